@@ -1,0 +1,10 @@
+namespace Yarrow.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Yarrow");
+        return 0;
+    }
+}

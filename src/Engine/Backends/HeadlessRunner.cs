@@ -1,0 +1,49 @@
+namespace Yarrow.Engine.Backends;
+
+/// <summary>A loop on the headless backends with a stepped clock, for tests, soak runs and benchmarks.</summary>
+public sealed class HeadlessRunner : IDisposable
+{
+    public HeadlessRunner(int width = 540, int height = 960)
+    {
+        Graphics = new HeadlessGraphics(width, height);
+        Input = new HeadlessInput();
+        Loop = new EngineLoop(Graphics, Input);
+    }
+
+    public HeadlessGraphics Graphics { get; }
+    public HeadlessInput Input { get; }
+    public EngineLoop Loop { get; }
+
+    /// <summary>Frame length used by <see cref="Frames"/> and <see cref="Seconds"/>.</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Runs one frame (drawing included).</summary>
+    public void Frame(double? seconds = null) => Loop.Tick(seconds ?? FrameSeconds);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the given time has passed.</summary>
+    public void Seconds(double seconds)
+    {
+        int n = (int)Math.Ceiling(seconds / FrameSeconds - 1e-9);
+        Frames(n);
+    }
+
+    /// <summary>Runs frames until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds = 30)
+    {
+        double t = 0;
+        while (t < maxSeconds)
+        {
+            if (condition()) return true;
+            Frame();
+            t += FrameSeconds;
+        }
+        return condition();
+    }
+
+    public void Dispose() => Loop.Dispose();
+}

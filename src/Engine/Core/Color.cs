@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Yarrow.Engine;
+
+/// <summary>An RGBA colour with float channels in 0..1.</summary>
+public struct Color : IEquatable<Color>
+{
+    public float R, G, B, A;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        R = r; G = g; B = b; A = a;
+    }
+
+    public static readonly Color White = new(1, 1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0, 1);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0, 1);
+    public static readonly Color Green = new(0, 1, 0, 1);
+    public static readonly Color Blue = new(0, 0, 1, 1);
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f, 1);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" (the '#' optional). Returns false on anything else.</summary>
+    public static bool TryParseHex(string? text, out Color color)
+    {
+        color = White;
+        if (string.IsNullOrEmpty(text)) return false;
+        var s = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public static Color Hex(string text) => TryParseHex(text, out var c) ? c : throw new FormatException($"not a colour: {text}");
+
+    public string ToHex(bool alpha = true)
+    {
+        static int C(float f) => (int)MathF.Round(Math.Clamp(f, 0, 1) * 255);
+        return alpha ? $"#{C(R):X2}{C(G):X2}{C(B):X2}{C(A):X2}" : $"#{C(R):X2}{C(G):X2}{C(B):X2}";
+    }
+
+    public readonly Color WithAlpha(float a) => new(R, G, B, a);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return LerpUnclamped(a, b, t);
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    public readonly Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>Packed as bytes R, G, B, A (little-endian uint), as the backends take it.</summary>
+    public readonly uint ToRgba32()
+    {
+        static uint C(float f) => (uint)MathF.Round(Math.Clamp(f, 0, 1) * 255);
+        return C(R) | (C(G) << 8) | (C(B) << 16) | (C(A) << 24);
+    }
+
+    public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
+    public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+    public override readonly string ToString() => FormattableString.Invariant($"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+}

@@ -1,0 +1,410 @@
+using R3;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Input;
+
+namespace Yarrow.Engine;
+
+/// <summary>
+/// The engine's main loop and the owner of the running scene. One frame runs: input, background results,
+/// fixed steps (fixed update, then fixed-frame streams), frame update, per-frame streams, due timers,
+/// animation, late update, deferred destruction, then drawing (world cameras, then overlays such as the UI).
+/// </summary>
+public sealed class EngineLoop : IDisposable
+{
+    static EngineLoop? _current;
+
+    /// <summary>The loop that is running, if any.</summary>
+    public static EngineLoop? Current => _current;
+
+    public static EngineLoop Require() => _current ?? throw new InvalidOperationException("no engine loop is running");
+
+    readonly List<Component?> _updates = new(), _fixed = new(), _late = new(), _app = new();
+    bool _updatesDirty, _fixedDirty, _lateDirty, _appDirty;
+    readonly List<Component> _pendingStart = new();
+    readonly List<(EngineObject Obj, double At)> _destroyQueue = new();
+    readonly SortedDictionary<LoopPhase, List<Action>> _hooks = new();
+    readonly List<IRenderPass> _passes = new();
+    double _accumulator;
+    bool _disposed;
+
+    public EngineLoop(IGraphicsBackend graphics, IInputBackend input, IAudioBackend? audio = null)
+    {
+        Graphics = graphics;
+        InputBackend = input;
+        Audio = audio ?? new SilentAudioBackend();
+        Scene = new Scene("Empty");
+        _current?.Dispose();
+        _current = this;
+        Time.Reset();
+        Input.Input.Reset();
+        MainThread.BindToCurrentThread();
+        MainThread.Clear();
+        ObservableSystem.DefaultTimeProvider = TimeProvider;
+        ObservableSystem.DefaultFrameProvider = FrameProvider;
+        _passes.Add(new WorldRenderPass());
+    }
+
+    public Scene Scene { get; private set; }
+    public IGraphicsBackend Graphics { get; }
+    public IInputBackend InputBackend { get; }
+    public IAudioBackend Audio { get; }
+
+    /// <summary>Game time, scaled: R3's default time provider while this loop runs.</summary>
+    public GameTimeProvider TimeProvider { get; } = new(false);
+
+    /// <summary>Real time of the loop, not affected by the time scale.</summary>
+    public GameTimeProvider UnscaledTimeProvider { get; } = new(true);
+
+    /// <summary>One tick per frame: R3's default frame provider while this loop runs.</summary>
+    public LoopFrameProvider FrameProvider { get; } = new();
+
+    /// <summary>One tick per fixed step.</summary>
+    public LoopFrameProvider FixedFrameProvider { get; } = new();
+
+    /// <summary>Set when the game asked to quit or the window closed; the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>An immediate-mode drawing hook run last each frame (debug labels).</summary>
+    public event Action<Painter>? DebugDraw;
+
+    /// <summary>Registers work at a point of the frame; dispose the result to remove it.</summary>
+    public IDisposable AddHook(LoopPhase phase, Action action)
+    {
+        if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = new List<Action>();
+        list.Add(action);
+        return Disposable.Create(() => list.Remove(action));
+    }
+
+    /// <summary>Adds a drawing pass; passes draw in their <see cref="IRenderPass.Order"/>.</summary>
+    public void AddRenderPass(IRenderPass pass)
+    {
+        _passes.Add(pass);
+        _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveRenderPass(IRenderPass pass) => _passes.Remove(pass);
+
+    public T? GetRenderPass<T>() where T : class, IRenderPass => _passes.OfType<T>().FirstOrDefault();
+
+    /// <summary>Destroys every root object except those kept across loads, then runs the builder.</summary>
+    public void LoadScene(string name, Action<Scene>? build = null)
+    {
+        foreach (var root in Scene.RootList.ToArray())
+            if (!root.GameObject.PersistAcrossScenes) root.GameObject.DestroyNow();
+        Scene.Name = name;
+        build?.Invoke(Scene);
+    }
+
+    /// <summary>Runs one frame of the given real length in seconds, drawing included.</summary>
+    public void Tick(double realDelta)
+    {
+        Step(realDelta);
+        Render();
+    }
+
+    /// <summary>Runs one frame without drawing.</summary>
+    public void Step(double realDelta)
+    {
+        if (_disposed) return;
+        realDelta = Math.Max(0, realDelta);
+        float unscaled = (float)realDelta;
+        float scaled = (float)Math.Min(realDelta, Time.MaximumDeltaTime) * Math.Max(0f, Time.TimeScale);
+
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += unscaled;
+
+        // Input and background results.
+        Input.Input.Sample(InputBackend.Sample());
+        MainThread.Drain();
+        RunHooks(LoopPhase.Input);
+
+        RunPendingStarts();
+
+        // Fixed steps from the accumulator.
+        _accumulator += scaled;
+        int guard = 0;
+        while (true)
+        {
+            float step = Time.FixedDeltaTime;
+            if (step <= 0 || _accumulator + 1e-9 < step || guard++ > 1000) break;
+            _accumulator -= step;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            Time.FixedTime += step;
+            RunList(_fixed, ref _fixedDirty, static c => c.FixedUpdate(), "FixedUpdate");
+            FixedFrameProvider.Step();
+            Time.InFixedStep = false;
+        }
+        RunHooks(LoopPhase.AfterFixed);
+
+        Time.DeltaTime = scaled;
+        Time.TimeSinceStart += scaled;
+
+        RunPendingStarts();
+        RunList(_updates, ref _updatesDirty, static c => c.Update(), "Update");
+        FrameProvider.Step();
+        RunHooks(LoopPhase.AfterUpdate);
+
+        TimeProvider.Advance(TimeSpan.FromSeconds(scaled));
+        UnscaledTimeProvider.Advance(TimeSpan.FromSeconds(unscaled));
+        RunHooks(LoopPhase.Animation);
+
+        RunList(_late, ref _lateDirty, static c => c.LateUpdate(), "LateUpdate");
+        RunHooks(LoopPhase.AfterLate);
+
+        RunDestroyQueue();
+    }
+
+    /// <summary>Draws the frame: pre-render hooks, the passes in order, the debug hook.</summary>
+    public void Render()
+    {
+        if (_disposed) return;
+        RunHooks(LoopPhase.PreRender);
+        Graphics.BeginFrame(Color.Black);
+        var painter = new Painter(Graphics);
+        foreach (var pass in _passes.ToArray())
+        {
+            try { pass.Render(this, painter); }
+            catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
+            painter.Flush();
+        }
+        try { DebugDraw?.Invoke(painter); }
+        catch (Exception ex) { Log.Error("debug draw failed", ex); }
+        painter.Flush();
+        Graphics.EndFrame();
+    }
+
+    // ----- application events -----
+
+    public void SetApplicationFocus(bool focus)
+    {
+        if (HasFocus == focus) return;
+        HasFocus = focus;
+        Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focus));
+    }
+
+    public void SetApplicationPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Runs the quit callbacks (the game saves here) and marks the loop for stopping.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Broadcast("OnApplicationQuit", c => c.OnApplicationQuit());
+    }
+
+    void Broadcast(string what, Action<Component> call)
+    {
+        foreach (var c in _app.ToArray())
+            if (c is not null && c.IsActiveAndEnabled) c.Invoke(what, () => call(c));
+    }
+
+    // ----- component state -----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        Wake(c);
+        RefreshComponentState(c);
+    }
+
+    internal void ActivateComponents(GameObject go)
+    {
+        var list = go.Components.ToArray();
+        foreach (var c in list) Wake(c);
+        foreach (var c in list) RefreshComponentState(c);
+    }
+
+    internal void DeactivateComponents(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray()) DeactivateComponent(c);
+    }
+
+    internal void DeactivateComponent(Component c)
+    {
+        if (!c.EnabledState) return;
+        c.EnabledState = false;
+        Unregister(c);
+        c.Invoke("OnDisable", c.OnDisable);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        c.Invoke("Awake", c.Awake);
+    }
+
+    internal void RefreshComponentState(Component c)
+    {
+        if (c.IsDestroyed || c is Transform) return;
+        bool should = c.Enabled && c.GameObject.ActiveInHierarchy;
+        if (should && !c.Awoken) Wake(c);
+        if (should == c.EnabledState) return;
+        if (should)
+        {
+            c.EnabledState = true;
+            Register(c);
+            c.Invoke("OnEnable", c.OnEnable);
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _pendingStart.Add(c);
+            }
+        }
+        else
+        {
+            c.EnabledState = false;
+            Unregister(c);
+            c.Invoke("OnDisable", c.OnDisable);
+        }
+    }
+
+    void Register(Component c)
+    {
+        var h = c.TypeHooks;
+        if (h.Update) Add(_updates, ref c.UpdateIndex, c);
+        if (h.Fixed) Add(_fixed, ref c.FixedIndex, c);
+        if (h.Late) Add(_late, ref c.LateIndex, c);
+        if (h.App) Add(_app, ref c.AppIndex, c);
+
+        static void Add(List<Component?> list, ref int index, Component c)
+        {
+            if (index >= 0) return;
+            index = list.Count;
+            list.Add(c);
+        }
+    }
+
+    void Unregister(Component c)
+    {
+        Remove(_updates, ref c.UpdateIndex, ref _updatesDirty);
+        Remove(_fixed, ref c.FixedIndex, ref _fixedDirty);
+        Remove(_late, ref c.LateIndex, ref _lateDirty);
+        Remove(_app, ref c.AppIndex, ref _appDirty);
+
+        static void Remove(List<Component?> list, ref int index, ref bool dirty)
+        {
+            if (index < 0) return;
+            list[index] = null;
+            index = -1;
+            dirty = true;
+        }
+    }
+
+    void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Starts may enable more components; those start in the same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled) continue; // stays unstarted until enabled again
+            c.Started = true;
+            c.Invoke("Start", c.Start);
+        }
+        _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
+        foreach (var c in _pendingStart) c.StartQueued = false;
+        _pendingStart.Clear();
+    }
+
+    void RunList(List<Component?> list, ref bool dirty, Action<Component> call, string what)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started || c.IsDestroyed) continue;
+            try { call(c); }
+            catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed", ex); }
+        }
+        if (dirty) Compact(list, ref dirty);
+    }
+
+    void Compact(List<Component?> list, ref bool dirty)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c is null) continue;
+            list[w] = c;
+            if (ReferenceEquals(list, _updates)) c.UpdateIndex = w;
+            else if (ReferenceEquals(list, _fixed)) c.FixedIndex = w;
+            else if (ReferenceEquals(list, _late)) c.LateIndex = w;
+            else c.AppIndex = w;
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+        dirty = false;
+    }
+
+    void RunHooks(LoopPhase phase)
+    {
+        if (!_hooks.TryGetValue(phase, out var list) || list.Count == 0) return;
+        foreach (var a in list.ToArray())
+        {
+            try { a(); }
+            catch (Exception ex) { Log.Error($"{phase} hook failed", ex); }
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        _destroyQueue.Add((obj, Time.TimeSinceStart + Math.Max(0, delay)));
+    }
+
+    void RunDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var now = Time.TimeSinceStart;
+        var due = new List<EngineObject>();
+        _destroyQueue.RemoveAll(e =>
+        {
+            if (e.At > now + 1e-9) return false;
+            due.Add(e.Obj);
+            return true;
+        });
+        foreach (var o in due) o.DestroyNow();
+        if (_appDirty) Compact(_app, ref _appDirty);
+    }
+
+    /// <summary>Every active-and-enabled component of a type, in hierarchy order (for render passes and tools).</summary>
+    public List<T> FindActive<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Scene.RootList.ToArray()) Collect(root, list);
+        return list;
+
+        static void Collect(Transform t, List<T> list)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            foreach (var c in t.GameObject.Components)
+                if (c is T x && c.Enabled && !c.IsDestroyed) list.Add(x);
+            foreach (var child in t.ChildList) Collect(child, list);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var root in Scene.RootList.ToArray()) root.GameObject.DestroyNow();
+        TimeProvider.Reset();
+        UnscaledTimeProvider.Reset();
+        FrameProvider.Reset();
+        FixedFrameProvider.Reset();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

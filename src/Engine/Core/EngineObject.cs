@@ -1,0 +1,65 @@
+namespace Yarrow.Engine;
+
+/// <summary>
+/// Base of scene objects and components. A destroyed object compares equal to null,
+/// so code that keeps a reference can test it the way scene code usually does.
+/// </summary>
+public abstract class EngineObject
+{
+    static int _nextId;
+
+    protected EngineObject()
+    {
+        InstanceId = Interlocked.Increment(ref _nextId);
+    }
+
+    public int InstanceId { get; }
+
+    /// <summary>True once the object has been destroyed (at the end of the frame that asked for it).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public virtual string Name { get; set; } = "";
+
+    /// <summary>Destroys a game object or a component at the end of this frame (or after a delay in game time).</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        EngineLoop.Require().ScheduleDestroy(obj, delay);
+    }
+
+    /// <summary>Destroys at once; prefer <see cref="Destroy"/> inside frame callbacks.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        obj.DestroyNow();
+    }
+
+    /// <summary>Keeps a root object alive when another scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject obj)
+    {
+        var go = obj as GameObject ?? (obj as Component)?.GameObject;
+        if (go is null) return;
+        go.Transform.Root.GameObject.PersistAcrossScenes = true;
+    }
+
+    internal abstract void DestroyNow();
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aNull = a is null || a.IsDestroyed;
+        bool bNull = b is null || b.IsDestroyed;
+        if (aNull || bNull) return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>True when the reference is set and not destroyed.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

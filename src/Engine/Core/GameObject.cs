@@ -1,0 +1,260 @@
+using Yarrow.Engine.Diagnostics;
+
+namespace Yarrow.Engine;
+
+/// <summary>A named node of the scene: a transform, a list of components, an active flag, a layer and a tag.</summary>
+public sealed class GameObject : EngineObject
+{
+    readonly List<Component> _components = new(2);
+    Transform _transform;
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+    int _layer;
+
+    internal EngineLoop? Loop;
+    internal bool PersistAcrossScenes;
+
+    /// <summary>Creates an active object at the root of the running scene.</summary>
+    public GameObject(string name = "GameObject", params Type[] components)
+    {
+        Name = name;
+        _transform = new Transform();
+        _transform.Attach(this);
+        _components.Add(_transform);
+        Loop = EngineLoop.Current;
+        Loop?.Scene.AddRoot(_transform);
+        _activeInHierarchy = true;
+        foreach (var t in components) AddComponent(t);
+    }
+
+    public Transform Transform => _transform;
+    public Transform transform => _transform;
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>0..31; cameras pick what they draw by layer.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool activeSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    public bool activeInHierarchy => ActiveInHierarchy;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        _activeSelf = value;
+        RefreshHierarchyActive();
+    }
+
+    /// <summary>Recomputes active-in-hierarchy for this object and its subtree and delivers enable / disable.</summary>
+    internal void RefreshHierarchyActive()
+    {
+        var parent = _transform.Parent;
+        bool now = _activeSelf && (parent is null || parent.GameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        if (now)
+        {
+            Loop?.ActivateComponents(this);
+            foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.RefreshHierarchyActive();
+        }
+        else
+        {
+            // Children are disabled before their parent, as callbacks expect a parent to outlive them.
+            foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.RefreshHierarchyActive();
+            Loop?.DeactivateComponents(this);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add {type.Name} to destroyed '{Name}'");
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type", nameof(type));
+        var c = (Component)Activator.CreateInstance(type)!;
+        if (c is Transform t)
+        {
+            ReplaceTransform(t);
+            return t;
+        }
+        c.Attach(this);
+        _components.Add(c);
+        Loop?.OnComponentAdded(c);
+        return c;
+    }
+
+    void ReplaceTransform(Transform t)
+    {
+        var old = _transform;
+        t.Attach(this);
+        t.TakeOver(old);
+        _components[0] = t;
+        _transform = t;
+        old.IsDestroyed = true;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>This object first, then its descendants depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+
+        static void Collect(GameObject go, List<T> list, bool includeInactive)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy) return;
+            foreach (var c in go._components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+            foreach (var child in go._transform.Children) Collect(child.GameObject, list, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = _transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Removes a component at the end of the frame (same as destroying it).</summary>
+    public void RemoveComponent(Component c)
+    {
+        if (c.GameObject != this) return;
+        Destroy(c);
+    }
+
+    internal void RemoveComponentNow(Component c)
+    {
+        if (!c.Removable)
+        {
+            Log.Warning($"the transform of '{Name}' cannot be removed");
+            return;
+        }
+        Loop?.DeactivateComponent(c);
+        if (c.Awoken) c.Invoke("OnDestroy", c.OnDestroy);
+        c.IsDestroyed = true;
+        _components.Remove(c);
+    }
+
+    /// <summary>
+    /// Finds an object by name among the scene's roots, then anywhere among active objects.
+    /// A name with '/' is a path from a root.
+    /// </summary>
+    public static GameObject? Find(string name)
+    {
+        var loop = EngineLoop.Current;
+        if (loop is null || string.IsNullOrEmpty(name)) return null;
+        var path = name.TrimStart('/');
+        if (path.Contains('/'))
+        {
+            var first = path[..path.IndexOf('/')];
+            foreach (var root in loop.Scene.Roots)
+            {
+                if (root.GameObject.Name != first || !root.GameObject.ActiveInHierarchy) continue;
+                var found = root.Find(path[(first.Length + 1)..]);
+                if (found is not null && found.GameObject.ActiveInHierarchy) return found.GameObject;
+            }
+            return null;
+        }
+        foreach (var root in loop.Scene.Roots)
+            if (root.GameObject.Name == path && root.GameObject.ActiveInHierarchy) return root.GameObject;
+        foreach (var root in loop.Scene.Roots)
+        {
+            var found = root.FindDeep(path, activeOnly: true);
+            if (found is not null) return found.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var loop = EngineLoop.Current;
+        if (loop is null) return [];
+        var list = new List<GameObject>();
+        foreach (var root in loop.Scene.Roots) root.Walk(t =>
+        {
+            if (t.GameObject.ActiveInHierarchy && t.GameObject.Tag == tag) list.Add(t.GameObject);
+        });
+        return list.ToArray();
+    }
+
+    public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        // Children first, so a parent's OnDestroy still finds its own components.
+        foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.DestroyNow();
+        if (_activeInHierarchy)
+        {
+            _activeInHierarchy = false;
+            Loop?.DeactivateComponents(this);
+        }
+        for (int i = _components.Count - 1; i >= 1; i--)
+        {
+            var c = _components[i];
+            if (c.Awoken) c.Invoke("OnDestroy", c.OnDestroy);
+            c.IsDestroyed = true;
+        }
+        _transform.DetachForDestroy();
+        _transform.IsDestroyed = true;
+        _components.Clear();
+        IsDestroyed = true;
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+
+namespace Yarrow.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and its place among its siblings.
+/// World values are derived from the parent chain; a negative scale mirrors.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    internal Transform? ParentRef;
+    internal readonly List<Transform> ChildList = new();
+
+    Vector3 _localPosition;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    Matrix4x4 _world = Matrix4x4.Identity;
+    bool _dirty = true;
+
+    internal override bool Removable => false;
+
+    public Transform? Parent => ParentRef;
+    public Transform? parent => ParentRef;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.ParentRef is not null) t = t.ParentRef;
+            return t;
+        }
+    }
+
+    public int ChildCount => ChildList.Count;
+    public int childCount => ChildList.Count;
+    public IReadOnlyList<Transform> Children => ChildList;
+
+    public Transform GetChild(int index) => ChildList[index];
+
+    internal Transform[] ChildrenSnapshot() => ChildList.ToArray();
+
+    public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)ChildList.ToArray()).GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    // ----- local values -----
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    /// <summary>Degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.Euler(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); } }
+    }
+
+    // ----- world values -----
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _world = ParentRef is null ? local : local * ParentRef.LocalToWorldMatrix;
+                _dirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => ParentRef is null ? _localRotation : ParentRef.Rotation * _localRotation;
+        set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.Euler(value);
+    }
+
+    /// <summary>The world scale as the product of the scales up the chain (exact without skew).</summary>
+    public Vector3 LossyScale => ParentRef is null ? _localScale : ParentRef.LossyScale * _localScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    internal void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in ChildList) c.MarkDirty();
+    }
+
+    /// <summary>Called when something that placement depends on changed (rect transforms recompute here).</summary>
+    protected void InvalidateWorld()
+    {
+        _dirty = false;
+        MarkDirty();
+    }
+
+    // ----- hierarchy -----
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    /// <summary>Moves under a new parent (null: the scene root), keeping the world placement or the local one.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (ReferenceEquals(newParent, ParentRef)) return;
+        if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
+            throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant");
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays)
+        {
+            wp = Position;
+            wr = Rotation;
+            ws = LossyScale;
+        }
+
+        var oldParent = ParentRef;
+        Detach();
+        ParentRef = newParent;
+        if (newParent is null) GameObject.Loop?.Scene.AddRoot(this);
+        else newParent.ChildList.Add(this);
+
+        if (worldPositionStays)
+        {
+            var ps = newParent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            _localRotation = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * wr);
+            _localPosition = newParent is null ? wp : newParent.InverseTransformPoint(wp);
+        }
+        _dirty = false;
+        MarkDirty();
+        OnParentChanged(oldParent, worldPositionStays);
+        GameObject.RefreshHierarchyActive();
+        NotifyParentChanged(this);
+        if (oldParent is not null) NotifyChildrenChanged(oldParent);
+        if (newParent is not null) NotifyChildrenChanged(newParent);
+
+        static float Div(float a, float b) => b == 0 ? 0 : a / b;
+    }
+
+    /// <summary>A hook for transforms whose placement depends on the parent (rect transforms).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
+
+    static void NotifyParentChanged(Transform t)
+    {
+        foreach (var c in t.GameObject.Components.ToArray())
+            if (c.IsActiveAndEnabled) c.Invoke("OnTransformParentChanged", c.OnTransformParentChanged);
+        foreach (var child in t.ChildrenSnapshot()) NotifyParentChanged(child);
+    }
+
+    internal static void NotifyChildrenChanged(Transform t)
+    {
+        if (t.IsDestroyed) return;
+        foreach (var c in t.GameObject.Components.ToArray())
+            if (c.IsActiveAndEnabled) c.Invoke("OnTransformChildrenChanged", c.OnTransformChildrenChanged);
+    }
+
+    void Detach()
+    {
+        if (ParentRef is not null) ParentRef.ChildList.Remove(this);
+        else GameObject.Loop?.Scene.RemoveRoot(this);
+        ParentRef = null;
+    }
+
+    internal void DetachForDestroy()
+    {
+        var p = ParentRef;
+        Detach();
+        if (p is not null) NotifyChildrenChanged(p);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.ParentRef)
+            if (t == other) return true;
+        return false;
+    }
+
+    IList<Transform> SiblingList => ParentRef?.ChildList ?? (IList<Transform>?)GameObject.Loop?.Scene.RootList ?? new List<Transform>();
+
+    public int GetSiblingIndex() => SiblingList.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = SiblingList;
+        int cur = list.IndexOf(this);
+        if (cur < 0) return;
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (cur == index) return;
+        list.RemoveAt(cur);
+        list.Insert(index, this);
+        if (ParentRef is not null) NotifyChildrenChanged(ParentRef);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a slash path of names; inactive children count.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in t.ChildList)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>The first descendant with the exact name, depth first.</summary>
+    public Transform? FindDeep(string name, bool activeOnly = false)
+    {
+        foreach (var c in ChildList)
+        {
+            if (activeOnly && !c.GameObject.ActiveInHierarchy) continue;
+            if (c.GameObject.Name == name) return c;
+            var f = c.FindDeep(name, activeOnly);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every descendant whose name contains the text, depth first.</summary>
+    public List<Transform> FindDescendantsByNamePart(string part, bool includeInactive = true)
+    {
+        var list = new List<Transform>();
+        foreach (var c in ChildList) c.Walk(t =>
+        {
+            if ((includeInactive || t.GameObject.ActiveInHierarchy) && t.GameObject.Name.Contains(part, StringComparison.Ordinal))
+                list.Add(t);
+        });
+        return list;
+    }
+
+    /// <summary>Visits this transform and its descendants depth first.</summary>
+    public void Walk(Action<Transform> visit)
+    {
+        visit(this);
+        foreach (var c in ChildrenSnapshot()) c.Walk(visit);
+    }
+
+    internal void TakeOver(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        ParentRef = old.ParentRef;
+        ChildList.AddRange(old.ChildList);
+        foreach (var c in ChildList) c.ParentRef = this;
+        old.ChildList.Clear();
+        if (ParentRef is not null)
+        {
+            int i = ParentRef.ChildList.IndexOf(old);
+            if (i >= 0) ParentRef.ChildList[i] = this;
+        }
+        else GameObject.Loop?.Scene.ReplaceRoot(old, this);
+        _dirty = false;
+        MarkDirty();
+    }
+}

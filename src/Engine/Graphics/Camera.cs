@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Graphics;
+
+public enum CameraClear { SolidColor, Nothing }
+
+/// <summary>An orthographic world camera: what it shows is set by its position, size and culling mask.</summary>
+public class Camera : Component
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Cameras draw in ascending depth.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Bit per layer; all layers by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
+
+    /// <summary>Normalised part of the screen the camera draws into.</summary>
+    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var cams = EngineLoop.Current?.FindActive<Camera>();
+            if (cams is null || cams.Count == 0) return null;
+            return cams.FirstOrDefault(c => c.GameObject.Tag == "MainCamera") ?? cams[0];
+        }
+    }
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    int ScreenW => EngineLoop.Current?.Graphics.ScreenWidth ?? 1;
+    int ScreenH => EngineLoop.Current?.Graphics.ScreenHeight ?? 1;
+
+    public PixelRect PixelRect => new((int)(Viewport.X * ScreenW), (int)(Viewport.Y * ScreenH),
+        Math.Max(1, (int)(Viewport.Width * ScreenW)), Math.Max(1, (int)(Viewport.Height * ScreenH)));
+
+    public float Aspect => PixelRect.Width / (float)PixelRect.Height;
+
+    /// <summary>Visible width in world units.</summary>
+    public float WorldWidth => OrthographicSize * 2f * Aspect;
+
+    /// <summary>The visible world rectangle (ignoring rotation).</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = Transform.Position;
+            float h = OrthographicSize, w = h * Aspect;
+            return Rect.MinMax(p.X - w, p.Y - h, p.X + w, p.Y + h);
+        }
+    }
+
+    public Matrix4x4 WorldToScreenMatrix
+    {
+        get
+        {
+            var pr = PixelRect;
+            float pxPerUnit = pr.Height / (2f * MathF.Max(1e-4f, OrthographicSize));
+            var view = Transform.WorldToLocalMatrix;
+            return view * Matrix4x4.CreateScale(pxPerUnit, pxPerUnit, 1f) *
+                   Matrix4x4.CreateTranslation(pr.X + pr.Width / 2f, pr.Y + pr.Height / 2f, 0);
+        }
+    }
+
+    /// <summary>Screen pixels (y upward) of a world point.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var v = Vector3.Transform(world, WorldToScreenMatrix);
+        return new Vector2(v.X, v.Y);
+    }
+
+    /// <summary>The world point under a screen point, at z = 0 of the camera's plane.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen)
+    {
+        Matrix4x4.Invert(WorldToScreenMatrix, out var inv);
+        var v = Vector3.Transform(new Vector3(screen, 0), inv);
+        return new Vector3(v.X, v.Y, 0);
+    }
+}

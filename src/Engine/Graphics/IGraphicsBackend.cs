@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Yarrow.Engine.Graphics;
+
+/// <summary>One corner of a triangle: a point in screen pixels (y grows upward), texture coordinates and a colour.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct Vertex
+{
+    public Vector2 Position;
+    /// <summary>Texture coordinates with v = 0 at the top row of the image.</summary>
+    public Vector2 UV;
+    public Color Color;
+
+    public Vertex(Vector2 position, Vector2 uv, Color color)
+    {
+        Position = position; UV = uv; Color = color;
+    }
+}
+
+/// <summary>How a triangle batch is shaded.</summary>
+public enum DrawEffect
+{
+    Normal,
+    /// <summary>The texture's colours turned to their luminance before the tint (the grey material).</summary>
+    Grey,
+}
+
+/// <summary>A texture living in the backend.</summary>
+public interface ITextureHandle
+{
+    int Width { get; }
+    int Height { get; }
+}
+
+/// <summary>An integer rectangle in screen pixels, y upward from the bottom edge.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// What the engine needs of a drawing backend: textures, triangle batches, clipping and render targets.
+/// Every shape (sprites, nine-slices, rounded panels, text) reaches the backend as textured triangles,
+/// so the window and the headless twin draw the same thing.
+/// </summary>
+public interface IGraphicsBackend
+{
+    /// <summary>The drawable game area in pixels (the letterboxed portrait area in a window).</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Pixels are RGBA bytes, top row first.</summary>
+    ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true);
+    void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba);
+    void DestroyTexture(ITextureHandle texture);
+
+    /// <summary>A texture that can be drawn into (see <see cref="SetRenderTarget"/>) and drawn with.</summary>
+    ITextureHandle CreateRenderTarget(int width, int height);
+
+    /// <summary>Directs drawing into a render target, or back to the screen with null.</summary>
+    void SetRenderTarget(ITextureHandle? target, Color clear);
+
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws indexed triangles; a null texture means plain colour.</summary>
+    void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect);
+
+    /// <summary>Limits drawing to a rectangle, or lifts the limit with null.</summary>
+    void SetScissor(PixelRect? rect);
+
+    void EndFrame();
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Graphics;
+
+/// <summary>
+/// Immediate drawing in screen pixels (y upward). Shapes are turned into triangles and batched
+/// until the texture, the effect or the clip changes.
+/// </summary>
+public sealed class Painter
+{
+    readonly IGraphicsBackend _backend;
+    readonly List<Vertex> _vertices = new(4096);
+    readonly List<int> _indices = new(6144);
+    readonly Stack<PixelRect?> _scissors = new();
+    ITextureHandle? _texture;
+    DrawEffect _effect;
+    PixelRect? _scissor;
+
+    public Painter(IGraphicsBackend backend) { _backend = backend; }
+
+    public IGraphicsBackend Backend => _backend;
+    public int ScreenWidth => _backend.ScreenWidth;
+    public int ScreenHeight => _backend.ScreenHeight;
+
+    /// <summary>Batches sent to the backend so far.</summary>
+    public int BatchCount { get; private set; }
+
+    public PixelRect? CurrentScissor => _scissor;
+
+    /// <summary>Clips further drawing to the rectangle, intersected with the current clip.</summary>
+    public void PushScissor(PixelRect rect)
+    {
+        _scissors.Push(_scissor);
+        var next = _scissor is { } cur ? Intersect(cur, rect) : rect;
+        SetScissor(next);
+    }
+
+    public void PopScissor() => SetScissor(_scissors.Count > 0 ? _scissors.Pop() : null);
+
+    void SetScissor(PixelRect? r)
+    {
+        if (Nullable.Equals(r, _scissor)) return;
+        Flush();
+        _scissor = r;
+        _backend.SetScissor(r);
+    }
+
+    static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    void Use(Texture2D? texture, DrawEffect effect, int vertexCount)
+    {
+        var handle = (texture ?? Texture2D.White).GetHandle(_backend);
+        if (!ReferenceEquals(handle, _texture) || effect != _effect || _vertices.Count + vertexCount > 60000)
+        {
+            Flush();
+            _texture = handle;
+            _effect = effect;
+        }
+    }
+
+    /// <summary>Sends the pending batch to the backend.</summary>
+    public void Flush()
+    {
+        if (_indices.Count == 0) return;
+        _backend.DrawTriangles(_texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices), _effect);
+        BatchCount++;
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    /// <summary>A textured quad; corners bottom-left, bottom-right, top-right, top-left; uv min is the image's top left.</summary>
+    public void Quad(Texture2D? texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector2 uvMin, Vector2 uvMax, Color color,
+        DrawEffect effect = DrawEffect.Normal)
+    {
+        Use(texture, effect, 4);
+        int b = _vertices.Count;
+        _vertices.Add(new Vertex(bl, new Vector2(uvMin.X, uvMax.Y), color));
+        _vertices.Add(new Vertex(br, new Vector2(uvMax.X, uvMax.Y), color));
+        _vertices.Add(new Vertex(tr, new Vector2(uvMax.X, uvMin.Y), color));
+        _vertices.Add(new Vertex(tl, new Vector2(uvMin.X, uvMin.Y), color));
+        _indices.Add(b); _indices.Add(b + 1); _indices.Add(b + 2);
+        _indices.Add(b); _indices.Add(b + 2); _indices.Add(b + 3);
+    }
+
+    /// <summary>Triangles with their own vertices (meshes, text runs).</summary>
+    public void Mesh(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect = DrawEffect.Normal)
+    {
+        Use(texture, effect, vertices.Length);
+        int b = _vertices.Count;
+        foreach (var v in vertices) _vertices.Add(v);
+        foreach (var i in indices) _indices.Add(b + i);
+    }
+
+    /// <summary>A sprite over a local rectangle mapped to the screen by a matrix.</summary>
+    public void Sprite(Sprite sprite, Rect local, Matrix4x4 toScreen, Color color, bool flipX = false, bool flipY = false,
+        DrawEffect effect = DrawEffect.Normal)
+    {
+        var uvMin = sprite.UVMin;
+        var uvMax = sprite.UVMax;
+        if (flipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+        if (flipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+        Quad(sprite.Texture, P(local.XMin, local.YMin, toScreen), P(local.XMax, local.YMin, toScreen),
+            P(local.XMax, local.YMax, toScreen), P(local.XMin, local.YMax, toScreen), uvMin, uvMax, color, effect);
+    }
+
+    /// <summary>
+    /// A nine-slice: the sprite's borders stay at their size (times <paramref name="borderScale"/> local units per pixel)
+    /// and the middle stretches over the local rectangle.
+    /// </summary>
+    public void Sliced(Sprite sprite, Rect local, Matrix4x4 toScreen, Color color, float borderScale, bool fillCenter = true,
+        DrawEffect effect = DrawEffect.Normal)
+    {
+        var b = sprite.Border;
+        if (b.IsNone)
+        {
+            Sprite(sprite, local, toScreen, color, effect: effect);
+            return;
+        }
+        float l = b.Left * borderScale, r = b.Right * borderScale, bo = b.Bottom * borderScale, t = b.Top * borderScale;
+        // Borders larger than the rectangle shrink in proportion.
+        if (l + r > local.Width && l + r > 0) { float k = local.Width / (l + r); l *= k; r *= k; }
+        if (bo + t > local.Height && bo + t > 0) { float k = local.Height / (bo + t); bo *= k; t *= k; }
+        float[] xs = [local.XMin, local.XMin + l, local.XMax - r, local.XMax];
+        float[] ys = [local.YMin, local.YMin + bo, local.YMax - t, local.YMax];
+        var tex = sprite.Texture;
+        var rc = sprite.Rect;
+        // u grows right; v grows downward from the region's top.
+        float[] us = [rc.X / tex.Width, (rc.X + b.Left) / tex.Width, (rc.XMax - b.Right) / tex.Width, rc.XMax / tex.Width];
+        float[] vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
+        for (int yi = 0; yi < 3; yi++)
+        for (int xi = 0; xi < 3; xi++)
+        {
+            if (!fillCenter && xi == 1 && yi == 1) continue;
+            if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
+            Quad(tex, P(xs[xi], ys[yi], toScreen), P(xs[xi + 1], ys[yi], toScreen), P(xs[xi + 1], ys[yi + 1], toScreen),
+                P(xs[xi], ys[yi + 1], toScreen), new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]), color, effect);
+        }
+    }
+
+    static Vector2 P(float x, float y, Matrix4x4 m)
+    {
+        var v = Vector3.Transform(new Vector3(x, y, 0), m);
+        return new Vector2(v.X, v.Y);
+    }
+
+    // ----- plain shapes in screen pixels -----
+
+    public void FillRect(Rect r, Color color) =>
+        Quad(null, new(r.XMin, r.YMin), new(r.XMax, r.YMin), new(r.XMax, r.YMax), new(r.XMin, r.YMax), Vector2.Zero, Vector2.One, color);
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Span<Vertex> v = [new(a, Vector2.Zero, color), new(b, Vector2.Zero, color), new(c, Vector2.Zero, color)];
+        Mesh(null, v, [0, 1, 2]);
+    }
+
+    public void Line(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len <= 0) return;
+        var n = new Vector2(-d.Y, d.X) / len * (width / 2);
+        Quad(null, a - n, b - n, b + n, a + n, Vector2.Zero, Vector2.One, color);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color, int segments = 0)
+    {
+        if (segments <= 0) segments = Math.Clamp((int)(radius * 0.8f), 12, 96);
+        var v = new Vertex[segments + 1];
+        var idx = new int[segments * 3];
+        v[0] = new Vertex(center, Vector2.Zero, color);
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            v[i + 1] = new Vertex(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, Vector2.Zero, color);
+            idx[i * 3] = 0; idx[i * 3 + 1] = i + 1; idx[i * 3 + 2] = i + 1 < segments ? i + 2 : 1;
+        }
+        Mesh(null, v, idx);
+    }
+
+    public void FillRoundedRect(Rect r, float radius, Color color)
+    {
+        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
+        if (radius < 0.5f) { FillRect(r, color); return; }
+        var outline = RoundedOutline(r, radius);
+        var v = new Vertex[outline.Count + 1];
+        var idx = new int[outline.Count * 3];
+        v[0] = new Vertex(r.Center, Vector2.Zero, color);
+        for (int i = 0; i < outline.Count; i++)
+        {
+            v[i + 1] = new Vertex(outline[i], Vector2.Zero, color);
+            idx[i * 3] = 0; idx[i * 3 + 1] = i + 1; idx[i * 3 + 2] = i + 1 < outline.Count ? i + 2 : 1;
+        }
+        Mesh(null, v, idx);
+    }
+
+    public void StrokeRoundedRect(Rect r, float radius, float width, Color color)
+    {
+        radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
+        var pts = RoundedOutline(r, radius);
+        for (int i = 0; i < pts.Count; i++) Line(pts[i], pts[(i + 1) % pts.Count], width, color);
+    }
+
+    static List<Vector2> RoundedOutline(Rect r, float radius)
+    {
+        var pts = new List<Vector2>();
+        int seg = Math.Clamp((int)(radius / 2), 3, 16);
+        (Vector2 c, float start)[] corners =
+        [
+            (new(r.XMax - radius, r.YMin + radius), -MathF.PI / 2),
+            (new(r.XMax - radius, r.YMax - radius), 0),
+            (new(r.XMin + radius, r.YMax - radius), MathF.PI / 2),
+            (new(r.XMin + radius, r.YMin + radius), MathF.PI),
+        ];
+        foreach (var (c, start) in corners)
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + i * (MathF.PI / 2) / seg;
+                pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+            }
+        return pts;
+    }
+}

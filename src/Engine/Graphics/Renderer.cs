@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Graphics;
+
+/// <summary>Something a world camera draws: sorted by sorting layer, then order in layer, then depth (far first).</summary>
+public abstract class Renderer : Component
+{
+    string _sortingLayerName = "Default";
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set => _sortingLayerName = value ?? "Default";
+    }
+
+    public int SortingOrder { get; set; }
+
+    public int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayerName);
+
+    /// <summary>Draws with the camera's world-to-screen matrix.</summary>
+    public abstract void Render(Painter painter, Matrix4x4 worldToScreen);
+
+    /// <summary>World-space bounds for culling and taps; null when unknown.</summary>
+    public virtual Rect? WorldBounds => null;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Graphics;
+
+public enum SpriteDrawMode { Simple, Sliced, Tiled }
+
+/// <summary>Draws a sprite at its object's transform in world units.</summary>
+public class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>Size in world units for sliced and tiled drawing.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    public DrawEffect Effect { get; set; }
+
+    /// <summary>The sprite's rectangle in local units, around its pivot.</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            if (Sprite is null) return default;
+            var size = DrawMode == SpriteDrawMode.Simple ? Sprite.WorldSize : Size;
+            return new Rect(-Sprite.Pivot.X * size.X, -Sprite.Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public override Rect? WorldBounds
+    {
+        get
+        {
+            if (Sprite is null) return null;
+            var r = LocalRect;
+            var m = Transform.LocalToWorldMatrix;
+            Span<Vector3> c = [new(r.XMin, r.YMin, 0), new(r.XMax, r.YMin, 0), new(r.XMax, r.YMax, 0), new(r.XMin, r.YMax, 0)];
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var p in c)
+            {
+                var w = Vector3.Transform(p, m);
+                x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
+            }
+            return Rect.MinMax(x0, y0, x1, y1);
+        }
+    }
+
+    public override void Render(Painter painter, Matrix4x4 worldToScreen)
+    {
+        if (Sprite is null || Color.A <= 0) return;
+        var m = Transform.LocalToWorldMatrix * worldToScreen;
+        var r = LocalRect;
+        switch (DrawMode)
+        {
+            case SpriteDrawMode.Sliced:
+                painter.Sliced(Sprite, r, m, Color, 1f / Sprite.PixelsPerUnit, effect: Effect);
+                break;
+            case SpriteDrawMode.Tiled:
+                DrawTiled(painter, r, m);
+                break;
+            default:
+                painter.Sprite(Sprite, r, m, Color, FlipX, FlipY, Effect);
+                break;
+        }
+    }
+
+    void DrawTiled(Painter painter, Rect r, Matrix4x4 m)
+    {
+        var tile = Sprite!.WorldSize;
+        if (tile.X <= 0 || tile.Y <= 0) return;
+        var uvMin = Sprite.UVMin;
+        var uvMax = Sprite.UVMax;
+        for (float y = r.YMin; y < r.YMax - 1e-5f; y += tile.Y)
+        for (float x = r.XMin; x < r.XMax - 1e-5f; x += tile.X)
+        {
+            float w = MathF.Min(tile.X, r.XMax - x), h = MathF.Min(tile.Y, r.YMax - y);
+            var uMax = uvMin.X + (uvMax.X - uvMin.X) * (w / tile.X);
+            var vMin = uvMax.Y - (uvMax.Y - uvMin.Y) * (h / tile.Y);
+            painter.Quad(Sprite.Texture, P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h),
+                new Vector2(uvMin.X, vMin), new Vector2(uMax, uvMax.Y), Color, Effect);
+        }
+
+        Vector2 P(float x, float y)
+        {
+            var v = Vector3.Transform(new Vector3(x, y, 0), m);
+            return new Vector2(v.X, v.Y);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Input;
+
+/// <summary>The input of this frame: the pointer (mouse as finger), the wheel and keys, with edges.</summary>
+public static class Input
+{
+    static InputState _now = new();
+    static bool _prevHeld;
+    static Vector2 _prevPos;
+    static bool _hasPrev;
+    static readonly HashSet<Key> PrevKeys = new();
+    static readonly HashSet<Key> Pressed = new();
+    static readonly HashSet<Key> Released = new();
+
+    public static Vector2 PointerPosition => _now.PointerPosition;
+    public static Vector2 PointerDelta { get; private set; }
+    public static bool PointerHeld => _now.PointerHeld;
+    public static bool PointerDown { get; private set; }
+    public static bool PointerUp { get; private set; }
+    public static float Wheel => _now.Wheel;
+    public static string TypedText => _now.TypedText;
+
+    public static bool GetKey(Key k) => _now.KeysHeld.Contains(k);
+    public static bool GetKeyDown(Key k) => Pressed.Contains(k);
+    public static bool GetKeyUp(Key k) => Released.Contains(k);
+
+    public static string ClipboardText => _now.Clipboard?.Invoke() ?? "";
+
+    internal static void Sample(InputState s)
+    {
+        PointerDown = s.PointerHeld && !_prevHeld;
+        PointerUp = !s.PointerHeld && _prevHeld;
+        PointerDelta = _hasPrev ? s.PointerPosition - _prevPos : Vector2.Zero;
+        Pressed.Clear();
+        Released.Clear();
+        foreach (var k in s.KeysHeld) if (!PrevKeys.Contains(k)) Pressed.Add(k);
+        foreach (var k in PrevKeys) if (!s.KeysHeld.Contains(k)) Released.Add(k);
+        PrevKeys.Clear();
+        foreach (var k in s.KeysHeld) PrevKeys.Add(k);
+        _prevHeld = s.PointerHeld;
+        _prevPos = s.PointerPosition;
+        _hasPrev = true;
+        _now = s;
+    }
+
+    internal static void Reset()
+    {
+        _now = new InputState();
+        _prevHeld = false;
+        _hasPrev = false;
+        PrevKeys.Clear();
+        Pressed.Clear();
+        Released.Clear();
+        PointerDown = PointerUp = false;
+        PointerDelta = Vector2.Zero;
+    }
+}

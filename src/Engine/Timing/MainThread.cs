@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using Yarrow.Engine.Diagnostics;
+
+namespace Yarrow.Engine;
+
+/// <summary>Takes work from background threads into the next frame of the main thread.</summary>
+public static class MainThread
+{
+    static readonly ConcurrentQueue<Action> Queue = new();
+    static int _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Runs the action on the main thread at the start of the next frame.</summary>
+    public static void Post(Action action) => Queue.Enqueue(action);
+
+    internal static void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
+
+    internal static void Drain()
+    {
+        // Only what was queued before this frame; work posted while draining waits for the next one.
+        int n = Queue.Count;
+        while (n-- > 0 && Queue.TryDequeue(out var a))
+        {
+            try { a(); }
+            catch (Exception ex) { Log.Error("main-thread work failed", ex); }
+        }
+    }
+
+    internal static void Clear()
+    {
+        while (Queue.TryDequeue(out _)) { }
+    }
+}
