@@ -12,7 +12,7 @@ namespace YarrowFrame;
 public class AndroidSDKMsgHandler : Component
 {
     /// <summary>Receivers of incoming messages by function name.</summary>
-    internal readonly Dictionary<string, Action<JsonObject>?> _funcCollection = new();
+    internal readonly Dictionary<string, Callback<JsonObject>?> _funcCollection = new();
 
     public object? player;
     public object? currentActivity;
@@ -69,7 +69,7 @@ public class AndroidSDKMsgHandler : Component
         catch { return 0; }
     }
 
-    public void CallFunc_CallBack(string funcName, Action<JsonObject>? cb, params object?[] args)
+    public void CallFunc_CallBack(string funcName, Callback<JsonObject>? cb, params object?[] args)
     {
         if (sdkLogic is null) return;
         Invoke(funcName, args);
@@ -77,7 +77,7 @@ public class AndroidSDKMsgHandler : Component
     }
 
     /// <summary>Registers the receiver of a function name; the first registration of a name stays.</summary>
-    public void DeployReceiveFunc(string Funcname, Action<JsonObject>? cb)
+    public void DeployReceiveFunc(string Funcname, Callback<JsonObject>? cb)
     {
         if (cb is null)
         {
@@ -132,25 +132,25 @@ public class AndroidSDKMsgHandler : Component
         if (LoginGooglePlayState()) CallFunc("lb", type, score);
     }
 
-    public void ShareToFriend(int type, string title, string description, string gifName, byte[]? bytes, string key, Action<int>? shareState)
+    public void ShareToFriend(int type, string title, string description, string gifName, byte[]? bytes, string key, Callback<int>? shareState)
     {
         StoreShareReceiver(shareState);
         CallFunc("ss", type, title, description, gifName, bytes, key);
     }
 
-    public void FBShare(Action<int>? shareState)
+    public void FBShare(Callback<int>? shareState)
     {
         StoreShareReceiver(shareState);
         CallFunc("ss");
     }
 
-    public void FBSignIn(Action<int, string, string>? signState)
+    public void FBSignIn(Callback<int, string, string>? signState)
     {
         if (SDKSupervisorDemo.ins is { } bridge) bridge.signState = signState;
         CallFunc("ll");
     }
 
-    static void StoreShareReceiver(Action<int>? shareState)
+    static void StoreShareReceiver(Callback<int>? shareState)
     {
         if (SDKSupervisorDemo.ins is { } bridge) bridge.shareState = shareState;
     }

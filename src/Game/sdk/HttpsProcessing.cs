@@ -60,7 +60,7 @@ public static class HttpsProcessing
     public static void IsTest() => isTest = SdkSettings.ShowUserBuriedPoint();
 
     /// <summary>Device UTC time in 100-ns ticks since 1970 (not the synchronised clock).</summary>
-    public static long GetTimeStamp() => DateTime.UtcNow.Ticks - DateTime.UnixEpoch.Ticks;
+    public static long GetTimeStamp() => TimeHelper.GetTimeStampTicks();
 
     /// <summary>The envelope of one request, keys in the server's order.</summary>
     public static JsonObject BuildEnvelope(int requestID, JsonObject? data)
@@ -81,7 +81,7 @@ public static class HttpsProcessing
     }
 
     /// <summary>Sends one request and hands the tested answer (or null) to the callback on the main thread.</summary>
-    public static void SetServerInfo(int requestID, JsonObject? data, Action<ServerInfo?>? callback)
+    public static void SetServerInfo(int requestID, JsonObject? data, Callback<ServerInfo?>? callback)
     {
         var url = serverInterface;
         if (url.Length == 0)
@@ -193,23 +193,23 @@ public static class HttpsProcessing
 
     // ----- the requests -----
 
-    public static void OpenGame_100(Action<ServerInfo?>? callback) => SetServerInfo(100, null, callback);
-    public static void UpdateUserInfo_101(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(101, data, callback);
-    public static void UploadRankingData_102(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(102, data, callback);
-    public static void GetRankingData_103(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(103, data, callback);
-    public static void BindingFacebook_104(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(104, data, callback);
-    public static void UpLoadInvitationInfo_106(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(106, data, callback);
-    public static void GetInvitationInfo_107(Action<ServerInfo?>? callback) => SetServerInfo(107, null, callback);
+    public static void OpenGame_100(Callback<ServerInfo?>? callback) => SetServerInfo(100, null, callback);
+    public static void UpdateUserInfo_101(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(101, data, callback);
+    public static void UploadRankingData_102(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(102, data, callback);
+    public static void GetRankingData_103(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(103, data, callback);
+    public static void BindingFacebook_104(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(104, data, callback);
+    public static void UpLoadInvitationInfo_106(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(106, data, callback);
+    public static void GetInvitationInfo_107(Callback<ServerInfo?>? callback) => SetServerInfo(107, null, callback);
 
-    public static void SaveGameData_108(string key, string v, Action<ServerInfo?>? callback) =>
+    public static void SaveGameData_108(string key, string v, Callback<ServerInfo?>? callback) =>
         SetServerInfo(108, new JsonObject { ["k"] = key, ["v"] = v }, callback);
 
-    public static void GetGameData_109(string key, Action<ServerInfo?>? callback) =>
+    public static void GetGameData_109(string key, Callback<ServerInfo?>? callback) =>
         SetServerInfo(109, new JsonObject { ["k"] = key }, callback);
 
-    public static void GetActivity_110(Action<ServerInfo?>? callback) => SetServerInfo(110, null, callback);
-    public static void UpLoadFeedBackInfo_112(JsonObject data, Action<ServerInfo?>? callback) => SetServerInfo(112, data, callback);
-    public static void Online_113(Action<ServerInfo?>? callback) => SetServerInfo(113, new JsonObject { ["sec"] = 30 }, callback);
+    public static void GetActivity_110(Callback<ServerInfo?>? callback) => SetServerInfo(110, null, callback);
+    public static void UpLoadFeedBackInfo_112(JsonObject data, Callback<ServerInfo?>? callback) => SetServerInfo(112, data, callback);
+    public static void Online_113(Callback<ServerInfo?>? callback) => SetServerInfo(113, new JsonObject { ["sec"] = 30 }, callback);
 
     /// <summary>Kept for callers; this request sends nothing.</summary>
     public static void GABuryingPoint_114(string key, string value) { }
@@ -228,7 +228,7 @@ public static class HttpsProcessing
         SetServerInfo(116, data, null);
     }
 
-    public static void GetFBInfo_119(Action<ServerInfo?>? callback) => SetServerInfo(119, null, callback);
+    public static void GetFBInfo_119(Callback<ServerInfo?>? callback) => SetServerInfo(119, null, callback);
     public static void SavePurchaseData_120(JsonObject jsonObject) => SetServerInfo(120, jsonObject, null);
 
     /// <summary>The behaviour record's data: "way" only when given, "num" left out when it is -3.</summary>

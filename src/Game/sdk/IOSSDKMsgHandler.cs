@@ -6,12 +6,12 @@ namespace YarrowFrame;
 /// <summary>The phone handler of the other platform: its operations are empty; it only keeps receivers and forwards messages.</summary>
 public class IOSSDKMsgHandler : Component
 {
-    public Action<JsonObject>? receivedAdMsgCb;
+    public Callback<JsonObject>? receivedAdMsgCb;
 
     /// <summary>Kept for the native side's shape; nothing uses it.</summary>
-    public static Action<JsonObject>? _advertisementCallback;
+    public static Callback<JsonObject>? _advertisementCallback;
 
-    public void ShowIOSAdvertisement(int adType, Action? finish) { }
+    public void ShowIOSAdvertisement(int adType, Callback? finish) { }
     public void VelmoEventSend(string eventName, string JsonParams) { }
     public void FBEventSend(string eventName, string JsonParams) { }
     public void ClickADSPlacement(string? placement) { }
@@ -25,12 +25,12 @@ public class IOSSDKMsgHandler : Component
     public string? GetCommonJson() => null;
     public int GetNotchHeight() => 0;
 
-    public void LoginFB(Action<int, string, string>? signState)
+    public void LoginFB(Callback<int, string, string>? signState)
     {
         if (SDKSupervisorDemo.ins is { } bridge) bridge.signState = signState;
     }
 
-    public void FBShare(Action<int>? shareState)
+    public void FBShare(Callback<int>? shareState)
     {
         if (SDKSupervisorDemo.ins is { } bridge) bridge.shareState = shareState;
     }

@@ -8,15 +8,15 @@ namespace YarrowFrame;
 // Every request has exactly one result: the first reward or failure clears both callbacks.
 public partial class SDKSupervisor
 {
-    Action? _isfinish;
-    Action? _isfail;
+    Callback? _isfinish;
+    Callback? _isfail;
 
     /// <summary>Runs after every finished rewarded advertisement.</summary>
-    public Action? extraVedioCb;
+    public Callback? extraVedioCb;
 
     /// <summary>Set by the audio service: an advertisement starts / stops playing.</summary>
-    public Action? closeMusicOnAdsPlay;
-    public Action? OpenMusicEndAdsPlay;
+    public Callback? closeMusicOnAdsPlay;
+    public Callback? OpenMusicEndAdsPlay;
 
     int totalAdsCount;
     public int TotalAdsCount => totalAdsCount;
@@ -49,7 +49,7 @@ public partial class SDKSupervisor
     /// Requests an advertisement: 0 banner, 1 interstitial, 2 rewarded video. With the remove-advertisements
     /// pack the finish callback runs at once; without a native SDK the request fails at once.
     /// </summary>
-    public void ShowADS(int adType, string? placement, Action? isfinish, JsonObject? eventJsonStr = null, Action? isFail = null)
+    public void ShowADS(int adType, string? placement, Callback? isfinish, JsonObject? eventJsonStr = null, Callback? isFail = null)
     {
         if (!isInitSDK) return;
         if (SDKSupervisorDemo.IsSkinAds)
@@ -110,7 +110,7 @@ public partial class SDKSupervisor
     protected virtual void SetHasVideoADS(bool value) { }
     protected virtual bool GetHasVideoADS() => false;
 
-    static Observable<bool> Forward(Func<ReactiveProperty<bool>?> source, Action<bool>? tap)
+    static Observable<bool> Forward(Func<ReactiveProperty<bool>?> source, Callback<bool>? tap)
     {
         return Observable.Create<bool>(observer =>
         {

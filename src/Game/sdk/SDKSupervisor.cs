@@ -22,10 +22,10 @@ public partial class SDKSupervisor : Component
     public static bool isInitSDK;
 
     /// <summary>The pending receiver of a social-login result (status, nick name, head-image address).</summary>
-    public Action<int, string, string>? signState;
+    public Callback<int, string, string>? signState;
 
     /// <summary>The receiver of share results; stays set after a result.</summary>
-    public Action<int>? shareState;
+    public Callback<int>? shareState;
 
     /// <summary>The configuration parameters, or null.</summary>
     public static JsonObject? configParams;
@@ -94,7 +94,7 @@ public partial class SDKSupervisor : Component
     }
 
     /// <summary>Runs the action of the running platform.</summary>
-    public static void PlatformHandle(Action? android, Action? iphone, Action? editor)
+    public static void PlatformHandle(Callback? android, Callback? iphone, Callback? editor)
     {
         var action = CurrentPlatform switch
         {

@@ -15,9 +15,9 @@ public class SDKSupervisorDemo : SDKSupervisor
     /// <summary>The player owns the remove-advertisements pack.</summary>
     public static bool IsSkinAds;
 
-    Action<int>? _caculateDayAction;
+    Callback<int>? _caculateDayAction;
 
-    public Action<int>? CaculateDayAction
+    public Callback<int>? CaculateDayAction
     {
         get => _caculateDayAction;
         set => _caculateDayAction = value;
@@ -32,6 +32,7 @@ public class SDKSupervisorDemo : SDKSupervisor
     public override void InitSDKDemoInLoadingScreen()
     {
         ins = this;
+        TimeHelper.ClockSource = static () => ins is { IsDestroyed: false } b ? b.GetLocalRemainTimeStamp() : 0;
         base.InitSDKDemoInLoadingScreen();
         CreateAvailability();
     }
@@ -95,7 +96,7 @@ public class SDKSupervisorDemo : SDKSupervisor
 
     public bool isNewPlayer() => SdkPrefs.GetString("birthDay") == getCurDayString();
 
-    long Now() => GetLocalRemainTimeStamp();
+    long Now() => TimeHelper.GetCurrentLongTime();
 
     internal static void ResetDemoStatics()
     {
