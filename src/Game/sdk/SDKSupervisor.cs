@@ -228,8 +228,10 @@ public partial class SDKSupervisor : Component
         var kind = jv.GetValueKind();
         if (kind == JsonValueKind.Number)
         {
-            if (jv.TryGetValue(out value)) return true;
-            if (jv.TryGetValue<double>(out var d) && d == Math.Floor(d) && Math.Abs(d) < 1e15)
+            var raw = jv.ToJsonString();
+            if (long.TryParse(raw, out value)) return true;
+            if (double.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d)
+                && d == Math.Floor(d) && Math.Abs(d) < 1e15)
             {
                 value = (long)d;
                 return true;

@@ -50,10 +50,11 @@ public static class SdkJson
             switch (value.GetValueKind())
             {
                 case JsonValueKind.Number:
-                    if (value.TryGetValue<long>(out var l)) return l;
-                    if (value.TryGetValue<double>(out var d) && !double.IsNaN(d) && Math.Abs(d) < 9.2e18) return (long)d;
-                    var asDouble = value.GetValue<double>();
-                    return Math.Abs(asDouble) < 9.2e18 ? (long)asDouble : 0;
+                    // Through the text, so values built in memory (int, float, ...) read like parsed ones.
+                    var raw = value.ToJsonString();
+                    if (long.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var l)) return l;
+                    return double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
+                           && double.IsFinite(d) && Math.Abs(d) < 9.2e18 ? (long)d : 0;
                 case JsonValueKind.String:
                     return long.TryParse(value.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : 0;
                 case JsonValueKind.True: return 1;
