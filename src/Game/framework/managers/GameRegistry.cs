@@ -10,16 +10,24 @@ public static class GameRegistry
     /// <summary>Configuration tables, in table order.</summary>
     public static readonly Type[] ConfigTables =
     [
+        typeof(AudioConfig),
+        typeof(LanguageConfigs_System),
+        typeof(LanguageConfigs_Guide),
+        typeof(LanguageConfigs_Milestone),
+        typeof(LanguageConfigs_Others),
+        typeof(RemoteConfigsVersion),
     ];
 
     /// <summary>Save entities, in registry order.</summary>
     public static readonly Type[] SaveEntities =
     [
+        typeof(UserSaveData),
     ];
 
     /// <summary>Game services, in the order of creation, Init and OnStart.</summary>
     public static readonly Type[] GameServices =
     [
+        typeof(AutoSaveDataService),
     ];
 
     /// <summary>Resource services.</summary>
