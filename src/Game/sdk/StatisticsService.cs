@@ -222,6 +222,9 @@ public class StatisticsService : BaseGameService
         });
     }
 
+    /// <summary>A failed send is waiting out its retry delay.</summary>
+    public bool HasRetryPending => retry is not null;
+
     public void Retry()
     {
         retry?.Dispose();
