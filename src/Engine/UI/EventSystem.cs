@@ -108,8 +108,8 @@ public sealed class EventSystem : Component
         p.pointerCurrentRaycast = hit;
         var over = hit.gameObject is { IsDestroyed: false } g ? g : null;
 
-        if (Input.Input.PointerDown) ProcessPress(p, over, hit);
         HandleEnterExit(p, over);
+        if (Input.Input.PointerDown) ProcessPress(p, over, hit);
         if (Input.Input.PointerHeld && !Input.Input.PointerDown) ProcessDrag(p);
         if (Input.Input.PointerUp) ProcessRelease(p, over);
 

@@ -75,15 +75,18 @@ public sealed class MeshBuilder
         for (int i = 1; i + 1 < fan.Length; i++) { Indices.Add(b); Indices.Add(b + i); Indices.Add(b + i + 1); }
     }
 
-    /// <summary>Appends a copy of every run with its vertices moved and recoloured (the alpha multiplied), placed before the original.</summary>
-    public void PrependCopy(Vector2 offset, Color color, bool useGraphicAlpha)
+    /// <summary>
+    /// Puts copies of the current triangles, moved by each offset and recoloured (alpha times the vertex's own when
+    /// <paramref name="useGraphicAlpha"/>), below the originals.
+    /// </summary>
+    public void PrependCopies(ReadOnlySpan<Vector2> offsets, Color color, bool useGraphicAlpha)
     {
         Close();
-        int n = Vertices.Count;
         var runs = Runs.ToArray();
         var verts = Vertices.ToArray();
         var idx = Indices.ToArray();
         Vertices.Clear(); Indices.Clear(); Runs.Clear();
+        foreach (var offset in offsets)
         foreach (var r in runs)
         {
             int vs = Vertices.Count, ist = Indices.Count;
@@ -104,7 +107,6 @@ public sealed class MeshBuilder
             for (int i = 0; i < r.IndexCount; i++) Indices.Add(idx[r.IndexStart + i]);
             Runs.Add(new Run(r.Texture, vs, r.VertexCount, ist, r.IndexCount));
         }
-        _ = n;
     }
 }
 
