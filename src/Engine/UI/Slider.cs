@@ -33,7 +33,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         float v = Math.Clamp(input, lo, hi);
-        if (_whole) v = MathF.Round(v);
+        if (_whole) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == _value) { UpdateVisuals(); return; }
         _value = v;
         UpdateVisuals();
