@@ -207,6 +207,32 @@ public class TextLayoutTests
         Assert.Equal(l.Characters[0].X + l.Characters[0].Advance, l.Characters[1].X, 3);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void Raster_scale_sharpens_glyphs_without_moving_the_layout(float scale)
+    {
+        var plain = S("Scaled 中文 text\nsecond line", 500);
+        var scaled = plain;
+        scaled.RasterScale = scale;
+        var (a, b) = (TextGenerator.Layout(plain), TextGenerator.Layout(scaled));
+        Assert.Equal(a.Characters, b.Characters);
+        Assert.Equal(a.Bounds, b.Bounds);
+        Assert.Equal(a.Glyphs.Count, b.Glyphs.Count);
+        for (int i = 0; i < a.Glyphs.Count; i++)
+        {
+            var (qa, qb) = (a.Glyphs[i].Quad, b.Glyphs[i].Quad);
+            // The same place in layout units (within a raster pixel or two)...
+            Assert.InRange(qb.Center.X - qa.Center.X, -2f, 2f);
+            Assert.InRange(qb.Center.Y - qa.Center.Y, -2f, 2f);
+            // ...from an atlas region holding the glyph at the screen's resolution.
+            var t = b.Glyphs[i].Atlas;
+            float texels = (b.Glyphs[i].UvMax.X - b.Glyphs[i].UvMin.X) * t.Width;
+            Assert.Equal(qb.Width * scale, texels, 2);
+        }
+    }
+
     [Fact]
     public void Same_settings_share_one_cached_layout()
     {
