@@ -17,6 +17,7 @@ public static class TextGenerator
 
     static readonly Dictionary<TextSettings, TextLayout> Layouts = new();
     static readonly Dictionary<ItemKey, Items> ItemCache = new();
+    static readonly Dictionary<TextSettings, Vector2> Preferred = new();
 
     /// <summary>Layouts kept in the cache.</summary>
     public static int CachedLayoutCount => Layouts.Count;
@@ -26,6 +27,7 @@ public static class TextGenerator
     {
         Layouts.Clear();
         ItemCache.Clear();
+        Preferred.Clear();
     }
 
     /// <summary>Lays the text out in its rectangle (cached by settings).</summary>
@@ -45,11 +47,15 @@ public static class TextGenerator
     /// </summary>
     public static Vector2 PreferredSize(in TextSettings s)
     {
+        if (Preferred.TryGetValue(s, out var cached)) return cached;
         var items = ItemsFor(s);
         int size = Math.Min(s.FontSize, MaxFontSize);
-        if (size <= 0 || items.Count == 0) return Vector2.Zero;
-        var m = Metrics(s, size);
-        return new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, m));
+        var result = Vector2.Zero;
+        if (size > 0 && items.Count > 0)
+            result = new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, Metrics(s, size)));
+        if (Preferred.Count >= MaxCachedLayouts) Preferred.Clear();
+        Preferred[s] = result;
+        return result;
     }
 
     // ---- characters ----
