@@ -19,7 +19,7 @@ public partial class SDKSupervisor
     public bool needFetchNetWorkTimeAgain;
 
     /// <summary>"Now" is the device clock and no web time is fetched (the developer's local-clock switch).</summary>
-    public bool useLocalTime = SdkSettings.UseLocalClock;
+    public bool useLocalTime = SdkSettings.UseLocalClock || LaunchOptions.LocalClock;
 
     /// <summary>Provider of the clock's background timers; the system's thread-pool timers unless a test steps them.</summary>
     public static TimeProvider BackgroundTimers { get; set; } = TimeProvider.System;
