@@ -86,6 +86,7 @@ public class ClockTests : IDisposable
         Advance(1);
         Assert.Equal(1000, bridge.GetLocalRemainTimeStamp());
         Assert.Single(good.Requests);
+        if (header.Length > 0) Assert.True(_f.Logs.Contains("unreadable date header from " + bad.Url + "/"));
     }
 
     [Fact]
