@@ -42,29 +42,9 @@ public static class Web
     /// A blocking GET; call it from a background thread (never the frame loop). With <paramref name="readBody"/>
     /// false the answer is closed as soon as its headers are in.
     /// </summary>
-    public static WebResult Get(string url, TimeSpan timeout, bool readBody = true)
-    {
-        if (!TryAddress(url, out var uri, out var bad)) return bad;
-        using var cts = new CancellationTokenSource(timeout);
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
-            // A blocking read does not watch the token; closing the answer ends it at the time-out.
-            using var stop = cts.Token.Register(response.Dispose);
-            byte[] body = [];
-            if (readBody)
-            {
-                using var stream = response.Content.ReadAsStream(cts.Token);
-                body = ReadAll(stream, cts.Token);
-            }
-            return Answer(response, body);
-        }
-        catch (Exception ex)
-        {
-            return FromException(ex, cts.IsCancellationRequested, timeout);
-        }
-    }
+    public static WebResult Get(string url, TimeSpan timeout, bool readBody = true) =>
+        // Blocking on the asynchronous path keeps the time-out in force while the body is read.
+        SendAsync(HttpMethod.Get, url, null, null, timeout, readBody).ConfigureAwait(false).GetAwaiter().GetResult();
 
     /// <summary>
     /// An asynchronous POST of <paramref name="body"/> with the given headers (content headers such as
@@ -77,31 +57,36 @@ public static class Web
         ArgumentNullException.ThrowIfNull(onMainThread);
         _ = Task.Run(async () =>
         {
-            var result = await PostAsync(url, body ?? [], headers, timeout).ConfigureAwait(false);
+            var result = await SendAsync(HttpMethod.Post, url, body ?? [], headers, timeout, readBody: true).ConfigureAwait(false);
             MainThread.Post(() => onMainThread(result));
         });
     }
 
-    static async Task<WebResult> PostAsync(string url, byte[] body, IReadOnlyDictionary<string, string>? headers, TimeSpan timeout)
+    static async Task<WebResult> SendAsync(HttpMethod method, string url, byte[]? body,
+        IReadOnlyDictionary<string, string>? headers, TimeSpan timeout, bool readBody)
     {
         if (!TryAddress(url, out var uri, out var bad)) return bad;
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, uri);
-            var content = new ByteArrayContent(body);
-            request.Content = content;
-            if (headers != null)
+            using var request = new HttpRequestMessage(method, uri);
+            if (body != null)
             {
-                foreach (var (name, value) in headers)
+                var content = new ByteArrayContent(body);
+                request.Content = content;
+                foreach (var (name, value) in headers ?? new Dictionary<string, string>())
                 {
                     if (!request.Headers.TryAddWithoutValidation(name, value))
                         content.Headers.TryAddWithoutValidation(name, value);
                 }
             }
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            var data = await ReadAllAsync(stream, cts.Token).ConfigureAwait(false);
+            byte[] data = [];
+            if (readBody)
+            {
+                await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                data = await ReadAllAsync(stream, cts.Token).ConfigureAwait(false);
+            }
             return Answer(response, data);
         }
         catch (Exception ex)
@@ -160,20 +145,6 @@ public static class Web
         if (ex is not (HttpRequestException or OperationCanceledException or IOException or InvalidOperationException))
             Log.Warning($"web request failed unexpectedly: {ex}");
         return WebResult.Failure(what);
-    }
-
-    static byte[] ReadAll(Stream stream, CancellationToken ct)
-    {
-        using var ms = new MemoryStream();
-        var buffer = new byte[16 * 1024];
-        int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            ct.ThrowIfCancellationRequested();
-            if (ms.Length + n > MaxBodyBytes) throw new IOException($"answer larger than {MaxBodyBytes} bytes");
-            ms.Write(buffer, 0, n);
-        }
-        return ms.ToArray();
     }
 
     static async Task<byte[]> ReadAllAsync(Stream stream, CancellationToken ct)

@@ -351,21 +351,24 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             conn.Open();
-            var mode = Scalar(conn, "PRAGMA journal_mode=WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                mode = Scalar(conn, "PRAGMA journal_mode=DELETE");
-            Scalar(conn, "PRAGMA synchronous=FULL");
+            // Check before changing anything, so a file that gets moved aside is kept exactly as it was found.
             var check = Scalar(conn, "PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             {
                 ReadRows(conn, salvage);
                 unusable = true;
                 conn.Dispose();
-                return "integrity check: " + check;
+                var what = (check ?? "").ReplaceLineEndings("; ");
+                return "integrity check: " + (what.Length > 200 ? what[..200] + "…" : what);
             }
-            Scalar(conn, Schema);
             var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-            ReadRows(conn, rows, throwOnError: true);
+            if (Scalar(conn, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != null)
+                ReadRows(conn, rows, throwOnError: true);
+            var mode = Scalar(conn, "PRAGMA journal_mode=WAL");
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                mode = Scalar(conn, "PRAGMA journal_mode=DELETE");
+            Scalar(conn, "PRAGMA synchronous=FULL");
+            Scalar(conn, Schema);
             Install(conn, mode ?? "");
             _values.Clear();
             foreach (var (k, v) in rows) _values[k] = v;
@@ -384,19 +387,27 @@ public sealed class PreferenceStore : IDisposable
     static void ReadRows(SqliteConnection conn, Dictionary<string, string>? into, bool throwOnError = false)
     {
         if (into == null) return;
-        try
+        if (throwOnError)
         {
-            using var cmd = conn.CreateCommand();
-            cmd.CommandText = "SELECT key, value FROM prefs";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
-            {
-                if (!r.IsDBNull(0) && !r.IsDBNull(1)) into[r.GetString(0)] = r.GetString(1);
-            }
+            ReadRowsInOrder(conn, into, "SELECT key, value FROM prefs");
+            return;
         }
-        catch (Exception) when (!throwOnError)
+        // Salvage from a damaged file: read from both ends towards the damage, keeping every row that reads.
+        foreach (var order in new[] { "ASC", "DESC" })
         {
-            // Keep what was read before the damaged page.
+            try { ReadRowsInOrder(conn, into, "SELECT key, value FROM prefs ORDER BY key " + order); }
+            catch (Exception) { /* stop at the damaged page */ }
+        }
+    }
+
+    static void ReadRowsInOrder(SqliteConnection conn, Dictionary<string, string> into, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (!r.IsDBNull(0) && !r.IsDBNull(1)) into[r.GetString(0)] = r.GetString(1);
         }
     }
 

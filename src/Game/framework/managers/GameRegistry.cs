@@ -28,6 +28,7 @@ public static class GameRegistry
     public static readonly Type[] GameServices =
     [
         typeof(AutoSaveDataService),
+        typeof(GADesignEventService),
     ];
 
     /// <summary>Resource services.</summary>
