@@ -151,6 +151,38 @@ public class FontTests
         }
     }
 
+    [Fact]
+    public void A_full_atlas_starts_over_and_layouts_are_made_again()
+    {
+        int before = GlyphAtlas.MaxPages;
+        try
+        {
+            var settings = new TextSettings { Text = "Before 之前", FontSize = 50, Extents = new Vector2(2000, 200) };
+            var old = TextGenerator.Layout(settings);
+            int generation = TextGenerator.AtlasGeneration;
+            GlyphAtlas.MaxPages = GlyphAtlas.PageTextures.Count;
+            // Glyphs at a size nothing else uses, until the pages run out.
+            var filler = string.Concat(Enumerable.Range(0x4E00, 3000).Select(c => (char)c));
+            var big = TextGenerator.Layout(new TextSettings { Text = filler, FontSize = 77, Extents = new Vector2(100000, 100000) });
+            Assert.True(TextGenerator.AtlasGeneration > generation);
+            Assert.Equal(3000, big.Glyphs.Count);
+
+            var again = TextGenerator.Layout(settings);
+            Assert.NotSame(old, again);
+            Assert.Equal(old.Characters, again.Characters);
+            foreach (var q in again.Glyphs)
+            {
+                var t = q.Atlas;
+                int x0 = (int)(q.UvMin.X * t.Width), y0 = (int)(q.UvMin.Y * t.Height), x1 = (int)(q.UvMax.X * t.Width), y1 = (int)(q.UvMax.Y * t.Height);
+                Assert.Contains(Enumerable.Range(y0, y1 - y0), y => Enumerable.Range(x0, x1 - x0).Any(x => t.Pixels[(y * t.Width + x) * 4 + 3] > 128));
+            }
+        }
+        finally
+        {
+            GlyphAtlas.MaxPages = before;
+        }
+    }
+
     internal static string RepoFile(string relative)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
