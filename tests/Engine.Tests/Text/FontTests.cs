@@ -62,6 +62,28 @@ public class FontTests
     }
 
     [Fact]
+    public void Every_character_of_the_language_tables_has_a_glyph()
+    {
+        var dir = Path.GetDirectoryName(RepoFile("assets/fonts/" + Fonts.RegularFile))!;
+        var lang = Path.Combine(dir, "..", "lang");
+        if (!Directory.Exists(lang)) return;
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(lang, "*", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(file);
+            for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            {
+                int cp = char.ConvertToUtf32(text, i);
+                if (cp < 0x20) continue;
+                foreach (var style in new[] { false, true })
+                    if (Fonts.Default.Resolve(cp, style).IsMissing) missing.Add($"{char.ConvertFromUtf32(cp)} U+{cp:X4} in {Path.GetFileName(file)}");
+            }
+        }
+        // New characters in the tables: run tools/fonts/make_fonts.py to add them to the subset.
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Characters_no_font_has_draw_a_box_that_takes_room()
     {
         var s = new TextSettings { Text = "a\u0E01b\U0001F600", FontSize = 40, Extents = new Vector2(1000, 100) };
