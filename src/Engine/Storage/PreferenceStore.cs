@@ -308,12 +308,17 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
 
-            var salvaged = carryOver ?? new Dictionary<string, string>(StringComparer.Ordinal);
+            var salvaged = new Dictionary<string, string>(StringComparer.Ordinal);
             string? failure = TryOpen(Path, salvaged, out var unusable);
             if (failure == null)
             {
                 if (carryOver != null) CopyIn(carryOver);
                 return;
+            }
+            // Values carried over from memory are the committed ones; they win over rows read from a damaged file.
+            if (carryOver != null)
+            {
+                foreach (var (k, v) in carryOver) salvaged[k] = v;
             }
             if (!unusable)
             {
