@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Alpha, interactability and raycast blocking for a whole subtree; nested groups multiply.</summary>
+[TemplateKind("CanvasGroup")]
 public sealed class CanvasGroup : Component
 {
     float _alpha = 1;
