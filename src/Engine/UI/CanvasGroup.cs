@@ -24,7 +24,7 @@ public sealed class CanvasGroup : Component
         bool inter = true, blocks = true;
         for (var cur = t; cur is not null; cur = cur.Parent)
         {
-            foreach (var c in cur.GameObject.Components)
+            foreach (var c in cur.GameObject.ComponentList)
             {
                 if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 a *= g._alpha;
