@@ -45,7 +45,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     // ----- local values -----
 
-    public Vector3 LocalPosition
+    public virtual Vector3 LocalPosition
     {
         get => _localPosition;
         set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
@@ -300,5 +300,9 @@ public class Transform : Component, IEnumerable<Transform>
         else GameObject.Loop?.Scene.ReplaceRoot(old, this);
         _dirty = false;
         MarkDirty();
+        OnTookOver();
     }
+
+    /// <summary>Called after this transform replaced the object's previous one (rect transforms derive their anchoring here).</summary>
+    protected virtual void OnTookOver() { }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.UI;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
+
+/// <summary>
+/// The root of a UI tree drawn in screen space above the world. A root canvas sizes its own rect transform to the
+/// screen divided by the scale factor (see <see cref="CanvasScaler"/>), so canvas units are reference pixels and
+/// world coordinates of UI objects are screen pixels (y upward). Later siblings draw on top; root canvases draw in
+/// ascending <see cref="sortingOrder"/>. A nested canvas is part of its parent's tree.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder { get; set; }
+
+    /// <summary>The UI camera. A root canvas keeps it looking at the screen so that its screen points and world points agree.</summary>
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, updated before layout each frame.</summary>
+    public float scaleFactor { get; private set; } = 1;
+
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+            return true;
+        }
+    }
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) root = c;
+            return root;
+        }
+    }
+
+    /// <summary>Sprite pixels that make one canvas unit at 100 pixels per unit.</summary>
+    public float referencePixelsPerUnit => GetComponent<CanvasScaler>()?.referencePixelsPerUnit ?? 100;
+
+    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+
+    internal int RegistrationIndex;
+
+    protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
+
+    protected internal override void OnEnable() => UISystem.Require().Register(this);
+    protected internal override void OnDisable() => UISystem.Current?.Unregister(this);
+
+    /// <summary>Fits a root canvas to the screen of the running loop.</summary>
+    public void UpdateToScreen()
+    {
+        var loop = GameObject.Loop ?? EngineLoop.Current;
+        if (loop is null || !isRootCanvas) return;
+        float sw = loop.Graphics.ScreenWidth, sh = loop.Graphics.ScreenHeight;
+        var scaler = GetComponent<CanvasScaler>();
+        scaleFactor = scaler is { Enabled: true } ? scaler.ScaleFor(sw, sh) : 1;
+        var rt = rectTransform;
+        if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
+        var ps = rt.Parent?.LossyScale ?? Vector3.One;
+        var want = new Vector3(scaleFactor / (ps.X == 0 ? 1 : ps.X), scaleFactor / (ps.Y == 0 ? 1 : ps.Y), 1);
+        if (Vector3.DistanceSquared(rt.LocalScale, want) > 1e-10f) rt.LocalScale = want;
+        rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), rt.anchoredPosition, new Vector2(sw, sh) / scaleFactor);
+        var center = new Vector3(sw / 2, sh / 2, 0);
+        if (Vector3.DistanceSquared(rt.Position, center) > 1e-6f) rt.Position = center;
+        if (worldCamera is { } cam && cam != null)
+        {
+            cam.OrthographicSize = sh / 2;
+            cam.ClearFlags = CameraClear.Nothing;
+            var cp = cam.Transform.Position;
+            cam.Transform.Position = new Vector3(sw / 2, sh / 2, cp.Z);
+        }
+    }
+
+    /// <summary>A screen point (pixels, y upward) in canvas units from the canvas's lower left corner.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screen) => screen / scaleFactor;
+
+    public Vector2 CanvasToScreenPoint(Vector2 canvas) => canvas * scaleFactor;
+}

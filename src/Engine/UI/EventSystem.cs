@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>
+/// Turns the pointer into UI events once a frame, in the input phase: enter and exit as the topmost raycast target
+/// under the pointer changes, down / up / click, begin drag / drag / end drag once the pointer has moved
+/// <see cref="pixelDragThreshold"/> pixels from the press, and scroll from the wheel. A press and release on the same
+/// control is a click; when a drag starts on an object other than the pressed one (a list scrolled from a button),
+/// the press is cancelled with an up and no click. The last enabled event system is the current one.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    static EventSystem? _current;
+    IDisposable? _hook;
+    PointerEventData? _pointer;
+    readonly List<RaycastResult> _hits = new();
+    GameObject? _selected;
+    bool _selecting;
+
+    /// <summary>The event system in use, if any.</summary>
+    public static EventSystem? current => _current is { IsActiveAndEnabled: true } c ? c : null;
+    public static EventSystem? Current => current;
+
+    /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Canvas units a wheel notch scrolls (before a scroll view's sensitivity).</summary>
+    public float wheelStep { get; set; } = 60;
+
+    /// <summary>When off, the pointer sends no events (the hook still runs).</summary>
+    public bool sendNavigationEvents { get; set; } = true;
+
+    public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;
+    public bool alreadySelecting => _selecting;
+
+    /// <summary>The pointer's state as of this frame's processing.</summary>
+    public PointerEventData Pointer => _pointer ??= new PointerEventData(this);
+
+    protected internal override void OnEnable()
+    {
+        _current = this;
+        var loop = GameObject.Loop ?? EngineLoop.Require();
+        _hook ??= loop.AddHook(LoopPhase.Input, Process);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _hook?.Dispose();
+        _hook = null;
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    /// <summary>Selects an object (deselecting the previous one); null clears the selection.</summary>
+    public void SetSelectedGameObject(GameObject? go, BaseEventData? data = null)
+    {
+        if (_selecting) return;
+        if (go == _selected) return;
+        _selecting = true;
+        try
+        {
+            data ??= new BaseEventData(this);
+            var old = currentSelectedGameObject;
+            _selected = go;
+            if (old is not null) ExecuteEvents.Execute(old, data, ExecuteEvents.deselectHandler);
+            if (go is not null) ExecuteEvents.Execute(go, data, ExecuteEvents.selectHandler);
+        }
+        finally { _selecting = false; }
+    }
+
+    /// <summary>Every raycast target under a screen point, topmost first.</summary>
+    public void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    {
+        var ui = UISystem.Current;
+        if (ui is null) { results.Clear(); return; }
+        ui.Raycast(screen, results);
+    }
+
+    /// <summary>Whether the pointer is over a UI raycast target now (for world taps).</summary>
+    public bool IsPointerOverGameObject() => IsPointerOverUI(Input.Input.PointerPosition);
+
+    /// <summary>Whether a raycast target of any canvas lies under the screen point.</summary>
+    public static bool IsPointerOverUI(Vector2 screen)
+    {
+        var ui = UISystem.Current;
+        if (ui is null) return false;
+        var list = new List<RaycastResult>();
+        ui.Raycast(screen, list);
+        return list.Count > 0;
+    }
+
+    /// <summary>Whether the pointer is over UI now.</summary>
+    public static bool IsPointerOverUI() => IsPointerOverUI(Input.Input.PointerPosition);
+
+    void Process()
+    {
+        if (!IsActiveAndEnabled || !ReferenceEquals(current, this)) return;
+        var ui = UISystem.Current;
+        if (ui is null) return;
+        ui.UpdateCanvases();
+        var p = Pointer;
+        p.Reset();
+        var pos = Input.Input.PointerPosition;
+        p.delta = pos - p.position;
+        p.position = pos;
+        ui.Raycast(pos, _hits);
+        var hit = _hits.Count > 0 ? _hits[0] : default;
+        p.pointerCurrentRaycast = hit;
+        var over = hit.gameObject is { IsDestroyed: false } g ? g : null;
+
+        HandleEnterExit(p, over);
+        if (Input.Input.PointerDown) ProcessPress(p, over, hit);
+        if (Input.Input.PointerHeld && !Input.Input.PointerDown) ProcessDrag(p);
+        if (Input.Input.PointerUp) ProcessRelease(p, over);
+
+        float wheel = Input.Input.Wheel;
+        if (wheel != 0)
+        {
+            p.scrollDelta = new Vector2(0, wheel * wheelStep);
+            ExecuteEvents.ExecuteHierarchy(over, p, ExecuteEvents.scrollHandler);
+            p.scrollDelta = Vector2.Zero;
+        }
+
+        if (currentSelectedGameObject is { } sel)
+            ExecuteEvents.Execute(sel, new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
+    }
+
+    void ProcessPress(PointerEventData p, GameObject? over, RaycastResult hit)
+    {
+        p.eligibleForClick = true;
+        p.delta = Vector2.Zero;
+        p.dragging = false;
+        p.useDragThreshold = true;
+        p.pressPosition = p.position;
+        p.pointerPressRaycast = hit;
+
+        // Pressing outside the selected object deselects it (an input field ends its edit).
+        var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
+        if (selectable != currentSelectedGameObject) SetSelectedGameObject(null, p);
+
+        var pressed = ExecuteEvents.ExecuteHierarchy(over, p, ExecuteEvents.pointerDownHandler)
+                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        float now = (float)Time.UnscaledTime;
+        if (pressed is not null && pressed == p.pointerPress && now - p.clickTime < 0.3f) p.clickCount++;
+        else p.clickCount = 1;
+        p.clickTime = now;
+        p.pointerPress = pressed;
+        p.rawPointerPress = over;
+        p.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
+        if (p.pointerDrag is not null) ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.initializePotentialDrag);
+    }
+
+    void ProcessDrag(PointerEventData p)
+    {
+        if (p.pointerDrag is null || p.pointerDrag.IsDestroyed) return;
+        if (!p.dragging)
+        {
+            bool start = !p.useDragThreshold || Vector2.DistanceSquared(p.pressPosition, p.position) >= pixelDragThreshold * pixelDragThreshold;
+            if (!start) return;
+            ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.beginDragHandler);
+            p.dragging = true;
+        }
+        if (p.pointerPress != p.pointerDrag)
+        {
+            // The drag belongs to another object (a list scrolled from one of its buttons): the press is over.
+            if (p.pointerPress is not null) ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerUpHandler);
+            p.eligibleForClick = false;
+            p.pointerPress = null;
+            p.rawPointerPress = null;
+        }
+        if (p.pointerDrag is not null) ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.dragHandler);
+    }
+
+    void ProcessRelease(PointerEventData p, GameObject? over)
+    {
+        if (p.pointerPress is not null) ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerUpHandler);
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        if (p.pointerPress is not null && p.pointerPress == clickHandler && p.eligibleForClick)
+            ExecuteEvents.Execute(p.pointerPress, p, ExecuteEvents.pointerClickHandler);
+        else if (p.pointerDrag is not null && p.dragging)
+            ExecuteEvents.ExecuteHierarchy(over, p, ExecuteEvents.dropHandler);
+        p.eligibleForClick = false;
+        p.pointerPress = null;
+        p.rawPointerPress = null;
+        if (p.pointerDrag is not null && p.dragging) ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.endDragHandler);
+        p.dragging = false;
+        p.pointerDrag = null;
+    }
+
+    void HandleEnterExit(PointerEventData p, GameObject? target)
+    {
+        var old = p.pointerEnter is { IsDestroyed: false } e ? e : null;
+        if (old == target) return;
+        var common = CommonRoot(old, target);
+        for (var t = old?.Transform; t is not null && t.GameObject != common; t = t.Parent)
+        {
+            ExecuteEvents.Execute(t.GameObject, p, ExecuteEvents.pointerExitHandler);
+            p.hovered.Remove(t.GameObject);
+        }
+        p.pointerEnter = target;
+        var entering = new List<GameObject>();
+        for (var t = target?.Transform; t is not null && t.GameObject != common; t = t.Parent) entering.Add(t.GameObject);
+        foreach (var go in entering)
+        {
+            ExecuteEvents.Execute(go, p, ExecuteEvents.pointerEnterHandler);
+            if (!p.hovered.Contains(go)) p.hovered.Add(go);
+        }
+    }
+
+    static GameObject? CommonRoot(GameObject? a, GameObject? b)
+    {
+        if (a is null || b is null) return null;
+        for (var t = a.Transform; t is not null; t = t.Parent)
+            if (b.Transform.IsChildOf(t)) return t.GameObject;
+        return null;
+    }
+}

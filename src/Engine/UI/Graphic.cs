@@ -1,0 +1,148 @@
+using System.Numerics;
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>
+/// Base of everything a canvas draws: a colour, an optional material, whether it is a raycast target, and the
+/// triangles it builds over its rect. The triangles are rebuilt only when something they depend on changed.
+/// </summary>
+public abstract class Graphic : Component, ILayoutElement
+{
+    Color _color = Color.White;
+    Material? _material;
+    readonly MeshBuilder _mesh = new();
+    bool _dirty = true;
+    Rect _meshRect;
+    Color _meshColor;
+    Vertex[] _scratch = new Vertex[64];
+    int[] _scratchIdx = new int[96];
+
+    // Selectable transitions tint on top of the colour.
+    Color _tint = Color.White, _tintFrom = Color.White, _tintTo = Color.White;
+    float _tintTime, _tintDuration;
+    bool _tintIgnoreTimeScale;
+
+    public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; } } }
+    public Color Color { get => color; set => color = value; }
+
+    /// <summary>Null draws normally; <see cref="UI.Material.Grey"/> greys the graphic.</summary>
+    public Material? material { get => _material; set => _material = value; }
+    public Material? Material { get => material; set => material = value; }
+
+    /// <summary>Whether pointer raycasts stop at this graphic.</summary>
+    public bool raycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
+
+    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+
+    /// <summary>The canvas the graphic draws on (the root one).</summary>
+    public Canvas? canvas => GetComponentInParent<Canvas>()?.rootCanvas;
+
+    /// <summary>The texture drawn when the graphic has no texture of its own: plain white.</summary>
+    public virtual Texture2D? mainTexture => null;
+
+    /// <summary>Asks for the triangles to be rebuilt before the next draw.</summary>
+    public void SetVerticesDirty() => _dirty = true;
+    public void SetAllDirty() => _dirty = true;
+
+    protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
+
+    /// <summary>Builds the triangles in local space over <paramref name="rect"/>.</summary>
+    protected abstract void OnPopulateMesh(MeshBuilder mesh, Rect rect);
+
+    /// <summary>Whether a screen point hits this graphic (its rect by default).</summary>
+    public virtual bool Raycast(Vector2 screen) => rectTransform.ContainsScreenPoint(screen);
+
+    internal virtual bool ShouldDraw(GameObject go) => go.GetComponent<Mask>() is not { Enabled: true, showMaskGraphic: false };
+
+    /// <summary>The colour multiplier of transitions, fading from the current one over a duration.</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target.A = _tint.A;
+        if (duration <= 0 || _tint == target)
+        {
+            _tint = _tintTo = target;
+            _tintDuration = 0;
+            return;
+        }
+        _tintFrom = _tint;
+        _tintTo = target;
+        _tintTime = 0;
+        _tintDuration = duration;
+        _tintIgnoreTimeScale = ignoreTimeScale;
+    }
+
+    /// <summary>The current transition tint.</summary>
+    public Color TintColor => _tint;
+
+    void StepTint()
+    {
+        if (_tintDuration <= 0) return;
+        _tintTime += _tintIgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float k = _tintTime / _tintDuration;
+        if (k >= 1) { _tint = _tintTo; _tintDuration = 0; }
+        else _tint = Color.LerpUnclamped(_tintFrom, _tintTo, k);
+    }
+
+    /// <summary>The built mesh, rebuilt if needed (for tests and tools).</summary>
+    public MeshBuilder GetMesh()
+    {
+        var r = rectTransform.rect;
+        if (_dirty || r != _meshRect || _color != _meshColor)
+        {
+            _mesh.Clear();
+            OnPopulateMesh(_mesh, r);
+            _mesh.Finish();
+            foreach (var c in GameObject.Components)
+                if (c is IMeshModifier m && c.Enabled) m.ModifyMesh(_mesh);
+            _mesh.Finish();
+            _meshRect = r;
+            _meshColor = _color;
+            _dirty = false;
+        }
+        return _mesh;
+    }
+
+    /// <summary>Draws into the painter with the group alpha; false when culled or empty.</summary>
+    internal bool Draw(Painter painter, float alpha, Rect clip)
+    {
+        StepTint();
+        var rt = rectTransform;
+        if (!rt.WorldRect.Overlaps(clip)) return false;
+        var mesh = GetMesh();
+        if (mesh.Runs.Count == 0) return false;
+        var m = rt.LocalToWorldMatrix;
+        var tint = _tint;
+        tint.A *= alpha;
+        bool plainTint = tint == Color.White;
+        var effect = _material?.Effect ?? DrawEffect.Normal;
+        foreach (var run in mesh.Runs)
+        {
+            if (_scratch.Length < run.VertexCount) _scratch = new Vertex[Math.Max(run.VertexCount, _scratch.Length * 2)];
+            if (_scratchIdx.Length < run.IndexCount) _scratchIdx = new int[Math.Max(run.IndexCount, _scratchIdx.Length * 2)];
+            for (int i = 0; i < run.VertexCount; i++)
+            {
+                var v = mesh.Vertices[run.VertexStart + i];
+                var p = Vector3.Transform(new Vector3(v.Position, 0), m);
+                v.Position = new Vector2(p.X, p.Y);
+                if (!plainTint) v.Color = v.Color * tint;
+                _scratch[i] = v;
+            }
+            for (int i = 0; i < run.IndexCount; i++) _scratchIdx[i] = mesh.Indices[run.IndexStart + i];
+            painter.Mesh(run.Texture ?? mainTexture, _scratch.AsSpan(0, run.VertexCount), _scratchIdx.AsSpan(0, run.IndexCount), effect);
+        }
+        return true;
+    }
+
+    // ----- layout element: graphics report no size of their own unless they override -----
+    public virtual float minWidth => 0;
+    public virtual float preferredWidth => 0;
+    public virtual float flexibleWidth => -1;
+    public virtual float minHeight => 0;
+    public virtual float preferredHeight => 0;
+    public virtual float flexibleHeight => -1;
+    public virtual int layoutPriority => 0;
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>Children in a grid of fixed-size cells, filled from a corner along one axis.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
+    public enum Axis { Horizontal, Vertical }
+    public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
+
+    public Corner startCorner { get; set; }
+    public Axis startAxis { get; set; }
+    public Vector2 cellSize { get; set; } = new(100, 100);
+    public Vector2 spacing { get; set; }
+    public Constraint constraint { get; set; }
+    int _constraintCount = 2;
+    public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        int n = rectChildren.Count, minColumns, preferredColumns;
+        if (constraint == Constraint.FixedColumnCount) minColumns = preferredColumns = constraintCount;
+        else if (constraint == Constraint.FixedRowCount) minColumns = preferredColumns = (int)MathF.Ceiling(n / (float)constraintCount - 0.001f);
+        else { minColumns = 1; preferredColumns = (int)MathF.Ceiling(MathF.Sqrt(n)); }
+        SetLayoutInputForAxis(padding.horizontal + (cellSize.X + spacing.X) * minColumns - spacing.X,
+            padding.horizontal + (cellSize.X + spacing.X) * preferredColumns - spacing.X, -1, 0);
+    }
+
+    public override void CalculateLayoutInputVertical()
+    {
+        int n = rectChildren.Count, minRows;
+        if (constraint == Constraint.FixedColumnCount) minRows = (int)MathF.Ceiling(n / (float)constraintCount - 0.001f);
+        else if (constraint == Constraint.FixedRowCount) minRows = constraintCount;
+        else
+        {
+            float width = rectTransform.rect.Width;
+            int cellCountX = Math.Max(1, (int)MathF.Floor((width - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
+            minRows = (int)MathF.Ceiling(n / (float)cellCountX);
+        }
+        float minSpace = padding.vertical + (cellSize.Y + spacing.Y) * minRows - spacing.Y;
+        SetLayoutInputForAxis(minSpace, minSpace, -1, 1);
+    }
+
+    public override void SetLayoutHorizontal() => SetCellsAlongAxis(0);
+    public override void SetLayoutVertical() => SetCellsAlongAxis(1);
+
+    void SetCellsAlongAxis(int axis)
+    {
+        int n = rectChildren.Count;
+        if (axis == 0)
+        {
+            // Sizes and anchors first; positions come with the vertical pass, when both counts are known.
+            foreach (var c in rectChildren)
+            {
+                c.anchorMin = new Vector2(0, 1);
+                c.anchorMax = new Vector2(0, 1);
+                c.sizeDelta = cellSize;
+            }
+            return;
+        }
+        var size = rectTransform.rect.Size;
+        int cellCountX = 1, cellCountY = 1;
+        if (constraint == Constraint.FixedColumnCount)
+        {
+            cellCountX = constraintCount;
+            if (n > cellCountX) cellCountY = n / cellCountX + (n % cellCountX > 0 ? 1 : 0);
+        }
+        else if (constraint == Constraint.FixedRowCount)
+        {
+            cellCountY = constraintCount;
+            if (n > cellCountY) cellCountX = n / cellCountY + (n % cellCountY > 0 ? 1 : 0);
+        }
+        else
+        {
+            cellCountX = cellSize.X + spacing.X <= 0 ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.X - padding.horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X)));
+            cellCountY = cellSize.Y + spacing.Y <= 0 ? int.MaxValue
+                : Math.Max(1, (int)MathF.Floor((size.Y - padding.vertical + spacing.Y + 0.001f) / (cellSize.Y + spacing.Y)));
+        }
+        int cornerX = (int)startCorner % 2, cornerY = (int)startCorner / 2;
+        int perMain, actualX, actualY;
+        if (startAxis == Axis.Horizontal)
+        {
+            perMain = cellCountX;
+            actualX = Math.Clamp(cellCountX, 1, Math.Max(1, n));
+            actualY = Math.Clamp(cellCountY, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMain)));
+        }
+        else
+        {
+            perMain = cellCountY;
+            actualY = Math.Clamp(cellCountY, 1, Math.Max(1, n));
+            actualX = Math.Clamp(cellCountX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMain)));
+        }
+        var required = new Vector2(actualX * cellSize.X + (actualX - 1) * spacing.X, actualY * cellSize.Y + (actualY - 1) * spacing.Y);
+        var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
+        for (int i = 0; i < n; i++)
+        {
+            int px, py;
+            if (startAxis == Axis.Horizontal) { px = i % perMain; py = i / perMain; }
+            else { px = i / perMain; py = i % perMain; }
+            if (cornerX == 1) px = actualX - 1 - px;
+            if (cornerY == 1) py = actualY - 1 - py;
+            SetChildAlongAxis(rectChildren[i], 0, start.X + (cellSize.X + spacing.X) * px, cellSize.X);
+            SetChildAlongAxis(rectChildren[i], 1, start.Y + (cellSize.Y + spacing.Y) * py, cellSize.Y);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Yarrow.Engine.UI;
+
+/// <summary>Sizes a component reports to layout groups and fitters; a negative value means "no opinion".</summary>
+public interface ILayoutElement
+{
+    void CalculateLayoutInputHorizontal();
+    void CalculateLayoutInputVertical();
+    float minWidth { get; }
+    float preferredWidth { get; }
+    float flexibleWidth { get; }
+    float minHeight { get; }
+    float preferredHeight { get; }
+    float flexibleHeight { get; }
+    /// <summary>Among components of one object, the highest priority with an opinion wins.</summary>
+    int layoutPriority { get; }
+}
+
+/// <summary>A component that sets rect sizes (layout groups, fitters).</summary>
+public interface ILayoutController
+{
+    void SetLayoutHorizontal();
+    void SetLayoutVertical();
+}
+
+/// <summary>Objects whose layout ignorer says so are skipped by their parent's layout group.</summary>
+public interface ILayoutIgnorer
+{
+    bool ignoreLayout { get; }
+}
+
+/// <summary>Inner margins of a layout group.</summary>
+public sealed class RectOffset
+{
+    public RectOffset() { }
+    public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
+    public int left { get; set; }
+    public int right { get; set; }
+    public int top { get; set; }
+    public int bottom { get; set; }
+    public int horizontal => left + right;
+    public int vertical => top + bottom;
+    public override string ToString() => $"(l:{left}, r:{right}, t:{top}, b:{bottom})";
+}

@@ -1,0 +1,33 @@
+namespace Yarrow.Engine.UI;
+
+/// <summary>Reads the combined layout sizes of an object's layout elements.</summary>
+public static class LayoutUtility
+{
+    public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+
+    public static float GetMinWidth(RectTransform rect) => Get(rect, e => e.minWidth, 0);
+    public static float GetPreferredWidth(RectTransform rect) => MathF.Max(Get(rect, e => e.minWidth, 0), Get(rect, e => e.preferredWidth, 0));
+    public static float GetFlexibleWidth(RectTransform rect) => Get(rect, e => e.flexibleWidth, 0);
+    public static float GetMinHeight(RectTransform rect) => Get(rect, e => e.minHeight, 0);
+    public static float GetPreferredHeight(RectTransform rect) => MathF.Max(Get(rect, e => e.minHeight, 0), Get(rect, e => e.preferredHeight, 0));
+    public static float GetFlexibleHeight(RectTransform rect) => Get(rect, e => e.flexibleHeight, 0);
+
+    /// <summary>The value of the highest-priority element with an opinion (largest value among equal priorities).</summary>
+    public static float Get(RectTransform rect, Func<ILayoutElement, float> property, float defaultValue)
+    {
+        float min = defaultValue;
+        int maxPriority = int.MinValue;
+        foreach (var c in rect.GameObject.Components)
+        {
+            if (c is not ILayoutElement e || !c.Enabled) continue;
+            float v = property(e);
+            if (v < 0) continue;
+            int p = e.layoutPriority;
+            if (p > maxPriority) { min = v; maxPriority = p; }
+            else if (p == maxPriority && v > min) min = v;
+        }
+        return min;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Yarrow.Engine.UI;
+
+/// <summary>
+/// Clips the children to this object's rect (its screen-aligned bounds), using the graphic on the same object as
+/// the mask's shape holder. The graphic itself draws only when <see cref="showMaskGraphic"/> is set.
+/// </summary>
+public sealed class Mask : Component
+{
+    public bool showMaskGraphic { get; set; } = true;
+
+    /// <summary>A mask needs an enabled graphic on its object, as a drawn mask shape would.</summary>
+    public bool MaskEnabled => GameObject.GetComponent<Graphic>() is { Enabled: true };
+
+    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+}

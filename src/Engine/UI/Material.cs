@@ -1,0 +1,21 @@
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>How a UI graphic is shaded. Graphics without a material draw normally.</summary>
+public sealed class Material
+{
+    public Material(string name, DrawEffect effect = DrawEffect.Normal)
+    {
+        Name = name;
+        Effect = effect;
+    }
+
+    public string Name { get; }
+    public DrawEffect Effect { get; }
+
+    static Material? _grey;
+
+    /// <summary>The shared grey material: colours turned to their luminance before the tint.</summary>
+    public static Material Grey => _grey ??= new Material("Grey", DrawEffect.Grey);
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>Draws four copies of its graphic around it (the corners of <see cref="Shadow.effectDistance"/>), making an outline.</summary>
+public sealed class Outline : Shadow
+{
+    public override void ModifyMesh(MeshBuilder mesh)
+    {
+        if (!IsActiveAndEnabled) return;
+        var d = effectDistance;
+        mesh.PrependCopies([new Vector2(d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), new Vector2(-d.X, -d.Y)], effectColor, useGraphicAlpha);
+    }
+}

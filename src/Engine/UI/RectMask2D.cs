@@ -1,0 +1,7 @@
+namespace Yarrow.Engine.UI;
+
+/// <summary>Clips the children to this object's rect (its screen-aligned bounds); needs no graphic.</summary>
+public sealed class RectMask2D : Component
+{
+    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+}

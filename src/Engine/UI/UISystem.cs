@@ -1,0 +1,230 @@
+using System.Numerics;
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>
+/// The UI of one engine loop: the registered canvases, the layout pass before drawing and the canvas render pass
+/// above the world cameras. Created on demand when the first canvas is enabled.
+/// </summary>
+public sealed class UISystem : IRenderPass
+{
+    static UISystem? _current;
+
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _sorted = new();
+    int _nextIndex;
+    readonly DrawWalker _draw = new();
+
+    UISystem(EngineLoop loop)
+    {
+        Loop = loop;
+        loop.AddRenderPass(this);
+        loop.AddHook(LoopPhase.PreRender, PrepareFrame);
+    }
+
+    public EngineLoop Loop { get; }
+
+    internal LayoutRebuilder Layout { get; } = new();
+
+    /// <summary>Draws above the world pass.</summary>
+    public int Order => 1000;
+
+    /// <summary>The UI of the running loop, if any canvas was enabled in it.</summary>
+    public static UISystem? Current => _current is { } s && ReferenceEquals(s.Loop, EngineLoop.Current) ? s : null;
+
+    public static UISystem Require()
+    {
+        var loop = EngineLoop.Require();
+        if (_current is null || !ReferenceEquals(_current.Loop, loop)) _current = new UISystem(loop);
+        return _current;
+    }
+
+    /// <summary>Graphics drawn by the last frame.</summary>
+    public int LastGraphicCount => _draw.Drawn;
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.RegistrationIndex = _nextIndex++;
+        _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+    }
+
+    /// <summary>Root canvases in drawing order (bottom first).</summary>
+    public IReadOnlyList<Canvas> RootCanvases
+    {
+        get
+        {
+            _sorted.Clear();
+            foreach (var c in _canvases)
+                if (c.IsActiveAndEnabled && c.isRootCanvas) _sorted.Add(c);
+            if (_sorted.Count > 1)
+                _sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyCompare(a.Transform, b.Transform));
+            return _sorted;
+        }
+    }
+
+    /// <summary>Orders two transforms as a depth-first walk of the scene visits them.</summary>
+    internal static int HierarchyCompare(Transform a, Transform b)
+    {
+        if (a == b) return 0;
+        var pa = Path(a);
+        var pb = Path(b);
+        int n = Math.Min(pa.Count, pb.Count);
+        for (int i = 0; i < n; i++)
+        {
+            if (pa[i] == pb[i]) continue;
+            return pa[i].GetSiblingIndex().CompareTo(pb[i].GetSiblingIndex());
+        }
+        return pa.Count.CompareTo(pb.Count);
+
+        static List<Transform> Path(Transform t)
+        {
+            var l = new List<Transform>();
+            for (var c = t; c is not null; c = c.Parent) l.Add(c);
+            l.Reverse();
+            return l;
+        }
+    }
+
+    /// <summary>Fits the root canvases to the screen and runs layout; done before drawing and on demand.</summary>
+    public void PrepareFrame()
+    {
+        foreach (var c in RootCanvases) c.UpdateToScreen();
+        LayoutRebuilder.RunAll(this);
+    }
+
+    internal void UpdateCanvases()
+    {
+        foreach (var c in RootCanvases) c.UpdateToScreen();
+    }
+
+    public void Render(EngineLoop loop, Painter painter)
+    {
+        _draw.Drawn = 0;
+        foreach (var c in RootCanvases.ToArray()) _draw.Draw(c.Transform, painter);
+    }
+
+    sealed class DrawWalker
+    {
+        public int Drawn;
+        Painter _painter = null!;
+
+        public void Draw(Transform root, Painter painter)
+        {
+            _painter = painter;
+            Visit(root, 1f, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
+        }
+
+        void Visit(Transform t, float alpha, Rect clip)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveSelf) return;
+            Graphic? graphic = null;
+            bool clips = false;
+            foreach (var c in go.Components)
+            {
+                switch (c)
+                {
+                    case CanvasGroup g when g.Enabled:
+                        alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                        break;
+                    case Graphic gr when gr.Enabled && graphic is null:
+                        graphic = gr;
+                        break;
+                    case RectMask2D { Enabled: true }:
+                        clips = true;
+                        break;
+                    case Mask { Enabled: true } m when m.MaskEnabled:
+                        clips = true;
+                        break;
+                }
+            }
+            if (alpha <= 0.0001f) return;
+            if (graphic is not null && graphic.ShouldDraw(go))
+            {
+                if (graphic.Draw(_painter, alpha, clip)) Drawn++;
+            }
+            if (t.ChildList.Count == 0) return;
+            if (clips && t is RectTransform rt)
+            {
+                var wr = rt.WorldRect;
+                var next = clip.Intersect(wr);
+                if (next.Width <= 0 || next.Height <= 0) return;
+                _painter.PushScissor(UIUtil.ToPixels(next));
+                foreach (var child in t.ChildList) Visit(child, alpha, next);
+                _painter.PopScissor();
+            }
+            else
+            {
+                foreach (var child in t.ChildList) Visit(child, alpha, clip);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every raycast target under a screen point, topmost first. Honours inactive objects, canvas groups that do not
+    /// block raycasts, clipping masks and raycasters that are switched off.
+    /// </summary>
+    public void Raycast(Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        int depth = 0;
+        foreach (var c in RootCanvases)
+        {
+            var rc = c.GetComponent<GraphicRaycaster>();
+            bool on = rc is null || rc.IsActiveAndEnabled;
+            RaycastVisit(c.Transform, screen, results, ref depth, true, on, rc, null);
+        }
+        results.Reverse();
+    }
+
+    static void RaycastVisit(Transform t, Vector2 p, List<RaycastResult> results, ref int depth, bool blocks, bool raycasterOn,
+        GraphicRaycaster? raycaster, Rect? clip)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        Graphic? graphic = null;
+        bool clips = false;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case CanvasGroup g when g.Enabled:
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case GraphicRaycaster r:
+                    raycaster = r;
+                    raycasterOn = r.IsActiveAndEnabled;
+                    break;
+                case Graphic gr when gr.Enabled && graphic is null:
+                    graphic = gr;
+                    break;
+                case RectMask2D { Enabled: true }:
+                case Mask { Enabled: true, MaskEnabled: true }:
+                    clips = true;
+                    break;
+            }
+        }
+        if (clips && t is RectTransform crt)
+        {
+            var wr = crt.WorldRect;
+            clip = clip is { } cl ? cl.Intersect(wr) : wr;
+        }
+        if (graphic is not null)
+        {
+            depth++;
+            if (blocks && raycasterOn && graphic.raycastTarget && (clip is not { } cc || cc.Contains(p)) && graphic.Raycast(p))
+                results.Add(new RaycastResult(go, graphic, depth, p, raycaster));
+        }
+        foreach (var child in t.ChildList) RaycastVisit(child, p, results, ref depth, blocks, raycasterOn, raycaster, clip);
+    }
+}
+
+/// <summary>One graphic under a pointer.</summary>
+public readonly record struct RaycastResult(GameObject gameObject, Graphic graphic, int depth, Vector2 screenPosition, GraphicRaycaster? module);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Yarrow.Engine.UI;
+
+namespace Yarrow.Engine.Tests.UI;
+
+public class RaycastTests
+{
+    // Two layers under the canvas, each with its own raycaster; the later layer draws on top.
+    static (UITestKit kit, RectTransform back, RectTransform front) Layers()
+    {
+        var kit = new UITestKit();
+        var back = UITestKit.Box("BackIndex", kit.Root, 0, 0, 540, 960);
+        var front = UITestKit.Box("OverlayMenu", kit.Root, 0, 0, 540, 960);
+        back.GameObject.AddComponent<GraphicRaycaster>();
+        front.GameObject.AddComponent<GraphicRaycaster>();
+        return (kit, back, front);
+    }
+
+    static string[] Hits(UITestKit kit, float x, float y)
+    {
+        var list = new List<RaycastResult>();
+        kit.Events.RaycastAll(new Vector2(x, y), list);
+        return list.Select(r => r.gameObject.Name).ToArray();
+    }
+
+    [Fact]
+    public void Topmost_first_in_drawing_order()
+    {
+        var (kit, back, front) = Layers();
+        using var _ = kit;
+        UITestKit.With<Image>(UITestKit.Box("bg", back, 0, 0, 540, 960));
+        UITestKit.With<Image>(UITestKit.Box("panel", front, 100, 100, 200, 200));
+        var btn = UITestKit.Box("btn", front.Find("panel") as RectTransform ?? front, 10, 10, 50, 50);
+        UITestKit.With<Image>(btn);
+        Assert.Equal(["btn", "panel", "bg"], Hits(kit, 120, 120));
+        Assert.Equal(["panel", "bg"], Hits(kit, 250, 250));
+        Assert.Equal(["bg"], Hits(kit, 400, 600));
+        front.Find("panel")!.SetAsFirstSibling();
+        Assert.Equal(["btn", "panel", "bg"], Hits(kit, 120, 120));
+    }
+
+    [Fact]
+    public void Targets_groups_masks_inactive_objects_and_switched_off_raycasters()
+    {
+        var (kit, back, front) = Layers();
+        using var _ = kit;
+        UITestKit.With<Image>(UITestKit.Box("bg", back, 0, 0, 540, 960));
+        var decor = UITestKit.With<Image>(UITestKit.Box("decor", front, 0, 0, 100, 100));
+        decor.raycastTarget = false;
+        var grouped = UITestKit.Box("grouped", front, 200, 0, 100, 100);
+        UITestKit.With<Image>(grouped);
+        var group = grouped.GameObject.AddComponent<CanvasGroup>();
+        var masked = UITestKit.Box("viewport", front, 0, 300, 100, 100);
+        UITestKit.With<Image>(masked);
+        masked.GameObject.AddComponent<RectMask2D>();
+        UITestKit.With<Image>(UITestKit.Box("row", masked, 0, 0, 300, 50));
+        var off = UITestKit.Box("hidden", front, 400, 0, 100, 100);
+        UITestKit.With<Image>(off);
+        off.GameObject.SetActive(false);
+
+        Assert.Equal(["bg"], Hits(kit, 50, 50));                // not a raycast target
+        Assert.Equal(["grouped", "bg"], Hits(kit, 250, 50));
+        group.blocksRaycasts = false;
+        Assert.Equal(["bg"], Hits(kit, 250, 50));                // a group that lets rays through
+        Assert.Equal(["row", "viewport", "bg"], Hits(kit, 50, 320));
+        Assert.Equal(["bg"], Hits(kit, 200, 320));               // the row sticks out of its mask there
+        Assert.Equal(["bg"], Hits(kit, 450, 50));                // inactive
+
+        front.GameObject.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        Assert.Equal(["bg"], Hits(kit, 50, 320));
+        Assert.True(EventSystem.IsPointerOverUI(new Vector2(50, 320)));
+        back.GameObject.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        Assert.Empty(Hits(kit, 50, 320));
+        Assert.False(EventSystem.IsPointerOverUI(new Vector2(50, 320)));
+    }
+}
