@@ -141,6 +141,17 @@ public class ClockTests : IDisposable
     }
 
     [Fact]
+    public void On_the_real_background_timers_the_clock_is_set_off_the_main_thread_and_ticks()
+    {
+        SDKSupervisor.BackgroundTimers = TimeProvider.System;
+        var bridge = StartWith(DateServer("Thu, 1 Jan 1970 00:01:40 GMT"));
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (bridge.GetLocalRemainTimeStamp() < 101 && DateTime.UtcNow < end) Thread.Sleep(20);
+        Assert.InRange(bridge.GetLocalRemainTimeStamp(), 101, 104);
+        Assert.False(bridge.IsFetching);
+    }
+
+    [Fact]
     public void Destroying_the_bridge_disposes_both_timers()
     {
         var bridge = StartWith(DateServer(null));
