@@ -34,6 +34,12 @@ public abstract class EngineObject
         obj.DestroyNow();
     }
 
+    /// <summary>A deep copy of a live object tree; references inside the tree point at the copies.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) => Templates.ObjectCloner.Clone(original, parent, worldPositionStays);
+
+    /// <summary>Copies the object of a component and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component => Templates.ObjectCloner.Clone(original, parent, worldPositionStays);
+
     /// <summary>Keeps a root object alive when another scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
     {

@@ -1,0 +1,8 @@
+namespace Yarrow.Engine.Assets;
+
+/// <summary>Thrown by a loader for a file it cannot read; the message becomes the reason in the log line.</summary>
+public sealed class AssetLoadException : Exception
+{
+    public AssetLoadException(string message) : base(message) { }
+    public AssetLoadException(string message, Exception inner) : base(message, inner) { }
+}

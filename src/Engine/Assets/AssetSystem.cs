@@ -1,0 +1,435 @@
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
+using YamlDotNet.Serialization;
+
+namespace Yarrow.Engine.Assets;
+
+/// <summary>
+/// Loads the files of one assets folder by address: synchronously (<see cref="LoadNow{T}"/>), on a later frame
+/// (<see cref="LoadAsync{T}"/>, batches, label batches), and as template instances. Loaded assets are cached and
+/// counted by handle; releasing the last handle unloads them. Every failed load gives one log line and the
+/// failure callback; nothing here throws into the frame.
+/// </summary>
+public sealed partial class AssetSystem : IDisposable
+{
+    static readonly string[] KnownFolders = ["config", "lang", "ui", "sprites", "audio", "fonts"];
+    static AssetSystem? _current;
+
+    readonly Dictionary<string, LoadedAsset> _cache = new(StringComparer.Ordinal);
+    readonly HashSet<string> _placeholderNoted = new(StringComparer.Ordinal);
+    readonly List<string> _templateChain = new();
+    readonly PlaceholderSprites _placeholders;
+
+    /// <summary>A system over any folder (tests point it at fixtures).</summary>
+    public AssetSystem(string rootDirectory)
+    {
+        Root = rootDirectory.Length == 0 ? "" : Path.GetFullPath(rootDirectory);
+        Catalogue = AssetCatalogue.Build(Root);
+        _placeholders = new PlaceholderSprites(FindInitialsFont);
+    }
+
+    /// <summary>
+    /// The system the game uses: set by <see cref="Use"/>, else made on first use from the folder that
+    /// <see cref="FindAssetsRoot"/> finds.
+    /// </summary>
+    public static AssetSystem Current
+    {
+        get
+        {
+            if (_current is not null) return _current;
+            var root = FindAssetsRoot();
+            if (root is null) Log.Warning("no assets folder found (set YARROW_ASSETS_DIR); assets load by name only from code");
+            return _current = new AssetSystem(root ?? "");
+        }
+    }
+
+    internal static AssetSystem? CurrentOrNull => _current;
+
+    /// <summary>Makes a system the current one (null: the next use builds the default again).</summary>
+    public static void Use(AssetSystem? system) => _current = system;
+
+    /// <summary>
+    /// The assets folder: env YARROW_ASSETS_DIR, else the first "assets" folder (holding config/, ui/, sprites/ ...)
+    /// met walking up from the program's folder.
+    /// </summary>
+    public static string? FindAssetsRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("YARROW_ASSETS_DIR");
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (Directory.Exists(env)) return Path.GetFullPath(env);
+            Log.Warning($"YARROW_ASSETS_DIR '{env}' is not a folder; looking for assets/ near the program");
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate) && KnownFolders.Any(f => Directory.Exists(Path.Combine(candidate, f)))) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The assets folder ("" when there is none).</summary>
+    public string Root { get; }
+
+    public AssetCatalogue Catalogue { get; }
+
+    /// <summary>
+    /// When on (the default), a sprite asked for by an address that has no file loads as its placeholder instead of
+    /// failing, so windows stay readable until their art exists. Corrupt images still fail.
+    /// </summary>
+    public bool PlaceholderForMissingSprites { get; set; } = true;
+
+    public bool Exists(string address) => Catalogue.Find(address) is not null;
+
+    /// <summary>Addresses carrying a label, in path order.</summary>
+    public IReadOnlyList<string> AddressesWithLabel(string label) => Catalogue.WithLabel(label).Select(e => e.Address).ToArray();
+
+    /// <summary>The generated stand-in sprite for a name.</summary>
+    public Sprite Placeholder(string name) => _placeholders.Get(name);
+
+    /// <summary>Number of handles (and dependent assets) holding an address's asset of a type; 0 when not loaded.</summary>
+    public int ReferenceCount<T>(string address) =>
+        ProductOf(address, typeof(T)) is { } key && _cache.TryGetValue(key, out var la) ? la.RefCount : 0;
+
+    /// <summary>Whether an address's asset of a type is in memory.</summary>
+    public bool IsLoaded<T>(string address) => ProductOf(address, typeof(T)) is { } key && _cache.ContainsKey(key);
+
+    // ----- synchronous -----
+
+    /// <summary>
+    /// Loads now (or takes from memory) for cheap assets and pools. Null when it fails (logged once per call).
+    /// An asset loaded this way stays loaded for the rest of the run.
+    /// </summary>
+    public T? LoadNow<T>(string address) where T : class
+    {
+        if (typeof(T) == typeof(Sprite) && PlaceholderForMissingSprites && Catalogue.Find(address) is null)
+            return (T)(object)MissingSprite(address);
+        if (TryLoadNow(address, typeof(T), out var asset, out var error)) return (T?)asset;
+        LogFailure(address, error);
+        return null;
+    }
+
+    /// <summary>The asset if it is already in memory; never loads.</summary>
+    public bool TryGetLoaded<T>(string address, out T asset) where T : class
+    {
+        asset = null!;
+        if (ProductOf(address, typeof(T)) is not { } key || !_cache.TryGetValue(key, out var la)) return false;
+        asset = (T)la.Value;
+        return true;
+    }
+
+    /// <summary>
+    /// A resource by path from the code-registered ones (<see cref="BuiltinResources"/>) or the "builtin/" area
+    /// ("SingleFlyController/CoinController" for builtin/SingleFlyController/CoinController.yaml). Null when missing (logged).
+    /// </summary>
+    public T? LoadBuiltin<T>(string path) where T : class
+    {
+        if (BuiltinResources.TryGet(path, out var made))
+        {
+            if (made is T t) return t;
+            Log.Error($"built-in resource '{path}' failed to load: it is a {made.GetType().Name}, not a {typeof(T).Name}");
+            return null;
+        }
+        var entry = Catalogue.FindBuiltin(path);
+        if (entry is null)
+        {
+            Log.Error($"built-in resource '{path}' failed to load: there is no such resource");
+            return null;
+        }
+        try
+        {
+            var la = GetOrLoad(entry, typeof(T), "builtin:");
+            la.Pinned = true;
+            return (T)la.Value;
+        }
+        catch (LoadFailure f)
+        {
+            Log.Error($"built-in resource '{path}' failed to load: {f.Message}");
+            return null;
+        }
+    }
+
+    internal bool TryLoadNow(string address, Type type, out object? asset, out string error)
+    {
+        asset = null;
+        error = "";
+        var entry = Catalogue.Find(address);
+        if (entry is null)
+        {
+            error = "no asset has this address";
+            return false;
+        }
+        try
+        {
+            var la = GetOrLoad(entry, type, "");
+            la.Pinned = true;
+            asset = la.Value;
+            return true;
+        }
+        catch (LoadFailure f)
+        {
+            error = f.Message;
+            return false;
+        }
+    }
+
+    /// <summary>What templates put in a sprite field: the sprite, or its placeholder when it is missing or broken.</summary>
+    internal Sprite SpriteOrPlaceholder(string address)
+    {
+        if (Catalogue.Find(address) is null) return MissingSprite(address);
+        if (TryLoadNow(address, typeof(Sprite), out var s, out var error)) return (Sprite)s!;
+        if (_placeholderNoted.Add(address)) LogFailure(address, error + " (drawing a placeholder)");
+        return Placeholder(address);
+    }
+
+    Sprite MissingSprite(string address)
+    {
+        if (_placeholderNoted.Add(address)) Log.Warning($"sprite '{address}' has no image yet; drawing a placeholder");
+        return Placeholder(address);
+    }
+
+    internal Template LoadTemplateForNesting(string address, bool resolveAssets)
+    {
+        if (!resolveAssets)
+        {
+            var entry = Catalogue.Find(address) ?? throw new AssetLoadException("no asset has this address");
+            return CompileTemplate(entry, false);
+        }
+        if (TryLoadNow(address, typeof(Template), out var t, out var error)) return (Template)t!;
+        throw new AssetLoadException(error);
+    }
+
+    static void LogFailure(string address, string reason) => Log.Error($"asset '{address}' failed to load: {reason}");
+
+    // ----- cache -----
+
+    sealed class LoadFailure : Exception
+    {
+        public LoadFailure(string message) : base(message) { }
+    }
+
+    string? ProductOf(string address, Type wanted)
+    {
+        var entry = Catalogue.Find(address);
+        if (entry is null) return null;
+        return Product(entry, wanted, out var product, out _) ? Key("", entry, product!) : null;
+    }
+
+    static string Key(string area, AssetEntry e, Type product) => area + e.RelativePath + "|" + product.FullName;
+
+    LoadedAsset GetOrLoad(AssetEntry entry, Type wanted, string area)
+    {
+        if (!Product(entry, wanted, out var product, out var why)) throw new LoadFailure($"{entry.RelativePath} {why}");
+        var key = Key(area, entry, product!);
+        if (_cache.TryGetValue(key, out var hit)) return hit;
+
+        var deps = new List<LoadedAsset>();
+        object value;
+        try
+        {
+            value = Produce(entry, product!, deps);
+        }
+        catch (LoadFailure) { throw; }
+        catch (TemplateException ex) { throw new LoadFailure(ex.Message); }
+        catch (AssetLoadException ex) { throw new LoadFailure($"{entry.RelativePath}: {ex.Message}"); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
+            throw new LoadFailure($"{entry.RelativePath}: {inner.GetType().Name}: {inner.Message}");
+        }
+        var la = new LoadedAsset(key, product!, value);
+        foreach (var d in deps)
+        {
+            d.RefCount++;
+            la.Dependencies.Add(d);
+        }
+        _cache[key] = la;
+        return la;
+    }
+
+    /// <summary>Which type a file loads as when <paramref name="wanted"/> is asked for; false with a reason when it cannot.</summary>
+    static bool Product(AssetEntry e, Type wanted, out Type? product, out string why)
+    {
+        why = "";
+        var fileName = Path.GetFileName(e.RelativePath);
+        var reg = AssetLoaders.Find(fileName, wanted);
+        if (reg is not null)
+        {
+            product = reg.AssetType;
+            return true;
+        }
+        product = wanted;
+        if (wanted == typeof(byte[]) || wanted == typeof(string) || wanted == typeof(TextAsset)) return true;
+
+        var claimed = AssetLoaders.Claim(fileName);
+        if (wanted == typeof(object))
+        {
+            product = claimed?.AssetType ?? e.Kind switch
+            {
+                AssetKind.Image => typeof(Sprite),
+                AssetKind.Audio => typeof(AudioClip),
+                AssetKind.Font => typeof(byte[]),
+                AssetKind.Template => typeof(Template),
+                _ => typeof(TextAsset),
+            };
+            return true;
+        }
+        bool ok = wanted switch
+        {
+            _ when claimed is not null => false,
+            _ when wanted == typeof(Sprite) || wanted == typeof(Texture2D) => e.Kind == AssetKind.Image,
+            _ when wanted == typeof(AudioClip) => e.Kind == AssetKind.Audio,
+            _ when wanted == typeof(Template) => e.Extension is ".yaml" or ".yml",
+            _ => e.Extension is ".yaml" or ".yml" or ".json" && IsSettingsType(wanted),
+        };
+        if (!ok) why = $"is {Describe(e, claimed)} and cannot be read as {TemplateConverters.Describe(wanted)}";
+        return ok;
+    }
+
+    static bool IsSettingsType(Type t) =>
+        !t.IsAbstract && !t.IsInterface && !typeof(EngineObject).IsAssignableFrom(t) && !t.IsPrimitive &&
+        (t.IsValueType || t.GetConstructor(Type.EmptyTypes) is not null);
+
+    static string Describe(AssetEntry e, AssetLoaders.Registration? claimed) =>
+        claimed is not null ? $"a {claimed.AssetType.Name} file" : e.Kind switch
+        {
+            AssetKind.Image => "an image",
+            AssetKind.Audio => "a sound",
+            AssetKind.Font => "a font",
+            AssetKind.Template => "a template",
+            AssetKind.Data => "a data file",
+            _ => "a text file",
+        };
+
+    object Produce(AssetEntry e, Type product, List<LoadedAsset> deps)
+    {
+        var reg = AssetLoaders.Find(Path.GetFileName(e.RelativePath), product);
+        if (reg is not null && reg.AssetType == product) return reg.Load(new AssetLoadContext(this, e, product)) ?? throw new AssetLoadException("the loader gave nothing");
+
+        if (product == typeof(byte[])) return File.ReadAllBytes(e.FullPath);
+        if (product == typeof(string)) return TextAsset.Decode(File.ReadAllBytes(e.FullPath));
+        if (product == typeof(TextAsset)) return new TextAsset(e.Address, File.ReadAllBytes(e.FullPath));
+        if (product == typeof(Texture2D)) return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
+        if (product == typeof(Sprite))
+        {
+            var tex = GetOrLoad(e, typeof(Texture2D), "");
+            deps.Add(tex);
+            var meta = SpriteMeta.ForImage(e.FullPath, e.RelativePath);
+            var t = (Texture2D)tex.Value;
+            return new Sprite(t, new Rect(0, 0, t.Width, t.Height), meta.Pivot, meta.PixelsPerUnit, meta.Border, e.Address);
+        }
+        if (product == typeof(AudioClip))
+        {
+            var backend = EngineLoop.Current?.Audio ?? new SilentAudioBackend();
+            var handle = backend.LoadClip(e.Address, File.ReadAllBytes(e.FullPath), e.Extension)
+                         ?? throw new AssetLoadException("the audio backend cannot decode this sound");
+            return new AudioClip(e.Address, handle, backend);
+        }
+        if (product == typeof(Template)) return CompileTemplate(e, true);
+        return ReadSettings(e, product);
+    }
+
+    Template CompileTemplate(AssetEntry e, bool resolveAssets)
+    {
+        if (_templateChain.Contains(e.Address))
+            throw new AssetLoadException($"template '{e.Address}' nests itself ({string.Join(" → ", _templateChain.Append(e.Address))})");
+        _templateChain.Add(e.Address);
+        try
+        {
+            var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
+            return TemplateCompiler.Compile(text, e.RelativePath, e.Address, this, resolveAssets, a => LoadTemplateForNesting(a, resolveAssets));
+        }
+        finally
+        {
+            _templateChain.RemoveAt(_templateChain.Count - 1);
+        }
+    }
+
+    static readonly IDeserializer Settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();
+
+    static object ReadSettings(AssetEntry e, Type type)
+    {
+        var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
+        try
+        {
+            return Settings.Deserialize(text, type) ?? Activator.CreateInstance(type)!;
+        }
+        catch (YamlDotNet.Core.YamlException ex)
+        {
+            throw new AssetLoadException($"line {ex.Start.Line}: {(ex.InnerException ?? ex).Message}");
+        }
+    }
+
+    // ----- release -----
+
+    /// <summary>Gives a handle back; assets no handle holds any more are unloaded. A second release is logged and ignored.</summary>
+    public void Release(AssetHandle? handle)
+    {
+        if (handle is null) return;
+        if (!handle.IsValid)
+        {
+            Log.Warning($"{handle.Description}: released a handle that was already released");
+            return;
+        }
+        handle.IsValid = false;
+        foreach (var la in handle.Held) la.RefCount--;
+        handle.Held.Clear();
+        if (handle.Instance is not null) _instances.Remove(handle.Instance);
+        handle.Instance = null;
+        Sweep();
+    }
+
+    /// <summary>Unloads every asset that nothing holds (handles of destroyed instances are given back first).</summary>
+    public void Sweep()
+    {
+        foreach (var (go, h) in _instances.ToArray())
+            if (go.IsDestroyed && h.IsValid)
+            {
+                _instances.Remove(go);
+                h.IsValid = false;
+                foreach (var la in h.Held) la.RefCount--;
+                h.Held.Clear();
+                h.Instance = null;
+            }
+
+        bool any = true;
+        while (any)
+        {
+            any = false;
+            foreach (var la in _cache.Values.ToArray())
+            {
+                if (la.RefCount > 0 || la.Pinned) continue;
+                _cache.Remove(la.Key);
+                Unload(la);
+                any = true;
+            }
+        }
+    }
+
+    static void Unload(LoadedAsset la)
+    {
+        switch (la.Value)
+        {
+            case Texture2D t: t.Release(); break;
+            case AudioClip c: c.Unload(); break;
+        }
+        foreach (var d in la.Dependencies) d.RefCount--;
+        la.Dependencies.Clear();
+    }
+
+    string? FindInitialsFont()
+    {
+        if (Root.Length == 0) return null;
+        var dir = Path.Combine(Root, "fonts");
+        if (!Directory.Exists(dir)) return null;
+        var files = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetExtension(f).ToLowerInvariant() is ".ttf" or ".otf")
+            .OrderBy(f => f, StringComparer.Ordinal).ToList();
+        bool Latin(string f) => !Path.GetFileName(f).Contains("CJK", StringComparison.OrdinalIgnoreCase);
+        bool Bold(string f) => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase);
+        return files.FirstOrDefault(f => Latin(f) && Bold(f)) ?? files.FirstOrDefault(Latin) ?? files.FirstOrDefault();
+    }
+
+    public void Dispose() => _placeholders.Dispose();
+}

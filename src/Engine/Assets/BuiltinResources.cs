@@ -1,0 +1,34 @@
+namespace Yarrow.Engine.Assets;
+
+/// <summary>
+/// Resources by path that ship with the engine or are made in code (tuning assets), looked up before the
+/// files of the assets folder's "builtin/" area.
+/// </summary>
+public static class BuiltinResources
+{
+    static readonly object Gate = new();
+    static readonly Dictionary<string, Func<object>> Made = new(StringComparer.Ordinal);
+
+    /// <summary>Registers an object under a path such as "SingleFlyController/CoinController".</summary>
+    public static void Register(string path, object value) => Register(path, () => value);
+
+    /// <summary>Registers a factory; it runs once, on the first load of the path.</summary>
+    public static void Register(string path, Func<object> make)
+    {
+        object? made = null;
+        lock (Gate) Made[path.Trim('/')] = () => made ??= make();
+    }
+
+    public static void Unregister(string path)
+    {
+        lock (Gate) Made.Remove(path.Trim('/'));
+    }
+
+    internal static bool TryGet(string path, out object value)
+    {
+        Func<object>? f;
+        lock (Gate) Made.TryGetValue(path.Trim('/'), out f);
+        value = f?.Invoke()!;
+        return f is not null;
+    }
+}

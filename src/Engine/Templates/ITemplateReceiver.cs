@@ -1,0 +1,11 @@
+namespace Yarrow.Engine.Templates;
+
+/// <summary>
+/// A component that reads extra template keys itself. Keys its kind does not have as fields or properties
+/// are handed over in <see cref="TemplateNodeContext.Extra"/> instead of failing the load.
+/// Called once the whole instance exists and every reference is set.
+/// </summary>
+public interface ITemplateReceiver
+{
+    void OnTemplateApplied(TemplateNodeContext ctx);
+}

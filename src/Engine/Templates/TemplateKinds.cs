@@ -1,0 +1,151 @@
+using System.Reflection;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.Templates;
+
+/// <summary>
+/// Maps the component kinds that templates name ("Image", "SpriteRenderer", a game view's class name) to types.
+/// Kinds come from <see cref="Register"/>, from <see cref="TemplateKindAttribute"/> on classes, and from the short
+/// class names of public components in assemblies given to <see cref="RegisterAssembly"/> (the engine's own is
+/// scanned on first use). An explicit name always wins over a class name.
+/// </summary>
+public static class TemplateKinds
+{
+    static readonly object Gate = new();
+    static readonly Dictionary<string, Type> Explicit = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Type> ByClassName = new(StringComparer.Ordinal);
+    static readonly Dictionary<Type, string> KindOfType = new();
+    static readonly HashSet<Assembly> Scanned = new();
+    static readonly Dictionary<(Type, string), Alias> Aliases = new();
+    static bool _builtIns;
+
+    /// <summary>A template key that stands for a member of another name, optionally with its own converter.</summary>
+    internal sealed record Alias(string Member, Func<TemplateValue, Type, object?>? Convert);
+
+    /// <summary>Registers (or replaces) a kind. The type must be a concrete component.</summary>
+    public static void Register(string kind, Type type)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
+            throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
+        lock (Gate)
+        {
+            EnsureBuiltIns();
+            if (Explicit.TryGetValue(kind, out var old) && old != type)
+                Log.Warning($"template kind '{kind}' now means {type.FullName} instead of {old.FullName}");
+            Explicit[kind] = type;
+            KindOfType[type] = kind;
+        }
+    }
+
+    /// <summary>Registers the attributed classes and the public components of an assembly by class name.</summary>
+    public static void RegisterAssembly(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            EnsureBuiltIns();
+            ScanLocked(assembly);
+        }
+    }
+
+    /// <summary>The type of a kind, or null when no such kind is known.</summary>
+    public static Type? Resolve(string kind)
+    {
+        lock (Gate)
+        {
+            EnsureBuiltIns();
+            if (Explicit.TryGetValue(kind, out var t)) return t;
+            return ByClassName.TryGetValue(kind, out t) ? t : null;
+        }
+    }
+
+    public static bool TryResolve(string kind, out Type type)
+    {
+        type = Resolve(kind)!;
+        return type is not null;
+    }
+
+    /// <summary>The kind a template uses for a type (its registered name, else its class name).</summary>
+    public static string KindOf(Type type)
+    {
+        lock (Gate)
+        {
+            EnsureBuiltIns();
+            return KindOfType.TryGetValue(type, out var k) ? k : type.Name;
+        }
+    }
+
+    /// <summary>Every known kind name.</summary>
+    public static IReadOnlyCollection<string> All
+    {
+        get
+        {
+            lock (Gate)
+            {
+                EnsureBuiltIns();
+                return Explicit.Keys.Concat(ByClassName.Keys).Distinct().OrderBy(k => k, StringComparer.Ordinal).ToArray();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets templates write <paramref name="key"/> for the member <paramref name="member"/> of <paramref name="type"/>
+    /// (and its subclasses), with an optional converter from the raw value to the member's type.
+    /// </summary>
+    public static void RegisterAlias(Type type, string key, string member, Func<TemplateValue, Type, object?>? convert = null)
+    {
+        lock (Gate) Aliases[(type, key)] = new Alias(member, convert);
+    }
+
+    internal static Alias? FindAlias(Type type, string key)
+    {
+        lock (Gate)
+        {
+            EnsureBuiltIns();
+            for (var t = type; t is not null; t = t.BaseType)
+                if (Aliases.TryGetValue((t, key), out var a)) return a;
+            return null;
+        }
+    }
+
+    static void EnsureBuiltIns()
+    {
+        if (_builtIns) return;
+        _builtIns = true;
+        Explicit["Transform"] = typeof(Transform);
+        Explicit["SpriteRenderer"] = typeof(SpriteRenderer);
+        Explicit["Camera"] = typeof(Camera);
+        foreach (var (t, k) in new[] { (typeof(Transform), "Transform"), (typeof(SpriteRenderer), "SpriteRenderer"), (typeof(Camera), "Camera") })
+            KindOfType[t] = k;
+
+        // Short keys for a transform's local values; "rotation" takes degrees about z or [x, y, z].
+        Aliases[(typeof(Transform), "position")] = new Alias(nameof(Transform.LocalPosition), null);
+        Aliases[(typeof(Transform), "rotation")] = new Alias(nameof(Transform.LocalEulerAngles), TemplateConverters.EulerDegrees);
+        Aliases[(typeof(Transform), "scale")] = new Alias(nameof(Transform.LocalScale), TemplateConverters.UniformOrVector);
+        ScanLocked(typeof(TemplateKinds).Assembly);
+    }
+
+    static void ScanLocked(Assembly assembly)
+    {
+        if (!Scanned.Add(assembly)) return;
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var t in types)
+        {
+            if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.ContainsGenericParameters) continue;
+            var attrs = t.GetCustomAttributes<TemplateKindAttribute>(false).ToArray();
+            foreach (var a in attrs)
+            {
+                if (Explicit.TryGetValue(a.Kind, out var old) && old != t)
+                    Log.Warning($"template kind '{a.Kind}' is claimed by {old.FullName} and {t.FullName}; keeping the first");
+                else Explicit[a.Kind] = t;
+                KindOfType.TryAdd(t, a.Kind);
+            }
+            if (!t.IsPublic && !t.IsNestedPublic) continue;
+            // The first class of a short name keeps it; an attributed name is the way to settle a clash.
+            ByClassName.TryAdd(t.Name, t);
+        }
+    }
+}
