@@ -50,10 +50,12 @@ public static class HeadlessHost
                         failures++;
                     }
                 }
-                // Sleep out the rest of the frame at the target rate.
-                double next = now + 1.0 / Math.Max(1, Time.TargetFrameRate);
-                double wait = next - clock.Elapsed.TotalSeconds;
-                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                // Sleep out the rest of the frame at the target rate (none set: as fast as it goes).
+                if (Time.TargetFrameRate > 0)
+                {
+                    double wait = now + 1.0 / Time.TargetFrameRate - clock.Elapsed.TotalSeconds;
+                    if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
             }
             schedule.ReportMissed();
         }
