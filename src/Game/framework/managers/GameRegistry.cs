@@ -38,6 +38,8 @@ public static class GameRegistry
     /// <summary>Resource services.</summary>
     public static readonly Type[] ResourceServices =
     [
+        typeof(PerLoadSpritePoolService),
+        typeof(ObjectPoolService),
     ];
 
     /// <summary>Windows.</summary>
