@@ -23,6 +23,7 @@ public static class GameRegistry
     public static readonly Type[] SaveEntities =
     [
         typeof(DesignEventData),
+        typeof(GuideUnlockData),
         typeof(UserSaveData),
         typeof(StatisticsData),
     ];
@@ -31,7 +32,10 @@ public static class GameRegistry
     public static readonly Type[] GameServices =
     [
         typeof(AutoSaveDataService),
+        typeof(DailyCheckService),
         typeof(GADesignEventService),
+        typeof(GuideService),
+        typeof(OfflineProcessingService),
         typeof(StatisticsService),
     ];
 

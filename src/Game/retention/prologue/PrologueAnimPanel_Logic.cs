@@ -1,0 +1,13 @@
+namespace YarrowFrame;
+
+// Scaffolding until the prologue is built: a plain window that marks the opening animation as seen.
+/// <summary>The opening animation of a new player.</summary>
+public sealed class PrologueAnimPanel_Logic
+{
+    public void OnLogicEnter()
+    {
+        if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFinishBeginAnim = true;
+    }
+
+    public void OnLogicExit() { }
+}
