@@ -24,6 +24,16 @@ public class Animation : Component
         }
     }
 
+    /// <summary>Every clip held (templates may set the list; each is added under its own name).</summary>
+    public List<AnimationClip> Clips
+    {
+        get => _states.Select(st => st.Clip).ToList();
+        set
+        {
+            foreach (var c in value) if (c is not null && GetState(c.Name) is null) AddClip(c);
+        }
+    }
+
     /// <summary>Clip addresses resolved through <see cref="AnimationClip.Resolver"/> when the component wakes (templates set these).</summary>
     public List<string> ClipAddresses { get; set; } = new();
 

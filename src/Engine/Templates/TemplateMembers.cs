@@ -27,6 +27,9 @@ internal sealed class TemplateMember
 
     static readonly ConcurrentDictionary<(Type, string), TemplateMember?> Cache = new();
 
+    /// <summary>Forgets earlier look-ups (a new alias may change what a key means).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     /// <summary>An alias, then an exact name, then a name that differs only in case; null when there is none.</summary>
     public static TemplateMember? Find(Type type, string key) => Cache.GetOrAdd((type, key), static k => Lookup(k.Item1, k.Item2));
 
