@@ -36,12 +36,12 @@ sealed class FakeWindows : ILauncherWindows
         if (!Failing.Contains(tag)) _station.OnNext(new ExecutionStatus(null, true, tag));
     }
 
-    public void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : class
+    public void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : WindowLogic
     {
         OpenWindow(tag, withAnim);
         if (Failing.Contains(tag)) return;
         if (!Logics.TryGetValue(tag, out var logic)) Logics[tag] = logic = Activator.CreateInstance<T>();
-        typeof(T).GetMethod("OnLogicEnter")?.Invoke(logic, null);
+        ((T)logic).OnLogicEnter();
         logicReady((T)logic);
     }
 

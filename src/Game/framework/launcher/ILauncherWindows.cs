@@ -20,7 +20,7 @@ public interface ILauncherWindows
     void OpenWindow(string tag, bool withAnim);
 
     /// <summary>Opens a window and hands over its logic object once it exists.</summary>
-    void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : class;
+    void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : WindowLogic;
 
     void CloseWindow(string tag, bool withAnim);
 }

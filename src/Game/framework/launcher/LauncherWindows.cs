@@ -1,8 +1,27 @@
+using R3;
+
 namespace YarrowFrame;
 
-/// <summary>Makes the launcher's windows: the game's window manager.</summary>
-public static class LauncherWindows
+/// <summary>The launcher's windows on the game's window manager.</summary>
+public sealed class LauncherWindows : ILauncherWindows
 {
-    public static ILauncherWindows Create() =>
-        throw new InvalidOperationException("no window manager is built into this game yet");
+    readonly UIWindowManager _manager;
+
+    public LauncherWindows(UIWindowManager manager) => _manager = manager;
+
+    public static ILauncherWindows Create() => new LauncherWindows(UIWindowManager.Inst);
+
+    public Observable<ExecutionStatus> BroadcastingStation() => _manager.BroadcastingStation();
+
+    public void CreateUISuite() => _manager.CreateUISuite();
+
+    public void PerloadUISuiteProcessing() => _manager.PerloadUISuiteProcessing();
+
+    public void OpenWindow(string tag, bool withAnim) => _manager.OpenWindow(tag, withAnim, OpenPanelType.Overlap, "");
+
+    // The typed opening hands over the logic once; the subscription ends with it.
+    public void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : WindowLogic =>
+        _manager.OpenWindow<T>(tag, withAnim, OpenPanelType.Overlap, "").Take(1).Subscribe(logicReady);
+
+    public void CloseWindow(string tag, bool withAnim) => _manager.CloseWindow(tag, withAnim, ClosePanelType.OnlySelfNode);
 }

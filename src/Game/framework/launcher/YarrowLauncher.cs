@@ -98,8 +98,8 @@ public sealed class YarrowLauncher : BaseLauncher
         RegisterManager(GameManager.Inst);
         RegisterManager(ResourcesManager.Inst);
         RegisterManager(UserDataManager.Inst);
+        RegisterManager(UIWindowManager.Inst);
         windows = (WindowsFactory ?? LauncherWindows.Create)();
-        if (windows is IManager windowManager) RegisterManager(windowManager);
         GameRegistry.OfferAll([.. mgrs.Values]);
         foreach (var m in mgrs.Values) m.Init();
 

@@ -53,6 +53,16 @@ public static class GameRegistry
         typeof(TestPanelB_Logic),
         typeof(TestDialogC_Logic),
         typeof(TestBigPanel_Logic),
+        typeof(PrologueAnimPanel_Logic),
+        typeof(UIMain_Logic),
+        typeof(UIStartLoadingPanel_Logic),
+        typeof(UI_Loading_Panel_Logic),
+        typeof(UI_Menu_Panel_Logic),
+        typeof(UI_Network_Panel_Logic),
+        typeof(UI_NoAds_Popup_Logic),
+        typeof(UI_NoCrystal_Popup_Logic),
+        typeof(UI_NoNet_Popup_Logic),
+        typeof(UI_Start_Panel_Logic),
     ];
 
     /// <summary>Every registered class once, in declaration order.</summary>

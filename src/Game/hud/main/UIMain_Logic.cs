@@ -4,11 +4,12 @@ namespace YarrowFrame;
 
 // Scaffolding until the main HUD is built: a plain window with the reward-flight targets.
 /// <summary>The main HUD's state.</summary>
-public sealed class UIMain_Logic
+[UIView("UIMain")]
+public sealed class UIMain_Logic : WindowLogic
 {
     public Vector3 posDiamond, posTicket, posMoney, posBuildPoint, posProp;
 
-    public void OnLogicEnter() { }
+    public override void OnLogicEnter() { }
 
-    public void OnLogicExit() { }
+    public override void OnLogicExit() { }
 }

@@ -2,7 +2,8 @@ namespace YarrowFrame;
 
 // Scaffolding until offline earnings are built: keeps what the launcher hands over.
 /// <summary>The welcome-back window's state: the offline money, seconds and the finish callback.</summary>
-public sealed class UI_Start_Panel_Logic
+[UIView("UI_Start_Panel")]
+public sealed class UI_Start_Panel_Logic : WindowLogic
 {
     public double offlineMoney;
     public long offlineSeconds;
@@ -15,7 +16,7 @@ public sealed class UI_Start_Panel_Logic
         finishClick = finish;
     }
 
-    public void OnLogicEnter() { }
+    public override void OnLogicEnter() { }
 
-    public void OnLogicExit() { }
+    public override void OnLogicExit() { }
 }

@@ -2,12 +2,13 @@ namespace YarrowFrame;
 
 // Scaffolding until the prologue is built: a plain window that marks the opening animation as seen.
 /// <summary>The opening animation of a new player.</summary>
-public sealed class PrologueAnimPanel_Logic
+[UIView("PrologueAnimPanel")]
+public sealed class PrologueAnimPanel_Logic : WindowLogic
 {
-    public void OnLogicEnter()
+    public override void OnLogicEnter()
     {
         if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFinishBeginAnim = true;
     }
 
-    public void OnLogicExit() { }
+    public override void OnLogicExit() { }
 }
