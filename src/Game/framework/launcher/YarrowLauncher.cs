@@ -199,7 +199,9 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void LoadScene()
     {
-        windows!.PerloadUISuiteProcessing();
+        // A window that cannot be preloaded must not keep the world from loading.
+        try { windows!.PerloadUISuiteProcessing(); }
+        catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
         ResourcesManager.Inst.LoadAssetAsync<Template>(GetAdressEnum.Entries.MapRoot, (template, _) =>
         {
             FinishloadingStep();

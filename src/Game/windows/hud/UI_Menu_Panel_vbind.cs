@@ -11,6 +11,7 @@ namespace YarrowFrame;
 public partial class UI_Menu_Panel_vbind : UIBaseView
 {
     public RectTransform trans_UI_Menu_Panel = null!;
+    public Image image_Bar = null!;
     public Text text_Title = null!;
     public Outline outline_Title = null!;
 
@@ -18,7 +19,8 @@ public partial class UI_Menu_Panel_vbind : UIBaseView
     public void InitUI()
     {
         trans_UI_Menu_Panel = UIBinding.Root<RectTransform>(transform);
-        text_Title = UIBinding.Find<Text>(transform, "Title");
-        outline_Title = UIBinding.Find<Outline>(transform, "Title");
+        image_Bar = UIBinding.Find<Image>(transform, "Bar");
+        text_Title = UIBinding.Find<Text>(transform, "Bar/Title");
+        outline_Title = UIBinding.Find<Outline>(transform, "Bar/Title");
     }
 }
