@@ -98,6 +98,7 @@ sealed class LauncherFixture : IDisposable
         GameManager.ResetInstance();
         ResourcesManager.ResetInstance();
         UserDataManager.ResetInstance();
+        UIWindowManager.ResetInstance();
         YarrowLauncher.WindowsFactory = null;
         YarrowLauncher.Inst = null;
         LaunchOptions.Reset();
