@@ -37,6 +37,16 @@ sealed class LauncherFixture : IDisposable
 
     public SDKSupervisorDemo Bridge => SDKSupervisorDemo.ins ?? throw new InvalidOperationException("no bridge");
 
+    /// <summary>Writes preference entries before the boot, as an earlier run would have left them.</summary>
+    public void Seed(params (string Key, string Value)[] entries)
+    {
+        using var store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
+        foreach (var (k, v) in entries) store.SetString(k, v);
+    }
+
+    /// <summary>The stored text of a preference entry, read from the open store.</summary>
+    public string Stored(string key) => Store!.GetString(key);
+
     /// <summary>Boots the launcher scene: the whole start-up runs from the launcher's wake.</summary>
     public void Boot(bool localClock = true, bool abReady = true, bool fakeWindows = true)
     {

@@ -93,4 +93,91 @@ public class LauncherTests
         Assert.True(f.Runner.Until(() => f.Windows!.Open.Contains("UIMain"), 20));
         Assert.True(f.Launcher.isHasRemoveConfigs.Value);
     }
+
+    const string SeenPrologue = "{\"isFinishBeginAnim\":true}";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Returning_player_gets_the_main_screens_at_once_or_one_second_after_the_welcome_back_window(bool offlineDue)
+    {
+        using var f = new LauncherFixture();
+        f.Seed(("GuideUnlockData", SeenPrologue));
+        f.Boot();
+        var w = f.Windows!;
+        Assert.True(f.Runner!.Until(() => GameManager.GetGameServer<OfflineProcessingService>() is not null, 10));
+        var offline = GameManager.GetGameServer<OfflineProcessingService>()!;
+        offline.IsShowStartOfflinePanel = offlineDue;
+        offline.CalculatedOfflineMoney = 500;
+        offline.CalculatedOfflineDvalue = 3600;
+
+        if (!offlineDue)
+        {
+            Assert.True(f.Runner.Until(() => w.Open.Contains("UIMain"), 10));
+            Assert.DoesNotContain(w.Log, e => e.Tag is "PrologueAnimPanel" or "UI_Start_Panel");
+            return;
+        }
+        Assert.True(f.Runner.Until(() => w.Open.Contains("UI_Start_Panel"), 10));
+        Assert.DoesNotContain("UIStartLoadingPanel", w.Open);
+        var panel = (UI_Start_Panel_Logic)w.Logics["UI_Start_Panel"];
+        Assert.Equal((500.0, 3600L), (panel.offlineMoney, panel.offlineSeconds));
+        f.Runner.Seconds(3);
+        Assert.DoesNotContain("UIMain", w.Open);
+
+        double finished = Time.UnscaledTime;
+        panel.finishClick!();
+        Assert.True(f.Runner.Until(() => w.Open.Contains("UIMain"), 5));
+        Assert.InRange(w.FirstAt("open", "UIMain") - finished, 0.95, 1.1);
+        Assert.Contains("UI_Menu_Panel", w.Open);
+    }
+
+    [Fact]
+    public void A_corrupt_save_entry_is_kept_aside_and_start_up_still_reaches_the_first_screens()
+    {
+        using var f = new LauncherFixture();
+        f.Seed(("GuideUnlockData", SeenPrologue), ("UserSaveData", "{\"CurrentMoney\": oops"));
+        f.Boot();
+        Assert.True(f.Runner!.Until(() => f.Windows!.Open.Contains("UIMain"), 30));
+        Assert.Equal(1f, f.Progress[^1]);
+        Assert.Equal("{\"CurrentMoney\": oops", f.Stored("UserSaveData" + UserDataManager.UnreadableSuffix));
+    }
+
+    [Fact]
+    public void A_window_that_fails_to_load_costs_only_itself()
+    {
+        using var f = new LauncherFixture();
+        f.Seed(("GuideUnlockData", SeenPrologue));
+        f.Boot();
+        f.Windows!.Failing.Add("UIMain");
+        Assert.True(f.Runner!.Until(() => f.Windows.Open.Contains("UI_Menu_Panel"), 30));
+        Assert.DoesNotContain("UIStartLoadingPanel", f.Windows.Open);
+        Assert.False(f.Launcher.isFinishLogicLoading);
+    }
+
+    public enum SaveTrigger { FocusLoss, Quit, TwoMinutes }
+
+    [Theory]
+    [InlineData(SaveTrigger.FocusLoss)]
+    [InlineData(SaveTrigger.Quit)]
+    [InlineData(SaveTrigger.TwoMinutes)]
+    public void The_player_is_written_on_focus_loss_on_quit_and_every_two_minutes(SaveTrigger trigger)
+    {
+        using var f = new LauncherFixture();
+        f.Boot();
+        Assert.True(f.Runner!.Until(() => f.Windows!.Open.Contains("UIMain"), 30));
+        f.Runner.Seconds(1);
+        UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentMoney = 4242;
+        Assert.DoesNotContain("4242", f.Stored("UserSaveData"));
+        switch (trigger)
+        {
+            case SaveTrigger.FocusLoss: f.Runner.Loop.SetApplicationFocus(false); break;
+            case SaveTrigger.Quit: f.Runner.Loop.Quit(); break;
+            case SaveTrigger.TwoMinutes:
+                f.Runner.Seconds(100);
+                Assert.DoesNotContain("4242", f.Stored("UserSaveData"));
+                f.Runner.Seconds(25);
+                break;
+        }
+        Assert.Contains("\"CurrentMoney\":4242", f.Stored("UserSaveData"));
+    }
 }
