@@ -21,6 +21,7 @@ sealed class LauncherFixture : IDisposable
     public FakeWindows? Windows { get; private set; }
     public PreferenceStore? Store { get; private set; }
     public readonly List<float> Progress = new();
+    public readonly List<string> Design = new();
     readonly GameTimeProvider _background = new();
     readonly bool _ownsDir;
     readonly IReadOnlyList<string> _sources = SdkSettings.TimeSources;
@@ -54,6 +55,7 @@ sealed class LauncherFixture : IDisposable
         Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
         Prefs.Use(Store);
         ResetStatics();
+        AnalyticsService.Handed += (name, _) => Design.Add(name);
         SDKSupervisor.BackgroundTimers = _background;
         SdkSettings.TimeSources = [];
         SdkSettings.GameServerHost = "";
