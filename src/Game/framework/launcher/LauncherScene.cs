@@ -22,7 +22,15 @@ public static class LauncherScene
             var camera = fix.AddComponent<Camera>();
             camera.BackgroundColor = Color.Hex("#2B2D42");
             camera.OrthographicSize = 5f;
-            launcher.AddComponent<YarrowLauncher>();
+            var main = launcher.AddComponent<YarrowLauncher>();
+            // Developer runs get the frame-rate label, the installed debug panels and the developer tools; a player none.
+            if (LaunchOptions.Developer)
+            {
+                main.isShowFPSGUI = true;
+                main.isShowOnGuiCB = true;
+                launcher.AddComponent<DeveloperKeys>();
+                launcher.AddComponent<TestCheatGuidePanel>();
+            }
         });
     }
 }
