@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using R3;
@@ -191,10 +193,31 @@ public sealed class YarrowLauncher : BaseLauncher
                 disposable.Dispose();
                 AfterLoadingTrainScene();
                 SendStep(3, "进入游戏", 0, "");
+                LogStartCost();
             }).AddTo(disposable))
             .AddTo(disposable);
 
         ui.CreateUISuite();
+    }
+
+    /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
+    public const double DesignedWaitSeconds = 6;
+
+    // One line per start for the start-up benchmark: time since the process started, and peak memory.
+    static void LogStartCost()
+    {
+        try
+        {
+            using var p = Process.GetCurrentProcess();
+            double since = (DateTime.Now - p.StartTime).TotalSeconds;
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB",
+                since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Info("start-up cost unavailable: " + ex.Message);
+        }
     }
 
     void LoadScene()
