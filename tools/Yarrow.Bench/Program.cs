@@ -16,6 +16,7 @@ public static class Program
         SpriteScene.Run(2000, frames);
         UIScene.Run(2000, 500, frames);
         PrefsWrite.Run(200);
+        WindowBench.Run(100);
         return 0;
     }
 }
