@@ -1,10 +1,74 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Storage;
+using YarrowFrame;
+
 namespace Yarrow.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Yarrow");
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine($"Yarrow: {ex.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        LaunchOptions.LocalClock = options.LocalClock;
+        LaunchOptions.Developer = options.Developer;
+        LaunchOptions.Headless = options.Headless;
+        if (options.DataDir is { } dir)
+        {
+            AppPaths.Configure(dir);
+            LaunchOptions.DataDir = AppPaths.DataDir;
+        }
+        FileLogSink.Install();
+
+        IReadOnlyList<ReplayEvent> replay = [];
+        if (options.ReplayFile is { } file)
+        {
+            try
+            {
+                replay = ReplayScript.Parse(File.ReadAllText(file), Path.GetFileName(file));
+            }
+            catch (IOException ex)
+            {
+                Console.Error.WriteLine($"Yarrow: cannot read the replay file: {ex.Message}");
+                return 2;
+            }
+            catch (UnauthorizedAccessException ex)
+            {
+                Console.Error.WriteLine($"Yarrow: cannot read the replay file: {ex.Message}");
+                return 2;
+            }
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, replay) : WindowHost.Run(options, replay);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("the game stopped on an error", ex);
+            return 1;
+        }
+        finally
+        {
+            // After the quit callbacks have saved.
+            Prefs.Close();
+            FileLogSink.Uninstall();
+        }
     }
 }

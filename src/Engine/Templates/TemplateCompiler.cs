@@ -249,7 +249,7 @@ internal sealed class TemplateCompiler
 
     static string NameOr(TemplateValue map, string? defaultName, string parentDisplay)
     {
-        var n = map["name"]?.Scalar ?? defaultName ?? "?";
+        var n = map["name"]?.Scalar ?? defaultName ?? (map["template"]?.Scalar is { } t ? $"[{t}]" : "?");
         return parentDisplay.Length == 0 ? n : parentDisplay + "/" + n;
     }
 

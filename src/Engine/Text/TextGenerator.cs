@@ -17,6 +17,13 @@ public static class TextGenerator
 
     static readonly Dictionary<TextSettings, TextLayout> Layouts = new();
     static readonly Dictionary<ItemKey, Items> ItemCache = new();
+    static readonly Dictionary<TextSettings, Vector2> Preferred = new();
+
+    /// <summary>
+    /// Grows when the glyph atlas had to start over: glyph quads from layouts made before then are no longer valid,
+    /// so a component that keeps its quads lays out again when this changes.
+    /// </summary>
+    public static int AtlasGeneration => GlyphAtlas.Generation;
 
     /// <summary>Layouts kept in the cache.</summary>
     public static int CachedLayoutCount => Layouts.Count;
@@ -26,6 +33,7 @@ public static class TextGenerator
     {
         Layouts.Clear();
         ItemCache.Clear();
+        Preferred.Clear();
     }
 
     /// <summary>Lays the text out in its rectangle (cached by settings).</summary>
@@ -45,11 +53,15 @@ public static class TextGenerator
     /// </summary>
     public static Vector2 PreferredSize(in TextSettings s)
     {
+        if (Preferred.TryGetValue(s, out var cached)) return cached;
         var items = ItemsFor(s);
         int size = Math.Min(s.FontSize, MaxFontSize);
-        if (size <= 0 || items.Count == 0) return Vector2.Zero;
-        var m = Metrics(s, size);
-        return new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, m));
+        var result = Vector2.Zero;
+        if (size > 0 && items.Count > 0)
+            result = new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, Metrics(s, size)));
+        if (Preferred.Count >= MaxCachedLayouts) Preferred.Clear();
+        Preferred[s] = result;
+        return result;
     }
 
     // ---- characters ----
@@ -265,6 +277,16 @@ public static class TextGenerator
 
     static TextLayout Build(in TextSettings s)
     {
+        int generation = GlyphAtlas.Generation;
+        var layout = BuildOnce(s);
+        if (GlyphAtlas.Generation == generation) return layout;
+        // The atlas started over half way: every cached quad is stale, and so are this layout's first glyphs.
+        ClearCache();
+        return BuildOnce(s);
+    }
+
+    static TextLayout BuildOnce(in TextSettings s)
+    {
         var items = ItemsFor(s);
         int size = s.BestFit ? BestFitSize(s, items) : Math.Min(s.FontSize, MaxFontSize);
         if (size <= 0) return TextLayout.Empty;
@@ -280,6 +302,11 @@ public static class TextGenerator
         float blockTop = row switch { 0 => h, 1 => h - (h - blockH) / 2, _ => blockH };
         blockTop = MathF.Round(blockTop);
 
+        // Glyphs are rasterised at the screen's resolution; unit is layout units per raster pixel.
+        float scale = s.RasterScale > 0 && float.IsFinite(s.RasterScale) ? s.RasterScale : 1f;
+        int rasterSize = Math.Clamp((int)MathF.Round(size * scale), 1, MaxFontSize);
+        float unit = size / (float)rasterSize;
+
         var glyphs = new List<GlyphQuad>();
         var outLines = new List<TextLine>(shown);
         var chars = new List<TextCharacter>();
@@ -292,7 +319,7 @@ public static class TextGenerator
             float lx = col switch { 0 => 0, 1 => (w - line.Width) / 2, _ => w - line.Width };
             lx = MathF.Round(lx);
             float top = blockTop - li * m.Pitch;
-            float baseline = MathF.Round(top - m.Ascent);
+            float baseline = MathF.Round((top - m.Ascent) / unit) * unit;
             outLines.Add(new TextLine(chars.Count, line.Next - line.Start, lx, top, baseline, line.Width, m.LineHeight));
             bx0 = MathF.Min(bx0, lx);
             bx1 = MathF.Max(bx1, lx + line.Width);
@@ -309,12 +336,13 @@ public static class TextGenerator
                     if (color.A > 0)
                     {
                         var e = it.Kind == ItemKind.Box
-                            ? GlyphAtlas.Box(size)
-                            : GlyphAtlas.Get(it.Glyph.Face!, it.Glyph.Glyph, size, it.Glyph.SyntheticBold);
+                            ? GlyphAtlas.Box(rasterSize)
+                            : GlyphAtlas.Get(it.Glyph.Face!, it.Glyph.Glyph, rasterSize, it.Glyph.SyntheticBold);
                         if (!e.IsEmpty)
                         {
-                            float qx = MathF.Round(lx + pen) + e.Left;
-                            glyphs.Add(new GlyphQuad(e.Page, new Rect(qx, baseline + e.Bottom, e.Width, e.Height), e.UvMin, e.UvMax, color));
+                            float qx = (MathF.Round((lx + pen) / unit) + e.Left) * unit;
+                            var quad = new Rect(qx, baseline + e.Bottom * unit, e.Width * unit, e.Height * unit);
+                            glyphs.Add(new GlyphQuad(e.Page, quad, e.UvMin, e.UvMax, color));
                         }
                     }
                 }

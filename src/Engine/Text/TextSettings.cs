@@ -28,6 +28,11 @@ public struct TextSettings : IEquatable<TextSettings>
     public int MaxSize;
     /// <summary>The rectangle's width and height.</summary>
     public Vector2 Extents;
+    /// <summary>
+    /// Screen pixels per layout unit (a canvas's scale factor): glyphs are rasterised at that resolution so they stay
+    /// crisp when the canvas is scaled. The layout itself does not change. Zero or less means 1.
+    /// </summary>
+    public float RasterScale;
 
     public TextSettings()
     {
@@ -38,13 +43,15 @@ public struct TextSettings : IEquatable<TextSettings>
         LineSpacing = 1f;
         MinSize = 10;
         MaxSize = 40;
+        RasterScale = 1f;
     }
 
     public readonly bool Equals(TextSettings o) =>
         string.Equals(Text, o.Text, StringComparison.Ordinal) && ReferenceEquals(Font, o.Font) && FontSize == o.FontSize &&
         Style == o.Style && Color == o.Color && Alignment == o.Alignment && RichText == o.RichText &&
         LineSpacing.Equals(o.LineSpacing) && HorizontalOverflow == o.HorizontalOverflow && VerticalOverflow == o.VerticalOverflow &&
-        BestFit == o.BestFit && MinSize == o.MinSize && MaxSize == o.MaxSize && Extents == o.Extents;
+        BestFit == o.BestFit && MinSize == o.MinSize && MaxSize == o.MaxSize && Extents == o.Extents &&
+        RasterScale.Equals(o.RasterScale);
 
     public override readonly bool Equals(object? obj) => obj is TextSettings s && Equals(s);
 
@@ -65,6 +72,7 @@ public struct TextSettings : IEquatable<TextSettings>
         h.Add(MinSize);
         h.Add(MaxSize);
         h.Add(Extents);
+        h.Add(RasterScale);
         return h.ToHashCode();
     }
 

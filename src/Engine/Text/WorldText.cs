@@ -97,11 +97,13 @@ public class WorldText : Renderer
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_text.Length == 0 || Color.A <= 0) return;
-        var layout = Layout;
         float k = 1f / Ppu;
+        var toScreen = Transform.LocalToWorldMatrix * worldToScreen;
+        var settings = Settings;
+        settings.RasterScale = RasterScaleFor(toScreen);
+        var layout = TextGenerator.Layout(settings);
         // Layout units to local: scale, then move the rectangle's bottom-left corner to -Size/2.
-        var m = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(-Size.X / 2, -Size.Y / 2, 0) *
-                Transform.LocalToWorldMatrix * worldToScreen;
+        var m = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(-Size.X / 2, -Size.Y / 2, 0) * toScreen;
         foreach (var g in layout.Glyphs)
         {
             var q = g.Quad;
@@ -113,5 +115,15 @@ public class WorldText : Renderer
             var v = Vector3.Transform(new Vector3(x, y, 0), m);
             return new Vector2(v.X, v.Y);
         }
+    }
+
+    // Screen pixels per layout pixel, in steps of a half octave so zooming the camera re-rasterises only now and then.
+    float RasterScaleFor(Matrix4x4 localToScreen)
+    {
+        float pixelsPerUnit = MathF.Sqrt(localToScreen.M11 * localToScreen.M11 + localToScreen.M12 * localToScreen.M12);
+        float scale = pixelsPerUnit / Ppu;
+        if (!(scale > 0) || !float.IsFinite(scale)) return 1f;
+        float steps = MathF.Round(MathF.Log2(scale) * 2) / 2;
+        return MathF.Pow(2, Math.Clamp(steps, -2f, 2f));
     }
 }

@@ -6,23 +6,25 @@ namespace Yarrow.Engine.Tests.Text;
 /// <summary>Composites a layout's glyph quads from the atlas onto a bitmap, to look at or to count inked pixels.</summary>
 internal static class TextPng
 {
-    public static SKBitmap Render(IEnumerable<(TextLayout Layout, float X, float Y)> blocks, int width, int height, SKColor background)
+    /// <summary>Blocks are placed in layout units; <paramref name="scale"/> is image pixels per layout unit (the raster scale).</summary>
+    public static SKBitmap Render(IEnumerable<(TextLayout Layout, float X, float Y)> blocks, int width, int height, SKColor background,
+        float scale = 1)
     {
         var bmp = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         bmp.Erase(background);
-        foreach (var (layout, ox, oy) in blocks) Draw(bmp, layout, ox, oy);
+        foreach (var (layout, ox, oy) in blocks) Draw(bmp, layout, ox, oy, scale);
         return bmp;
     }
 
-    /// <summary>Draws a layout with its rectangle's bottom-left corner at (ox, oy) in image pixels from the bottom-left.</summary>
-    public static void Draw(SKBitmap bmp, TextLayout layout, float ox, float oy)
+    /// <summary>Draws a layout with its rectangle's bottom-left corner at (ox, oy) layout units from the image's bottom-left.</summary>
+    public static void Draw(SKBitmap bmp, TextLayout layout, float ox, float oy, float scale = 1)
     {
         foreach (var g in layout.Glyphs)
         {
             var tex = g.Atlas;
             int u0 = (int)MathF.Round(g.UvMin.X * tex.Width), v0 = (int)MathF.Round(g.UvMin.Y * tex.Height);
-            int w = (int)g.Quad.Width, h = (int)g.Quad.Height;
-            int x0 = (int)MathF.Round(ox + g.Quad.X), yTop = bmp.Height - (int)MathF.Round(oy + g.Quad.YMax);
+            int w = (int)MathF.Round(g.Quad.Width * scale), h = (int)MathF.Round(g.Quad.Height * scale);
+            int x0 = (int)MathF.Round((ox + g.Quad.X) * scale), yTop = bmp.Height - (int)MathF.Round((oy + g.Quad.YMax) * scale);
             for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

@@ -12,6 +12,9 @@ public class TextSampleRender
     {
         var path = Environment.GetEnvironmentVariable("YARROW_TEXT_SAMPLE");
         if (string.IsNullOrEmpty(path)) return;
+        // YARROW_TEXT_SCALE draws the sheet as a scaled canvas would (0.5 = the default 540 x 960 window).
+        float scale = float.TryParse(Environment.GetEnvironmentVariable("YARROW_TEXT_SCALE"), System.Globalization.CultureInfo.InvariantCulture,
+            out var sc) && sc > 0 ? sc : 1f;
         const int W = 1080;
         var blocks = new List<(TextLayout, float, float)>();
         float y = 1900;
@@ -22,7 +25,7 @@ public class TextSampleRender
             {
                 Text = text, FontSize = size, Alignment = align, Style = style, Color = color ?? new Color(0.12f, 0.12f, 0.15f),
                 Extents = new Vector2(width, height), VerticalOverflow = height > 0 ? VerticalWrapMode.Truncate : VerticalWrapMode.Overflow,
-                BestFit = bestFit, MinSize = 20, MaxSize = 80,
+                BestFit = bestFit, MinSize = 20, MaxSize = 80, RasterScale = scale,
             };
             if (height <= 0) s.Extents.Y = TextGenerator.PreferredSize(s).Y;
             var l = TextGenerator.Layout(s);
@@ -44,7 +47,7 @@ public class TextSampleRender
         Add("Right aligned\nlines", 36, TextAnchor.UpperRight);
         Add("HUD $1.23aa", 72, style: FontStyle.Bold, color: new Color(0.9f, 0.6f, 0.1f));
         Add("Best fit picks the largest size that fits this box", 40, TextAnchor.MiddleCenter, 500, 120, bestFit: true);
-        using var bmp = TextPng.Render(blocks, W, 1920, new SKColor(245, 240, 228));
+        using var bmp = TextPng.Render(blocks, (int)(W * scale), (int)(1920 * scale), new SKColor(245, 240, 228), scale);
         TextPng.Save(bmp, path);
     }
 }

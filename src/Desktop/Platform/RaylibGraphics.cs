@@ -1,0 +1,307 @@
+using Raylib_cs;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+using Texture2D = Raylib_cs.Texture2D;
+using EngineColor = Yarrow.Engine.Color;
+
+namespace Yarrow.Desktop.Platform;
+
+/// <summary>
+/// Draws the engine's triangle batches in the Raylib window through rlgl. Everything is drawn in game pixels with
+/// y upward: the projection maps them onto the letterboxed game area, so no vertex is flipped by hand.
+/// </summary>
+public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
+{
+    sealed class Tex : ITextureHandle
+    {
+        public Texture2D Texture;
+        public RenderTexture2D Target;
+        public bool IsTarget;
+        public bool Alive = true;
+        public int Width { get; init; }
+        public int Height { get; init; }
+        public uint Id => Texture.Id;
+    }
+
+    const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(l, l, l, t.a) * fragColor * colDiffuse;
+        }
+        """;
+
+    GameViewport _view;
+    Tex? _target;
+    PixelRect? _scissor;
+    DrawEffect _effect;
+    Shader _grey;
+    bool _greyReady;
+    bool _greyWarned;
+    bool _disposed;
+
+    /// <summary>Needs an open window (textures and shaders live in its GL context).</summary>
+    public RaylibGraphics()
+    {
+        UpdateViewport();
+        var fs = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0");
+        fixed (byte* p = fs) _grey = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        _greyReady = Raylib.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
+        if (!_greyReady) Log.Warning("grey shader did not compile; grey drawing falls back to normal colours");
+    }
+
+    /// <summary>Colour of the bars beside or above the game area.</summary>
+    public EngineColor LetterboxColor { get; set; } = EngineColor.FromBytes(0x14, 0x15, 0x1F);
+
+    public GameViewport Viewport => _view;
+
+    public int ScreenWidth => _view.Width;
+    public int ScreenHeight => _view.Height;
+
+    /// <summary>Re-fits the game area to the window's current size.</summary>
+    public void UpdateViewport() => _view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (rgba.Length < width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Texture2D texture;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Repeat, so that meshes can scroll a texture by offsetting their UVs.
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return new Tex { Texture = texture, Width = width, Height = height };
+    }
+
+    public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba)
+    {
+        if (texture is not Tex { Alive: true, IsTarget: false } t) return;
+        if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
+    }
+
+    public void DestroyTexture(ITextureHandle texture)
+    {
+        if (texture is not Tex { Alive: true } t) return;
+        Rlgl.DrawRenderBatchActive();
+        t.Alive = false;
+        if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);
+        if (t.IsTarget) Raylib.UnloadRenderTexture(t.Target);
+        else Raylib.UnloadTexture(t.Texture);
+    }
+
+    public ITextureHandle CreateRenderTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "target size must be positive");
+        var rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return new Tex { Texture = rt.Texture, Target = rt, IsTarget = true, Width = width, Height = height };
+    }
+
+    public void SetRenderTarget(ITextureHandle? target, EngineColor clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _target = target is Tex { Alive: true, IsTarget: true } t ? t : null;
+        if (_target is null)
+        {
+            Rlgl.DisableFramebuffer();
+            UseSurface();
+            return;
+        }
+        Rlgl.EnableFramebuffer(_target.Target.Id);
+        UseSurface();
+        Rlgl.DisableScissorTest();
+        ClearTo(clear);
+        ApplyScissor();
+    }
+
+    public void BeginFrame(EngineColor clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        UpdateViewport();
+        _target = null;
+        _scissor = null;
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites wind the other way
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, _view.WindowWidth, _view.WindowHeight);
+        ClearTo(LetterboxColor);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(_view.GlX, _view.GlY, _view.Width, _view.Height);
+        ClearTo(clear);
+        Rlgl.DisableScissorTest();
+        UseSurface();
+    }
+
+    public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
+    {
+        if (indices.Length < 3) return;
+        UseEffect(effect);
+        var tex = texture as Tex;
+        if (tex is { Alive: false }) return;
+        // Images are uploaded top row first, so v = 0 is their top; a render target's rows run bottom-up.
+        bool flipV = tex?.IsTarget == true;
+        // rlgl keeps a texture only for its quad mode (starting triangles resets it to the default texture),
+        // so triangles go out as quads: the painter's two-triangle quads whole, other triangles with a repeated corner.
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        int count = indices.Length - indices.Length % 3;
+        for (int i = 0; i < count;)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            if (!InRange(a, b, c, vertices.Length)) { i += 3; continue; }
+            int d = c;
+            if (i + 5 < count && indices[i + 3] == a && indices[i + 4] == c && (uint)indices[i + 5] < (uint)vertices.Length)
+            {
+                d = indices[i + 5];
+                i += 6;
+            }
+            else i += 3;
+            Rlgl.CheckRenderBatchLimit(4);
+            Emit(in vertices[a], flipV);
+            Emit(in vertices[b], flipV);
+            Emit(in vertices[c], flipV);
+            Emit(in vertices[d], flipV);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static bool InRange(int a, int b, int c, int n) => (uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n;
+
+    static void Emit(in Vertex v, bool flipV)
+    {
+        uint c = v.Color.ToRgba32();
+        Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+        Rlgl.TexCoord2f(v.UV.X, flipV ? 1f - v.UV.Y : v.UV.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    public void SetScissor(PixelRect? rect)
+    {
+        if (Nullable.Equals(rect, _scissor)) return;
+        Rlgl.DrawRenderBatchActive();
+        _scissor = rect;
+        ApplyScissor();
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        UseEffect(DrawEffect.Normal);
+        if (_target is not null) SetRenderTarget(null, EngineColor.Clear);
+        _scissor = null;
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Writes the game area of the frame just drawn as a PNG. Call after the frame's drawing and before the
+    /// buffers are swapped (between <c>Render</c> and <c>EndDrawing</c>).
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Width != _view.WindowWidth || image.Height != _view.WindowHeight)
+            {
+                // The window changed size since the frame began; the area is re-fitted to what was read.
+                var fit = GameViewport.Fit(image.Width, image.Height);
+                Raylib.ImageCrop(&image, new Rectangle(fit.X, fit.Y, fit.Width, fit.Height));
+            }
+            else Raylib.ImageCrop(&image, new Rectangle(_view.X, _view.Y, _view.Width, _view.Height));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(image, path);
+            if (!ok) Log.Error($"screenshot could not be written to {path}");
+            return ok;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"screenshot could not be written to {path}", ex);
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    void UseEffect(DrawEffect effect)
+    {
+        if (effect == DrawEffect.Grey && !_greyReady)
+        {
+            if (!_greyWarned) Log.Warning("grey drawing requested without the grey shader");
+            _greyWarned = true;
+            effect = DrawEffect.Normal;
+        }
+        if (effect == _effect) return;
+        _effect = effect;
+        if (effect == DrawEffect.Grey) Raylib.BeginShaderMode(_grey);
+        else Raylib.EndShaderMode();
+    }
+
+    // The projection and viewport of where drawing goes now: the game area or a render target, y upward in both.
+    void UseSurface()
+    {
+        int w, h;
+        if (_target is { } t)
+        {
+            w = t.Width; h = t.Height;
+            Rlgl.Viewport(0, 0, w, h);
+        }
+        else
+        {
+            w = _view.Width; h = _view.Height;
+            Rlgl.Viewport(_view.GlX, _view.GlY, w, h);
+        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, 0, h, -10, 10);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        ApplyScissor();
+    }
+
+    void ApplyScissor()
+    {
+        if (_scissor is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var gl = _target is null ? _view.GameToGl(r) : r;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(gl.X, gl.Y, Math.Max(0, gl.Width), Math.Max(0, gl.Height));
+    }
+
+    static void ClearTo(EngineColor c)
+    {
+        uint v = c.ToRgba32();
+        Rlgl.ClearColor((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_greyReady) Raylib.UnloadShader(_grey);
+        _greyReady = false;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Yarrow.Engine.Input;
+
+namespace Yarrow.Desktop.Platform;
+
+/// <summary>
+/// Reads the window's mouse and keyboard once per frame: the left button is the finger, the wheel scrolls,
+/// positions are game pixels (y up) through the graphics backend's viewport.
+/// </summary>
+public sealed class RaylibInput : IInputBackend
+{
+    readonly Func<GameViewport> _viewport;
+
+    public RaylibInput(Func<GameViewport> viewport) { _viewport = viewport; }
+
+    /// <summary>Window keys and the engine keys they stand for.</summary>
+    public static IReadOnlyList<(KeyboardKey Raylib, Key Engine)> KeyMap { get; } = BuildKeyMap();
+
+    public InputState Sample()
+    {
+        var view = _viewport();
+        var s = new InputState();
+        var mouse = Raylib.GetMousePosition();
+        // Mouse positions are in window units; the viewport is in framebuffer pixels (they differ on high-DPI screens).
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        mouse *= new Vector2(view.WindowWidth / (float)sw, view.WindowHeight / (float)sh);
+        s.PointerPosition = view.WindowToGame(mouse);
+        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.Wheel = Raylib.GetMouseWheelMove();
+        foreach (var (rk, ek) in KeyMap)
+            if (Raylib.IsKeyDown(rk)) s.KeysHeld.Add(ek);
+        var typed = new StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        s.TypedText = typed.ToString();
+        s.Clipboard = ReadClipboard;
+        return s;
+    }
+
+    static string ReadClipboard()
+    {
+        try { return Raylib.GetClipboardText_() ?? ""; }
+        catch { return ""; }
+    }
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    public static void SetClipboard(string text) => Raylib.SetClipboardText(text ?? "");
+
+    static List<(KeyboardKey, Key)> BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+            map.Add((KeyboardKey.Kp0 + i, Key.Alpha0 + i));
+        }
+        for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        map.AddRange(
+        [
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Equals),
+            (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Period, Key.Period), (KeyboardKey.KpDecimal, Key.Period),
+            (KeyboardKey.Slash, Key.Slash), (KeyboardKey.KpDivide, Key.Slash),
+        ]);
+        return map;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Yarrow.Engine.Motion;
+
+/// <summary>One key of an <see cref="AnimationCurve"/>: a time, a value and the slopes arriving and leaving.</summary>
+public struct Keyframe
+{
+    public float Time;
+    public float Value;
+    /// <summary>Slope arriving at the key (value per second); infinity makes the segment before it a step.</summary>
+    public float InTangent;
+    /// <summary>Slope leaving the key; infinity holds this key's value until the next key.</summary>
+    public float OutTangent;
+
+    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
+    {
+        Time = time; Value = value; InTangent = inTangent; OutTangent = outTangent;
+    }
+
+    public override readonly string ToString() => FormattableString.Invariant($"({Time}, {Value}, in {InTangent}, out {OutTangent})");
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Particles;
+
+/// <summary>
+/// Plays, stops and scales every emitter on its object and below it, inactive ones included. The emitters are
+/// gathered and stopped when the component is created, so an effect stays quiet until played.
+/// </summary>
+public class ParticleGroup : Component
+{
+    ParticleEmitter[] _emitters = [];
+
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    protected internal override void Awake()
+    {
+        Refresh();
+        foreach (var e in _emitters)
+        {
+            e.PlayOnAwake = false;
+            e.Stop();
+        }
+    }
+
+    /// <summary>Gathers the emitters again (after children were added).</summary>
+    public void Refresh() => _emitters = GetComponentsInChildren<ParticleEmitter>(true);
+
+    public void PlayAll()
+    {
+        foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.Play();
+    }
+
+    /// <summary>Stops emission; live particles finish their life.</summary>
+    public void StopAll()
+    {
+        foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.Stop();
+    }
+
+    /// <summary>Sets the local scale of each emitter's object.</summary>
+    public void SetScale(Vector3 scale)
+    {
+        foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.Transform.LocalScale = scale;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Yarrow.Engine.Storage;
+
+/// <summary>
+/// Static access to the current preference store. Without <see cref="Use"/> it opens
+/// <c>AppPaths.DataDir/prefs.db</c> on first use.
+/// </summary>
+public static class Prefs
+{
+    /// <summary>File name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.db";
+
+    static readonly object Gate = new();
+    static PreferenceStore? _current;
+    static bool _owned;
+
+    /// <summary>The store the static calls go to (opened lazily from the data folder).</summary>
+    public static PreferenceStore Current
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_current == null)
+                {
+                    _current = PreferenceStore.Open(Path.Combine(AppPaths.DataDir, FileName));
+                    _owned = true;
+                }
+                return _current;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="store"/> the current store (null: back to the lazily opened default). A store that
+    /// Prefs opened itself is closed when replaced; a store handed in stays the caller's to dispose.
+    /// </summary>
+    public static void Use(PreferenceStore? store)
+    {
+        lock (Gate)
+        {
+            if (_owned && _current != null && _current != store) _current.Dispose();
+            _current = store;
+            _owned = false;
+        }
+    }
+
+    /// <summary>Closes the store Prefs opened itself (on quit); the next call opens it again.</summary>
+    public static void Close() => Use(null);
+
+    public static bool HasKey(string key) => Current.HasKey(key);
+    public static string GetString(string key, string def = "") => Current.GetString(key, def);
+    public static int GetInt(string key, int def = 0) => Current.GetInt(key, def);
+    public static float GetFloat(string key, float def = 0) => Current.GetFloat(key, def);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+    public static void DeleteAll() => Current.DeleteAll();
+    public static IReadOnlyList<string> Keys => Current.Keys;
+
+    /// <summary>Runs the writes as one transaction on the current store; static calls inside join it.</summary>
+    public static void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        Current.Batch(_ => writes());
+    }
+}

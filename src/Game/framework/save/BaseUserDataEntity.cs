@@ -1,0 +1,29 @@
+using R3;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Base of every save entity. Loading ends with <see cref="SendLoadingCompletedMsg"/>; <see cref="OnSaveData"/>
+/// returns the plain record to store, or null to skip the write.
+/// </summary>
+public abstract class BaseUserDataEntity : IDisposable
+{
+    ReactiveProperty<LoadingState?>? hasLoadingCompleted;
+
+    /// <summary>Holds no value until the entity has loaded.</summary>
+    public ReactiveProperty<LoadingState?> HasLoadingCompleted => hasLoadingCompleted ??= new ReactiveProperty<LoadingState?>(null);
+
+    public virtual void Dispose() { }
+
+    /// <summary>No stored text exists: set the new-player values.</summary>
+    public abstract void OnLoadNewData();
+
+    /// <summary>Fill the fields from the stored JSON text.</summary>
+    public abstract void OnLoadOldData(string playerJsonStr);
+
+    /// <summary>The plain record to serialise, or null to write nothing.</summary>
+    public abstract object? OnSaveData();
+
+    public void SendLoadingCompletedMsg() =>
+        HasLoadingCompleted.Value = new LoadingState { _type = GetType(), _LoadingCompleted = true };
+}

@@ -1,0 +1,221 @@
+using R3;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Json;
+using Yarrow.Engine.Storage;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// The save store: one set of save entities per loaded world, filled from the preference store (or new-player
+/// values), handed out by type, and written back as JSON under the entity's full class name plus the world suffix.
+/// </summary>
+public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAttribute>
+{
+    /// <summary>Where an entry that could not be read is kept, next to its key, so nothing saved is lost.</summary>
+    public const string UnreadableSuffix = "_unreadable";
+
+    public Dictionary<WorldCount, Dictionary<Type, BaseUserDataEntity>> AllUserDataList = new();
+    public WorldCount CurrentWorld = WorldCount.normal;
+    public Subject<WorldCount> ChangeWorldDataSub = new();
+
+    public override void Init()
+    {
+        AllUserDataList = new Dictionary<WorldCount, Dictionary<Type, BaseUserDataEntity>>();
+        ChangeWorldDataSub = new Subject<WorldCount>();
+    }
+
+    public int GetAllWorldSaveDataCount() => GetClassDataCount();
+
+    /// <summary>The save-key suffix of a world: empty for the normal world, else the value's name.</summary>
+    public static string WorldSuffix(WorldCount world) => world == WorldCount.normal ? "" : world.ToString();
+
+    /// <summary>The preference key of an entity class in a world ("YarrowFrame.ProductionData+ProductionDataClass_World_1").</summary>
+    public static string SaveKey(Type type, WorldCount world) => type.FullName + WorldSuffix(world);
+
+    /// <summary>The boot load of the normal world, reported to the subscriber.</summary>
+    public override Observable<ExecutionStatus> BroadcastingStation() =>
+        Observable.Create<ExecutionStatus>(observer => LoadAllUserData(observer));
+
+    public IDisposable LoadAllUserData(Observer<ExecutionStatus> subscribe)
+    {
+        var group = new CompositeDisposable();
+        var entries = GetAllClassDatas().Where(cd => cd.Type is not null).ToArray();
+        int finished = 0;
+        bool registered = false;
+        // Completion comes only once the set is registered, so a subscriber moving on at completion finds it.
+        void Report(ExecutionStatus s)
+        {
+            subscribe.OnNext(s);
+            if (s._hasFinish && ++finished == entries.Length && registered) subscribe.OnCompleted();
+        }
+
+        var set = new Dictionary<Type, BaseUserDataEntity>();
+        foreach (var cd in entries)
+        {
+            Report(CreateExecutionStatus(cd.Type, false, ""));
+            var entity = LoadEntity(cd, WorldCount.normal, e =>
+                group.Add(e.HasLoadingCompleted.Skip(1)
+                    .Where(v => v is { _LoadingCompleted: true })
+                    .Subscribe(v => Report(CreateExecutionStatus(v!._type, true, "")))));
+            if (entity is not null) set[cd.Type!] = entity;
+        }
+        AllUserDataList[WorldCount.normal] = set;
+        registered = true;
+        if (finished >= entries.Length) subscribe.OnCompleted();
+        return group;
+    }
+
+    /// <summary>
+    /// Makes and loads one entity. A stored text the entity cannot read is kept under the backup key and the
+    /// entity starts from new-player values, so one bad entry neither stops the load nor is lost.
+    /// </summary>
+    BaseUserDataEntity? LoadEntity(ClassData cd, WorldCount world, Action<BaseUserDataEntity>? watch)
+    {
+        var type = cd.Type!;
+        var key = SaveKey(type, world);
+        var entity = CreateInstances<BaseUserDataEntity>(cd, []);
+        if (entity is null) return null;
+        watch?.Invoke(entity);
+        if (!Prefs.HasKey(key))
+        {
+            try { entity.OnLoadNewData(); }
+            catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+            return entity;
+        }
+        var text = Prefs.GetString(key);
+        try
+        {
+            entity.OnLoadOldData(text);
+            return entity;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(key + "读取老用户存档出错 " + ex.Message);
+        }
+        try
+        {
+            Prefs.SetString(key + UnreadableSuffix, text);
+            Log.Warning(key + ": unreadable entry kept under " + key + UnreadableSuffix + "; starting it from new-player values");
+        }
+        catch (Exception ex)
+        {
+            Log.Error(key + ": could not keep the unreadable entry: " + ex.Message);
+        }
+        var fresh = CreateInstances<BaseUserDataEntity>(cd, []);
+        if (fresh is null) return null;
+        watch?.Invoke(fresh);
+        try { fresh.OnLoadNewData(); }
+        catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+        return fresh;
+    }
+
+    /// <summary>Loads a world's set if it is not loaded yet.</summary>
+    public void LoadNewWorldData(WorldCount targetWorld)
+    {
+        if (AllUserDataList.ContainsKey(targetWorld)) return;
+        var set = new Dictionary<Type, BaseUserDataEntity>();
+        foreach (var cd in GetAllClassDatas())
+        {
+            if (cd.Type is null) continue;
+            var entity = LoadEntity(cd, targetWorld, null);
+            if (entity is not null) set[cd.Type] = entity;
+        }
+        AllUserDataList[targetWorld] = set;
+    }
+
+    public void ChangeWorld(WorldCount targetWorld)
+    {
+        CurrentWorld = targetWorld;
+        LoadNewWorldData(targetWorld);
+        ChangeWorldDataSub.OnNext(targetWorld);
+    }
+
+    public void FastChangeWorld(WorldCount targetWorld) => CurrentWorld = targetWorld;
+
+    public T? GetInstanceData<T>() where T : BaseUserDataEntity => GetInstanceData<T>(CurrentWorld);
+
+    public T? GetInstanceData<T>(WorldCount targetWorld) where T : BaseUserDataEntity
+    {
+        if (!AllUserDataList.TryGetValue(targetWorld, out var set))
+        {
+            Log.Error("获取存档下标错误: " + targetWorld);
+            return null;
+        }
+        if (set.TryGetValue(typeof(T), out var e)) return (T)e;
+        Log.Error("没有这个类型! " + typeof(T).FullName);
+        return null;
+    }
+
+    /// <summary>
+    /// Writes every entity of every loaded world in one transaction. An entity that fails to save is logged
+    /// and skipped; the others are still written.
+    /// </summary>
+    public void SaveAllUserData()
+    {
+        var worlds = AllUserDataList.ToArray();
+        try
+        {
+            Prefs.Batch(() =>
+            {
+                foreach (var (world, set) in worlds)
+                    foreach (var (type, entity) in set.ToArray())
+                        WriteEntity(type, entity, world);
+            });
+        }
+        catch (Exception ex)
+        {
+            Log.Error("saving the game failed: " + ex.Message);
+        }
+    }
+
+    static void WriteEntity(Type type, BaseUserDataEntity entity, WorldCount world)
+    {
+        var key = SaveKey(type, world);
+        try
+        {
+            var record = entity.OnSaveData();
+            if (record is null) return;
+            Prefs.SetString(key, PlainJson.Serialize(record));
+        }
+        catch (Exception ex)
+        {
+            Log.Error(key + ": save failed, the stored entry is kept: " + ex.Message);
+        }
+    }
+
+    public void GetInstanceToSaveData<T>() where T : BaseUserDataEntity => GetInstanceToSaveData<T>(CurrentWorld);
+
+    public void GetInstanceToSaveData<T>(WorldCount world) where T : BaseUserDataEntity => SaveEntityOfType(typeof(T), world);
+
+    /// <summary>Writes the one entity of <paramref name="type"/> in a loaded world.</summary>
+    public void SaveEntityOfType(Type type, WorldCount world)
+    {
+        if (!AllUserDataList.TryGetValue(world, out var set)) return;
+        if (!set.TryGetValue(type, out var entity))
+        {
+            Log.Error("没有这个类型!" + type.FullName);
+            return;
+        }
+        try { WriteEntity(type, entity, world); }
+        catch (Exception ex) { Log.Error("saving " + type.FullName + " failed: " + ex.Message); }
+    }
+
+    /// <summary>Deletes an event world's stored entries (and its offline index) and drops its loaded set.</summary>
+    public void RemoveSaveData(WorldCount targetWorld)
+    {
+        if (targetWorld == WorldCount.normal) return;
+        Prefs.Batch(() =>
+        {
+            foreach (var cd in GetAllClassDatas())
+            {
+                if (cd.Type is null) continue;
+                var key = SaveKey(cd.Type, targetWorld);
+                if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
+                if (Prefs.HasKey(key + UnreadableSuffix)) Prefs.DeleteKey(key + UnreadableSuffix);
+            }
+            var offline = "OfflineGatherIndex" + ((int)targetWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (Prefs.HasKey(offline)) Prefs.DeleteKey(offline);
+        });
+        AllUserDataList.Remove(targetWorld);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Net.Http.Headers;
+using System.Text;
+using R3;
+using Yarrow.Engine;
+
+namespace YarrowFrame;
+
+/// <summary>The POST transport of the game server: one request per subscription, the answer on the main thread.</summary>
+public static class NetWorkRequest
+{
+    /// <summary>Result of one POST as the transport reports it.</summary>
+    public readonly record struct PostResult(bool Ok, int StatusCode, byte[] Body, string Error);
+
+    /// <summary>Sends a POST and calls back on the main thread; replaceable so tests can see what goes out.</summary>
+    public static Action<string, byte[], TimeSpan, Action<PostResult>> Transport { get; set; } = HttpTransport;
+
+    static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>An observable that posts the UTF-8 of <paramref name="data"/> when subscribed and yields the answer text.</summary>
+    public static Observable<string> Post(string url, string data, int timeout)
+    {
+        return Observable.Create<string>(observer =>
+        {
+            if (!NetworkState.IsAvailable)
+            {
+                observer.OnCompleted(Result.Failure(new Exception("Not NetWork")));
+                return Disposable.Empty;
+            }
+            bool disposed = false;
+            Transport(url, Encoding.UTF8.GetBytes(data), TimeSpan.FromSeconds(timeout), r =>
+            {
+                if (disposed) return;
+                var text = DecodeUtf8(r.Body);
+                if (r.Ok) { observer.OnNext(text); observer.OnCompleted(); }
+                else observer.OnCompleted(Result.Failure(new Exception(text.Length > 0 ? text : r.Error)));
+            });
+            return Disposable.Create(() => disposed = true);
+        });
+    }
+
+    static string DecodeUtf8(byte[]? body)
+    {
+        if (body is null || body.Length == 0) return "";
+        try { return new UTF8Encoding(false, false).GetString(body); }
+        catch { return ""; }
+    }
+
+    static void HttpTransport(string url, byte[] body, TimeSpan timeout, Action<PostResult> onMainThread)
+    {
+        _ = Task.Run(async () =>
+        {
+            PostResult result;
+            try
+            {
+                using var cts = new CancellationTokenSource(timeout);
+                using var content = new ByteArrayContent(body);
+                content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
+                using var response = await Client.PostAsync(url, content, cts.Token).ConfigureAwait(false);
+                var bytes = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
+                result = new PostResult(response.IsSuccessStatusCode, (int)response.StatusCode, bytes,
+                    response.IsSuccessStatusCode ? "" : $"HTTP {(int)response.StatusCode}");
+            }
+            catch (Exception ex)
+            {
+                result = new PostResult(false, 0, [], ex is OperationCanceledException ? "time-out" : ex.Message);
+            }
+            MainThread.Post(() => onMainThread(result));
+        });
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Yarrow.Game.Tests.EndToEnd;
+
+/// <summary>Starts the built desktop executable as a player would, with its own temp folders.</summary>
+sealed class DesktopRun : IDisposable
+{
+    public DesktopRun()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "yarrow-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>The executable built beside these tests (same configuration).</summary>
+    public static string DesktopDll
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = here.Name;            // net10.0
+            var configuration = here.Parent!.Name; // Debug or Release
+            for (var d = here; d is not null; d = d.Parent)
+            {
+                if (File.Exists(Path.Combine(d.FullName, "Yarrow.sln")))
+                    return Path.Combine(d.FullName, "src", "Desktop", "bin", configuration, framework, "Yarrow.Desktop.dll");
+            }
+            throw new InvalidOperationException("the repository root was not found above " + here.FullName);
+        }
+    }
+
+    /// <summary>Full path of xvfb-run, or null when it is not installed.</summary>
+    public static string? XvfbRun =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+
+    public (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            psi.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = dotnet;
+        psi.ArgumentList.Add(DesktopDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["YARROW_DATA_DIR"] = Path.Combine(Root, "data");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "xdg-state");
+
+        var output = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return (-1, "timed out\n" + output);
+        }
+        p.WaitForExit();
+        lock (output) return (p.ExitCode, output.ToString());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

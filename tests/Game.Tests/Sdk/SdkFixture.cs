@@ -1,0 +1,113 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Backends;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Storage;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Sdk;
+
+/// <summary>
+/// A clean SDK layer per test: process-wide settings restored, a headless loop, stepped background timers,
+/// logs in memory. <see cref="StartBridge"/> makes the bridge object the way the launcher does.
+/// </summary>
+class SdkFixture : IDisposable
+{
+    public HeadlessRunner Runner { get; } = new();
+    public MemoryLogSink Logs { get; } = new();
+    public GameTimeProvider Background { get; } = new();
+    public FakeNative? Native { get; private set; }
+
+    readonly IReadOnlyList<string> _sources = SdkSettings.TimeSources;
+    readonly string _host = SdkSettings.GameServerHost;
+    readonly string _keyHead = SdkSettings.DesKeyHead, _keyTail = SdkSettings.DesKeyTail;
+
+    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "yarrow-sdk-" + Guid.NewGuid().ToString("N"));
+    public PreferenceStore Store { get; private set; }
+
+    public SdkFixture()
+    {
+        Directory.CreateDirectory(Dir);
+        Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
+        Prefs.Use(Store);
+        Log.SetSinks(Logs);
+        ResetStatics();
+        SDKSupervisor.BackgroundTimers = Background;
+        SdkSettings.TimeSources = [];
+        SdkSettings.GameServerHost = "";
+        SdkSettings.UseLocalClock = false;
+        NetworkState.Probe = static () => true;
+    }
+
+    static void ResetStatics()
+    {
+        SDKSupervisor.ResetStatics();
+        NativeSdkEntry.Factory = null;
+        HttpsProcessing.ResetForTests();
+        AnalyticsService.ResetForTests();
+        StatisticsService.ResetStaticsForTests();
+        TimeHelper.ClockSource = null;
+    }
+
+    /// <summary>Installs a recording native SDK object (the platform path with a native side).</summary>
+    public FakeNative InstallNative(string? configParams = null)
+    {
+        Native = new FakeNative { Params = configParams };
+        var native = Native;
+        NativeSdkEntry.Factory = _ => native;
+        return native;
+    }
+
+    /// <summary>Makes the scene object and starts the bridge as the launcher does.</summary>
+    public SDKSupervisorDemo StartBridge()
+    {
+        var go = new GameObject("SDKSupervisorDemo");
+        var bridge = go.AddComponent<SDKSupervisorDemo>();
+        bridge.InitSDKDemoInLoadingScreen();
+        return bridge;
+    }
+
+    /// <summary>Delivers a native message the way the platform does (through the scene object, next frame).</summary>
+    public void Receive(string json)
+    {
+        NativeMessageDelivery.SendMessage("SDKSupervisorDemo", "ReceiveMessage", json);
+        Runner.Frame();
+    }
+
+    /// <summary>Runs frames in real time until the condition holds (answers of loopback servers arrive in real time).</summary>
+    public bool PumpUntil(Func<bool> condition, double realSeconds = 5)
+    {
+        var end = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < end)
+        {
+            if (condition()) return true;
+            Runner.Frame();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    public virtual void Dispose()
+    {
+        Runner.Dispose();
+        ResetStatics();
+        SDKSupervisor.BackgroundTimers = TimeProvider.System;
+        SdkSettings.TimeSources = _sources;
+        SdkSettings.GameServerHost = _host;
+        SdkSettings.DesKeyHead = _keyHead;
+        SdkSettings.DesKeyTail = _keyTail;
+        NetworkState.Probe = static () => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+        Log.SetSinks(new ConsoleLogSink());
+        Prefs.Use(null);
+        Store.Dispose();
+        try { Directory.Delete(Dir, true); } catch { }
+    }
+
+    /// <summary>Closes the store and opens the same file again, as a restarted game would.</summary>
+    public void ReopenStore()
+    {
+        Prefs.Use(null);
+        Store.Dispose();
+        Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
+        Prefs.Use(Store);
+    }
+}
