@@ -96,7 +96,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
             delta.Y = 0;
         }
-        if (data.IsPointerMoving()) _scrolling = true;
+        if (data.scrollDelta != Vector2.Zero) _scrolling = true;
         var position = content.anchoredPosition + delta * scrollSensitivity;
         if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.anchoredPosition);
         SetContentAnchoredPosition(position);
