@@ -29,7 +29,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public float decelerationRate { get; set; } = 0.135f;
     public float scrollSensitivity { get; set; } = 1f;
 
-    public UIEvent<Vector2> onValueChanged { get; set; } = new();
+    public UIEvent<Vector2> onValueChanged { get; } = new();
 
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
     public bool IsDragging => _dragging;
