@@ -1,4 +1,6 @@
+using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Desktop;
@@ -29,11 +31,10 @@ public static class Program
         LaunchOptions.Headless = options.Headless;
         if (options.DataDir is { } dir)
         {
-            var full = Path.GetFullPath(dir);
-            LaunchOptions.DataDir = full;
-            // The storage layer reads this when it first looks for its folder.
-            Environment.SetEnvironmentVariable("YARROW_DATA_DIR", full);
+            AppPaths.Configure(dir);
+            LaunchOptions.DataDir = AppPaths.DataDir;
         }
+        FileLogSink.Install();
 
         IReadOnlyList<ReplayEvent> replay = [];
         if (options.ReplayFile is { } file)
@@ -62,6 +63,12 @@ public static class Program
         {
             Log.Error("the game stopped on an error", ex);
             return 1;
+        }
+        finally
+        {
+            // After the quit callbacks have saved.
+            Prefs.Close();
+            FileLogSink.Uninstall();
         }
     }
 }

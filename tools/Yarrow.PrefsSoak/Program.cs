@@ -71,6 +71,8 @@ public static class Program
             Console.WriteLine($"  file: {store.Path}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  runs: {times.Count}  median: {P(0.5):0.000} ms  mean: {times.Average():0.000} ms  p95: {P(0.95):0.000} ms  max: {times[^1]:0.000} ms  (goal < 5 ms)"));
+            // The slow few are the commits that also run SQLite's automatic WAL checkpoint (about every 1000 pages).
+            Console.WriteLine($"  runs over 5 ms: {times.Count(t => t >= 5)}");
         }
         finally
         {

@@ -11,7 +11,7 @@ The output is deterministic for the same input fonts and character lists.
 Latin fonts keep Basic Latin, Latin-1, Latin Extended-A and general punctuation (Portuguese included).
 The CJK font (Noto Sans CJK SC, which also draws Hangul) keeps:
   - every CJK and Hangul character listed in extra-chars.txt (the game's own texts),
-  - every CJK and Hangul character found in assets/lang/ (the language tables, when present),
+  - every character of assets/lang/ (the language tables) that the Latin fonts lack, symbols included,
   - the GB2312 level-1 hanzi (3755) and the KS X 1001 Hangul syllables (2350),
   - CJK symbols and punctuation, and the half-width and full-width forms.
 """
@@ -66,11 +66,11 @@ def ksx1001_hangul():
     return chars
 
 
-def chars_in_files(paths):
+def chars_in_files(paths, keep=is_cjk_or_hangul):
     found = set()
     for p in paths:
         with open(p, encoding="utf-8", errors="replace") as f:
-            found.update(ord(c) for c in f.read() if is_cjk_or_hangul(ord(c)))
+            found.update(ord(c) for c in f.read() if keep(ord(c)))
     return found
 
 
@@ -122,11 +122,12 @@ def main():
         write_extra(extra)
         print(f"extra-chars.txt: {len(extra)} characters from {len(files)} files")
 
-    lang = glob.glob(os.path.join(ROOT, "assets", "lang", "**", "*.*"), recursive=True)
-    cjk = extra | chars_in_files(lang) | gb2312_level1() | ksx1001_hangul() | expand(CJK_FIXED_RANGES)
+    latin = expand(LATIN_RANGES)
+    lang = sorted(glob.glob(os.path.join(ROOT, "assets", "lang", "**", "*.*"), recursive=True))
+    lang_chars = chars_in_files(lang, keep=lambda cp: cp >= 0x20 and cp not in latin)
+    cjk = extra | lang_chars | gb2312_level1() | ksx1001_hangul() | expand(CJK_FIXED_RANGES)
 
     os.makedirs(OUT, exist_ok=True)
-    latin = expand(LATIN_RANGES)
     for style in ("Regular", "Bold"):
         run_subset(NOTO_SANS.format(style), os.path.join(OUT, f"NotoSans-{style}.ttf"), latin)
     run_subset(NOTO_CJK, os.path.join(OUT, "NotoSansCJK-Subset.otf"), cjk, CJK_SC_INDEX)

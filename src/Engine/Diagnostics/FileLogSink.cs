@@ -48,7 +48,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (InstallGate)
         {
-            if (_installed != null) return _installed;
+            if (_installed != null)
+            {
+                // Put it back in case someone replaced the sinks since (Log.SetSinks); never twice.
+                Log.RemoveSink(_installed);
+                Log.AddSink(_installed);
+                return _installed;
+            }
             var target = path ?? System.IO.Path.Combine(AppPaths.StateDir, DefaultFileName);
             try
             {

@@ -153,4 +153,9 @@ internal sealed class JsonFieldModel(FieldInfo field, bool enumText)
     public string Name => Field.Name;
     public Type Type => Field.FieldType;
     public bool EnumText { get; } = enumText;
+
+    JsonTypeModel? _model;
+
+    /// <summary>How the field's type is written (looked up once).</summary>
+    public JsonTypeModel Model => _model ??= JsonTypeModel.For(Field.FieldType);
 }

@@ -180,7 +180,7 @@ public static class PlainJson
         foreach (var f in m.Fields)
         {
             w.WritePropertyName(f.Name);
-            try { Write(w, f.Field.GetValue(v), JsonTypeModel.For(f.Type), f.EnumText, at.Field(f.Name)); }
+            try { Write(w, f.Field.GetValue(v), f.Model, f.EnumText, at.Field(f.Name)); }
             catch (JsonPathError ex) { throw ex.Step("." + f.Name); }
         }
         w.WriteEndObject();
@@ -293,7 +293,7 @@ public static class PlainJson
                     if (kind != JsonValueKind.Object) throw Mismatch(at, "an object", e);
                     if (at.Depth > MaxDepth) throw Fail($"nested deeper than {MaxDepth} levels");
                     // A record starts from zero values, never from its constructor or field initialisers.
-                    var target = existing != null && !m.Type.IsValueType ? existing : RuntimeHelpers.GetUninitializedObject(m.Type);
+                    var target = existing ?? RuntimeHelpers.GetUninitializedObject(m.Type);
                     FillRecord(e, target, m, at);
                     return target;
                 }
@@ -309,7 +309,7 @@ public static class PlainJson
         {
             var f = Find(fields, p.Name);
             if (f == null) continue;
-            var fm = JsonTypeModel.For(f.Type);
+            var fm = f.Model;
             var current = fm.Kind == JsonKind.Record ? f.Field.GetValue(target) : null;
             object? value;
             try { value = Read(p.Value, fm, f.EnumText, current, at.Field(p.Name)); }

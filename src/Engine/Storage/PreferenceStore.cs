@@ -115,7 +115,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// Runs the writes as one transaction: after a crash either all of them are on disk or none. Reads inside see
     /// the batch's own writes. A batch inside a batch joins the outer one. When the action throws, nothing of the
-    /// batch is written and the exception goes on to the caller. Other threads wait until the batch ends.
+    /// batch is written and the exception goes on to the caller. Other threads wait until the batch ends. When the
+    /// file turns out corrupt mid-batch it is replaced and the (rolled back) action runs once more on the new file.
     /// </summary>
     public void Batch(Action<PreferenceStore> writes)
     {
@@ -127,43 +128,41 @@ public sealed class PreferenceStore : IDisposable
                 writes(this);
                 return;
             }
-            if (!CanWrite("a batch")) return;
-            try
+            for (int attempt = 0; attempt < 2; attempt++)
             {
-                _tx = _conn!.BeginTransaction();
+                if (!CanWrite("a batch")) return;
+                SqliteException? failure;
+                try
+                {
+                    _tx = _conn!.BeginTransaction();
+                    _pending = new Dictionary<string, string?>(StringComparer.Ordinal);
+                    _pendingClear = false;
+                    writes(this);
+                    _tx.Commit();
+                    if (_pendingClear) _values.Clear();
+                    foreach (var (k, v) in _pending)
+                    {
+                        if (v == null) _values.Remove(k);
+                        else _values[k] = v;
+                    }
+                    return;
+                }
+                catch (SqliteException ex)
+                {
+                    RollbackQuietly();
+                    failure = ex;
+                }
+                catch
+                {
+                    RollbackQuietly();
+                    throw;
+                }
+                finally
+                {
+                    EndBatch();
+                }
+                if (!HandleWriteFailure("a batch", failure)) return;
             }
-            catch (SqliteException ex)
-            {
-                HandleWriteFailure("a batch", ex);
-                return;
-            }
-            _pending = new Dictionary<string, string?>(StringComparer.Ordinal);
-            _pendingClear = false;
-            try
-            {
-                writes(this);
-                _tx.Commit();
-            }
-            catch (SqliteException ex)
-            {
-                RollbackQuietly();
-                EndBatch();
-                HandleWriteFailure("a batch", ex);
-                return;
-            }
-            catch
-            {
-                RollbackQuietly();
-                EndBatch();
-                throw;
-            }
-            if (_pendingClear) _values.Clear();
-            foreach (var (k, v) in _pending)
-            {
-                if (v == null) _values.Remove(k);
-                else _values[k] = v;
-            }
-            EndBatch();
         }
     }
 
@@ -237,18 +236,20 @@ public sealed class PreferenceStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    // One statement in autocommit mode is its own transaction.
+    // One statement in autocommit mode is its own transaction. After the file was replaced it is tried once more.
     bool TryCommit(string what, Action write)
     {
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            write();
-            return true;
-        }
-        catch (SqliteException ex)
-        {
-            HandleWriteFailure(what, ex);
-            return false;
+            try
+            {
+                write();
+                return true;
+            }
+            catch (SqliteException ex)
+            {
+                if (!HandleWriteFailure(what, ex) || attempt > 0) return false;
+            }
         }
     }
 
@@ -259,20 +260,23 @@ public sealed class PreferenceStore : IDisposable
         return false;
     }
 
-    void HandleWriteFailure(string what, SqliteException ex)
+    // Returns true when the file was replaced by a fresh one, so a single write may be tried again.
+    bool HandleWriteFailure(string what, SqliteException ex)
     {
         if (IsCorrupt(ex))
         {
             // The file went bad under us: keep it aside and carry on in a fresh one holding every committed value.
-            Log.Error($"preference store {Path} failed while writing {what} and looks corrupt ({ex.Message}); starting a new file");
             var keep = new Dictionary<string, string>(_values, StringComparer.Ordinal);
             CloseConnection();
-            MoveAside(Path, ex.Message);
+            var aside = MoveAside(Path, ex.Message);
+            Log.Error($"preference store {Path} failed while writing {what} and looks corrupt ({ex.Message}); " +
+                      (aside != null ? $"moved it to {aside} and " : "") + $"started a new one with the {keep.Count} value(s) saved before");
             OpenFile(keep);
-            return;
+            return aside != null;
         }
         // Disk full, read-only folder, I/O error: memory keeps mirroring the disk, so the next save tries again.
         Log.Error($"preference store {Path}: the write of {what} failed and was not saved ({ex.Message})");
+        return false;
     }
 
     void RollbackQuietly()
@@ -304,12 +308,17 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
 
-            var salvaged = carryOver ?? new Dictionary<string, string>(StringComparer.Ordinal);
+            var salvaged = new Dictionary<string, string>(StringComparer.Ordinal);
             string? failure = TryOpen(Path, salvaged, out var unusable);
             if (failure == null)
             {
                 if (carryOver != null) CopyIn(carryOver);
                 return;
+            }
+            // Values carried over from memory are the committed ones; they win over rows read from a damaged file.
+            if (carryOver != null)
+            {
+                foreach (var (k, v) in carryOver) salvaged[k] = v;
             }
             if (!unusable)
             {

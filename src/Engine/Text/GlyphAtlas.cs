@@ -6,12 +6,18 @@ namespace Yarrow.Engine.Text;
 
 /// <summary>
 /// Glyph bitmaps rasterised on the CPU and packed in shelves into atlas pages (engine textures, white with coverage
-/// in alpha). Pages are only ever added to, so a layout's quads stay valid for the life of the process.
+/// in alpha). Pages are added as needed; when <see cref="MaxPages"/> are full the atlas starts over (pages are wiped
+/// and reused, <see cref="Generation"/> grows), so layouts made before then must be made again.
 /// </summary>
 internal static class GlyphAtlas
 {
     public const int PageSize = 1024;
+    /// <summary>Shared pages kept before the atlas starts over (tests lower it).</summary>
+    public static int MaxPages { get; set; } = 32;
     const int Gap = 1;
+
+    /// <summary>Grows each time the atlas starts over.</summary>
+    public static int Generation { get; private set; }
 
     /// <summary>A packed glyph: its bitmap's offset from the pen at the baseline (y up) and its size, in pixels.</summary>
     public readonly record struct Entry(Texture2D Page, float Left, float Bottom, int Width, int Height, Vector2 UvMin, Vector2 UvMax)
@@ -167,11 +173,29 @@ internal static class GlyphAtlas
             best.CursorX += sw;
             return (p, x, best.Y);
         }
-        var page = NewPage(PageSize, PageSize);
+        var page = Pages.Count(p => !p.Full) >= MaxPages ? StartOver() : NewPage(PageSize, PageSize);
         var shelf = new Shelf { Y = 0, Height = sh, CursorX = sw };
         page.NextY = sh;
         page.Shelves.Add(shelf);
         return (page, 0, 0);
+    }
+
+    // Wipes every shared page for reuse and drops the oversized ones; returns the first page, now empty.
+    static Page StartOver()
+    {
+        foreach (var p in Pages.Where(p => p.Full)) p.Texture.Release();
+        Pages.RemoveAll(p => p.Full);
+        foreach (var p in Pages)
+        {
+            var px = p.Texture.Pixels;
+            for (int i = 3; i < px.Length; i += 4) px[i] = 0;
+            p.Shelves.Clear();
+            p.NextY = 0;
+            p.Dirty = true;
+        }
+        Entries.Clear();
+        Generation++;
+        return Pages[0];
     }
 
     static Page NewPage(int w, int h)

@@ -19,6 +19,12 @@ public static class TextGenerator
     static readonly Dictionary<ItemKey, Items> ItemCache = new();
     static readonly Dictionary<TextSettings, Vector2> Preferred = new();
 
+    /// <summary>
+    /// Grows when the glyph atlas had to start over: glyph quads from layouts made before then are no longer valid,
+    /// so a component that keeps its quads lays out again when this changes.
+    /// </summary>
+    public static int AtlasGeneration => GlyphAtlas.Generation;
+
     /// <summary>Layouts kept in the cache.</summary>
     public static int CachedLayoutCount => Layouts.Count;
 
@@ -270,6 +276,16 @@ public static class TextGenerator
     // ---- building ----
 
     static TextLayout Build(in TextSettings s)
+    {
+        int generation = GlyphAtlas.Generation;
+        var layout = BuildOnce(s);
+        if (GlyphAtlas.Generation == generation) return layout;
+        // The atlas started over half way: every cached quad is stale, and so are this layout's first glyphs.
+        ClearCache();
+        return BuildOnce(s);
+    }
+
+    static TextLayout BuildOnce(in TextSettings s)
     {
         var items = ItemsFor(s);
         int size = s.BestFit ? BestFitSize(s, items) : Math.Min(s.FontSize, MaxFontSize);

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Storage;
 namespace YarrowFrame;
 
 /// <summary>Design events sent once per installation, remembered by a marker key in the preference store.</summary>
@@ -8,8 +9,8 @@ public static class PlayerPrefsExtension
     public static void SetGADesignEvent_NewPlayerType(string EventKey, string PlayerPrefsKey)
     {
         var marker = PlayerPrefsKey + strNewPlayerType;
-        if (SdkPrefs.HasKey(marker)) return;
+        if (Prefs.HasKey(marker)) return;
         SDKSupervisor.GADesignEvent_NoKey(EventKey);
-        SdkPrefs.SetInt(marker, 1);
+        Prefs.SetInt(marker, 1);
     }
 }

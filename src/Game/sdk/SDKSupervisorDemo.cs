@@ -1,3 +1,4 @@
+using Yarrow.Engine.Storage;
 using System.Globalization;
 using Yarrow.Engine.Diagnostics;
 
@@ -41,24 +42,24 @@ public class SDKSupervisorDemo : SDKSupervisor
     public void ProcessBusinessLogic()
     {
         var today = getCurDayString();
-        if (string.IsNullOrEmpty(SdkPrefs.GetString("birthDay"))) SdkPrefs.SetString("birthDay", today);
-        AnalyticsService.SetCustomDimension01(SdkPrefs.GetString("birthDay") == today ? "newPlayer" : "oldPlayer");
+        if (string.IsNullOrEmpty(Prefs.GetString("birthDay"))) Prefs.SetString("birthDay", today);
+        AnalyticsService.SetCustomDimension01(Prefs.GetString("birthDay") == today ? "newPlayer" : "oldPlayer");
 
         var version = SdkSettings.PackageVersion();
         if (version is null) Log.Warning("version asset missing: purity dimension not set");
         else
         {
-            var seen = SdkPrefs.GetString("VersionInfo");
+            var seen = Prefs.GetString("VersionInfo");
             if (string.IsNullOrEmpty(seen))
             {
                 AnalyticsService.SetCustomDimension02("purePlayer");
-                SdkPrefs.SetString("VersionInfo", version);
+                Prefs.SetString("VersionInfo", version);
             }
             else if (seen == version) AnalyticsService.SetCustomDimension02("purePlayer");
             else
             {
                 AnalyticsService.SetCustomDimension02("impurePlayer");
-                SdkPrefs.SetString("VersionInfo", version);
+                Prefs.SetString("VersionInfo", version);
             }
         }
 
@@ -71,7 +72,7 @@ public class SDKSupervisorDemo : SDKSupervisor
     public virtual void caculatePlayer7Day()
     {
         if (isCurrentDay()) return;
-        var birth = SdkPrefs.GetString("birthDay");
+        var birth = Prefs.GetString("birthDay");
         if (birth.Length < 8
             || !int.TryParse(birth.AsSpan(0, 4), NumberStyles.None, CultureInfo.InvariantCulture, out var y)
             || !int.TryParse(birth.AsSpan(4, 2), NumberStyles.None, CultureInfo.InvariantCulture, out var m)
@@ -85,16 +86,16 @@ public class SDKSupervisorDemo : SDKSupervisor
         long age = Now() - installed;
         if (age < 86401) return;
         CaculateDayAction?.Invoke((int)(age / 86400));
-        SdkPrefs.SetString("CurrentDay", getCurDayString());
+        Prefs.SetString("CurrentDay", getCurDayString());
     }
 
     /// <summary>The synchronised now as a local date "yyyyMMdd".</summary>
     public string getCurDayString() =>
         DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, Now())).LocalDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
-    public bool isCurrentDay() => SdkPrefs.GetString("CurrentDay") == getCurDayString();
+    public bool isCurrentDay() => Prefs.GetString("CurrentDay") == getCurDayString();
 
-    public bool isNewPlayer() => SdkPrefs.GetString("birthDay") == getCurDayString();
+    public bool isNewPlayer() => Prefs.GetString("birthDay") == getCurDayString();
 
     long Now() => TimeHelper.GetCurrentLongTime();
 

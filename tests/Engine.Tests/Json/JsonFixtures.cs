@@ -117,3 +117,8 @@ public class SelfRef
 {
     public SelfRef? next;
 }
+
+public class HidesABaseField : BaseRecord
+{
+    public new int baseNumber;
+}

@@ -308,6 +308,13 @@ public class PlainJsonTests
     }
 
     [Fact]
+    public void AFieldThatHidesABaseFieldIsRefusedRatherThanWrittenTwice()
+    {
+        var ex = Assert.Throws<PlainJsonException>(() => PlainJson.Serialize(new HidesABaseField()));
+        Assert.Contains("'baseNumber'", ex.Message);
+    }
+
+    [Fact]
     public void DynamicObjectsKeepInsertionOrderAndMixWithRecords()
     {
         var obj = new JsonObject { ["requestId"] = 100, ["timestamp"] = 638400000000000000L, ["common"] = null };

@@ -197,6 +197,44 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatGoesBadWhileRunningIsReplacedAndTheBatchStillLands()
+    {
+        using var store = PreferenceStore.Open(Db);
+        store.Batch(s =>
+        {
+            for (int i = 0; i < 1500; i++) s.SetString($"k{i:0000}", new string('x', 300));
+        });
+        using (var c = new SqliteConnection($"Data Source={Db};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            cmd.ExecuteNonQuery();
+        }
+        using (var f = new FileStream(Db, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        {
+            f.Position = 4096;
+            f.Write(Enumerable.Repeat((byte)0xA5, (int)f.Length - 8192).ToArray());
+        }
+
+        int runs = 0;
+        store.Batch(s =>
+        {
+            runs++;
+            for (int i = 0; i < 1500; i += 7) s.SetString($"k{i:0000}", "y");
+        });
+        store.SetString("after", "z");
+
+        Assert.Equal(2, runs);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("looks corrupt") && l.Line.Contains("with the 1500 value(s)"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        store.Dispose();
+        using var reopened = PreferenceStore.Open(Db);
+        Assert.Equal(1501, reopened.Keys.Count);
+        Assert.Equal(("y", "x", "z"), (reopened.GetString("k0007"), reopened.GetString("k0008")[..1], reopened.GetString("after")));
+    }
+
+    [Fact]
     public void AFolderThatCannotBeMadeFallsBackToMemoryWithALogLine()
     {
         File.WriteAllText(_dir.File("blocker"), "a file where the folder should be");

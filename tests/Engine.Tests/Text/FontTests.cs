@@ -62,6 +62,28 @@ public class FontTests
     }
 
     [Fact]
+    public void Every_character_of_the_language_tables_has_a_glyph()
+    {
+        var dir = Path.GetDirectoryName(RepoFile("assets/fonts/" + Fonts.RegularFile))!;
+        var lang = Path.Combine(dir, "..", "lang");
+        if (!Directory.Exists(lang)) return;
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(lang, "*", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(file);
+            for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            {
+                int cp = char.ConvertToUtf32(text, i);
+                if (cp < 0x20) continue;
+                foreach (var style in new[] { false, true })
+                    if (Fonts.Default.Resolve(cp, style).IsMissing) missing.Add($"{char.ConvertFromUtf32(cp)} U+{cp:X4} in {Path.GetFileName(file)}");
+            }
+        }
+        // New characters in the tables: run tools/fonts/make_fonts.py to add them to the subset.
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Characters_no_font_has_draw_a_box_that_takes_room()
     {
         var s = new TextSettings { Text = "a\u0E01b\U0001F600", FontSize = 40, Extents = new Vector2(1000, 100) };
@@ -148,6 +170,38 @@ public class FontTests
             for (int x = x0; x < x1 && !ink; x++)
                 ink = t.Pixels[(y * t.Width + x) * 4 + 3] > 128;
             Assert.True(ink);
+        }
+    }
+
+    [Fact]
+    public void A_full_atlas_starts_over_and_layouts_are_made_again()
+    {
+        int before = GlyphAtlas.MaxPages;
+        try
+        {
+            var settings = new TextSettings { Text = "Before 之前", FontSize = 50, Extents = new Vector2(2000, 200) };
+            var old = TextGenerator.Layout(settings);
+            int generation = TextGenerator.AtlasGeneration;
+            GlyphAtlas.MaxPages = GlyphAtlas.PageTextures.Count;
+            // Glyphs at a size nothing else uses, until the pages run out.
+            var filler = string.Concat(Enumerable.Range(0x4E00, 3000).Select(c => (char)c));
+            var big = TextGenerator.Layout(new TextSettings { Text = filler, FontSize = 77, Extents = new Vector2(100000, 100000) });
+            Assert.True(TextGenerator.AtlasGeneration > generation);
+            Assert.Equal(3000, big.Glyphs.Count);
+
+            var again = TextGenerator.Layout(settings);
+            Assert.NotSame(old, again);
+            Assert.Equal(old.Characters, again.Characters);
+            foreach (var q in again.Glyphs)
+            {
+                var t = q.Atlas;
+                int x0 = (int)(q.UvMin.X * t.Width), y0 = (int)(q.UvMin.Y * t.Height), x1 = (int)(q.UvMax.X * t.Width), y1 = (int)(q.UvMax.Y * t.Height);
+                Assert.Contains(Enumerable.Range(y0, y1 - y0), y => Enumerable.Range(x0, x1 - x0).Any(x => t.Pixels[(y * t.Width + x) * 4 + 3] > 128));
+            }
+        }
+        finally
+        {
+            GlyphAtlas.MaxPages = before;
         }
     }
 

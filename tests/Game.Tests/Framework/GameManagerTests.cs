@@ -33,6 +33,10 @@ abstract class TracedService : BaseGameService
 [Observer("SvcKept")] sealed class SvcKept : TracedService { }
 [Observer("SvcLast")] sealed class SvcLast : TracedService { }
 sealed class SvcUnregistered : TracedService { }
+[Observer("SvcBroken")] sealed class SvcBroken : TracedService
+{
+    public override void Init() => throw new InvalidOperationException("broken init");
+}
 
 public class GameManagerTests : IDisposable
 {
@@ -101,6 +105,23 @@ public class GameManagerTests : IDisposable
         Assert.Equal([typeof(SvcFirst), typeof(SvcLast)], restarted);
         Assert.Equal(["SvcFirst.Disable", "SvcFirst.Init", "SvcLast.Disable", "SvcLast.Init", "SvcFirst.OnStart", "SvcLast.OnStart"], ServiceTrace.Calls);
         Assert.Same(before, GameManager.GetGameServer<SvcLast>());
+    }
+
+    [Fact]
+    public void A_service_failing_in_Init_stops_the_first_start_there_with_a_log_line()
+    {
+        using var log = new LogCapture();
+        GameManager.ResetInstance();
+        foreach (var t in new[] { typeof(SvcFirst), typeof(SvcBroken), typeof(SvcLast) }) GameManager.Inst.CheckNeedClassType(t);
+        GameManager.Inst.Init();
+        bool completed = false;
+        int records = 0;
+        GameManager.Inst.BroadcastingStation().Subscribe(_ => records++, _ => completed = true);
+
+        Assert.False(completed);
+        Assert.Equal(0, records);
+        Assert.Null(GameManager.GetGameServer<SvcLast>());
+        Assert.True(log.Sink.Contains(typeof(SvcBroken).FullName + " failed to start"));
     }
 
     [Fact]

@@ -93,7 +93,8 @@ public class GameRegistryTests
     public void Registered_classes_follow_the_game_declaration_order(string section, string[] order)
     {
         var types = (Type[])typeof(GameRegistry).GetField(section, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
-        var names = types.Select(ShortName).ToArray();
+        // Namespaced save entities are listed by their full name ("YarrowFrame.StatisticsData").
+        var names = types.Select(t => order.Contains(t.FullName) ? t.FullName! : ShortName(t)).ToArray();
         Assert.All(names, n => Assert.Contains(n, order));
         var positions = names.Select(n => Array.IndexOf(order, n)).ToArray();
         Assert.Equal(positions.OrderBy(p => p), positions);

@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.UI;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
@@ -82,6 +83,34 @@ public class HelpersTests
         Assert.Equal(0, child.Transform.Position.X, 4);
         child.Transform.ReSet();
         Assert.Equal(Vector3.Zero, child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Rect_and_control_helpers_touch_one_value()
+    {
+        using var runner = new HeadlessRunner();
+        var go = new GameObject("ui");
+        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        rt.anchoredPosition = new Vector2(1, 2);
+        rt.sizeDelta = new Vector2(3, 4);
+        rt.SetRectPosX(10);
+        rt.SetRectSizeY(40);
+        Assert.Equal(new Vector2(10, 2), rt.anchoredPosition);
+        Assert.Equal(new Vector2(3, 40), rt.sizeDelta);
+
+        var label = go.AddComponent<Text>();
+        label.TextGray();
+        Assert.Equal(HexColor.HexToColor("525252FF"), label.color);
+        label.TextNormal();
+        Assert.Equal(HexColor.HexToColor("FFE7C6FF"), label.color);
+        label.SetTextEnable(false);
+        Assert.False(label.enabled);
+
+        var image = go.AddComponent<Image>();
+        image.SetImageEnable(true);
+        Assert.True(image.enabled);
+        image.SetImageEnable(false);
+        Assert.False(image.enabled);
     }
 
     sealed class EnableProbe : Component

@@ -22,13 +22,12 @@ sealed class MemoryTextSource : IConfigTextSource
         }));
     }
 
-    public void LoadTexts(IReadOnlyList<string> addresses, Action<IReadOnlyList<string>, object?> onDone, Action<string>? onFail)
+    public void LoadTexts(IReadOnlyList<string> addresses, Action<IReadOnlyList<string?>, object?> onDone, Action<string>? onFail)
     {
         Requested.Add(string.Join("+", addresses));
         _pending.Add((string.Join("+", addresses), () =>
         {
-            if (addresses.All(Texts.ContainsKey)) onDone(addresses.Select(a => Texts[a]).ToList(), addresses);
-            else onFail?.Invoke("missing");
+            onDone(addresses.Select(a => Texts.GetValueOrDefault(a)).ToList(), addresses);
         }));
     }
 

@@ -4,7 +4,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-/// <summary>The tables shipped in the asset folder load through the real stage, text by text, on later frames.</summary>
+/// <summary>The tables shipped in the asset folder load through the asset system, text by text, on later frames.</summary>
 public class ShippedTablesTests : IDisposable
 {
     public ShippedTablesTests() => DBManager.ResetInstance();
@@ -15,8 +15,7 @@ public class ShippedTablesTests : IDisposable
     {
         using var log = new LogCapture();
         using var runner = new HeadlessRunner();
-        var root = FolderConfigTextSource.FindAssetsRoot();
-        Assert.NotNull(root);
+        Yarrow.Engine.Assets.AssetSystem.Use(null);
         foreach (var t in GameRegistry.ConfigTables) DBManager.Inst.CheckNeedClassType(t);
         DBManager.Inst.Init();
         runner.Frame();
@@ -42,12 +41,13 @@ public class ShippedTablesTests : IDisposable
         using var log = new LogCapture();
         using var runner = new HeadlessRunner();
         DBManager.Inst.CheckNeedClassType(typeof(TblB));
-        DBManager.Inst.TextSource = new FolderConfigTextSource(Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid()));
+        Yarrow.Engine.Assets.AssetSystem.Use(new Yarrow.Engine.Assets.AssetSystem(Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid())));
         DBManager.Inst.Init();
         DBManager.Inst.BroadcastingStation().Subscribe();
         runner.Frames(3);
-        Assert.True(log.Sink.Contains("no asset at address UFOSlotData"));
+        Assert.True(log.Sink.Contains("UFOSlotData"));
         Assert.Null(DBManager.Inst.GetInstanceData<TblB>());
+        Yarrow.Engine.Assets.AssetSystem.Use(null);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Storage;
 using System.Text.Json.Nodes;
 using YarrowFrame;
 
@@ -59,7 +60,7 @@ public class AnalyticsTests : IDisposable
         PlayerPrefsExtension.SetGADesignEvent_NewPlayerType("x", "k");
         PlayerPrefsExtension.SetGADesignEvent_NewPlayerType("x", "k");
         Assert.Equal(["x"], _sent);
-        Assert.Equal(1, SdkPrefs.GetInt("k_NewPlayerOnce_EventKey"));
+        Assert.Equal(1, Prefs.GetInt("k_NewPlayerOnce_EventKey"));
     }
 
     [Fact]
@@ -115,15 +116,15 @@ public class AnalyticsTests : IDisposable
             long day0 = LocalMidnight(2026, 3, 10);
             bridge.SyncTimeStamp(day0 + 3600);
             bridge.ProcessBusinessLogic();
-            Assert.Equal("20260310", SdkPrefs.GetString("birthDay"));
+            Assert.Equal("20260310", Prefs.GetString("birthDay"));
             Assert.Equal(0, SDKSupervisorDemo.currentDayNum);
-            Assert.False(SdkPrefs.HasKey("CurrentDay"));
+            Assert.False(Prefs.HasKey("CurrentDay"));
             Assert.Equal("newPlayer", AnalyticsService.CustomDimension01);
 
             bridge.SyncTimeStamp(LocalMidnight(2026, 3, 11) + 1);
             bridge.ProcessBusinessLogic();
             Assert.Equal(1, SDKSupervisorDemo.currentDayNum);
-            Assert.Equal("20260311", SdkPrefs.GetString("CurrentDay"));
+            Assert.Equal("20260311", Prefs.GetString("CurrentDay"));
             Assert.Equal("oldPlayer", AnalyticsService.CustomDimension01);
 
             SDKSupervisorDemo.currentDayNum = 0;
@@ -155,6 +156,6 @@ public class AnalyticsTests : IDisposable
         }
         finally { SdkSettings.PackageVersion = static () => null; }
         Assert.Equal(["purePlayer", "purePlayer", "impurePlayer", "purePlayer"], seen);
-        Assert.Equal("1.1", SdkPrefs.GetString("VersionInfo"));
+        Assert.Equal("1.1", Prefs.GetString("VersionInfo"));
     }
 }

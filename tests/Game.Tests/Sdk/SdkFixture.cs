@@ -1,6 +1,7 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
@@ -20,8 +21,14 @@ class SdkFixture : IDisposable
     readonly string _host = SdkSettings.GameServerHost;
     readonly string _keyHead = SdkSettings.DesKeyHead, _keyTail = SdkSettings.DesKeyTail;
 
+    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "yarrow-sdk-" + Guid.NewGuid().ToString("N"));
+    public PreferenceStore Store { get; private set; }
+
     public SdkFixture()
     {
+        Directory.CreateDirectory(Dir);
+        Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
+        Prefs.Use(Store);
         Log.SetSinks(Logs);
         ResetStatics();
         SDKSupervisor.BackgroundTimers = Background;
@@ -37,8 +44,7 @@ class SdkFixture : IDisposable
         NativeSdkEntry.Factory = null;
         HttpsProcessing.ResetForTests();
         AnalyticsService.ResetForTests();
-        SdkPrefs.ClearForTests();
-        StatisticsService.tempQueue_string.Clear();
+        StatisticsService.ResetStaticsForTests();
         TimeHelper.ClockSource = null;
     }
 
@@ -91,5 +97,17 @@ class SdkFixture : IDisposable
         SdkSettings.DesKeyTail = _keyTail;
         NetworkState.Probe = static () => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
         Log.SetSinks(new ConsoleLogSink());
+        Prefs.Use(null);
+        Store.Dispose();
+        try { Directory.Delete(Dir, true); } catch { }
+    }
+
+    /// <summary>Closes the store and opens the same file again, as a restarted game would.</summary>
+    public void ReopenStore()
+    {
+        Prefs.Use(null);
+        Store.Dispose();
+        Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
+        Prefs.Use(Store);
     }
 }

@@ -15,7 +15,7 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     int count;
     int _reloadGeneration;
 
-    /// <summary>Where table texts come from; the game's asset folder unless set before <see cref="Init"/>.</summary>
+    /// <summary>Where table texts come from; the engine's asset system unless set before <see cref="Init"/>.</summary>
     public IConfigTextSource? TextSource
     {
         get => _RM;
@@ -34,12 +34,7 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
         AllConfigSingleStream = new Dictionary<Type, Subject<bool>>();
         foreach (var cd in GetAllClassDatas())
             if (cd.Type is not null) AllConfigSingleStream[cd.Type] = new Subject<bool>();
-        if (_RM is null)
-        {
-            var root = FolderConfigTextSource.FindAssetsRoot();
-            if (root is null) Log.Error("no assets folder found: configuration tables cannot load");
-            _RM = new FolderConfigTextSource(root ?? "assets");
-        }
+        _RM ??= new AssetsConfigTextSource();
         PerloadingConfigs();
     }
 
@@ -196,13 +191,15 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
         {
             for (int i = 0; i < texts.Count && i < ReloadConfigsNames.Count; i++)
             {
+                var text = texts[i];
+                if (text is null) continue; // the failed load is logged; the old table stays
                 var cd = GetClassData(ReloadConfigsNames[i]);
                 if (cd?.Type is null)
                 {
                     Log.Error("没有这个类型!" + ReloadConfigsNames[i]);
                     continue;
                 }
-                var table = Build(cd, texts[i], ReloadConfigsNames[i]);
+                var table = Build(cd, text, ReloadConfigsNames[i]);
                 if (table is not null) AllConfigData[cd.Type] = table;
             }
             _RM.Release(handle);

@@ -8,8 +8,8 @@ public interface IConfigTextSource
 {
     void LoadText(string address, Action<string, object?> onDone, Action<string>? onFail);
 
-    /// <summary>One request for several texts; the texts come back in address order.</summary>
-    void LoadTexts(IReadOnlyList<string> addresses, Action<IReadOnlyList<string>, object?> onDone, Action<string>? onFail);
+    /// <summary>One request for several texts; they come back in address order, null where one failed.</summary>
+    void LoadTexts(IReadOnlyList<string> addresses, Action<IReadOnlyList<string?>, object?> onDone, Action<string>? onFail);
 
     void Release(object? handle);
 }

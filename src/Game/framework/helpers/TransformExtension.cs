@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
@@ -35,4 +36,26 @@ public static class TransformExtension
         if (tran.Parent is not null && ReferenceEquals(tran.Parent, parent)) return;
         tran.SetParent(parent, worldPositionStays);
     }
+
+    public static void SetRectPosX(this RectTransform rt, float x) { var p = rt.anchoredPosition; p.X = x; rt.anchoredPosition = p; }
+    public static void SetRectPosY(this RectTransform rt, float y) { var p = rt.anchoredPosition; p.Y = y; rt.anchoredPosition = p; }
+
+    public static void SetRectSizeX(this RectTransform rt, float x) { var s = rt.sizeDelta; s.X = x; rt.sizeDelta = s; }
+    public static void SetRectSizeY(this RectTransform rt, float y) { var s = rt.sizeDelta; s.Y = y; rt.sizeDelta = s; }
+
+    public static void SetImageEnable(this Image img, bool active)
+    {
+        if (img.enabled != active) img.enabled = active;
+    }
+
+    public static void SetTextEnable(this Text text, bool active)
+    {
+        if (text.enabled != active) text.enabled = active;
+    }
+
+    /// <summary>The dimmed look of a label.</summary>
+    public static void TextGray(this Text text) => text.color = HexColor.HexToColor("525252FF");
+
+    /// <summary>The normal look of a label.</summary>
+    public static void TextNormal(this Text text) => text.color = HexColor.HexToColor("FFE7C6FF");
 }

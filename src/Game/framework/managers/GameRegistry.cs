@@ -15,13 +15,16 @@ public static class GameRegistry
         typeof(LanguageConfigs_Guide),
         typeof(LanguageConfigs_Milestone),
         typeof(LanguageConfigs_Others),
+        typeof(PushConfig),
         typeof(RemoteConfigsVersion),
     ];
 
     /// <summary>Save entities, in registry order.</summary>
     public static readonly Type[] SaveEntities =
     [
+        typeof(DesignEventData),
         typeof(UserSaveData),
+        typeof(StatisticsData),
     ];
 
     /// <summary>Game services, in the order of creation, Init and OnStart.</summary>
@@ -29,6 +32,7 @@ public static class GameRegistry
     [
         typeof(AutoSaveDataService),
         typeof(GADesignEventService),
+        typeof(StatisticsService),
     ];
 
     /// <summary>Resource services.</summary>

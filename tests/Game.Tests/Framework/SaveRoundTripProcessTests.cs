@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using R3;
+using Yarrow.Engine.Storage;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Framework;
+
+/// <summary>Save in this process, restore in a fresh one: nothing but the store's file carries the state.</summary>
+public class SaveRoundTripProcessTests
+{
+    static string Here([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
+
+    [Fact]
+    public async Task A_saved_player_is_restored_by_a_new_process()
+    {
+        var gameProject = Path.GetFullPath(Path.Combine(Here(), "..", "..", "..", "src", "Game", "Yarrow.Game.csproj"));
+        Assert.True(File.Exists(gameProject), gameProject);
+        using var f = new SaveStoreFixture();
+        DeviceLanguage.Override = "ko";
+        try
+        {
+            var m = f.Manager(GameRegistry.SaveEntities);
+            m.BroadcastingStation().Subscribe();
+            var player = m.GetInstanceData<UserSaveData>()!;
+            player.CurrentMoney = 123456789.25;
+            player.Diamond = 75;
+            player.MaxRegion = eRegionType.Map3_WildPlains;
+            player.GameTime = 5_000_000_000;
+            player.isCoalCD = true;
+            player.ActivityPlayerName = "Rail 小明";
+            m.SaveAllUserData();
+        }
+        finally { DeviceLanguage.Override = null; }
+        // This process lets go of the file before the other one opens it.
+        Prefs.Use(null);
+        f.Store.Dispose();
+
+        var probe = Path.Combine(f.Dir, "RestoreProbe.cs");
+        File.WriteAllText(probe, "#:project " + gameProject + "\n" + File.ReadAllText(Path.Combine(Here(), "Fixtures", "RestoreProbe.cs.txt")));
+        var psi = new ProcessStartInfo("dotnet", ["run", "--file", probe, "--", f.DbPath])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = f.Dir,
+        };
+        psi.Environment["DOTNET_NOLOGO"] = "1";
+        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        using var child = Process.Start(psi)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        await child.WaitForExitAsync(timeout.Token);
+        var output = await stdout;
+        Assert.True(child.ExitCode == 0, output + await stderr);
+
+        var line = output.Trim().Split('\n').Last().Trim();
+        Assert.Equal("True|123456789.25|75|Map3_WildPlains|KO|5000000000|False|Rail 小明", line);
+    }
+}

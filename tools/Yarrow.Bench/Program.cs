@@ -1,0 +1,21 @@
+using Yarrow.Engine.Diagnostics;
+
+namespace Yarrow.Bench;
+
+/// <summary>Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
+        Log.MinLevel = LogLevel.Warning;
+#if DEBUG
+        Console.WriteLine("note: a Debug build; run with -c Release for the figures that count");
+#endif
+        Console.WriteLine($"Yarrow benchmark on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        SpriteScene.Run(2000, frames);
+        UIScene.Run(2000, 500, frames);
+        PrefsWrite.Run(200);
+        return 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Yarrow.Engine;
+using Yarrow.Engine.Backends;
+using Yarrow.Engine.UI;
+
+namespace Yarrow.Bench;
+
+/// <summary>A scaled canvas of list rows (panel, icon, label, value, button), a few labels changing every frame.</summary>
+static class UIScene
+{
+    public static List<Text> Build(int nodes)
+    {
+        var canvasGo = new GameObject("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>();
+        var root = (RectTransform)canvasGo.Transform;
+        var changing = new List<Text>();
+        int made = 0, row = 0;
+        while (made < nodes)
+        {
+            var panel = Node("Row", root, new Vector2(40, 40 + row * 75 % 1800), new Vector2(1000, 70));
+            panel.GameObject.AddComponent<Image>().color = Color.Hex("#FFF4E0");
+            made++;
+            var parts = new (string Name, float X, float W)[] { ("Icon", 10, 60), ("Label", 80, 500), ("Value", 600, 200), ("Button", 820, 170) };
+            foreach (var (name, x, w) in parts)
+            {
+                if (made >= nodes) break;
+                var n = Node(name, panel, new Vector2(x, 5), new Vector2(w, 60));
+                made++;
+                if (name is "Label" or "Value")
+                {
+                    var t = n.GameObject.AddComponent<Text>();
+                    t.text = name == "Label" ? $"Production line {row + 1}" : "1.25M";
+                    t.fontSize = 40;
+                    t.color = Color.Hex("#2B2D42");
+                    if (name == "Value" && row % 10 == 0) changing.Add(t);
+                }
+                else n.GameObject.AddComponent<Image>().color = name == "Icon" ? Color.Hex("#FFC93C") : Color.Hex("#4CAF50");
+            }
+            row++;
+        }
+        return changing;
+    }
+
+    static RectTransform Node(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        rt.SetParent(parent, false);
+        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, size);
+        return rt;
+    }
+
+    public static void Run(int sprites, int nodes, int frames)
+    {
+        using var run = new HeadlessRunner();
+        run.Graphics.Record = false;
+        SpriteScene.Build(sprites);
+        var changing = Build(nodes);
+        run.Frames(3);
+        long n = 0;
+        FrameTimer.Report($"headless frame, {sprites} sprites and {nodes} UI nodes ({changing.Count} labels change each frame; " +
+                          $"{UISystem.Current?.LastGraphicCount} graphics drawn)", 120, frames, () =>
+        {
+            n++;
+            foreach (var t in changing) t.text = $"{n * 17 % 100000 / 100.0:0.00}M";
+            run.Frame();
+        });
+    }
+}
