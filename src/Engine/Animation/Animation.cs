@@ -176,8 +176,8 @@ public class Animation : Component
     internal void Step()
     {
         float dt = Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        foreach (var s in _states.ToArray())
-            if (s.Enabled) s.Advance(dt);
+        for (int i = 0; i < _states.Count; i++)
+            if (_states[i].Enabled) _states[i].Advance(dt);
     }
 }
 
