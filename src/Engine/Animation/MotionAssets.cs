@@ -20,8 +20,8 @@ public static class MotionAssets
     public static void Register()
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
-        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), ctx => Wrap(() => AnimationClip.Parse(ctx.Text, ctx.Address)));
-        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), ctx => Wrap(() => SkeletonData.Parse(ctx.Text, ctx.Address)));
+        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), LoadClip);
+        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), LoadSkeleton);
         TemplateConverters.Register(typeof(AnimationCurve), CurveFromTemplate);
         TemplateConverters.Register(typeof(FloatRange), v => RangeFromTemplate(v));
         TemplateConverters.Register(typeof(ColorGradient), GradientFromTemplate);
@@ -30,6 +30,10 @@ public static class MotionAssets
         ClipProperties.SpriteResolver ??= Find<Sprite>;
         Attachment.SpriteResolver ??= Find<Sprite>;
     }
+
+    internal static object LoadClip(AssetLoadContext ctx) => Wrap(() => AnimationClip.Parse(ctx.Text, ctx.Address));
+
+    internal static object LoadSkeleton(AssetLoadContext ctx) => Wrap(() => SkeletonData.Parse(ctx.Text, ctx.Address));
 
     static object Wrap(Func<object> parse)
     {
