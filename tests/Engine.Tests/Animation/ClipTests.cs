@@ -89,7 +89,9 @@ public class ClipTests
         var (run, root, anim, board, _) = Scene();
         using var __ = run;
         anim.PlayForward("open");
-        run.Frames(6);
+        run.Frames(2);
+        anim.Play("open"); // already playing at the event's time: carries on without firing it again
+        run.Frames(4);
         Assert.Equal(["start:open", "mid", "end:open"], board.Calls);
         Assert.False(anim.IsPlaying);
         Assert.Equal(0f, anim["open"]!.Time);
