@@ -46,7 +46,7 @@ public class PuppetTests
         var d = SkeletonData.Parse(Data, "Human_SkeletonData");
         Assert.Equal("Human_SkeletonData", d.Name);
         Assert.Equal([("idle", 1f), ("wave", 0.5f)], d.Animations.Select(a => (a.Name, a.Duration)));
-        var demo = SkeletonData.Parse(File.ReadAllText(DemoFile("walker.skel.yaml")), "walker");
+        var demo = SkeletonData.Parse(File.ReadAllText(DemoFile("motion_demo_walker.skel.yaml")), "walker");
         Assert.Equal(["idle", "walk", "special_wave"], demo.Animations.Select(a => a.Name));
     }
 
