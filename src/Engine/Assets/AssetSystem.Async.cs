@@ -40,11 +40,13 @@ public sealed partial class AssetSystem
         {
             if (!handle.IsValid) return;
             var results = new T?[list.Length];
+            DecodeAhead(list.Select(Catalogue.Find), typeof(T));
             for (int i = 0; i < list.Length; i++)
             {
                 if (TryLoadInto(handle, list[i], typeof(T), out var asset, out var error)) results[i] = (T)asset!;
                 else Report(list[i], error, onFail);
             }
+            _decoded.Clear();
             Finish(handle, results);
             Call(handle.Description, () => onDone?.Invoke(results, handle));
         });
@@ -73,11 +75,13 @@ public sealed partial class AssetSystem
                 return;
             }
             var results = new List<T>(matches.Count);
+            DecodeAhead(matches, typeof(T));
             foreach (var e in matches)
             {
                 if (TryLoadInto(handle, e.Address, typeof(T), out var asset, out var error)) results.Add((T)asset!);
                 else Report(e.Address, error, onFail);
             }
+            _decoded.Clear();
             Finish(handle, results);
             Call(description, () => onDone?.Invoke(results, handle));
         });

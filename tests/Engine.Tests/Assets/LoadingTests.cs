@@ -46,6 +46,27 @@ public class LoadingTests
         Assert.Contains("'missing'", Assert.Single(files.Errors));
     }
 
+    [Fact]
+    public void A_sprite_batch_decodes_together_and_keeps_order_with_broken_and_missing_images()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Png("sprites/wide.png", 30, 10).Bytes("sprites/broken.png", [9, 9, 9]).Png("sprites/tall.png", 10, 30)
+            .Text("sprites/star.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 16 16'><circle cx='8' cy='8' r='8'/></svg>");
+        var assets = files.Build();
+
+        IReadOnlyList<Sprite?>? list = null;
+        var failures = new List<string>();
+        assets.LoadBatch<Sprite>(["tall", "broken", "star", "not_drawn_yet", "wide"], (l, _) => list = l, failures.Add);
+        run.Frame();
+
+        Assert.Equal([(10, 30), null, (16, 16), (PlaceholderSprites.Size, PlaceholderSprites.Size), (30, 10)],
+            list!.Select(s => s is null ? ((int, int)?)null : (s.Texture.Width, s.Texture.Height)));
+        Assert.Equal("not_drawn_yet", list![3]!.Name);
+        Assert.Contains("'broken'", Assert.Single(failures));
+        Assert.Contains("not an image", Assert.Single(files.Errors));
+    }
+
     public static TheoryData<string[], LabelMerge, string[]> LabelCases => new()
     {
         { ["Sound"], LabelMerge.Union, ["coin_1", "coin_2", "theme"] },
