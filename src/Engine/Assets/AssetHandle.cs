@@ -24,8 +24,11 @@ public sealed class AssetHandle
 
     public bool Succeeded { get; internal set; }
 
-    /// <summary>False after release (and for a failed load).</summary>
-    public bool IsValid { get; internal set; } = true;
+    /// <summary>False after release and for a failed load.</summary>
+    public bool IsValid => !IsReleased && !(IsDone && !Succeeded);
+
+    /// <summary>True once <see cref="Release"/> was called.</summary>
+    public bool IsReleased { get; internal set; }
 
     /// <summary>The asset, the list of a batch, or the instance.</summary>
     public object? Result { get; internal set; }

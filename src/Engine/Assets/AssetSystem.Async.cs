@@ -137,9 +137,8 @@ public sealed partial class AssetSystem
     void Fail(AssetHandle handle, string address, string error, Action<string>? onFail, bool isBatch = false)
     {
         handle.IsDone = true;
-        handle.IsValid = false;
-        foreach (var la in handle.Held) la.RefCount--;
-        handle.Held.Clear();
+        handle.Succeeded = false;
+        Drop(handle);
         Report(address, error, onFail, isBatch);
         Sweep();
     }

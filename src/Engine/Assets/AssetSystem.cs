@@ -392,30 +392,32 @@ public sealed partial class AssetSystem : IDisposable
     public void Release(AssetHandle? handle)
     {
         if (handle is null) return;
-        if (!handle.IsValid)
+        if (handle.IsReleased)
         {
             Log.Warning($"{handle.Description}: released a handle that was already released");
             return;
         }
-        handle.IsValid = false;
+        handle.IsReleased = true;
+        Drop(handle);
+        Sweep();
+    }
+
+    void Drop(AssetHandle handle)
+    {
         foreach (var la in handle.Held) la.RefCount--;
         handle.Held.Clear();
         if (handle.Instance is not null) _instances.Remove(handle.Instance);
         handle.Instance = null;
-        Sweep();
     }
 
     /// <summary>Unloads every asset that nothing holds (handles of destroyed instances are given back first).</summary>
     public void Sweep()
     {
         foreach (var (go, h) in _instances.ToArray())
-            if (go.IsDestroyed && h.IsValid)
+            if (go.IsDestroyed && !h.IsReleased)
             {
-                _instances.Remove(go);
-                h.IsValid = false;
-                foreach (var la in h.Held) la.RefCount--;
-                h.Held.Clear();
-                h.Instance = null;
+                h.IsReleased = true;
+                Drop(h);
             }
 
         bool any = true;

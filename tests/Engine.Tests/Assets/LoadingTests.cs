@@ -158,6 +158,8 @@ public class LoadingTests
         Assert.Contains($"'{address}'", line);
         Assert.Contains(reason, line);
         Assert.False(handle.IsValid);
+        assets.Release(handle); // giving back a failed handle is allowed and quiet
+        Assert.Empty(files.Warnings);
     }
 
     sealed class DoneFlag(Action set)
