@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.UI;
 
 namespace Yarrow.Engine.Animations;
 
@@ -66,6 +67,33 @@ public static class ClipProperties
             if (v is not string name || SpriteResolver is not { } resolve) return;
             ((SpriteRenderer)o).Sprite = resolve(name);
         });
+        RegisterUI();
+    }
+
+    static void RegisterUI()
+    {
+        RegisterChannels("RectTransform", "anchoredPosition", typeof(RectTransform), 2, (o, c, v) =>
+        {
+            var rt = (RectTransform)o;
+            rt.anchoredPosition = c == 0 ? rt.anchoredPosition with { X = v } : rt.anchoredPosition with { Y = v };
+        });
+        RegisterChannels("RectTransform", "sizeDelta", typeof(RectTransform), 2, (o, c, v) =>
+        {
+            var rt = (RectTransform)o;
+            rt.sizeDelta = c == 0 ? rt.sizeDelta with { X = v } : rt.sizeDelta with { Y = v };
+        });
+        RegisterChannels("Graphic", "color", typeof(Graphic), 4, (o, c, v) =>
+        {
+            var g = (Graphic)o;
+            g.color = WithChannel(g.color, c, v);
+        });
+        RegisterChannels("Graphic", "alpha", typeof(Graphic), 1, (o, _, v) =>
+        {
+            var g = (Graphic)o;
+            g.color = g.color.WithAlpha(v);
+        });
+        RegisterChannels("Image", "fillAmount", typeof(Image), 1, (o, _, v) => ((Image)o).fillAmount = v);
+        RegisterChannels("CanvasGroup", "alpha", typeof(CanvasGroup), 1, (o, _, v) => ((CanvasGroup)o).alpha = v);
     }
 
     /// <summary>Adds (or replaces) a writer of a property with <paramref name="channels"/> float channels.</summary>
@@ -102,9 +130,11 @@ public static class ClipProperties
         for (int i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
-            if (e.Property != track.Property || (track.Kind is not null && e.Kind != track.Kind)) continue;
+            if (e.Property != track.Property) continue;
             object? target = e.ComponentType is null ? go : go.GetComponent(e.ComponentType);
             if (target is null) continue;
+            // A track may name a derived kind ("Image", "Text") of a writer's kind ("Graphic").
+            if (track.Kind is not null && e.Kind != track.Kind && !KindMatches(target.GetType(), track.Kind)) continue;
             return new ClipBinding(target, e.Write, e.Step);
         }
         return BindByReflection(go, track);

@@ -26,6 +26,7 @@ public sealed class EngineLoop : IDisposable
     readonly SortedDictionary<LoopPhase, List<Action>> _hooks = new();
     readonly List<IRenderPass> _passes = new();
     double _accumulator;
+    Painter? _painter;
     bool _disposed;
 
     public EngineLoop(IGraphicsBackend graphics, IInputBackend input, IAudioBackend? audio = null)
@@ -166,7 +167,9 @@ public sealed class EngineLoop : IDisposable
         if (_disposed) return;
         RunHooks(LoopPhase.PreRender);
         Graphics.BeginFrame(Color.Black);
-        var painter = new Painter(Graphics);
+        // One painter for the loop: its batch buffers are large, and a new pair each frame is garbage each frame.
+        var painter = _painter ??= new Painter(Graphics);
+        painter.BeginFrame();
         foreach (var pass in _passes.ToArray())
         {
             try { pass.Render(this, painter); }

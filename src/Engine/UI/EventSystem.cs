@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
@@ -9,6 +10,7 @@ namespace Yarrow.Engine.UI;
 /// control is a click; when a drag starts on an object other than the pressed one (a list scrolled from a button),
 /// the press is cancelled with an up and no click. The last enabled event system is the current one.
 /// </summary>
+[TemplateKind("EventSystem")]
 public sealed class EventSystem : Component
 {
     static EventSystem? _current;

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Input;
 using Yarrow.Engine.Text;
@@ -12,6 +13,7 @@ namespace Yarrow.Engine.UI;
 /// <see cref="characterLimit"/> (0 = none) caps the length; value-changed follows every change and end-edit fires
 /// when editing stops.
 /// </summary>
+[TemplateKind("InputField")]
 public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
     public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }

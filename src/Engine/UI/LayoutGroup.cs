@@ -25,7 +25,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
         {
             if (t is not RectTransform rt || !t.GameObject.ActiveSelf) continue;
             bool ignore = false;
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
                 if (c is ILayoutIgnorer { ignoreLayout: true } && c.Enabled) { ignore = true; break; }
             if (!ignore) rectChildren.Add(rt);
         }

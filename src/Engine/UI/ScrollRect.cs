@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
@@ -9,6 +10,7 @@ namespace Yarrow.Engine.UI;
 /// (x grows toward the end of a horizontal list, y falls toward the end of a vertical one). Value-changed is raised
 /// in the late update of every frame in which the content or the bounds moved, and may be raised by code.
 /// </summary>
+[TemplateKind("ScrollRect")]
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }

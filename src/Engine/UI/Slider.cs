@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, shown by a fill rect and a handle, set by dragging along it.</summary>
+[TemplateKind("Slider")]
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
     public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -127,7 +127,7 @@ public sealed class UISystem : IRenderPass
             if (!go.ActiveSelf) return;
             Graphic? graphic = null;
             bool clips = false;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 switch (c)
                 {
@@ -191,7 +191,7 @@ public sealed class UISystem : IRenderPass
         if (!go.ActiveSelf) return;
         Graphic? graphic = null;
         bool clips = false;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             switch (c)
             {
