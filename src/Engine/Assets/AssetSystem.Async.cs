@@ -56,8 +56,9 @@ public sealed partial class AssetSystem
     /// <summary>
     /// Loads every asset of type <typeparamref name="T"/> that matches the keys (a key is a label or an address):
     /// any of them with <see cref="LabelMerge.Union"/>, all of them with <see cref="LabelMerge.Intersection"/>.
-    /// Results come in path order. No match at all is a failure; an asset among the matches that fails is logged,
-    /// reported to <paramref name="onFail"/> and left out.
+    /// Results come in path order. No match at all fails the batch (<paramref name="onFail"/>, and no
+    /// <paramref name="onDone"/>); an asset among the matches that fails is logged and left out, so one broken
+    /// file does not cost the others.
     /// </summary>
     public AssetHandle LoadByLabels<T>(IEnumerable<string> labels, LabelMerge merge, Action<IReadOnlyList<T>, AssetHandle>? onDone,
         Action<string>? onFail = null) where T : class
@@ -79,7 +80,7 @@ public sealed partial class AssetSystem
             foreach (var e in matches)
             {
                 if (TryLoadInto(handle, e.Address, typeof(T), out var asset, out var error)) results.Add((T)asset!);
-                else Report(e.Address, error, onFail);
+                else Report(e.Address, error, null);
             }
             _decoded.Clear();
             Finish(handle, results);

@@ -93,21 +93,34 @@ public class LoadingTests
     }
 
     [Fact]
-    public void A_batch_by_labels_only_takes_assets_of_the_asked_type_and_fails_when_nothing_matches()
+    public void A_batch_by_labels_takes_assets_of_the_asked_type_and_leaves_out_a_broken_one()
+    {
+        using var run = new HeadlessRunner();
+        using var files = LabelledFiles();
+        files.Bytes("audio/hiss.wav", []);
+        var assets = files.Build();
+
+        IReadOnlyList<AudioClip>? clips = null;
+        assets.LoadByLabels<AudioClip>(["audio"], LabelMerge.Union, (l, _) => clips = l, m => Assert.Fail(m));
+        run.Frame();
+
+        Assert.Equal(["coin_1", "coin_2", "theme"], clips!.Select(c => c.Name));
+        Assert.Contains("'hiss'", Assert.Single(files.Errors));
+    }
+
+    [Fact]
+    public void A_batch_by_labels_that_matches_nothing_fails()
     {
         using var run = new HeadlessRunner();
         using var files = LabelledFiles();
         var assets = files.Build();
 
-        IReadOnlyList<AudioClip>? clips = null;
-        assets.LoadByLabels<AudioClip>(["audio"], LabelMerge.Union, (l, _) => clips = l);
         string? failure = null;
-        assets.LoadByLabels<AudioClip>(["Nothing"], LabelMerge.Intersection, (_, _) => Assert.Fail("no match must fail"), m => failure = m);
+        assets.LoadByLabels<AudioClip>(["Sound", "ui"], LabelMerge.Intersection, (_, _) => Assert.Fail("no match must fail"), m => failure = m);
         run.Frame();
 
-        Assert.Equal(["coin_1", "coin_2", "theme"], clips!.Select(c => c.Name));
-        Assert.Contains("[Nothing]", failure);
-        Assert.Contains("[Nothing]", Assert.Single(files.Errors));
+        Assert.Contains("[Sound, ui]", failure);
+        Assert.Contains("[Sound, ui]", Assert.Single(files.Errors));
     }
 
     static TempAssets LabelledFiles() => new TempAssets()
