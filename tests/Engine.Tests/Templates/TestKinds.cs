@@ -46,6 +46,7 @@ public sealed class Holder : Component
 public sealed class Padding
 {
     public int Left, Right;
+    public string Name { get; set; } = "";
 }
 
 /// <summary>Notes what the node looked like when its field was set.</summary>
