@@ -38,7 +38,9 @@ public sealed class AssetCatalogue
             Log.Warning($"assets folder '{root}' does not exist; no asset can be loaded by address");
             return cat;
         }
-        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+        // Unreadable folders are skipped rather than failing the whole catalogue.
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.None };
+        var files = Directory.EnumerateFiles(root, "*", options)
             .Select(f => (Full: f, Rel: Path.GetRelativePath(root, f).Replace('\\', '/')))
             .Where(f => !f.Rel.Split('/').Any(p => p.StartsWith('.')))
             .OrderBy(f => f.Rel, StringComparer.Ordinal)
