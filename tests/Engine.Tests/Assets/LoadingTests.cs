@@ -337,4 +337,24 @@ public class LoadingTests
         assets.Sweep();
         Assert.False(assets.IsLoaded<Template>("Win"));
     }
+
+    [Fact]
+    public void An_instance_whose_parent_died_while_loading_is_not_made()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Text("ui/Win.yaml", "name: Win");
+        var assets = files.Build();
+        var layer = new GameObject("Layer");
+        int roots = run.Loop.Scene.Roots.Count;
+
+        string? failure = null;
+        assets.InstantiateAsync("Win", layer.Transform, (_, _) => Assert.Fail("no orphan"), m => failure = m);
+        EngineObject.DestroyImmediate(layer);
+        run.Frame();
+
+        Assert.Contains("parent was destroyed", failure);
+        Assert.Equal(roots - 1, run.Loop.Scene.Roots.Count);
+        Assert.False(assets.IsLoaded<Template>("Win"));
+    }
 }
