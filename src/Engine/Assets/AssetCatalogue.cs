@@ -6,7 +6,7 @@ namespace Yarrow.Engine.Assets;
 /// <summary>
 /// Every file under the assets root by address. Address = file name up to the first dot; labels = the folder
 /// names on the path plus those named by "labels.yaml" manifests. Sidecars ("*.sprite.yaml"), manifests,
-/// notes ("*.md"), hidden files and the "builtin/" area are not addressable. A duplicate address is logged
+/// notes ("*.md"), hidden files and the "builtin/" area get no address. A duplicate address is logged
 /// and the first file in path order keeps it.
 /// </summary>
 public sealed class AssetCatalogue
