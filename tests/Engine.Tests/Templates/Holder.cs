@@ -36,8 +36,12 @@ public sealed class Holder : Component
     // Per-instance machinery a copy must not share.
     public ReactiveProperty<int> Level = new(0);
     public Action? Clicked;
+    public ClickStream Pressed = new();
 
     public bool AwakeSawFields;
 
     protected internal override void Awake() => AwakeSawFields = Count != 0 || Label is not null;
 }
+
+/// <summary>A stream class of our own built on a reactive subject.</summary>
+public sealed class ClickStream : Subject<int>;
