@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.UI;
 
 namespace Yarrow.Engine.Tests.Templates;
 
@@ -99,6 +100,7 @@ public class CloneTests
         h.Level.Value = 9;
 
         Assert.NotSame(original.Level, h.Level);
+        Assert.NotSame(original.Pressed, h.Pressed);
         Assert.Equal(3, original.Level.Value);
         Assert.Null(h.Clicked);
     }
@@ -126,6 +128,37 @@ public class CloneTests
 
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(worldX, worldY, 0), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void A_ui_tree_keeps_its_rect_values_under_a_new_parent()
+    {
+        using var run = new HeadlessRunner();
+        var canvas = new GameObject("Canvas");
+        var area = canvas.AddComponent<RectTransform>();
+        area.sizeDelta = new Vector2(1080, 1920);
+        var cell = new GameObject("Cell");
+        var rt = cell.AddComponent<RectTransform>();
+        rt.SetParent(area, false);
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(-40, 200);
+        rt.anchoredPosition = new Vector2(0, -30);
+        var icon = new GameObject("Icon");
+        var irt = icon.AddComponent<RectTransform>();
+        irt.SetParent(rt, false);
+        irt.anchoredPosition = new Vector2(12, 3);
+
+        var copy = EngineObject.Instantiate(cell, area);
+        var crt = (RectTransform)copy.Transform;
+        var cicon = (RectTransform)copy.Transform.Find("Icon")!;
+
+        Assert.Equal((rt.anchorMin, rt.anchorMax, rt.pivot), (crt.anchorMin, crt.anchorMax, crt.pivot));
+        Assert.Equal((rt.sizeDelta, rt.anchoredPosition), (crt.sizeDelta, crt.anchoredPosition));
+        Assert.Equal(rt.rect, crt.rect);
+        Assert.Equal(irt.anchoredPosition, cicon.anchoredPosition);
+        Assert.Equal(icon.Transform.Position, cicon.Position);
     }
 
     [Fact]
