@@ -26,6 +26,8 @@ public sealed partial class AssetSystem : IDisposable
     public AssetSystem(string rootDirectory)
     {
         Root = rootDirectory.Length == 0 ? "" : Path.GetFullPath(rootDirectory);
+        // The engine's own animated kinds (clips, puppets) load like any other asset.
+        Animations.MotionAssets.Register();
         Catalogue = AssetCatalogue.Build(Root);
         _placeholders = new PlaceholderSprites(FindInitialsFont);
     }

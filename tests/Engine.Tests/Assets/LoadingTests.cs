@@ -149,10 +149,10 @@ public class LoadingTests
     public void Every_failed_load_calls_only_the_failure_callback_and_logs_one_line(string why, string address, Type type, string reason)
     {
         using var run = new HeadlessRunner();
-        AssetLoaders.Register(".clip.yaml", typeof(Clip), ctx => ctx.Text.Contains("jam") ? throw ctx.Fail("the clip is jammed") : new Clip { Text = ctx.Text });
+        AssetLoaders.Register(".fakeclip.yaml", typeof(Clip), ctx => ctx.Text.Contains("jam") ? throw ctx.Fail("the clip is jammed") : new Clip { Text = ctx.Text });
         using var files = new TempAssets();
         files.Bytes("sprites/broken.png", [1, 2, 3, 4]).Text("sprites/torn.svg", "<svg viewBox='0 0 4 4'><rect")
-            .Wav("audio/click.wav").Text("ui/Bad.yaml", "name: Bad\nfoo: 1").Text("motion/jam.clip.yaml", "jam")
+            .Wav("audio/click.wav").Text("ui/Bad.yaml", "name: Bad\nfoo: 1").Text("motion/jam.fakeclip.yaml", "jam")
             .Text("config/odd.yaml", "[1, 2");
         var assets = files.Build();
 
@@ -259,14 +259,14 @@ public class LoadingTests
     public void Each_kind_loads_as_its_type()
     {
         using var run = new HeadlessRunner();
-        AssetLoaders.Register(".clip.yaml", typeof(Clip), ctx => new Clip { Text = ctx.Text });
+        AssetLoaders.Register(".fakeclip.yaml", typeof(Clip), ctx => new Clip { Text = ctx.Text });
         using var files = new TempAssets();
         files.Bytes("lang/hello.txt", [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i'])
             .Wav("audio/beep.wav", 0.25f)
             .Bytes("fonts/Mono.ttf", [0, 1, 0, 0])
             .Text("config/tuning.yaml", "speed: 1.5\ncount: 3\nnames: [a, b]")
             .Text("config/tuning_json.json", "{\"Speed\": 2, \"Count\": 4}")
-            .Text("motion/open.clip.yaml", "frames: 3")
+            .Text("motion/open.fakeclip.yaml", "frames: 3")
             .Text("ui/Win.yaml", "name: Win");
         var assets = files.Build();
 
