@@ -30,8 +30,10 @@ public static class GameRegistry
     /// <summary>Game services, in the order of creation, Init and OnStart.</summary>
     public static readonly Type[] GameServices =
     [
+        typeof(AudioService),
         typeof(AutoSaveDataService),
         typeof(GADesignEventService),
+        typeof(LanguageService),
         typeof(StatisticsService),
     ];
 
