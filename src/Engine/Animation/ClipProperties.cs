@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.UI;
 
 namespace Yarrow.Engine.Animations;
 
@@ -66,6 +67,33 @@ public static class ClipProperties
             if (v is not string name || SpriteResolver is not { } resolve) return;
             ((SpriteRenderer)o).Sprite = resolve(name);
         });
+        RegisterUI();
+    }
+
+    static void RegisterUI()
+    {
+        RegisterChannels("RectTransform", "anchoredPosition", typeof(RectTransform), 2, (o, c, v) =>
+        {
+            var rt = (RectTransform)o;
+            rt.anchoredPosition = c == 0 ? rt.anchoredPosition with { X = v } : rt.anchoredPosition with { Y = v };
+        });
+        RegisterChannels("RectTransform", "sizeDelta", typeof(RectTransform), 2, (o, c, v) =>
+        {
+            var rt = (RectTransform)o;
+            rt.sizeDelta = c == 0 ? rt.sizeDelta with { X = v } : rt.sizeDelta with { Y = v };
+        });
+        RegisterChannels("Graphic", "color", typeof(Graphic), 4, (o, c, v) =>
+        {
+            var g = (Graphic)o;
+            g.color = WithChannel(g.color, c, v);
+        });
+        RegisterChannels("Graphic", "alpha", typeof(Graphic), 1, (o, _, v) =>
+        {
+            var g = (Graphic)o;
+            g.color = g.color.WithAlpha(v);
+        });
+        RegisterChannels("Image", "fillAmount", typeof(Image), 1, (o, _, v) => ((Image)o).fillAmount = v);
+        RegisterChannels("CanvasGroup", "alpha", typeof(CanvasGroup), 1, (o, _, v) => ((CanvasGroup)o).alpha = v);
     }
 
     /// <summary>Adds (or replaces) a writer of a property with <paramref name="channels"/> float channels.</summary>
@@ -102,9 +130,11 @@ public static class ClipProperties
         for (int i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
-            if (e.Property != track.Property || (track.Kind is not null && e.Kind != track.Kind)) continue;
+            if (e.Property != track.Property) continue;
             object? target = e.ComponentType is null ? go : go.GetComponent(e.ComponentType);
             if (target is null) continue;
+            // A track may name a derived kind ("Image", "Text") of a writer's kind ("Graphic").
+            if (track.Kind is not null && e.Kind != track.Kind && !KindMatches(target.GetType(), track.Kind)) continue;
             return new ClipBinding(target, e.Write, e.Step);
         }
         return BindByReflection(go, track);
@@ -120,15 +150,23 @@ public static class ClipProperties
             for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             {
                 var f = t.GetField(track.Property, flags | BindingFlags.DeclaredOnly);
-                if (f is not null && f.FieldType == typeof(float) && !f.IsInitOnly)
-                    return new ClipBinding(c, (o, _, v) => f.SetValue(o, v), null);
+                if (f is not null && !f.IsInitOnly && Member(c, f.FieldType, f.SetValue) is { } bf) return bf;
                 var p = t.GetProperty(track.Property, flags | BindingFlags.DeclaredOnly);
-                if (p is not null && p.PropertyType == typeof(float) && p.CanWrite)
-                    return new ClipBinding(c, (o, _, v) => p.SetValue(o, v), null);
+                if (p is not null && p.CanWrite && Member(c, p.PropertyType, p.SetValue) is { } bp) return bp;
             }
         }
         var key = $"{go.Name}/{track.Kind}.{track.Property}";
         if (Warned.Add(key)) Log.Warning($"clip track {track.Path}:{track.Kind ?? "?"}.{track.Property} has nothing to write on '{go.Name}'");
+        return null;
+    }
+
+    // Floats take the curve's value; ints round it; flags are on for any value but 0 and take stepped true / false.
+    static ClipBinding? Member(Component c, Type type, Action<object, object?> set)
+    {
+        if (type == typeof(float)) return new ClipBinding(c, (o, _, v) => set(o, v), null);
+        if (type == typeof(double)) return new ClipBinding(c, (o, _, v) => set(o, (double)v), null);
+        if (type == typeof(int)) return new ClipBinding(c, (o, _, v) => set(o, (int)MathF.Round(v)), null);
+        if (type == typeof(bool)) return new ClipBinding(c, (o, _, v) => set(o, v != 0f), (o, v) => set(o, v is true));
         return null;
     }
 

@@ -48,6 +48,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list, for loops that must not allocate an enumerator (drawing, raycasts).</summary>
+    internal List<Component> ComponentList => _components;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;

@@ -27,6 +27,17 @@ public sealed class Painter
 
     public PixelRect? CurrentScissor => _scissor;
 
+    /// <summary>Forgets the clip and batch state of the last frame (the backend starts each frame unclipped).</summary>
+    internal void BeginFrame()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+        _scissors.Clear();
+        _scissor = null;
+        _texture = null;
+        BatchCount = 0;
+    }
+
     /// <summary>Clips further drawing to the rectangle, intersected with the current clip.</summary>
     public void PushScissor(PixelRect rect)
     {

@@ -319,24 +319,39 @@ public class ParticleEmitter : Renderer
         var sprite = Sprite ?? DefaultDot;
         var uvMin = sprite.UVMin;
         var uvMax = sprite.UVMax;
-        float aspect = sprite.Rect.Height <= 0 ? 1f : sprite.Rect.Width / sprite.Rect.Height;
         for (int i = 0; i < _count; i++)
         {
-            ref readonly var p = ref _particles[i];
-            float age = p.Age01;
-            float size = p.StartSize * (SizeOverLifetime?.Evaluate(age) ?? 1f);
-            if (size <= 0f) continue;
-            var col = p.StartColor;
-            if (ColorOverLifetime is { } g) col *= g.Evaluate(age);
-            if (col.A <= 0f) continue;
-            float hx = size * 0.5f * aspect, hy = size * 0.5f;
-            float rad = p.Rotation * MathUtil.Deg2Rad;
-            float c = MathF.Cos(rad), s = MathF.Sin(rad);
-            var ax = new Vector3(c * hx, s * hx, 0f);
-            var ay = new Vector3(-s * hy, c * hy, 0f);
-            var o = p.Position;
-            painter.Quad(sprite.Texture, P(o - ax - ay, m), P(o + ax - ay, m), P(o + ax + ay, m), P(o - ax + ay, m), uvMin, uvMax, col);
+            if (!GetQuad(i, out var bl, out var br, out var tr, out var tl, out var col)) continue;
+            painter.Quad(sprite.Texture, P(bl, m), P(br, m), P(tr, m), P(tl, m), uvMin, uvMax, col);
         }
+    }
+
+    /// <summary>
+    /// The corners (bottom left, bottom right, top right, top left, in simulation space) and colour of live particle
+    /// <paramref name="index"/> as drawn now; false when it is invisible (no size or no alpha).
+    /// </summary>
+    public bool GetQuad(int index, out Vector3 bl, out Vector3 br, out Vector3 tr, out Vector3 tl, out Color color)
+    {
+        ref readonly var p = ref _particles[index];
+        float age = p.Age01;
+        float size = p.StartSize * (SizeOverLifetime?.Evaluate(age) ?? 1f);
+        color = p.StartColor;
+        if (ColorOverLifetime is { } g) color *= g.Evaluate(age);
+        if (size <= 0f || color.A <= 0f)
+        {
+            bl = br = tr = tl = default;
+            return false;
+        }
+        var sprite = Sprite ?? DefaultDot;
+        float aspect = sprite.Rect.Height <= 0 ? 1f : sprite.Rect.Width / sprite.Rect.Height;
+        float hx = size * 0.5f * aspect, hy = size * 0.5f;
+        float rad = p.Rotation * MathUtil.Deg2Rad;
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        var ax = new Vector3(c * hx, s * hx, 0f);
+        var ay = new Vector3(-s * hy, c * hy, 0f);
+        var o = p.Position;
+        bl = o - ax - ay; br = o + ax - ay; tr = o + ax + ay; tl = o - ax + ay;
+        return true;
     }
 
     static Vector2 P(Vector3 v, Matrix4x4 m)

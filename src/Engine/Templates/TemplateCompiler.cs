@@ -172,6 +172,8 @@ internal sealed class TemplateCompiler
         var type = TemplateKinds.Resolve(kind) ?? throw Err(kindValue, display, "kind", $"unknown component kind '{kind}'");
         if (typeof(Transform).IsAssignableFrom(type))
             throw Err(kindValue, display, "kind", $"a {kind} is set under 'transform:' or 'rect:', not as a component");
+        if (type.GetConstructor(Type.EmptyTypes) is null)
+            throw Err(kindValue, display, "kind", $"{kind} cannot be added by a template (it has no constructor without arguments)");
         var fields = c.Entries.Where(e => e.Key != "kind").ToArray();
         var entry = new TemplateComponent(kind, type, fields, c.Line);
         bool receiver = typeof(ITemplateReceiver).IsAssignableFrom(type);
@@ -249,7 +251,7 @@ internal sealed class TemplateCompiler
 
     static string NameOr(TemplateValue map, string? defaultName, string parentDisplay)
     {
-        var n = map["name"]?.Scalar ?? defaultName ?? "?";
+        var n = map["name"]?.Scalar ?? defaultName ?? (map["template"]?.Scalar is { } t ? $"[{t}]" : "?");
         return parentDisplay.Length == 0 ? n : parentDisplay + "/" + n;
     }
 

@@ -26,6 +26,6 @@ public sealed class TemplateException : Exception
         var where = line > 0 ? $"{source}:{line}" : source;
         var node = nodePath.Length > 0 ? $" node '{nodePath}'" : "";
         var k = key.Length > 0 ? $" key '{key}'" : "";
-        return $"{where}:{node}{k}: {problem}";
+        return node.Length + k.Length == 0 ? $"{where}: {problem}" : $"{where}:{node}{k}: {problem}";
     }
 }

@@ -8,7 +8,8 @@ namespace Yarrow.Engine.Templates;
 /// Maps the component kinds that templates name ("Image", "SpriteRenderer", a game view's class name) to types.
 /// Kinds come from <see cref="Register"/>, from <see cref="TemplateKindAttribute"/> on classes, and from the short
 /// class names of public components in assemblies given to <see cref="RegisterAssembly"/> (the engine's own is
-/// scanned on first use). An explicit name always wins over a class name.
+/// scanned on first use, and an unknown kind scans the loaded assemblies that build on the engine).
+/// An explicit name always wins over a class name.
 /// </summary>
 public static class TemplateKinds
 {
@@ -17,6 +18,7 @@ public static class TemplateKinds
     static readonly Dictionary<string, Type> ByClassName = new(StringComparer.Ordinal);
     static readonly Dictionary<Type, string> KindOfType = new();
     static readonly HashSet<Assembly> Scanned = new();
+    static readonly HashSet<Assembly> Unrelated = new();
     static readonly Dictionary<(Type, string), Alias> Aliases = new();
     static bool _builtIns;
 
@@ -49,15 +51,32 @@ public static class TemplateKinds
         }
     }
 
-    /// <summary>The type of a kind, or null when no such kind is known.</summary>
+    /// <summary>
+    /// The type of a kind, or null when no such kind is known. A miss first scans the loaded assemblies that build on
+    /// the engine and were not registered yet, so the game's own components resolve without a registration call.
+    /// </summary>
     public static Type? Resolve(string kind)
     {
         lock (Gate)
         {
             EnsureBuiltIns();
-            if (Explicit.TryGetValue(kind, out var t)) return t;
-            return ByClassName.TryGetValue(kind, out t) ? t : null;
+            if (Lookup(kind) is { } t) return t;
+            var engine = typeof(TemplateKinds).Assembly.GetName().Name;
+            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                if (Scanned.Contains(asm) || Unrelated.Contains(asm)) continue;
+                if (asm.IsDynamic || !asm.GetReferencedAssemblies().Any(r => r.Name == engine))
+                {
+                    Unrelated.Add(asm);
+                    continue;
+                }
+                ScanLocked(asm);
+            }
+            return Lookup(kind);
         }
+
+        static Type? Lookup(string kind) =>
+            Explicit.TryGetValue(kind, out var t) ? t : ByClassName.TryGetValue(kind, out t) ? t : null;
     }
 
     public static bool TryResolve(string kind, out Type type)
@@ -96,6 +115,7 @@ public static class TemplateKinds
     public static void RegisterAlias(Type type, string key, string member, Func<TemplateValue, Type, object?>? convert = null)
     {
         lock (Gate) Aliases[(type, key)] = new Alias(member, convert);
+        TemplateMember.ClearCache();
     }
 
     internal static Alias? FindAlias(Type type, string key)

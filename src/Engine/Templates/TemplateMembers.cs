@@ -27,6 +27,9 @@ internal sealed class TemplateMember
 
     static readonly ConcurrentDictionary<(Type, string), TemplateMember?> Cache = new();
 
+    /// <summary>Forgets earlier look-ups (a new alias may change what a key means).</summary>
+    internal static void ClearCache() => Cache.Clear();
+
     /// <summary>An alias, then an exact name, then a name that differs only in case; null when there is none.</summary>
     public static TemplateMember? Find(Type type, string key) => Cache.GetOrAdd((type, key), static k => Lookup(k.Item1, k.Item2));
 
@@ -61,7 +64,8 @@ internal sealed class TemplateMember
         foreach (var p in type.GetProperties(flags))
         {
             if (p.GetIndexParameters().Length > 0 || p.SetMethod is not { IsPublic: true } || p.GetMethod is not { IsPublic: true }) continue;
-            if (p.DeclaringType == typeof(EngineObject) || p.Name is nameof(EngineObject.Name)) continue;
+            // A node's name is its own key; the object plumbing is not a field.
+            if (p.DeclaringType == typeof(EngineObject) || (p.Name == nameof(EngineObject.Name) && p.DeclaringType == typeof(Component))) continue;
             yield return (p, p.PropertyType);
         }
     }

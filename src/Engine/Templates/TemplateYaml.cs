@@ -20,11 +20,27 @@ internal static class TemplateYaml
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
         {
-            throw new TemplateException(source, 0, "", "", "the YAML does not parse: " + ex.Message);
+            // Some malformed input stops the scanner without a position; find how far it got.
+            throw new TemplateException(source, LastGoodLine(text), "", "", "the YAML does not parse (an unclosed bracket or quote?)");
         }
         if (stream.Documents.Count == 0) throw new TemplateException(source, 0, "", "", "the file is empty");
         if (stream.Documents.Count > 1) throw new TemplateException(source, (int)stream.Documents[1].RootNode.Start.Line, "", "", "the file holds more than one YAML document");
         return Convert(stream.Documents[0].RootNode, source);
+    }
+
+    static int LastGoodLine(string text)
+    {
+        var parser = new Parser(new StringReader(text));
+        int line = 0;
+        try
+        {
+            while (parser.MoveNext()) line = (int)(parser.Current?.End.Line ?? line);
+        }
+        catch (Exception)
+        {
+            // expected: this is the fault being located
+        }
+        return line;
     }
 
     static string Clean(YamlException ex)

@@ -1,9 +1,12 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>A control that raises <see cref="onClick"/> when pressed and released on it while interactable.</summary>
+[TemplateKind("Button")]
 public class Button : Selectable, IPointerClickHandler
 {
-    public UIEvent onClick { get; set; } = new();
+    public UIEvent onClick { get; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 
@@ -11,6 +12,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
 /// world coordinates of UI objects are screen pixels (y upward). Later siblings draw on top; root canvases draw in
 /// ascending <see cref="sortingOrder"/>. A nested canvas is part of its parent's tree.
 /// </summary>
+[TemplateKind("Canvas")]
 public sealed class Canvas : Component
 {
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;

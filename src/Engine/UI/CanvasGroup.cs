@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Alpha, interactability and raycast blocking for a whole subtree; nested groups multiply.</summary>
+[TemplateKind("CanvasGroup")]
 public sealed class CanvasGroup : Component
 {
     float _alpha = 1;
@@ -21,7 +24,7 @@ public sealed class CanvasGroup : Component
         bool inter = true, blocks = true;
         for (var cur = t; cur is not null; cur = cur.Parent)
         {
-            foreach (var c in cur.GameObject.Components)
+            foreach (var c in cur.GameObject.ComponentList)
             {
                 if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 a *= g._alpha;

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
@@ -18,6 +19,7 @@ public enum ScreenMatchMode
 /// The default rule is <see cref="ScreenMatchMode.Expand"/>: the design area always fits, and a taller or wider
 /// screen shows extra canvas along that side, which stretched anchors fill.
 /// </summary>
+[TemplateKind("CanvasScaler")]
 public sealed class CanvasScaler : Component
 {
     public Vector2 referenceResolution { get; set; } = new(1080, 1920);

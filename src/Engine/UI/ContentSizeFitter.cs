@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Sizes its own rect to the minimum or preferred size its layout elements report.</summary>
+[TemplateKind("ContentSizeFitter")]
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }

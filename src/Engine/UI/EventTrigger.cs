@@ -1,3 +1,5 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 public enum EventTriggerType
@@ -7,6 +9,7 @@ public enum EventTriggerType
 }
 
 /// <summary>Receives every UI event on its object and calls the listeners registered for that event type.</summary>
+[TemplateKind("EventTrigger")]
 public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler,
     IScrollHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
@@ -18,7 +21,7 @@ public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExit
         public UIEvent<BaseEventData> callback = new();
     }
 
-    public List<Entry> triggers { get; set; } = new();
+    public List<Entry> triggers { get; } = new();
 
     /// <summary>Adds a listener for an event type.</summary>
     public void Add(EventTriggerType type, Action<BaseEventData> listener)

@@ -30,7 +30,7 @@ public static class ExecuteEvents
 
     public static bool CanHandle<T>(GameObject go) where T : class, IEventSystemHandler
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is T && c.IsActiveAndEnabled) return true;
         return false;
     }

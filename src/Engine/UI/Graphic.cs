@@ -94,7 +94,7 @@ public abstract class Graphic : Component, ILayoutElement
             _mesh.Clear();
             OnPopulateMesh(_mesh, r);
             _mesh.Finish();
-            foreach (var c in GameObject.Components)
+            foreach (var c in GameObject.ComponentList)
                 if (c is IMeshModifier m && c.Enabled) m.ModifyMesh(_mesh);
             _mesh.Finish();
             _meshRect = r;

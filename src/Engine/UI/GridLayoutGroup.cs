@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>Children in a grid of fixed-size cells, filled from a corner along one axis.</summary>
+[TemplateKind("GridLayoutGroup")]
 public sealed class GridLayoutGroup : LayoutGroup
 {
     public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }

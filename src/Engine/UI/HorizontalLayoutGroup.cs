@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Children in a row, left to right.</summary>
+[TemplateKind("HorizontalLayoutGroup")]
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     public override void CalculateLayoutInputHorizontal()

@@ -1,9 +1,11 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>Draws a sprite (or a plain colour without one) over its rect: simple, nine-sliced, tiled or filled.</summary>
+[TemplateKind("Image")]
 public class Image : Graphic
 {
     public enum Type { Simple, Sliced, Tiled, Filled }

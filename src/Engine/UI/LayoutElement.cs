@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Overrides the layout sizes of its object (values below 0 leave them to the other components).</summary>
+[TemplateKind("LayoutElement")]
 public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
 {
     public bool ignoreLayout { get; set; }

@@ -62,7 +62,7 @@ public sealed class LayoutRebuilder
     static void Measure(Component c, int axis)
     {
         // Other layout elements on the object (text) measure themselves too.
-        foreach (var e in c.GameObject.Components)
+        foreach (var e in c.GameObject.ComponentList)
         {
             if (e is not ILayoutElement le || !e.Enabled) continue;
             if (axis == 0) le.CalculateLayoutInputHorizontal(); else le.CalculateLayoutInputVertical();

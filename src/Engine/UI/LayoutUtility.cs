@@ -19,7 +19,7 @@ public static class LayoutUtility
     {
         float min = defaultValue;
         int maxPriority = int.MinValue;
-        foreach (var c in rect.GameObject.Components)
+        foreach (var c in rect.GameObject.ComponentList)
         {
             if (c is not ILayoutElement e || !c.Enabled) continue;
             float v = property(e);

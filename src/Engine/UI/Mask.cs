@@ -1,9 +1,12 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>
 /// Clips the children to this object's rect (its screen-aligned bounds), using the graphic on the same object as
 /// the mask's shape holder. The graphic itself draws only when <see cref="showMaskGraphic"/> is set.
 /// </summary>
+[TemplateKind("Mask")]
 public sealed class Mask : Component
 {
     public bool showMaskGraphic { get; set; } = true;

@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>Draws four copies of its graphic around it (the corners of <see cref="Shadow.effectDistance"/>), making an outline.</summary>
+[TemplateKind("Outline")]
 public sealed class Outline : Shadow
 {
     public override void ModifyMesh(MeshBuilder mesh)

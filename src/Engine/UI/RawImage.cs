@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>Draws a whole texture (or a part of it given by <see cref="uvRect"/>) over its rect.</summary>
+[TemplateKind("RawImage")]
 public sealed class RawImage : Graphic
 {
     Texture2D? _texture;

@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Clips the children to this object's rect (its screen-aligned bounds); needs no graphic.</summary>
+[TemplateKind("RectMask2D")]
 public sealed class RectMask2D : Component
 {
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);

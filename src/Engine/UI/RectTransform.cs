@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
@@ -7,6 +8,7 @@ namespace Yarrow.Engine.UI;
 /// anchor reference point; the size delta is the size beyond the distance between the anchors. The local position
 /// follows from these and the parent's rectangle, and setting the local position moves the anchored position.
 /// </summary>
+[TemplateKind("RectTransform")]
 public class RectTransform : Transform
 {
     public enum Axis { Horizontal = 0, Vertical = 1 }
@@ -224,6 +226,26 @@ public class RectTransform : Transform
         if (alsoPivot) _pivot = AnchorPresets.Pivot(preset);
         _anchoredPosition = offset;
         Apply();
+    }
+
+    /// <summary>The preset whose anchors these are, if any; setting one changes the anchors only.</summary>
+    public AnchorPreset? Preset
+    {
+        get
+        {
+            foreach (var p in Enum.GetValues<AnchorPreset>())
+            {
+                var (min, max) = AnchorPresets.Anchors(p);
+                if (min == _anchorMin && max == _anchorMax) return p;
+            }
+            return null;
+        }
+        set
+        {
+            if (value is not { } p) return;
+            (_anchorMin, _anchorMax) = AnchorPresets.Anchors(p);
+            Apply();
+        }
     }
 
     /// <summary>Sets anchors, pivot, anchored position and size at once.</summary>

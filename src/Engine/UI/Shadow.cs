@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>Draws a copy of its graphic under it, moved by <see cref="effectDistance"/>, in <see cref="effectColor"/>.</summary>
+[TemplateKind("Shadow")]
 public class Shadow : Component, IMeshModifier
 {
     Color _color = new(0, 0, 0, 0.5f);

@@ -1,8 +1,10 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
 /// <summary>A value between a minimum and a maximum, shown by a fill rect and a handle, set by dragging along it.</summary>
+[TemplateKind("Slider")]
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
     public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
@@ -17,7 +19,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public float minValue { get => _min; set { _min = value; Set(_value, true); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, true); } }
     public bool wholeNumbers { get => _whole; set { _whole = value; Set(_value, true); } }
-    public UIEvent<float> onValueChanged { get; set; } = new();
+    public UIEvent<float> onValueChanged { get; } = new();
 
     public float value { get => _value; set => Set(value, true); }
 

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Text;
@@ -9,6 +10,7 @@ namespace Yarrow.Engine.UI;
 /// when rich text is on), alignment, wrapping and overflow, line spacing and best fit. Reports its preferred
 /// width (the widest line unwrapped) and height (wrapped at the rect's width) to layout.
 /// </summary>
+[TemplateKind("Text")]
 public class Text : Graphic
 {
     string _text = "";

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Templates;
 using R3;
 
 namespace Yarrow.Engine.UI;
@@ -6,6 +7,7 @@ namespace Yarrow.Engine.UI;
 /// An on/off control. A click flips it (inside a group that does not allow all off, a click on the on toggle does
 /// nothing). <see cref="IsOn"/> is a stream that gives the current value on subscription and every change after it.
 /// </summary>
+[TemplateKind("Toggle")]
 public class Toggle : Selectable, IPointerClickHandler
 {
     readonly ReactiveProperty<bool> _isOn = new(false);
@@ -18,7 +20,7 @@ public class Toggle : Selectable, IPointerClickHandler
     public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>Raised with the new value on every change.</summary>
-    public UIEvent<bool> onValueChanged { get; set; } = new();
+    public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The value as a stream: current value first, then each change.</summary>
     public ReadOnlyReactiveProperty<bool> IsOn => _isOn;

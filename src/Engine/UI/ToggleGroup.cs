@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on; unless switching off is allowed, one stays on.</summary>
+[TemplateKind("ToggleGroup")]
 public sealed class ToggleGroup : Component
 {
     readonly List<Toggle> _toggles = new();

@@ -18,7 +18,7 @@ internal static class UIUtil
     /// <summary>Whether this object carries an enabled clipping component for its children.</summary>
     public static bool Clips(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is RectMask2D { Enabled: true }) return true;
             if (c is Mask { Enabled: true } m && m.MaskEnabled) return true;

@@ -1,6 +1,9 @@
+using Yarrow.Engine.Templates;
+
 namespace Yarrow.Engine.UI;
 
 /// <summary>Children in a column, top to bottom.</summary>
+[TemplateKind("VerticalLayoutGroup")]
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
     public override void CalculateLayoutInputHorizontal()

@@ -1,0 +1,81 @@
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.CameraKit;
+
+/// <summary>
+/// A short fade over the camera's view: enter fades in from <see cref="Color"/>, exit fades out to it.
+/// Disabling the component ends any fade.
+/// </summary>
+public class CameraTransitions : Component
+{
+    sealed class FadePass : IRenderPass
+    {
+        public CameraTransitions? Owner;
+        public int Order => 10;
+
+        public void Render(EngineLoop loop, Painter painter)
+        {
+            if (Owner is not { IsActiveAndEnabled: true } o || o.Opacity <= 0f) return;
+            var cam = o.GetComponent<Camera>();
+            var r = cam?.PixelRect ?? new PixelRect(0, 0, painter.ScreenWidth, painter.ScreenHeight);
+            painter.FillRect(new Rect(r.X, r.Y, r.Width, r.Height), o.Color.WithAlpha(o.Color.A * o.Opacity));
+        }
+    }
+
+    readonly FadePass _pass = new();
+    float _t, _from, _to, _duration;
+    bool _running;
+
+    public float DurationEnter { get; set; } = 0.3f;
+    public float DurationExit { get; set; } = 0.3f;
+    public Color Color { get; set; } = Color.Black;
+
+    /// <summary>How much of the fade colour covers the view now (0..1).</summary>
+    public float Opacity { get; private set; }
+
+    public bool IsTransitioning => _running;
+
+    public event Action? OnTransitionEnterEnded;
+    public event Action? OnTransitionExitEnded;
+
+    bool _entering;
+
+    public void TransitionEnter() => Begin(1f, 0f, DurationEnter, true);
+    public void TransitionExit() => Begin(0f, 1f, DurationExit, false);
+
+    void Begin(float from, float to, float duration, bool entering)
+    {
+        _from = from; _to = to; _duration = duration; _t = 0f; _entering = entering;
+        _running = true;
+        Opacity = from;
+        if (duration <= 0f) Finish();
+    }
+
+    void Finish()
+    {
+        _running = false;
+        Opacity = _to;
+        if (_entering) OnTransitionEnterEnded?.Invoke(); else OnTransitionExitEnded?.Invoke();
+    }
+
+    protected internal override void OnEnable()
+    {
+        _pass.Owner = this;
+        GameObject.Loop?.AddRenderPass(_pass);
+    }
+
+    protected internal override void OnDisable()
+    {
+        GameObject.Loop?.RemoveRenderPass(_pass);
+        _running = false;
+        Opacity = 0f;
+    }
+
+    protected internal override void Update()
+    {
+        if (!_running) return;
+        _t += Time.UnscaledDeltaTime;
+        if (_t >= _duration) { Finish(); return; }
+        Opacity = _from + (_to - _from) * (_t / _duration);
+    }
+}

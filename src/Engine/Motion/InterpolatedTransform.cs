@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Yarrow.Engine.Motion;
+
+/// <summary>
+/// Smooths an object that its owner moves on the fixed step: the owner calls <see cref="LateFixedUpdate"/> right
+/// after each move, and every frame the object is drawn between its last two stepped positions by
+/// <see cref="InterpolationController.InterpolationFactor"/>. Before the frame's fixed steps the object is put back
+/// on its newest stepped position, so the owner moves on from the simulation, not from the smoothed place.
+/// </summary>
+public class InterpolatedTransform : Component
+{
+    static readonly List<InterpolatedTransform> Live = new();
+    static readonly LoopBinding Binding = new(LoopPhase.Input, RestoreAll, Live.Clear);
+
+    readonly Vector3[] _saved = new Vector3[2];
+    int _newest;
+
+    /// <summary>The newest stepped position.</summary>
+    public Vector3 NewestPosition => _saved[_newest];
+    public Vector3 OlderPosition => _saved[1 - _newest];
+
+    protected internal override void OnEnable()
+    {
+        _saved[0] = _saved[1] = Transform.LocalPosition;
+        _newest = 0;
+        Binding.Ensure();
+        if (!Live.Contains(this)) Live.Add(this);
+    }
+
+    protected internal override void OnDisable() => Live.Remove(this);
+
+    protected internal override void OnDestroy() => Live.Remove(this);
+
+    /// <summary>Records the position the owner just moved the object to.</summary>
+    public void LateFixedUpdate()
+    {
+        _newest = 1 - _newest;
+        _saved[_newest] = Transform.LocalPosition;
+    }
+
+    protected internal override void Update()
+    {
+        float f = Math.Clamp(InterpolationController.InterpolationFactor, 0f, 1f);
+        Transform.LocalPosition = Vector3.Lerp(_saved[1 - _newest], _saved[_newest], f);
+    }
+
+    static void RestoreAll()
+    {
+        foreach (var t in Live)
+            if (!t.IsDestroyed) t.Transform.LocalPosition = t._saved[t._newest];
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using R3;
+
+namespace Yarrow.Engine.UI;
+
+/// <summary>The controls' events as R3 streams (each subscription adds a listener and removes it when disposed).</summary>
+public static class UIObservables
+{
+    public static Observable<Unit> OnClickAsObservable(this Button button) =>
+        Observable.Create<Unit, Button>(button, static (observer, b) =>
+        {
+            Action a = () => observer.OnNext(Unit.Default);
+            b.onClick.AddListener(a);
+            return Disposable.Create(() => b.onClick.RemoveListener(a));
+        });
+
+    /// <summary>The toggle's value now, then every change (sliders and input fields likewise give their value first).</summary>
+    public static Observable<bool> OnValueChangedAsObservable(this Toggle toggle) => toggle.IsOn;
+
+    public static Observable<float> OnValueChangedAsObservable(this Slider slider) => FromEvent(slider.onValueChanged, true, slider.value);
+
+    public static Observable<string> OnValueChangedAsObservable(this InputField field) => FromEvent(field.onValueChanged, true, field.text);
+
+    public static Observable<string> OnEndEditAsObservable(this InputField field) => FromEvent(field.onEndEdit, false, "");
+
+    public static Observable<Vector2> OnValueChangedAsObservable(this ScrollRect scroll) => FromEvent(scroll.onValueChanged, false, default);
+
+    static Observable<T> FromEvent<T>(UIEvent<T> ev, bool sendFirst, T first) =>
+        Observable.Create<T>(observer =>
+        {
+            Action<T> a = observer.OnNext;
+            ev.AddListener(a);
+            if (sendFirst) observer.OnNext(first);
+            return Disposable.Create(() => ev.RemoveListener(a));
+        });
+}
