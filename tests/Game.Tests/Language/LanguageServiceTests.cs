@@ -17,9 +17,9 @@ sealed class LanguageRig : IDisposable
     public readonly MemoryTextSource Tables = new();
     public readonly LogCapture Log = new();
     public readonly UserSaveData Record;
-    public readonly LanguageService Service;
+    public LanguageService Service { get; private set; } = null!;
 
-    public LanguageRig(eLanguageType start = eLanguageType.EN)
+    public LanguageRig(eLanguageType start = eLanguageType.EN, bool startService = true)
     {
         Tables.Texts["LanguageConfigs_System"] = """
             {"config":[
@@ -49,6 +49,11 @@ sealed class LanguageRig : IDisposable
         GameManager.ResetInstance();
         GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
         GameManager.Inst.Init();
+        if (startService) StartService();
+    }
+
+    public void StartService()
+    {
         GameManager.Inst.BroadcastingStation().Subscribe();
         Service = GameManager.GetGameServer<LanguageService>()!;
     }
@@ -74,7 +79,7 @@ sealed class LanguageRig : IDisposable
 
     public void Dispose()
     {
-        Service.Dispose();
+        Service?.Dispose();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Log.Dispose();
@@ -134,6 +139,22 @@ public class LanguageServiceTests
         Assert.True(rig.Service.configsLoaded);
         Assert.Equal(("로딩 중", "구매", "옛날 옛적에"), (keyed.Label.text, byText.Label.text, others.Label.text));
         Assert.Equal("Buy_Text", byText.Static.curTxtKey);
+    }
+
+    [Fact]
+    public void A_label_that_wakes_before_the_service_exists_takes_up_its_key_once_the_service_is_there()
+    {
+        using var rig = new LanguageRig(eLanguageType.KO, startService: false);
+        var go = new GameObject("Early");
+        var text = go.AddComponent<Text>();
+        text.text = "whirl_loading";
+        go.AddComponent<TextLanguageStatic>();
+        rig.Runner.Frames(2);
+        Assert.Equal("whirl_loading", text.text);
+
+        rig.StartService();
+        rig.Runner.Frames(2);
+        Assert.Equal("로딩 중", text.text);
     }
 
     [Fact]
