@@ -202,7 +202,12 @@ def train_loop(name, seconds=4.0):
     """Running rumble with a soft clack rhythm; the length is whole beats so it loops on its own start."""
     n = int(SR * seconds)
     r = rng(name)
-    rumble = lowpass(lowpass(r.uniform(-1, 1, n + SR), 160), 160)[SR:]
+    x = int(0.25 * SR)
+    raw = lowpass(lowpass(r.uniform(-1, 1, n + x + SR), 160), 160)[SR:]
+    # The end fades into what came just before the start, so the noise runs on across the seam.
+    rumble = raw[x:x + n].copy()
+    w = np.linspace(0, 1, x)
+    rumble[n - x:] = np.sqrt(1 - w) * rumble[n - x:] + np.sqrt(w) * raw[:x]
     t = np.arange(n) / SR
     pulse = 0.6 + 0.4 * np.sin(2 * np.pi * t * 4 / seconds * 4) ** 2
     out = rumble * pulse * 6

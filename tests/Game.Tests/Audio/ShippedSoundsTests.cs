@@ -58,6 +58,15 @@ public class ShippedSoundsTests
         Assert.True(samples.Max(Math.Abs) < 0.99, $"{file} clips");
     }
 
+    [Fact]
+    public void The_looping_train_sound_runs_on_across_its_seam()
+    {
+        var (_, x) = ReadPcmWav(File.ReadAllBytes(Path.Combine(Sfx, "Train_Loop.wav")));
+        var steps = x.Skip(1).Select((v, i) => Math.Abs(v - x[i])).Order().ToArray();
+        float typical = steps[(int)(steps.Length * 0.999)];
+        Assert.True(Math.Abs(x[^1] - x[0]) <= typical, $"seam {Math.Abs(x[^1] - x[0]):F4} against steps up to {typical:F4}");
+    }
+
     public static TheoryData<string> MusicFiles => [.. Directory.GetFiles(Music, "*.ogg").Select(f => Path.GetFileName(f)!).Order()];
 
     [Theory]
