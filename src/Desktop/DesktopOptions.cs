@@ -21,7 +21,8 @@ public sealed class DesktopOptions
 
         Options:
           --data-dir DIR              keep preferences and saves in DIR instead of the user's data folder
-          --screenshot SECONDS PATH   save a PNG of the game area after SECONDS of running (may repeat)
+          --screenshot SECONDS PATH   save a PNG of the game area after SECONDS of running (may repeat;
+                                      with --headless drawn by the CPU rasteriser)
           --quit-after SECONDS        quit (saving as on a normal close) after SECONDS
           --replay FILE               play a recorded pointer script: lines "time action x y", action
                                       down, move or up, x and y in game-area pixels from the top left

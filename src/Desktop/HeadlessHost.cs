@@ -2,39 +2,64 @@ using System.Diagnostics;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Input;
 using YarrowFrame;
 
 namespace Yarrow.Desktop;
 
-/// <summary>Runs the game without a window at real time, for soak runs: the loop, the clock and the replay as in a window.</summary>
+/// <summary>
+/// Runs the game without a window at real time, for soak runs: the loop, the clock and the replay as in a window.
+/// Frames are only counted, unless screenshots are asked for: then they are drawn on the CPU rasteriser.
+/// </summary>
 public static class HeadlessHost
 {
     public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay)
     {
-        if (options.Screenshots.Count > 0) Log.Warning("--screenshot needs a window; ignored with --headless");
-        var graphics = new HeadlessGraphics(WindowHost.DefaultWidth, WindowHost.DefaultHeight) { Record = false };
+        int w = WindowHost.DefaultWidth, h = WindowHost.DefaultHeight;
+        SkiaRasterGraphics? raster = options.Screenshots.Count > 0 ? new SkiaRasterGraphics(w, h) : null;
+        IGraphicsBackend graphics = raster is not null ? raster : new HeadlessGraphics(w, h) { Record = false };
         IInputBackend input = new HeadlessInput();
         if (replay.Count > 0) input = new ReplayInput(input, replay, () => Time.UnscaledTime, () => graphics.ScreenHeight);
-        using var schedule = new RunSchedule(options);
-        using var loop = new EngineLoop(graphics, input, new SilentAudioBackend());
-        schedule.CatchSignals();
-        StartScene.Build(loop);
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (true)
+        int failures = 0;
+        using (var schedule = new RunSchedule(options))
+        using (var loop = new EngineLoop(graphics, input, new SilentAudioBackend()))
         {
-            double now = clock.Elapsed.TotalSeconds;
-            if (schedule.QuitDue(now)) loop.Quit();
-            if (loop.QuitRequested) break;
-            loop.Tick(now - last);
-            last = now;
-            loop.Audio.Update();
-            // Sleep out the rest of the frame at the target rate.
-            double next = now + 1.0 / Math.Max(1, Time.TargetFrameRate);
-            double wait = next - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            schedule.CatchSignals();
+            StartScene.Build(loop);
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (true)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                if (schedule.QuitDue(now)) loop.Quit();
+                if (loop.QuitRequested) break;
+                loop.Tick(now - last);
+                last = now;
+                loop.Audio.Update();
+                foreach (var path in schedule.DueScreenshots(Time.UnscaledTime))
+                {
+                    try
+                    {
+                        raster!.SavePng(path);
+                        Log.Info($"screenshot saved: {path}");
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Error($"screenshot could not be written to {path}: {ex.Message}");
+                        failures++;
+                    }
+                }
+                // Sleep out the rest of the frame at the target rate (none set: as fast as it goes).
+                if (Time.TargetFrameRate > 0)
+                {
+                    double wait = now + 1.0 / Time.TargetFrameRate - clock.Elapsed.TotalSeconds;
+                    if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                }
+            }
+            schedule.ReportMissed();
         }
-        return 0;
+        raster?.Dispose();
+        return failures == 0 ? 0 : 1;
     }
 }

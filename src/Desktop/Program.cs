@@ -35,6 +35,8 @@ public static class Program
             LaunchOptions.DataDir = AppPaths.DataDir;
         }
         FileLogSink.Install();
+        // The desktop answers the native game SDK's calls itself (ad breaks, device id, clipboard).
+        Yarrow.Desktop.Sdk.DesktopSdk.Install();
 
         IReadOnlyList<ReplayEvent> replay = [];
         if (options.ReplayFile is { } file)

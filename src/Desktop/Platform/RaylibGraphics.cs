@@ -86,7 +86,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba)
     {
-        if (texture is not Tex { Alive: true, IsTarget: false } t) return;
+        if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         Rlgl.DrawRenderBatchActive();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
@@ -94,7 +94,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void DestroyTexture(ITextureHandle texture)
     {
-        if (texture is not Tex { Alive: true } t) return;
+        // After the window closed there is no GL context left to free anything in.
+        if (_disposed || texture is not Tex { Alive: true } t) return;
         Rlgl.DrawRenderBatchActive();
         t.Alive = false;
         if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);

@@ -45,9 +45,6 @@ public sealed class RaylibInput : IInputBackend
         catch { return ""; }
     }
 
-    /// <summary>Puts text on the system clipboard.</summary>
-    public static void SetClipboard(string text) => Raylib.SetClipboardText(text ?? "");
-
     static List<(KeyboardKey, Key)> BuildKeyMap()
     {
         var map = new List<(KeyboardKey, Key)>();

@@ -36,13 +36,18 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     sealed record Clip(float Length) : IAudioClipHandle;
 
-    readonly Dictionary<int, (double End, bool Loop, bool Paused)> _voices = new();
+    readonly Dictionary<int, (double End, bool Loop, bool Paused, IAudioClipHandle Clip)> _voices = new();
     int _next;
 
     public bool HasDevice => false;
 
     public IAudioClipHandle? LoadClip(string name, byte[] data, string extension) =>
-        data.Length == 0 ? null : new Clip(EstimateLength(data, extension));
+        LooksLikeSound(data) ? new Clip(EstimateLength(data, extension)) : null;
+
+    // Refuses what a real device would fail to decode too, so a corrupt file shows up without a sound card.
+    static bool LooksLikeSound(byte[] data) =>
+        data.Length >= 12 && data.AsSpan(0, 4).SequenceEqual("RIFF"u8) && data.AsSpan(8, 4).SequenceEqual("WAVE"u8)
+        || data.Length >= 4 && data.AsSpan(0, 4).SequenceEqual("OggS"u8);
 
     static float EstimateLength(byte[] data, string ext)
     {
@@ -55,12 +60,17 @@ public sealed class SilentAudioBackend : IAudioBackend
         return 1f;
     }
 
-    public void UnloadClip(IAudioClipHandle clip) { }
+    /// <summary>Voices still playing the clip stop, as they do on a device.</summary>
+    public void UnloadClip(IAudioClipHandle clip)
+    {
+        foreach (var (id, v) in _voices.ToArray())
+            if (ReferenceEquals(v.Clip, clip)) _voices.Remove(id);
+    }
 
     public int Play(IAudioClipHandle clip, float volume, bool loop)
     {
         int id = ++_next;
-        _voices[id] = (Time.UnscaledTime + clip.Length, loop, false);
+        _voices[id] = (Time.UnscaledTime + clip.Length, loop, false, clip);
         return id;
     }
 

@@ -40,6 +40,9 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     public IReadOnlyList<DrawCall> LastFrame { get; private set; } = [];
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>The id a recorded <see cref="DrawCall"/> names this texture by (0 for other backends' handles).</summary>
+    public static int IdOf(ITextureHandle? texture) => texture is Tex t ? t.Id : 0;
     public int LiveTextures => _live.Count;
     public long TrianglesDrawn { get; private set; }
 

@@ -18,6 +18,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledState; // OnEnable delivered and not yet undone by OnDisable
+    internal long EnableSequence; // order of the last enable; ties in drawing keep it
     internal int UpdateIndex = -1, FixedIndex = -1, LateIndex = -1, AppIndex = -1;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");

@@ -2,6 +2,8 @@ using R3;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Input;
+using Camera = Yarrow.Engine.Graphics.Camera;
+using Renderer = Yarrow.Engine.Graphics.Renderer;
 
 namespace Yarrow.Engine;
 
@@ -22,6 +24,9 @@ public sealed class EngineLoop : IDisposable
     readonly List<Component?> _updates = new(), _fixed = new(), _late = new(), _app = new();
     bool _updatesDirty, _fixedDirty, _lateDirty, _appDirty;
     readonly List<Component> _pendingStart = new();
+    readonly HashSet<Renderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    long _enableSeq;
     readonly List<(EngineObject Obj, double At)> _destroyQueue = new();
     readonly SortedDictionary<LoopPhase, List<Action>> _hooks = new();
     readonly List<IRenderPass> _passes = new();
@@ -273,8 +278,17 @@ public sealed class EngineLoop : IDisposable
         }
     }
 
+    /// <summary>Renderers that are enabled on active objects.</summary>
+    public IReadOnlyCollection<Renderer> ActiveRenderers => _renderers;
+
+    /// <summary>Cameras that are enabled on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> ActiveCameras => _cameras;
+
     void Register(Component c)
     {
+        c.EnableSequence = ++_enableSeq;
+        if (c is Renderer r) _renderers.Add(r);
+        else if (c is Camera cam) _cameras.Add(cam);
         var h = c.TypeHooks;
         if (h.Update) Add(_updates, ref c.UpdateIndex, c);
         if (h.Fixed) Add(_fixed, ref c.FixedIndex, c);
@@ -291,6 +305,8 @@ public sealed class EngineLoop : IDisposable
 
     void Unregister(Component c)
     {
+        if (c is Renderer r) _renderers.Remove(r);
+        else if (c is Camera cam) _cameras.Remove(cam);
         Remove(_updates, ref c.UpdateIndex, ref _updatesDirty);
         Remove(_fixed, ref c.FixedIndex, ref _fixedDirty);
         Remove(_late, ref c.LateIndex, ref _lateDirty);

@@ -27,9 +27,11 @@ public class Camera : Component
     {
         get
         {
-            var cams = EngineLoop.Current?.FindActive<Camera>();
+            var cams = EngineLoop.Current?.ActiveCameras;
             if (cams is null || cams.Count == 0) return null;
-            return cams.FirstOrDefault(c => c.GameObject.Tag == "MainCamera") ?? cams[0];
+            foreach (var c in cams)
+                if (c.GameObject.Tag == "MainCamera") return c;
+            return cams[0];
         }
     }
 

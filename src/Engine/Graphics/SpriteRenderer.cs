@@ -36,14 +36,11 @@ public class SpriteRenderer : Renderer
             if (Sprite is null) return null;
             var r = LocalRect;
             var m = Transform.LocalToWorldMatrix;
-            Span<Vector3> c = [new(r.XMin, r.YMin, 0), new(r.XMax, r.YMin, 0), new(r.XMax, r.YMax, 0), new(r.XMin, r.YMax, 0)];
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            foreach (var p in c)
-            {
-                var w = Vector3.Transform(p, m);
-                x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
-            }
-            return Rect.MinMax(x0, y0, x1, y1);
+            // Centre and half extents of the transformed rectangle; exact for any rotation, scale or mirror.
+            float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2, hw = r.Width / 2, hh = r.Height / 2;
+            float wx = m.M11 * cx + m.M21 * cy + m.M41, wy = m.M12 * cx + m.M22 * cy + m.M42;
+            float ex = MathF.Abs(m.M11) * hw + MathF.Abs(m.M21) * hh, ey = MathF.Abs(m.M12) * hw + MathF.Abs(m.M22) * hh;
+            return new Rect(wx - ex, wy - ey, ex * 2, ey * 2);
         }
     }
 

@@ -1,9 +1,37 @@
+using System.Numerics;
+using Yarrow.Engine.Diagnostics;
+
 namespace Yarrow.Engine.Graphics;
 
 /// <summary>Draws every enabled world camera in depth order with the renderers it sees.</summary>
 public sealed class WorldRenderPass : IRenderPass
 {
-    readonly List<Renderer> _visible = new();
+    struct Entry
+    {
+        public int Layer, Order;
+        public float Z;
+        public long Seq;
+        public Renderer Renderer;
+    }
+
+    sealed class EntryOrder : IComparer<Entry>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        // Sorting layer, then order in layer, then far before near, then the order renderers were enabled.
+        public int Compare(Entry a, Entry b)
+        {
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            c = b.Z.CompareTo(a.Z);
+            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+        }
+    }
+
+    readonly List<Camera> _cameras = new();
+    Entry[] _entries = new Entry[256];
 
     public int Order => 0;
 
@@ -11,33 +39,39 @@ public sealed class WorldRenderPass : IRenderPass
 
     public void Render(EngineLoop loop, Painter painter)
     {
-        var cameras = loop.FindActive<Camera>();
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        var renderers = loop.FindActive<Renderer>();
+        _cameras.Clear();
+        _cameras.AddRange(loop.ActiveCameras);
+        _cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         LastDrawnCount = 0;
-        foreach (var cam in cameras)
+        foreach (var cam in _cameras)
         {
             var pr = cam.PixelRect;
             painter.PushScissor(pr);
             if (cam.ClearFlags == CameraClear.SolidColor)
                 painter.FillRect(new Rect(pr.X, pr.Y, pr.Width, pr.Height), cam.BackgroundColor);
-            _visible.Clear();
             var view = cam.WorldRect;
-            foreach (var r in renderers)
+            int n = 0;
+            foreach (var r in loop.ActiveRenderers)
             {
                 if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
                 if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;
-                _visible.Add(r);
+                if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
+                _entries[n++] = new Entry
+                {
+                    Layer = r.SortingLayerIndex, Order = r.SortingOrder, Z = r.Transform.LocalToWorldMatrix.M43,
+                    Seq = r.EnableSequence, Renderer = r,
+                };
             }
-            // Stable: equal keys keep hierarchy order.
-            var ordered = _visible.Select((r, i) => (r, i)).OrderBy(x => x.r.SortingLayerIndex).ThenBy(x => x.r.SortingOrder)
-                .ThenByDescending(x => x.r.Transform.Position.Z).ThenBy(x => x.i);
+            Array.Sort(_entries, 0, n, EntryOrder.Instance);
             var m = cam.WorldToScreenMatrix;
-            foreach (var (r, _) in ordered)
+            for (int i = 0; i < n; i++)
             {
-                r.Invoke("Render", () => r.Render(painter, m));
-                LastDrawnCount++;
+                var r = _entries[i].Renderer;
+                _entries[i].Renderer = null!;
+                try { r.Render(painter, m); }
+                catch (Exception ex) { Log.Error($"Render of {r.GetType().Name} on '{r.Name}' failed", ex); }
             }
+            LastDrawnCount += n;
             painter.PopScissor();
         }
     }

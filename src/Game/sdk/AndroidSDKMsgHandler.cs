@@ -209,7 +209,7 @@ public class AndroidSDKMsgHandler : Component
         {
             var text = sdkLogic?.GetTextField("params");
             if (string.IsNullOrEmpty(text)) return null;
-            return SdkJson.ParseObject(text, "config params", quiet: true);
+            return SdkJson.ParseObject(text, "config params");
         }
         catch (Exception ex)
         {

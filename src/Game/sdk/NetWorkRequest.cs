@@ -1,7 +1,6 @@
-using System.Net.Http.Headers;
 using System.Text;
 using R3;
-using Yarrow.Engine;
+using Yarrow.Engine.Net;
 
 namespace YarrowFrame;
 
@@ -14,10 +13,8 @@ public static class NetWorkRequest
     /// <summary>Sends a POST and calls back on the main thread; replaceable so tests can see what goes out.</summary>
     public static Action<string, byte[], TimeSpan, Action<PostResult>> Transport { get; set; } = HttpTransport;
 
-    static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    static readonly IReadOnlyDictionary<string, string> JsonHeaders =
+        new Dictionary<string, string> { ["Content-Type"] = "application/json;charset=utf-8" };
 
     /// <summary>An observable that posts the UTF-8 of <paramref name="data"/> when subscribed and yields the answer text.</summary>
     public static Observable<string> Post(string url, string data, int timeout)
@@ -48,26 +45,6 @@ public static class NetWorkRequest
         catch { return ""; }
     }
 
-    static void HttpTransport(string url, byte[] body, TimeSpan timeout, Action<PostResult> onMainThread)
-    {
-        _ = Task.Run(async () =>
-        {
-            PostResult result;
-            try
-            {
-                using var cts = new CancellationTokenSource(timeout);
-                using var content = new ByteArrayContent(body);
-                content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
-                using var response = await Client.PostAsync(url, content, cts.Token).ConfigureAwait(false);
-                var bytes = await response.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
-                result = new PostResult(response.IsSuccessStatusCode, (int)response.StatusCode, bytes,
-                    response.IsSuccessStatusCode ? "" : $"HTTP {(int)response.StatusCode}");
-            }
-            catch (Exception ex)
-            {
-                result = new PostResult(false, 0, [], ex is OperationCanceledException ? "time-out" : ex.Message);
-            }
-            MainThread.Post(() => onMainThread(result));
-        });
-    }
+    static void HttpTransport(string url, byte[] body, TimeSpan timeout, Action<PostResult> onMainThread) =>
+        Web.Post(url, body, JsonHeaders, timeout, r => onMainThread(new PostResult(r.Ok, r.StatusCode, r.Body, r.Error)));
 }

@@ -1,4 +1,4 @@
-using System.Net.NetworkInformation;
+using Yarrow.Engine.Net;
 
 namespace YarrowFrame;
 
@@ -17,5 +17,5 @@ public static class NetworkState
         }
     }
 
-    static bool DefaultProbe() => NetworkInterface.GetIsNetworkAvailable();
+    static bool DefaultProbe() => Web.IsNetworkAvailable;
 }

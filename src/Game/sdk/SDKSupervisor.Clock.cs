@@ -19,7 +19,7 @@ public partial class SDKSupervisor
     public bool needFetchNetWorkTimeAgain;
 
     /// <summary>"Now" is the device clock and no web time is fetched (the developer's local-clock switch).</summary>
-    public bool useLocalTime = SdkSettings.UseLocalClock;
+    public bool useLocalTime = SdkSettings.UseLocalClock || LaunchOptions.LocalClock;
 
     /// <summary>Provider of the clock's background timers; the system's thread-pool timers unless a test steps them.</summary>
     public static TimeProvider BackgroundTimers { get; set; } = TimeProvider.System;
@@ -68,7 +68,12 @@ public partial class SDKSupervisor
         foreach (var url in sources)
         {
             var header = HttpGetDateTime(url, FetchTimeoutMs);
-            if (string.IsNullOrEmpty(header) || !TryParseHttpDate(header, out var instant)) continue;
+            if (string.IsNullOrEmpty(header)) continue;
+            if (!TryParseHttpDate(header, out var instant))
+            {
+                Log.Info("unreadable date header from " + url + ": " + Printable(header));
+                continue;
+            }
             // Only the timer that is still the current fetch clears the field; an older pass just disposes itself.
             if (timer is not null) Interlocked.CompareExchange(ref fetchNetworkTimeStampTimerJob, null, timer);
             timer?.Dispose();
@@ -140,6 +145,13 @@ public partial class SDKSupervisor
             Log.Info(ex.Message + " " + url);
             return null;
         }
+    }
+
+    /// <summary>A header shortened and stripped of control characters, safe for one log line.</summary>
+    static string Printable(string text)
+    {
+        var clean = new string(text.Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return text.Length > 80 ? clean + "..." : clean;
     }
 
     internal static bool IsAllowedTimeSource(string url)

@@ -17,9 +17,49 @@ public class DesktopExecutableTests
         Assert.True(File.Exists(early), "no early screenshot:\n" + output);
         Assert.True(File.Exists(shot), "no screenshot:\n" + output);
 
-        using var bitmap = SKBitmap.Decode(shot);
+        AssertGameAreaPicture(shot);
+
+        // The CPU rasteriser of a headless run draws the same scene: the window must not show it upside down
+        // or mirrored, so each quarter of the picture has about the same colour in both.
+        var cpu = Path.Combine(run.Root, "shots", "cpu.png");
+        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "2", cpu, "--quit-after", "2.2");
+        Assert.True(cpuCode == 0, $"headless exit code {cpuCode}:\n{cpuOutput}");
+        var window = QuarterMeans(shot);
+        var raster = QuarterMeans(cpu);
+        for (int q = 0; q < 4; q++)
+            Assert.True(Distance(window[q], raster[q]) < 40,
+                $"quarter {q} (top, bottom, left, right) is {window[q]} in the window but {raster[q]} on the CPU");
+    }
+
+    // Mean colour of the top, bottom, left and right quarters.
+    static (double R, double G, double B)[] QuarterMeans(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        int w = bitmap.Width, h = bitmap.Height;
+        (int X0, int Y0, int X1, int Y1)[] parts = [(0, 0, w, h / 4), (0, h * 3 / 4, w, h), (0, 0, w / 4, h), (w * 3 / 4, 0, w, h)];
+        return parts.Select(p =>
+        {
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int y = p.Y0; y < p.Y1; y += 2)
+            for (int x = p.X0; x < p.X1; x += 2)
+            {
+                var c = bitmap.GetPixel(x, y);
+                r += c.Red; g += c.Green; b += c.Blue; n++;
+            }
+            return (r / n, g / n, b / n);
+        }).ToArray();
+    }
+
+    static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    // The default window is exactly the game area; a picture of it has many colours and no colour filling it.
+    static void AssertGameAreaPicture(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path);
         Assert.NotNull(bitmap);
-        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height)); // the default window is exactly the game area
+        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
         var counts = new Dictionary<uint, int>();
         foreach (var px in bitmap.Pixels)
         {
@@ -32,11 +72,14 @@ public class DesktopExecutableTests
     }
 
     [Fact]
-    public void Headless_runs_end_on_time_without_a_display()
+    public void Headless_runs_end_on_time_without_a_display_and_draw_screenshots_on_the_cpu()
     {
         using var run = new DesktopRun();
-        var (code, output) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--quit-after", "0.5", "--local-clock");
+        var shot = Path.Combine(run.Root, "headless.png");
+        var (code, output) = run.Run(false, TimeSpan.FromSeconds(60),
+            "--headless", "--screenshot", "0.5", shot, "--quit-after", "1", "--local-clock");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
+        AssertGameAreaPicture(shot);
     }
 
     [Fact]
@@ -47,5 +90,23 @@ public class DesktopExecutableTests
         Assert.Equal(2, code);
         Assert.Contains("--quit-after needs a number of seconds", output);
         Assert.Contains("--screenshot SECONDS PATH", output);
+    }
+}
+
+public class DesktopAdBreakTests
+{
+    [WindowFact]
+    public void A_requested_advertisement_shows_its_break_in_the_window_and_pays_once()
+    {
+        Assert.True(DesktopRun.XvfbRun is not null, "xvfb-run is missing: install xvfb and xauth (CI installs them in .ci/run)");
+        using var run = new DesktopRun();
+        run.Environment["YARROW_TEST_AD_AFTER"] = "0.5";
+        var during = Path.Combine(run.Root, "shots", "break.png");
+        var (code, output) = run.Run(true, TimeSpan.FromSeconds(120),
+            "--local-clock", "--screenshot", "2", during, "--quit-after", "9");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(during), "no screenshot of the break:\n" + output);
+        Assert.Single(output.Split('\n'), l => l.Contains("test advertisement: reward delivered"));
+        Assert.DoesNotContain("test advertisement: no reward", output);
     }
 }

@@ -159,3 +159,26 @@ public class AnalyticsTests : IDisposable
         Assert.Equal("1.1", Prefs.GetString("VersionInfo"));
     }
 }
+
+public class ButtonEventTests : IDisposable
+{
+    readonly SdkFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData("shop_btnClick", "shop_btnClick", false)]
+    [InlineData("", null, true)]
+    public void A_button_click_sends_its_key_or_logs_that_it_has_none(string key, string? sent, bool logged)
+    {
+        _f.InstallNative("{\"buildType\":0}");
+        _f.StartBridge();
+        var handed = new List<string>();
+        AnalyticsService.Handed += (n, _) => handed.Add(n);
+        var go = new Yarrow.Engine.GameObject("Btn");
+        var button = go.AddComponent<Yarrow.Engine.UI.Button>();
+        go.AddComponent<GADesignEventStatic>().GA_Key = key;
+        button.Press();
+        Assert.Equal(sent is null ? [] : [sent], handed);
+        Assert.Equal(logged, _f.Logs.Contains("GA_Key 为空"));
+    }
+}

@@ -86,6 +86,7 @@ public class ClockTests : IDisposable
         Advance(1);
         Assert.Equal(1000, bridge.GetLocalRemainTimeStamp());
         Assert.Single(good.Requests);
+        if (header.Length > 0) Assert.True(_f.Logs.Contains("unreadable date header from " + bad.Url + "/"));
     }
 
     [Fact]
@@ -137,6 +138,17 @@ public class ClockTests : IDisposable
         Assert.Equal(0, _f.Background.ActiveTimerCount);
         Assert.Empty(server.Requests);
         Assert.InRange(bridge.GetLocalRemainTimeStamp() - DateTimeOffset.UtcNow.ToUnixTimeSeconds(), -2, 2);
+    }
+
+    [Fact]
+    public void On_the_real_background_timers_the_clock_is_set_off_the_main_thread_and_ticks()
+    {
+        SDKSupervisor.BackgroundTimers = TimeProvider.System;
+        var bridge = StartWith(DateServer("Thu, 1 Jan 1970 00:01:40 GMT"));
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (bridge.GetLocalRemainTimeStamp() < 101 && DateTime.UtcNow < end) Thread.Sleep(20);
+        Assert.InRange(bridge.GetLocalRemainTimeStamp(), 101, 104);
+        Assert.False(bridge.IsFetching);
     }
 
     [Fact]

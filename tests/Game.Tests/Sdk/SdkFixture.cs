@@ -95,7 +95,7 @@ class SdkFixture : IDisposable
         SdkSettings.GameServerHost = _host;
         SdkSettings.DesKeyHead = _keyHead;
         SdkSettings.DesKeyTail = _keyTail;
-        NetworkState.Probe = static () => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+        NetworkState.Probe = static () => Yarrow.Engine.Net.Web.IsNetworkAvailable;
         Log.SetSinks(new ConsoleLogSink());
         Prefs.Use(null);
         Store.Dispose();

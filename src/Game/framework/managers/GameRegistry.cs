@@ -30,14 +30,18 @@ public static class GameRegistry
     /// <summary>Game services, in the order of creation, Init and OnStart.</summary>
     public static readonly Type[] GameServices =
     [
+        typeof(AudioService),
         typeof(AutoSaveDataService),
         typeof(GADesignEventService),
+        typeof(LanguageService),
         typeof(StatisticsService),
     ];
 
     /// <summary>Resource services.</summary>
     public static readonly Type[] ResourceServices =
     [
+        typeof(PerLoadSpritePoolService),
+        typeof(ObjectPoolService),
     ];
 
     /// <summary>Windows.</summary>

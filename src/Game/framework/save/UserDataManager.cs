@@ -78,7 +78,8 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         watch?.Invoke(entity);
         if (!Prefs.HasKey(key))
         {
-            entity.OnLoadNewData();
+            try { entity.OnLoadNewData(); }
+            catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
             return entity;
         }
         var text = Prefs.GetString(key);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Templates;
+using Yarrow.Engine.UI;
+
+namespace YarrowFrame;
+
+/// <summary>Makes a pool's objects from one template, placing each new instance under the pool's root.</summary>
+public class PoolNormalFactory : IObjectFactory<IPoolable>
+{
+    readonly GetAdressEnum.Entries _assetEnum;
+    readonly Transform _rootTrans;
+    Template? perfabObj;
+    readonly ReactiveProperty<bool> isHasHandle = new(false);
+    bool _failed;
+    readonly List<Action> _waiting = new();
+
+    public PoolNormalFactory(GetAdressEnum.Entries assetEnum, Transform rootTrans)
+    {
+        _assetEnum = assetEnum;
+        _rootTrans = rootTrans;
+        ResourcesManager.Inst.LoadAssetAsync<Template>(assetEnum, (template, h) =>
+        {
+            perfabObj = template;
+            handle = h;
+            isHasHandle.Value = true;
+            Serve();
+        }, () =>
+        {
+            // Requests would wait for ever; they are answered with nothing instead.
+            _failed = true;
+            Serve();
+        });
+    }
+
+    public AssetHandle? handle { get; set; }
+
+    public bool IsLoaded => isHasHandle.Value;
+
+    void WhenLoaded(Action action)
+    {
+        if (isHasHandle.Value || _failed) action();
+        else _waiting.Add(action);
+    }
+
+    void Serve()
+    {
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var a in waiting) a();
+    }
+
+    public void Create(Callback<IPoolable?> finish) =>
+        WhenLoaded(() => finish(Make(true)?.GetComponent<IPoolable>()));
+
+    public void CreateArray(int InstanceCount, Callback<IPoolable?[]> finish) =>
+        WhenLoaded(() =>
+        {
+            var list = new IPoolable?[Math.Max(0, InstanceCount)];
+            for (int i = 0; i < list.Length; i++)
+                list[i] = Make(false) is { } go ? go.Components.FirstOrDefault(c => c is not Transform) as IPoolable : null;
+            finish(list);
+        });
+
+    GameObject? Make(bool resetAnchor)
+    {
+        if (perfabObj is null || _rootTrans.IsDestroyed) return null;
+        var go = perfabObj.Instantiate(Vector3.Zero, Quaternion.Identity);
+        if (go is null)
+        {
+            Log.Error("pool template " + _assetEnum + " could not be instantiated");
+            return null;
+        }
+        go.Transform.SetParent(_rootTrans, false);
+        if (resetAnchor && go.Transform is RectTransform rt) rt.anchoredPosition = Vector2.Zero;
+        return go;
+    }
+}
