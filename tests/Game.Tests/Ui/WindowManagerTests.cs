@@ -289,6 +289,7 @@ public class WindowManagerTests
         f.Settle();
         Assert.Throws<KeyNotFoundException>(() => f.Open("NoSuchWindow"));
         Assert.Throws<KeyNotFoundException>(() => f.Wm.PerloadUISuite("NoSuchWindow"));
+        Assert.Throws<KeyNotFoundException>(() => f.Wm.OpenWindow<WinA_Logic>("NoSuchWindow", false, OpenPanelType.Overlap, "").Subscribe(_ => { }));
         Assert.Equal("WinA", f.Stack);
         Assert.True(f.Log!.Sink.Contains(" 没有找到该 UITag: NoSuchWindow  "));
     }
