@@ -381,7 +381,7 @@ def render_track(name, index):
     g = GROUPS[index // 3]
     variant = index % 3
     r = rng(name)
-    bpm = g["bpm"] + variant * 2
+    bpm = min(110, max(90, g["bpm"] + [0, 2, -2][variant]))
     beat = 60.0 / bpm
     bars = 4
     while bars * 4 * beat < 60:
