@@ -47,6 +47,10 @@ public static class GameRegistry
     /// <summary>Windows.</summary>
     public static readonly Type[] Windows =
     [
+        typeof(TestPanelA_Logic),
+        typeof(TestPanelB_Logic),
+        typeof(TestDialogC_Logic),
+        typeof(TestBigPanel_Logic),
     ];
 
     /// <summary>Every registered class once, in declaration order.</summary>

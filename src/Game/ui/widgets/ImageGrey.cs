@@ -1,0 +1,40 @@
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.UI;
+using Text = Yarrow.Engine.UI.Text;
+
+namespace YarrowFrame;
+
+/// <summary>Greys out images, texts and sprites with shared materials, one per kind, made on first use.</summary>
+public static class ImageGrey
+{
+    public const string ShaderGrey = "Sprites/ImageGrey";
+    public const string TextGrey = "Sprites/TextGrey";
+    public const string _TextOutlineShader = "mTextPro/mTextOutline";
+
+    static Material? _mat, _texMat, _mtextOutlineMat;
+
+    // The engine has no shader files: a shader name stands for one of its draw effects.
+    static Material FromShader(string shader) =>
+        new(shader, shader == _TextOutlineShader ? DrawEffect.Normal : DrawEffect.Grey);
+
+    public static Material GetMaterial() => _mat ??= FromShader(ShaderGrey);
+
+    public static Material GetTextMaterial() => _texMat ??= FromShader(TextGrey);
+
+    public static Material MtextOutlineMat => _mtextOutlineMat ??= FromShader(_TextOutlineShader);
+
+    public static string TextOutlineShader => _TextOutlineShader;
+
+    public static void OnImageGrey(Image image) => image.material = GetMaterial();
+
+    public static void OnTextGrey(Text text) => text.material = GetTextMaterial();
+
+    public static void OnTextOutlineGrey(mTextOutline mtextPro) => mtextPro.SetTextMat(GetTextMaterial());
+
+    public static void OnSpriteGrey(SpriteRenderer spriteRenderer) => spriteRenderer.Effect = GetMaterial().Effect;
+
+    public static void OnRendererGrey(Renderer renderer)
+    {
+        if (renderer is SpriteRenderer sr) OnSpriteGrey(sr);
+    }
+}
