@@ -250,7 +250,6 @@ public static class GetAdressEnum
         UFOChestItem,
         mailRewardItem,
         Mail_Item,
-        UI_StationSkill_Item,
         UFOItem_Rate,
         UFOItem_RateChest,
         UFOItem_Regular,
