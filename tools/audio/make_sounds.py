@@ -416,7 +416,7 @@ def render_track(name, index):
         for e in range(8):
             s = noise(f"{name}-sh-{bar}-{e}", 0.06)
             s = np.diff(s, prepend=0) * env(len(s), 0.001, 0.015)
-            put(s, t0 + e * beat / 2 + (0.03 * g["shaker"] if e % 2 else 0), 0.05 + 0.03 * (e % 2 == 0))
+            put(s, t0 + e * beat / 2 + (0.03 * g["shaker"] if e % 2 else 0), 0.025 + 0.015 * (e % 2 == 0))  # a light shaker under the tune
 
     # Melody: a pentatonic walk in phrases of two bars, resting on the last bar of every four.
     degree_index = 5
