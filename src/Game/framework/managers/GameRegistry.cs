@@ -23,6 +23,7 @@ public static class GameRegistry
     public static readonly Type[] SaveEntities =
     [
         typeof(DesignEventData),
+        typeof(GuideUnlockData),
         typeof(UserSaveData),
         typeof(StatisticsData),
     ];
@@ -32,8 +33,11 @@ public static class GameRegistry
     [
         typeof(AudioService),
         typeof(AutoSaveDataService),
+        typeof(DailyCheckService),
         typeof(GADesignEventService),
+        typeof(GuideService),
         typeof(LanguageService),
+        typeof(OfflineProcessingService),
         typeof(StatisticsService),
     ];
 
@@ -51,6 +55,16 @@ public static class GameRegistry
         typeof(TestPanelB_Logic),
         typeof(TestDialogC_Logic),
         typeof(TestBigPanel_Logic),
+        typeof(PrologueAnimPanel_Logic),
+        typeof(UIMain_Logic),
+        typeof(UIStartLoadingPanel_Logic),
+        typeof(UI_Loading_Panel_Logic),
+        typeof(UI_Menu_Panel_Logic),
+        typeof(UI_Network_Panel_Logic),
+        typeof(UI_NoAds_Popup_Logic),
+        typeof(UI_NoCrystal_Popup_Logic),
+        typeof(UI_NoNet_Popup_Logic),
+        typeof(UI_Start_Panel_Logic),
     ];
 
     /// <summary>Every registered class once, in declaration order.</summary>

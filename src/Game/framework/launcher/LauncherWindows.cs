@@ -1,0 +1,44 @@
+using R3;
+
+namespace YarrowFrame;
+
+/// <summary>The launcher's windows on the game's window manager.</summary>
+public sealed class LauncherWindows : ILauncherWindows
+{
+    readonly UIWindowManager _manager;
+
+    public LauncherWindows(UIWindowManager manager) => _manager = manager;
+
+    public static ILauncherWindows Create() => new LauncherWindows(UIWindowManager.Inst);
+
+    public Observable<ExecutionStatus> BroadcastingStation() => _manager.BroadcastingStation();
+
+    public void CreateUISuite() => _manager.CreateUISuite();
+
+    /// <summary>
+    /// Preloads the main windows as the window manager does, skipping those whose features are not built yet
+    /// (the manager would throw on the first unregistered one and preload nothing after it).
+    /// </summary>
+    public void PerloadUISuiteProcessing()
+    {
+        if (Array.TrueForAll(_manager.reStartPanelStrArray, t => _manager.GetClassData(t) is not null) &&
+            (_manager.IsAllGuideFinish() || _manager.GetClassData(UIWindowManager.GuideTag) is not null))
+        {
+            _manager.PerloadUISuiteProcessing();
+            return;
+        }
+        _manager.perloadInforTag.Clear();
+        foreach (var tag in _manager.reStartPanelStrArray)
+            if (_manager.GetClassData(tag) is not null) _manager.PerloadUISuite(tag);
+        if (!_manager.IsAllGuideFinish() && _manager.GetClassData(UIWindowManager.GuideTag) is not null)
+            _manager.PerloadUISuite(UIWindowManager.GuideTag);
+    }
+
+    public void OpenWindow(string tag, bool withAnim) => _manager.OpenWindow(tag, withAnim, OpenPanelType.Overlap, "");
+
+    // The typed opening hands over the logic once; the subscription ends with it.
+    public void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : WindowLogic =>
+        _manager.OpenWindow<T>(tag, withAnim, OpenPanelType.Overlap, "").Take(1).Subscribe(logicReady);
+
+    public void CloseWindow(string tag, bool withAnim) => _manager.CloseWindow(tag, withAnim, ClosePanelType.OnlySelfNode);
+}

@@ -1,0 +1,10 @@
+namespace YarrowFrame;
+
+/// <summary>The purchase waiting overlay's logic: it holds nothing.</summary>
+[UIView("UI_Loading_Panel")]
+public sealed class UI_Loading_Panel_Logic : WindowLogic
+{
+    public override void OnLogicEnter() { }
+
+    public override void OnLogicExit() { }
+}

@@ -1,0 +1,40 @@
+using R3;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// The network-time check overlay: closes itself when the check succeeded, shows its error dialog when it found no
+/// time; Yes hides the dialog and closes the overlay.
+/// </summary>
+public sealed class UI_Network_Panel_Mono : UI_Network_Panel_vbind
+{
+    const string Tag = "UI_Network_Panel";
+    CompositeDisposable? comp;
+    UI_Network_Panel_Logic? logic;
+
+    protected override void Awake() => InitUI();
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        comp = new CompositeDisposable();
+        logic = UIWindowManager.Inst.GetLogic<UI_Network_Panel_Logic>();
+        if (logic is null) return;
+        logic.isNetError.Where(v => v).Subscribe(_ => image_Bg.gameObject.SetActive(true)).AddTo(comp);
+        Observable.FromEvent(h => button_Btn_Yes.onClick.AddListener(h), h => button_Btn_Yes.onClick.RemoveListener(h))
+            .Subscribe(_ =>
+            {
+                image_Bg.gameObject.SetActive(false);
+                UIWindowManager.Inst.CloseWindow(Tag, false, ClosePanelType.OnlySelfNode);
+            })
+            .AddTo(comp);
+        logic.CloseSelf.Where(v => v).Subscribe(_ => UIWindowManager.Inst.CloseWindow(Tag, false, ClosePanelType.OnlySelfNode)).AddTo(comp);
+    }
+
+    public override void OnExit(bool withAnim)
+    {
+        base.OnExit(withAnim);
+        comp?.Dispose();
+        comp = null;
+    }
+}

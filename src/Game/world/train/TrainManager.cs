@@ -1,0 +1,28 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+// Scaffolding until the train is built: ten empty cars, each counted as loaded.
+/// <summary>The train of ten cars.</summary>
+public sealed class TrainManager : Component
+{
+    public const int CarCount = 10;
+
+    int loadedCars;
+    bool reported;
+
+    public void Init()
+    {
+        for (int i = 0; i < CarCount; i++) ChekeTrainItemLoaded();
+    }
+
+    /// <summary>One more car loaded; once all ten are, the train reports itself to the launcher, once.</summary>
+    public void ChekeTrainItemLoaded()
+    {
+        if (++loadedCars <= 9 || reported) return;
+        reported = true;
+        Log.Info("全部车厢加载完成");
+        YarrowLauncher.Inst?.FinishloadingStep();
+    }
+}

@@ -1,0 +1,57 @@
+using R3;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Launcher;
+
+/// <summary>
+/// Windows as the launcher sees them: the suite and every window load at once, a window's logic object is made
+/// and entered on its open. Records every open and close with the game time it happened at.
+/// </summary>
+sealed class FakeWindows : ILauncherWindows
+{
+    readonly Subject<ExecutionStatus> _station = new();
+    public readonly List<(string Op, string Tag, bool Anim, double At)> Log = new();
+    public readonly Dictionary<string, object> Logics = new();
+    public readonly List<string> Open = new();
+    public int Preloads;
+
+    /// <summary>Tags whose windows never load (their logic never arrives).</summary>
+    public readonly HashSet<string> Failing = new();
+
+    static double Now => Yarrow.Engine.Time.UnscaledTime;
+
+    public Observable<ExecutionStatus> BroadcastingStation() => _station;
+
+    public void CreateUISuite() => _station.OnNext(new ExecutionStatus(null, true, "UISuite"));
+
+    public void PerloadUISuiteProcessing() => Preloads++;
+
+    public void OpenWindow(string tag, bool withAnim)
+    {
+        Log.Add(("open", tag, withAnim, Now));
+        // The window manager ignores an opening of the top window.
+        if (Open.Count > 0 && Open[^1] == tag) return;
+        Open.Remove(tag);
+        Open.Add(tag);
+        if (!Failing.Contains(tag)) _station.OnNext(new ExecutionStatus(null, true, tag));
+    }
+
+    public void OpenWindow<T>(string tag, bool withAnim, Action<T> logicReady) where T : WindowLogic
+    {
+        OpenWindow(tag, withAnim);
+        if (Failing.Contains(tag)) return;
+        if (!Logics.TryGetValue(tag, out var logic)) Logics[tag] = logic = Activator.CreateInstance<T>();
+        ((T)logic).OnLogicEnter();
+        logicReady((T)logic);
+    }
+
+    public void CloseWindow(string tag, bool withAnim)
+    {
+        Log.Add(("close", tag, withAnim, Now));
+        Open.Remove(tag);
+    }
+
+    public double FirstAt(string op, string tag) => Log.First(e => e.Op == op && e.Tag == tag).At;
+
+    public int Count(string op, string tag) => Log.Count(e => e.Op == op && e.Tag == tag);
+}
