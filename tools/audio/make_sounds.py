@@ -61,7 +61,9 @@ def tone(freq, seconds, attack=0.003, decay=0.15, partials=((1, 1.0),), vibrato=
         phase += vibrato * np.sin(2 * np.pi * 5.5 * t)
     out = np.zeros_like(t)
     for mul, amp in partials:
-        out += amp * np.sin(phase * mul)
+        # Partials past the Nyquist limit would fold back as off-key tones.
+        if freq * mul < 0.45 * SR:
+            out += amp * np.sin(phase * mul)
     return out * env(len(t), attack, decay)
 
 
@@ -381,7 +383,7 @@ def render_track(name, index):
     g = GROUPS[index // 3]
     variant = index % 3
     r = rng(name)
-    bpm = g["bpm"] + variant * 2
+    bpm = min(110, max(90, g["bpm"] + [0, 2, -2][variant]))
     beat = 60.0 / bpm
     bars = 4
     while bars * 4 * beat < 60:
@@ -414,7 +416,7 @@ def render_track(name, index):
         for e in range(8):
             s = noise(f"{name}-sh-{bar}-{e}", 0.06)
             s = np.diff(s, prepend=0) * env(len(s), 0.001, 0.015)
-            put(s, t0 + e * beat / 2 + (0.03 * g["shaker"] if e % 2 else 0), 0.05 + 0.03 * (e % 2 == 0))
+            put(s, t0 + e * beat / 2 + (0.03 * g["shaker"] if e % 2 else 0), 0.025 + 0.015 * (e % 2 == 0))  # a light shaker under the tune
 
     # Melody: a pentatonic walk in phrases of two bars, resting on the last bar of every four.
     degree_index = 5
@@ -428,7 +430,7 @@ def render_track(name, index):
             if r.random() < 0.2:
                 pos += step
                 continue
-            degree_index = int(np.clip(degree_index + r.choice([-2, -1, -1, 1, 1, 2]), 0, 11))
+            degree_index = int(np.clip(degree_index + r.choice([-2, -1, -1, 1, 1, 2]), 0, 9))
             n = root + 12 + PENTA[degree_index % 5] + 12 * (degree_index // 5)
             put(tone(midi(n), 1.6, 0.006, 0.3 + 0.2 * step, g["lead"], vibrato=0.15 if index // 3 == 2 else 0), t0 + pos * beat, 0.12)
             pos += step

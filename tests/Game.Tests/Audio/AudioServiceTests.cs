@@ -173,6 +173,9 @@ public class AudioServiceTests
 
         audio.StopAudio("cashCollect1");
         Assert.Empty(rig.Device.Sounding("cashCollect1"));
+
+        WindowSound.PlaySound!("click", false, false); // a window's open sound comes through the service
+        Assert.Single(rig.Device.Sounding("click"));
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public class AudioService : BaseGameService
     AssetHandle? musicHandle;
     int curBGMIndex;
     CompositeDisposable comp = new();
+    Action<string, bool, bool>? _windowSound;
 
     /// <summary>The music tracks in rotation order.</summary>
     public readonly string[] musicRefer = Enumerable.Range(1, 18).Select(i => "bgm" + i).ToArray();
@@ -54,6 +55,9 @@ public class AudioService : BaseGameService
             sdk.closeMusicOnAdsPlay = SetAllVolumeOffIfIsONADS;
             sdk.OpenMusicEndAdsPlay = RestoreVolumeOnEndADS;
         }
+        // Window views play their open sound through the service.
+        _windowSound = (key, loop, isDynamic) => PlaySound(key, loop, isDynamic);
+        WindowSound.PlaySound = _windowSound;
         audioServiceCarrier = new GameObject("AudioServiceCarrier");
         EngineObject.DontDestroyOnLoad(audioServiceCarrier);
         allClipDic = new Dictionary<string, AudioClip>();
@@ -314,5 +318,9 @@ public class AudioService : BaseGameService
         return key ?? "";
     }
 
-    public override void Dispose() => comp.Dispose();
+    public override void Dispose()
+    {
+        comp.Dispose();
+        if (WindowSound.PlaySound == _windowSound) WindowSound.PlaySound = null;
+    }
 }
