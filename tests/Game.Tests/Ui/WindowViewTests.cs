@@ -86,6 +86,32 @@ public class WindowViewTests
     }
 
     [Theory]
+    [InlineData(ViewAnimType.Normal, true)]
+    [InlineData(ViewAnimType.WithPosCtrlAnim, false)]
+    public void Only_a_normal_view_opened_with_animation_recentres_and_plays_its_open_sound(ViewAnimType type, bool normal)
+    {
+        using var f = new WindowFixture();
+        var played = new List<(string, bool, bool)>();
+        WindowSound.PlaySound = (k, loop, dyn) => played.Add((k, loop, dyn));
+        try
+        {
+            f.Open("WinA");
+            f.Settle();
+            var view = f.Record("WinA").window;
+            view.openSoundKey = "popup_open";
+            view.viewAnimType = type;
+            f.Close("WinA");
+            f.Open("WinA", anim: true);
+            Assert.Equal(normal ? [("popup_open", false, false)] : [], played);
+            Assert.Equal(normal, view.Transform.LocalPosition.X == 0);
+            f.Close("WinA");
+            f.Open("WinA"); // without animation: no sound either way
+            Assert.Equal(normal ? 1 : 0, played.Count);
+        }
+        finally { WindowSound.PlaySound = null; }
+    }
+
+    [Theory]
     [InlineData(1.81f, 30f)]
     [InlineData(1.8f, 20f)]
     [InlineData(1.7f, 20f)]
