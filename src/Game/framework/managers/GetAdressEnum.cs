@@ -123,6 +123,7 @@ public static class GetAdressEnum
         UI_StationHelp_Panel,
         UI_StationMain_Panel,
         UI_StationOffline_Panel,
+        UI_StationSkill_Item,
         UI_StationSkill_Panel,
         UI_StationUP_Panel,
         UI_Thread_Popup,
