@@ -26,7 +26,7 @@ public static class HeadlessHost
         using (var loop = new EngineLoop(graphics, input, new SilentAudioBackend()))
         {
             schedule.CatchSignals();
-            LauncherScene.Build(loop);
+            GameStart.Build(loop);
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (true)

@@ -39,7 +39,7 @@ public static class WindowHost
         using (var loop = new EngineLoop(graphics, input, audio))
         {
             schedule.CatchSignals();
-            LauncherScene.Build(loop);
+            GameStart.Build(loop);
             var clock = Stopwatch.StartNew();
             double last = 0;
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();

@@ -14,8 +14,11 @@ public static class Program
 #endif
         Console.WriteLine($"Yarrow benchmark on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
         SpriteScene.Run(2000, frames);
+        UIScene.Run(0, 500, frames);
         UIScene.Run(2000, 500, frames);
+        UIWindowScene.Run(frames);
         PrefsWrite.Run(200);
+        WindowBench.Run(100);
         return 0;
     }
 }

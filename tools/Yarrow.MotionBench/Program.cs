@@ -8,6 +8,9 @@ using Yarrow.Engine.Puppets;
 
 // Motion benchmark: 1,000 running tweens, 5,000 live particles and 100 walking puppets, stepped headless.
 // Prints the average and worst frame times of the update (and of drawing, separately); asserts nothing.
+// With "--demo [dir]" it renders the motion demo scene to PNGs instead.
+if (args.Length > 0 && args[0] == "--demo")
+    return Yarrow.MotionBench.DemoScene.Render(args.Length > 1 ? args[1] : "motion-demo", Path.GetDirectoryName(FindDemo("motion_demo_walker.skel.yaml"))!);
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
 var skelPath = FindDemo("motion_demo_walker.skel.yaml");
 var data = SkeletonData.Parse(File.ReadAllText(skelPath), "motion_demo_walker");
@@ -68,6 +71,7 @@ step.Sort();
 draw.Sort();
 Console.WriteLine($"update: mean {step.Average():0.000} ms, median {step[frames / 2]:0.000} ms, p95 {step[(int)(frames * 0.95)]:0.000} ms, worst {step[^1]:0.000} ms (goal < 1 ms)");
 Console.WriteLine($"draw (headless, not recorded): mean {draw.Average():0.000} ms, median {draw[frames / 2]:0.000} ms");
+return 0;
 
 static string FindDemo(string name)
 {

@@ -1,32 +1,25 @@
-using System.Diagnostics;
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Templates;
 using Yarrow.Engine.UI;
-using UIText = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Preview;
 
-/// <summary>
-/// Renders a UI template by address to a PNG at the design size, on a screen-space canvas, without playing the game;
-/// with --bench, times layout and drawing of a large window and a scrolling list on the headless backend.
-/// </summary>
+/// <summary>Renders a UI template by address to a PNG at the design size, on a screen-space canvas, without playing the game.</summary>
 public static class Program
 {
     const string Usage = """
         usage: Yarrow.Preview <address> [--out file.png] [--size WxH] [--frames N] [--assets dir]
-               Yarrow.Preview --bench [--frames N]
         Renders the template at <address> (for example SampleAllKinds) on a 1080 x 1920 canvas into a PNG
-        (default: <address>.png in the current folder). --bench prints frame times of layout and drawing.
+        (default: <address>.png in the current folder), after N frames (default 3) so layout and tweens settle.
         """;
 
     public static int Main(string[] args)
     {
         string? address = null, output = null, assets = null;
         int width = 1080, height = 1920, frames = 3;
-        bool bench = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,7 +37,6 @@ public static class Program
                     }
                     break;
                 }
-                case "--bench": bench = true; break;
                 case "-h" or "--help": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith('-') || address is not null) { Console.Error.WriteLine(Usage); return 2; }
@@ -54,7 +46,6 @@ public static class Program
         }
         if (assets is not null) Environment.SetEnvironmentVariable("YARROW_ASSETS_DIR", Path.GetFullPath(assets));
         TemplateKinds.RegisterAssembly(typeof(YarrowFrame.GameInfo).Assembly);
-        if (bench) return Bench.Run(bench ? Math.Max(frames, 300) : frames);
         if (address is null) { Console.Error.WriteLine(Usage); return 2; }
         return Render(address, output ?? address + ".png", width, height, frames);
     }

@@ -85,8 +85,8 @@ public class Animation : Component
     public bool Play() => _clip is not null && Play(_clip.Name);
 
     /// <summary>
-    /// Plays a clip from its current time at its current speed and stops the others. Logs and returns false for a
-    /// name it does not hold.
+    /// Plays a clip from its current time at its current speed and stops the others; a clip already playing carries on.
+    /// Logs and returns false for a name it does not hold.
     /// </summary>
     public bool Play(string name)
     {
@@ -97,7 +97,8 @@ public class Animation : Component
             return false;
         }
         foreach (var s in _states) if (!ReferenceEquals(s, state)) s.Enabled = false;
-        state.BeginPlay();
+        // Playing a clip that already plays carries on (its events at the current time do not fire again).
+        if (!state.Enabled) state.BeginPlay();
         state.Enabled = true;
         AnimationSystem.Track(this);
         return true;
@@ -176,8 +177,8 @@ public class Animation : Component
     internal void Step()
     {
         float dt = Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        foreach (var s in _states.ToArray())
-            if (s.Enabled) s.Advance(dt);
+        for (int i = 0; i < _states.Count; i++)
+            if (_states[i].Enabled) _states[i].Advance(dt);
     }
 }
 

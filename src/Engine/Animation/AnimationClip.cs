@@ -35,9 +35,19 @@ public sealed class AnimationClip
         int i = 0;
         while (i < _events.Count && _events[i].Time <= e.Time) i++;
         _events.Insert(i, e);
+        _snapshot = null;
     }
 
-    public bool RemoveEvent(AnimationEvent e) => _events.Remove(e);
+    public bool RemoveEvent(AnimationEvent e)
+    {
+        _snapshot = null;
+        return _events.Remove(e);
+    }
+
+    AnimationEvent[]? _snapshot;
+
+    /// <summary>The events as an array that stays unchanged while receivers add or remove events.</summary>
+    internal AnimationEvent[] EventSnapshot => _snapshot ??= _events.ToArray();
 
     /// <summary>Turns clip addresses into clips for <see cref="Animation"/> components (the asset system sets this).</summary>
     public static Func<string, AnimationClip?>? Resolver { get; set; }

@@ -214,11 +214,10 @@ public sealed class AnimationState
     {
         bool inclusive = _inclusive;
         _inclusive = false;
-        var events = Clip.Events;
-        if (events.Count == 0) return true;
+        var events = Clip.EventSnapshot;
+        if (events.Length == 0) return true;
         int version = _version;
-        // Copy: a receiver may add events to the clip.
-        foreach (var e in events.ToArray())
+        foreach (var e in events)
         {
             bool hit = forward
                 ? (inclusive ? e.Time >= from : e.Time > from) && e.Time <= to

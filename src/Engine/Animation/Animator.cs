@@ -71,7 +71,7 @@ public class Animator : Component
         Enter(def, normalizedTime);
     }
 
-    /// <summary>Enters a state from its start, or at a normalised time when one is given.</summary>
+    /// <summary>Enters a state from its start, or at a normalised time when one is given; the state already playing carries on unless a time is given.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         var def = States.FirstOrDefault(s => s.Name == stateName);
@@ -91,6 +91,8 @@ public class Animator : Component
 
     void Enter(AnimatorState def, float normalizedTime)
     {
+        // The state already playing carries on unless a time is given.
+        if (ReferenceEquals(def, _currentDef) && _current is { Enabled: true } && !float.IsFinite(normalizedTime)) return;
         _currentDef = def;
         _current = null;
         var clip = def.Clip ?? (def.ClipAddress.Length > 0 ? AnimationClip.Resolver?.Invoke(def.ClipAddress) : null);

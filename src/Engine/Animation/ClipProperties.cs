@@ -150,15 +150,23 @@ public static class ClipProperties
             for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             {
                 var f = t.GetField(track.Property, flags | BindingFlags.DeclaredOnly);
-                if (f is not null && f.FieldType == typeof(float) && !f.IsInitOnly)
-                    return new ClipBinding(c, (o, _, v) => f.SetValue(o, v), null);
+                if (f is not null && !f.IsInitOnly && Member(c, f.FieldType, f.SetValue) is { } bf) return bf;
                 var p = t.GetProperty(track.Property, flags | BindingFlags.DeclaredOnly);
-                if (p is not null && p.PropertyType == typeof(float) && p.CanWrite)
-                    return new ClipBinding(c, (o, _, v) => p.SetValue(o, v), null);
+                if (p is not null && p.CanWrite && Member(c, p.PropertyType, p.SetValue) is { } bp) return bp;
             }
         }
         var key = $"{go.Name}/{track.Kind}.{track.Property}";
         if (Warned.Add(key)) Log.Warning($"clip track {track.Path}:{track.Kind ?? "?"}.{track.Property} has nothing to write on '{go.Name}'");
+        return null;
+    }
+
+    // Floats take the curve's value; ints round it; flags are on for any value but 0 and take stepped true / false.
+    static ClipBinding? Member(Component c, Type type, Action<object, object?> set)
+    {
+        if (type == typeof(float)) return new ClipBinding(c, (o, _, v) => set(o, v), null);
+        if (type == typeof(double)) return new ClipBinding(c, (o, _, v) => set(o, (double)v), null);
+        if (type == typeof(int)) return new ClipBinding(c, (o, _, v) => set(o, (int)MathF.Round(v)), null);
+        if (type == typeof(bool)) return new ClipBinding(c, (o, _, v) => set(o, v != 0f), (o, v) => set(o, v is true));
         return null;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Motion;
+using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
 using Yarrow.Engine.Templates;
 
@@ -19,14 +20,20 @@ public static class MotionAssets
     public static void Register()
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
-        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), ctx => Wrap(() => AnimationClip.Parse(ctx.Text, ctx.Address)));
-        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), ctx => Wrap(() => SkeletonData.Parse(ctx.Text, ctx.Address)));
+        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), LoadClip);
+        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), LoadSkeleton);
         TemplateConverters.Register(typeof(AnimationCurve), CurveFromTemplate);
+        TemplateConverters.Register(typeof(FloatRange), v => RangeFromTemplate(v));
+        TemplateConverters.Register(typeof(ColorGradient), GradientFromTemplate);
         AnimationClip.Resolver ??= Find<AnimationClip>;
         SkeletonAnimation.DataResolver ??= Find<SkeletonData>;
         ClipProperties.SpriteResolver ??= Find<Sprite>;
         Attachment.SpriteResolver ??= Find<Sprite>;
     }
+
+    internal static object LoadClip(AssetLoadContext ctx) => Wrap(() => AnimationClip.Parse(ctx.Text, ctx.Address));
+
+    internal static object LoadSkeleton(AssetLoadContext ctx) => Wrap(() => SkeletonData.Parse(ctx.Text, ctx.Address));
 
     static object Wrap(Func<object> parse)
     {
@@ -39,6 +46,32 @@ public static class MotionAssets
         try { return Assets.Assets.LoadNow<T>(address); }
         catch (InvalidOperationException) { return null; } // no asset system in this process
     }
+
+    /// <summary>A number (constant) or <c>[min, max]</c>.</summary>
+    internal static FloatRange RangeFromTemplate(TemplateValue v)
+    {
+        if (v.Kind == TemplateValueKind.Scalar) return new FloatRange(Number(v));
+        if (v.Kind == TemplateValueKind.Sequence && v.Items.Count == 2) return new FloatRange(Number(v.Items[0]), Number(v.Items[1]));
+        throw new FormatException("a range is a number or [min, max]");
+    }
+
+    /// <summary>A list of <c>[time, "#RRGGBBAA"]</c> keys.</summary>
+    internal static ColorGradient GradientFromTemplate(TemplateValue v)
+    {
+        if (v.Kind != TemplateValueKind.Sequence) throw new FormatException("a gradient is a list of [time, \"#RRGGBBAA\"] keys");
+        var keys = new List<(float, Color)>();
+        foreach (var k in v.Items)
+        {
+            if (k.Kind != TemplateValueKind.Sequence || k.Items.Count != 2 || !Color.TryParseHex(k.Items[1].Scalar, out var c))
+                throw new FormatException($"gradient key at line {k.Line} must be [time, \"#RRGGBBAA\"]");
+            keys.Add((Number(k.Items[0]), c));
+        }
+        return new ColorGradient(keys.ToArray());
+    }
+
+    static float Number(TemplateValue v) =>
+        float.TryParse(v.Scalar, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+            ? f : throw new FormatException($"expected a number at line {v.Line}");
 
     /// <summary>A curve written in a template as a list of <c>[time, value]</c> or <c>[time, value, in, out]</c> keys.</summary>
     internal static AnimationCurve CurveFromTemplate(TemplateValue v)

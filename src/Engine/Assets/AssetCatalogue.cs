@@ -6,7 +6,7 @@ namespace Yarrow.Engine.Assets;
 /// <summary>
 /// Every file under the assets root by address. Address = file name up to the first dot; labels = the folder
 /// names on the path plus those named by "labels.yaml" manifests. Sidecars ("*.sprite.yaml"), manifests,
-/// notes ("*.md"), hidden files and the "builtin/" area are not addressable. A duplicate address is logged
+/// notes ("*.md"), hidden files and the "builtin/" area get no address. A duplicate address is logged
 /// and the first file in path order keeps it.
 /// </summary>
 public sealed class AssetCatalogue
@@ -38,7 +38,9 @@ public sealed class AssetCatalogue
             Log.Warning($"assets folder '{root}' does not exist; no asset can be loaded by address");
             return cat;
         }
-        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+        // Unreadable folders are skipped rather than failing the whole catalogue.
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.None };
+        var files = Directory.EnumerateFiles(root, "*", options)
             .Select(f => (Full: f, Rel: Path.GetRelativePath(root, f).Replace('\\', '/')))
             .Where(f => !f.Rel.Split('/').Any(p => p.StartsWith('.')))
             .OrderBy(f => f.Rel, StringComparer.Ordinal)

@@ -24,8 +24,11 @@ public sealed class AssetHandle
 
     public bool Succeeded { get; internal set; }
 
-    /// <summary>False after release (and for a failed load).</summary>
-    public bool IsValid { get; internal set; } = true;
+    /// <summary>False after release and for a failed load.</summary>
+    public bool IsValid => !IsReleased && !(IsDone && !Succeeded);
+
+    /// <summary>True once <see cref="Release"/> was called.</summary>
+    public bool IsReleased { get; internal set; }
 
     /// <summary>The asset, the list of a batch, or the instance.</summary>
     public object? Result { get; internal set; }
@@ -36,23 +39,4 @@ public sealed class AssetHandle
     public void Release() => System.Release(this);
 
     public override string ToString() => $"handle {Description}{(IsValid ? "" : " (released)")}";
-}
-
-/// <summary>A cached asset and how many handles (and dependent assets) hold it.</summary>
-internal sealed class LoadedAsset
-{
-    public LoadedAsset(string key, Type type, object value)
-    {
-        Key = key;
-        Type = type;
-        Value = value;
-    }
-
-    public string Key { get; }
-    public Type Type { get; }
-    public object Value { get; }
-    public int RefCount;
-    /// <summary>Loaded synchronously (templates, pools): kept for the whole run.</summary>
-    public bool Pinned;
-    public readonly List<LoadedAsset> Dependencies = new();
 }

@@ -40,11 +40,13 @@ public sealed partial class AssetSystem
         {
             if (!handle.IsValid) return;
             var results = new T?[list.Length];
+            DecodeAhead(list.Select(Catalogue.Find), typeof(T));
             for (int i = 0; i < list.Length; i++)
             {
                 if (TryLoadInto(handle, list[i], typeof(T), out var asset, out var error)) results[i] = (T)asset!;
                 else Report(list[i], error, onFail);
             }
+            _decoded.Clear();
             Finish(handle, results);
             Call(handle.Description, () => onDone?.Invoke(results, handle));
         });
@@ -54,8 +56,9 @@ public sealed partial class AssetSystem
     /// <summary>
     /// Loads every asset of type <typeparamref name="T"/> that matches the keys (a key is a label or an address):
     /// any of them with <see cref="LabelMerge.Union"/>, all of them with <see cref="LabelMerge.Intersection"/>.
-    /// Results come in path order. No match at all is a failure; an asset among the matches that fails is logged,
-    /// reported to <paramref name="onFail"/> and left out.
+    /// Results come in path order. No match at all fails the batch (<paramref name="onFail"/>, and no
+    /// <paramref name="onDone"/>); an asset among the matches that fails is logged and left out, so one broken
+    /// file does not cost the others.
     /// </summary>
     public AssetHandle LoadByLabels<T>(IEnumerable<string> labels, LabelMerge merge, Action<IReadOnlyList<T>, AssetHandle>? onDone,
         Action<string>? onFail = null) where T : class
@@ -73,11 +76,13 @@ public sealed partial class AssetSystem
                 return;
             }
             var results = new List<T>(matches.Count);
+            DecodeAhead(matches, typeof(T));
             foreach (var e in matches)
             {
                 if (TryLoadInto(handle, e.Address, typeof(T), out var asset, out var error)) results.Add((T)asset!);
-                else Report(e.Address, error, onFail);
+                else Report(e.Address, error, null);
             }
+            _decoded.Clear();
             Finish(handle, results);
             Call(description, () => onDone?.Invoke(results, handle));
         });
@@ -133,9 +138,8 @@ public sealed partial class AssetSystem
     void Fail(AssetHandle handle, string address, string error, Action<string>? onFail, bool isBatch = false)
     {
         handle.IsDone = true;
-        handle.IsValid = false;
-        foreach (var la in handle.Held) la.RefCount--;
-        handle.Held.Clear();
+        handle.Succeeded = false;
+        Drop(handle);
         Report(address, error, onFail, isBatch);
         Sweep();
     }

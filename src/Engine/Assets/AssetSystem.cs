@@ -20,11 +20,14 @@ public sealed partial class AssetSystem : IDisposable
     readonly HashSet<string> _placeholderNoted = new(StringComparer.Ordinal);
     readonly List<string> _templateChain = new();
     readonly PlaceholderSprites _placeholders;
+    readonly Dictionary<string, (Texture2D? Texture, Exception? Error)> _decoded = new(StringComparer.Ordinal);
 
     /// <summary>A system over any folder (tests point it at fixtures).</summary>
     public AssetSystem(string rootDirectory)
     {
         Root = rootDirectory.Length == 0 ? "" : Path.GetFullPath(rootDirectory);
+        // The engine's own animated kinds (clips, puppets) load like any other asset.
+        Animations.MotionAssets.Register();
         Catalogue = AssetCatalogue.Build(Root);
         _placeholders = new PlaceholderSprites(FindInitialsFont);
     }
@@ -310,7 +313,11 @@ public sealed partial class AssetSystem : IDisposable
         if (product == typeof(byte[])) return File.ReadAllBytes(e.FullPath);
         if (product == typeof(string)) return TextAsset.Decode(File.ReadAllBytes(e.FullPath));
         if (product == typeof(TextAsset)) return new TextAsset(e.Address, File.ReadAllBytes(e.FullPath));
-        if (product == typeof(Texture2D)) return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
+        if (product == typeof(Texture2D))
+        {
+            if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
+            return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
+        }
         if (product == typeof(Sprite))
         {
             var tex = GetOrLoad(e, typeof(Texture2D), "");
@@ -328,6 +335,26 @@ public sealed partial class AssetSystem : IDisposable
         }
         if (product == typeof(Template)) return CompileTemplate(e, true);
         return ReadSettings(e, product);
+    }
+
+    /// <summary>
+    /// Decodes the images a batch is about to load on all cores at once; the batch then takes them from here on the
+    /// main thread, so a start-up batch of hundreds of sprites costs a fraction of decoding them one by one.
+    /// </summary>
+    void DecodeAhead(IEnumerable<AssetEntry?> entries, Type wanted)
+    {
+        if (wanted != typeof(Sprite) && wanted != typeof(Texture2D) && wanted != typeof(object)) return;
+        var todo = entries.Where(e => e is { Kind: AssetKind.Image } && AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is null &&
+                                      !_cache.ContainsKey(Key("", e, typeof(Texture2D))) && !_decoded.ContainsKey(e.FullPath))
+            .Select(e => e!).DistinctBy(e => e.FullPath).ToArray();
+        if (todo.Length < 2) return;
+        var results = new (Texture2D?, Exception?)[todo.Length];
+        Parallel.For(0, todo.Length, i =>
+        {
+            try { results[i] = (ImageDecoder.Decode(File.ReadAllBytes(todo[i].FullPath), todo[i].Extension, todo[i].Address), null); }
+            catch (Exception ex) { results[i] = (null, ex); }
+        });
+        for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
     }
 
     Template CompileTemplate(AssetEntry e, bool resolveAssets)
@@ -367,30 +394,32 @@ public sealed partial class AssetSystem : IDisposable
     public void Release(AssetHandle? handle)
     {
         if (handle is null) return;
-        if (!handle.IsValid)
+        if (handle.IsReleased)
         {
             Log.Warning($"{handle.Description}: released a handle that was already released");
             return;
         }
-        handle.IsValid = false;
+        handle.IsReleased = true;
+        Drop(handle);
+        Sweep();
+    }
+
+    void Drop(AssetHandle handle)
+    {
         foreach (var la in handle.Held) la.RefCount--;
         handle.Held.Clear();
         if (handle.Instance is not null) _instances.Remove(handle.Instance);
         handle.Instance = null;
-        Sweep();
     }
 
     /// <summary>Unloads every asset that nothing holds (handles of destroyed instances are given back first).</summary>
     public void Sweep()
     {
         foreach (var (go, h) in _instances.ToArray())
-            if (go.IsDestroyed && h.IsValid)
+            if (go.IsDestroyed && !h.IsReleased)
             {
-                _instances.Remove(go);
-                h.IsValid = false;
-                foreach (var la in h.Held) la.RefCount--;
-                h.Held.Clear();
-                h.Instance = null;
+                h.IsReleased = true;
+                Drop(h);
             }
 
         bool any = true;

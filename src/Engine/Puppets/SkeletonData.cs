@@ -28,7 +28,7 @@ public sealed class SkeletonData
     /// Reads skeleton data from YAML: <c>name</c>, <c>bones</c> (list of <c>{name, parent, x, y, rotation, scaleX, scaleY}</c>,
     /// parents first), <c>slots</c> (list of <c>{name, bone, attachment, color}</c> in drawing order), <c>skins</c>
     /// (skin name → slot name → attachment name → <c>{shape: rect|roundrect|circle|ellipse|sprite, width, height, radius,
-    /// x, y, rotation, color, sprite}</c>) and <c>animations</c> (list of <c>{name, duration, bones: {bone: {rotate, translate,
+    /// x, y, rotation, color, sprite, name}</c>, name being the attachment's own name when it differs from its key) and <c>animations</c> (list of <c>{name, duration, bones: {bone: {rotate, translate,
     /// scale}}, slots: {slot: {color, attachment}}, events: [{time, name, string, float, int}]}</c>, keys as in clips).
     /// Throws <see cref="FormatException"/> naming the data and the fault.
     /// </summary>
@@ -113,7 +113,8 @@ public sealed class SkeletonData
     {
         var a = new Attachment
         {
-            Name = name,
+            // The key is the name slots ask for; the attachment's own name may differ (one style of several).
+            Name = Str(m, "name") ?? name,
             Width = Num(m, "width", 0.1f), Height = Num(m, "height", 0.1f), Radius = Num(m, "radius", 0.05f),
             X = Num(m, "x", 0), Y = Num(m, "y", 0), Rotation = Num(m, "rotation", 0),
             Color = Col(m, "color", Color.White),

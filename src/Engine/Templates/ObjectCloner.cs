@@ -185,7 +185,12 @@ public static class ObjectCloner
         return true;
     }
 
-    static bool IsObservable(Type t) =>
-        t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IObservable<>)) ||
-        (t.Namespace?.StartsWith("R3", StringComparison.Ordinal) ?? false);
+    // Reactive values, subjects and streams, also when a class of ours derives from one of them.
+    static bool IsObservable(Type t)
+    {
+        if (t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IObservable<>))) return true;
+        for (var b = t; b is not null; b = b.BaseType)
+            if (b.Namespace is "R3" || (b.Namespace?.StartsWith("R3.", StringComparison.Ordinal) ?? false)) return true;
+        return false;
+    }
 }

@@ -172,6 +172,8 @@ internal sealed class TemplateCompiler
         var type = TemplateKinds.Resolve(kind) ?? throw Err(kindValue, display, "kind", $"unknown component kind '{kind}'");
         if (typeof(Transform).IsAssignableFrom(type))
             throw Err(kindValue, display, "kind", $"a {kind} is set under 'transform:' or 'rect:', not as a component");
+        if (type.GetConstructor(Type.EmptyTypes) is null)
+            throw Err(kindValue, display, "kind", $"{kind} cannot be added by a template (it has no constructor without arguments)");
         var fields = c.Entries.Where(e => e.Key != "kind").ToArray();
         var entry = new TemplateComponent(kind, type, fields, c.Line);
         bool receiver = typeof(ITemplateReceiver).IsAssignableFrom(type);

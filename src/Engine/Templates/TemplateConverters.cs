@@ -9,19 +9,6 @@ namespace Yarrow.Engine.Templates;
 /// <summary>Makes a member's value for one instance (references need the instance; constants ignore it).</summary>
 internal delegate object? Producer(InstanceScope scope);
 
-/// <summary>Where a value is being read, for error messages, and what it may use.</summary>
-internal sealed class PrepareContext
-{
-    public required string Source { get; init; }
-    public required string NodePath { get; set; }
-    public required string Key { get; set; }
-    public AssetSystem? Assets { get; init; }
-    public bool ResolveAssets { get; init; } = true;
-    public List<ReferenceCheck> References { get; } = new();
-
-    public TemplateException Error(TemplateValue at, string problem) => new(Source, at.Line, NodePath, Key, problem);
-}
-
 /// <summary>A "@path" that must name a node (and component) of the instance; checked once the whole tree is known.</summary>
 internal sealed record ReferenceCheck(string Path, Type? Kind, string? KindName, Type Target, string Source, int Line, string NodePath, string Key);
 

@@ -18,6 +18,7 @@ public static class TemplateKinds
     static readonly Dictionary<string, Type> ByClassName = new(StringComparer.Ordinal);
     static readonly Dictionary<Type, string> KindOfType = new();
     static readonly HashSet<Assembly> Scanned = new();
+    static readonly HashSet<Assembly> Unrelated = new();
     static readonly Dictionary<(Type, string), Alias> Aliases = new();
     static bool _builtIns;
 
@@ -63,8 +64,12 @@ public static class TemplateKinds
             var engine = typeof(TemplateKinds).Assembly.GetName().Name;
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
-                if (Scanned.Contains(asm) || asm.IsDynamic) continue;
-                if (!asm.GetReferencedAssemblies().Any(r => r.Name == engine)) continue;
+                if (Scanned.Contains(asm) || Unrelated.Contains(asm)) continue;
+                if (asm.IsDynamic || !asm.GetReferencedAssemblies().Any(r => r.Name == engine))
+                {
+                    Unrelated.Add(asm);
+                    continue;
+                }
                 ScanLocked(asm);
             }
             return Lookup(kind);

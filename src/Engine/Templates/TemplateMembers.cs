@@ -64,7 +64,8 @@ internal sealed class TemplateMember
         foreach (var p in type.GetProperties(flags))
         {
             if (p.GetIndexParameters().Length > 0 || p.SetMethod is not { IsPublic: true } || p.GetMethod is not { IsPublic: true }) continue;
-            if (p.DeclaringType == typeof(EngineObject) || p.Name is nameof(EngineObject.Name)) continue;
+            // A node's name is its own key; the object plumbing is not a field.
+            if (p.DeclaringType == typeof(EngineObject) || (p.Name == nameof(EngineObject.Name) && p.DeclaringType == typeof(Component))) continue;
             yield return (p, p.PropertyType);
         }
     }

@@ -6,7 +6,7 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Button")]
 public class Button : Selectable, IPointerClickHandler
 {
-    public UIEvent onClick { get; set; } = new();
+    public UIEvent onClick { get; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

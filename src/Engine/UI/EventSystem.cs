@@ -8,12 +8,13 @@ namespace Yarrow.Engine.UI;
 /// under the pointer changes, down / up / click, begin drag / drag / end drag once the pointer has moved
 /// <see cref="pixelDragThreshold"/> pixels from the press, and scroll from the wheel. A press and release on the same
 /// control is a click; when a drag starts on an object other than the pressed one (a list scrolled from a button),
-/// the press is cancelled with an up and no click. The last enabled event system is the current one.
+/// the press is cancelled with an up and no click. The most recently enabled event system that is still enabled is
+/// the current one; only it processes the pointer.
 /// </summary>
 [TemplateKind("EventSystem")]
 public sealed class EventSystem : Component
 {
-    static EventSystem? _current;
+    static readonly List<EventSystem> LiveSystems = new();
     IDisposable? _hook;
     PointerEventData? _pointer;
     readonly List<RaycastResult> _hits = new();
@@ -21,7 +22,19 @@ public sealed class EventSystem : Component
     bool _selecting;
 
     /// <summary>The event system in use, if any.</summary>
-    public static EventSystem? current => _current is { IsActiveAndEnabled: true } c ? c : null;
+    public static EventSystem? current
+    {
+        get
+        {
+            for (int i = LiveSystems.Count - 1; i >= 0; i--)
+            {
+                var e = LiveSystems[i];
+                if (e.IsDestroyed || e.GameObject.Loop != EngineLoop.Current) { LiveSystems.RemoveAt(i); continue; }
+                if (e.IsActiveAndEnabled) return e;
+            }
+            return null;
+        }
+    }
     public static EventSystem? Current => current;
 
     /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
@@ -29,9 +42,6 @@ public sealed class EventSystem : Component
 
     /// <summary>Canvas units a wheel notch scrolls (before a scroll view's sensitivity).</summary>
     public float wheelStep { get; set; } = 60;
-
-    /// <summary>When off, the pointer sends no events (the hook still runs).</summary>
-    public bool sendNavigationEvents { get; set; } = true;
 
     public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;
     public bool alreadySelecting => _selecting;
@@ -41,7 +51,8 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        _current = this;
+        LiveSystems.Remove(this);
+        LiveSystems.Add(this);
         var loop = GameObject.Loop ?? EngineLoop.Require();
         _hook ??= loop.AddHook(LoopPhase.Input, Process);
     }
@@ -50,7 +61,7 @@ public sealed class EventSystem : Component
     {
         _hook?.Dispose();
         _hook = null;
-        if (ReferenceEquals(_current, this)) _current = null;
+        LiveSystems.Remove(this);
     }
 
     /// <summary>Selects an object (deselecting the previous one); null clears the selection.</summary>

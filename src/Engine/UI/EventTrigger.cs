@@ -21,7 +21,7 @@ public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExit
         public UIEvent<BaseEventData> callback = new();
     }
 
-    public List<Entry> triggers { get; set; } = new();
+    public List<Entry> triggers { get; } = new();
 
     /// <summary>Adds a listener for an event type.</summary>
     public void Add(EventTriggerType type, Action<BaseEventData> listener)

@@ -35,8 +35,8 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     public float caretWidth { get; set; } = 3;
     public Color caretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1);
 
-    public UIEvent<string> onValueChanged { get; set; } = new();
-    public UIEvent<string> onEndEdit { get; set; } = new();
+    public UIEvent<string> onValueChanged { get; } = new();
+    public UIEvent<string> onEndEdit { get; } = new();
 
     public bool isFocused => _focused;
     public int caretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }

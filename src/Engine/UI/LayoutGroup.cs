@@ -9,7 +9,14 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     protected readonly List<RectTransform> rectChildren = new();
     readonly Vector2[] _total = new Vector2[3]; // min, preferred, flexible: x for width, y for height
 
-    public RectOffset padding { get; set; } = new();
+    RectOffset _padding = new();
+
+    /// <summary>Inner margins; the group keeps its own copy, so groups never share one.</summary>
+    public RectOffset padding
+    {
+        get => _padding;
+        set => _padding = value is null ? new RectOffset() : new RectOffset(value.left, value.right, value.top, value.bottom);
+    }
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);

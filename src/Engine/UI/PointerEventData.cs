@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Yarrow.Engine.UI;
 
-/// <summary>Data of a UI event.</summary>
-public class BaseEventData
-{
-    public BaseEventData(EventSystem? eventSystem) { this.eventSystem = eventSystem; }
-
-    public EventSystem? eventSystem { get; }
-    public bool used { get; private set; }
-    public void Use() => used = true;
-    internal void Reset() => used = false;
-    public GameObject? selectedObject => eventSystem?.currentSelectedGameObject;
-}
-
 /// <summary>The pointer (the finger) as UI events see it. Positions are screen pixels, y upward.</summary>
 public sealed class PointerEventData : BaseEventData
 {

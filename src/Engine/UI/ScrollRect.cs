@@ -29,7 +29,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public float decelerationRate { get; set; } = 0.135f;
     public float scrollSensitivity { get; set; } = 1f;
 
-    public UIEvent<Vector2> onValueChanged { get; set; } = new();
+    public UIEvent<Vector2> onValueChanged { get; } = new();
 
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
     public bool IsDragging => _dragging;
@@ -96,7 +96,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
             delta.Y = 0;
         }
-        if (data.IsPointerMoving()) _scrolling = true;
+        if (data.scrollDelta != Vector2.Zero) _scrolling = true;
         var position = content.anchoredPosition + delta * scrollSensitivity;
         if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.anchoredPosition);
         SetContentAnchoredPosition(position);

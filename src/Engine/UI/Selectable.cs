@@ -3,37 +3,6 @@ using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.UI;
 
-/// <summary>Colours of a control's states for colour-tint transitions; each multiplies the target graphic's colour.</summary>
-public struct ColorBlock
-{
-    public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
-    public float colorMultiplier, fadeDuration;
-
-    public static ColorBlock defaultColorBlock => new()
-    {
-        normalColor = Color.White,
-        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
-        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
-        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
-        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-        colorMultiplier = 1,
-        fadeDuration = 0.1f,
-    };
-}
-
-/// <summary>Sprites of a control's states for sprite-swap transitions (null keeps the image's own sprite).</summary>
-public struct SpriteState
-{
-    public Sprite? highlightedSprite, pressedSprite, selectedSprite, disabledSprite;
-}
-
-/// <summary>Scales of a control's states for scale transitions (the pressed button shrinks to 0.95).</summary>
-public struct ScaleBlock
-{
-    public float normalScale, highlightedScale, pressedScale, selectedScale, disabledScale;
-    public static ScaleBlock defaultScaleBlock => new() { normalScale = 1, highlightedScale = 1, pressedScale = 0.95f, selectedScale = 1, disabledScale = 1 };
-}
-
 /// <summary>
 /// Base of the controls: interactability (its own and the canvas groups' above it), the visual state
 /// (normal, highlighted, pressed, selected, disabled) and its transition on the target graphic.

@@ -19,7 +19,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public float minValue { get => _min; set { _min = value; Set(_value, true); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, true); } }
     public bool wholeNumbers { get => _whole; set { _whole = value; Set(_value, true); } }
-    public UIEvent<float> onValueChanged { get; set; } = new();
+    public UIEvent<float> onValueChanged { get; } = new();
 
     public float value { get => _value; set => Set(value, true); }
 

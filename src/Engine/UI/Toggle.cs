@@ -20,7 +20,7 @@ public class Toggle : Selectable, IPointerClickHandler
     public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>Raised with the new value on every change.</summary>
-    public UIEvent<bool> onValueChanged { get; set; } = new();
+    public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The value as a stream: current value first, then each change.</summary>
     public ReadOnlyReactiveProperty<bool> IsOn => _isOn;

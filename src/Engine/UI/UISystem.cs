@@ -118,7 +118,8 @@ public sealed class UISystem : IRenderPass
         public void Draw(Transform root, Painter painter)
         {
             _painter = painter;
-            Visit(root, 1f, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
+            // Graphics off the screen (parked windows) are skipped before their triangles are built.
+            Visit(root, 1f, new Rect(0, 0, painter.ScreenWidth, painter.ScreenHeight));
         }
 
         void Visit(Transform t, float alpha, Rect clip)

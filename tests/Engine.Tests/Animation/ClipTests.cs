@@ -11,6 +11,7 @@ public class ClipTests
     sealed class Billboard : Component
     {
         public float fill = 0f;
+        public bool enableSetChildAlpha = false;
         public readonly List<string> Calls = new();
         public Animation? ResetOnEnd;
 
@@ -39,6 +40,10 @@ public class ClipTests
             component: Billboard
             property: fill
             keys: [[0, 0, 0, 0], [1, 1, 2, 0]]
+          - path: ""
+            component: Billboard
+            property: enableSetChildAlpha
+            keys: [[0, false], [0.5, true]]
         events:
           - {time: 0, function: AnimationStartingEvent, string: open}
           - {time: 0.5, function: Mid}
@@ -65,7 +70,7 @@ public class ClipTests
     [InlineData(0.25, -75, 0.5, false, 0.0625)]
     [InlineData(0.5, -50, 1, true, 0.25)]
     [InlineData(1, 0, 1, true, 1)]
-    public void Sampling_writes_position_alpha_active_and_a_component_field(double t, double y, double alpha, bool active, double fill)
+    public void Sampling_writes_position_alpha_active_and_component_fields(double t, double y, double alpha, bool active, double fill)
     {
         var (run, root, anim, board, lid) = Scene();
         using var _ = run;
@@ -74,6 +79,7 @@ public class ClipTests
         Assert.Equal((float)alpha, lid.Color.A, 4);
         Assert.Equal(active, lid.GameObject.ActiveSelf);
         Assert.Equal((float)fill, board.fill, 4);
+        Assert.Equal(active, board.enableSetChildAlpha);
         Assert.Empty(board.Calls);
     }
 
@@ -83,7 +89,9 @@ public class ClipTests
         var (run, root, anim, board, _) = Scene();
         using var __ = run;
         anim.PlayForward("open");
-        run.Frames(6);
+        run.Frames(2);
+        anim.Play("open"); // already playing at the event's time: carries on without firing it again
+        run.Frames(4);
         Assert.Equal(["start:open", "mid", "end:open"], board.Calls);
         Assert.False(anim.IsPlaying);
         Assert.Equal(0f, anim["open"]!.Time);

@@ -99,7 +99,9 @@ public class ImageTests
     [Fact]
     public void Placeholder_initials_are_drawn_only_with_a_font_from_the_fonts_folder()
     {
-        var font = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" }
+        // The game's own font when the repository's assets are at hand, else any font of the machine.
+        var repoFonts = AssetSystem.FindAssetsRoot() is { } root ? Path.Combine(root, "fonts", "NotoSans-Bold.ttf") : "";
+        var font = new[] { repoFonts, "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" }
             .Concat(Directory.Exists("/usr/share/fonts") ? Directory.EnumerateFiles("/usr/share/fonts", "*.ttf", SearchOption.AllDirectories) : [])
             .FirstOrDefault(File.Exists);
         using var bare = new TempAssets();
@@ -108,7 +110,9 @@ public class ImageTests
 
         using var withFont = new TempAssets();
         withFont.Bytes("fonts/Some-Bold.ttf", File.ReadAllBytes(font));
-        Assert.True(WhitePixels(withFont.Build().Placeholder("Goldticket")) > 100);
+        var drawn = withFont.Build().Placeholder("Goldticket");
+        Assert.True(WhitePixels(drawn) > 100);
+        Assert.Equal(PlaceholderSprites.ColourOf("Goldticket"), drawn.Texture.GetPixel(12, 40).ToHex(alpha: false));
 
         static int WhitePixels(Sprite s)
         {

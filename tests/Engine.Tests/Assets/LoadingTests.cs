@@ -46,6 +46,27 @@ public class LoadingTests
         Assert.Contains("'missing'", Assert.Single(files.Errors));
     }
 
+    [Fact]
+    public void A_sprite_batch_decodes_together_and_keeps_order_with_broken_and_missing_images()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Png("sprites/wide.png", 30, 10).Bytes("sprites/broken.png", [9, 9, 9]).Png("sprites/tall.png", 10, 30)
+            .Text("sprites/star.svg", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 16 16'><circle cx='8' cy='8' r='8'/></svg>");
+        var assets = files.Build();
+
+        IReadOnlyList<Sprite?>? list = null;
+        var failures = new List<string>();
+        assets.LoadBatch<Sprite>(["tall", "broken", "star", "not_drawn_yet", "wide"], (l, _) => list = l, failures.Add);
+        run.Frame();
+
+        Assert.Equal([(10, 30), null, (16, 16), (PlaceholderSprites.Size, PlaceholderSprites.Size), (30, 10)],
+            list!.Select(s => s is null ? ((int, int)?)null : (s.Texture.Width, s.Texture.Height)));
+        Assert.Equal("not_drawn_yet", list![3]!.Name);
+        Assert.Contains("'broken'", Assert.Single(failures));
+        Assert.Contains("not an image", Assert.Single(files.Errors));
+    }
+
     public static TheoryData<string[], LabelMerge, string[]> LabelCases => new()
     {
         { ["Sound"], LabelMerge.Union, ["coin_1", "coin_2", "theme"] },
@@ -72,21 +93,34 @@ public class LoadingTests
     }
 
     [Fact]
-    public void A_batch_by_labels_only_takes_assets_of_the_asked_type_and_fails_when_nothing_matches()
+    public void A_batch_by_labels_takes_assets_of_the_asked_type_and_leaves_out_a_broken_one()
+    {
+        using var run = new HeadlessRunner();
+        using var files = LabelledFiles();
+        files.Bytes("audio/hiss.wav", []);
+        var assets = files.Build();
+
+        IReadOnlyList<AudioClip>? clips = null;
+        assets.LoadByLabels<AudioClip>(["audio"], LabelMerge.Union, (l, _) => clips = l, m => Assert.Fail(m));
+        run.Frame();
+
+        Assert.Equal(["coin_1", "coin_2", "theme"], clips!.Select(c => c.Name));
+        Assert.Contains("'hiss'", Assert.Single(files.Errors));
+    }
+
+    [Fact]
+    public void A_batch_by_labels_that_matches_nothing_fails()
     {
         using var run = new HeadlessRunner();
         using var files = LabelledFiles();
         var assets = files.Build();
 
-        IReadOnlyList<AudioClip>? clips = null;
-        assets.LoadByLabels<AudioClip>(["audio"], LabelMerge.Union, (l, _) => clips = l);
         string? failure = null;
-        assets.LoadByLabels<AudioClip>(["Nothing"], LabelMerge.Intersection, (_, _) => Assert.Fail("no match must fail"), m => failure = m);
+        assets.LoadByLabels<AudioClip>(["Sound", "ui"], LabelMerge.Intersection, (_, _) => Assert.Fail("no match must fail"), m => failure = m);
         run.Frame();
 
-        Assert.Equal(["coin_1", "coin_2", "theme"], clips!.Select(c => c.Name));
-        Assert.Contains("[Nothing]", failure);
-        Assert.Contains("[Nothing]", Assert.Single(files.Errors));
+        Assert.Contains("[Sound, ui]", failure);
+        Assert.Contains("[Sound, ui]", Assert.Single(files.Errors));
     }
 
     static TempAssets LabelledFiles() => new TempAssets()
@@ -115,10 +149,10 @@ public class LoadingTests
     public void Every_failed_load_calls_only_the_failure_callback_and_logs_one_line(string why, string address, Type type, string reason)
     {
         using var run = new HeadlessRunner();
-        AssetLoaders.Register(".clip.yaml", typeof(Clip), ctx => ctx.Text.Contains("jam") ? throw ctx.Fail("the clip is jammed") : new Clip { Text = ctx.Text });
+        AssetLoaders.Register(".fakeclip.yaml", typeof(Clip), ctx => ctx.Text.Contains("jam") ? throw ctx.Fail("the clip is jammed") : new Clip { Text = ctx.Text });
         using var files = new TempAssets();
         files.Bytes("sprites/broken.png", [1, 2, 3, 4]).Text("sprites/torn.svg", "<svg viewBox='0 0 4 4'><rect")
-            .Wav("audio/click.wav").Text("ui/Bad.yaml", "name: Bad\nfoo: 1").Text("motion/jam.clip.yaml", "jam")
+            .Wav("audio/click.wav").Text("ui/Bad.yaml", "name: Bad\nfoo: 1").Text("motion/jam.fakeclip.yaml", "jam")
             .Text("config/odd.yaml", "[1, 2");
         var assets = files.Build();
 
@@ -137,6 +171,8 @@ public class LoadingTests
         Assert.Contains($"'{address}'", line);
         Assert.Contains(reason, line);
         Assert.False(handle.IsValid);
+        assets.Release(handle); // giving back a failed handle is allowed and quiet
+        Assert.Empty(files.Warnings);
     }
 
     sealed class DoneFlag(Action set)
@@ -223,14 +259,14 @@ public class LoadingTests
     public void Each_kind_loads_as_its_type()
     {
         using var run = new HeadlessRunner();
-        AssetLoaders.Register(".clip.yaml", typeof(Clip), ctx => new Clip { Text = ctx.Text });
+        AssetLoaders.Register(".fakeclip.yaml", typeof(Clip), ctx => new Clip { Text = ctx.Text });
         using var files = new TempAssets();
         files.Bytes("lang/hello.txt", [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i'])
             .Wav("audio/beep.wav", 0.25f)
             .Bytes("fonts/Mono.ttf", [0, 1, 0, 0])
             .Text("config/tuning.yaml", "speed: 1.5\ncount: 3\nnames: [a, b]")
             .Text("config/tuning_json.json", "{\"Speed\": 2, \"Count\": 4}")
-            .Text("motion/open.clip.yaml", "frames: 3")
+            .Text("motion/open.fakeclip.yaml", "frames: 3")
             .Text("ui/Win.yaml", "name: Win");
         var assets = files.Build();
 
@@ -299,6 +335,26 @@ public class LoadingTests
         EngineObject.Destroy(placed); // destroyed by other code: its handle is given back at the next sweep
         run.Frame();
         assets.Sweep();
+        Assert.False(assets.IsLoaded<Template>("Win"));
+    }
+
+    [Fact]
+    public void An_instance_whose_parent_died_while_loading_is_not_made()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Text("ui/Win.yaml", "name: Win");
+        var assets = files.Build();
+        var layer = new GameObject("Layer");
+        int roots = run.Loop.Scene.Roots.Count;
+
+        string? failure = null;
+        assets.InstantiateAsync("Win", layer.Transform, (_, _) => Assert.Fail("no orphan"), m => failure = m);
+        EngineObject.DestroyImmediate(layer);
+        run.Frame();
+
+        Assert.Contains("parent was destroyed", failure);
+        Assert.Equal(roots - 1, run.Loop.Scene.Roots.Count);
         Assert.False(assets.IsLoaded<Template>("Win"));
     }
 }

@@ -100,6 +100,7 @@ public class CloneTests
         h.Level.Value = 9;
 
         Assert.NotSame(original.Level, h.Level);
+        Assert.NotSame(original.Pressed, h.Pressed);
         Assert.Equal(3, original.Level.Value);
         Assert.Null(h.Clicked);
     }

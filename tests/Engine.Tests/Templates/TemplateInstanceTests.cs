@@ -34,7 +34,7 @@ public class TemplateInstanceTests
                 icons: [coin, no_such_sprite]
                 notes: notes
                 numbers: [3, 1, 2]
-                pad: {left: 4, right: 6}
+                pad: {left: 4, right: 6, name: wide}
                 maybe: ~
             """);
         var assets = files.Build();
@@ -57,7 +57,7 @@ public class TemplateInstanceTests
         Assert.Equal(PlaceholderSprites.Size, h.Icons[1].Texture.Width);
         Assert.Equal("hello", h.Notes!.Text);
         Assert.Equal([3, 1, 2], h.Numbers);
-        Assert.Equal((4, 6), (h.Pad.Left, h.Pad.Right));
+        Assert.Equal((4, 6, "wide"), (h.Pad.Left, h.Pad.Right, h.Pad.Name));
         Assert.Null(h.Maybe);
         Assert.Empty(files.Errors);
     }

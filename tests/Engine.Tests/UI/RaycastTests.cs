@@ -74,3 +74,34 @@ public class RaycastTests
         Assert.False(EventSystem.IsPointerOverUI(new Vector2(50, 320)));
     }
 }
+
+public class DrawOrderTests
+{
+    [Fact]
+    public void Later_siblings_draw_later_and_parked_or_faded_windows_not_at_all()
+    {
+        using var kit = new UITestKit();
+        // Each image has a texture of its own, so each is a batch of its own.
+        static Yarrow.Engine.Graphics.Sprite Own() => Yarrow.Engine.Graphics.Sprite.FromTexture(new Yarrow.Engine.Graphics.Texture2D(1, 1));
+        var a = UITestKit.With<Image>(UITestKit.Box("a", kit.Root, 0, 0, 100, 100));
+        a.color = Color.Red;
+        a.sprite = Own();
+        var b = UITestKit.With<Image>(UITestKit.Box("b", kit.Root, 50, 50, 100, 100));
+        b.color = Color.Blue;
+        b.sprite = Own();
+        var parked = UITestKit.Box("parked", kit.Root, 0, 0, 100, 100);
+        UITestKit.With<Image>(parked).color = Color.Green;
+        parked.LocalPosition = new System.Numerics.Vector3(5000, 5000, 0);
+        var faded = UITestKit.Box("faded", kit.Root, 0, 0, 100, 100);
+        UITestKit.With<Image>(faded).color = Color.Yellow;
+        faded.GameObject.AddComponent<CanvasGroup>().alpha = 0;
+        kit.Run.Frame();
+        var colours = kit.Run.Graphics.LastFrame.Where(d => d.ToScreen).Select(d => d.FirstColor).ToList();
+        Assert.Equal([Color.Red, Color.Blue], colours);
+        Assert.Equal(2, UISystem.Current!.LastGraphicCount);
+
+        b.transform.SetAsFirstSibling();
+        kit.Run.Frame();
+        Assert.Equal([Color.Blue, Color.Red], kit.Run.Graphics.LastFrame.Where(d => d.ToScreen).Select(d => d.FirstColor).ToList());
+    }
+}

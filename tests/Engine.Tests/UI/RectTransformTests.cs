@@ -153,3 +153,55 @@ public class RectTransformTests
         Assert.Equal(new Vector3(-90, -280, 0), c.Position);
     }
 }
+
+public class RectCloneTests
+{
+    [Fact]
+    public void A_cloned_ui_subtree_keeps_every_rect()
+    {
+        using var kit = new UITestKit();
+        var panel = UITestKit.Box("Panel", kit.Root, 40, 60, 400, 300);
+        var bar = UITestKit.Box("Bar", panel, 0, 0, 10, 10);
+        bar.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-20, 50));
+        var icon = UITestKit.Box("Icon", bar, 5, 5, 40, 40);
+        icon.pivot = new Vector2(1, 0);
+        UITestKit.With<Image>(icon);
+        var copy = EngineObject.Instantiate(panel.GameObject, kit.Root);
+        var c = (RectTransform)copy.Transform;
+        foreach (var (a, b) in new[] { (panel, c), (bar, (RectTransform)c.Find("Bar")!), (icon, (RectTransform)c.Find("Bar/Icon")!) })
+        {
+            Assert.Equal(a.anchorMin, b.anchorMin);
+            Assert.Equal(a.anchorMax, b.anchorMax);
+            Assert.Equal(a.pivot, b.pivot);
+            Near.Equal(a.anchoredPosition, b.anchoredPosition);
+            Near.Equal(a.sizeDelta, b.sizeDelta);
+            Near.Equal(a.rect, b.rect);
+            Near.Equal(a.Position, b.Position);
+        }
+    }
+}
+
+public class ControlCloneTests
+{
+    [Fact]
+    public void A_cloned_button_has_its_own_listeners_and_a_cloned_group_its_own_padding()
+    {
+        using var kit = new UITestKit();
+        var a = UITestKit.Box("a", kit.Root, 0, 0, 100, 100);
+        UITestKit.With<Image>(a);
+        var group = a.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(1, 2, 3, 4);
+        var b = a.GameObject.AddComponent<Button>();
+        var log = new List<string>();
+        b.onClick.AddListener(() => log.Add("original"));
+        var copy = EngineObject.Instantiate(a.GameObject, kit.Root);
+        ((RectTransform)copy.Transform).anchoredPosition = new Vector2(200, 0);
+        copy.GetComponent<Button>()!.onClick.AddListener(() => log.Add("copy"));
+        copy.GetComponent<VerticalLayoutGroup>()!.padding.left = 9;
+        kit.Tap(50, 50);
+        kit.Tap(250, 50);
+        Assert.Equal(["original", "copy"], log);
+        Assert.Equal(1, group.padding.left);
+        Assert.Equal(4, copy.GetComponent<VerticalLayoutGroup>()!.padding.bottom);
+    }
+}

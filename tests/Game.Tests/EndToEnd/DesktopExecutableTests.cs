@@ -92,3 +92,21 @@ public class DesktopExecutableTests
         Assert.Contains("--screenshot SECONDS PATH", output);
     }
 }
+
+public class DesktopAdBreakTests
+{
+    [WindowFact]
+    public void A_requested_advertisement_shows_its_break_in_the_window_and_pays_once()
+    {
+        Assert.True(DesktopRun.XvfbRun is not null, "xvfb-run is missing: install xvfb and xauth (CI installs them in .ci/run)");
+        using var run = new DesktopRun();
+        run.Environment["YARROW_TEST_AD_AFTER"] = "0.5";
+        var during = Path.Combine(run.Root, "shots", "break.png");
+        var (code, output) = run.Run(true, TimeSpan.FromSeconds(120),
+            "--local-clock", "--screenshot", "2", during, "--quit-after", "9");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(File.Exists(during), "no screenshot of the break:\n" + output);
+        Assert.Single(output.Split('\n'), l => l.Contains("test advertisement: reward delivered"));
+        Assert.DoesNotContain("test advertisement: no reward", output);
+    }
+}

@@ -33,12 +33,15 @@ sealed class DesktopRun : IDisposable
 
     /// <summary>Full path of xvfb-run, or null when it is not installed.</summary>
     public static string? XvfbRun =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+
+    /// <summary>Extra environment for the next runs.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
 
     public (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
         {
@@ -51,6 +54,7 @@ sealed class DesktopRun : IDisposable
         psi.Environment["YARROW_DATA_DIR"] = Path.Combine(Root, "data");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Root, "xdg-state");
+        foreach (var (k, v) in Environment) psi.Environment[k] = v;
 
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };

@@ -57,15 +57,21 @@ public class ObjectPoolServiceTests
     [Fact]
     public void Start_up_pools_whose_templates_fail_still_let_the_service_report_ready_once()
     {
+        var suite = new GameObject("UISuite");
+        var saved = ObjectPoolService.UISuiteRoot;
+        ObjectPoolService.UISuiteRoot = () => suite.Transform;
         using var rig = new Rig();
+        ObjectPoolService.UISuiteRoot = saved;
         Assert.Equal(0, rig.Finished);
         rig.Fx.Frames(3);
 
         Assert.Equal(1, rig.Finished);
         Assert.Equal(ObjectPoolService.StartupPools.Length, rig.Service.currentSinglePoolCount);
         Assert.True(rig.Fx.LoggedError("读取DollarText失败!"));
-        var root = rig.Service.PoolRootTrans["DollarText"];
+        var root = (Yarrow.Engine.UI.RectTransform)rig.Service.PoolRootTrans["DollarText"];
         Assert.Equal("DollarText_pool", root.GameObject.Name);
+        Assert.Same(suite.Transform, root.Parent);
+        Assert.Equal(new Vector2(5000, 5000), root.anchoredPosition);
         Assert.Equal(new Vector3(5000, 5000, 0), rig.Service.PoolRootTrans["ThiefItem"].Position);
 
         // Such a pool answers with nothing instead of leaving the taker waiting for ever.

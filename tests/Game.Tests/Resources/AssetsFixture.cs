@@ -1,3 +1,4 @@
+using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
@@ -12,14 +13,15 @@ namespace Yarrow.Game.Tests.Resources;
 sealed class AssetsFixture : IDisposable
 {
     public readonly string Root = Path.Combine(Path.GetTempPath(), "yarrow-res-" + Guid.NewGuid().ToString("N"));
-    public readonly HeadlessRunner Runner;
+    public readonly EngineLoop Loop;
     public readonly MemoryLogSink Logs = new();
     AssetSystem? _system;
 
-    public AssetsFixture()
+    /// <param name="audio">The sound device of the loop (silent when none is given).</param>
+    public AssetsFixture(IAudioBackend? audio = null)
     {
         Directory.CreateDirectory(Root);
-        Runner = new HeadlessRunner();
+        Loop = new EngineLoop(new HeadlessGraphics(540, 960), new HeadlessInput(), audio);
         Log.SetSinks(Logs);
         ResourcesManager.ResetInstance();
     }
@@ -90,14 +92,23 @@ sealed class AssetsFixture : IDisposable
         return ResourcesManager.Inst;
     }
 
-    public void Frames(int n = 3) => Runner.Frames(n);
+    public void Frames(int n = 3)
+    {
+        for (int i = 0; i < n; i++) Loop.Tick(1.0 / 60.0);
+    }
+
+    /// <summary>Runs frames of a quarter second (exact in binary, so timers fire on whole seconds) until the time has passed.</summary>
+    public void Seconds(double seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds * 4); i++) Loop.Tick(0.25);
+    }
 
     public void Dispose()
     {
         ResourcesManager.ResetInstance();
         AssetSystem.Use(null);
         _system?.Dispose();
-        Runner.Dispose();
+        Loop.Dispose();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }

@@ -28,6 +28,17 @@ public class ResourcesManagerTests
     }
 
     [Fact]
+    public void A_request_refused_at_once_is_logged_with_its_reason_and_fails_at_once()
+    {
+        using var fx = new AssetsFixture();
+        var rm = fx.Manager();
+        int fails = 0;
+        rm.LoadAssetAsync<string>("", (_, _) => Assert.Fail("no asset expected"), () => fails++);
+        Assert.Equal(1, fails);
+        Assert.True(fx.LoggedError("警告: empty address读取失败!"));
+    }
+
+    [Fact]
     public void Enumeration_keys_load_the_address_that_is_their_name()
     {
         using var fx = new AssetsFixture();

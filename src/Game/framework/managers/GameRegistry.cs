@@ -31,10 +31,12 @@ public static class GameRegistry
     /// <summary>Game services, in the order of creation, Init and OnStart.</summary>
     public static readonly Type[] GameServices =
     [
+        typeof(AudioService),
         typeof(AutoSaveDataService),
         typeof(DailyCheckService),
         typeof(GADesignEventService),
         typeof(GuideService),
+        typeof(LanguageService),
         typeof(OfflineProcessingService),
         typeof(StatisticsService),
     ];

@@ -64,10 +64,10 @@ public class ObjectPoolService : IResService, IPoolService
     ];
 
     /// <summary>
-    /// The UI suite's root, under which UI pools keep their objects; the window manager plugs it in.
+    /// The UI suite's root, under which UI pools keep their objects (the window manager's suite by default).
     /// Without one, UI pool roots sit at the scene root.
     /// </summary>
-    public static Func<Transform?>? UISuiteRoot { get; set; }
+    public static Func<Transform?>? UISuiteRoot { get; set; } = static () => UIWindowManager.Inst.uiSuiteTran;
 
     public Dictionary<string, SingleTypeObjPool<IPoolable>> PoolDic = new();
     public Dictionary<string, Transform> PoolRootTrans = new();

@@ -14,7 +14,7 @@ namespace YarrowFrame;
 /// label, template instances and releases. Every result comes back through the callbacks on a later frame; a
 /// failed load logs "读取" + address + "失败!" and then runs the failure callback.
 /// </summary>
-public sealed class ResourcesManager : ManagerBase<ResourcesManager, ResServiceAttribute>
+public sealed class ResourcesManager : ManagerBase<ResourcesManager, ResServiceAttribute>, IUIAssets
 {
     /// <summary>The running resource services by class.</summary>
     public Dictionary<Type, IResService> allServers = new();

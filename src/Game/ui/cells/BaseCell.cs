@@ -9,7 +9,7 @@ namespace YarrowFrame;
 /// A cell of the recycling scroll list: shows one data item, exposes its edges and size in the parent's anchor
 /// space, and plays the buy animation that hands it back to the list.
 /// </summary>
-public abstract class BaseCell<T> : Component
+public abstract class BaseCell<T> : Component, IPoolable
 {
     public int dataIndex = -1;
     protected IScrollCellOwner<T>? controller;

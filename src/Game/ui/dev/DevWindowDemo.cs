@@ -6,9 +6,10 @@ using Yarrow.Engine.Input;
 namespace YarrowFrame;
 
 /// <summary>
-/// Developer-only: brings up the UI suite and opens the test windows. Keys 1, 2 and 3 open windows A, B and C,
-/// Backspace closes the current one. With YARROW_WINDOW_DEMO=1 a fixed script runs (for screenshots): open, stack,
-/// close with animation, reopen within the delay, and reopen after the dialog's delay destroyed it.
+/// Developer-only, with --dev and YARROW_WINDOW_DEMO set: brings up the UI suite (unless it is already up) and opens
+/// the test windows. Keys 1, 2 and 3 open windows A, B and C, Backspace closes the current one. With
+/// YARROW_WINDOW_DEMO=1 a fixed script runs as well (for screenshots): open, stack, close with animation, reopen
+/// within the delay, and reopen after the dialog's delay destroyed it.
 /// </summary>
 public sealed class DevWindowDemo : Component
 {
@@ -34,6 +35,7 @@ public sealed class DevWindowDemo : Component
     /// <summary>Adds the demo to the running scene and starts the window manager on the real suite.</summary>
     public static void Attach()
     {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO"))) return;
         var go = new GameObject("DevWindowDemo");
         go.AddComponent<DevWindowDemo>();
     }
@@ -41,6 +43,11 @@ public sealed class DevWindowDemo : Component
     protected override void Awake()
     {
         var wm = UIWindowManager.Inst;
+        if (wm.uiSuiteTran is not null)
+        {
+            if (Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO") == "1") _clock = 0;
+            return;
+        }
         GameRegistry.OfferAll(wm);
         wm.Init();
         wm.assetIsLoaded.Where(s => s._strTag == UIWindowManager.SuiteTag).Take(1).Subscribe(_ =>

@@ -7,7 +7,7 @@ using Text = Yarrow.Engine.UI.Text;
 namespace YarrowFrame;
 
 /// <summary>The pooled label that rises from a value when a line levels up, then goes back to its pool.</summary>
-public class DollarText : Component
+public class DollarText : Component, IPoolable
 {
     public const string PoolName = "DollarText";
 

@@ -2,10 +2,7 @@ using Yarrow.Engine;
 
 namespace YarrowFrame;
 
-/// <summary>
-/// Where widgets hand pooled objects back: the object pool service's recycle once it is wired in (object, pool name).
-/// Unset, a returned object is only switched off.
-/// </summary>
+/// <summary>Where widgets hand pooled objects back: the object pool service unless a test puts another recycler in.</summary>
 public static class UIPoolBridge
 {
     public static Action<Component, string>? RecycleMono { get; set; }
@@ -13,6 +10,7 @@ public static class UIPoolBridge
     public static void Recycle(Component c, string poolName)
     {
         if (RecycleMono is { } r) r(c, poolName);
+        else if (ResourcesManager.TryGetGameServer<ObjectPoolService>() is { } pools) pools.RecycleMono(c, poolName);
         else if (!c.IsDestroyed) c.GameObject.SetActive(false);
     }
 }

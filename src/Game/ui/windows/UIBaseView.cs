@@ -60,7 +60,7 @@ public class UIBaseView : Component, IWindowMono
             if (viewAnimType == ViewAnimType.Normal)
             {
                 Transform.LocalPosition = Vector3.Zero;
-                if (!string.IsNullOrEmpty(openSoundKey)) WindowSound.PlaySound?.Invoke(openSoundKey, false, false);
+                if (!string.IsNullOrEmpty(openSoundKey)) WindowSound.Play(openSoundKey);
             }
         }
         else

@@ -42,7 +42,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
     readonly List<string> panelStack = new();
     public Subject<string> CurActivePanel = new();
     PanelInfor? prePanel;
-    public IUIAssets resourcesManager = new EngineUIAssets();
+    public IUIAssets resourcesManager = new ResourcesUIAssets();
 
     public Transform? UnderMenuTran, BackIndexTran, OverlayMenuTran, UnderMenuOutSide, PlayerGuideTran, OverlayOffline;
     public Transform? mUICanvas;
@@ -88,6 +88,8 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
         // Window templates name their views by class name and play clips.
         MotionAssets.Register();
         TemplateKinds.RegisterAssembly(typeof(UIWindowManager).Assembly);
+        // UI pools keep their objects under the suite.
+        ObjectPoolService.UISuiteRoot = () => uiSuiteTran;
         assetIsLoaded.Where(s => s._hasFinish && s._strTag != SuiteTag).Subscribe(OnReady).AddTo(_subscriptions);
         Observable.EveryUpdate().Subscribe(_ => SetResFullMaskWork(hasLoadingUIObjList.Count > 0)).AddTo(_subscriptions);
     }

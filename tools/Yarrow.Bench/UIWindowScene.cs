@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
@@ -6,12 +5,12 @@ using Yarrow.Engine.Text;
 using Yarrow.Engine.UI;
 using UIText = Yarrow.Engine.UI.Text;
 
-namespace Yarrow.Preview;
+namespace Yarrow.Bench;
 
 /// <summary>Times the UI on the headless backend: a 300-node window over a scrolling list of 200 entries.</summary>
-internal static class Bench
+static class UIWindowScene
 {
-    public static int Run(int frames)
+    public static void Run(int frames)
     {
         using var run = new HeadlessRunner(1080, 1920);
         run.Graphics.Record = false;
@@ -20,44 +19,17 @@ internal static class Bench
         canvas.AddComponent<CanvasScaler>();
         var root = (RectTransform)canvas.Transform;
         new GameObject("EventSystem").AddComponent<EventSystem>();
-
         int nodes = BuildWindow(root);
         var scroll = BuildList(root, 200);
-        // Warm up: glyph atlases, layout caches and the JIT (scroll both ways once).
-        scroll.velocity = new Vector2(0, 3000);
-        run.Frames(60);
-        scroll.velocity = new Vector2(0, -3000);
-        run.Frames(60);
-
-        int gc0 = GC.CollectionCount(0);
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        double stepMs = 0, renderMs = 0;
-        var sw = new Stopwatch();
-        var part = new Stopwatch();
-        var times = new List<double>(frames);
-        for (int i = 0; i < frames; i++)
-        {
-            // Keep the list moving so layout, culling and value-changed work every frame.
-            if (i % 60 == 0) scroll.velocity = new Vector2(0, (i / 60 % 2 == 0 ? 1 : -1) * 3000);
-            sw.Restart();
-            part.Restart();
-            run.Loop.Step(run.FrameSeconds);
-            stepMs += part.Elapsed.TotalMilliseconds;
-            part.Restart();
-            run.Loop.Render();
-            renderMs += part.Elapsed.TotalMilliseconds;
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        double mean = times.Average(), p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)], max = times[^1];
-        Console.WriteLine($"UI bench: window of {nodes} nodes + list of 200 entries, {frames} frames at 1080 x 1920 (headless)");
-        Console.WriteLine($"  frame (step + layout + draw): mean {mean:0.000} ms, median {p50:0.000} ms, p95 {p95:0.000} ms, max {max:0.000} ms");
-        Console.WriteLine($"  of which frame step (input, scroll, updates) {stepMs / frames:0.000} ms, layout + draw {renderMs / frames:0.000} ms; " +
-                          $"{(GC.GetAllocatedBytesForCurrentThread() - alloc0) / frames / 1024.0:0.0} KiB allocated a frame, {GC.CollectionCount(0) - gc0} gen-0 collections");
-        Console.WriteLine($"  graphics drawn last frame: {UISystem.Current?.LastGraphicCount ?? 0}, triangles in total: {run.Graphics.TrianglesDrawn}");
-        Console.WriteLine($"  goal: under 1 ms a frame -> {(p50 < 1 ? "met" : "not met")} (median)");
-        return 0;
+        int i = 0;
+        // The list keeps moving (a flick each second, alternating), so scrolling, layout, culling and value-changed work every frame.
+        FrameTimer.Report($"headless 1080 x 1920 frame: a window of {nodes} nodes over a scrolling list of 200 entries (goal under 1 ms)",
+            240, frames, () =>
+            {
+                if (i++ % 60 == 0) scroll.velocity = new Vector2(0, (i / 60 % 2 == 0 ? 1 : -1) * 3000);
+                run.Frame();
+            });
+        Console.WriteLine($"  graphics drawn in the last frame: {UISystem.Current?.LastGraphicCount ?? 0}");
     }
 
     static RectTransform Node(string name, Transform parent, Vector2 pos, Vector2 size)

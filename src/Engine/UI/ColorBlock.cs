@@ -1,0 +1,19 @@
+namespace Yarrow.Engine.UI;
+
+/// <summary>Colours of a control's states for colour-tint transitions; each multiplies the target graphic's colour.</summary>
+public struct ColorBlock
+{
+    public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
+    public float colorMultiplier, fadeDuration;
+
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.White,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1),
+        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1),
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        colorMultiplier = 1,
+        fadeDuration = 0.1f,
+    };
+}
