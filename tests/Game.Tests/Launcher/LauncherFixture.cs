@@ -49,7 +49,11 @@ sealed class LauncherFixture : IDisposable
     public string Stored(string key) => Store!.GetString(key);
 
     /// <summary>Boots the launcher scene: the whole start-up runs from the launcher's wake.</summary>
-    public void Boot(bool localClock = true, bool abReady = true, bool fakeWindows = true)
+    public void Boot(bool localClock = true, bool abReady = true, bool fakeWindows = true) =>
+        BootWith(null, localClock, abReady, fakeWindows);
+
+    /// <summary>Boots with a factory of the launcher's windows (null: the fake or the real ones as asked).</summary>
+    public void BootWith(Func<ILauncherWindows>? windows, bool localClock = true, bool abReady = true, bool fakeWindows = true)
     {
         Log.SetSinks(Logs);
         Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
@@ -66,10 +70,10 @@ sealed class LauncherFixture : IDisposable
         NativeSdkEntry.Factory = _ => native;
         Windows = fakeWindows ? new FakeWindows() : null;
         var w = Windows;
-        YarrowLauncher.WindowsFactory = w is null ? null : () => w;
+        YarrowLauncher.WindowsFactory = windows ?? (w is null ? null : () => w);
         Runner = new HeadlessRunner();
         LauncherScene.Build(Runner.Loop);
-        R3.ObservableSubscribeExtensions.Subscribe(Launcher.LoadingPersent(), p => Progress.Add(p));
+        if (windows is null) R3.ObservableSubscribeExtensions.Subscribe(Launcher.LoadingPersent(), p => Progress.Add(p));
     }
 
     /// <summary>The publisher start-up steps sent so far: (initid, initresult).</summary>

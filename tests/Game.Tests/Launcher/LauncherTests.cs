@@ -180,4 +180,25 @@ public class LauncherTests
         }
         Assert.Contains("\"CurrentMoney\":4242", f.Stored("UserSaveData"));
     }
+
+    [Fact]
+    public void A_failure_while_waking_sends_the_failed_step_and_starts_nothing_further()
+    {
+        using var broken = new LauncherFixture();
+        broken.BootWith(() => throw new InvalidOperationException("no windows"));
+        broken.Runner!.Seconds(8);
+        Assert.Equal([(0, 0), (0, 1)], broken.Steps().Select(s => (s.Id, s.Result)));
+        Assert.Equal("启动异常", (string)System.Text.Json.Nodes.JsonNode.Parse((string)broken.Native.ArgsOf("velmoEvent").Last()[1]!)!["initerror"]!);
+        Assert.Empty(broken.Progress);
+    }
+
+    [Theory]
+    [InlineData(0.2, 1)]
+    [InlineData(0.5, 2)]
+    [InlineData(2.0, 2)]
+    [InlineData(5.0, 3)]
+    [InlineData(10.0, 4)]
+    [InlineData(30.0, 5)]
+    [InlineData(30.5, 6)]
+    public void Catalogue_cost_time_bands(double seconds, int band) => Assert.Equal(band, YarrowLauncher.CostBand(seconds));
 }

@@ -1,3 +1,5 @@
+using Yarrow.Engine.Diagnostics;
+
 namespace YarrowFrame;
 
 /// <summary>The not-enough-diamonds notice: who opened it, and its two ways out.</summary>
@@ -6,6 +8,7 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
 {
     const string Tag = "UI_NoCrystal_Popup";
     const string RebirthOpener = "UI_Reincarnation_Crystal_Popup";
+    const string DiamondShopTag = "UI_Shop_Crystal_Panel";
 
     /// <summary>The opener is a page of the shop.</summary>
     public bool isInShopPanel;
@@ -35,6 +38,12 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
             JumpToPurchaserRoot?.Invoke();
             SDKSupervisor.GADesignEvent_NoKey("deluxeChest_shopJump");
         }
-        UIWindowManager.Inst.OpenWindow("UI_Shop_Crystal_Panel", true, OpenPanelType.Overlap, "");
+        // Until the shop is built its diamond page is not registered; opening it would throw.
+        if (UIWindowManager.Inst.GetClassData(DiamondShopTag) is null)
+        {
+            Log.Error("diamond shop window not available: " + DiamondShopTag);
+            return;
+        }
+        UIWindowManager.Inst.OpenWindow(DiamondShopTag, true, OpenPanelType.Overlap, "");
     }
 }
