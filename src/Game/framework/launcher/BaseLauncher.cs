@@ -133,8 +133,9 @@ public abstract class BaseLauncher : Component
         var font = bb ??= Fonts.Default;
         sbuild ??= new StringBuilder(16);
         var g = EngineLoop.Current!.Graphics;
-        rect ??= new Rect(g.ScreenWidth * 0.1f, g.ScreenHeight * 0.1f, 200, 200);
-        sbuild.Clear().Append("FPS: ").Append(m_FPS.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+        // 10 % from the left and 90 % down the screen; the painter's y grows upward, so the top edge sits at 10 %.
+        rect ??= new Rect(g.ScreenWidth * 0.1f, g.ScreenHeight * 0.1f - 200, 200, 200);
+        sbuild.Clear().AppendFormat(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0}", m_FPS);
         var settings = new TextSettings
         {
             Text = sbuild.ToString(),
@@ -142,6 +143,7 @@ public abstract class BaseLauncher : Component
             FontSize = 40,
             Color = Color.Red,
             Alignment = TextAnchor.UpperLeft,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
             LineSpacing = 1,
             Extents = new Vector2(rect.Value.Width, rect.Value.Height),
         };
