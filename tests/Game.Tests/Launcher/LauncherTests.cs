@@ -37,6 +37,8 @@ public class LauncherTests
         Assert.True(f.Launcher.IsPoorNet);
         Assert.True(f.Launcher.StartLoadingResoultTime > 0);
         Assert.Null(f.Launcher.transform.Find("FixCamera"));
+        Assert.Equal(RemoveUrlTool.GetCurrentUrl() + "/hot_src/" + SdkSettings.AppId + "/", YarrowLauncher.RemoveUrl);
+        Assert.Equal("A", f.Launcher.GuideTestType);
         Assert.NotNull(GameObject.Find("MapRoot"));
         Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
     }
