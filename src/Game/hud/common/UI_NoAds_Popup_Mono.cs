@@ -5,22 +5,14 @@ namespace YarrowFrame;
 /// <summary>The view of the notice "UI_NoAds_Popup": Yes closes it.</summary>
 public sealed class UI_NoAds_Popup_Mono : UI_NoAds_Popup_vbind
 {
-    UIWindowManager? windowManager;
     CompositeDisposable? comp;
 
-    protected override void Awake()
-    {
-        InitUI();
-        windowManager = UIWindowManager.Inst;
-    }
+    protected override void Awake() => InitUI();
 
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
-        comp = new CompositeDisposable();
-        Observable.FromEvent(h => button_Btn_Yes.onClick.AddListener(h), h => button_Btn_Yes.onClick.RemoveListener(h))
-            .Subscribe(_ => ClosePanel())
-            .AddTo(comp);
+        comp = NoticeYesButton.CloseOnYes(button_Btn_Yes, "UI_NoAds_Popup");
     }
 
     public override void OnExit(bool withAnim)
@@ -30,5 +22,5 @@ public sealed class UI_NoAds_Popup_Mono : UI_NoAds_Popup_vbind
         comp = null;
     }
 
-    public void ClosePanel() => windowManager?.CloseWindow("UI_NoAds_Popup", true, ClosePanelType.OnlySelfNode);
+    public void ClosePanel() => NoticeYesButton.Close("UI_NoAds_Popup");
 }
