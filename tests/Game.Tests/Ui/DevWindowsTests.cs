@@ -64,7 +64,7 @@ public class DevWindowsTests
         (int code, string output) result;
         try
         {
-            result = run.Run(true, TimeSpan.FromSeconds(120), "--dev", "--local-clock", "--screenshot", "2.6", shot, "--quit-after", "8.5");
+            result = run.Run(true, TimeSpan.FromSeconds(120), "--dev", "--local-clock", "--screenshot", "2.9", shot, "--quit-after", "8.5");
         }
         finally { Environment.SetEnvironmentVariable("YARROW_WINDOW_DEMO", null); }
         var (code, output) = result;
