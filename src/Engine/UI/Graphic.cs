@@ -51,6 +51,9 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>Builds the triangles in local space over <paramref name="rect"/>.</summary>
     protected abstract void OnPopulateMesh(MeshBuilder mesh, Rect rect);
 
+    /// <summary>Whether the built triangles went stale through something outside the graphic (a glyph atlas that started over).</summary>
+    protected virtual bool MeshOutdated => false;
+
     /// <summary>Whether a screen point hits this graphic (its rect by default).</summary>
     public virtual bool Raycast(Vector2 screen) => rectTransform.ContainsScreenPoint(screen);
 
@@ -89,7 +92,7 @@ public abstract class Graphic : Component, ILayoutElement
     public MeshBuilder GetMesh()
     {
         var r = rectTransform.rect;
-        if (_dirty || r != _meshRect || _color != _meshColor)
+        if (_dirty || r != _meshRect || _color != _meshColor || MeshOutdated)
         {
             _mesh.Clear();
             OnPopulateMesh(_mesh, r);

@@ -61,10 +61,15 @@ public class Text : Graphic
     /// <summary>The font size in use (best fit may pick another than <see cref="fontSize"/>).</summary>
     public int UsedFontSize => Layout.UsedFontSize;
 
+    int _atlasGeneration;
+
+    // The quads point into glyph atlas pages; once the atlas starts over they show other glyphs or nothing.
+    protected override bool MeshOutdated => _atlasGeneration != TextGenerator.AtlasGeneration;
+
     protected override void OnPopulateMesh(MeshBuilder mesh, Rect rect)
     {
-        if (_text.Length == 0) return;
-        var layout = TextGenerator.Layout(GetGenerationSettings(rect.Size));
+        var layout = _text.Length == 0 ? TextLayout.Empty : TextGenerator.Layout(GetGenerationSettings(rect.Size));
+        _atlasGeneration = TextGenerator.AtlasGeneration;
         var o = rect.Min;
         foreach (var g in layout.Glyphs)
             mesh.AddQuad(g.Atlas, o + g.Quad.Min, o + g.Quad.Max, g.UvMin, g.UvMax, g.Color);
