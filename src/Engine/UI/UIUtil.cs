@@ -14,15 +14,4 @@ internal static class UIUtil
         int x1 = (int)MathF.Ceiling(r.XMax - 0.001f), y1 = (int)MathF.Ceiling(r.YMax - 0.001f);
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
-
-    /// <summary>Whether this object carries an enabled clipping component for its children.</summary>
-    public static bool Clips(GameObject go)
-    {
-        foreach (var c in go.ComponentList)
-        {
-            if (c is RectMask2D { Enabled: true }) return true;
-            if (c is Mask { Enabled: true } m && m.MaskEnabled) return true;
-        }
-        return false;
-    }
 }
