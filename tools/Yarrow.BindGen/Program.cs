@@ -51,10 +51,11 @@ public static class Program
             var full = Path.GetFullPath(template);
             var address = Path.GetFileName(full).Split('.')[0];
             var rel = Path.GetRelativePath(root, full).Replace('\\', '/');
-            var code = BindingGenerator.Generate(File.ReadAllText(full), address, rel, ns);
+            var yaml = File.ReadAllText(full);
+            var code = BindingGenerator.Generate(yaml, address, rel, ns);
             var dir = Path.GetFullPath(outDir ?? Path.Combine(root, "src/Game/windows"));
             Directory.CreateDirectory(dir);
-            var path = Path.Combine(dir, BindingGenerator.Identifier(BindingGenerator.Read(File.ReadAllText(full), address).Name) + "_vbind.cs");
+            var path = Path.Combine(dir, BindingGenerator.Identifier(BindingGenerator.Read(yaml, address).Name) + "_vbind.cs");
             File.WriteAllText(path, code);
             Console.WriteLine("wrote " + Path.GetRelativePath(root, path));
             return 0;
