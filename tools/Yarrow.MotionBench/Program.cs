@@ -11,7 +11,7 @@ using Yarrow.Engine.Puppets;
 // With "--demo [dir]" it renders the motion demo scene to PNGs instead.
 if (args.Length > 0 && args[0] == "--demo")
     return Yarrow.MotionBench.DemoScene.Render(args.Length > 1 ? args[1] : "motion-demo", Path.GetDirectoryName(FindDemo("motion_demo_walker.skel.yaml"))!);
-int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 600;
 var skelPath = FindDemo("motion_demo_walker.skel.yaml");
 var data = SkeletonData.Parse(File.ReadAllText(skelPath), "motion_demo_walker");
 

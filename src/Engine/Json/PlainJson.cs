@@ -393,9 +393,11 @@ public static class PlainJson
                 return Enum.ToObject(t, 0);
             case JsonValueKind.Number:
                 {
-                    var raw = (Int128)0;
-                    if (!TryInteger(e.GetRawText(), out raw)) throw Mismatch(at, "a whole number", e);
-                    return raw < 0 ? Enum.ToObject(t, (long)raw) : Enum.ToObject(t, (ulong)raw);
+                    var text = e.GetRawText();
+                    if (!TryInteger(text, out var raw)) throw Mismatch(at, "a whole number", e);
+                    var underlying = Enum.GetUnderlyingType(t);
+                    if (TryFit(raw, underlying, out var v)) return Enum.ToObject(t, v);
+                    throw Fail($"{text} does not fit a {t.Name}");
                 }
             case JsonValueKind.String:
                 {

@@ -158,8 +158,8 @@ public abstract class Tween
     {
         if (EaseCurve is { } curve)
         {
-            float len = curve.Duration;
-            return curve.Evaluate(len > 0f ? p * len : p);
+            float first = curve.Length == 0 ? 0f : curve[0].Time;
+            return curve.Evaluate(first + p * (curve.Duration - first));
         }
         return EaseFunctions.Evaluate(EaseKind, p);
     }

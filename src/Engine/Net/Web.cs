@@ -66,7 +66,11 @@ public static class Web
         IReadOnlyDictionary<string, string>? headers, TimeSpan timeout, bool readBody)
     {
         if (!TryAddress(url, out var uri, out var bad)) return bad;
-        using var cts = new CancellationTokenSource(timeout);
+        CancellationTokenSource timer;
+        // A negative (or absurdly long) time-out from a config throws here; a post would then never answer.
+        try { timer = new CancellationTokenSource(timeout); }
+        catch (ArgumentOutOfRangeException) { return WebResult.Failure($"not a valid time-out: {timeout}"); }
+        using var cts = timer;
         try
         {
             using var request = new HttpRequestMessage(method, uri);

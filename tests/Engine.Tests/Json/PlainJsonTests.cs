@@ -280,6 +280,7 @@ public class PlainJsonTests
     [InlineData("{\"count\":99999999999}", "$.count: 99999999999 does not fit a Int32")]
     [InlineData("{\"inners\":[{},{\"value\":true}]}", "$.inners[1].value: expected a number, found true")]
     [InlineData("{\"fruitName\":\"Banana\"}", "$.fruitName: \"Banana\" is not a value of Fruit")]
+    [InlineData("{\"fruitNumber\":4294967297}", "$.fruitNumber: 4294967297 does not fit a Fruit")]
     [InlineData("{\"numbers\":{}}", "$.numbers: expected an array, found an object")]
     [InlineData("{\"title\":5}", "$.title: expected a string, found the number 5")]
     [InlineData("[]", "$: expected an object, found an array")]

@@ -163,13 +163,16 @@ public class TweenTests
         Assert.True(maxX > 1f);
     }
 
-    [Fact]
-    public void Curve_ease_maps_progress_over_the_curve_keys()
+    // Progress 0.5 evaluates the curve halfway between its first and last key.
+    [Theory]
+    [InlineData("[[0, 0], [1, 0.8], [2, 1]]")]
+    [InlineData("[[1, 0], [2, 0.8], [3, 1]]")]
+    [InlineData("[[-2, 0], [-1, 0.8], [0, 1]]")]
+    public void Curve_ease_maps_progress_over_the_curve_keys(string keys)
     {
         using var run = Runner();
         float v = 0;
-        // Curve over 0..2 s of key time: progress 0.5 evaluates the curve at 1.
-        var curve = AnimationCurve.Parse("[[0, 0], [1, 0.8], [2, 1]]");
+        var curve = AnimationCurve.Parse(keys);
         Tweens.To(() => v, x => v = x, 10, 1).SetEase(curve);
         run.Frames(2);
         Assert.Equal(8f, v, 4);

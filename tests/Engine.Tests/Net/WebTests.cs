@@ -41,6 +41,7 @@ public sealed class WebTests : IDisposable
         { "no such host", _ => "http://no-such-host.invalid/", 5, "" },
         { "not a web address", _ => "ftp://127.0.0.1/file", 2, "not a web address" },
         { "HTTP error status", s => s.Url("/status/503"), 2, "HTTP 503" },
+        { "negative time-out", s => s.Url("/date"), -1, "not a valid time-out" },
     };
 
     [Theory]
