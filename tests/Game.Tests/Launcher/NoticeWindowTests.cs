@@ -66,6 +66,28 @@ public class NoticeWindowTests
     }
 
     [Theory]
+    [InlineData("UI_NoAds_Popup", "UI_NoNet_Popup")]
+    [InlineData("UI_NoNet_Popup", "UI_NoAds_Popup")]
+    public void A_notice_opened_again_while_another_is_on_top_keeps_one_yes_handler(string tag, string other)
+    {
+        using var f = Started();
+        foreach (var t in new[] { tag, other, tag })
+        {
+            UIWindowManager.Inst.OpenWindow(t, false, OpenPanelType.Overlap, "");
+            Assert.True(f.Runner!.Until(() => UIWindowManager.Inst.TryGetPanelInfor(t, out _), 5));
+            f.Runner.Frames(2);
+        }
+        UIWindowManager.Inst.TryGetPanelInfor(tag, out var p);
+        var button = tag == "UI_NoAds_Popup"
+            ? ((UI_NoAds_Popup_Mono)p.window!).button_Btn_Yes
+            : ((UI_NoNet_Popup_Mono)p.window!).button_Btn_Yes;
+        Assert.Equal(1, button.onClick.ListenerCount);
+
+        UIWindowManager.Inst.CloseWindow(tag, false, ClosePanelType.OnlySelfNode);
+        Assert.Equal(0, button.onClick.ListenerCount);
+    }
+
+    [Theory]
     [InlineData("UI_Reincarnation_Crystal_Popup", false, "reset_diamondTips_cancel", "reset_diamondTips_sure")]
     [InlineData("UI_ShopEvent_Panel", false, null, null)]
     [InlineData("", true, null, "deluxeChest_shopJump")]
