@@ -91,6 +91,7 @@ public class TimeHelperTests : IDisposable
 
     [Theory]
     [InlineData("Sun, 6 Nov 1994 08:49:37 GMT", 784111777)]
+    [InlineData("Sun, 06 Nov 1994 08:49:37 GMT", 784111777)]
     [InlineData("Tue, 15 Nov 1994 12:45:26 GMT", 784903526)]
     [InlineData("not a date", 0)]
     public void Http_dates_convert_to_unix_seconds(string text, long expected)

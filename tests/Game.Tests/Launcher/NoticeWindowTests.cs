@@ -27,6 +27,14 @@ public class NoticeWindowTests
     static TView View<TView>(string tag) where TView : class =>
         (UIWindowManager.Inst.TryGetPanelInfor(tag, out var p) ? p.window as TView : null)!;
 
+    static Yarrow.Engine.UI.Button YesOf(string tag)
+    {
+        UIWindowManager.Inst.TryGetPanelInfor(tag, out var p);
+        return tag == "UI_NoAds_Popup"
+            ? ((UI_NoAds_Popup_Mono)p.window!).button_Btn_Yes
+            : ((UI_NoNet_Popup_Mono)p.window!).button_Btn_Yes;
+    }
+
     [Fact]
     public void Network_overlay_closes_itself_on_success_and_shows_its_dialog_until_yes_on_failure()
     {
@@ -56,13 +64,29 @@ public class NoticeWindowTests
         UIWindowManager.Inst.OpenWindow(tag, true, OpenPanelType.Overlap, "");
         Assert.True(f.Runner!.Until(() => UIWindowManager.Inst.TryGetPanelInfor(tag, out _), 5));
         f.Runner.Seconds(0.5);
-        UIWindowManager.Inst.TryGetPanelInfor(tag, out var p);
-        var button = tag == "UI_NoAds_Popup"
-            ? ((UI_NoAds_Popup_Mono)p.window!).button_Btn_Yes
-            : ((UI_NoNet_Popup_Mono)p.window!).button_Btn_Yes;
+        var button = YesOf(tag);
         button.onClick.Invoke();
         f.Runner.Seconds(0.5);
         Assert.False(UIWindowManager.Inst.StackHasPanel(tag));
+    }
+
+    [Theory]
+    [InlineData("UI_NoAds_Popup", "UI_NoNet_Popup")]
+    [InlineData("UI_NoNet_Popup", "UI_NoAds_Popup")]
+    public void A_notice_opened_again_while_another_is_on_top_keeps_one_yes_handler(string tag, string other)
+    {
+        using var f = Started();
+        foreach (var t in new[] { tag, other, tag })
+        {
+            UIWindowManager.Inst.OpenWindow(t, false, OpenPanelType.Overlap, "");
+            Assert.True(f.Runner!.Until(() => UIWindowManager.Inst.TryGetPanelInfor(t, out _), 5));
+            f.Runner.Frames(2);
+        }
+        var button = YesOf(tag);
+        Assert.Equal(1, button.onClick.ListenerCount);
+
+        UIWindowManager.Inst.CloseWindow(tag, false, ClosePanelType.OnlySelfNode);
+        Assert.Equal(0, button.onClick.ListenerCount);
     }
 
     [Theory]

@@ -25,10 +25,10 @@ public class ObjectPoolServiceTests
         public readonly ObjectPoolService Service = new();
         public int Finished;
 
-        public Rig(bool withTemplate = true)
+        public Rig(bool withTemplate = true, string coinTemplate = "name: Coin\ncomponents:\n  - kind: TestCoin\n")
         {
             TemplateKinds.Register("TestCoin", typeof(TestCoin));
-            if (withTemplate) Fx.File("ui/BuffItem.yaml", "name: Coin\ncomponents:\n  - kind: TestCoin\n");
+            if (withTemplate) Fx.File("ui/BuffItem.yaml", coinTemplate);
             Fx.Manager();
             Service.Init();
             // No start-up template exists here: every start-up pool fails to load and still counts as made.
@@ -79,6 +79,19 @@ public class ObjectPoolServiceTests
         int values = 0;
         rig.Service.AllocateMono<TestCoin>("ThiefItem").Subscribe(_ => values++, _ => completed = true);
         Assert.Equal((0, true), (values, completed));
+    }
+
+    [Fact]
+    public void A_template_without_a_poolable_leaves_no_instance_behind()
+    {
+        using var rig = new Rig(coinTemplate: "name: Coin\n");
+        rig.CoinPool(2, 3);
+        Assert.Empty(rig.Take(2));
+        rig.Fx.Frames(1);
+
+        Assert.Equal(0, rig.Service.PoolDic["TestCoin"].CurCount);
+        Assert.Equal(0, rig.Service.PoolRootTrans["TestCoin"].ChildCount);
+        Assert.True(rig.Fx.LoggedError("pool template BuffItem has no poolable component on its root"));
     }
 
     [Fact]

@@ -54,7 +54,17 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
     }
 
     public void Create(Callback<IPoolable?> finish) =>
-        WhenLoaded(() => finish(Make(true)?.GetComponent<IPoolable>()));
+        WhenLoaded(() => finish(Poolable(Make(true))));
+
+    // An instance without a poolable could never be given back: it is destroyed instead of lingering off-screen.
+    IPoolable? Poolable(GameObject? go)
+    {
+        if (go is null) return null;
+        if (go.GetComponent<IPoolable>() is { } p) return p;
+        Log.Error("pool template " + _assetEnum + " has no poolable component on its root");
+        EngineObject.Destroy(go);
+        return null;
+    }
 
     public void CreateArray(int InstanceCount, Callback<IPoolable?[]> finish) =>
         WhenLoaded(() =>

@@ -183,22 +183,23 @@ public sealed class ResourcesManager : ManagerBase<ResourcesManager, ResServiceA
 
     // ----- release -----
 
+    // Every release ends in a sweep of what nothing holds any more; the asset system's own release already sweeps,
+    // so a sweep of our own is only needed when nothing was released.
+
     public void Release(AssetHandle? handle)
     {
         if (handle is not null && handle.IsValid) Sys.Release(handle);
-        Sys.Sweep();
+        else Sys.Sweep();
     }
 
     public void ReleaseInstance(GameObject? instance)
     {
-        Sys.ReleaseInstance(instance);
-        Sys.Sweep();
+        if (!Sys.ReleaseInstance(instance)) Sys.Sweep();
     }
 
     public void ReleaseInstance(AssetHandle? handle)
     {
-        Sys.ReleaseInstance(handle);
-        Sys.Sweep();
+        if (!Sys.ReleaseInstance(handle)) Sys.Sweep();
     }
 
     public void ReleaseAsset(AssetReference? reference)
@@ -206,7 +207,12 @@ public sealed class ResourcesManager : ManagerBase<ResourcesManager, ResServiceA
         if (reference?.Handle is { } h)
         {
             reference.Handle = null;
-            if (!Sys.ReleaseInstance(h) && h.IsValid) Sys.Release(h);
+            if (Sys.ReleaseInstance(h)) return;
+            if (h.IsValid)
+            {
+                Sys.Release(h);
+                return;
+            }
         }
         Sys.Sweep();
     }

@@ -55,9 +55,7 @@ public static class TimeHelper
     /// <summary>Unix seconds of an HTTP date such as "Sun, 6 Nov 1994 08:49:37 GMT"; 0 (and a log line) when it does not parse.</summary>
     public static long ConvertDateTimeInt(string DateStr)
     {
-        if (DateTime.TryParseExact(DateStr?.Trim(), ["ddd, d MMM yyyy HH:mm:ss 'GMT'", "ddd, dd MMM yyyy HH:mm:ss 'GMT'"],
-                CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t))
-            return (long)(t - Epoch).TotalSeconds;
+        if (SDKSupervisor.TryParseHttpDate(DateStr, out var t)) return t.ToUnixTimeSeconds();
         Log.Error("not an HTTP date: " + DateStr);
         return 0;
     }

@@ -17,6 +17,8 @@ public sealed class UI_Network_Panel_Mono : UI_Network_Panel_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        // A reopen while open enters again: the earlier subscriptions go first.
+        comp?.Dispose();
         comp = new CompositeDisposable();
         logic = UIWindowManager.Inst.GetLogic<UI_Network_Panel_Logic>();
         if (logic is null) return;

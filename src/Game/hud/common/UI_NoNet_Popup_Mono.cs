@@ -12,6 +12,8 @@ public sealed class UI_NoNet_Popup_Mono : UI_NoNet_Popup_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        // A reopen while open enters again: the earlier Yes handler goes first.
+        comp?.Dispose();
         comp = NoticeYesButton.CloseOnYes(button_Btn_Yes, "UI_NoNet_Popup");
     }
 

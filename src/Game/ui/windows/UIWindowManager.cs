@@ -195,7 +195,8 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
                 sub.Dispose();
                 throw;
             }
-            return Disposable.Empty;
+            // A subscriber that leaves before the window enters lets go of the manager's stream.
+            return sub;
         });
 
     static void SetOpen(LoadJob job, bool withAnim, OpenPanelType openType, string parentTag, string lastPanel)
