@@ -28,6 +28,7 @@ public sealed class EngineLoop : IDisposable
     readonly List<Camera> _cameras = new();
     long _enableSeq;
     readonly List<(EngineObject Obj, double At)> _destroyQueue = new();
+    readonly List<EngineObject> _due = new();
     // Copied on change, so each frame runs the arrays as they stand without a snapshot per phase.
     readonly Dictionary<LoopPhase, Action[]> _hooks = new();
     IRenderPass[] _passes = [new WorldRenderPass()];
@@ -396,14 +397,17 @@ public sealed class EngineLoop : IDisposable
     {
         if (_destroyQueue.Count == 0) return;
         var now = Time.TimeSinceStart;
-        var due = new List<EngineObject>();
-        _destroyQueue.RemoveAll(e =>
+        // A delayed destroy waits in the queue for many frames: sort it out without garbage each frame.
+        int kept = 0;
+        for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            if (e.At > now + 1e-9) return false;
-            due.Add(e.Obj);
-            return true;
-        });
-        foreach (var o in due) o.DestroyNow();
+            var e = _destroyQueue[i];
+            if (e.At > now + 1e-9) _destroyQueue[kept++] = e;
+            else _due.Add(e.Obj);
+        }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+        foreach (var o in _due) o.DestroyNow();
+        _due.Clear();
         if (_appDirty) Compact(_app, ref _appDirty);
     }
 
