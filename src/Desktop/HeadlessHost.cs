@@ -26,6 +26,7 @@ public static class HeadlessHost
         using (var loop = new EngineLoop(graphics, input, new SilentAudioBackend()))
         {
             schedule.CatchSignals();
+            Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
             var clock = Stopwatch.StartNew();
             double last = 0;

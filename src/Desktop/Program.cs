@@ -45,12 +45,7 @@ public static class Program
             {
                 replay = ReplayScript.Parse(File.ReadAllText(file), Path.GetFileName(file));
             }
-            catch (IOException ex)
-            {
-                Console.Error.WriteLine($"Yarrow: cannot read the replay file: {ex.Message}");
-                return 2;
-            }
-            catch (UnauthorizedAccessException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Yarrow: cannot read the replay file: {ex.Message}");
                 return 2;

@@ -27,7 +27,7 @@ public static class ReplayScript
             if (TryParseLine(line, out var e)) events.Add(e);
             else Log.Warning($"{source}: line {n + 1} ignored, expected \"time down|move|up x y\": {lines[n].Trim()}");
         }
-        return events.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToList();
+        return events.OrderBy(e => e.Time).ToList(); // OrderBy is stable: equal times keep file order
     }
 
     static bool TryParseLine(string line, out ReplayEvent e)

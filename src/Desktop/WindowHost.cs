@@ -39,6 +39,7 @@ public static class WindowHost
         using (var loop = new EngineLoop(graphics, input, audio))
         {
             schedule.CatchSignals();
+            Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
             var clock = Stopwatch.StartNew();
             double last = 0;

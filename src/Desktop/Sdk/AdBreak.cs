@@ -29,6 +29,7 @@ public sealed class AdBreak : Component
     Image? _bar;
     GameObject? _close;
     Canvas? _canvas;
+    readonly List<Texture2D> _textures = new(); // made for this break only; freed with it
 
     /// <summary>Whether the break ran to its end.</summary>
     public bool Completed { get; private set; }
@@ -135,6 +136,12 @@ public sealed class AdBreak : Component
         Refresh();
     }
 
+    protected override void OnDestroy()
+    {
+        foreach (var t in _textures) t.Release();
+        _textures.Clear();
+    }
+
     void Finish(bool completed)
     {
         _finished = true;
@@ -178,7 +185,7 @@ public sealed class AdBreak : Component
         return t;
     }
 
-    static Sprite Rounded(int size, int radius, Color color)
+    Sprite Rounded(int size, int radius, Color color)
     {
         var px = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
@@ -189,10 +196,11 @@ public sealed class AdBreak : Component
             Put(px, (y * size + x) * 4, color, Math.Clamp(radius - d + 0.5f, 0, 1));
         }
         var tex = new Texture2D(size, size, px, "adbreak-rounded");
+        _textures.Add(tex);
         return Sprite.FromTexture(tex, "adbreak-rounded", 100f, new SpriteBorder(radius, radius, radius, radius));
     }
 
-    static Sprite Disc(int size, Color color)
+    Sprite Disc(int size, Color color)
     {
         var px = new byte[size * size * 4];
         float r = size / 2f;
@@ -202,7 +210,9 @@ public sealed class AdBreak : Component
             float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(r, r));
             Put(px, (y * size + x) * 4, color, Math.Clamp(r - d, 0, 1));
         }
-        return Sprite.FromTexture(new Texture2D(size, size, px, "adbreak-disc"), "adbreak-disc");
+        var tex = new Texture2D(size, size, px, "adbreak-disc");
+        _textures.Add(tex);
+        return Sprite.FromTexture(tex, "adbreak-disc");
     }
 
     static void Put(byte[] px, int i, Color c, float coverage)

@@ -7,16 +7,16 @@ using YarrowFrame;
 namespace Yarrow.Desktop.Sdk;
 
 /// <summary>
-/// Installs the desktop's native game SDK, so the bridge finds a native object when it starts. Call once
-/// before the game loop runs. With <c>--dev</c>, F9 requests a rewarded advertisement; the environment variable
-/// YARROW_TEST_AD_AFTER (seconds) requests one once, for runs under Xvfb.
+/// Installs the desktop's native game SDK, so the bridge finds a native object when it starts. Call
+/// <see cref="Install"/> once before the game loop runs and <see cref="Attach"/> with the loop. With <c>--dev</c>,
+/// F9 requests a rewarded advertisement; the environment variable YARROW_TEST_AD_AFTER (seconds) requests one
+/// once, for runs under Xvfb.
 /// </summary>
 public static class DesktopSdk
 {
     public const string Version = "1.0.1";
     public const string TestPlacement = "dev_test_Ads";
 
-    static Timer? _watcher;
     static EngineLoop? _attached;
     static double? _testAdAt;
 
@@ -26,7 +26,7 @@ public static class DesktopSdk
     /// <summary>Rewards delivered to test requests (developer key or test hook).</summary>
     public static int TestRewards { get; private set; }
 
-    /// <summary>Makes the native SDK available to the bridge and watches for the game loop to add the developer hooks.</summary>
+    /// <summary>Makes the native SDK available to the bridge.</summary>
     public static void Install()
     {
         NativePlayer.currentActivity ??= "desktop";
@@ -42,23 +42,13 @@ public static class DesktopSdk
             if (double.TryParse(env, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) _testAdAt = s;
             else Log.Warning("YARROW_TEST_AD_AFTER is not a number of seconds: " + env);
         }
-        if (!LaunchOptions.Developer && _testAdAt is null) return;
-        _watcher?.Dispose();
-        _watcher = new Timer(_ =>
-        {
-            // Posted until it runs: the loop clears the main-thread queue while it is being made.
-            var loop = EngineLoop.Current;
-            if (loop is null || ReferenceEquals(loop, Volatile.Read(ref _attached))) return;
-            MainThread.Post(() => Attach(loop));
-        }, null, 0, 50);
     }
 
-    static void Attach(EngineLoop loop)
+    /// <summary>Adds the developer key and the test hook to the game loop (nothing without either).</summary>
+    public static void Attach(EngineLoop loop)
     {
-        if (!ReferenceEquals(EngineLoop.Current, loop) || ReferenceEquals(_attached, loop)) return;
-        Volatile.Write(ref _attached, loop);
-        _watcher?.Dispose();
-        _watcher = null;
+        if ((!LaunchOptions.Developer && _testAdAt is null) || ReferenceEquals(_attached, loop)) return;
+        _attached = loop;
         loop.AddHook(LoopPhase.AfterUpdate, () =>
         {
             if (LaunchOptions.Developer && Input.GetKeyDown(Key.F9)) RequestTestAd();

@@ -31,7 +31,7 @@ public struct Color : IEquatable<Color>
         if (string.IsNullOrEmpty(text)) return false;
         var s = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
         if (s.Length != 6 && s.Length != 8) return false;
-        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v)) return false; // no blanks inside
         if (s.Length == 6) v = (v << 8) | 0xFF;
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;

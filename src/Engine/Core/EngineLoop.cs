@@ -28,8 +28,10 @@ public sealed class EngineLoop : IDisposable
     readonly List<Camera> _cameras = new();
     long _enableSeq;
     readonly List<(EngineObject Obj, double At)> _destroyQueue = new();
-    readonly SortedDictionary<LoopPhase, List<Action>> _hooks = new();
-    readonly List<IRenderPass> _passes = new();
+    readonly List<EngineObject> _due = new();
+    // Copied on change, so each frame runs the arrays as they stand without a snapshot per phase.
+    readonly Dictionary<LoopPhase, Action[]> _hooks = new();
+    IRenderPass[] _passes = [new WorldRenderPass()];
     double _accumulator;
     Painter? _painter;
     bool _disposed;
@@ -48,7 +50,6 @@ public sealed class EngineLoop : IDisposable
         MainThread.Clear();
         ObservableSystem.DefaultTimeProvider = TimeProvider;
         ObservableSystem.DefaultFrameProvider = FrameProvider;
-        _passes.Add(new WorldRenderPass());
     }
 
     public Scene Scene { get; private set; }
@@ -80,19 +81,27 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Registers work at a point of the frame; dispose the result to remove it.</summary>
     public IDisposable AddHook(LoopPhase phase, Action action)
     {
-        if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = new List<Action>();
-        list.Add(action);
-        return Disposable.Create(() => list.Remove(action));
+        _hooks[phase] = [.. HooksOf(phase), action];
+        return Disposable.Create(() => _hooks[phase] = Without(HooksOf(phase), action));
+    }
+
+    Action[] HooksOf(LoopPhase phase) => _hooks.TryGetValue(phase, out var list) ? list : [];
+
+    static T[] Without<T>(T[] items, T item)
+    {
+        int i = Array.IndexOf(items, item);
+        return i < 0 ? items : [.. items.AsSpan(0, i), .. items.AsSpan(i + 1)];
     }
 
     /// <summary>Adds a drawing pass; passes draw in their <see cref="IRenderPass.Order"/>.</summary>
     public void AddRenderPass(IRenderPass pass)
     {
-        _passes.Add(pass);
-        _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var list = new List<IRenderPass>(_passes) { pass };
+        list.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _passes = list.ToArray();
     }
 
-    public void RemoveRenderPass(IRenderPass pass) => _passes.Remove(pass);
+    public void RemoveRenderPass(IRenderPass pass) => _passes = Without(_passes, pass);
 
     public T? GetRenderPass<T>() where T : class, IRenderPass => _passes.OfType<T>().FirstOrDefault();
 
@@ -175,7 +184,7 @@ public sealed class EngineLoop : IDisposable
         // One painter for the loop: its batch buffers are large, and a new pair each frame is garbage each frame.
         var painter = _painter ??= new Painter(Graphics);
         painter.BeginFrame();
-        foreach (var pass in _passes.ToArray())
+        foreach (var pass in _passes)
         {
             try { pass.Render(this, painter); }
             catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
@@ -371,8 +380,8 @@ public sealed class EngineLoop : IDisposable
 
     void RunHooks(LoopPhase phase)
     {
-        if (!_hooks.TryGetValue(phase, out var list) || list.Count == 0) return;
-        foreach (var a in list.ToArray())
+        if (!_hooks.TryGetValue(phase, out var list)) return;
+        foreach (var a in list)
         {
             try { a(); }
             catch (Exception ex) { Log.Error($"{phase} hook failed", ex); }
@@ -388,14 +397,17 @@ public sealed class EngineLoop : IDisposable
     {
         if (_destroyQueue.Count == 0) return;
         var now = Time.TimeSinceStart;
-        var due = new List<EngineObject>();
-        _destroyQueue.RemoveAll(e =>
+        // A delayed destroy waits in the queue for many frames: sort it out without garbage each frame.
+        int kept = 0;
+        for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            if (e.At > now + 1e-9) return false;
-            due.Add(e.Obj);
-            return true;
-        });
-        foreach (var o in due) o.DestroyNow();
+            var e = _destroyQueue[i];
+            if (e.At > now + 1e-9) _destroyQueue[kept++] = e;
+            else _due.Add(e.Obj);
+        }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+        foreach (var o in _due) o.DestroyNow();
+        _due.Clear();
         if (_appDirty) Compact(_app, ref _appDirty);
     }
 

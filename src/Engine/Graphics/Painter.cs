@@ -137,13 +137,13 @@ public sealed class Painter
         // Borders larger than the rectangle shrink in proportion.
         if (l + r > local.Width && l + r > 0) { float k = local.Width / (l + r); l *= k; r *= k; }
         if (bo + t > local.Height && bo + t > 0) { float k = local.Height / (bo + t); bo *= k; t *= k; }
-        float[] xs = [local.XMin, local.XMin + l, local.XMax - r, local.XMax];
-        float[] ys = [local.YMin, local.YMin + bo, local.YMax - t, local.YMax];
+        Span<float> xs = [local.XMin, local.XMin + l, local.XMax - r, local.XMax];
+        Span<float> ys = [local.YMin, local.YMin + bo, local.YMax - t, local.YMax];
         var tex = sprite.Texture;
         var rc = sprite.Rect;
         // u grows right; v grows downward from the region's top.
-        float[] us = [rc.X / tex.Width, (rc.X + b.Left) / tex.Width, (rc.XMax - b.Right) / tex.Width, rc.XMax / tex.Width];
-        float[] vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
+        Span<float> us = [rc.X / tex.Width, (rc.X + b.Left) / tex.Width, (rc.XMax - b.Right) / tex.Width, rc.XMax / tex.Width];
+        Span<float> vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
         for (int yi = 0; yi < 3; yi++)
         for (int xi = 0; xi < 3; xi++)
         {

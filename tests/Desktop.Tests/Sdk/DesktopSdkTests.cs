@@ -94,6 +94,24 @@ public class DesktopSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_break_frees_the_textures_it_drew_with()
+    {
+        var bridge = Bridge();
+        int afterFirst = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            bridge.ShowADS(2, "offline_Ads", () => { });
+            _run.Frame();
+            Assert.NotNull(_native.CurrentBreak);
+            RunSeconds(DesktopNativeSdk.RewardedSeconds + 0.6 + DesktopNativeSdk.RefillSeconds + 0.3);
+            Assert.Null(_native.CurrentBreak);
+            // Shared glyph atlases stay; what the break made for itself must not pile up.
+            if (afterFirst < 0) afterFirst = _run.Graphics.LiveTextures;
+            else Assert.Equal(afterFirst, _run.Graphics.LiveTextures);
+        }
+    }
+
+    [Fact]
     public void Closing_the_break_early_delivers_a_failed_reward()
     {
         var bridge = Bridge();
