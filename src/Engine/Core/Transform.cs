@@ -87,7 +87,19 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix => InvertPlanar(LocalToWorldMatrix);
+
+    /// <summary>
+    /// The inverse of a placement; when it has no inverse because a z scale is 0 (flat 2D objects often are),
+    /// the inverse of its x/y part, so points on the plane still map back.
+    /// </summary>
+    internal static Matrix4x4 InvertPlanar(Matrix4x4 m)
+    {
+        if (Matrix4x4.Invert(m, out var inv)) return inv;
+        var flat = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(flat, out var f)) return Matrix4x4.Identity;
+        return new Matrix4x4(f.M11, f.M12, 0, 0, f.M21, f.M22, 0, 0, 0, 0, 1, 0, f.M31, f.M32, 0, 1);
+    }
 
     public Vector3 Position
     {

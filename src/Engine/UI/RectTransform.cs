@@ -258,9 +258,10 @@ public class RectTransform : Transform
     /// <summary>Maps a screen point to this rectangle's local space (null when the plane is degenerate).</summary>
     public Vector2? ScreenToLocal(Vector2 screen)
     {
-        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var inv)) return null;
-        var v = Vector3.Transform(new Vector3(screen, 0), inv);
-        return new Vector2(v.X, v.Y);
+        // Only the x/y part matters on the canvas plane: a z scale of 0 must not make a control untappable.
+        var m = LocalToWorldMatrix;
+        if (!Matrix3x2.Invert(new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42), out var inv)) return null;
+        return Vector2.Transform(screen, inv);
     }
 
     /// <summary>Whether a screen point lies inside the rectangle.</summary>

@@ -136,3 +136,27 @@ public class TransformTests
 
     sealed class SubTransform : Transform { }
 }
+
+public class FlatScaleTests
+{
+    [Theory]
+    [InlineData(2f, 2f, 0f)]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(-1f, 3f, 0f)]
+    public void A_zero_z_scale_still_maps_points_of_the_plane_back(float sx, float sy, float sz)
+    {
+        using var run = new HeadlessRunner();
+        var t = new GameObject("flat").Transform;
+        t.LocalPosition = new Vector3(10, 20, 0);
+        t.LocalScale = new Vector3(sx, sy, sz);
+        var local = new Vector3(3, -4, 0);
+        var world = t.TransformPoint(local);
+        var back = t.InverseTransformPoint(world);
+        Assert.True(Vector3.Distance(local, back) < 1e-4f, $"{local} came back as {back}");
+
+        var rt = (Yarrow.Engine.UI.RectTransform)new GameObject("button").AddComponent(typeof(Yarrow.Engine.UI.RectTransform));
+        rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(50, 50));
+        rt.LocalScale = new Vector3(sx, sy, sz);
+        Assert.True(rt.ContainsScreenPoint(new Vector2(100 + 10 * MathF.Sign(sx), 100 + 10)), "the centre area must still be hit");
+    }
+}
