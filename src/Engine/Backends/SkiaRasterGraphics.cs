@@ -158,10 +158,29 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
             _uv[i] = new SKPoint(v.UV.X * w, v.UV.Y * h);
             _col[i] = ToSk(v.Color);
         }
-        // Index buffers are 16-bit: draw in pieces when a batch refers past that.
+        _paint.Shader = t.GetShader(effect == DrawEffect.Grey);
+        if (n > ushort.MaxValue)
+        {
+            // Index buffers are 16-bit: a mesh past that is drawn as plain triangles, in pieces.
+            const int piece = 3 * 20000;
+            var ep = new SKPoint[piece];
+            var eu = new SKPoint[piece];
+            var ec = new SKColor[piece];
+            for (int start = 0; start + 2 < indices.Length; start += piece)
+            {
+                int count = Math.Min(piece, indices.Length - start) / 3 * 3;
+                for (int i = 0; i < count; i++)
+                {
+                    int k = indices[start + i];
+                    ep[i] = _pos[k]; eu[i] = _uv[k]; ec[i] = _col[k];
+                }
+                _canvas.DrawVertices(SKVertexMode.Triangles, ep[..count], eu[..count], ec[..count], SKBlendMode.Modulate, null, _paint);
+            }
+            _paint.Shader = null;
+            return;
+        }
         if (_idx.Length < indices.Length) _idx = new ushort[indices.Length];
         for (int i = 0; i < indices.Length; i++) _idx[i] = (ushort)indices[i];
-        _paint.Shader = t.GetShader(effect == DrawEffect.Grey);
         var pos = n == _pos.Length ? _pos : _pos[..n];
         var uv = n == _uv.Length ? _uv : _uv[..n];
         var col = n == _col.Length ? _col : _col[..n];

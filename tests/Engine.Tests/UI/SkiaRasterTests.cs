@@ -72,4 +72,23 @@ public class SkiaRasterTests
         Close(Color.Black, gfx.GetPixel(130, 170));
         Close(Color.Black, gfx.GetPixel(170, 130));
     }
+
+    [Fact]
+    public void A_mesh_past_sixteen_bit_indices_is_drawn_whole()
+    {
+        using var gfx = new SkiaRasterGraphics(200, 100);
+        gfx.BeginFrame(Color.Black);
+        // 70,000 vertices: 69,996 far-off filler ones, then one quad covering the right half of the screen.
+        var v = new Vertex[70000];
+        for (int k = 0; k < v.Length; k++) v[k] = new Vertex(new Vector2(-10, -10), Vector2.Zero, Color.Red);
+        int b = v.Length - 4;
+        v[b] = new Vertex(new Vector2(100, 0), Vector2.Zero, Color.Green);
+        v[b + 1] = new Vertex(new Vector2(200, 0), Vector2.Zero, Color.Green);
+        v[b + 2] = new Vertex(new Vector2(200, 100), Vector2.Zero, Color.Green);
+        v[b + 3] = new Vertex(new Vector2(100, 100), Vector2.Zero, Color.Green);
+        gfx.DrawTriangles(null, v, [b, b + 1, b + 2, b, b + 2, b + 3], DrawEffect.Normal);
+        gfx.EndFrame();
+        Close(Color.Green, gfx.GetPixel(150, 50));
+        Close(Color.Black, gfx.GetPixel(50, 50));
+    }
 }
