@@ -127,30 +127,18 @@ public sealed class Painter
     public void Sliced(Sprite sprite, Rect local, Matrix4x4 toScreen, Color color, float borderScale, bool fillCenter = true,
         DrawEffect effect = DrawEffect.Normal)
     {
-        var b = sprite.Border;
-        if (b.IsNone)
+        if (sprite.Border.IsNone)
         {
             Sprite(sprite, local, toScreen, color, effect: effect);
             return;
         }
-        float l = b.Left * borderScale, r = b.Right * borderScale, bo = b.Bottom * borderScale, t = b.Top * borderScale;
-        // Borders larger than the rectangle shrink in proportion.
-        if (l + r > local.Width && l + r > 0) { float k = local.Width / (l + r); l *= k; r *= k; }
-        if (bo + t > local.Height && bo + t > 0) { float k = local.Height / (bo + t); bo *= k; t *= k; }
-        Span<float> xs = [local.XMin, local.XMin + l, local.XMax - r, local.XMax];
-        Span<float> ys = [local.YMin, local.YMin + bo, local.YMax - t, local.YMax];
-        var tex = sprite.Texture;
-        var rc = sprite.Rect;
-        // u grows right; v grows downward from the region's top.
-        Span<float> us = [rc.X / tex.Width, (rc.X + b.Left) / tex.Width, (rc.XMax - b.Right) / tex.Width, rc.XMax / tex.Width];
-        Span<float> vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
-        for (int yi = 0; yi < 3; yi++)
-        for (int xi = 0; xi < 3; xi++)
+        Span<SliceCell> cells = stackalloc SliceCell[9];
+        int n = NineSlice.Cells(sprite, local, borderScale, fillCenter, cells);
+        for (int i = 0; i < n; i++)
         {
-            if (!fillCenter && xi == 1 && yi == 1) continue;
-            if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
-            Quad(tex, P(xs[xi], ys[yi], toScreen), P(xs[xi + 1], ys[yi], toScreen), P(xs[xi + 1], ys[yi + 1], toScreen),
-                P(xs[xi], ys[yi + 1], toScreen), new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]), color, effect);
+            var c = cells[i];
+            Quad(sprite.Texture, P(c.Min.X, c.Min.Y, toScreen), P(c.Max.X, c.Min.Y, toScreen), P(c.Max.X, c.Max.Y, toScreen),
+                P(c.Min.X, c.Max.Y, toScreen), c.UVMin, c.UVMax, color, effect);
         }
     }
 

@@ -114,26 +114,9 @@ public class Image : Graphic
 
     void Sliced(MeshBuilder mesh, Sprite s, Rect r, Color c)
     {
-        var b = s.Border;
-        float k = 1f / (pixelsPerUnit * _ppuMultiplier);
-        float l = b.Left * k, rr = b.Right * k, bo = b.Bottom * k, t = b.Top * k;
-        if (l + rr > r.Width && l + rr > 0) { float f = r.Width / (l + rr); l *= f; rr *= f; }
-        if (bo + t > r.Height && bo + t > 0) { float f = r.Height / (bo + t); bo *= f; t *= f; }
-        Span<float> xs = [r.XMin, r.XMin + l, r.XMax - rr, r.XMax];
-        Span<float> ys = [r.YMin, r.YMin + bo, r.YMax - t, r.YMax];
-        var tex = s.Texture;
-        var rc = s.Rect;
-        Span<float> us = [rc.X / tex.Width, (rc.X + b.Left) / tex.Width, (rc.XMax - b.Right) / tex.Width, rc.XMax / tex.Width];
-        // v grows downward: the bottom of the region is its largest v.
-        Span<float> vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
-        for (int yi = 0; yi < 3; yi++)
-        for (int xi = 0; xi < 3; xi++)
-        {
-            if (!_fillCenter && xi == 1 && yi == 1) continue;
-            if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
-            mesh.AddQuad(tex, new Vector2(xs[xi], ys[yi]), new Vector2(xs[xi + 1], ys[yi + 1]),
-                new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]), c);
-        }
+        Span<SliceCell> cells = stackalloc SliceCell[9];
+        int n = NineSlice.Cells(s, r, 1f / (pixelsPerUnit * _ppuMultiplier), _fillCenter, cells);
+        for (int i = 0; i < n; i++) mesh.AddQuad(s.Texture, cells[i].Min, cells[i].Max, cells[i].UVMin, cells[i].UVMax, c);
     }
 
     void Tiled(MeshBuilder mesh, Sprite s, Rect r, Color c)
