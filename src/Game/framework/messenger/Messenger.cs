@@ -1,6 +1,6 @@
 namespace YarrowFrame;
 
-/// <summary>Messenger façade for handlers of zero arguments; all façades share one table.</summary>
+/// <summary>Messenger façade for handlers of zero arguments, and for typed keys of any count; all façades share one table.</summary>
 public static class Messenger
 {
     public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
@@ -16,6 +16,33 @@ public static class Messenger
 
     public static void Broadcast(string eventType, MessengerMode mode) =>
         MessengerInternal.ForBroadcast<Callback>(eventType, mode)?.Invoke();
+
+    // Typed keys go through the string façades, so a key and a plain name of the same text share one entry
+    // and behave alike. A keyed subscription always replaces the name's earlier handlers, as every game one does.
+
+    public static void AddListener(EventKey key, Callback handler) => AddListener(key.Name, handler, true);
+    public static void AddListener<T>(EventKey<T> key, Callback<T> handler) => Messenger<T>.AddListener(key.Name, handler, true);
+    public static void AddListener<T, U>(EventKey<T, U> key, Callback<T, U> handler) => Messenger<T, U>.AddListener(key.Name, handler, true);
+    public static void AddListener<T, U, V>(EventKey<T, U, V> key, Callback<T, U, V> handler) =>
+        Messenger<T, U, V>.AddListener(key.Name, handler, true);
+    public static void AddListener<T, U, V, Y>(EventKey<T, U, V, Y> key, Callback<T, U, V, Y> handler) =>
+        Messenger<T, U, V, Y>.AddListener(key.Name, handler, true);
+
+    public static void RemoveListener(EventKey key, Callback handler) => RemoveListener(key.Name, handler);
+    public static void RemoveListener<T>(EventKey<T> key, Callback<T> handler) => Messenger<T>.RemoveListener(key.Name, handler);
+    public static void RemoveListener<T, U>(EventKey<T, U> key, Callback<T, U> handler) => Messenger<T, U>.RemoveListener(key.Name, handler);
+    public static void RemoveListener<T, U, V>(EventKey<T, U, V> key, Callback<T, U, V> handler) =>
+        Messenger<T, U, V>.RemoveListener(key.Name, handler);
+    public static void RemoveListener<T, U, V, Y>(EventKey<T, U, V, Y> key, Callback<T, U, V, Y> handler) =>
+        Messenger<T, U, V, Y>.RemoveListener(key.Name, handler);
+
+    public static void Broadcast(EventKey key) => Broadcast(key.Name);
+    public static void Broadcast<T>(EventKey<T> key, T arg1) => Messenger<T>.Broadcast(key.Name, arg1);
+    public static void Broadcast<T, U>(EventKey<T, U> key, T arg1, U arg2) => Messenger<T, U>.Broadcast(key.Name, arg1, arg2);
+    public static void Broadcast<T, U, V>(EventKey<T, U, V> key, T arg1, U arg2, V arg3) =>
+        Messenger<T, U, V>.Broadcast(key.Name, arg1, arg2, arg3);
+    public static void Broadcast<T, U, V, Y>(EventKey<T, U, V, Y> key, T arg1, U arg2, V arg3, Y arg4) =>
+        Messenger<T, U, V, Y>.Broadcast(key.Name, arg1, arg2, arg3, arg4);
 }
 
 /// <summary>Messenger façade for handlers of 1 argument; all façades share one table.</summary>
