@@ -48,8 +48,8 @@ public static class TweenExtensions
     }
 
     /// <summary>
-    /// The object animated; when it is a scene object that gets destroyed, the tween stops without callbacks of
-    /// completion.
+    /// The object animated; when it is a scene object that gets destroyed, the tween stops: its kill callback runs,
+    /// its completion does not.
     /// </summary>
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {
