@@ -20,7 +20,7 @@ public class CameraPanAndZoom : Component
     public bool AllowPan { get; set; } = true;
     /// <summary>Whether the wheel zooms.</summary>
     public bool AllowZoom { get; set; } = true;
-    /// <summary>Whether a drag pans at all.</summary>
+    /// <summary>Whether a press may start a pan by dragging.</summary>
     public bool UsePanByDrag { get; set; } = true;
 
     /// <summary>Multiplies the drag on x and y; (1, 0) pans only sideways.</summary>

@@ -39,7 +39,8 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>
     /// Creates the loop and makes it the current one (disposing any previous one), resets time and input, binds the
-    /// main thread to the caller and installs the loop's time and frame providers as R3's defaults. Without an audio backend nothing plays.
+    /// main thread to the caller and installs the loop's time and frame providers as R3's defaults. Without an audio
+    /// backend nothing plays.
     /// </summary>
     public EngineLoop(IGraphicsBackend graphics, IInputBackend input, IAudioBackend? audio = null)
     {

@@ -24,7 +24,7 @@ public abstract class Graphic : Component, ILayoutElement
     bool _tintIgnoreTimeScale;
 
     /// <summary>
-    /// The graphic's own colour; multiplies the vertex colours of its mesh. Setting a new value rebuilds the mesh.
+    /// The graphic's colour; the mesh is built in it (texts and images tint by it). Setting a new value rebuilds the mesh.
     /// </summary>
     public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; } } }
     /// <summary>Same as <see cref="color"/>.</summary>

@@ -69,7 +69,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     /// <summary>Raised with the new text after every change made by typing or by setting <see cref="text"/>.</summary>
     public UIEvent<string> onValueChanged { get; } = new();
     /// <summary>
-    /// Raised with the text when editing stops (enter on a single line, escape, deselection, disabling).
+    /// Raised with the text when editing stops (enter when it does not insert a new line, escape, deselection, disabling).
     /// </summary>
     public UIEvent<string> onEndEdit { get; } = new();
 
