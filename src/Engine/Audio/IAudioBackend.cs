@@ -3,6 +3,7 @@ namespace Yarrow.Engine;
 /// <summary>Decoded sound data held by the audio backend.</summary>
 public interface IAudioClipHandle
 {
+    /// <summary>Length in seconds.</summary>
     float Length { get; }
 }
 
@@ -12,19 +13,25 @@ public interface IAudioClipHandle
 /// </summary>
 public interface IAudioBackend
 {
+    /// <summary>Whether a real sound device is open.</summary>
     bool HasDevice { get; }
 
     /// <summary>Decodes WAV or OGG bytes; null when the data is not a sound.</summary>
     IAudioClipHandle? LoadClip(string name, byte[] data, string extension);
 
+    /// <summary>Frees a clip; voices still playing it stop.</summary>
     void UnloadClip(IAudioClipHandle clip);
 
     /// <summary>Starts a voice; the id stays valid until the voice is stopped.</summary>
     int Play(IAudioClipHandle clip, float volume, bool loop);
 
+    /// <summary>Changes the volume of a voice (0..1); an unknown voice is ignored.</summary>
     void SetVolume(int voice, float volume);
+    /// <summary>Stops a voice; an unknown voice is ignored.</summary>
     void Stop(int voice);
+    /// <summary>Pauses or resumes a voice.</summary>
     void Pause(int voice, bool paused);
+    /// <summary>Whether a voice is playing (not stopped, paused or finished).</summary>
     bool IsPlaying(int voice);
 
     /// <summary>Called once per frame (music streams refill here).</summary>
@@ -39,8 +46,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     readonly Dictionary<int, (double End, bool Loop, bool Paused, IAudioClipHandle Clip)> _voices = new();
     int _next;
 
+    /// <summary>Always false.</summary>
     public bool HasDevice => false;
 
+    /// <summary>
+    /// A clip with an estimated length for WAV or OGG bytes (1 s when it cannot tell); null for anything else.
+    /// </summary>
     public IAudioClipHandle? LoadClip(string name, byte[] data, string extension) =>
         LooksLikeSound(data) ? new Clip(EstimateLength(data, extension)) : null;
 
@@ -67,6 +78,9 @@ public sealed class SilentAudioBackend : IAudioBackend
             if (ReferenceEquals(v.Clip, clip)) _voices.Remove(id);
     }
 
+    /// <summary>
+    /// A voice that counts as playing for the clip's length in unscaled time (or for ever when looping).
+    /// </summary>
     public int Play(IAudioClipHandle clip, float volume, bool loop)
     {
         int id = ++_next;
@@ -74,16 +88,21 @@ public sealed class SilentAudioBackend : IAudioBackend
         return id;
     }
 
+    /// <summary>Nothing to change.</summary>
     public void SetVolume(int voice, float volume) { }
+    /// <summary>Forgets the voice.</summary>
     public void Stop(int voice) => _voices.Remove(voice);
 
+    /// <summary>Pauses or resumes the voice.</summary>
     public void Pause(int voice, bool paused)
     {
         if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { Paused = paused };
     }
 
+    /// <summary>Whether the voice has time left (or loops) and is not paused.</summary>
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && !v.Paused && (v.Loop || Time.UnscaledTime < v.End);
 
+    /// <summary>Nothing to do.</summary>
     public void Update() { }
 }

@@ -24,13 +24,16 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     readonly List<DrawCall> _frame = new();
     readonly HashSet<int> _live = new();
 
+    /// <summary>A screen of the given size in pixels; portrait 540 x 960 by default, the window's default.</summary>
     public HeadlessGraphics(int width = 540, int height = 960)
     {
         ScreenWidth = width;
         ScreenHeight = height;
     }
 
+    /// <summary>Screen width in pixels; may be changed between frames to act out a resize.</summary>
     public int ScreenWidth { get; set; }
+    /// <summary>Screen height in pixels; may be changed between frames to act out a resize.</summary>
     public int ScreenHeight { get; set; }
 
     /// <summary>Set false to skip recording in benchmarks.</summary>
@@ -39,13 +42,17 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     /// <summary>The batches of the last completed frame.</summary>
     public IReadOnlyList<DrawCall> LastFrame { get; private set; } = [];
 
+    /// <summary>Frames ended so far.</summary>
     public int FramesDrawn { get; private set; }
 
     /// <summary>The id a recorded <see cref="DrawCall"/> names this texture by (0 for other backends' handles).</summary>
     public static int IdOf(ITextureHandle? texture) => texture is Tex t ? t.Id : 0;
+    /// <summary>Textures and render targets created and not yet destroyed.</summary>
     public int LiveTextures => _live.Count;
+    /// <summary>Triangles drawn since creation, recorded or not.</summary>
     public long TrianglesDrawn { get; private set; }
 
+    /// <summary>A texture that keeps only its size; the pixels are not kept.</summary>
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
         var t = new Tex { Id = ++_nextId, Width = width, Height = height };
@@ -53,13 +60,16 @@ public sealed class HeadlessGraphics : IGraphicsBackend
         return t;
     }
 
+    /// <summary>Nothing to do: pixels are not kept.</summary>
     public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba) { }
 
+    /// <summary>Forgets the texture.</summary>
     public void DestroyTexture(ITextureHandle texture)
     {
         if (texture is Tex t) _live.Remove(t.Id);
     }
 
+    /// <summary>A render target that keeps only its size.</summary>
     public ITextureHandle CreateRenderTarget(int width, int height)
     {
         var t = new Tex { Id = ++_nextId, Width = width, Height = height, IsTarget = true };
@@ -67,8 +77,10 @@ public sealed class HeadlessGraphics : IGraphicsBackend
         return t;
     }
 
+    /// <summary>Later batches are recorded as drawn into the target (or to the screen with null).</summary>
     public void SetRenderTarget(ITextureHandle? target, Color clear) => _target = target as Tex;
 
+    /// <summary>Starts recording a new frame, unclipped, to the screen.</summary>
     public void BeginFrame(Color clear)
     {
         _frame.Clear();
@@ -76,6 +88,9 @@ public sealed class HeadlessGraphics : IGraphicsBackend
         _target = null;
     }
 
+    /// <summary>
+    /// Records the batch with its bounds, first vertex colour and clip (unless <see cref="Record"/> is off).
+    /// </summary>
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
     {
         TrianglesDrawn += indices.Length / 3;
@@ -92,8 +107,10 @@ public sealed class HeadlessGraphics : IGraphicsBackend
             _target is null));
     }
 
+    /// <summary>Later batches are recorded with this clip.</summary>
     public void SetScissor(PixelRect? rect) => _scissor = rect;
 
+    /// <summary>Publishes the recorded batches as <see cref="LastFrame"/>.</summary>
     public void EndFrame()
     {
         LastFrame = _frame.ToArray();

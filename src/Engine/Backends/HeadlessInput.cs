@@ -10,15 +10,23 @@ public sealed class HeadlessInput : IInputBackend
     string _typed = "";
     float _wheel;
 
+    /// <summary>Where the next frames see the pointer, in game-screen pixels (y upward).</summary>
     public Vector2 PointerPosition { get => _state.PointerPosition; set => _state.PointerPosition = value; }
+    /// <summary>Whether the next frames see the pointer held down.</summary>
     public bool PointerHeld { get => _state.PointerHeld; set => _state.PointerHeld = value; }
+    /// <summary>What the clipboard gives when pasted.</summary>
     public string Clipboard { get; set; } = "";
 
+    /// <summary>Holds a key down from the next frame on.</summary>
     public void Press(Key k) => _state.KeysHeld.Add(k);
+    /// <summary>Lets a held key go from the next frame on.</summary>
     public void Release(Key k) => _state.KeysHeld.Remove(k);
+    /// <summary>Text the next frame sees as typed.</summary>
     public void Type(string text) => _typed += text;
+    /// <summary>Wheel movement the next frame sees (positive away from the user).</summary>
     public void Scroll(float amount) => _wheel += amount;
 
+    /// <summary>The state for this frame; typed text and wheel movement are used up.</summary>
     public InputState Sample()
     {
         var s = new InputState

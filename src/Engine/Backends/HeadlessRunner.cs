@@ -3,6 +3,7 @@ namespace Yarrow.Engine.Backends;
 /// <summary>A loop on the headless backends with a stepped clock, for tests, soak runs and benchmarks.</summary>
 public sealed class HeadlessRunner : IDisposable
 {
+    /// <summary>A new engine loop (which becomes the current one) on a headless screen of the given size.</summary>
     public HeadlessRunner(int width = 540, int height = 960)
     {
         Graphics = new HeadlessGraphics(width, height);
@@ -10,8 +11,11 @@ public sealed class HeadlessRunner : IDisposable
         Loop = new EngineLoop(Graphics, Input);
     }
 
+    /// <summary>The recording drawing backend.</summary>
     public HeadlessGraphics Graphics { get; }
+    /// <summary>The input the test sets.</summary>
     public HeadlessInput Input { get; }
+    /// <summary>The loop being run.</summary>
     public EngineLoop Loop { get; }
 
     /// <summary>Frame length used by <see cref="Frames"/> and <see cref="Seconds"/>.</summary>
@@ -20,6 +24,7 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Runs one frame (drawing included).</summary>
     public void Frame(double? seconds = null) => Loop.Tick(seconds ?? FrameSeconds);
 
+    /// <summary>Runs a number of frames of <see cref="FrameSeconds"/> each.</summary>
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Frame();
@@ -45,5 +50,6 @@ public sealed class HeadlessRunner : IDisposable
         return condition();
     }
 
+    /// <summary>Disposes the loop.</summary>
     public void Dispose() => Loop.Dispose();
 }

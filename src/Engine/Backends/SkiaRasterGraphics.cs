@@ -57,6 +57,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
     SKColor[] _col = new SKColor[256];
     ushort[] _idx = new ushort[384];
 
+    /// <summary>A screen of the given size in pixels; throws when either side is not positive.</summary>
     public SkiaRasterGraphics(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "screen size must be positive");
@@ -69,12 +70,15 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         _white = (Tex)CreateTexture(1, 1, [255, 255, 255, 255], false);
     }
 
+    /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; }
+    /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; }
 
     /// <summary>The drawn screen (premultiplied RGBA).</summary>
     public SKBitmap Screen => _screen;
 
+    /// <summary>A bitmap texture from RGBA bytes (top row first).</summary>
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
         var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
@@ -95,11 +99,13 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         t.Invalidate();
     }
 
+    /// <summary>Copies new pixels into the texture.</summary>
     public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba)
     {
         if (texture is Tex t) Upload(t, rgba);
     }
 
+    /// <summary>Frees the texture's bitmap.</summary>
     public void DestroyTexture(ITextureHandle texture)
     {
         if (texture is not Tex t || ReferenceEquals(t, _white)) return;
@@ -108,6 +114,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         t.Bitmap.Dispose();
     }
 
+    /// <summary>A bitmap that can be drawn into.</summary>
     public ITextureHandle CreateRenderTarget(int width, int height)
     {
         var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -116,6 +123,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         return t;
     }
 
+    /// <summary>Draws into the target (cleared with the colour) or back to the screen with null.</summary>
     public void SetRenderTarget(ITextureHandle? target, Color clear)
     {
         _canvas.Flush();
@@ -134,6 +142,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         ApplyScissor();
     }
 
+    /// <summary>Starts drawing to the screen, unclipped, cleared with the colour.</summary>
     public void BeginFrame(Color clear)
     {
         _canvas = _screenCanvas;
@@ -143,6 +152,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         _screenCanvas.Clear(ToSk(clear));
     }
 
+    /// <summary>Rasterises the triangles, textured and tinted by the vertex colours, within the clip.</summary>
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
@@ -189,6 +199,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         _paint.Shader = null;
     }
 
+    /// <summary>Clips later drawing to the rectangle (pixels, y upward), or lifts the clip with null.</summary>
     public void SetScissor(PixelRect? rect)
     {
         _scissor = rect;
@@ -203,6 +214,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
             _canvas.ClipRect(SKRect.Create(r.X, _targetHeight - (r.Y + r.Height), r.Width, r.Height));
     }
 
+    /// <summary>Flushes drawing to the bitmap.</summary>
     public void EndFrame() => _canvas.Flush();
 
     static SKColor ToSk(Color c)
@@ -230,6 +242,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         data.SaveTo(f);
     }
 
+    /// <summary>Frees the screen and the drawing objects.</summary>
     public void Dispose()
     {
         _paint.Dispose();

@@ -13,20 +13,26 @@ public class CameraCore : Component
     Vector3 _base;
     bool _hasBase;
 
+    /// <summary>The objects followed; their influence-weighted average is the point the view moves to.</summary>
     public List<CameraTarget> CameraTargets { get; } = new();
 
+    /// <summary>Whether the camera follows on x.</summary>
     public bool FollowHorizontal { get; set; } = true;
+    /// <summary>Whether the camera follows on y.</summary>
     public bool FollowVertical { get; set; } = true;
 
     /// <summary>Seconds to close most of the gap (about 63 %) on x; 0 snaps.</summary>
     public float HorizontalFollowSmoothness { get; set; } = 0.15f;
+    /// <summary>Seconds to close most of the gap (about 63 %) on y; 0 snaps.</summary>
     public float VerticalFollowSmoothness { get; set; } = 0.15f;
 
     /// <summary>Offset of the view from the targets' point.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>When set, the late update does not move the camera; the owner calls <see cref="Move"/>.</summary>
     public bool ManualUpdate { get; set; }
 
+    /// <summary>The camera on this object, or null.</summary>
     public Camera? Camera => GetComponent<Camera>();
 
     /// <summary>The visible width and height in world units.</summary>
@@ -46,6 +52,7 @@ public class CameraCore : Component
         set { _base = value; _hasBase = true; }
     }
 
+    /// <summary>Adds an object to follow with its pull on each axis; returns the new target.</summary>
     public CameraTarget AddCameraTarget(Transform t, float influenceH = 1f, float influenceV = 1f)
     {
         var target = new CameraTarget(t) { InfluenceH = influenceH, InfluenceV = influenceV };
@@ -100,6 +107,7 @@ public class CameraCore : Component
         VerticalFollowSmoothness = v;
     }
 
+    /// <summary>Follows by the frame's game time unless <see cref="ManualUpdate"/>.</summary>
     protected internal override void LateUpdate()
     {
         if (!ManualUpdate) Move(Time.DeltaTime);

@@ -9,13 +9,21 @@ namespace Yarrow.Engine.CameraKit;
 /// </summary>
 public class CameraNumericBoundaries : Component
 {
+    /// <summary>Whether the view's left edge is held at <see cref="LeftBoundary"/>.</summary>
     public bool UseLeftBoundary { get; set; } = true;
+    /// <summary>World x the view's left edge may not pass.</summary>
     public float LeftBoundary { get; set; } = -10f;
+    /// <summary>Whether the view's right edge is held at <see cref="RightBoundary"/>.</summary>
     public bool UseRightBoundary { get; set; } = true;
+    /// <summary>World x the view's right edge may not pass.</summary>
     public float RightBoundary { get; set; } = 10f;
+    /// <summary>Whether the view's top edge is held at <see cref="TopBoundary"/>.</summary>
     public bool UseTopBoundary { get; set; }
+    /// <summary>World y the view's top edge may not pass (y grows upward).</summary>
     public float TopBoundary { get; set; } = 10f;
+    /// <summary>Whether the view's bottom edge is held at <see cref="BottomBoundary"/>.</summary>
     public bool UseBottomBoundary { get; set; }
+    /// <summary>World y the view's bottom edge may not pass.</summary>
     public float BottomBoundary { get; set; } = -10f;
 
     /// <summary>The camera position moved so that no visible edge passes a boundary in use.</summary>

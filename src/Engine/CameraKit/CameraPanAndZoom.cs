@@ -16,17 +16,24 @@ public class CameraPanAndZoom : Component
     Vector2 _prevScreen;
     Tween? _rebound;
 
+    /// <summary>Whether dragging pans; turning it off mid-drag ends the drag.</summary>
     public bool AllowPan { get; set; } = true;
+    /// <summary>Whether the wheel zooms.</summary>
     public bool AllowZoom { get; set; } = true;
+    /// <summary>Whether a press may start a pan by dragging.</summary>
     public bool UsePanByDrag { get; set; } = true;
 
     /// <summary>Multiplies the drag on x and y; (1, 0) pans only sideways.</summary>
     public Vector2 DragPanSpeedMultiplier { get; set; } = Vector2.One;
 
+    /// <summary>Whether a drag moved the view this frame.</summary>
     public bool IsPanning { get; set; }
+    /// <summary>Whether the wheel zoomed this frame.</summary>
     public bool IsZooming { get; set; }
 
+    /// <summary>The smallest orthographic size the wheel zooms to.</summary>
     public float MinOrthoSize { get; set; } = 1f;
+    /// <summary>The largest orthographic size the wheel zooms to.</summary>
     public float MaxOrthoSize { get; set; } = 20f;
 
     /// <summary>Fraction of the size one wheel notch zooms.</summary>
@@ -35,22 +42,32 @@ public class CameraPanAndZoom : Component
     /// <summary>Tells whether a screen point is over the UI; drags starting there are ignored.</summary>
     public Func<Vector2, bool>? IsOverUI { get; set; }
 
+    /// <summary>Whether the view keeps drifting after a drag is released.</summary>
     public bool UseInertia { get; set; }
     /// <summary>Share of the flick speed left after one second.</summary>
     public float InertiaRemainingAfterOneSecond { get; set; } = 0.05f;
+    /// <summary>
+    /// Whether a release outside <see cref="PanMinX"/>..<see cref="PanMaxX"/> tweens back to the nearer limit; the
+    /// drift also stops at the limits.
+    /// </summary>
     public bool UseRebound { get; set; }
+    /// <summary>The lowest x the follow target may rest at when rebound is on.</summary>
     public float PanMinX { get; set; } = -10f;
+    /// <summary>The highest x the follow target may rest at when rebound is on.</summary>
     public float PanMaxX { get; set; } = 10f;
+    /// <summary>Seconds of the rebound tween.</summary>
     public float ReboundDuration { get; set; } = 0.5f;
 
     /// <summary>World units per second of the last drag (and of the drift after it).</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>Whether a rebound tween is running.</summary>
     public bool IsRebounding => _rebound is { IsActive: true };
 
     Camera? Cam => GetComponent<Camera>();
     CameraCore? Core => GetComponent<CameraCore>();
 
+    /// <summary>Reads the wheel, then the pointer, in game time.</summary>
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;

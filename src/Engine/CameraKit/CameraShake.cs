@@ -5,8 +5,11 @@ namespace Yarrow.Engine.CameraKit;
 /// <summary>A steady shake: how far (world units) and how fast (swings per second).</summary>
 public sealed class ConstantShakePreset
 {
+    /// <summary>The preset's name, for the editor and logs.</summary>
     public string Name = "";
+    /// <summary>How far the shake moves the camera, in world units.</summary>
     public float Intensity = 0.05f;
+    /// <summary>Swings per second.</summary>
     public float Frequency = 12f;
 }
 
@@ -19,8 +22,10 @@ public class CameraShake : Component
     ConstantShakePreset? _current;
     float _strength, _fadeFrom, _fadeLeft, _fadeTotal, _phase;
 
+    /// <summary>The constant shakes by index; one named "default" to start with.</summary>
     public List<ConstantShakePreset> ConstantShakePresets { get; set; } = [new ConstantShakePreset { Name = "default" }];
 
+    /// <summary>Whether a constant shake runs (fading out included).</summary>
     public bool IsShaking => _current is not null;
 
     /// <summary>Starts the preset with this index; an unknown index does nothing.</summary>

@@ -26,21 +26,33 @@ public class CameraTransitions : Component
     float _t, _from, _to, _duration;
     bool _running;
 
+    /// <summary>Seconds of the fade in.</summary>
     public float DurationEnter { get; set; } = 0.3f;
+    /// <summary>Seconds of the fade out.</summary>
     public float DurationExit { get; set; } = 0.3f;
+    /// <summary>The colour faded from and to; its alpha scales the cover.</summary>
     public Color Color { get; set; } = Color.Black;
 
     /// <summary>How much of the fade colour covers the view now (0..1).</summary>
     public float Opacity { get; private set; }
 
+    /// <summary>Whether a fade runs.</summary>
     public bool IsTransitioning => _running;
 
+    /// <summary>Raised when a fade in has ended.</summary>
     public event Action? OnTransitionEnterEnded;
+    /// <summary>Raised when a fade out has ended.</summary>
     public event Action? OnTransitionExitEnded;
 
     bool _entering;
 
+    /// <summary>
+    /// Fades in from the colour over <see cref="DurationEnter"/> (unscaled seconds); 0 or less ends at once.
+    /// </summary>
     public void TransitionEnter() => Begin(1f, 0f, DurationEnter, true);
+    /// <summary>
+    /// Fades out to the colour over <see cref="DurationExit"/> (unscaled seconds); 0 or less ends at once.
+    /// </summary>
     public void TransitionExit() => Begin(0f, 1f, DurationExit, false);
 
     void Begin(float from, float to, float duration, bool entering)
@@ -58,12 +70,14 @@ public class CameraTransitions : Component
         if (_entering) OnTransitionEnterEnded?.Invoke(); else OnTransitionExitEnded?.Invoke();
     }
 
+    /// <summary>Starts drawing the cover above the world.</summary>
     protected internal override void OnEnable()
     {
         _pass.Owner = this;
         GameObject.Loop?.AddRenderPass(_pass);
     }
 
+    /// <summary>Stops drawing the cover and ends any fade.</summary>
     protected internal override void OnDisable()
     {
         GameObject.Loop?.RemoveRenderPass(_pass);
@@ -71,6 +85,7 @@ public class CameraTransitions : Component
         Opacity = 0f;
     }
 
+    /// <summary>Advances the fade in unscaled time.</summary>
     protected internal override void Update()
     {
         if (!_running) return;

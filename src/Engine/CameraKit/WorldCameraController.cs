@@ -13,11 +13,17 @@ public class WorldCameraController : Component
 {
     Tween? _zoom, _move;
 
+    /// <summary>The camera on this object.</summary>
     public Camera Camera => GetComponent<Camera>()!;
+    /// <summary>The follow core on this object.</summary>
     public CameraCore Core => GetComponent<CameraCore>()!;
+    /// <summary>The boundaries on this object.</summary>
     public CameraNumericBoundaries Boundaries => GetComponent<CameraNumericBoundaries>()!;
+    /// <summary>The pan and zoom on this object.</summary>
     public CameraPanAndZoom PanAndZoom => GetComponent<CameraPanAndZoom>()!;
+    /// <summary>The shake on this object.</summary>
     public CameraShake Shake => GetComponent<CameraShake>()!;
+    /// <summary>The fades on this object.</summary>
     public CameraTransitions Transitions => GetComponent<CameraTransitions>()!;
 
     /// <summary>The visible width in world units.</summary>
@@ -26,6 +32,7 @@ public class WorldCameraController : Component
     /// <summary>An extension of the package on this object, or null.</summary>
     public T? GetExtension<T>() where T : Component => GetComponent<T>();
 
+    /// <summary>Adds every part of the package that is missing from the object.</summary>
     protected internal override void Awake()
     {
         Ensure<Camera>();

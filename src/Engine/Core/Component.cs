@@ -21,13 +21,18 @@ public abstract class Component : EngineObject
     internal long EnableSequence; // order of the last enable; ties in drawing keep it
     internal int UpdateIndex = -1, FixedIndex = -1, LateIndex = -1, AppIndex = -1;
 
+#pragma warning disable CS1591
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Same as <see cref="GameObject"/>; kept short for scene code.</summary>
     public GameObject gameObject => GameObject;
     public Transform transform => GameObject.Transform;
+#pragma warning restore CS1591
 
+    /// <summary>
+    /// The name of the object this component is on; setting it renames the object. Empty when detached.
+    /// </summary>
     public override string Name
     {
         get => _gameObject?.Name ?? "";
@@ -46,6 +51,7 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Lower-case spelling of <see cref="Enabled"/>.</summary>
     public bool enabled { get => Enabled; set => Enabled = value; }
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
@@ -53,23 +59,46 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>
+    /// The first live component of the type on this object; null when there is none or the component is detached.
+    /// </summary>
     public T? GetComponent<T>() where T : class => _gameObject?.GetComponent<T>();
+    /// <summary>Like <see cref="GameObject.GetComponentInChildren{T}(bool)"/> on this component's object.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject?.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of the type on this object or any ancestor; null when none.</summary>
     public T? GetComponentInParent<T>() where T : class => _gameObject?.GetComponentInParent<T>();
+    /// <summary>
+    /// Every component of the type on this object and its descendants; inactive ones only when asked.
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject?.GetComponentsInChildren<T>(includeInactive) ?? [];
 
+    /// <summary>Called once, the first time the object is active (before any OnEnable).</summary>
     protected internal virtual void Awake() { }
+    /// <summary>Called each time the component becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Called once, before the first update after the first enable.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Called once per frame after the fixed steps.</summary>
     protected internal virtual void Update() { }
+    /// <summary>Called once per fixed step (0.02 s of game time).</summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>Called once per frame after the due timers and animation.</summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>
+    /// Called each time the component stops being enabled on an active object, and before destruction.
+    /// </summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Called when the component or its object is destroyed, if it had awoken.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Called when the window gains (true) or loses (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    /// <summary>Called when the game is paused (true) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>Called once when the game quits; the place to save.</summary>
     protected internal virtual void OnApplicationQuit() { }
+    /// <summary>Called on this object and its descendants after the object moved under another parent.</summary>
     protected internal virtual void OnTransformParentChanged() { }
+    /// <summary>Called after a child was added to, removed from or reordered under this object.</summary>
     protected internal virtual void OnTransformChildrenChanged() { }
 
     /// <summary>Whether this component can be removed from its object (transforms cannot).</summary>

@@ -19,6 +19,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The loop that is running, if any.</summary>
     public static EngineLoop? Current => _current;
 
+    /// <summary>The running loop; throws <see cref="InvalidOperationException"/> when none runs.</summary>
     public static EngineLoop Require() => _current ?? throw new InvalidOperationException("no engine loop is running");
 
     readonly List<Component?> _updates = new(), _fixed = new(), _late = new(), _app = new();
@@ -36,6 +37,11 @@ public sealed class EngineLoop : IDisposable
     Painter? _painter;
     bool _disposed;
 
+    /// <summary>
+    /// Creates the loop and makes it the current one (disposing any previous one), resets time and input, binds the
+    /// main thread to the caller and installs the loop's time and frame providers as R3's defaults. Without an audio
+    /// backend nothing plays.
+    /// </summary>
     public EngineLoop(IGraphicsBackend graphics, IInputBackend input, IAudioBackend? audio = null)
     {
         Graphics = graphics;
@@ -52,9 +58,13 @@ public sealed class EngineLoop : IDisposable
         ObservableSystem.DefaultFrameProvider = FrameProvider;
     }
 
+    /// <summary>The running scene.</summary>
     public Scene Scene { get; private set; }
+    /// <summary>Where drawing goes.</summary>
     public IGraphicsBackend Graphics { get; }
+    /// <summary>Where input is sampled from, once per frame.</summary>
     public IInputBackend InputBackend { get; }
+    /// <summary>Where sound goes; a silent backend when none was given.</summary>
     public IAudioBackend Audio { get; }
 
     /// <summary>Game time, scaled: R3's default time provider while this loop runs.</summary>
@@ -72,7 +82,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Set when the game asked to quit or the window closed; the host stops after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has focus; changed through <see cref="SetApplicationFocus"/>.</summary>
     public bool HasFocus { get; private set; } = true;
+    /// <summary>Whether the game is paused; changed through <see cref="SetApplicationPause"/>.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>An immediate-mode drawing hook run last each frame (debug labels).</summary>
@@ -101,8 +113,10 @@ public sealed class EngineLoop : IDisposable
         _passes = list.ToArray();
     }
 
+    /// <summary>Removes a drawing pass; nothing happens when it was not added.</summary>
     public void RemoveRenderPass(IRenderPass pass) => _passes = Without(_passes, pass);
 
+    /// <summary>The first drawing pass of the type, or null.</summary>
     public T? GetRenderPass<T>() where T : class, IRenderPass => _passes.OfType<T>().FirstOrDefault();
 
     /// <summary>Destroys every root object except those kept across loads, then runs the builder.</summary>
@@ -198,6 +212,9 @@ public sealed class EngineLoop : IDisposable
 
     // ----- application events -----
 
+    /// <summary>
+    /// Records a focus change and calls OnApplicationFocus on active components; nothing when it did not change.
+    /// </summary>
     public void SetApplicationFocus(bool focus)
     {
         if (HasFocus == focus) return;
@@ -205,6 +222,9 @@ public sealed class EngineLoop : IDisposable
         Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focus));
     }
 
+    /// <summary>
+    /// Records a pause change and calls OnApplicationPause on active components; nothing when it did not change.
+    /// </summary>
     public void SetApplicationPause(bool paused)
     {
         if (IsPaused == paused) return;
@@ -427,6 +447,9 @@ public sealed class EngineLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// Destroys every root object, resets the time and frame providers and stops being the current loop.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -8,16 +8,19 @@ public abstract class EngineObject
 {
     static int _nextId;
 
+    /// <summary>Gives the object the next instance id.</summary>
     protected EngineObject()
     {
         InstanceId = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>A number unique to this object in this run; not stable across runs.</summary>
     public int InstanceId { get; }
 
     /// <summary>True once the object has been destroyed (at the end of the frame that asked for it).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The object's name; used by lookups by name and path.</summary>
     public virtual string Name { get; set; } = "";
 
     /// <summary>Destroys a game object or a component at the end of this frame (or after a delay in game time).</summary>
@@ -50,6 +53,7 @@ public abstract class EngineObject
 
     internal abstract void DestroyNow();
 
+    /// <summary>Reference equality where a destroyed object equals null.</summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.IsDestroyed;
@@ -58,12 +62,16 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>Reference inequality where a destroyed object equals null.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>Same object, or a destroyed object compared with null.</summary>
     public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && IsDestroyed;
 
+    /// <summary>The instance id.</summary>
     public override int GetHashCode() => InstanceId;
 
+    /// <summary>"Name (TypeName)", for logs.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     /// <summary>True when the reference is set and not destroyed.</summary>

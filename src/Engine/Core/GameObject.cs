@@ -27,11 +27,15 @@ public sealed class GameObject : EngineObject
         foreach (var t in components) AddComponent(t);
     }
 
+#pragma warning disable CS1591
     public Transform Transform => _transform;
     public Transform transform => _transform;
+#pragma warning restore CS1591
 
+    /// <summary>A free label for lookups with <see cref="FindGameObjectsWithTag"/>; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Whether <see cref="Tag"/> is exactly the given text.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>0..31; cameras pick what they draw by layer.</summary>
@@ -41,16 +45,25 @@ public sealed class GameObject : EngineObject
         set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
     }
 
+    /// <summary>The object's own active flag, whatever its parents are.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>Lower-case spelling of <see cref="ActiveSelf"/>.</summary>
     public bool activeSelf => _activeSelf;
+    /// <summary>Active itself and all its ancestors active, and not destroyed.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+    /// <summary>Lower-case spelling of <see cref="ActiveInHierarchy"/>.</summary>
     public bool activeInHierarchy => ActiveInHierarchy;
 
+    /// <summary>The components in the order they were added; the transform is always first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The same list, for loops that must not allocate an enumerator (drawing, raycasts).</summary>
     internal List<Component> ComponentList => _components;
 
+    /// <summary>
+    /// Sets the own active flag; enable and disable callbacks run at once for the object and its subtree. Ignored on
+    /// a destroyed object.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
@@ -78,8 +91,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Adds a new component of the type; see <see cref="AddComponent(Type)"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    /// <summary>
+    /// Adds a new component; it awakes and enables at once when the object is active. A transform type replaces the
+    /// current transform, keeping placement and children. Throws on a destroyed object or a type that is not a
+    /// concrete component.
+    /// </summary>
     public Component AddComponent(Type type)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {type.Name} to destroyed '{Name}'");
@@ -107,6 +126,7 @@ public sealed class GameObject : EngineObject
         old.IsDestroyed = true;
     }
 
+    /// <summary>The first live component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -114,6 +134,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of the type, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -121,12 +142,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, as a try pattern.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of the type on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -149,6 +172,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of the type on this object and its descendants, depth first; inactive ones only when
+    /// asked.
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -164,6 +191,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// The first component of the type on this object or an ancestor (active or not); null when none.
+    /// </summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = _transform; t is not null; t = t.Parent)
@@ -237,6 +267,7 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The first active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
 
     internal override void DestroyNow()

@@ -5,12 +5,18 @@ namespace Yarrow.Engine;
 /// <summary>Small maths helpers in degrees, the unit scenes and templates use.</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>From a to b; t is clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+    /// <summary>From a to b without clamping t.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+    /// <summary>Where v lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
+    /// <summary>Clamps to 0..1.</summary>
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 
     /// <summary>Shortest signed difference from a to b in degrees, in (-180, 180].</summary>
@@ -22,19 +28,23 @@ public static class MathUtil
         return d;
     }
 
+    /// <summary>Wraps t into 0..length.</summary>
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>Bounces t back and forth between 0 and length.</summary>
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);
         return length - MathF.Abs(t - length);
     }
 
+    /// <summary>Equal within a relative tolerance of one millionth (and an absolute one near zero).</summary>
     public static bool Approximately(float a, float b) => MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
     /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y (the usual 2D engine order).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
@@ -65,6 +75,7 @@ public static class MathUtil
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary>Wraps degrees into 0..360, with values a hair under 360 becoming 0.</summary>
     public static float Wrap360(float deg)
     {
         deg %= 360f;

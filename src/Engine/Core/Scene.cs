@@ -5,12 +5,16 @@ public sealed class Scene
 {
     internal readonly List<Transform> RootList = new();
 
+    /// <summary>An empty scene with a name.</summary>
     public Scene(string name) { Name = name; }
 
+    /// <summary>The name given to the last <see cref="EngineLoop.LoadScene"/>.</summary>
     public string Name { get; internal set; }
 
+    /// <summary>The root transforms in their order.</summary>
     public IReadOnlyList<Transform> Roots => RootList;
 
+    /// <summary>The objects of the root transforms, as a new array.</summary>
     public GameObject[] GetRootGameObjects() => RootList.Select(t => t.GameObject).ToArray();
 
     internal void AddRoot(Transform t)

@@ -19,9 +19,12 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal override bool Removable => false;
 
+    /// <summary>The parent transform; null at the scene root.</summary>
     public Transform? Parent => ParentRef;
+    /// <summary>Lower-case spelling of <see cref="Parent"/>.</summary>
     public Transform? parent => ParentRef;
 
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform Root
     {
         get
@@ -32,25 +35,32 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => ChildList.Count;
+    /// <summary>Lower-case spelling of <see cref="ChildCount"/>.</summary>
     public int childCount => ChildList.Count;
+    /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>The child at a sibling index; throws when out of range.</summary>
     public Transform GetChild(int index) => ChildList[index];
 
     internal Transform[] ChildrenSnapshot() => ChildList.ToArray();
 
+    /// <summary>Enumerates a copy of the direct children, so the loop may reparent them.</summary>
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)ChildList.ToArray()).GetEnumerator();
     System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     // ----- local values -----
 
+    /// <summary>Position relative to the parent.</summary>
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
         set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -64,6 +74,7 @@ public class Transform : Component, IEnumerable<Transform>
         set => LocalRotation = MathUtil.Euler(value);
     }
 
+    /// <summary>Scale relative to the parent; negative values mirror.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -72,6 +83,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     // ----- world values -----
 
+    /// <summary>Local space to world space, through the parent chain; cached until something changes.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
@@ -87,6 +99,9 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>
+    /// World space to local space; when a z scale of 0 makes it singular, the inverse of the x/y part.
+    /// </summary>
     public Matrix4x4 WorldToLocalMatrix => InvertPlanar(LocalToWorldMatrix);
 
     /// <summary>
@@ -101,18 +116,21 @@ public class Transform : Component, IEnumerable<Transform>
         return new Matrix4x4(f.M11, f.M12, 0, 0, f.M21, f.M22, 0, 0, 0, 0, 1, 0, f.M31, f.M32, 0, 1);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get => LocalToWorldMatrix.Translation;
         set => LocalPosition = ParentRef is null ? value : ParentRef.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion Rotation
     {
         get => ParentRef is null ? _localRotation : ParentRef.Rotation * _localRotation;
         set => LocalRotation = ParentRef is null ? value : Quaternion.Inverse(ParentRef.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => MathUtil.ToEuler(Rotation);
@@ -122,13 +140,20 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>The world scale as the product of the scales up the chain (exact without skew).</summary>
     public Vector3 LossyScale => ParentRef is null ? _localScale : ParentRef.LossyScale * _localScale;
 
+    /// <summary>A local point in world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    /// <summary>A world point in local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+    /// <summary>A local vector in world space (rotation and scale, no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+    /// <summary>A world vector in local space (rotation and scale, no translation).</summary>
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
+    /// <summary>A local direction in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    /// <summary>A world direction in local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Moves by a world-space delta.</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
     internal void MarkDirty()
@@ -147,6 +172,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     // ----- hierarchy -----
 
+    /// <summary>Moves under a new parent (null: the scene root), keeping the world placement.</summary>
     public void SetParent(Transform? newParent) => SetParent(newParent, true);
 
     /// <summary>Moves under a new parent (null: the scene root), keeping the world placement or the local one.</summary>
@@ -220,6 +246,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (p is not null) NotifyChildrenChanged(p);
     }
 
+    /// <summary>Whether this transform is the other one or lies under it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.ParentRef)
@@ -229,8 +256,10 @@ public class Transform : Component, IEnumerable<Transform>
 
     IList<Transform> SiblingList => ParentRef?.ChildList ?? (IList<Transform>?)GameObject.Loop?.Scene.RootList ?? new List<Transform>();
 
+    /// <summary>The place among the siblings (the parent's children, or the scene's roots).</summary>
     public int GetSiblingIndex() => SiblingList.IndexOf(this);
 
+    /// <summary>Moves to a place among the siblings; the index is clamped.</summary>
     public void SetSiblingIndex(int index)
     {
         var list = SiblingList;
@@ -243,7 +272,9 @@ public class Transform : Component, IEnumerable<Transform>
         if (ParentRef is not null) NotifyChildrenChanged(ParentRef);
     }
 
+    /// <summary>Moves to the first place among the siblings (drawn first in the UI).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+    /// <summary>Moves to the last place among the siblings (drawn last, on top, in the UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A direct child by name, or a slash path of names; inactive children count.</summary>

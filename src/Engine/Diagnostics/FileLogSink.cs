@@ -82,6 +82,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         sink?.Dispose();
     }
 
+    /// <summary>Appends the line and flushes it; nothing after the sink was disposed.</summary>
     public void Write(LogLevel level, string line)
     {
         lock (_gate)
@@ -90,6 +91,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Leaves the logger and closes the file.</summary>
     public void Dispose()
     {
         Log.RemoveSink(this);

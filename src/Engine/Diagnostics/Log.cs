@@ -3,11 +3,21 @@ using System.Text;
 
 namespace Yarrow.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    /// <summary>Ordinary progress.</summary>
+    Info,
+    /// <summary>Something off that the game works around.</summary>
+    Warning,
+    /// <summary>A failure; the caller goes on with a neutral result.</summary>
+    Error,
+}
 
 /// <summary>A destination for log lines (console, file, a test's capture).</summary>
 public interface ILogSink
 {
+    /// <summary>Takes one whole, timestamped line; may be called from any thread.</summary>
     void Write(LogLevel level, string line);
 }
 
@@ -20,11 +30,13 @@ public static class Log
     /// <summary>Lowest level that reaches the sinks.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Adds a sink after the existing ones.</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) _sinks = [.. _sinks, sink];
     }
 
+    /// <summary>Removes a sink; nothing happens when it is not there.</summary>
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
@@ -36,11 +48,19 @@ public static class Log
         lock (Gate) _sinks = sinks;
     }
 
+    /// <summary>Logs at <see cref="LogLevel.Info"/>.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs at <see cref="LogLevel.Warning"/>.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs at <see cref="LogLevel.Error"/>.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
+    /// <summary>Logs at <see cref="LogLevel.Error"/> with the exception and its stack after the message.</summary>
     public static void Error(string message, Exception ex) => Write(LogLevel.Error, message + ": " + ex);
 
+    /// <summary>
+    /// Writes "HH:mm:ss.fff [level] message" to every sink when the level is at least <see cref="MinLevel"/>; a
+    /// failing sink is skipped.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
         if (level < MinLevel) return;
@@ -62,6 +82,7 @@ public static class Log
     };
 }
 
+/// <summary>Writes lines to the console: errors to standard error, the rest to standard output, in UTF-8.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     static readonly object Gate = new();
@@ -71,6 +92,7 @@ public sealed class ConsoleLogSink : ILogSink
         try { Console.OutputEncoding = Encoding.UTF8; } catch { }
     }
 
+    /// <summary>Writes the line to the console.</summary>
     public void Write(LogLevel level, string line)
     {
         lock (Gate)
@@ -86,11 +108,15 @@ public sealed class MemoryLogSink : ILogSink
 {
     readonly ConcurrentQueue<(LogLevel Level, string Line)> _lines = new();
 
+    /// <summary>A copy of the lines so far, oldest first.</summary>
     public IReadOnlyList<(LogLevel Level, string Line)> Lines => _lines.ToArray();
 
+    /// <summary>Keeps the line.</summary>
     public void Write(LogLevel level, string line) => _lines.Enqueue((level, line));
 
+    /// <summary>Whether any line contains the text (ordinal).</summary>
     public bool Contains(string part) => _lines.Any(l => l.Line.Contains(part, StringComparison.Ordinal));
 
+    /// <summary>Forgets every line.</summary>
     public void Clear() => _lines.Clear();
 }

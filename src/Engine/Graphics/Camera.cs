@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Yarrow.Engine.Graphics;
 
-public enum CameraClear { SolidColor, Nothing }
+/// <summary>What a camera does to its area before drawing.</summary>
+public enum CameraClear
+{
+    /// <summary>Fills it with <see cref="Camera.BackgroundColor"/>.</summary>
+    SolidColor,
+    /// <summary>Draws over what is there.</summary>
+    Nothing,
+}
 
 /// <summary>An orthographic world camera: what it shows is set by its position, size and culling mask.</summary>
 public class Camera : Component
@@ -16,7 +23,9 @@ public class Camera : Component
     /// <summary>Bit per layer; all layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>What the camera does to its area before drawing; a solid fill by default.</summary>
     public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
+    /// <summary>The fill colour of <see cref="CameraClear.SolidColor"/>.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>Normalised part of the screen the camera draws into.</summary>
@@ -35,14 +44,17 @@ public class Camera : Component
         }
     }
 
+    /// <summary>Whether the culling mask includes a layer (0..31).</summary>
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     int ScreenW => EngineLoop.Current?.Graphics.ScreenWidth ?? 1;
     int ScreenH => EngineLoop.Current?.Graphics.ScreenHeight ?? 1;
 
+    /// <summary>The camera's area in screen pixels (y upward), at least one pixel each way.</summary>
     public PixelRect PixelRect => new((int)(Viewport.X * ScreenW), (int)(Viewport.Y * ScreenH),
         Math.Max(1, (int)(Viewport.Width * ScreenW)), Math.Max(1, (int)(Viewport.Height * ScreenH)));
 
+    /// <summary>Width over height of the camera's area.</summary>
     public float Aspect => PixelRect.Width / (float)PixelRect.Height;
 
     /// <summary>Visible width in world units.</summary>
@@ -59,6 +71,7 @@ public class Camera : Component
         }
     }
 
+    /// <summary>World space to screen pixels (y upward), through the camera's transform and size.</summary>
     public Matrix4x4 WorldToScreenMatrix
     {
         get

@@ -7,11 +7,14 @@ namespace Yarrow.Engine.Graphics;
 [StructLayout(LayoutKind.Sequential)]
 public struct Vertex
 {
+    /// <summary>Where the corner is, in screen pixels (y upward).</summary>
     public Vector2 Position;
     /// <summary>Texture coordinates with v = 0 at the top row of the image.</summary>
     public Vector2 UV;
+    /// <summary>The corner's colour; multiplies the texture.</summary>
     public Color Color;
 
+    /// <summary>A corner from its point, texture coordinates and colour.</summary>
     public Vertex(Vector2 position, Vector2 uv, Color color)
     {
         Position = position; UV = uv; Color = color;
@@ -21,6 +24,7 @@ public struct Vertex
 /// <summary>How a triangle batch is shaded.</summary>
 public enum DrawEffect
 {
+    /// <summary>Texture colours as they are, times the tint.</summary>
     Normal,
     /// <summary>The texture's colours turned to their luminance before the tint (the grey material).</summary>
     Grey,
@@ -29,7 +33,9 @@ public enum DrawEffect
 /// <summary>A texture living in the backend.</summary>
 public interface ITextureHandle
 {
+    /// <summary>Width in pixels.</summary>
     int Width { get; }
+    /// <summary>Height in pixels.</summary>
     int Height { get; }
 }
 
@@ -45,11 +51,14 @@ public interface IGraphicsBackend
 {
     /// <summary>The drawable game area in pixels (the letterboxed portrait area in a window).</summary>
     int ScreenWidth { get; }
+    /// <summary>The drawable game area's height in pixels.</summary>
     int ScreenHeight { get; }
 
     /// <summary>Pixels are RGBA bytes, top row first.</summary>
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true);
+    /// <summary>Replaces all pixels of a texture (RGBA bytes, top row first, same size).</summary>
     void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba);
+    /// <summary>Frees a texture; it must not be drawn afterwards.</summary>
     void DestroyTexture(ITextureHandle texture);
 
     /// <summary>A texture that can be drawn into (see <see cref="SetRenderTarget"/>) and drawn with.</summary>
@@ -58,6 +67,7 @@ public interface IGraphicsBackend
     /// <summary>Directs drawing into a render target, or back to the screen with null.</summary>
     void SetRenderTarget(ITextureHandle? target, Color clear);
 
+    /// <summary>Starts a frame, clearing the screen with a colour.</summary>
     void BeginFrame(Color clear);
 
     /// <summary>Draws indexed triangles; a null texture means plain colour.</summary>
@@ -66,5 +76,6 @@ public interface IGraphicsBackend
     /// <summary>Limits drawing to a rectangle, or lifts the limit with null.</summary>
     void SetScissor(PixelRect? rect);
 
+    /// <summary>Ends the frame and shows it.</summary>
     void EndFrame();
 }

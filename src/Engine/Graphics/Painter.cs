@@ -16,15 +16,20 @@ public sealed class Painter
     DrawEffect _effect;
     PixelRect? _scissor;
 
+    /// <summary>A painter that draws through a backend.</summary>
     public Painter(IGraphicsBackend backend) { _backend = backend; }
 
+    /// <summary>The backend drawn to.</summary>
     public IGraphicsBackend Backend => _backend;
+    /// <summary>The screen width in pixels.</summary>
     public int ScreenWidth => _backend.ScreenWidth;
+    /// <summary>The screen height in pixels.</summary>
     public int ScreenHeight => _backend.ScreenHeight;
 
     /// <summary>Batches sent to the backend so far.</summary>
     public int BatchCount { get; private set; }
 
+    /// <summary>The clip in force, or null for none.</summary>
     public PixelRect? CurrentScissor => _scissor;
 
     /// <summary>Forgets the clip and batch state of the last frame (the backend starts each frame unclipped).</summary>
@@ -46,6 +51,7 @@ public sealed class Painter
         SetScissor(next);
     }
 
+    /// <summary>Restores the clip from before the last <see cref="PushScissor"/>.</summary>
     public void PopScissor() => SetScissor(_scissors.Count > 0 ? _scissors.Pop() : null);
 
     void SetScissor(PixelRect? r)
@@ -150,15 +156,18 @@ public sealed class Painter
 
     // ----- plain shapes in screen pixels -----
 
+    /// <summary>A plain rectangle in screen pixels.</summary>
     public void FillRect(Rect r, Color color) =>
         Quad(null, new(r.XMin, r.YMin), new(r.XMax, r.YMin), new(r.XMax, r.YMax), new(r.XMin, r.YMax), Vector2.Zero, Vector2.One, color);
 
+    /// <summary>A plain triangle in screen pixels.</summary>
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Span<Vertex> v = [new(a, Vector2.Zero, color), new(b, Vector2.Zero, color), new(c, Vector2.Zero, color)];
         Mesh(null, v, [0, 1, 2]);
     }
 
+    /// <summary>A plain line of a width in pixels; nothing when the ends meet.</summary>
     public void Line(Vector2 a, Vector2 b, float width, Color color)
     {
         var d = b - a;
@@ -168,6 +177,7 @@ public sealed class Painter
         Quad(null, a - n, b - n, b + n, a + n, Vector2.Zero, Vector2.One, color);
     }
 
+    /// <summary>A plain disc; without a segment count, one is picked from the radius (12..96).</summary>
     public void FillCircle(Vector2 center, float radius, Color color, int segments = 0)
     {
         if (segments <= 0) segments = Math.Clamp((int)(radius * 0.8f), 12, 96);
@@ -183,6 +193,7 @@ public sealed class Painter
         Mesh(null, v, idx);
     }
 
+    /// <summary>A plain rectangle with round corners; the radius is capped at half the shorter side.</summary>
     public void FillRoundedRect(Rect r, float radius, Color color)
     {
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
@@ -199,6 +210,7 @@ public sealed class Painter
         Mesh(null, v, idx);
     }
 
+    /// <summary>The outline of a rectangle with round corners, drawn as lines of the width.</summary>
     public void StrokeRoundedRect(Rect r, float radius, float width, Color color)
     {
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));

@@ -7,14 +7,17 @@ public abstract class Renderer : Component
 {
     string _sortingLayerName = "Default";
 
+    /// <summary>The sorting layer's name; null becomes "Default". Unknown names sort with "Default".</summary>
     public string SortingLayerName
     {
         get => _sortingLayerName;
         set => _sortingLayerName = value ?? "Default";
     }
 
+    /// <summary>Order inside the sorting layer: higher draws later, on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>The position of the sorting layer in <see cref="SortingLayers.All"/>.</summary>
     public int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayerName);
 
     /// <summary>Draws with the camera's world-to-screen matrix.</summary>

@@ -5,6 +5,7 @@ public static class SortingLayers
 {
     static readonly List<string> Names = ["Default"];
 
+    /// <summary>The layer names in drawing order.</summary>
     public static IReadOnlyList<string> All => Names;
 
     /// <summary>Replaces the list; "Default" is kept where it is given, or put first.</summary>
@@ -15,6 +16,7 @@ public static class SortingLayers
         if (!Names.Contains("Default")) Names.Insert(0, "Default");
     }
 
+    /// <summary>The position of a layer name; null, empty and unknown names give the position of "Default".</summary>
     public static int IndexOf(string? name)
     {
         if (string.IsNullOrEmpty(name)) return Names.IndexOf("Default");

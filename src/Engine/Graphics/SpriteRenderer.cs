@@ -2,20 +2,35 @@ using System.Numerics;
 
 namespace Yarrow.Engine.Graphics;
 
-public enum SpriteDrawMode { Simple, Sliced, Tiled }
+/// <summary>How a sprite renderer covers its area.</summary>
+public enum SpriteDrawMode
+{
+    /// <summary>The sprite at its own world size.</summary>
+    Simple,
+    /// <summary>Nine-sliced over <see cref="SpriteRenderer.Size"/>.</summary>
+    Sliced,
+    /// <summary>Repeated at its own world size over <see cref="SpriteRenderer.Size"/>.</summary>
+    Tiled,
+}
 
 /// <summary>Draws a sprite at its object's transform in world units.</summary>
 public class SpriteRenderer : Renderer
 {
+    /// <summary>The sprite drawn; null draws nothing.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Tint; a fully transparent colour draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Mirrors the simple sprite sideways.</summary>
     public bool FlipX { get; set; }
+    /// <summary>Mirrors the simple sprite upside down.</summary>
     public bool FlipY { get; set; }
+    /// <summary>How the sprite covers its area.</summary>
     public SpriteDrawMode DrawMode { get; set; }
 
     /// <summary>Size in world units for sliced and tiled drawing.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>How the sprite is shaded.</summary>
     public DrawEffect Effect { get; set; }
 
     /// <summary>The sprite's rectangle in local units, around its pivot.</summary>
@@ -29,6 +44,7 @@ public class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>World-space bounds of the drawn area; null without a sprite.</summary>
     public override Rect? WorldBounds
     {
         get
@@ -44,6 +60,7 @@ public class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>Draws the sprite by its draw mode.</summary>
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (Sprite is null || Color.A <= 0) return;

@@ -8,6 +8,9 @@ public sealed class Texture2D
     IGraphicsBackend? _owner;
     bool _dirty;
 
+    /// <summary>
+    /// A texture of a size, from RGBA bytes (top row first) or transparent; throws on a bad size or data length.
+    /// </summary>
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "", bool smooth = true)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
@@ -19,16 +22,22 @@ public sealed class Texture2D
         Smooth = smooth;
     }
 
+    /// <summary>The texture's name, for logs.</summary>
     public string Name { get; set; }
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
+    /// <summary>Whether the backend filters it smoothly when it is scaled.</summary>
     public bool Smooth { get; }
 
     /// <summary>RGBA bytes, top row first. Call <see cref="Apply"/> after changing them.</summary>
     public byte[] Pixels => _pixels;
 
+    /// <summary>Marks the pixels as changed, so the backend's copy is refreshed before the next draw.</summary>
     public void Apply() => _dirty = true;
 
+    /// <summary>The pixel at x, y (y from the top row); transparent outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         if ((uint)x >= Width || (uint)y >= Height) return Color.Clear;
@@ -36,6 +45,7 @@ public sealed class Texture2D
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
+    /// <summary>Sets the pixel at x, y (y from the top row); ignored outside the texture.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;

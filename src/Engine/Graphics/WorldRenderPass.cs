@@ -33,10 +33,16 @@ public sealed class WorldRenderPass : IRenderPass
     readonly List<Camera> _cameras = new();
     Entry[] _entries = new Entry[256];
 
+    /// <summary>Draws first, at order 0.</summary>
     public int Order => 0;
 
+    /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
     public int LastDrawnCount { get; private set; }
 
+    /// <summary>
+    /// Draws each camera's area (clipped to it, cleared if it asks) with the renderers on its layers that overlap its
+    /// view.
+    /// </summary>
     public void Render(EngineLoop loop, Painter painter)
     {
         _cameras.Clear();

@@ -13,18 +13,29 @@ public static class Input
     static readonly HashSet<Key> Pressed = new();
     static readonly HashSet<Key> Released = new();
 
+    /// <summary>Where the pointer is, in game-screen pixels (y upward).</summary>
     public static Vector2 PointerPosition => _now.PointerPosition;
+    /// <summary>How far the pointer moved since the last frame, in pixels; zero on the first frame.</summary>
     public static Vector2 PointerDelta { get; private set; }
+    /// <summary>Whether the pointer (the finger) is down.</summary>
     public static bool PointerHeld => _now.PointerHeld;
+    /// <summary>True on the frame the pointer went down.</summary>
     public static bool PointerDown { get; private set; }
+    /// <summary>True on the frame the pointer was released.</summary>
     public static bool PointerUp { get; private set; }
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public static float Wheel => _now.Wheel;
+    /// <summary>Characters typed this frame, in order.</summary>
     public static string TypedText => _now.TypedText;
 
+    /// <summary>Whether a key is held.</summary>
     public static bool GetKey(Key k) => _now.KeysHeld.Contains(k);
+    /// <summary>True on the frame a key went down.</summary>
     public static bool GetKeyDown(Key k) => Pressed.Contains(k);
+    /// <summary>True on the frame a key was released.</summary>
     public static bool GetKeyUp(Key k) => Released.Contains(k);
 
+    /// <summary>The clipboard's text; empty without a clipboard.</summary>
     public static string ClipboardText => _now.Clipboard?.Invoke() ?? "";
 
     internal static void Sample(InputState s)

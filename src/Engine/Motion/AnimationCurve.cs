@@ -11,15 +11,20 @@ public sealed class AnimationCurve
 {
     readonly List<Keyframe> _keys = new();
 
+    /// <summary>A curve without keys (evaluates to 0).</summary>
     public AnimationCurve() { }
 
+    /// <summary>A curve through the keys, sorted by time; keys at the same time replace each other.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         foreach (var k in keys) AddKey(k);
     }
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<Keyframe> Keys => _keys;
+    /// <summary>The number of keys.</summary>
     public int Length => _keys.Count;
+    /// <summary>The key at an index in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>Time of the last key (0 without keys).</summary>
@@ -36,6 +41,7 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
+    /// <summary>A flat line at a value between two times.</summary>
     public static AnimationCurve Constant(float t0, float t1, float value) => new(new Keyframe(t0, value), new Keyframe(t1, value));
 
     /// <summary>Inserts a key in time order; a key at an existing time replaces it. Returns its index.</summary>
@@ -49,10 +55,13 @@ public sealed class AnimationCurve
         return i;
     }
 
+    /// <summary>Adds a key with flat tangents at a time; see <see cref="AddKey(Keyframe)"/>.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    /// <summary>Removes the key at an index; throws when out of range.</summary>
     public void RemoveKey(int index) => _keys.RemoveAt(index);
 
+    /// <summary>The value at a time: the first or last key's value outside the keys, 0 without keys.</summary>
     public float Evaluate(float time)
     {
         int n = _keys.Count;

@@ -9,6 +9,9 @@ public static class EaseFunctions
     const float ElasticC4 = 2f * MathF.PI / 3f;
     const float ElasticC5 = 2f * MathF.PI / 4.5f;
 
+    /// <summary>
+    /// The eased progress for t in 0..1; 0 at the start, 1 at the end. An unknown ease is the default one.
+    /// </summary>
     public static float Evaluate(Ease ease, float t)
     {
         switch (ease)

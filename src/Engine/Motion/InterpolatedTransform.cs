@@ -18,8 +18,10 @@ public class InterpolatedTransform : Component
 
     /// <summary>The newest stepped position.</summary>
     public Vector3 NewestPosition => _saved[_newest];
+    /// <summary>The stepped position before the newest one.</summary>
     public Vector3 OlderPosition => _saved[1 - _newest];
 
+    /// <summary>Takes the current position as both stepped positions.</summary>
     protected internal override void OnEnable()
     {
         _saved[0] = _saved[1] = Transform.LocalPosition;
@@ -28,8 +30,10 @@ public class InterpolatedTransform : Component
         if (!Live.Contains(this)) Live.Add(this);
     }
 
+    /// <summary>Stops being put back before the fixed steps.</summary>
     protected internal override void OnDisable() => Live.Remove(this);
 
+    /// <summary>Stops being put back before the fixed steps.</summary>
     protected internal override void OnDestroy() => Live.Remove(this);
 
     /// <summary>Records the position the owner just moved the object to.</summary>
@@ -39,6 +43,7 @@ public class InterpolatedTransform : Component
         _saved[_newest] = Transform.LocalPosition;
     }
 
+    /// <summary>Places the object between its last two stepped positions by the controller's factor.</summary>
     protected internal override void Update()
     {
         float f = Math.Clamp(InterpolationController.InterpolationFactor, 0f, 1f);

@@ -13,6 +13,7 @@ public class InterpolationController : Component
     /// <summary>The factor of the running controller (1 when none runs).</summary>
     public static float InterpolationFactor { get; private set; } = 1f;
 
+    /// <summary>Starts recording afresh; the factor is 1 until two steps are seen.</summary>
     protected internal override void OnEnable()
     {
         _times[0] = _times[1] = 0;
@@ -21,6 +22,7 @@ public class InterpolationController : Component
         InterpolationFactor = 1f;
     }
 
+    /// <summary>Records the time of the step.</summary>
     protected internal override void FixedUpdate()
     {
         _newest = 1 - _newest;
@@ -28,11 +30,13 @@ public class InterpolationController : Component
         if (_recorded < 2) _recorded++;
     }
 
+    /// <summary>Publishes the factor for this frame.</summary>
     protected internal override void Update()
     {
         double newer = _times[_newest], older = _times[1 - _newest];
         InterpolationFactor = _recorded < 2 || newer == older ? 1f : (float)((Time.TimeSinceStart - newer) / (newer - older));
     }
 
+    /// <summary>Puts the factor back to 1.</summary>
     protected internal override void OnDisable() => InterpolationFactor = 1f;
 }

@@ -2,7 +2,7 @@ namespace Yarrow.Engine.Motion;
 
 /// <summary>
 /// Keeps one hook on whichever loop is running. A new loop (tests make one per case) drops the old
-/// registration and the caller's state through <paramref name="onNewLoop"/>.
+/// registration and the caller's state through the <c>onNewLoop</c> callback.
 /// </summary>
 internal sealed class LoopBinding
 {

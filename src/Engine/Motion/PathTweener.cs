@@ -21,6 +21,13 @@ public sealed class PathTweener : Tweener
     Vector3[] _path = [];
     float[] _cumulative = [];
 
+    /// <summary>A tween through the points; relative tweens offset each point from the start position.</summary>
+    /// <param name="getter">Reads the position when the tween starts.</param>
+    /// <param name="setter">Writes the position each step.</param>
+    /// <param name="points">The points after the start, in order.</param>
+    /// <param name="duration">Seconds of one loop.</param>
+    /// <param name="type">How points are joined (straight segments only).</param>
+    /// <param name="resolution">Kept for curved paths; at least 1, not used by straight ones.</param>
     public PathTweener(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> points, float duration,
         PathType type = PathType.Linear, int resolution = 10) : base(duration)
     {
@@ -32,12 +39,15 @@ public sealed class PathTweener : Tweener
         Resolution = Math.Max(1, resolution);
     }
 
+    /// <summary>How the points are joined.</summary>
     public PathType PathKind { get; }
+    /// <summary>The resolution given at creation (at least 1); straight paths do not use it.</summary>
     public int Resolution { get; }
 
     /// <summary>The points travelled, the start position first.</summary>
     public IReadOnlyList<Vector3> Path => _path;
 
+    /// <summary>Builds the path from the current position through the points and measures its length.</summary>
     protected override void Startup()
     {
         var start = _getter();
@@ -48,6 +58,7 @@ public sealed class PathTweener : Tweener
         for (int i = 1; i < _path.Length; i++) _cumulative[i] = _cumulative[i - 1] + Vector3.Distance(_path[i - 1], _path[i]);
     }
 
+    /// <summary>Writes the point at the eased fraction of the length.</summary>
     protected override void Apply(float eased) => _setter(PointAt(eased));
 
     /// <summary>The point at a fraction of the path's length (clamped to its ends).</summary>

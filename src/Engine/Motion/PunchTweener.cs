@@ -15,6 +15,9 @@ public sealed class PunchTweener : Tweener
     readonly float _elasticity;
     Vector3 _start;
 
+    /// <summary>
+    /// A punch of a size and duration; linear by default, vibrato at least 1, elasticity clamped to 0..1.
+    /// </summary>
     public PunchTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10,
         float elasticity = 1f) : base(duration)
     {
@@ -26,8 +29,12 @@ public sealed class PunchTweener : Tweener
         EaseKind = Ease.Linear;
     }
 
+    /// <summary>Reads the start value.</summary>
     protected override void Startup() => _start = _getter();
 
+    /// <summary>
+    /// Writes the start value plus the dying swing at this progress; the start value itself at the end.
+    /// </summary>
     protected override void Apply(float eased)
     {
         float t = Math.Clamp(eased, 0f, 1f);

@@ -10,9 +10,11 @@ public static class TransformTweens
     public static Tweener TweenMove(this Transform t, Vector3 end, float duration, bool snapping = false) =>
         Tweens.To(() => t.Position, p => t.Position = Snap(p, snapping), end, duration).SetTarget(t);
 
+    /// <summary>Moves the world x.</summary>
     public static Tweener TweenMoveX(this Transform t, float x, float duration) =>
         Tweens.To(() => t.Position.X, v => t.Position = t.Position with { X = v }, x, duration).SetTarget(t);
 
+    /// <summary>Moves the world y.</summary>
     public static Tweener TweenMoveY(this Transform t, float y, float duration) =>
         Tweens.To(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration).SetTarget(t);
 
@@ -20,15 +22,19 @@ public static class TransformTweens
     public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration, bool snapping = false) =>
         Tweens.To(() => t.LocalPosition, p => t.LocalPosition = Snap(p, snapping), end, duration).SetTarget(t);
 
+    /// <summary>Moves the local x.</summary>
     public static Tweener TweenLocalMoveX(this Transform t, float x, float duration) =>
         Tweens.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, x, duration).SetTarget(t);
 
+    /// <summary>Moves the local y.</summary>
     public static Tweener TweenLocalMoveY(this Transform t, float y, float duration) =>
         Tweens.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, y, duration).SetTarget(t);
 
+    /// <summary>Scales the local scale to a vector.</summary>
     public static Tweener TweenScale(this Transform t, Vector3 end, float duration) =>
         Tweens.To(() => t.LocalScale, s => t.LocalScale = s, end, duration).SetTarget(t);
 
+    /// <summary>Scales the local scale evenly to a factor (z included).</summary>
     public static Tweener TweenScale(this Transform t, float end, float duration) => t.TweenScale(new Vector3(end), duration);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) by the shortest way.</summary>
@@ -57,12 +63,15 @@ public static class TransformTweens
         PathType type = PathType.Linear, int resolution = 10) =>
         Tweens.Add(new PathTweener(() => t.LocalPosition, p => t.LocalPosition = p, points, duration, type, resolution)).SetTarget(t);
 
+    /// <summary>Tweens the sprite renderer's colour.</summary>
     public static Tweener TweenColor(this SpriteRenderer r, Color end, float duration) =>
         Tweens.To(() => r.Color, c => r.Color = c, end, duration).SetTarget(r);
 
+    /// <summary>Tweens the sprite renderer's alpha only.</summary>
     public static Tweener TweenAlpha(this SpriteRenderer r, float end, float duration) =>
         Tweens.ToAlpha(() => r.Color, c => r.Color = c, end, duration).SetTarget(r);
 
+    /// <summary>Tweens the camera's orthographic size (half the visible height in world units).</summary>
     public static Tweener TweenOrthoSize(this Camera c, float end, float duration) =>
         Tweens.To(() => c.OrthographicSize, v => c.OrthographicSize = v, end, duration).SetTarget(c);
 

@@ -22,6 +22,7 @@ public abstract class Tween
     float _delayElapsed, _elapsed;
     bool _started, _paused;
 
+    /// <summary>A tween of a duration in seconds; negative and non-finite durations become 0.</summary>
     protected Tween(float duration)
     {
         Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
@@ -33,7 +34,9 @@ public abstract class Tween
     /// <summary>Number of loops; -1 repeats without end.</summary>
     public int Loops => LoopCount;
 
+    /// <summary>Seconds waited before the tween starts.</summary>
     public float Delay => DelaySeconds;
+    /// <summary>The ease; ignored while a curve ease is set.</summary>
     public Ease Ease => EaseKind;
 
     /// <summary>Runs on the unscaled clock (ignores the time scale).</summary>
@@ -48,14 +51,19 @@ public abstract class Tween
     /// <summary>False once killed or completed.</summary>
     public bool IsActive { get; private set; } = true;
 
+    /// <summary>True once the last loop ended or the tween was completed on kill.</summary>
     public bool IsComplete { get; private set; }
+    /// <summary>Active and not paused.</summary>
     public bool IsPlaying => IsActive && !_paused;
+    /// <summary>Loops finished so far.</summary>
     public int CompletedLoops { get; private set; }
 
     /// <summary>Seconds into the current loop.</summary>
     public float Elapsed => _elapsed;
 
+    /// <summary>Holds the tween where it is; time does not pass for it (nor for its delay).</summary>
     public void Pause() => _paused = true;
+    /// <summary>Lets a paused tween go on.</summary>
     public void Play() => _paused = false;
 
     /// <summary>

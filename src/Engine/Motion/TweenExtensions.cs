@@ -18,6 +18,7 @@ public static class TweenExtensions
         return t;
     }
 
+    /// <summary>Eases by one of the standard formulas (dropping any curve ease).</summary>
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
         t.EaseKind = ease;
@@ -46,12 +47,17 @@ public static class TweenExtensions
         return t;
     }
 
+    /// <summary>
+    /// The object animated; when it is a scene object that gets destroyed, the tween stops: its kill callback runs,
+    /// its completion does not.
+    /// </summary>
     public static T SetTarget<T>(this T t, object? target) where T : Tween
     {
         t.Target = target;
         return t;
     }
 
+    /// <summary>Any value to find or kill the tween by.</summary>
     public static T SetId<T>(this T t, object? id) where T : Tween
     {
         t.Id = id;

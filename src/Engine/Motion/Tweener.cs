@@ -3,6 +3,7 @@ namespace Yarrow.Engine.Motion;
 /// <summary>A tween of one value between a start read from its getter and an end value.</summary>
 public abstract class Tweener : Tween
 {
+    /// <summary>A tween of a duration in seconds.</summary>
     protected Tweener(float duration) : base(duration) { }
 }
 

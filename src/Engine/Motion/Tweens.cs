@@ -18,15 +18,19 @@ public static class Tweens
     /// <summary>Tweens that are running or waiting for their delay.</summary>
     public static int ActiveCount => Active.Count(t => t.IsActive) + Added.Count(t => t.IsActive);
 
+    /// <summary>Tweens a float from its value at start to an end value.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTweener<float>(getter, setter, end, duration, MathUtil.LerpUnclamped, static (a, b) => a + b));
 
+    /// <summary>Tweens a 2D vector from its value at start to an end value.</summary>
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new ValueTweener<Vector2>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
 
+    /// <summary>Tweens a 3D vector from its value at start to an end value.</summary>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTweener<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
 
+    /// <summary>Tweens a colour, channel by channel, from its value at start to an end value.</summary>
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ValueTweener<Color>(getter, setter, end, duration, Color.LerpUnclamped,
             static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A)));
@@ -56,9 +60,11 @@ public static class Tweens
         return n;
     }
 
+    /// <summary>Whether an active tween has this target or id.</summary>
     public static bool IsTweening(object target) =>
         Active.Concat(Added).Any(t => t.IsActive && (Equals(t.Target, target) || Equals(t.Id, target)));
 
+    /// <summary>Stops every tween; with complete, each first jumps to its end and runs its completion.</summary>
     public static void KillAll(bool complete = false)
     {
         foreach (var t in Active.Concat(Added).ToArray()) t.Kill(complete);

@@ -5,8 +5,10 @@ public sealed class ColorGradient
 {
     readonly List<(float Time, Color Color)> _keys = new();
 
+    /// <summary>A gradient without keys (evaluates to white).</summary>
     public ColorGradient() { }
 
+    /// <summary>A gradient through the keys, sorted by time.</summary>
     public ColorGradient(params (float Time, Color Color)[] keys)
     {
         foreach (var k in keys.OrderBy(k => k.Time)) _keys.Add(k);
@@ -15,8 +17,10 @@ public sealed class ColorGradient
     /// <summary>From one colour to another over the life.</summary>
     public static ColorGradient Between(Color from, Color to) => new((0f, from), (1f, to));
 
+    /// <summary>The keys in time order.</summary>
     public IReadOnlyList<(float Time, Color Color)> Keys => _keys;
 
+    /// <summary>The colour at t; white without keys.</summary>
     public Color Evaluate(float t)
     {
         if (_keys.Count == 0) return Color.White;

@@ -23,49 +23,71 @@ public class ParticleEmitter : Renderer
     int _seed;
 
     // ----- main -----
+    /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;
+    /// <summary>Whether a finished cycle starts over.</summary>
     public bool Loop { get; set; } = true;
+    /// <summary>Seconds after play before the first particle.</summary>
     public float StartDelay { get; set; }
+    /// <summary>Whether the emitter plays by itself when it starts.</summary>
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>Seconds each particle lives.</summary>
     public FloatRange StartLifetime { get; set; } = 5f;
+    /// <summary>Starting speed in units per second along the shape's direction.</summary>
     public FloatRange StartSpeed { get; set; } = 5f;
+    /// <summary>Size at birth in units.</summary>
     public FloatRange StartSize { get; set; } = 1f;
     /// <summary>Degrees.</summary>
     public FloatRange StartRotation { get; set; } = 0f;
+    /// <summary>Colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
     /// <summary>A second colour: each particle picks a blend between the two.</summary>
     public Color? StartColorB { get; set; }
     /// <summary>Multiplies 9.81 world units per second squared, downward.</summary>
     public float GravityModifier { get; set; }
+    /// <summary>Whether live particles move with the emitter (local) or stay where they were born (world).</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
+    /// <summary>The most live particles; no more are made past it.</summary>
     public int MaxParticles { get; set; } = 1000;
+    /// <summary>Runs on the unscaled clock, independent of the time scale.</summary>
     public bool UnscaledTime { get; set; }
 
     // ----- emission -----
+    /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
+    /// <summary>Bursts fired at times of each cycle.</summary>
     public List<ParticleBurst> Bursts { get; set; } = new();
 
     // ----- shape -----
+    /// <summary>Where particles are born and which way they head.</summary>
     public EmitterShape Shape { get; set; } = EmitterShape.Cone;
     /// <summary>Degrees from up at the cone's edge.</summary>
     public float ConeAngle { get; set; } = 25f;
+    /// <summary>Radius of the cone's base line and of the circle.</summary>
     public float ShapeRadius { get; set; } = 1f;
+    /// <summary>Width and height of the box.</summary>
     public Vector2 BoxSize { get; set; } = Vector2.One;
 
     // ----- over lifetime -----
+    /// <summary>Whether <see cref="ForceX"/> and <see cref="ForceY"/> act on the particles.</summary>
     public bool ForceEnabled { get; set; }
     /// <summary>Constant force along x (units per second squared) over the particles' life.</summary>
     public float ForceX { get; set; }
+    /// <summary>Constant force along y (units per second squared) over the particles' life.</summary>
     public float ForceY { get; set; }
     /// <summary>The force's x multiplier (the same value as <see cref="ForceX"/>).</summary>
     public float ForceXMultiplier { get => ForceX; set => ForceX = value; }
+    /// <summary>Whether the force is in world space rather than the emitter's local space.</summary>
     public bool ForceInWorldSpace { get; set; }
+    /// <summary>Multiplies the colour over the particles' life (time 0 birth, 1 death); null keeps it.</summary>
     public ColorGradient? ColorOverLifetime { get; set; }
+    /// <summary>Multiplies the size over the particles' life (time 0 birth, 1 death); null keeps it.</summary>
     public AnimationCurve? SizeOverLifetime { get; set; }
 
     // ----- drawing -----
     /// <summary>Drawn per particle; a soft round dot when unset.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>Who draws the particles: the world cameras or a UI graphic.</summary>
     public ParticleDrawSpace DrawSpace { get; set; } = ParticleDrawSpace.World;
 
     /// <summary>Seeds the random picks (0: a fresh seed per play).</summary>
@@ -130,6 +152,7 @@ public class ParticleEmitter : Renderer
         if (_count == 0) _playing = false;
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Makes particles now, whether playing or not.</summary>
@@ -138,11 +161,13 @@ public class ParticleEmitter : Renderer
         for (int i = 0; i < count; i++) EmitOne();
     }
 
+    /// <summary>Plays when <see cref="PlayOnAwake"/> is set and it is not playing yet.</summary>
     protected internal override void Start()
     {
         if (PlayOnAwake && !_playing) Play();
     }
 
+    /// <summary>Steps the simulation by the frame's time (scaled or unscaled).</summary>
     protected internal override void Update()
     {
         Simulate(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
@@ -303,6 +328,7 @@ public class ParticleEmitter : Renderer
         Array.Resize(ref _particles, size);
     }
 
+    /// <summary>Draws the particles when they belong to the world.</summary>
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (DrawSpace == ParticleDrawSpace.World) DrawParticles(painter, worldToScreen);

@@ -12,7 +12,19 @@ public enum EmitterShape
 }
 
 /// <summary>Whether live particles move with the emitter (local) or stay where they were born (world).</summary>
-public enum SimulationSpace { Local, World }
+public enum SimulationSpace
+{
+    /// <summary>Particles move with the emitter.</summary>
+    Local,
+    /// <summary>Particles stay where they were born.</summary>
+    World,
+}
 
 /// <summary>Who draws the particles: the world cameras, or a UI graphic through <see cref="ParticleEmitter.DrawParticles"/>.</summary>
-public enum ParticleDrawSpace { World, UI }
+public enum ParticleDrawSpace
+{
+    /// <summary>Drawn by the world cameras.</summary>
+    World,
+    /// <summary>Drawn by a UI graphic on the canvas.</summary>
+    UI,
+}

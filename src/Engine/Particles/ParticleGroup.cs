@@ -10,8 +10,10 @@ public class ParticleGroup : Component
 {
     ParticleEmitter[] _emitters = [];
 
+    /// <summary>The emitters gathered, on this object and below it.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
+    /// <summary>Gathers the emitters and stops them, so nothing plays until asked.</summary>
     protected internal override void Awake()
     {
         Refresh();
@@ -25,6 +27,7 @@ public class ParticleGroup : Component
     /// <summary>Gathers the emitters again (after children were added).</summary>
     public void Refresh() => _emitters = GetComponentsInChildren<ParticleEmitter>(true);
 
+    /// <summary>Starts every emitter from the beginning of its cycle.</summary>
     public void PlayAll()
     {
         foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.Play();

@@ -12,10 +12,13 @@ public class UIParticleGraphic : Graphic
 {
     ParticleEmitter? _emitter;
 
+    /// <summary>The emitter on the same object, or null.</summary>
     public ParticleEmitter? Emitter => _emitter ??= GetComponent<ParticleEmitter>();
 
+    /// <summary>Particles never catch taps.</summary>
     public UIParticleGraphic() => raycastTarget = false;
 
+    /// <summary>Switches the emitter to UI drawing and local simulation.</summary>
     protected internal override void Awake()
     {
         base.Awake();
@@ -26,10 +29,13 @@ public class UIParticleGraphic : Graphic
         }
     }
 
+    /// <summary>The texture of the emitter's sprite, or the default dot.</summary>
     public override Texture2D? mainTexture => (Emitter?.Sprite ?? ParticleEmitter.DefaultDot).Texture;
 
+    /// <summary>Rebuilds the mesh every frame, as the particles move.</summary>
     protected internal override void LateUpdate() => SetVerticesDirty();
 
+    /// <summary>Adds a quad for each visible particle, in canvas units.</summary>
     protected override void OnPopulateMesh(MeshBuilder mesh, Rect rect)
     {
         var e = Emitter;

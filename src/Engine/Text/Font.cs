@@ -71,6 +71,7 @@ public sealed class Font
     /// <summary>A font with no characters at all (everything shows as boxes).</summary>
     public static Font Empty(string name) => new(name, null);
 
+    /// <summary>The name it was loaded by (a file name or a given name).</summary>
     public string Name { get; }
 
     /// <summary>False when the bytes could not be read.</summary>
@@ -99,6 +100,7 @@ public sealed class Font
     /// <summary>Depth below the baseline, as a fraction of the font size.</summary>
     public float DescentEm { get; }
 
+    /// <summary>Extra gap between lines, as a fraction of the font size (never negative).</summary>
     public float LeadingEm { get; }
 
     /// <summary>Baseline-to-baseline distance at line spacing 1, as a fraction of the font size.</summary>
@@ -165,5 +167,6 @@ public sealed class Font
         for (var f = this; f is not null && seen.Add(f); f = f.Fallback) yield return f;
     }
 
+    /// <summary>"Font(name)", for logs.</summary>
     public override string ToString() => $"Font({Name})";
 }

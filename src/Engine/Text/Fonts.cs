@@ -10,8 +10,11 @@ namespace Yarrow.Engine.Text;
 /// </summary>
 public static class Fonts
 {
+    /// <summary>File of the regular Latin face in the fonts folder.</summary>
     public const string RegularFile = "NotoSans-Regular.ttf";
+    /// <summary>File of the bold Latin face in the fonts folder.</summary>
     public const string BoldFile = "NotoSans-Bold.ttf";
+    /// <summary>File of the Chinese and Korean face in the fonts folder.</summary>
     public const string CjkFile = "NotoSansCJK-Subset.otf";
 
     static readonly object Gate = new();
@@ -22,6 +25,7 @@ public static class Fonts
     /// <summary>Regular Latin text, falling back to <see cref="Cjk"/>; its bold face is <see cref="Bold"/>.</summary>
     public static Font Default { get { EnsureLoaded(); return _default!; } }
 
+    /// <summary>Bold Latin text, falling back to <see cref="Cjk"/>.</summary>
     public static Font Bold { get { EnsureLoaded(); return _bold!; } }
 
     /// <summary>Chinese and Korean.</summary>

@@ -22,6 +22,7 @@ public sealed class TextLayout
         Bounds = bounds;
     }
 
+    /// <summary>The layout of no text: nothing to draw, no lines.</summary>
     public static readonly TextLayout Empty = new([], [], [], "", 0, 0, 0, 0, 0, default);
 
     /// <summary>What to draw, in text order. Fully transparent characters take their place but have no quad.</summary>
@@ -51,6 +52,7 @@ public sealed class TextLayout
     /// <summary>Lines before vertical truncation.</summary>
     public int TotalLineCount { get; }
 
+    /// <summary>Whether vertical truncation dropped lines.</summary>
     public bool IsTruncated => Lines.Count < TotalLineCount;
 
     /// <summary>The box around the shown lines (widths without trailing spaces).</summary>

@@ -8,23 +8,31 @@ namespace Yarrow.Engine.Text;
 /// </summary>
 public struct TextSettings : IEquatable<TextSettings>
 {
+    /// <summary>The text, with colour markup when <see cref="RichText"/> is set.</summary>
     public string Text;
     /// <summary>Null means <see cref="Fonts.Default"/>.</summary>
     public Font? Font;
+    /// <summary>Glyph size in layout units.</summary>
     public int FontSize;
+    /// <summary>Plain or bold.</summary>
     public FontStyle Style;
     /// <summary>Colour of text outside colour runs; its alpha also scales the runs.</summary>
     public Color Color;
+    /// <summary>Where the block of lines sits in the rectangle.</summary>
     public TextAnchor Alignment;
     /// <summary>Colour markup is read when set; otherwise every character shows as written.</summary>
     public bool RichText;
     /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
     public float LineSpacing;
+    /// <summary>Whether lines wrap at the rectangle's width.</summary>
     public HorizontalWrapMode HorizontalOverflow;
+    /// <summary>Whether lines below the rectangle are dropped.</summary>
     public VerticalWrapMode VerticalOverflow;
     /// <summary>When set, the largest size in MinSize..MaxSize whose layout fits the extents is used instead of FontSize.</summary>
     public bool BestFit;
+    /// <summary>The smallest size best fit may pick.</summary>
     public int MinSize;
+    /// <summary>The largest size best fit may pick.</summary>
     public int MaxSize;
     /// <summary>The rectangle's width and height.</summary>
     public Vector2 Extents;
@@ -34,6 +42,9 @@ public struct TextSettings : IEquatable<TextSettings>
     /// </summary>
     public float RasterScale;
 
+    /// <summary>
+    /// The usual defaults: size 14, white, rich text on, line spacing 1, best fit 10..40, raster scale 1.
+    /// </summary>
     public TextSettings()
     {
         Text = "";
@@ -46,6 +57,7 @@ public struct TextSettings : IEquatable<TextSettings>
         RasterScale = 1f;
     }
 
+    /// <summary>Equal when every setting is equal (the text compared ordinally, the font by reference).</summary>
     public readonly bool Equals(TextSettings o) =>
         string.Equals(Text, o.Text, StringComparison.Ordinal) && ReferenceEquals(Font, o.Font) && FontSize == o.FontSize &&
         Style == o.Style && Color == o.Color && Alignment == o.Alignment && RichText == o.RichText &&
@@ -53,8 +65,10 @@ public struct TextSettings : IEquatable<TextSettings>
         BestFit == o.BestFit && MinSize == o.MinSize && MaxSize == o.MaxSize && Extents == o.Extents &&
         RasterScale.Equals(o.RasterScale);
 
+    /// <summary>Equal when every setting is equal.</summary>
     public override readonly bool Equals(object? obj) => obj is TextSettings s && Equals(s);
 
+    /// <summary>Hash of every setting.</summary>
     public override readonly int GetHashCode()
     {
         var h = new HashCode();
@@ -76,6 +90,8 @@ public struct TextSettings : IEquatable<TextSettings>
         return h.ToHashCode();
     }
 
+    /// <summary>Equal when every setting is equal.</summary>
     public static bool operator ==(TextSettings a, TextSettings b) => a.Equals(b);
+    /// <summary>True when any setting differs.</summary>
     public static bool operator !=(TextSettings a, TextSettings b) => !a.Equals(b);
 }

@@ -12,6 +12,7 @@ public class WorldText : Renderer
 {
     string _text = "";
 
+    /// <summary>The label's text; null becomes empty.</summary>
     public string Text
     {
         get => _text;
@@ -24,10 +25,15 @@ public class WorldText : Renderer
     /// <summary>Glyph size in layout pixels; the world size is this divided by <see cref="PixelsPerUnit"/>.</summary>
     public int FontSize { get; set; } = 36;
 
+    /// <summary>Plain or bold.</summary>
     public FontStyle Style { get; set; }
+    /// <summary>Text colour; a fully transparent colour draws nothing.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Where the text sits in its rectangle; centred by default.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Whether colour markup is read.</summary>
     public bool RichText { get; set; } = true;
+    /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Layout pixels per world unit.</summary>
@@ -77,6 +83,7 @@ public class WorldText : Renderer
         }
     }
 
+    /// <summary>World-space bounds of the shown text; null for empty text.</summary>
     public override Rect? WorldBounds
     {
         get
@@ -94,6 +101,7 @@ public class WorldText : Renderer
         }
     }
 
+    /// <summary>Lays the text out with glyphs rasterised for the current zoom and draws them.</summary>
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_text.Length == 0 || Color.A <= 0) return;

@@ -12,21 +12,31 @@ public sealed class GameTimeProvider : TimeProvider
     readonly bool _unscaled;
     long _now; // ticks of 100 ns
 
+    /// <summary>A clock at 0; unscaled ones follow real time, the others game time.</summary>
     public GameTimeProvider(bool unscaled = false) { _unscaled = unscaled; }
 
+    /// <summary>Whether this clock follows real time rather than game time.</summary>
     public bool Unscaled => _unscaled;
 
+    /// <summary>Ticks of 100 ns per second.</summary>
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
+    /// <summary>The clock now, in ticks of 100 ns since the loop started.</summary>
     public override long GetTimestamp() => _now;
 
+    /// <summary>The clock now, since the loop started.</summary>
     public TimeSpan Now => TimeSpan.FromTicks(_now);
 
+    /// <summary>Timers waiting to fire.</summary>
     public int ActiveTimerCount
     {
         get { lock (_timers) return _timers.Count; }
     }
 
+    /// <summary>
+    /// A timer that fires on the main thread when the loop advances the clock past its due time, then every period
+    /// (none for 0 or infinite).
+    /// </summary>
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var t = new GameTimer(this, callback, state);

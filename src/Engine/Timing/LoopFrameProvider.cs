@@ -10,13 +10,16 @@ public sealed class LoopFrameProvider : FrameProvider
     readonly List<IFrameRunnerWorkItem> _added = new();
     long _frame;
 
+    /// <summary>Frames (or fixed steps) run so far.</summary>
     public override long GetFrameCount() => _frame;
 
+    /// <summary>Adds an item; it first runs at the next step.</summary>
     public override void Register(IFrameRunnerWorkItem callback)
     {
         lock (_added) _added.Add(callback);
     }
 
+    /// <summary>Items registered and not yet gone.</summary>
     public int RegisteredCount
     {
         get { lock (_added) return _items.Count + _added.Count; }

@@ -9,6 +9,7 @@ public static class MainThread
     static readonly ConcurrentQueue<Action> Queue = new();
     static int _mainThreadId = Environment.CurrentManagedThreadId;
 
+    /// <summary>Whether the caller runs on the thread the loop was created on.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Runs the action on the main thread at the start of the next frame.</summary>

@@ -5,6 +5,7 @@ namespace Yarrow.Engine.UI;
 /// <summary>Anchor values of each <see cref="AnchorPreset"/>.</summary>
 public static class AnchorPresets
 {
+    /// <summary>The anchor minimum and maximum of a preset, as fractions of the parent rect (y upward).</summary>
     public static (Vector2 Min, Vector2 Max) Anchors(AnchorPreset p) => p switch
     {
         AnchorPreset.TopLeft => (new(0, 1), new(0, 1)),

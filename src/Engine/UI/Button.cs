@@ -6,8 +6,10 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Button")]
 public class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Raised on a click while the button is active and interactable.</summary>
     public UIEvent onClick { get; } = new();
 
+    /// <summary>Raises <see cref="onClick"/> unless the button is inactive or not interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

@@ -4,7 +4,15 @@ using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.UI;
 
-public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
+/// <summary>How a canvas is drawn; both modes draw the same way here, in screen space above the world.</summary>
+/// <summary>How a canvas is drawn; both modes draw the same way here, in screen space above the world.</summary>
+public enum RenderMode
+{
+    /// <summary>Drawn over everything, in screen pixels.</summary>
+    ScreenSpaceOverlay,
+    /// <summary>Accepted from templates; drawn like an overlay.</summary>
+    ScreenSpaceCamera,
+}
 
 /// <summary>
 /// The root of a UI tree drawn in screen space above the world. A root canvas sizes its own rect transform to the
@@ -15,7 +23,9 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }
 [TemplateKind("Canvas")]
 public sealed class Canvas : Component
 {
+    /// <summary>Kept for templates; both modes draw in screen space above the world.</summary>
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    /// <summary>Drawing order among root canvases: higher draws on top.</summary>
     public int sortingOrder { get; set; }
 
     /// <summary>The UI camera. A root canvas keeps it looking at the screen so that its screen points and world points agree.</summary>
@@ -24,6 +34,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, updated before layout each frame.</summary>
     public float scaleFactor { get; private set; } = 1;
 
+    /// <summary>True when no enabled canvas lies above this one.</summary>
     public bool isRootCanvas
     {
         get
@@ -34,6 +45,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The topmost enabled canvas above this one, or this canvas.</summary>
     public Canvas rootCanvas
     {
         get
@@ -48,13 +60,17 @@ public sealed class Canvas : Component
     /// <summary>Sprite pixels that make one canvas unit at 100 pixels per unit.</summary>
     public float referencePixelsPerUnit => GetComponent<CanvasScaler>()?.referencePixelsPerUnit ?? 100;
 
+    /// <summary>The canvas's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 
     internal int RegistrationIndex;
 
+    /// <summary>Makes sure the object has a rect transform.</summary>
     protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
 
+    /// <summary>Registers the canvas with the UI system for drawing and raycasts.</summary>
     protected internal override void OnEnable() => UISystem.Require().Register(this);
+    /// <summary>Takes the canvas out of drawing and raycasts.</summary>
     protected internal override void OnDisable() => UISystem.Current?.Unregister(this);
 
     /// <summary>Fits a root canvas to the screen of the running loop.</summary>
@@ -85,5 +101,6 @@ public sealed class Canvas : Component
     /// <summary>A screen point (pixels, y upward) in canvas units from the canvas's lower left corner.</summary>
     public Vector2 ScreenToCanvasPoint(Vector2 screen) => screen / scaleFactor;
 
+    /// <summary>Canvas units from the lower left corner to screen pixels (y upward).</summary>
     public Vector2 CanvasToScreenPoint(Vector2 canvas) => canvas * scaleFactor;
 }

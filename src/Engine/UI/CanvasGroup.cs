@@ -8,7 +8,9 @@ public sealed class CanvasGroup : Component
 {
     float _alpha = 1;
 
+    /// <summary>Opacity of everything below, 0..1 (clamped); multiplies with groups above.</summary>
     public float alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0, 1); }
+    /// <summary>Same as <see cref="alpha"/>.</summary>
     public float Alpha { get => alpha; set => alpha = value; }
     /// <summary>Controls below answer input only while every group above them is interactable.</summary>
     public bool interactable { get; set; } = true;

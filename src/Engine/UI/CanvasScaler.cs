@@ -22,7 +22,11 @@ public enum ScreenMatchMode
 [TemplateKind("CanvasScaler")]
 public sealed class CanvasScaler : Component
 {
+    /// <summary>The design size in canvas units; 1080 x 1920 by default.</summary>
     public Vector2 referenceResolution { get; set; } = new(1080, 1920);
+    /// <summary>
+    /// How the reference size is fitted to the screen; <see cref="ScreenMatchMode.Expand"/> by default.
+    /// </summary>
     public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.Expand;
     /// <summary>0 matches the width, 1 the height (for <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
     public float matchWidthOrHeight { get; set; }

@@ -3,9 +3,14 @@ namespace Yarrow.Engine.UI;
 /// <summary>Colours of a control's states for colour-tint transitions; each multiplies the target graphic's colour.</summary>
 public struct ColorBlock
 {
+    /// <summary>Tints of the normal, highlighted (pointer over), pressed, selected and disabled states.</summary>
     public Color normalColor, highlightedColor, pressedColor, selectedColor, disabledColor;
+    /// <summary>A factor on every state colour, and the seconds a change of state takes to fade.</summary>
     public float colorMultiplier, fadeDuration;
 
+    /// <summary>
+    /// White normal, light grey highlight and selection, darker pressed, half-transparent disabled; 0.1 s fade.
+    /// </summary>
     public static ColorBlock defaultColorBlock => new()
     {
         normalColor = Color.White,

@@ -6,17 +6,33 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("ContentSizeFitter")]
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
-    public enum FitMode { Unconstrained, MinSize, PreferredSize }
+    /// <summary>What size an axis is given.</summary>
+    public enum FitMode
+    {
+        /// <summary>The axis is left as it is.</summary>
+        Unconstrained,
+        /// <summary>The minimum size the content reports.</summary>
+        MinSize,
+        /// <summary>The preferred size the content reports.</summary>
+        PreferredSize,
+    }
 
+    /// <summary>What width the rect is given.</summary>
     public FitMode horizontalFit { get; set; }
+    /// <summary>What height the rect is given.</summary>
     public FitMode verticalFit { get; set; }
 
+    /// <summary>The rect transform that is sized (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 
+    /// <summary>Joins the layout pass.</summary>
     protected internal override void OnEnable() => UISystem.Require().Layout.Add(this);
+    /// <summary>Leaves the layout pass.</summary>
     protected internal override void OnDisable() => UISystem.Current?.Layout.Remove(this);
 
+    /// <summary>Sets the width from the chosen size of the content.</summary>
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);
+    /// <summary>Sets the height from the chosen size of the content.</summary>
     public void SetLayoutVertical() => Fit(1, verticalFit);
 
     void Fit(int axis, FitMode mode)

@@ -35,6 +35,7 @@ public sealed class EventSystem : Component
             return null;
         }
     }
+    /// <summary>Same as <see cref="current"/>.</summary>
     public static EventSystem? Current => current;
 
     /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
@@ -43,12 +44,18 @@ public sealed class EventSystem : Component
     /// <summary>Canvas units a wheel notch scrolls (before a scroll view's sensitivity).</summary>
     public float wheelStep { get; set; } = 60;
 
+    /// <summary>
+    /// The selected object (the one that gets select, deselect and update-selected events); null when none or
+    /// destroyed.
+    /// </summary>
     public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;
+    /// <summary>True while a selection change is being delivered; a change asked for meanwhile is ignored.</summary>
     public bool alreadySelecting => _selecting;
 
     /// <summary>The pointer's state as of this frame's processing.</summary>
     public PointerEventData Pointer => _pointer ??= new PointerEventData(this);
 
+    /// <summary>Becomes the current event system and starts processing input each frame.</summary>
     protected internal override void OnEnable()
     {
         LiveSystems.Remove(this);
@@ -57,6 +64,7 @@ public sealed class EventSystem : Component
         _hook ??= loop.AddHook(LoopPhase.Input, Process);
     }
 
+    /// <summary>Stops processing input.</summary>
     protected internal override void OnDisable()
     {
         _hook?.Dispose();

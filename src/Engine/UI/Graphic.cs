@@ -23,17 +23,24 @@ public abstract class Graphic : Component, ILayoutElement
     float _tintTime, _tintDuration;
     bool _tintIgnoreTimeScale;
 
+    /// <summary>
+    /// The graphic's colour; the mesh is built in it (texts and images tint by it). Setting a new value rebuilds the mesh.
+    /// </summary>
     public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; } } }
+    /// <summary>Same as <see cref="color"/>.</summary>
     public Color Color { get => color; set => color = value; }
 
     /// <summary>Null draws normally; <see cref="UI.Material.Grey"/> greys the graphic.</summary>
     public Material? material { get => _material; set => _material = value; }
+    /// <summary>Same as <see cref="material"/>.</summary>
     public Material? Material { get => material; set => material = value; }
 
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
+    /// <summary>Same as <see cref="raycastTarget"/>.</summary>
     public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
 
+    /// <summary>The graphic's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 
     /// <summary>The canvas the graphic draws on (the root one).</summary>
@@ -44,8 +51,10 @@ public abstract class Graphic : Component, ILayoutElement
 
     /// <summary>Asks for the triangles to be rebuilt before the next draw.</summary>
     public void SetVerticesDirty() => _dirty = true;
+    /// <summary>Same as <see cref="SetVerticesDirty"/>.</summary>
     public void SetAllDirty() => _dirty = true;
 
+    /// <summary>Makes sure the object has a rect transform.</summary>
     protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
 
     /// <summary>Builds the triangles in local space over <paramref name="rect"/>.</summary>
@@ -139,13 +148,22 @@ public abstract class Graphic : Component, ILayoutElement
     }
 
     // ----- layout element: graphics report no size of their own unless they override -----
+    /// <summary>No minimum width of its own.</summary>
     public virtual float minWidth => 0;
+    /// <summary>No preferred width of its own unless a subclass reports one.</summary>
     public virtual float preferredWidth => 0;
+    /// <summary>No opinion on flexible width (-1).</summary>
     public virtual float flexibleWidth => -1;
+    /// <summary>No minimum height of its own.</summary>
     public virtual float minHeight => 0;
+    /// <summary>No preferred height of its own unless a subclass reports one.</summary>
     public virtual float preferredHeight => 0;
+    /// <summary>No opinion on flexible height (-1).</summary>
     public virtual float flexibleHeight => -1;
+    /// <summary>Priority 0 among the object's layout elements.</summary>
     public virtual int layoutPriority => 0;
+    /// <summary>Nothing to measure before the horizontal pass.</summary>
     public virtual void CalculateLayoutInputHorizontal() { }
+    /// <summary>Nothing to measure before the vertical pass.</summary>
     public virtual void CalculateLayoutInputVertical() { }
 }

@@ -7,18 +7,55 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("GridLayoutGroup")]
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
-    public enum Axis { Horizontal, Vertical }
-    public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
+    /// <summary>The corner the first cell sits in.</summary>
+    public enum Corner
+    {
+        /// <summary>First cell at the top left.</summary>
+        UpperLeft,
+        /// <summary>First cell at the top right.</summary>
+        UpperRight,
+        /// <summary>First cell at the bottom left.</summary>
+        LowerLeft,
+        /// <summary>First cell at the bottom right.</summary>
+        LowerRight,
+    }
+    /// <summary>The axis the cells fill first.</summary>
+    public enum Axis
+    {
+        /// <summary>Fill a row, then the next row.</summary>
+        Horizontal,
+        /// <summary>Fill a column, then the next column.</summary>
+        Vertical,
+    }
+    /// <summary>What fixes the number of columns or rows.</summary>
+    public enum Constraint
+    {
+        /// <summary>As many cells as fit in the rect.</summary>
+        Flexible,
+        /// <summary><see cref="constraintCount"/> columns.</summary>
+        FixedColumnCount,
+        /// <summary><see cref="constraintCount"/> rows.</summary>
+        FixedRowCount,
+    }
 
+    /// <summary>The corner of the first cell.</summary>
     public Corner startCorner { get; set; }
+    /// <summary>The axis filled first.</summary>
     public Axis startAxis { get; set; }
+    /// <summary>Size of every cell in canvas units; children are resized to it.</summary>
     public Vector2 cellSize { get; set; } = new(100, 100);
+    /// <summary>Gap between cells, in canvas units.</summary>
     public Vector2 spacing { get; set; }
+    /// <summary>What fixes the column or row count.</summary>
     public Constraint constraint { get; set; }
     int _constraintCount = 2;
+    /// <summary>The column or row count for a fixed constraint; at least 1.</summary>
     public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
+    /// <summary>
+    /// Reports the width of the grid from the column count (fixed, or a square root of the child count when
+    /// flexible).
+    /// </summary>
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
@@ -30,6 +67,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             padding.horizontal + (cellSize.X + spacing.X) * preferredColumns - spacing.X, -1, 0);
     }
 
+    /// <summary>Reports the height of the grid from the row count the current width gives.</summary>
     public override void CalculateLayoutInputVertical()
     {
         int n = rectChildren.Count, minRows;
@@ -45,7 +83,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(minSpace, minSpace, -1, 1);
     }
 
+    /// <summary>Anchors the children at the top left and gives them the cell size.</summary>
     public override void SetLayoutHorizontal() => SetCellsAlongAxis(0);
+    /// <summary>Places the children in their cells.</summary>
     public override void SetLayoutVertical() => SetCellsAlongAxis(1);
 
     void SetCellsAlongAxis(int axis)

@@ -3,13 +3,22 @@ namespace Yarrow.Engine.UI;
 /// <summary>Lays children out in a row or a column with spacing; may control and expand their sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    /// <summary>Gap between neighbouring children, in canvas units.</summary>
     public float spacing { get; set; }
+    /// <summary>Children share spare width by at least a flexible weight of 1 each.</summary>
     public bool childForceExpandWidth { get; set; } = true;
+    /// <summary>Children share spare height by at least a flexible weight of 1 each.</summary>
     public bool childForceExpandHeight { get; set; } = true;
+    /// <summary>The group sets its children's widths; otherwise they keep their own and are only moved.</summary>
     public bool childControlWidth { get; set; } = true;
+    /// <summary>The group sets its children's heights; otherwise they keep their own and are only moved.</summary>
     public bool childControlHeight { get; set; } = true;
+    /// <summary>Lays the children out last to first.</summary>
     public bool reverseArrangement { get; set; }
 
+    /// <summary>Measures the children along an axis into the group's minimum, preferred and flexible sizes.</summary>
+    /// <param name="axis">0 for width, 1 for height.</param>
+    /// <param name="isVertical">True for a column, false for a row.</param>
     protected void CalcAlongAxis(int axis, bool isVertical)
     {
         float combinedPadding = axis == 0 ? padding.horizontal : padding.vertical;
@@ -42,6 +51,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
+    /// <summary>Places (and when controlled, sizes) the children along an axis.</summary>
+    /// <param name="axis">0 for width, 1 for height.</param>
+    /// <param name="isVertical">True for a column, false for a row.</param>
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
         var rsize = rectTransform.rect.Size;

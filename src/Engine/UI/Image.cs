@@ -8,13 +8,84 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Image")]
 public class Image : Graphic
 {
-    public enum Type { Simple, Sliced, Tiled, Filled }
-    public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
-    public enum OriginHorizontal { Left, Right }
-    public enum OriginVertical { Bottom, Top }
-    public enum Origin90 { BottomLeft, TopLeft, TopRight, BottomRight }
-    public enum Origin180 { Bottom, Left, Top, Right }
-    public enum Origin360 { Bottom, Right, Top, Left }
+    /// <summary>How the sprite covers the rect.</summary>
+    public enum Type
+    {
+        /// <summary>Stretched over the rect once.</summary>
+        Simple,
+        /// <summary>Nine-sliced by the sprite's border: corners keep their size.</summary>
+        Sliced,
+        /// <summary>Repeated at its pixel size from the lower left corner.</summary>
+        Tiled,
+        /// <summary>Cut to <see cref="fillAmount"/> by <see cref="fillMethod"/>.</summary>
+        Filled,
+    }
+    /// <summary>How a filled image is cut.</summary>
+    public enum FillMethod
+    {
+        /// <summary>Filled from the left or right edge.</summary>
+        Horizontal,
+        /// <summary>Filled from the bottom or top edge.</summary>
+        Vertical,
+        /// <summary>A quarter sweep around a corner.</summary>
+        Radial90,
+        /// <summary>A half sweep around the middle of an edge.</summary>
+        Radial180,
+        /// <summary>A full sweep around the centre.</summary>
+        Radial360,
+    }
+    /// <summary>Where a horizontal fill starts.</summary>
+    public enum OriginHorizontal
+    {
+        /// <summary>From the left edge.</summary>
+        Left,
+        /// <summary>From the right edge.</summary>
+        Right,
+    }
+    /// <summary>Where a vertical fill starts.</summary>
+    public enum OriginVertical
+    {
+        /// <summary>From the bottom edge.</summary>
+        Bottom,
+        /// <summary>From the top edge.</summary>
+        Top,
+    }
+    /// <summary>The corner a quarter sweep turns around.</summary>
+    public enum Origin90
+    {
+        /// <summary>Around the bottom left corner.</summary>
+        BottomLeft,
+        /// <summary>Around the top left corner.</summary>
+        TopLeft,
+        /// <summary>Around the top right corner.</summary>
+        TopRight,
+        /// <summary>Around the bottom right corner.</summary>
+        BottomRight,
+    }
+    /// <summary>The edge a half sweep turns around.</summary>
+    public enum Origin180
+    {
+        /// <summary>Around the middle of the bottom edge.</summary>
+        Bottom,
+        /// <summary>Around the middle of the left edge.</summary>
+        Left,
+        /// <summary>Around the middle of the top edge.</summary>
+        Top,
+        /// <summary>Around the middle of the right edge.</summary>
+        Right,
+    }
+    /// <summary>Where a full sweep starts.</summary>
+    public enum Origin360
+    {
+        /// <summary>From straight down.</summary>
+        Bottom,
+        /// <summary>From straight right.</summary>
+        Right,
+        /// <summary>From straight up.</summary>
+        Top,
+        /// <summary>From straight left.</summary>
+        Left,
+    }
 
     Sprite? _sprite, _override;
     Type _type;
@@ -23,21 +94,31 @@ public class Image : Graphic
     int _fillOrigin;
     float _fillAmount = 1, _ppuMultiplier = 1;
 
+#pragma warning disable CS1591
     public Sprite? sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetVerticesDirty(); } } }
     public Sprite? Sprite { get => sprite; set => sprite = value; }
+#pragma warning restore CS1591
 
     /// <summary>Shown instead of <see cref="sprite"/> while set (sprite-swap transitions use it).</summary>
     public Sprite? overrideSprite { get => _override ?? _sprite; set { if (!ReferenceEquals(_override, value)) { _override = value; SetVerticesDirty(); } } }
 
+    /// <summary>How the sprite covers the rect.</summary>
     public Type type { get => _type; set { _type = value; SetVerticesDirty(); } }
+    /// <summary>Keeps the sprite's aspect inside the rect (simple and filled), placed by the pivot.</summary>
     public bool preserveAspect { get => _preserveAspect; set { _preserveAspect = value; SetVerticesDirty(); } }
+    /// <summary>Whether a sliced image draws its middle cell.</summary>
     public bool fillCenter { get => _fillCenter; set { _fillCenter = value; SetVerticesDirty(); } }
+    /// <summary>How a filled image is cut.</summary>
     public FillMethod fillMethod { get => _fillMethod; set { _fillMethod = value; SetVerticesDirty(); } }
     /// <summary>The value of the origin enum that matches <see cref="fillMethod"/>.</summary>
     public int fillOrigin { get => _fillOrigin; set { _fillOrigin = value; SetVerticesDirty(); } }
+    /// <summary>Whether a radial fill sweeps clockwise.</summary>
     public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; SetVerticesDirty(); } }
+    /// <summary>How much of a filled image shows, 0..1 (clamped).</summary>
     public float fillAmount { get => _fillAmount; set { var v = Math.Clamp(value, 0, 1); if (v != _fillAmount) { _fillAmount = v; SetVerticesDirty(); } } }
+    /// <summary>Same as <see cref="fillAmount"/>.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = value; }
+    /// <summary>Scales the sprite's pixels per unit for sliced and tiled images (at least 0.01).</summary>
     public float pixelsPerUnitMultiplier { get => _ppuMultiplier; set { _ppuMultiplier = Math.Max(0.01f, value); SetVerticesDirty(); } }
 
     /// <summary>Sprite pixels per canvas unit.</summary>
@@ -52,8 +133,10 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>The texture of the shown sprite; null draws plain white.</summary>
     public override Texture2D? mainTexture => overrideSprite?.Texture;
 
+    /// <summary>Whether the shown sprite has a nine-slice border.</summary>
     public bool hasBorder => overrideSprite is { } s && !s.Border.IsNone;
 
     /// <summary>Sizes the rect to the sprite's pixel size.</summary>
@@ -67,9 +150,12 @@ public class Image : Graphic
         rt.sizeDelta = new Vector2(s.Rect.Width, s.Rect.Height) / ppu;
     }
 
+    /// <summary>The sprite's width in canvas units; for sliced and tiled images only the border width.</summary>
     public override float preferredWidth => overrideSprite is { } s ? (type is Type.Sliced or Type.Tiled ? (s.Border.Left + s.Border.Right) : s.Rect.Width) / pixelsPerUnit : 0;
+    /// <summary>The sprite's height in canvas units; for sliced and tiled images only the border height.</summary>
     public override float preferredHeight => overrideSprite is { } s ? (type is Type.Sliced or Type.Tiled ? (s.Border.Bottom + s.Border.Top) : s.Rect.Height) / pixelsPerUnit : 0;
 
+    /// <summary>Builds the quads or the fan for the image type.</summary>
     protected override void OnPopulateMesh(MeshBuilder mesh, Rect rect)
     {
         var s = overrideSprite;

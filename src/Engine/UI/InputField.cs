@@ -16,8 +16,28 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("InputField")]
 public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
-    public enum ContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
-    public enum LineType { SingleLine, MultiLineSubmit, MultiLineNewline }
+    /// <summary>Which characters typing may insert.</summary>
+    public enum ContentType
+    {
+        /// <summary>Any printable character.</summary>
+        Standard,
+        /// <summary>Digits, and a minus sign at the start.</summary>
+        IntegerNumber,
+        /// <summary>Digits, one decimal point, and a minus sign at the start.</summary>
+        DecimalNumber,
+        /// <summary>ASCII letters and digits.</summary>
+        Alphanumeric,
+    }
+    /// <summary>What enter does and whether new lines are allowed.</summary>
+    public enum LineType
+    {
+        /// <summary>Enter ends the edit; new lines are dropped from typed and pasted text.</summary>
+        SingleLine,
+        /// <summary>Enter ends the edit; pasted new lines are kept.</summary>
+        MultiLineSubmit,
+        /// <summary>Enter inserts a new line.</summary>
+        MultiLineNewline,
+    }
 
     string _text = "";
     int _caret;
@@ -25,28 +45,50 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     float _blink;
     Image? _caretImage;
 
+    /// <summary>The text component that shows the typed text (markup off). Null shows nothing.</summary>
     public Text? textComponent { get; set; }
+    /// <summary>Shown only while the text is empty; may be null.</summary>
     public Graphic? placeholder { get; set; }
+    /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit { get; set; }
+    /// <summary>Which characters typing may insert.</summary>
     public ContentType contentType { get; set; }
+    /// <summary>What enter does and whether new lines are allowed.</summary>
     public LineType lineType { get; set; }
+    /// <summary>
+    /// When set, typing, deleting and pasting change nothing; the field also does not start editing.
+    /// </summary>
     public bool readOnly { get; set; }
+    /// <summary>Caret blinks per second (real time); 0 or less keeps it shown.</summary>
     public float caretBlinkRate { get; set; } = 0.85f;
+    /// <summary>Caret width in canvas units.</summary>
     public float caretWidth { get; set; } = 3;
+    /// <summary>Caret colour.</summary>
     public Color caretColor { get; set; } = new(0.2f, 0.2f, 0.2f, 1);
 
+    /// <summary>Raised with the new text after every change made by typing or by setting <see cref="text"/>.</summary>
     public UIEvent<string> onValueChanged { get; } = new();
+    /// <summary>
+    /// Raised with the text when editing stops (enter when it does not insert a new line, escape, deselection, disabling).
+    /// </summary>
     public UIEvent<string> onEndEdit { get; } = new();
 
+    /// <summary>Whether the field is being edited.</summary>
     public bool isFocused => _focused;
+    /// <summary>Where the caret is, as a character index; clamped to the text when set.</summary>
     public int caretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }
 
+    /// <summary>
+    /// The text; setting it cuts it to the limit, updates the label and raises <see cref="onValueChanged"/> when it
+    /// changed.
+    /// </summary>
     public string text
     {
         get => _text;
         set => SetText(value, true);
     }
 
+    /// <summary>Sets the text like <see cref="text"/> without raising <see cref="onValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     void SetText(string? value, bool notify)
@@ -60,6 +102,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (notify) onValueChanged.Invoke(_text);
     }
 
+    /// <summary>Shows the current text (or the placeholder) once the field starts.</summary>
     protected internal override void Start() => UpdateLabel();
 
     void UpdateLabel()
@@ -73,6 +116,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (placeholder is { } p && p != null) p.Enabled = _text.Length == 0;
     }
 
+    /// <summary>
+    /// Starts editing with the caret at the end, unless read-only, not interactable or already editing.
+    /// </summary>
     public void ActivateInputField()
     {
         if (_focused || readOnly || !IsInteractable()) return;
@@ -81,6 +127,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         _blink = 0;
     }
 
+    /// <summary>Stops editing, hides the caret and raises <see cref="onEndEdit"/>; nothing when not editing.</summary>
     public void DeactivateInputField()
     {
         if (!_focused) return;
@@ -89,18 +136,21 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         onEndEdit.Invoke(_text);
     }
 
+    /// <summary>Starts editing when the field is selected.</summary>
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);
         ActivateInputField();
     }
 
+    /// <summary>Stops editing when the field loses the selection.</summary>
     public override void OnDeselect(BaseEventData eventData)
     {
         DeactivateInputField();
         base.OnDeselect(eventData);
     }
 
+    /// <summary>Starts editing and moves the caret to the tapped character.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
@@ -108,6 +158,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (CaretIndexAt(eventData.position) is { } i) _caret = i;
     }
 
+    /// <summary>Stops editing when the field is disabled.</summary>
     protected internal override void OnDisable()
     {
         DeactivateInputField();
@@ -186,6 +237,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
     }
 
+    /// <summary>Blinks the caret while editing.</summary>
     protected internal override void Update()
     {
         base.Update();

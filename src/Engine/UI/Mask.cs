@@ -9,10 +9,12 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Mask")]
 public sealed class Mask : Component
 {
+    /// <summary>Whether the mask's own graphic draws; the clipping applies either way.</summary>
     public bool showMaskGraphic { get; set; } = true;
 
     /// <summary>A mask needs an enabled graphic on its object, as a drawn mask shape would.</summary>
     public bool MaskEnabled => GameObject.GetComponent<Graphic>() is { Enabled: true };
 
+    /// <summary>The mask's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 }

@@ -9,10 +9,17 @@ namespace Yarrow.Engine.UI;
 /// </summary>
 public sealed class MeshBuilder
 {
+    /// <summary>A stretch of vertices and indices that share one texture.</summary>
     public readonly struct Run
     {
+        /// <summary>The texture of the run; null draws plain white.</summary>
         public readonly Texture2D? Texture;
+        /// <summary>
+        /// Where the run's vertices and indices start and how many there are; indices count from the run's first
+        /// vertex.
+        /// </summary>
         public readonly int VertexStart, VertexCount, IndexStart, IndexCount;
+        /// <summary>A run over a texture and ranges of the vertex and index lists.</summary>
         public Run(Texture2D? t, int vs, int vc, int istart, int ic) { Texture = t; VertexStart = vs; VertexCount = vc; IndexStart = istart; IndexCount = ic; }
     }
 
@@ -24,8 +31,10 @@ public sealed class MeshBuilder
     int _runV, _runI;
     bool _open;
 
+    /// <summary>The number of vertices built so far.</summary>
     public int VertexCount => Vertices.Count;
 
+    /// <summary>Empties the mesh.</summary>
     public void Clear()
     {
         Vertices.Clear(); Indices.Clear(); Runs.Clear();
@@ -113,5 +122,6 @@ public sealed class MeshBuilder
 /// <summary>Changes a graphic's triangles after it built them (shadow, outline).</summary>
 public interface IMeshModifier
 {
+    /// <summary>Changes the triangles after the graphic built them; called each time the mesh is rebuilt.</summary>
     void ModifyMesh(MeshBuilder mesh);
 }

@@ -7,6 +7,7 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Outline")]
 public sealed class Outline : Shadow
 {
+    /// <summary>Adds the four offset copies under the graphic's triangles.</summary>
     public override void ModifyMesh(MeshBuilder mesh)
     {
         if (!IsActiveAndEnabled) return;

@@ -6,5 +6,6 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("RectMask2D")]
 public sealed class RectMask2D : Component
 {
+    /// <summary>The mask's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 }

@@ -11,8 +11,26 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("RectTransform")]
 public class RectTransform : Transform
 {
-    public enum Axis { Horizontal = 0, Vertical = 1 }
-    public enum Edge { Left = 0, Right = 1, Top = 2, Bottom = 3 }
+    /// <summary>An axis of the rectangle.</summary>
+    public enum Axis
+    {
+        /// <summary>Width, x.</summary>
+        Horizontal = 0,
+        /// <summary>Height, y.</summary>
+        Vertical = 1,
+    }
+    /// <summary>An edge of the parent's rectangle.</summary>
+    public enum Edge
+    {
+        /// <summary>The left edge.</summary>
+        Left = 0,
+        /// <summary>The right edge.</summary>
+        Right = 1,
+        /// <summary>The top edge.</summary>
+        Top = 2,
+        /// <summary>The bottom edge.</summary>
+        Bottom = 3,
+    }
 
     Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
     Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
@@ -22,6 +40,7 @@ public class RectTransform : Transform
     /// <summary>Raised after the rectangle's size or pivot changed (layout and scroll views listen).</summary>
     internal event Action<RectTransform>? DimensionsChanged;
 
+#pragma warning disable CS1591
     public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Apply(); } } }
     public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Apply(); } } }
     public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
@@ -33,6 +52,7 @@ public class RectTransform : Transform
     public Vector2 Pivot { get => pivot; set => pivot = value; }
     public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+#pragma warning restore CS1591
 
     /// <summary>The anchored position with the local z.</summary>
     public Vector3 anchoredPosition3D
@@ -73,8 +93,10 @@ public class RectTransform : Transform
         }
     }
 
+#pragma warning disable CS1591
     public Vector2 OffsetMin { get => offsetMin; set => offsetMin = value; }
     public Vector2 OffsetMax { get => offsetMax; set => offsetMax = value; }
+#pragma warning restore CS1591
 
     /// <summary>The parent's rectangle in its own space; a parent without a rectangle counts as a point at its origin.</summary>
     public Rect ParentRect => ParentRef is RectTransform p ? p.rect : default;
@@ -89,7 +111,9 @@ public class RectTransform : Transform
         }
     }
 
+#pragma warning disable CS1591
     public Rect Rect => rect;
+#pragma warning restore CS1591
 
     Vector2 Size
     {
@@ -107,6 +131,7 @@ public class RectTransform : Transform
         return parent.Position + parent.Size * a;
     }
 
+    /// <summary>The local position; setting it moves the anchored position to match.</summary>
     public override Vector3 LocalPosition
     {
         get => base.LocalPosition;
@@ -137,6 +162,10 @@ public class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// Keeps the world position (recomputing the anchored position) or the anchored one, then re-anchors in the new
+    /// parent.
+    /// </summary>
     protected override void OnParentChanged(Transform? oldParent, bool worldPositionStays)
     {
         if (worldPositionStays)
@@ -148,6 +177,7 @@ public class RectTransform : Transform
         Apply();
     }
 
+    /// <summary>Derives the anchored position from the placement taken over from the previous transform.</summary>
     protected override void OnTookOver()
     {
         var lp = base.LocalPosition;

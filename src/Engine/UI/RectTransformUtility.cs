@@ -34,6 +34,7 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>Whether a screen point (pixels, y upward) lies inside the rect; the camera is not used.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera = null) => rect.ContainsScreenPoint(screen);
 
     /// <summary>Where a world object appears, in a UI rect's local space (for effects that fly from the world to the HUD).</summary>

@@ -13,35 +13,64 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("ScrollRect")]
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public enum MovementType { Unrestricted, Elastic, Clamped }
+    /// <summary>What happens at the content's edges.</summary>
+    public enum MovementType
+    {
+        /// <summary>The content moves freely past the edges.</summary>
+        Unrestricted,
+        /// <summary>The content may be pulled past the edges and springs back.</summary>
+        Elastic,
+        /// <summary>The content stops at the edges.</summary>
+        Clamped,
+    }
 
     Vector2 _velocity, _pointerStartLocal, _contentStartPos, _prevPosition;
     Rect _viewBounds, _contentBounds, _prevViewBounds, _prevContentBounds;
     bool _dragging, _scrolling, _hasPrev;
 
+    /// <summary>The rect that scrolls; nothing scrolls while it is null.</summary>
     public RectTransform? content { get; set; }
+    /// <summary>The visible area; null uses this object's own rect.</summary>
     public RectTransform? viewport { get; set; }
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool horizontal { get; set; } = true;
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool vertical { get; set; } = true;
+    /// <summary>What happens at the content's edges.</summary>
     public MovementType movementType { get; set; } = MovementType.Elastic;
+    /// <summary>
+    /// Seconds the elastic spring takes to pull the content back (three times as long right after a wheel scroll).
+    /// </summary>
     public float elasticity { get; set; } = 0.1f;
+    /// <summary>Whether a released drag keeps moving.</summary>
     public bool inertia { get; set; } = true;
+    /// <summary>The share of the speed kept after one second of inertia.</summary>
     public float decelerationRate { get; set; } = 0.135f;
+    /// <summary>Canvas units per wheel step.</summary>
     public float scrollSensitivity { get; set; } = 1f;
 
+    /// <summary>
+    /// Raised with <see cref="normalizedPosition"/> in the late update of a frame in which the content or the bounds
+    /// moved.
+    /// </summary>
     public UIEvent<Vector2> onValueChanged { get; } = new();
 
+    /// <summary>Speed of the content in canvas units per second, as inertia and the spring use it.</summary>
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
+    /// <summary>Whether a drag is under way.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>The scroll view's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
     RectTransform ViewRect => viewport is { } v && v != null ? v : rectTransform;
 
     /// <summary>Stops inertia and rebound at once.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>Forgets the last position, so the next late update takes the current one as the start.</summary>
     protected internal override void OnEnable() => _hasPrev = false;
 
+    /// <summary>Ends a drag and stops any movement.</summary>
     protected internal override void OnDisable()
     {
         _dragging = false;
@@ -49,8 +78,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         _velocity = Vector2.Zero;
     }
 
+    /// <summary>Stops movement when a press lands.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
+    /// <summary>Starts dragging the content from where the press is.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || content is null) return;
@@ -60,6 +91,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         _dragging = true;
     }
 
+    /// <summary>Moves the content with the pointer; past an elastic edge it moves less the further it goes.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!_dragging || !IsActiveAndEnabled || content is null) return;
@@ -77,8 +109,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         SetContentAnchoredPosition(position);
     }
 
+    /// <summary>Ends the drag; inertia or the spring takes over.</summary>
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    /// <summary>
+    /// Scrolls by the wheel: forward shows what is above; a single-axis view takes either wheel axis.
+    /// </summary>
     public void OnScroll(PointerEventData data)
     {
         if (!IsActiveAndEnabled || content is null) return;
@@ -103,6 +139,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         UpdateBounds();
     }
 
+    /// <summary>Moves the content on the axes that scroll.</summary>
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {
         if (content is null) return;
@@ -116,6 +153,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    /// <summary>
+    /// Runs the spring and the inertia (in unscaled time), tracks the drag speed and raises <see
+    /// cref="onValueChanged"/>.
+    /// </summary>
     protected internal override void LateUpdate()
     {
         if (content is null || content == null) return;
@@ -176,12 +217,17 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         _hasPrev = true;
     }
 
+    /// <summary>
+    /// The scroll position on both axes, 0..1; see <see cref="horizontalNormalizedPosition"/> and <see
+    /// cref="verticalNormalizedPosition"/>.
+    /// </summary>
     public Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
         set { SetNormalizedPosition(value.X, 0); SetNormalizedPosition(value.Y, 1); }
     }
 
+    /// <summary>0 with the content's left edge at the view's left edge, 1 with the right edges together.</summary>
     public float horizontalNormalizedPosition
     {
         get
@@ -194,6 +240,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 0);
     }
 
+    /// <summary>1 with the content's top edge at the view's top edge, 0 with the bottom edges together.</summary>
     public float verticalNormalizedPosition
     {
         get
@@ -206,6 +253,9 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 1);
     }
 
+    /// <summary>
+    /// Moves the content to a 0..1 position on an axis (0 horizontal, 1 vertical) and stops its speed on that axis.
+    /// </summary>
     protected virtual void SetNormalizedPosition(float value, int axis)
     {
         if (content is null) return;

@@ -10,8 +10,32 @@ namespace Yarrow.Engine.UI;
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler
 {
-    public enum Transition { None, ColorTint, SpriteSwap, Scale }
-    public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
+    /// <summary>How the control shows its state.</summary>
+    public enum Transition
+    {
+        /// <summary>It does not.</summary>
+        None,
+        /// <summary>Tints the target graphic with the state's colour from <see cref="colors"/>.</summary>
+        ColorTint,
+        /// <summary>Shows the state's sprite from <see cref="spriteState"/> on the target image.</summary>
+        SpriteSwap,
+        /// <summary>Scales the target graphic (or this object) by the state's factor from <see cref="scales"/>.</summary>
+        Scale,
+    }
+    /// <summary>The visual state of a control.</summary>
+    public enum SelectionState
+    {
+        /// <summary>Not hovered, pressed or selected.</summary>
+        Normal,
+        /// <summary>The pointer is over it.</summary>
+        Highlighted,
+        /// <summary>Pressed with the pointer still over it.</summary>
+        Pressed,
+        /// <summary>It is the selected object.</summary>
+        Selected,
+        /// <summary>Not interactable, itself or through a canvas group.</summary>
+        Disabled,
+    }
 
     bool _interactable = true;
     bool _pointerInside, _pointerDown, _hasSelection;
@@ -19,47 +43,66 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     Vector3 _baseScale = Vector3.One;
     bool _baseScaleKnown;
 
+    /// <summary>
+    /// Whether the control answers input; turning it off ends a press and shows the disabled state at once.
+    /// </summary>
     public bool interactable
     {
         get => _interactable;
         set { if (_interactable != value) { _interactable = value; if (!value) _pointerDown = false; DoStateTransition(true); } }
     }
 
+    /// <summary>How the control shows its state; colour tint by default.</summary>
     public Transition transition { get; set; } = Transition.ColorTint;
+    /// <summary>The tints of the colour-tint transition.</summary>
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    /// <summary>The sprites of the sprite-swap transition.</summary>
     public SpriteState spriteState { get; set; }
+    /// <summary>The factors of the scale transition.</summary>
     public ScaleBlock scales { get; set; } = ScaleBlock.defaultScaleBlock;
+    /// <summary>The graphic the transition changes; the object's own graphic when left unset at awake.</summary>
     public Graphic? targetGraphic { get; set; }
 
+    /// <summary>
+    /// The target graphic as an image (null when it is not one); setting it sets the target graphic.
+    /// </summary>
     public Image? image { get => targetGraphic as Image; set => targetGraphic = value; }
 
+    /// <summary>The control's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
 
     /// <summary>Interactable itself and under canvas groups that are all interactable.</summary>
     public bool IsInteractable() => _interactable && CanvasGroup.Effective(Transform).Interactable;
 
+    /// <summary>Whether the control is held down with the pointer over it.</summary>
     protected bool IsPressed() => IsActiveAndEnabled && IsInteractable() && _pointerDown && _pointerInside;
+    /// <summary>Whether the pointer is over the control and not pressing.</summary>
     protected bool IsHighlighted() => IsActiveAndEnabled && IsInteractable() && _pointerInside && !_pointerDown;
 
+    /// <summary>Picks the object's own graphic as the target when none is set.</summary>
     protected internal override void Awake()
     {
         targetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>Shows the current state at once.</summary>
     protected internal override void OnEnable() => DoStateTransition(true);
 
+    /// <summary>Forgets the pointer and shows the normal state at once.</summary>
     protected internal override void OnDisable()
     {
         _pointerDown = _pointerInside = false;
         ApplyState(SelectionState.Normal, true);
     }
 
+    /// <summary>Follows interactability changes made by canvas groups.</summary>
     protected internal override void Update()
     {
         // Canvas groups can change interactability from outside; follow them.
         DoStateTransition(false);
     }
 
+    /// <summary>The state the control is in now.</summary>
     public SelectionState CurrentSelectionState
     {
         get
@@ -72,6 +115,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Shows the current state if it changed.</summary>
+    /// <param name="instant">True to skip the colour fade.</param>
     protected void DoStateTransition(bool instant)
     {
         var s = CurrentSelectionState;
@@ -130,6 +175,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Takes the selection (when interactable) and shows the pressed state.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable()) EventSystem.current?.SetSelectedGameObject(GameObject, eventData);
@@ -137,30 +183,35 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         DoStateTransition(false);
     }
 
+    /// <summary>Ends the press.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         _pointerDown = false;
         DoStateTransition(false);
     }
 
+    /// <summary>Shows the highlighted state.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         _pointerInside = true;
         DoStateTransition(false);
     }
 
+    /// <summary>Drops the highlighted state.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         _pointerInside = false;
         DoStateTransition(false);
     }
 
+    /// <summary>Shows the selected state.</summary>
     public virtual void OnSelect(BaseEventData eventData)
     {
         _hasSelection = true;
         DoStateTransition(false);
     }
 
+    /// <summary>Drops the selected state.</summary>
     public virtual void OnDeselect(BaseEventData eventData)
     {
         _hasSelection = false;

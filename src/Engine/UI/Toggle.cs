@@ -13,10 +13,18 @@ public class Toggle : Selectable, IPointerClickHandler
     readonly ReactiveProperty<bool> _isOn = new(false);
     ToggleGroup? _group;
 
-    public enum ToggleTransition { None, Fade }
+    /// <summary>How the check mark appears and goes.</summary>
+    public enum ToggleTransition
+    {
+        /// <summary>At once.</summary>
+        None,
+        /// <summary>Fading over 0.1 s.</summary>
+        Fade,
+    }
 
     /// <summary>The check mark shown while on.</summary>
     public Graphic? graphic { get; set; }
+    /// <summary>How the check mark appears and goes.</summary>
     public ToggleTransition toggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>Raised with the new value on every change.</summary>
@@ -25,12 +33,17 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>The value as a stream: current value first, then each change.</summary>
     public ReadOnlyReactiveProperty<bool> IsOn => _isOn;
 
+    /// <summary>
+    /// Whether the toggle is on; setting it turns the group's other toggles off and raises <see
+    /// cref="onValueChanged"/> when it changed.
+    /// </summary>
     public bool isOn
     {
         get => _isOn.Value;
         set => Set(value, true);
     }
 
+    /// <summary>The group the toggle belongs to, or null.</summary>
     public ToggleGroup? group
     {
         get => _group;
@@ -65,6 +78,9 @@ public class Toggle : Selectable, IPointerClickHandler
         graphic.CrossFadeColor(isOn ? Color.White : new Color(1, 1, 1, 0), instant ? 0 : 0.1f, true, true);
     }
 
+    /// <summary>
+    /// Joins the group (turning the others off without callbacks when on) and shows the check mark at once.
+    /// </summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -76,14 +92,17 @@ public class Toggle : Selectable, IPointerClickHandler
         PlayEffect(true);
     }
 
+    /// <summary>Leaves the group.</summary>
     protected internal override void OnDisable()
     {
         _group?.UnregisterToggle(this);
         base.OnDisable();
     }
 
+    /// <summary>Ends the <see cref="IsOn"/> stream.</summary>
     protected internal override void OnDestroy() => _isOn.Dispose();
 
+    /// <summary>Flips the toggle, unless it is on in a group that keeps one on.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

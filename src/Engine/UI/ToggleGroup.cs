@@ -8,6 +8,7 @@ public sealed class ToggleGroup : Component
 {
     readonly List<Toggle> _toggles = new();
 
+    /// <summary>Whether a tap may turn the last toggle off.</summary>
     public bool allowSwitchOff { get; set; }
 
     internal void RegisterToggle(Toggle t)
@@ -28,10 +29,13 @@ public sealed class ToggleGroup : Component
         }
     }
 
+    /// <summary>Whether any toggle of the group is on.</summary>
     public bool AnyTogglesOn() => _toggles.Any(t => t.isOn);
 
+    /// <summary>The toggles that are on.</summary>
     public IEnumerable<Toggle> ActiveToggles() => _toggles.Where(t => t.isOn);
 
+    /// <summary>The first toggle that is on, or null.</summary>
     public Toggle? GetFirstActiveToggle() => _toggles.FirstOrDefault(t => t.isOn);
 
     /// <summary>Turns all toggles off (even when switching off is not allowed: this is code, not a tap).</summary>
@@ -50,5 +54,6 @@ public sealed class ToggleGroup : Component
         if (!allowSwitchOff && !AnyTogglesOn() && _toggles.Count > 0) _toggles[0].isOn = true;
     }
 
+    /// <summary>Turns the first toggle on when one must be on and none is.</summary>
     protected internal override void Start() => EnsureValidState();
 }

@@ -23,6 +23,7 @@ public sealed class UISystem : IRenderPass
         loop.AddHook(LoopPhase.PreRender, PrepareFrame);
     }
 
+    /// <summary>The loop this UI belongs to.</summary>
     public EngineLoop Loop { get; }
 
     internal LayoutRebuilder Layout { get; } = new();
@@ -33,6 +34,9 @@ public sealed class UISystem : IRenderPass
     /// <summary>The UI of the running loop, if any canvas was enabled in it.</summary>
     public static UISystem? Current => _current is { } s && ReferenceEquals(s.Loop, EngineLoop.Current) ? s : null;
 
+    /// <summary>
+    /// The UI of the running loop, created (and added to its passes) when it has none; throws without a loop.
+    /// </summary>
     public static UISystem Require()
     {
         var loop = EngineLoop.Require();
@@ -104,6 +108,7 @@ public sealed class UISystem : IRenderPass
         foreach (var c in RootCanvases) c.UpdateToScreen();
     }
 
+    /// <summary>Draws the root canvases in order, each tree depth first (later siblings on top).</summary>
     public void Render(EngineLoop loop, Painter painter)
     {
         _draw.Drawn = 0;
@@ -228,4 +233,9 @@ public sealed class UISystem : IRenderPass
 }
 
 /// <summary>One graphic under a pointer.</summary>
+/// <param name="gameObject">The object of the graphic.</param>
+/// <param name="graphic">The graphic that was hit.</param>
+/// <param name="depth">Its place in drawing order; higher is drawn later, on top.</param>
+/// <param name="screenPosition">The point that was tested, in screen pixels (y upward).</param>
+/// <param name="module">The innermost raycaster above the graphic, or null when its canvas has none.</param>
 public readonly record struct RaycastResult(GameObject gameObject, Graphic graphic, int depth, Vector2 screenPosition, GraphicRaycaster? module);
