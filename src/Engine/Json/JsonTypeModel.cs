@@ -134,28 +134,52 @@ internal sealed class JsonTypeModel
                 .OrderBy(f => f.MetadataToken);
             foreach (var f in declared)
             {
-                // Readonly fields are state the object builds itself; [NonSerialized] opts a field out.
+                // Readonly fields are state the object builds itself; [NonSerialized] and [JsonNotStored] opt a field out.
                 if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (!Supported(f.FieldType)) continue;
-                if (!names.Add(f.Name))
-                    throw new PlainJsonException($"{type.FullName}: two fields are named '{f.Name}' (one hides the other)");
-                fields.Add(new JsonFieldModel(f, f.IsDefined(typeof(JsonEnumTextAttribute), inherit: false)));
+                if (f.IsDefined(typeof(JsonNotStoredAttribute), false)) continue;
+                var converter = ConverterOf(type, f);
+                if (!Supported(converter?.StoredType ?? f.FieldType)) continue;
+                var key = f.GetCustomAttribute<JsonKeyAttribute>(false)?.Key ?? f.Name;
+                if (!names.Add(key))
+                    throw new PlainJsonException($"{type.FullName}: two fields are stored as '{key}' (one hides or renames over the other)");
+                fields.Add(new JsonFieldModel(f, key, f.IsDefined(typeof(JsonEnumTextAttribute), inherit: false), converter));
             }
         }
         return [.. fields];
     }
+
+    static IJsonFieldConverter? ConverterOf(Type owner, FieldInfo f)
+    {
+        var attr = f.GetCustomAttribute<JsonConvertAttribute>(false);
+        if (attr == null) return null;
+        var where = $"{owner.FullName}.{f.Name}";
+        if (!typeof(IJsonFieldConverter).IsAssignableFrom(attr.ConverterType) || attr.ConverterType.IsAbstract ||
+            attr.ConverterType.GetConstructor(Type.EmptyTypes) == null)
+            throw new PlainJsonException($"{where}: {attr.ConverterType.FullName} is not a field converter with a parameterless constructor");
+        var converter = (IJsonFieldConverter)Activator.CreateInstance(attr.ConverterType)!;
+        if (converter.FieldType != f.FieldType)
+            throw new PlainJsonException($"{where}: {attr.ConverterType.Name} converts {converter.FieldType.Name}, the field is {f.FieldType.Name}");
+        if (For(converter.StoredType).Kind == JsonKind.Unsupported)
+            throw new PlainJsonException($"{where}: {attr.ConverterType.Name} stores {converter.StoredType.Name}, which is not plain data");
+        return converter;
+    }
 }
 
 /// <summary>One written field of a record.</summary>
-internal sealed class JsonFieldModel(FieldInfo field, bool enumText)
+internal sealed class JsonFieldModel(FieldInfo field, string key, bool enumText, IJsonFieldConverter? converter)
 {
     public FieldInfo Field { get; } = field;
-    public string Name => Field.Name;
+
+    /// <summary>The key the field is stored under.</summary>
+    public string Name { get; } = key;
     public Type Type => Field.FieldType;
     public bool EnumText { get; } = enumText;
 
+    /// <summary>Turns the field's value into its stored form and back; null when it is stored as it is.</summary>
+    public IJsonFieldConverter? Converter { get; } = converter;
+
     JsonTypeModel? _model;
 
-    /// <summary>How the field's type is written (looked up once).</summary>
-    public JsonTypeModel Model => _model ??= JsonTypeModel.For(Field.FieldType);
+    /// <summary>How the stored value is written (looked up once): the converter's stored type, else the field's.</summary>
+    public JsonTypeModel Model => _model ??= JsonTypeModel.For(Converter?.StoredType ?? Field.FieldType);
 }

@@ -16,7 +16,13 @@ namespace Yarrow.Engine.Json;
 /// field has <see cref="JsonEnumTextAttribute"/>. 64-bit integers are exact, floats and doubles round-trip, and
 /// NaN and the infinities are written as the strings "NaN", "Infinity" and "-Infinity" (bare tokens are read too).
 /// Always invariant culture. Fields whose type is not plain data (delegates, interfaces, scene objects, library
-/// classes) are skipped.
+/// classes) are skipped. A field can be stored under another key (<see cref="JsonKeyAttribute"/>), in another
+/// form (<see cref="JsonConvertAttribute"/>) or not at all (<see cref="JsonNotStoredAttribute"/>).
+/// <para>
+/// Reading any text, however damaged, fails only with <see cref="PlainJsonException"/>: malformed JSON, lone
+/// surrogates, the wrong kind of value for a field, numbers that do not fit, nesting past 100 levels, a converter
+/// that rejects its stored value.
+/// </para>
 /// </summary>
 public static class PlainJson
 {
@@ -52,9 +58,11 @@ public static class PlainJson
     }
 
     /// <summary>Reads a new <typeparamref name="T"/> from the text; "null" gives the default.</summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or its shape does not fit <typeparamref name="T"/>.</exception>
     public static T? Deserialize<T>(string json) => (T?)Deserialize(json, typeof(T));
 
     /// <summary>Reads a new value of the type from the text; "null" gives null (or the zero value).</summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or its shape does not fit the type.</exception>
     public static object? Deserialize(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -63,12 +71,15 @@ public static class PlainJson
         using var doc = Parse(json);
         try { return Read(doc.RootElement, model, false, null, new Where(0)); }
         catch (JsonPathError ex) { throw Located(ex); }
+        catch (Exception ex) when (IsReadFault(ex)) { throw Unexpected(ex); }
     }
 
     /// <summary>
     /// Reads the text onto an existing record: keys present overwrite their fields (nested records are filled in
     /// place), missing keys leave the fields as they are. Then the record's <see cref="IJsonHooks.OnAfterDeserialize"/> runs.
+    /// When reading fails part way, the fields read before the fault keep their new values.
     /// </summary>
+    /// <exception cref="PlainJsonException">The text is not a JSON object, or its shape does not fit the record.</exception>
     public static void Populate(object target, string json)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -83,7 +94,14 @@ public static class PlainJson
             FillRecord(root, target, model, new Where(0));
         }
         catch (JsonPathError ex) { throw Located(ex); }
+        catch (Exception ex) when (IsReadFault(ex)) { throw Unexpected(ex); }
     }
+
+    // A last guard for the contract: whatever else a damaged text sets off inside the reader leaves as a PlainJsonException.
+    static bool IsReadFault(Exception ex) =>
+        ex is not PlainJsonException and not OutOfMemoryException;
+
+    static PlainJsonException Unexpected(Exception ex) => new($"unreadable JSON ({ex.GetType().Name}: {ex.Message})", ex);
 
     // ---- writing ----
 
@@ -180,10 +198,20 @@ public static class PlainJson
         foreach (var f in m.Fields)
         {
             w.WritePropertyName(f.Name);
-            try { Write(w, f.Field.GetValue(v), f.Model, f.EnumText, at.Field(f.Name)); }
+            try { Write(w, StoredValue(f, f.Field.GetValue(v)), f.Model, f.EnumText, at.Field(f.Name)); }
             catch (JsonPathError ex) { throw ex.Step("." + f.Name); }
         }
         w.WriteEndObject();
+    }
+
+    static object? StoredValue(JsonFieldModel f, object? value)
+    {
+        if (f.Converter == null) return value;
+        try { return f.Converter.ToStored(value); }
+        catch (Exception ex) when (ex is not JsonPathError)
+        {
+            throw Fail($"{f.Converter.GetType().Name} cannot store the value: {ex.Message}");
+        }
     }
 
     static void WriteString(Utf8JsonWriter w, string s, Where at)
@@ -218,6 +246,11 @@ public static class PlainJson
         try
         {
             return JsonDocument.Parse(QuoteBareNonFinite(json), DocumentOptions);
+        }
+        catch (ArgumentException ex)
+        {
+            // The text cannot even be turned into UTF-8 (a lone surrogate outside any string escape).
+            throw new PlainJsonException("malformed JSON: the text is not valid Unicode (" + ex.Message + ")", ex);
         }
         catch (JsonException ex)
         {
@@ -262,13 +295,13 @@ public static class PlainJson
             case JsonKind.String:
                 return kind switch
                 {
-                    JsonValueKind.String => e.GetString(),
+                    JsonValueKind.String => TextOf(e),
                     JsonValueKind.Null => null,
                     _ => throw Mismatch(at, "a string", e),
                 };
             case JsonKind.Char:
                 if (kind == JsonValueKind.Null) return '\0';
-                if (kind == JsonValueKind.String && e.GetString() is { Length: 1 } one) return one[0];
+                if (kind == JsonValueKind.String && TextOf(e) is { Length: 1 } one) return one[0];
                 if (kind == JsonValueKind.Number && e.TryGetUInt16(out var code)) return (char)code;
                 throw Mismatch(at, "a single character", e);
             case JsonKind.Enum:
@@ -283,7 +316,7 @@ public static class PlainJson
             case JsonKind.Node:
                 {
                     if (kind == JsonValueKind.Null) return null;
-                    var node = JsonNode.Parse(e.GetRawText());
+                    var node = JsonNode.Parse(e.GetRawText(), null, DocumentOptions);
                     if (node != null && !m.Type.IsInstanceOfType(node)) throw Mismatch(at, "a " + m.Type.Name, e);
                     return node;
                 }
@@ -307,16 +340,40 @@ public static class PlainJson
         var fields = m.Fields;
         foreach (var p in obj.EnumerateObject())
         {
-            var f = Find(fields, p.Name);
+            var name = KeyOf(p);
+            var f = Find(fields, name);
             if (f == null) continue;
             var fm = f.Model;
-            var current = fm.Kind == JsonKind.Record ? f.Field.GetValue(target) : null;
+            var current = fm.Kind == JsonKind.Record && f.Converter == null ? f.Field.GetValue(target) : null;
             object? value;
-            try { value = Read(p.Value, fm, f.EnumText, current, at.Field(p.Name)); }
-            catch (JsonPathError ex) { throw ex.Step("." + p.Name); }
+            try { value = FieldValue(f, Read(p.Value, fm, f.EnumText, current, at.Field(name))); }
+            catch (JsonPathError ex) { throw ex.Step("." + name); }
             f.Field.SetValue(target, value);
         }
         if (target is IJsonHooks hooks) hooks.OnAfterDeserialize();
+    }
+
+    static object? FieldValue(JsonFieldModel f, object? stored)
+    {
+        if (f.Converter == null) return stored;
+        try { return f.Converter.FromStored(stored); }
+        catch (Exception ex) when (ex is not JsonPathError)
+        {
+            throw Fail($"{f.Converter.GetType().Name} rejects the stored value: {ex.Message}");
+        }
+    }
+
+    // Names and strings may hold escaped lone surrogates, which are valid JSON but no valid text.
+    static string KeyOf(JsonProperty p)
+    {
+        try { return p.Name; }
+        catch (InvalidOperationException) { throw Fail("a key that is not valid text (a lone surrogate?)"); }
+    }
+
+    static string TextOf(JsonElement e)
+    {
+        try { return e.GetString()!; }
+        catch (InvalidOperationException) { throw Fail("a string that is not valid text (a lone surrogate?)"); }
     }
 
     static JsonFieldModel? Find(JsonFieldModel[] fields, string name)
@@ -365,9 +422,10 @@ public static class PlainJson
         var vm = JsonTypeModel.For(m.Element!);
         foreach (var p in e.EnumerateObject())
         {
-            var here = at.Field(p.Name);
-            try { dict[ParseKey(p.Name, m.Key!, here)] = Read(p.Value, vm, enumText, null, here); }
-            catch (JsonPathError ex) { throw ex.Step("." + p.Name); }
+            var name = KeyOf(p);
+            var here = at.Field(name);
+            try { dict[ParseKey(name, m.Key!, here)] = Read(p.Value, vm, enumText, null, here); }
+            catch (JsonPathError ex) { throw ex.Step("." + name); }
         }
         return dict;
     }
@@ -401,7 +459,7 @@ public static class PlainJson
                 }
             case JsonValueKind.String:
                 {
-                    var s = e.GetString()!;
+                    var s = TextOf(e);
                     if (Enum.TryParse(t, s, false, out var v)) return v!;
                     throw Fail($"\"{s}\" is not a value of {t.Name}");
                 }
@@ -450,7 +508,7 @@ public static class PlainJson
     static string NumberText(JsonElement e, Where at) => e.ValueKind switch
     {
         JsonValueKind.Number => e.GetRawText(),
-        JsonValueKind.String => e.GetString()!.Trim(),
+        JsonValueKind.String => TextOf(e).Trim(),
         _ => throw Mismatch(at, "a number", e),
     };
 

@@ -1,6 +1,10 @@
 namespace Yarrow.Engine.Json;
 
-/// <summary>Malformed JSON text, or text whose shape does not fit the record; the message says where.</summary>
+/// <summary>
+/// The one failure of <see cref="PlainJson"/>'s reading: malformed JSON text (lone surrogates, stray bytes, nesting too
+/// deep), or text whose shape does not fit the record (wrong kind of value, a number that does not fit, a stored value
+/// a converter refuses). Also raised for a type that cannot be written or read at all. The message says where.
+/// </summary>
 public sealed class PlainJsonException : Exception
 {
     public PlainJsonException(string message) : base(message) { }

@@ -25,7 +25,7 @@ public sealed class PreferenceStore : IDisposable
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
     SqliteConnection? _conn;
-    SqliteCommand? _upsert, _delete, _deleteAll;
+    SqliteCommand? _upsert, _upsertBytes, _selectBytes, _delete, _deleteAll;
     bool _disposed;
 
     // Open batch: its transaction and the writes not yet committed (null value = deleted).
@@ -67,6 +67,52 @@ public sealed class PreferenceStore : IDisposable
         TryGet(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : def;
 
     public void SetString(string key, string value) => Write(key, value ?? "");
+
+    /// <summary>
+    /// The exact bytes of the text stored under the key. They differ from the UTF-8 of <see cref="GetString"/> only
+    /// when the stored text is not valid UTF-8 (which reads as U+FFFD): copying a damaged value keeps it as it was.
+    /// </summary>
+    public bool TryGetBytes(string key, out byte[] bytes)
+    {
+        lock (_gate)
+        {
+            if (!TryGet(key, out var text))
+            {
+                bytes = [];
+                return false;
+            }
+            try
+            {
+                if (_selectBytes != null)
+                {
+                    _selectBytes.Transaction = _tx;
+                    _selectBytes.Parameters[0].Value = key;
+                    if (_selectBytes.ExecuteScalar() is byte[] stored)
+                    {
+                        bytes = stored;
+                        return true;
+                    }
+                }
+            }
+            catch (SqliteException ex)
+            {
+                Log.Error($"preference store {Path}: the stored bytes of {key} cannot be read ({ex.Message}); using its text");
+            }
+            // Closed, unreadable, or a row the file has not got (a write it refused): memory is all there is.
+            bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Stores the bytes as the key's text exactly as they are, even when they are not valid UTF-8; reads of the
+    /// value as a string see them decoded (invalid sequences as U+FFFD).
+    /// </summary>
+    public void SetBytes(string key, byte[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, System.Text.Encoding.UTF8.GetString(value), value);
+    }
 
     public void SetInt(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
 
@@ -196,7 +242,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    void Write(string key, string? value)
+    void Write(string key, string? value, byte[]? bytes = null)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -205,22 +251,28 @@ public sealed class PreferenceStore : IDisposable
             if (_tx != null)
             {
                 // Inside a batch a storage error unwinds the caller's action; Batch logs it and writes nothing.
-                ExecKey(key, value);
+                ExecKey(key, value, bytes);
                 _pending![key] = value;
                 return;
             }
-            if (!TryCommit(key, () => ExecKey(key, value))) return;
+            if (!TryCommit(key, () => ExecKey(key, value, bytes))) return;
             if (value == null) _values.Remove(key);
             else _values[key] = value;
         }
     }
 
-    void ExecKey(string key, string? value)
+    void ExecKey(string key, string? value, byte[]? bytes)
     {
         if (value == null)
         {
             _delete!.Parameters[0].Value = key;
             Exec(_delete);
+        }
+        else if (bytes != null)
+        {
+            _upsertBytes!.Parameters[0].Value = key;
+            _upsertBytes.Parameters[1].Value = bytes;
+            Exec(_upsertBytes);
         }
         else
         {
@@ -429,6 +481,16 @@ public sealed class PreferenceStore : IDisposable
         _upsert.Parameters.Add("$k", SqliteType.Text);
         _upsert.Parameters.Add("$v", SqliteType.Text);
         _upsert.Prepare();
+        // The bytes go in as a blob and are cast to text, which keeps them as they are.
+        _upsertBytes = conn.CreateCommand();
+        _upsertBytes.CommandText = "INSERT INTO prefs (key, value) VALUES ($k, CAST($v AS TEXT)) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        _upsertBytes.Parameters.Add("$k", SqliteType.Text);
+        _upsertBytes.Parameters.Add("$v", SqliteType.Blob);
+        _upsertBytes.Prepare();
+        _selectBytes = conn.CreateCommand();
+        _selectBytes.CommandText = "SELECT CAST(value AS BLOB) FROM prefs WHERE key = $k";
+        _selectBytes.Parameters.Add("$k", SqliteType.Text);
+        _selectBytes.Prepare();
         _delete = conn.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
         _delete.Parameters.Add("$k", SqliteType.Text);
@@ -463,9 +525,11 @@ public sealed class PreferenceStore : IDisposable
     void CloseConnection()
     {
         _upsert?.Dispose();
+        _upsertBytes?.Dispose();
+        _selectBytes?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
-        _upsert = _delete = _deleteAll = null;
+        _upsert = _upsertBytes = _selectBytes = _delete = _deleteAll = null;
         _conn?.Dispose();
         _conn = null;
     }

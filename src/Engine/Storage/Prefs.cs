@@ -52,6 +52,11 @@ public static class Prefs
     public static int GetInt(string key, int def = 0) => Current.GetInt(key, def);
     public static float GetFloat(string key, float def = 0) => Current.GetFloat(key, def);
     public static void SetString(string key, string value) => Current.SetString(key, value);
+
+    /// <summary>The exact stored bytes of the key's text (empty when absent); see <see cref="PreferenceStore.TryGetBytes"/>.</summary>
+    public static byte[] GetBytes(string key) => Current.TryGetBytes(key, out var b) ? b : [];
+
+    public static void SetBytes(string key, byte[] value) => Current.SetBytes(key, value);
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
     public static void DeleteKey(string key) => Current.DeleteKey(key);

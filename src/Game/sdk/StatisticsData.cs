@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Yarrow.Engine.Json;
 
 namespace YarrowFrame;
@@ -14,15 +15,18 @@ public class StatisticsData : BaseUserDataEntity
         SendLoadingCompletedMsg();
     }
 
+    /// <summary>An empty or "null" text reads as a new list; empty keys are dropped.</summary>
+    /// <exception cref="PlainJsonException">The text is not a key list.</exception>
     public override void OnLoadOldData(string playerJsonStr)
     {
-        var stored = string.IsNullOrEmpty(playerJsonStr) ? null : PlainJson.Deserialize<StatisticsData>(playerJsonStr);
-        if (stored is null)
+        if (string.IsNullOrEmpty(playerJsonStr) || PlainJson.Deserialize<JsonNode>(playerJsonStr) is null)
         {
             OnLoadNewData();
             return;
         }
-        statisticsIdList = stored.statisticsIdList?.Where(k => !string.IsNullOrEmpty(k)).ToList() ?? new List<string>();
+        statisticsIdList = new List<string>();
+        PlainJson.Populate(this, playerJsonStr);
+        statisticsIdList = statisticsIdList?.Where(k => !string.IsNullOrEmpty(k)).ToList() ?? new List<string>();
         SendLoadingCompletedMsg();
     }
 

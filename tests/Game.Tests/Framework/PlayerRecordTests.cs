@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using R3;
 using System.Text.Json.Nodes;
@@ -119,6 +120,7 @@ public class PlayerRecordTests : IDisposable
         foreach (var f in typeof(UserSaveData).GetFields())
         {
             if (f.Name == nameof(UserSaveData.isCoalCD)) Assert.False(back.isCoalCD);
+            else if (f.GetCustomAttribute<JsonConvertAttribute>()?.ConverterType == typeof(RetiredFlag)) Assert.False((bool)f.GetValue(back)!, f.Name);
             else Assert.True(Equals(f.GetValue(u), f.GetValue(back)), f.Name);
         }
     }

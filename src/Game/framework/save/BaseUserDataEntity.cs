@@ -18,10 +18,14 @@ public abstract class BaseUserDataEntity : IDisposable
     /// <summary>No stored text exists: set the new-player values.</summary>
     public abstract void OnLoadNewData();
 
-    /// <summary>Fill the fields from the stored JSON text.</summary>
+    /// <summary>
+    /// Fill the fields from the stored JSON text; called once, on a fresh entity. The entity's public fields are its
+    /// stored form, read with <see cref="Yarrow.Engine.Json.PlainJson.Populate"/>.
+    /// </summary>
+    /// <exception cref="Yarrow.Engine.Json.PlainJsonException">The text cannot be read; the manager keeps it aside.</exception>
     public abstract void OnLoadOldData(string playerJsonStr);
 
-    /// <summary>The plain record to serialise, or null to write nothing.</summary>
+    /// <summary>The plain record to serialise (the entity itself), or null to write nothing.</summary>
     public abstract object? OnSaveData();
 
     public void SendLoadingCompletedMsg() =>

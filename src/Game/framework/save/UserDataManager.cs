@@ -94,7 +94,8 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         }
         try
         {
-            Prefs.SetString(key + UnreadableSuffix, text);
+            // The stored bytes, not the text: a value that is not valid UTF-8 is kept exactly as it was found.
+            Prefs.SetBytes(key + UnreadableSuffix, Prefs.GetBytes(key));
             Log.Warning(key + ": unreadable entry kept under " + key + UnreadableSuffix + "; starting it from new-player values");
         }
         catch (Exception ex)
