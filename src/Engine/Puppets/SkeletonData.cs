@@ -34,9 +34,7 @@ public sealed class SkeletonData
     /// </summary>
     public static SkeletonData Parse(string yaml, string address)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlDotNet.Core.YamlException ex) { throw new FormatException($"skeleton '{address}' is not valid YAML: {ex.Message}"); }
+        var stream = Templates.YamlLimits.LoadNodes(yaml, $"skeleton '{address}'");
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"skeleton '{address}' must be a map with 'bones'");
         try { return Read(root, address); }
