@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine.Tests.Fuzz;
 
@@ -137,5 +138,17 @@ public static class FuzzInputs
             }
             return (sw.Elapsed, null);
         }
+    }
+}
+
+/// <summary>Counts log lines and keeps none, so thousands of refused inputs neither flood the console nor fill memory.</summary>
+public sealed class CountingLogSink : ILogSink
+{
+    public int Warnings, Errors;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (level == LogLevel.Warning) Warnings++;
+        else if (level == LogLevel.Error) Errors++;
     }
 }
