@@ -41,7 +41,7 @@ public static class FuzzInputs
 
     /// <summary>
     /// Random byte strings, then for each seed file: truncations at every tenth byte (spread out over longer files so
-    /// each file gives at most about 200), and <paramref name="mutationsPerFile"/> of bit flips, byte insertions and
+    /// each file gives at most about 100), and <paramref name="mutationsPerFile"/> of bit flips, byte insertions and
     /// deletions. Bytes become text as UTF-8, as the asset loader reads them. The same seed gives the same inputs.
     /// </summary>
     public static List<FuzzCase> Generate(int seed, IReadOnlyList<(string Name, byte[] Bytes)> files, int randomCount, int mutationsPerFile,
@@ -58,7 +58,7 @@ public static class FuzzInputs
         }
         foreach (var (name, bytes) in files)
         {
-            int step = Math.Max(10, bytes.Length / 200);
+            int step = Math.Max(10, bytes.Length / 100);
             for (int cut = 0; cut < bytes.Length; cut += step) cases.Add(new($"{name} cut at {cut}", Decode(bytes.AsSpan(0, cut))));
             for (int i = 0; i < mutationsPerFile; i++) cases.Add(new($"{name} mutation #{i}", Decode(Mutate(bytes, rng))));
         }

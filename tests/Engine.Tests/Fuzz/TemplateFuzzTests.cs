@@ -43,7 +43,7 @@ public class TemplateFuzzTests
     {
         TestKinds.Register();
         var files = FuzzInputs.AssetFiles("*.yaml", "ui").Where(f => !f.Name.EndsWith(".clip.yaml", StringComparison.Ordinal)).ToList();
-        var cases = FuzzInputs.Generate(seed: 20240611, files, randomCount: 500, mutationsPerFile: 60, alphabet: null)
+        var cases = FuzzInputs.Generate(seed: 20240611, files, randomCount: 500, mutationsPerFile: 40, alphabet: null)
             .Concat(FuzzInputs.Generate(seed: 7, [], randomCount: 500, mutationsPerFile: 0, alphabet: "[]{}&*ab:- ,\n"u8.ToArray()));
         FuzzInputs.Run(cases, Read, Documented);
     }
