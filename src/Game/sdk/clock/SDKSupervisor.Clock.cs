@@ -27,6 +27,9 @@ public partial class SDKSupervisor
     {
         AllowAutoRedirect = false,
         UseCookies = false,
+        // Only the headers are read; a source sending more than a few kilobytes of them is not a clock.
+        MaxResponseHeadersLength = 16,
+        MaxResponseDrainSize = 0,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     })
     {

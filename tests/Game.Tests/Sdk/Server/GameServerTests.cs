@@ -123,6 +123,18 @@ public class GameServerTests : IDisposable
     }
 
     [Fact]
+    public void A_gzip_bomb_answer_is_a_failed_request_with_one_log_line()
+    {
+        StartServer();
+        var bomb = EnvelopeTests.PackedZeros(64L << 20);
+        _answer = _ => LoopbackServer.Text(200, bomb);
+        var (_, info) = Send(cb => HttpsProcessing.GetActivity_110(cb));
+        Assert.Null(info);
+        var line = Assert.Single(_f.Logs.Lines, l => l.Line.Contains("110"));
+        Assert.EndsWith("game server answer to request 110 could not be read: inflates past 4194304 bytes", line.Line);
+    }
+
+    [Fact]
     public void Data_requests_hand_over_the_data_object_or_an_empty_one()
     {
         StartServer();
