@@ -97,6 +97,10 @@ public class GameServerTests : IDisposable
         { "{\"data\":{}}", false },
         { "[1,2]", false },
         { "not json", false },
+        // a lone surrogate anywhere makes the whole answer unreadable
+        { "{\"result\":1,\"data\":{\"\\ud800\":1}}", false },
+        { "{\"result\":1,\"msg\":\"a\\udc00b\"}", false },
+        { "{\"result\":1,\"msg\":\"\\ud83d\\ude00\"}", true },
     };
 
     [Theory]
