@@ -42,9 +42,12 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         var entries = GetAllClassDatas().Where(cd => cd.Type is not null).ToArray();
         int finished = 0;
         bool registered = false;
+        var done = new HashSet<Type>();
         // Completion comes only once the set is registered, so a subscriber moving on at completion finds it.
+        // An entity that failed half-way may report twice (the broken one, then its fresh one): counted once.
         void Report(ExecutionStatus s)
         {
+            if (s._hasFinish && !done.Add(s._type!)) return;
             subscribe.OnNext(s);
             if (s._hasFinish && ++finished == entries.Length && registered) subscribe.OnCompleted();
         }
@@ -58,6 +61,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                     .Where(v => v is { _LoadingCompleted: true })
                     .Subscribe(v => Report(CreateExecutionStatus(v!._type, true, "")))));
             if (entity is not null) set[cd.Type!] = entity;
+            else Report(CreateExecutionStatus(cd.Type, true, "")); // could not be made at all: logged, and not waited for
         }
         AllUserDataList[WorldCount.normal] = set;
         registered = true;
@@ -73,13 +77,13 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     {
         var type = cd.Type!;
         var key = SaveKey(type, world);
-        var entity = CreateInstances<BaseUserDataEntity>(cd, []);
+        var entity = Make(cd, key);
         if (entity is null) return null;
         watch?.Invoke(entity);
         if (!Prefs.HasKey(key))
         {
             try { entity.OnLoadNewData(); }
-            catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+            catch (Exception ex) { NewPlayerFailed(entity, key, ex); }
             return entity;
         }
         var text = Prefs.GetString(key);
@@ -102,12 +106,29 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         {
             Log.Error(key + ": could not keep the unreadable entry: " + ex.Message);
         }
-        var fresh = CreateInstances<BaseUserDataEntity>(cd, []);
+        var fresh = Make(cd, key);
         if (fresh is null) return null;
         watch?.Invoke(fresh);
         try { fresh.OnLoadNewData(); }
-        catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+        catch (Exception ex) { NewPlayerFailed(fresh, key, ex); }
         return fresh;
+    }
+
+    BaseUserDataEntity? Make(ClassData cd, string key)
+    {
+        try { return CreateInstances<BaseUserDataEntity>(cd, []); }
+        catch (Exception ex)
+        {
+            Log.Error(key + ": the save entity could not be made: " + ex.Message);
+            return null;
+        }
+    }
+
+    // The entity keeps whatever values it had set; it still counts as loaded so the start goes on.
+    static void NewPlayerFailed(BaseUserDataEntity entity, string key, Exception ex)
+    {
+        Log.Error(key + ": new-player values failed: " + ex.Message);
+        if (entity.HasLoadingCompleted.Value is not { _LoadingCompleted: true }) entity.SendLoadingCompletedMsg();
     }
 
     /// <summary>Loads a world's set if it is not loaded yet.</summary>

@@ -97,6 +97,10 @@ public class GameServerTests : IDisposable
         { "{\"data\":{}}", false },
         { "[1,2]", false },
         { "not json", false },
+        // a lone surrogate anywhere makes the whole answer unreadable
+        { "{\"result\":1,\"data\":{\"\\ud800\":1}}", false },
+        { "{\"result\":1,\"msg\":\"a\\udc00b\"}", false },
+        { "{\"result\":1,\"msg\":\"\\ud83d\\ude00\"}", true },
     };
 
     [Theory]
@@ -120,6 +124,18 @@ public class GameServerTests : IDisposable
         _answer = _ => LoopbackServer.Text(status, body);
         var (_, info) = Send(cb => HttpsProcessing.OpenGame_100(cb));
         Assert.Null(info);
+    }
+
+    [Fact]
+    public void A_gzip_bomb_answer_is_a_failed_request_with_one_log_line()
+    {
+        StartServer();
+        var bomb = EnvelopeTests.PackedZeros(64L << 20);
+        _answer = _ => LoopbackServer.Text(200, bomb);
+        var (_, info) = Send(cb => HttpsProcessing.GetActivity_110(cb));
+        Assert.Null(info);
+        var line = Assert.Single(_f.Logs.Lines, l => l.Line.Contains("110"));
+        Assert.EndsWith("game server answer to request 110 could not be read: inflates past 4194304 bytes", line.Line);
     }
 
     [Fact]

@@ -28,6 +28,21 @@ public static class SdkSettings
     /// <summary>The one-character piece appended to <see cref="DesKeyHead"/>.</summary>
     public static string DesKeyTail { get; set; } = "q";
 
+    /// <summary>
+    /// The most bytes a server answer may inflate to. Real answers are a few kilobytes (a stored game a few
+    /// hundred); past this the answer is a failed request, so a small packed stream cannot ask for gigabytes.
+    /// </summary>
+    public static int MaxAnswerBytes { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The most an answer may grow when inflated, as a multiple of its packed size, once past
+    /// <see cref="RatioFreeBytes"/>. JSON packs about ten to one; a stream of one repeated byte about a thousand.
+    /// </summary>
+    public static int MaxInflateRatio { get; set; } = 200;
+
+    /// <summary>Inflated answers up to this size are never refused for their ratio (a tiny answer may pack oddly).</summary>
+    public static int RatioFreeBytes { get; set; } = 64 * 1024;
+
     /// <summary>"Now" follows the device clock and no web time is fetched (the desktop's --local-clock).</summary>
     public static bool UseLocalClock { get; set; }
 

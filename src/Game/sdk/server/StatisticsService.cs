@@ -177,9 +177,11 @@ public class StatisticsService : BaseGameService
 
     void SendWorker()
     {
-        if (isLoading || !NetworkState.IsAvailable || HttpsProcessing.serverInterface.Length == 0) return;
-        currentKey = PeekQueue();
-        if (currentKey is null) return;
+        // The cheap tests first: the network state is asked only when there is something to send and somewhere to send it.
+        if (isLoading || HttpsProcessing.serverInterface.Length == 0) return;
+        var head = PeekQueue();
+        if (head is null || !NetworkState.IsAvailable) return;
+        currentKey = head;
         if (!Prefs.HasKey(currentKey))
         {
             statisticsList.Remove(currentKey);

@@ -48,6 +48,8 @@ public class ConfigTests : IDisposable
     [InlineData("{}")]
     [InlineData("[1]")]
     [InlineData("{broken")]
+    [InlineData("{\"map\":2,\"\\ud800\":1}")]
+    [InlineData("{\"map\":[\"\\udc00\"]}")]
     public void An_unusable_ab_text_leaves_the_configuration_not_ready_and_is_read_again(string text)
     {
         var native = _f.InstallNative();

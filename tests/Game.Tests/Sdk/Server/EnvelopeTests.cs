@@ -55,6 +55,42 @@ public class EnvelopeTests : IDisposable
         Assert.Equal(big, HttpsProcessing.DeCompress(HttpsProcessing.Compress(big)));
     }
 
+    /// <summary>A gzip stream of <paramref name="zeros"/> zero bytes, packed as a server would pack an answer.</summary>
+    internal static string PackedZeros(long zeros)
+    {
+        using var ms = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.SmallestSize, true))
+        {
+            var chunk = new byte[1 << 20];
+            for (long left = zeros; left > 0; left -= chunk.Length) gz.Write(chunk, 0, (int)Math.Min(chunk.Length, left));
+        }
+        return DESHelper.Encrypt(Convert.ToBase64String(ms.ToArray()));
+    }
+
+    [Theory]
+    [InlineData(64L << 20, "inflates past 4194304 bytes")]
+    [InlineData(1L << 20, "inflates past 200 times its packed")]
+    public void A_gzip_bomb_is_refused_with_its_reason(long zeros, string reason)
+    {
+        var body = PackedZeros(zeros);
+        Assert.Null(HttpsProcessing.UnpackBody(body, out var refused));
+        Assert.StartsWith(reason, refused);
+    }
+
+    [Fact]
+    public void An_answer_at_the_limits_still_reads()
+    {
+        SdkSettings.MaxAnswerBytes = 100_000;
+        var json = "{\"result\":1,\"v\":\"" + new string('a', 100_000 - 19) + "\"}";
+        Assert.Equal(100_000, Encoding.UTF8.GetByteCount(json));
+        SdkSettings.MaxInflateRatio = 2000;
+        Assert.Equal(json, HttpsProcessing.UnpackBody(TestEnvelope.Pack(json, Key), out var refused));
+        Assert.Null(refused);
+        SdkSettings.MaxAnswerBytes = 99_999;
+        Assert.Null(HttpsProcessing.UnpackBody(TestEnvelope.Pack(json, Key), out refused));
+        Assert.Equal("inflates past 99999 bytes", refused);
+    }
+
     [Fact]
     public void The_cipher_gives_empty_text_on_any_failure()
     {

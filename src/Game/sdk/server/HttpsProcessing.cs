@@ -100,10 +100,10 @@ public static class HttpsProcessing
         NetWorkRequest.Post(url, body, requestTimeOut).Subscribe(
             answer =>
             {
-                var text = UnpackBody(answer);
+                var text = UnpackBody(answer, out var refused);
                 if (text is null)
                 {
-                    Log.Error($"game server answer to request {requestID} could not be read");
+                    Log.Error($"game server answer to request {requestID} could not be read" + (refused is null ? "" : ": " + refused));
                     callback?.Invoke(null);
                     return;
                 }
@@ -128,14 +128,26 @@ public static class HttpsProcessing
         DESHelper.Encrypt(Convert.ToBase64String(Compress(Encoding.UTF8.GetBytes(json))));
 
     /// <summary>The reverse of <see cref="PackBody"/>; null when any step fails.</summary>
-    public static string? UnpackBody(string body)
+    public static string? UnpackBody(string body) => UnpackBody(body, out _);
+
+    /// <summary>
+    /// The reverse of <see cref="PackBody"/>; null when any step fails. <paramref name="refused"/> says why when
+    /// the answer was refused for its inflated size (null for any other failure).
+    /// </summary>
+    public static string? UnpackBody(string body, out string? refused)
     {
+        refused = null;
         try
         {
             if (string.IsNullOrEmpty(body)) return null;
             var inner = DESHelper.Decrypt(body.Trim());
             if (inner.Length == 0) return null;
             return new UTF8Encoding(false, true).GetString(DeCompress(Convert.FromBase64String(inner)));
+        }
+        catch (InflateLimitException ex)
+        {
+            refused = ex.Message;
+            return null;
         }
         catch { return null; }
     }
@@ -147,16 +159,31 @@ public static class HttpsProcessing
         return ms.ToArray();
     }
 
+    /// <summary>
+    /// Inflates a gzip stream, stopping as soon as it passes <see cref="SdkSettings.MaxAnswerBytes"/> or the
+    /// ratio limit (an <see cref="IOException"/>, like a corrupt stream).
+    /// </summary>
     public static byte[] DeCompress(byte[] press)
     {
+        long limit = SdkSettings.MaxAnswerBytes;
+        long ratioLimit = Math.Max(SdkSettings.RatioFreeBytes, (long)press.Length * SdkSettings.MaxInflateRatio);
         using var input = new MemoryStream(press);
         using var gz = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
-        var buffer = new byte[4096];
+        var buffer = new byte[16 * 1024];
         int n;
-        while ((n = gz.Read(buffer, 0, buffer.Length)) > 0) output.Write(buffer, 0, n);
+        while ((n = gz.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            long total = output.Length + n;
+            if (total > limit) throw new InflateLimitException($"inflates past {limit} bytes");
+            if (total > ratioLimit)
+                throw new InflateLimitException($"inflates past {SdkSettings.MaxInflateRatio} times its packed {press.Length} bytes");
+            output.Write(buffer, 0, n);
+        }
         return output.ToArray();
     }
+
+    sealed class InflateLimitException(string message) : IOException(message);
 
     // ----- result tests -----
 

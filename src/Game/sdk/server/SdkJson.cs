@@ -18,13 +18,20 @@ public static class SdkJson
     /// <summary>Compact JSON text; non-ASCII stays readable (log texts are partly Chinese).</summary>
     public static string Text(JsonNode? node) => node is null ? "null" : node.ToJsonString(Compact);
 
-    /// <summary>Parses a JSON object; anything else (or malformed text) gives null and, unless quiet, one log line.</summary>
+    /// <summary>
+    /// Parses a JSON object; anything else (malformed text, a lone surrogate in a key or text, nesting past 64)
+    /// gives null and, unless quiet, one log line. Never throws.
+    /// </summary>
     public static JsonObject? ParseObject(string? text, string what, bool quiet = false)
     {
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            if (JsonNode.Parse(text) is JsonObject obj) return obj;
+            if (JsonNode.Parse(text) is JsonObject obj)
+            {
+                Realise(obj);
+                return obj;
+            }
             if (!quiet) Log.Error($"{what}: not a JSON object");
         }
         catch (Exception ex)
@@ -32,6 +39,26 @@ public static class SdkJson
             if (!quiet) Log.Error($"{what}: {ex.Message}");
         }
         return null;
+    }
+
+    /// <summary>
+    /// Reads every key and text of a parsed tree once. The parser defers decoding them, so a bad one (a lone
+    /// surrogate escape) would otherwise throw at its first use, far from the reader; this throws here instead.
+    /// </summary>
+    public static void Realise(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, value) in obj) Realise(value);
+                break;
+            case JsonArray array:
+                foreach (var item in array) Realise(item);
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                value.GetValue<string>();
+                break;
+        }
     }
 
     /// <summary>An int field; missing, null or unreadable reads as 0.</summary>
@@ -73,16 +100,25 @@ public static class SdkJson
             Log.Error($"json key missing: {key}");
             return "";
         }
-        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
-        return Text(node);
+        return TextOf(node);
     }
 
     /// <summary>A text field without the missing-key log line.</summary>
     public static string GetStringQuiet(JsonObject? obj, string key)
     {
         if (obj is null || !obj.TryGetPropertyValue(key, out var node) || node is null) return "";
-        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
-        return Text(node);
+        return TextOf(node);
+    }
+
+    // A tree that was not read through ParseObject may still hold an undecodable text: it reads as "".
+    static string TextOf(JsonNode node)
+    {
+        try
+        {
+            if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
+            return Text(node);
+        }
+        catch (InvalidOperationException) { return ""; }
     }
 
     /// <summary>A deep copy, so a caller's object can be changed without touching ours.</summary>

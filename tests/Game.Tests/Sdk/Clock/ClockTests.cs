@@ -180,14 +180,4 @@ public class ClockTests : IDisposable
         Assert.Null(SDKSupervisor.HttpGetDateTime("http://time.example.org/", 3000));
         Assert.True(_f.Logs.Contains("time source refused (HTTPS only) http://time.example.org/"));
     }
-
-    [Theory]
-    [InlineData("Thu, 1 Jan 1970 00:01:40 GMT", 100)]
-    [InlineData("Thu, 01 Jan 1970 00:01:40 GMT", 100)]
-    [InlineData("Sun, 27 Dec 2026 15:18:46 GMT", 1798384726)]
-    public void Http_dates_read_as_utc_instants(string text, long seconds)
-    {
-        Assert.True(SDKSupervisor.TryParseHttpDate(text, out var instant));
-        Assert.Equal(seconds, instant.ToUnixTimeSeconds());
-    }
 }

@@ -193,6 +193,7 @@ public partial class SDKSupervisor : Component
         {
             if (JsonNode.Parse(text) is JsonObject obj && obj.Count > 0)
             {
+                SdkJson.Realise(obj);
                 abTestJson = obj;
                 return true;
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net;
 using Yarrow.Engine.Diagnostics;
 
@@ -28,6 +27,9 @@ public partial class SDKSupervisor
     {
         AllowAutoRedirect = false,
         UseCookies = false,
+        // Only the headers are read; a source sending more than a few kilobytes of them is not a clock.
+        MaxResponseHeadersLength = 16,
+        MaxResponseDrainSize = 0,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     })
     {
@@ -69,7 +71,7 @@ public partial class SDKSupervisor
         {
             var header = HttpGetDateTime(url, FetchTimeoutMs);
             if (string.IsNullOrEmpty(header)) continue;
-            if (!TryParseHttpDate(header, out var instant))
+            if (!HttpDate.TryParse(header, out var instant))
             {
                 Log.Info("unreadable date header from " + url + ": " + Printable(header));
                 continue;
@@ -159,16 +161,5 @@ public partial class SDKSupervisor
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         if (uri.Scheme == Uri.UriSchemeHttps) return true;
         return uri.Scheme == Uri.UriSchemeHttp && (uri.IsLoopback || (IPAddress.TryParse(uri.Host, out var ip) && IPAddress.IsLoopback(ip)));
-    }
-
-    /// <summary>Reads "EEE, d MMM yyyy HH:mm:ss 'GMT'" as an instant in UTC.</summary>
-    public static bool TryParseHttpDate(string text, out DateTimeOffset instant)
-    {
-        instant = default;
-        if (string.IsNullOrWhiteSpace(text) || text.Length > 64) return false;
-        if (!DateTime.TryParseExact(text.Trim(), "ddd, d MMM yyyy HH:mm:ss 'GMT'", CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var dt)) return false;
-        instant = new DateTimeOffset(DateTime.SpecifyKind(dt, DateTimeKind.Utc));
-        return true;
     }
 }

@@ -21,7 +21,7 @@ public class PushConfig : BaseDataEntity
     {
         List<Json_PushConfig>? rows = null;
         try { rows = PlainJson.Deserialize<SerializationArray<Json_PushConfig>>(jsonStr)?.config; }
-        catch (PlainJsonException) { }
+        catch (Exception) { } // whatever the reader refuses, the table is empty and says so below
         if (rows is null)
         {
             Log.Error("推送json表读取失败");

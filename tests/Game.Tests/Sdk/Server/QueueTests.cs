@@ -58,6 +58,21 @@ public class QueueTests : IDisposable
 
     string[] ReceivedData() => _received.Select(e => $"{e["requestId"]}:{SdkJson.Text(e["data"])}").ToArray();
 
+    [Theory]
+    [InlineData(false, false, 0)] // no server address: never asked
+    [InlineData(true, false, 0)]  // nothing queued: never asked
+    [InlineData(true, true, 1)]   // asked once over 20 quick frames: the answer is held for a second
+    public void The_queue_asks_the_network_state_only_when_it_could_send_and_at_most_once_a_second(bool server, bool queued, int asks)
+    {
+        if (!server) SdkSettings.GameServerHost = "";
+        var service = StartService();
+        int probes = 0;
+        NetworkState.Probe = () => { probes++; return false; };
+        if (queued) StatisticsService.SetQueue_115("a", null, -3);
+        _f.Runner.Frames(20);
+        Assert.Equal(asks, probes);
+    }
+
     [Fact]
     public void Records_are_stored_one_per_frame_and_sent_in_order_one_at_a_time()
     {
