@@ -56,6 +56,7 @@ public sealed partial class UIWindowManager
         _entered.Remove(uiTag);
         Guard(infor.windowLogic.OnLogicExit, infor, "OnLogicExit");
         if (EngineObject.IsAlive(infor.window)) Guard(() => infor.window.OnExit(withAnim), infor, "OnExit");
+        EndOpening(infor);
         if (infor.destructionDelayed > 0)
         {
             infor.disposable?.Dispose();
@@ -110,6 +111,7 @@ public sealed partial class UIWindowManager
         if (panelDic.TryGetValue(infor.name, out var r) && ReferenceEquals(r, infor)) panelDic.Remove(infor.name);
         _entered.Remove(infor.name);
         perloadInforTag.Remove(infor);
+        EndOpening(infor);
         infor.disposable?.Dispose();
         infor.disposable = null;
     }

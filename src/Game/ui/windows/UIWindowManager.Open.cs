@@ -234,6 +234,7 @@ public sealed partial class UIWindowManager
     void OnAfterLoadAssest(UIExecutionStatus status)
     {
         var infor = status._infor!;
+        BeginOpening(infor);
         Guard(infor.windowLogic.OnLogicEnter, infor, "OnLogicEnter");
         _entered.Add(infor.name);
         reactiveType.OnNext(status);
@@ -242,6 +243,25 @@ public sealed partial class UIWindowManager
         if (infor._openType == OpenPanelType.Replace && infor._lastPanel != infor._parentTag && !string.IsNullOrEmpty(infor._lastPanel))
             CloseWindow(infor._lastPanel, false, ClosePanelType.OnlySelfNode);
         Guard(() => infor.window.OnEnter(infor._withAnimOpen), infor, "OnEnter");
+    }
+
+    // A reopen while open enters again without an exit: the earlier opening's subscriptions go first.
+    static void BeginOpening(PanelInfor infor)
+    {
+        EndOpening(infor);
+        var group = new CompositeDisposable();
+        infor.opening = group;
+        infor.windowLogic.Opening = group;
+        if (EngineObject.IsAlive(infor.window)) infor.window.Opening = group;
+    }
+
+    static void EndOpening(PanelInfor infor)
+    {
+        if (infor.opening is not { } group) return;
+        infor.opening = null;
+        infor.windowLogic.Opening = WindowOpening.Closed;
+        if (infor.window is not null) infor.window.Opening = WindowOpening.Closed;
+        group.Dispose();
     }
 
     static void Guard(Action a, PanelInfor infor, string what)

@@ -42,6 +42,7 @@ public sealed partial class UIWindowManager
         {
             Guard(infor.windowLogic.OnLogicExit, infor, "OnLogicExit");
             if (EngineObject.IsAlive(infor.window)) Guard(() => infor.window.OnExit(false), infor, "OnExit");
+            EndOpening(infor);
             var type = infor.windowLogic.GetType();
             if (allLogicDic.TryGetValue(type, out var l) && ReferenceEquals(l, infor.windowLogic)) allLogicDic.Remove(type);
             panelStack.RemoveAll(t => t == infor.name);
