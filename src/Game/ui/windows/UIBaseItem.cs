@@ -23,6 +23,9 @@ public class UIBaseItem : Component, ItemMono
         Opening = new CompositeDisposable();
     }
 
+    // An item destroyed with its window (a parent's destruction takes its child windows without an exit) lets go too.
+    protected override void OnDestroy() => EndOpening();
+
     internal void EndOpening()
     {
         var group = Opening;

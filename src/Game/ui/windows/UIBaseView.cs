@@ -37,10 +37,10 @@ public class UIBaseView : Component, IWindowMono
     /// <summary>The subscriptions of the current opening, shared with the logic; disposed after the exits.</summary>
     public CompositeDisposable Opening { get; internal set; } = WindowOpening.Closed;
 
-    public Animation? CurAnimation => curAnimation;
-
     /// <summary>Follows a stream for the rest of the opening; a reactive property runs the handler at once.</summary>
     protected IDisposable Bind<T>(Observable<T> source, Action<T> handler) => WindowOpening.Bind(Opening, source, handler);
+
+    public Animation? CurAnimation => curAnimation;
 
     public QuenTweenLocalPosition? TweenLocalPosition => tweenLocalPosition;
 
