@@ -15,13 +15,10 @@ public abstract class DevWindowLogic : WindowLogic
     public override void OnLogicEnter()
     {
         EnterCount++;
-        comp = new R3.CompositeDisposable();
     }
 
     public override void OnLogicExit()
     {
         ExitCount++;
-        comp?.Dispose();
-        comp = null;
     }
 }
