@@ -6,8 +6,9 @@ namespace YarrowFrame;
 /// <summary>
 /// Every class of the game that carries a registry attribute, found in the game assembly and put in the order of
 /// <see cref="RegistrationOrder"/>. Adding a service, table, save entity or resource service is adding its class.
-/// Windows come from their <see cref="UIViewAttribute"/>, in window-table order; the developer windows (namespace
-/// <c>YarrowFrame.Dev</c>) are offered only to a developer run.
+/// Windows come from their window-table row (which names the logic class) or from a <see cref="UIViewAttribute"/>
+/// alone, in window-table order; the developer windows (namespace <c>YarrowFrame.Dev</c>) are offered only to a
+/// developer run.
 /// </summary>
 public static class GameRegistry
 {
@@ -32,7 +33,7 @@ public static class GameRegistry
     public static readonly Type[] ResourceServices = Ordered<ResServiceAttribute>(RegistrationOrder.ResourceServices, "resource service");
 
     /// <summary>The shipping windows: those with a window-table row in row order, then the others by tag.</summary>
-    public static readonly Type[] Windows = WindowsOf(Attributed.Where(t => !IsDev(t)));
+    public static readonly Type[] Windows = WindowsOf(Attributed.Where(t => !IsDev(t)).Concat(RowOnlyWindows()));
 
     /// <summary>The developer windows, registered only when the game runs with --dev.</summary>
     public static readonly Type[] DevWindows = WindowsOf(Attributed.Where(IsDev));
@@ -44,11 +45,35 @@ public static class GameRegistry
     public static IReadOnlyList<Type> ForThisRun => LaunchOptions.Developer ? [.. All, .. DevWindows] : All;
 
     /// <summary>Offers every class of this run to every manager, before any manager's Init.</summary>
-    public static void OfferAll(params IManager[] managers)
+    public static void OfferAll(params IManager[] managers) => Offer(ForThisRun, managers);
+
+    internal static void Offer(IEnumerable<Type> types, IManager[] managers)
     {
-        foreach (var type in ForThisRun)
+        foreach (var type in types)
             foreach (var m in managers)
-                m.CheckNeedClassType(type);
+            {
+                // A window known by its table row alone carries no attribute to be found by; its row stands in.
+                if (m is UIWindowManager && type.GetCustomAttribute<UIViewAttribute>(false) is null && ViewOf(type) is { } view)
+                    m.SaveAttribute(view.StringTag, new ClassData { Attribute = view, Type = type });
+                else m.CheckNeedClassType(type);
+            }
+    }
+
+    /// <summary>A window class's view: its own attribute, else the one its window-table row gives.</summary>
+    public static UIViewAttribute? ViewOf(Type type) =>
+        type.GetCustomAttribute<UIViewAttribute>(false)
+        ?? (WindowTable.Rows.FirstOrDefault(r => r.LogicClass == type.Name && type.Namespace == "YarrowFrame") is { } row
+            ? new UIViewAttribute(row.Tag)
+            : null);
+
+    // Logic classes a window-table row names that carry no attribute of their own.
+    static IEnumerable<Type> RowOnlyWindows()
+    {
+        var game = typeof(GameRegistry).Assembly;
+        foreach (var row in WindowTable.Rows)
+            if (game.GetType("YarrowFrame." + row.LogicClass) is { } t && typeof(WindowLogic).IsAssignableFrom(t) && !t.IsAbstract &&
+                t.GetCustomAttributes(typeof(ManagerAttribute), false).Length == 0)
+                yield return t;
     }
 
     /// <summary>Whether a class belongs to the developer tools.</summary>
@@ -95,7 +120,7 @@ public static class GameRegistry
             return int.MaxValue;
         }
         return types
-            .Select(t => (Type: t, Attr: t.GetCustomAttribute<UIViewAttribute>(false)))
+            .Select(t => (Type: t, Attr: ViewOf(t)))
             .Where(p => p.Attr is not null)
             .OrderBy(p => RowOf(p.Attr!.StringTag))
             .ThenBy(p => p.Attr!.StringTag, StringComparer.Ordinal)

@@ -45,7 +45,8 @@ public class GameRegistryTests(ITestOutputHelper output)
         var listed = GameRegistry.All.Concat(GameRegistry.DevWindows).ToArray();
         Assert.Equal(listed.Length, listed.Distinct().Count());
         Assert.Empty(Attributed().Except(listed).Select(t => t.FullName));
-        Assert.Empty(listed.Except(Attributed()).Select(t => t.FullName));
+        // Beyond the attributed classes only windows that their table row alone names.
+        Assert.All(listed.Except(Attributed()), t => Assert.True(GameRegistry.ViewOf(t) is not null && WindowTable.Find(GameRegistry.ViewOf(t)!.StringTag) is not null, t.FullName));
     }
 
     sealed class Early;
