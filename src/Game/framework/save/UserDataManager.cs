@@ -26,6 +26,17 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     public int GetAllWorldSaveDataCount() => GetClassDataCount();
 
+    static readonly List<Func<WorldCount, string>> WorldOwnedKeys = new();
+
+    /// <summary>
+    /// A preference key a world owns beside its entities, deleted with the world's data. The subsystems that write
+    /// such keys name them here at start-up, so the store needs no knowledge of them.
+    /// </summary>
+    public static void AddWorldOwnedKey(Func<WorldCount, string> keyOfWorld)
+    {
+        if (!WorldOwnedKeys.Contains(keyOfWorld)) WorldOwnedKeys.Add(keyOfWorld);
+    }
+
     /// <summary>The save-key suffix of a world: empty for the normal world, else the value's name.</summary>
     public static string WorldSuffix(WorldCount world) => world == WorldCount.normal ? "" : world.ToString();
 
@@ -222,7 +233,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         catch (Exception ex) { Log.Error("saving " + type.FullName + " failed: " + ex.Message); }
     }
 
-    /// <summary>Deletes an event world's stored entries (and its offline index) and drops its loaded set.</summary>
+    /// <summary>Deletes an event world's stored entries (and the keys it owns beside them) and drops its loaded set.</summary>
     public void RemoveSaveData(WorldCount targetWorld)
     {
         if (targetWorld == WorldCount.normal) return;
@@ -235,8 +246,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
                 if (Prefs.HasKey(key + UnreadableSuffix)) Prefs.DeleteKey(key + UnreadableSuffix);
             }
-            var offline = "OfflineGatherIndex" + ((int)targetWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Prefs.HasKey(offline)) Prefs.DeleteKey(offline);
+            foreach (var keyOf in WorldOwnedKeys)
+            {
+                var owned = keyOf(targetWorld);
+                if (Prefs.HasKey(owned)) Prefs.DeleteKey(owned);
+            }
         });
         AllUserDataList.Remove(targetWorld);
     }

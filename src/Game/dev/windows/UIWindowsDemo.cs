@@ -1,6 +1,6 @@
 using Yarrow.Engine;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>Developer demo component: makes a call-by-name broadcaster when it wakes and does nothing else.</summary>
 public class UIWindowsDemo : Component

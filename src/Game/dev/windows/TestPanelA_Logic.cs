@@ -1,4 +1,4 @@
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>Developer test window A: a stacked panel with an opening clip.</summary>
 [UIView("TestPanelA", 20, GetAdressEnum.Entries.TestPanelA, PanelType.UINormal)]

@@ -1,7 +1,7 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Input;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>Developer runs only: F1 shows or hides the frame-rate label, F2 runs the call benchmark into the log.</summary>
 public sealed class DeveloperKeys : Component

@@ -2,7 +2,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Puppets;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>
 /// Developer component on a skeletal character: dresses it in a random mix of the attachments its skins offer,

@@ -3,7 +3,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Input;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>
 /// Developer-only, with --dev and YARROW_WINDOW_DEMO set: brings up the UI suite (unless it is already up) and opens

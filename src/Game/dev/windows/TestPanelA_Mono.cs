@@ -1,4 +1,4 @@
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>View of developer test window A: shows which logic object it has and how often it opened.</summary>
 public sealed class TestPanelA_Mono : TestPanelA_vbind

@@ -1,6 +1,6 @@
 using Yarrow.Engine;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>Developer component for debugging the tutorial: names a guide and a step; it runs nothing by itself.</summary>
 public sealed class TestCheatGuidePanel : Component

@@ -1,6 +1,6 @@
 using Yarrow.Engine.Diagnostics;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>A developer stopwatch on the synchronised clock (whole seconds, so results are multiples of 1000 ms).</summary>
 public struct TimerCounter

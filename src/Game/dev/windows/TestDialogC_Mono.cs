@@ -1,4 +1,4 @@
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>View of developer test dialog C.</summary>
 public sealed class TestDialogC_Mono : TestDialogC_vbind

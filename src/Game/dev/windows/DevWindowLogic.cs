@@ -1,4 +1,4 @@
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>Shared counting logic of the developer test windows: how often it entered and exited, and which object it is.</summary>
 public abstract class DevWindowLogic : WindowLogic

@@ -1,4 +1,4 @@
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>View of developer test sheet B.</summary>
 public sealed class TestPanelB_Mono : TestPanelB_vbind

@@ -96,6 +96,7 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         Time.TargetFrameRate = 60;
         TemplateKinds.RegisterAssembly(typeof(YarrowLauncher).Assembly);
+        GameWiring.Install();
         RegisterManager(DBManager.Inst);
         RegisterManager(GameManager.Inst);
         RegisterManager(ResourcesManager.Inst);

@@ -1,5 +1,6 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
+using YarrowFrame.Dev;
 
 namespace YarrowFrame;
 
