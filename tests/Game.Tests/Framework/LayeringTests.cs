@@ -47,6 +47,8 @@ public partial class LayeringTests
         var found = new List<string>();
         foreach (var file in Sources(Path.Combine(game, "framework")))
         {
+            // The address enumeration holds asset names; a table's asset may share its name with the table's class.
+            if (Path.GetFileName(file) == "GetAdressEnum.cs") continue;
             var code = Comment().Replace(File.ReadAllText(file), "");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
