@@ -19,6 +19,10 @@ public partial class LayeringTests
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
 
+    // A class named in a text (a save key, a registration name) is data, not a reference to the type.
+    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex Literal();
+
     static string GameSource()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
@@ -49,7 +53,7 @@ public partial class LayeringTests
         {
             // The address enumeration holds asset names; a table's asset may share its name with the table's class.
             if (Path.GetFileName(file) == "GetAdressEnum.cs") continue;
-            var code = Comment().Replace(File.ReadAllText(file), "");
+            var code = Literal().Replace(Comment().Replace(File.ReadAllText(file), ""), "\"\"");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
                     found.Add($"{Path.GetRelativePath(game, file)} names {name} ({owner}/)");
