@@ -19,6 +19,11 @@ public partial class LayeringTests
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
 
+    // A text (a save key such as "YarrowFrame.BoosterSaveData") and an asset address (Entries.ProductionData) name
+    // stored data and assets, not the feature type that happens to share the name.
+    [GeneratedRegex(@"@?""(?:[^""\\\n]|\\.)*""|Entries\.[A-Za-z_][A-Za-z0-9_]*")]
+    private static partial Regex NameOfDataOrAsset();
+
     static string GameSource()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
@@ -47,7 +52,9 @@ public partial class LayeringTests
         var found = new List<string>();
         foreach (var file in Sources(Path.Combine(game, "framework")))
         {
-            var code = Comment().Replace(File.ReadAllText(file), "");
+            // The address enumeration lists asset names; it declares no reference to a type.
+            if (Path.GetFileName(file) == "GetAdressEnum.cs") continue;
+            var code = NameOfDataOrAsset().Replace(Comment().Replace(File.ReadAllText(file), ""), "");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
                     found.Add($"{Path.GetRelativePath(game, file)} names {name} ({owner}/)");
