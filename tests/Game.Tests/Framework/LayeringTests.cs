@@ -19,9 +19,10 @@ public partial class LayeringTests
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
 
-    // A class named in a text (a save key, a registration name) is data, not a reference to the type.
-    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
-    private static partial Regex Literal();
+    // A text (a save key such as "YarrowFrame.BoosterSaveData") and an asset address (Entries.ProductionData) name
+    // stored data and assets, not the feature type that happens to share the name.
+    [GeneratedRegex(@"@?""(?:[^""\\\n]|\\.)*""|Entries\.[A-Za-z_][A-Za-z0-9_]*")]
+    private static partial Regex NameOfDataOrAsset();
 
     static string GameSource()
     {
@@ -51,9 +52,9 @@ public partial class LayeringTests
         var found = new List<string>();
         foreach (var file in Sources(Path.Combine(game, "framework")))
         {
-            // The address enumeration holds asset names; a table's asset may share its name with the table's class.
+            // The address enumeration lists asset names; it declares no reference to a type.
             if (Path.GetFileName(file) == "GetAdressEnum.cs") continue;
-            var code = Literal().Replace(Comment().Replace(File.ReadAllText(file), ""), "\"\"");
+            var code = NameOfDataOrAsset().Replace(Comment().Replace(File.ReadAllText(file), ""), "");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
                     found.Add($"{Path.GetRelativePath(game, file)} names {name} ({owner}/)");

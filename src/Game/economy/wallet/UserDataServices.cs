@@ -18,7 +18,6 @@ public sealed class UserDataServices : BaseGameService
     UserSaveData userSaveData = null!;
     UserSaveData userSaveDataDiamond = null!;
     ActivityBaseUserData? activityBaseUserData;
-    TrophyDataSystem? trophyDataSystem;
     MissionService? missionService;
     GuideService? guideService;
     AutoPackageVersion? autoPackageVersion;
@@ -68,8 +67,6 @@ public sealed class UserDataServices : BaseGameService
         SetScientificCount();
         if (string.IsNullOrEmpty(userSaveData.version) && !string.IsNullOrEmpty(autoPackageVersion?.VersionString))
             userSaveData.version = autoPackageVersion!.VersionString;
-        // Trophies are not a save entity yet; the report target stands in for the normal world's.
-        trophyDataSystem = new TrophyDataSystem();
     }
 
     public override void OnServiceDisable() => comp.Dispose();
@@ -105,8 +102,7 @@ public sealed class UserDataServices : BaseGameService
             if (r.LifetimeEarnings >= 1e9) guideService?.SetUnlock(UnlockFunction.Enough1B);
             if (r.CurrentMoney >= 1000) guideService?.SetUnlock(UnlockFunction.Enough1000);
             if (r.CurrentMoney >= 4) guideService?.SetUnlock(UnlockFunction.Enough4);
-            if (reportTrophy && !InEventWorld)
-                trophyDataSystem?.OnTrophyProgressChange("9", "trophy_text9", r.TotalMoney, E_TrophyBoolType.greaterThan, false, true);
+            if (reportTrophy && !InEventWorld) ReportTotalMoneyTrophy(r.TotalMoney);
         }
         else if (r.CurrentMoney < money)
         {
@@ -116,6 +112,9 @@ public sealed class UserDataServices : BaseGameService
         else r.CurrentMoney -= money;
         if (InEventWorld && activityBaseUserData is not null) activityBaseUserData.activityPlayerLTE = r.LifetimeEarnings;
     }
+
+    // Scaffolding until trophies are built: the money-total trophy ("9", "trophy_text9", greater than) has no record yet.
+    static void ReportTotalMoneyTrophy(double totalMoney) { }
 
     public void AddOrSubPrestige(double prestige, bool isAdd)
     {

@@ -1,0 +1,56 @@
+using R3;
+
+namespace YarrowFrame;
+
+/// <summary>Kinds of equipment entries.</summary>
+public enum eAssetsEntryType
+{
+    ProfitSpeed = 0,
+    ProfitBoost = 1,
+    ProductionPriceReduce = 2,
+    ProductionLevelup = 3,
+    UFOBonus = 10,
+    BoosterBonus = 13,
+    ProfitStopAuto = 15,
+}
+
+/// <summary>A global equipment entry: its kind and value.</summary>
+public class AssetsGlobalEntryResult
+{
+    public eAssetsEntryType EquipType;
+    public double EquipValue;
+}
+
+/// <summary>A change of a line's equipment entry.</summary>
+public class AssetsProductionEntryResult
+{
+    public eAssetsEntryType EquipType;
+    public bool IsEquip;
+    public int EquipLine;
+    public double EquipValue;
+    public double UnLoadValue;
+    public bool IsLevelUp;
+}
+
+// Scaffolding until equipment cards are built: no card is owned, so no entry is ever sent or active.
+/// <summary>The equipment cards and the entries they give the lines.</summary>
+[Observer("AssetsService")]
+public sealed class AssetsService : BaseGameService
+{
+    /// <summary>The line of the last price-reduction card equipped; -1 for none.</summary>
+    public int priceReduceLineID = -1;
+
+    public override void Init() { }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+
+    public Observable<AssetsGlobalEntryResult> SubscribeAssetsGlobalEntryService() => Observable.Empty<AssetsGlobalEntryResult>();
+
+    public Observable<AssetsProductionEntryResult> SubscribeAssetsProductionEntryService() => Observable.Empty<AssetsProductionEntryResult>();
+
+    public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
+
+    public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
+}

@@ -1,0 +1,30 @@
+using R3;
+
+namespace YarrowFrame;
+
+// Scaffolding until rebirth is built: the fame-to-profit recomputation only (no fame bonus yet), and a rebirth stream
+// nothing publishes on.
+/// <summary>Rebirth: fame for the run's earnings, and the reset of a run.</summary>
+[Observer("RebirthService")]
+public sealed class RebirthService : BaseGameService
+{
+    /// <summary>One item per rebirth, true for one that resets the run.</summary>
+    public Subject<bool> RebirthSubject = new();
+
+    public override void Init() { }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+
+    /// <summary>Sets PrestigeProfit of all lines from the fame held and the conversion.</summary>
+    public void CalculationPrestigeAndAddIt()
+    {
+        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        var operation = GameManager.GetGameServer<ProductionLineService>()?.Opeartion;
+        if (record is null || operation is null) return;
+        const double fameBonus = 0;
+        double value = (record.CurrentPrestige + record.ExtraPrestige) * (record.PrestigeConversionProfitMul + fameBonus) + 1;
+        operation.AddMultipProfitCover(-1, "PrestigeProfit", value, true, true);
+    }
+}
