@@ -47,11 +47,11 @@ public class NoticeWindowTests
         Open<UI_Network_Panel_Logic>(f, "UI_Network_Panel", l => l.isNetError.Value = true);
         var view = View<UI_Network_Panel_Mono>("UI_Network_Panel");
         Assert.True(UIWindowManager.Inst.StackHasPanel("UI_Network_Panel"));
-        Assert.True(view.image_Bg.gameObject.ActiveSelf);
+        Assert.True(view.image_Bg.gameObject.activeSelf);
 
         view.button_Btn_Yes.onClick.Invoke();
         f.Runner!.Frames(2);
-        Assert.False(view.image_Bg.gameObject.ActiveSelf);
+        Assert.False(view.image_Bg.gameObject.activeSelf);
         Assert.False(UIWindowManager.Inst.StackHasPanel("UI_Network_Panel"));
     }
 

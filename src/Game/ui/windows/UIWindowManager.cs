@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Templates;
@@ -113,7 +113,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
                 return;
             }
             EngineObject.DontDestroyOnLoad(go);
-            var root = go.Transform;
+            var root = go.transform;
             uiSuiteTran = root;
             UnderMenuOutSide = root.Find("UICanvas/UnderMenuOutSide");
             UnderMenuTran = root.Find("UICanvas/UnderMenu");
@@ -121,14 +121,14 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
             BackIndexTran = root.Find("UICanvas/BackIndex");
             PlayerGuideTran = root.Find("UICanvas/OverlayGuidance");
             mUICanvas = root.Find("UICanvas");
-            mUICamera = root.Find("UICamera")?.GameObject.GetComponent<Camera>();
-            EventFullMaskObjRes = root.Find("UICanvas/FullMask/ImageRes")?.GameObject;
-            EventFullMaskObj = root.Find("UICanvas/FullMask/ImageUICtrl")?.GameObject;
+            mUICamera = root.Find("UICamera")?.gameObject.GetComponent<Camera>();
+            EventFullMaskObjRes = root.Find("UICanvas/FullMask/ImageRes")?.gameObject;
+            EventFullMaskObj = root.Find("UICanvas/FullMask/ImageUICtrl")?.gameObject;
             EventSystemTrans = root.Find("EventSystem");
             OverlayEffectsTrans = root.Find("UICanvas/OverlayEffects");
             OverlayOffline = root.Find("UICanvas/OverlayOffline");
-            overlayMenuGraphicRaycaster = OverlayMenuTran?.GameObject.GetComponent<GraphicRaycaster>();
-            backIndexGraphicRaycaster = BackIndexTran?.GameObject.GetComponent<GraphicRaycaster>();
+            overlayMenuGraphicRaycaster = OverlayMenuTran?.gameObject.GetComponent<GraphicRaycaster>();
+            backIndexGraphicRaycaster = BackIndexTran?.gameObject.GetComponent<GraphicRaycaster>();
             resourcesManager.Release(handle);
             assetIsLoaded.OnNext(new UIExecutionStatus(null, true, SuiteTag, null));
         });
@@ -260,16 +260,16 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
         {
             var infor = new PanelInfor
             {
-                name = uiTag, transform = go.Transform, window = view, windowLogic = logic, mhandle = handle,
+                name = uiTag, transform = go.transform, window = view, windowLogic = logic, mhandle = handle,
                 destructionDelayed = attr.destructionDelayed, _withAnimOpen = false, _openType = OpenPanelType.Overlap,
                 _parentTag = uiTag,
             };
             view.SetUpWindow(animationStateBroadcasting, uiTag);
             panelDic.TryAdd(uiTag, infor);
-            go.Transform.SetParent(layer, false);
+            go.transform.SetParent(layer, false);
             allLogicDic.TryAdd(logic.GetType(), logic);
-            var p = go.Transform.Position;
-            go.Transform.Position = new Vector3(UIBaseView.ParkedPosition, p.Y, p.Z);
+            var p = go.transform.Position;
+            go.transform.Position = new Vector3(UIBaseView.ParkedPosition, p.Y, p.Z);
             perloadInforTag.Add(infor);
             Finish(uiTag, job);
             reOpenPanelSub.OnNext(uiTag);
@@ -281,13 +281,13 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
         panelDic.TryGetValue(job.ParentTag, out var parent);
         var record = new PanelInfor
         {
-            name = uiTag, transform = go.Transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
+            name = uiTag, transform = go.transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
             destructionDelayed = attr.destructionDelayed, _parentTag = job.ParentTag, _withAnimOpen = job.WithAnim,
             _openType = job.OpenType, _lastPanel = job.LastPanel,
         };
         view.SetUpWindow(animationStateBroadcasting, uiTag);
         panelDic.TryAdd(uiTag, record);
-        go.Transform.SetParent(parent is not null ? parent.transform : layer, false);
+        go.transform.SetParent(parent is not null ? parent.transform : layer, false);
         allLogicDic.TryAdd(logic.GetType(), logic);
         Finish(uiTag, job, keepInList: true);
         assetIsLoaded.OnNext(new UIExecutionStatus(logic.GetType(), true, uiTag, record));
@@ -337,7 +337,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
     void OnReady(UIExecutionStatus status)
     {
         if (status._infor is not { } infor) return;
-        if (status._strTag == NavigationTag && UnderMenuTran is not null && UnderMenuTran.Parent != infor.transform)
+        if (status._strTag == NavigationTag && UnderMenuTran is not null && UnderMenuTran.parent != infor.transform)
             UnderMenuTran.SetParent(infor.transform, false);
         OnAfterLoadAssest(status);
     }
@@ -456,7 +456,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
 
     void ForgetRecord(PanelInfor infor, bool destroyInstance)
     {
-        if (destroyInstance && EngineObject.IsAlive(infor.transform)) EngineObject.Destroy(infor.transform.GameObject);
+        if (destroyInstance && EngineObject.IsAlive(infor.transform)) EngineObject.Destroy(infor.transform.gameObject);
         resourcesManager.Release(infor.mhandle);
         infor.mhandle = null;
         var type = infor.windowLogic.GetType();
@@ -497,7 +497,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
     /// <summary>Rebuilds the preloaded windows after a world change and opens the main screen once it is ready.</summary>
     public void ChangeWorldPerloadUISuiteProcessing()
     {
-        if (UnderMenuTran is not null && mUICanvas is not null && UnderMenuTran.Parent != mUICanvas) UnderMenuTran.SetParent(mUICanvas, false);
+        if (UnderMenuTran is not null && mUICanvas is not null && UnderMenuTran.parent != mUICanvas) UnderMenuTran.SetParent(mUICanvas, false);
         var old = perloadInforTag.ToArray();
         foreach (var infor in old)
         {
@@ -547,7 +547,7 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
 
     public bool PanelAnimationIsPlayingState(string uitag) =>
         panelDic.TryGetValue(uitag, out var infor) && EngineObject.IsAlive(infor.window)
-        && infor.window.GetComponent<Yarrow.Engine.Animations.Animation>() is { IsPlaying: true };
+        && infor.window.GetComponent<Yarrow.Engine.Clips.Animation>() is { IsPlaying: true };
 
     // ----- masks and input -----
 
@@ -557,14 +557,14 @@ public sealed class UIWindowManager : ManagerBase<UIWindowManager, UIViewAttribu
 
     static void SetActiveIfChanged(GameObject? go, bool state)
     {
-        if (go is null || go.IsDestroyed || go.ActiveSelf == state) return;
+        if (go is null || go.IsDestroyed || go.activeSelf == state) return;
         go.SetActive(state);
     }
 
     public void SetActiveEventSystem(bool isActive)
     {
-        if (overlayMenuGraphicRaycaster is not null) overlayMenuGraphicRaycaster.Enabled = isActive;
-        if (backIndexGraphicRaycaster is not null) backIndexGraphicRaycaster.Enabled = isActive;
+        if (overlayMenuGraphicRaycaster is not null) overlayMenuGraphicRaycaster.enabled = isActive;
+        if (backIndexGraphicRaycaster is not null) backIndexGraphicRaycaster.enabled = isActive;
     }
 
     /// <summary>Calls a public method without arguments of an object by its name.</summary>
