@@ -43,11 +43,18 @@ public static class ReplayScript
             "up" => ReplayAction.Up,
             _ => null,
         };
-        if (action is null || !TryNumber(parts[2], out var x) || !TryNumber(parts[3], out var y)) return false;
-        e = new ReplayEvent(t, action.Value, new Vector2((float)x, (float)y));
+        if (action is null || !TryPosition(parts[2], out var x) || !TryPosition(parts[3], out var y)) return false;
+        e = new ReplayEvent(t, action.Value, new Vector2(x, y));
         return true;
     }
 
     static bool TryNumber(string s, out double v) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    // A point is a float: a coordinate past float's range (1e300) would become infinity, not a place on screen.
+    static bool TryPosition(string s, out float v)
+    {
+        v = TryNumber(s, out var d) ? (float)d : float.NaN;
+        return float.IsFinite(v);
+    }
 }

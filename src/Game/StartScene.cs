@@ -1,6 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
+using YarrowFrame.Dev;
 
 namespace YarrowFrame;
 

@@ -2,17 +2,27 @@ using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Bench;
 
-/// <summary>Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.</summary>
+/// <summary>
+/// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
+/// "game [frames]" times only the real game's frame after loading.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        bool game = args.Length > 0 && args[0] == "game";
+        if (game) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
         Log.MinLevel = LogLevel.Warning;
 #if DEBUG
         Console.WriteLine("note: a Debug build; run with -c Release for the figures that count");
 #endif
         Console.WriteLine($"Yarrow benchmark on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+        if (game)
+        {
+            GameFrame.Run(frames);
+            return 0;
+        }
         SpriteScene.Run(2000, frames);
         UIScene.Run(0, 500, frames);
         UIScene.Run(2000, 500, frames);

@@ -18,6 +18,7 @@ static class WindowBench
     {
         using var run = new HeadlessRunner(1080, 1920);
         var wm = UIWindowManager.Inst;
+        LaunchOptions.Developer = true; // the 200-node test window is a developer window
         GameRegistry.OfferAll(wm);
         wm.CheckNeedClassType(typeof(BenchBigPanel_Logic));
         wm.Init();

@@ -62,9 +62,7 @@ public sealed class AnimationClip
     /// </summary>
     public static AnimationClip Parse(string yaml, string defaultName)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlDotNet.Core.YamlException ex) { throw new FormatException($"clip '{defaultName}' is not valid YAML: {ex.Message}"); }
+        var stream = Templates.YamlLimits.LoadNodes(yaml, $"clip '{defaultName}'");
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"clip '{defaultName}' must be a map with 'tracks'");
         try { return FromYaml(root, defaultName); }

@@ -5,4 +5,7 @@ public sealed class AssetLoadException : Exception
 {
     public AssetLoadException(string message) : base(message) { }
     public AssetLoadException(string message, Exception inner) : base(message, inner) { }
+
+    /// <summary>The message already names the file (and line), so the log line takes it as it stands.</summary>
+    public bool NamesFile { get; init; }
 }

@@ -9,8 +9,12 @@ public static class AssetLoaders
     /// <summary>One registered kind.</summary>
     public sealed record Registration(string Suffix, Type AssetType, Func<AssetLoadContext, object> Load);
 
+    /// <summary>A loader for every file of one kind that no suffix claims, when it has one of the extensions.</summary>
+    public sealed record KindRegistration(AssetKind Kind, IReadOnlyList<string> Extensions, Type AssetType, Func<AssetLoadContext, object> Load);
+
     static readonly object Gate = new();
     static Registration[] _all = [];
+    static KindRegistration[] _kinds = [];
 
     /// <summary>
     /// Files whose name ends with <paramref name="suffix"/> (such as ".clip.yaml") load as <paramref name="assetType"/>
@@ -29,10 +33,39 @@ public static class AssetLoaders
 
     public static IReadOnlyList<Registration> All => _all;
 
+    /// <summary>
+    /// Files of <paramref name="kind"/> load as <paramref name="assetType"/> when asked for by nothing more particular;
+    /// asked for by that type, any file with one of <paramref name="extensions"/> that no suffix claims loads through
+    /// <paramref name="load"/>. Registering the same kind again replaces the loader.
+    /// </summary>
+    public static void Register(AssetKind kind, IReadOnlyList<string> extensions, Type assetType, Func<AssetLoadContext, object> load)
+    {
+        var ext = extensions.Select(x => (x.StartsWith('.') ? x : "." + x).ToLowerInvariant()).ToArray();
+        lock (Gate) _kinds = _kinds.Where(r => r.Kind != kind).Append(new KindRegistration(kind, ext, assetType, load)).ToArray();
+    }
+
+    /// <summary>The loader of a kind's files, if one is registered.</summary>
+    public static KindRegistration? ForKind(AssetKind kind)
+    {
+        foreach (var r in _kinds)
+            if (r.Kind == kind) return r;
+        return null;
+    }
+
+    /// <summary>The kind loader that gives a wanted type (not object) for a file extension.</summary>
+    internal static KindRegistration? ForExtension(string extension, Type wanted)
+    {
+        foreach (var r in _kinds)
+            if (wanted != typeof(object) && wanted.IsAssignableFrom(r.AssetType) && r.Extensions.Contains(extension)) return r;
+        return null;
+    }
+
     /// <summary>True when some loader produces this type (templates then resolve fields of it by address).</summary>
     public static bool IsRegisteredType(Type type)
     {
         foreach (var r in _all)
+            if (r.AssetType == type) return true;
+        foreach (var r in _kinds)
             if (r.AssetType == type) return true;
         return false;
     }

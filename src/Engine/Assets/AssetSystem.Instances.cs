@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.Assets;
 
@@ -17,9 +16,12 @@ public sealed partial class AssetSystem
 
     GameObject? InstantiateNow(string address, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var template = LoadNow<Template>(address);
-        if (template is null) return null;
-        return Build(template, parent, position, rotation, out var error) ?? LogNull(address, error);
+        if (!TryLoadNow(address, InstanceType, out var source, out var error))
+        {
+            LogFailure(address, error);
+            return null;
+        }
+        return Build((IInstanceSource)source!, parent, position, rotation, out error) ?? LogNull(address, error);
 
         static GameObject? LogNull(string address, string error)
         {
@@ -47,7 +49,7 @@ public sealed partial class AssetSystem
         MainThread.Post(() =>
         {
             if (!handle.IsValid) return;
-            if (!TryLoadInto(handle, address, typeof(Template), out var t, out var error))
+            if (!TryLoadInto(handle, address, InstanceType, out var t, out var error))
             {
                 Fail(handle, address, error, onFail);
                 return;
@@ -58,7 +60,7 @@ public sealed partial class AssetSystem
                 Fail(handle, address, "the parent was destroyed before the template loaded", onFail);
                 return;
             }
-            var go = Build((Template)t!, parent, position, rotation, out error);
+            var go = Build((IInstanceSource)t!, parent, position, rotation, out error);
             if (go is null)
             {
                 Fail(handle, address, "cannot be instantiated: " + error, onFail);
@@ -72,12 +74,16 @@ public sealed partial class AssetSystem
         return handle;
     }
 
-    GameObject? Build(Template template, Transform? parent, Vector3? position, Quaternion? rotation, out string error)
+    /// <summary>What template files load as (registered by the template code), asked for by that type so messages name it.</summary>
+    static Type InstanceType =>
+        AssetLoaders.ForKind(AssetKind.Template)?.AssetType is { } t && typeof(IInstanceSource).IsAssignableFrom(t) ? t : typeof(IInstanceSource);
+
+    GameObject? Build(IInstanceSource source, Transform? parent, Vector3? position, Quaternion? rotation, out string error)
     {
         error = "";
         try
         {
-            return new TemplateBuilder(this).Build(template, parent, position, rotation);
+            return source.Build(this, parent, position, rotation);
         }
         catch (Exception ex)
         {

@@ -1,6 +1,5 @@
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Templates;
 using YamlDotNet.Serialization;
 
 namespace Yarrow.Engine.Assets;
@@ -18,7 +17,6 @@ public sealed partial class AssetSystem : IDisposable
 
     readonly Dictionary<string, LoadedAsset> _cache = new(StringComparer.Ordinal);
     readonly HashSet<string> _placeholderNoted = new(StringComparer.Ordinal);
-    readonly List<string> _templateChain = new();
     readonly PlaceholderSprites _placeholders;
     readonly Dictionary<string, (Texture2D? Texture, Exception? Error)> _decoded = new(StringComparer.Ordinal);
 
@@ -192,17 +190,6 @@ public sealed partial class AssetSystem : IDisposable
         return Placeholder(address);
     }
 
-    internal Template LoadTemplateForNesting(string address, bool resolveAssets)
-    {
-        if (!resolveAssets)
-        {
-            var entry = Catalogue.Find(address) ?? throw new AssetLoadException("no asset has this address");
-            return CompileTemplate(entry, false);
-        }
-        if (TryLoadNow(address, typeof(Template), out var t, out var error)) return (Template)t!;
-        throw new AssetLoadException(error);
-    }
-
     static void LogFailure(string address, string reason) => Log.Error($"asset '{address}' failed to load: {reason}");
 
     // ----- cache -----
@@ -234,8 +221,7 @@ public sealed partial class AssetSystem : IDisposable
             value = Produce(entry, product!, deps);
         }
         catch (LoadFailure) { throw; }
-        catch (TemplateException ex) { throw new LoadFailure(ex.Message); }
-        catch (AssetLoadException ex) { throw new LoadFailure($"{entry.RelativePath}: {ex.Message}"); }
+        catch (AssetLoadException ex) { throw new LoadFailure(ex.NamesFile ? ex.Message : $"{entry.RelativePath}: {ex.Message}"); }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
@@ -273,21 +259,29 @@ public sealed partial class AssetSystem : IDisposable
                 AssetKind.Image => typeof(Sprite),
                 AssetKind.Audio => typeof(AudioClip),
                 AssetKind.Font => typeof(byte[]),
-                AssetKind.Template => typeof(Template),
-                _ => typeof(TextAsset),
+                _ => AssetLoaders.ForKind(e.Kind)?.AssetType ?? typeof(TextAsset),
             };
             return true;
         }
+        var byKind = AssetLoaders.ForExtension(e.Extension, wanted);
         bool ok = wanted switch
         {
             _ when claimed is not null => false,
             _ when wanted == typeof(Sprite) || wanted == typeof(Texture2D) => e.Kind == AssetKind.Image,
             _ when wanted == typeof(AudioClip) => e.Kind == AssetKind.Audio,
-            _ when wanted == typeof(Template) => e.Extension is ".yaml" or ".yml",
+            _ when byKind is not null => true,
             _ => e.Extension is ".yaml" or ".yml" or ".json" && IsSettingsType(wanted),
         };
-        if (!ok) why = $"is {Describe(e, claimed)} and cannot be read as {TemplateConverters.Describe(wanted)}";
+        if (ok && byKind is not null && claimed is null) product = byKind.AssetType;
+        if (!ok) why = $"is {Describe(e, claimed)} and cannot be read as {TypeName(wanted)}";
         return ok;
+    }
+
+    static string TypeName(Type t)
+    {
+        if (!t.IsGenericType) return t.Name;
+        var name = t.Name[..t.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>";
     }
 
     static bool IsSettingsType(Type t) =>
@@ -309,6 +303,8 @@ public sealed partial class AssetSystem : IDisposable
     {
         var reg = AssetLoaders.Find(Path.GetFileName(e.RelativePath), product);
         if (reg is not null && reg.AssetType == product) return reg.Load(new AssetLoadContext(this, e, product)) ?? throw new AssetLoadException("the loader gave nothing");
+        if (AssetLoaders.ForExtension(e.Extension, product) is { } kind && kind.AssetType == product)
+            return kind.Load(new AssetLoadContext(this, e, product)) ?? throw new AssetLoadException("the loader gave nothing");
 
         if (product == typeof(byte[])) return File.ReadAllBytes(e.FullPath);
         if (product == typeof(string)) return TextAsset.Decode(File.ReadAllBytes(e.FullPath));
@@ -333,7 +329,6 @@ public sealed partial class AssetSystem : IDisposable
                          ?? throw new AssetLoadException("the audio backend cannot decode this sound");
             return new AudioClip(e.Address, handle, backend);
         }
-        if (product == typeof(Template)) return CompileTemplate(e, true);
         return ReadSettings(e, product);
     }
 
@@ -355,22 +350,6 @@ public sealed partial class AssetSystem : IDisposable
             catch (Exception ex) { results[i] = (null, ex); }
         });
         for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
-    }
-
-    Template CompileTemplate(AssetEntry e, bool resolveAssets)
-    {
-        if (_templateChain.Contains(e.Address))
-            throw new AssetLoadException($"template '{e.Address}' nests itself ({string.Join(" → ", _templateChain.Append(e.Address))})");
-        _templateChain.Add(e.Address);
-        try
-        {
-            var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
-            return TemplateCompiler.Compile(text, e.RelativePath, e.Address, this, resolveAssets, a => LoadTemplateForNesting(a, resolveAssets));
-        }
-        finally
-        {
-            _templateChain.RemoveAt(_templateChain.Count - 1);
-        }
     }
 
     static readonly IDeserializer Settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();

@@ -132,9 +132,7 @@ public sealed class AnimationCurve
     /// <summary>Reads a curve from YAML text (see <see cref="FromYaml(YamlNode)"/>).</summary>
     public static AnimationCurve Parse(string yaml)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlDotNet.Core.YamlException ex) { throw new FormatException($"curve is not valid YAML: {ex.Message}"); }
+        var stream = Templates.YamlLimits.LoadNodes(yaml, "curve");
         if (stream.Documents.Count == 0) return new AnimationCurve();
         return FromYaml(stream.Documents[0].RootNode);
     }

@@ -14,8 +14,11 @@ namespace Yarrow.Engine.Net;
 /// </summary>
 public static class Web
 {
-    /// <summary>Answers larger than this are cut off as a failure (a save or a time answer is far smaller).</summary>
-    public const int MaxBodyBytes = 32 * 1024 * 1024;
+    /// <summary>
+    /// Answers larger than this many bytes are cut off as a failure, read no further than the limit
+    /// (a game-server answer or a stored game is far smaller).
+    /// </summary>
+    public static int MaxBodyBytes { get; set; } = 4 * 1024 * 1024;
 
     static readonly HttpClient Client = new(new SocketsHttpHandler
     {
@@ -88,8 +91,10 @@ public static class Web
             byte[] data = [];
             if (readBody)
             {
+                int limit = MaxBodyBytes;
+                if (response.Content.Headers.ContentLength > limit) return WebResult.Failure(TooLarge(limit));
                 await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                data = await ReadAllAsync(stream, cts.Token).ConfigureAwait(false);
+                data = await ReadAllAsync(stream, limit, cts.Token).ConfigureAwait(false);
             }
             return Answer(response, data);
         }
@@ -151,14 +156,16 @@ public static class Web
         return WebResult.Failure(what);
     }
 
-    static async Task<byte[]> ReadAllAsync(Stream stream, CancellationToken ct)
+    static string TooLarge(int limit) => $"answer larger than {limit} bytes";
+
+    static async Task<byte[]> ReadAllAsync(Stream stream, int limit, CancellationToken ct)
     {
         using var ms = new MemoryStream();
         var buffer = new byte[16 * 1024];
         int n;
         while ((n = await stream.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
         {
-            if (ms.Length + n > MaxBodyBytes) throw new IOException($"answer larger than {MaxBodyBytes} bytes");
+            if (ms.Length + n > limit) throw new IOException(TooLarge(limit));
             ms.Write(buffer, 0, n);
         }
         return ms.ToArray();

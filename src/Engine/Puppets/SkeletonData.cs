@@ -34,9 +34,7 @@ public sealed class SkeletonData
     /// </summary>
     public static SkeletonData Parse(string yaml, string address)
     {
-        var stream = new YamlStream();
-        try { stream.Load(new StringReader(yaml)); }
-        catch (YamlDotNet.Core.YamlException ex) { throw new FormatException($"skeleton '{address}' is not valid YAML: {ex.Message}"); }
+        var stream = Templates.YamlLimits.LoadNodes(yaml, $"skeleton '{address}'");
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"skeleton '{address}' must be a map with 'bones'");
         try { return Read(root, address); }
@@ -85,14 +83,14 @@ public sealed class SkeletonData
         {
             foreach (var (skinKey, skinBody) in Map(skinsNode, "'skins'").Children)
             {
-                var skin = new Skin(((YamlScalarNode)skinKey).Value ?? "");
+                var skin = new Skin(Key(skinKey));
                 foreach (var (slotKey, slotBody) in Map(skinBody, $"skin '{skin.Name}'").Children)
                 {
-                    var slotName = ((YamlScalarNode)slotKey).Value ?? "";
+                    var slotName = Key(slotKey);
                     var slot = data.FindSlot(slotName) ?? throw new FormatException($"skin '{skin.Name}' names unknown slot '{slotName}'");
                     foreach (var (attKey, attBody) in Map(slotBody, $"skin '{skin.Name}' slot '{slotName}'").Children)
                     {
-                        var attName = ((YamlScalarNode)attKey).Value ?? "";
+                        var attName = Key(attKey);
                         skin.SetAttachment(slot.Index, attName, ReadAttachment(attName, Map(attBody, $"attachment '{attName}'")));
                     }
                 }
@@ -136,11 +134,11 @@ public sealed class SkeletonData
         {
             foreach (var (k, body) in Map(bonesNode, $"{label} bones").Children)
             {
-                var boneName = ((YamlScalarNode)k).Value ?? "";
+                var boneName = Key(k);
                 var bone = data.FindBone(boneName) ?? throw new FormatException($"{label} moves unknown bone '{boneName}'");
                 foreach (var (pk, keys) in Map(body, $"{label} bone '{boneName}'").Children)
                 {
-                    var prop = ((YamlScalarNode)pk).Value;
+                    var prop = Key(pk);
                     var (kind, channels) = prop switch
                     {
                         "rotate" => (PuppetTimeline.Kind.Rotate, 1),
@@ -158,11 +156,11 @@ public sealed class SkeletonData
         {
             foreach (var (k, body) in Map(slotsNode, $"{label} slots").Children)
             {
-                var slotName = ((YamlScalarNode)k).Value ?? "";
+                var slotName = Key(k);
                 var slot = data.FindSlot(slotName) ?? throw new FormatException($"{label} changes unknown slot '{slotName}'");
                 foreach (var (pk, keys) in Map(body, $"{label} slot '{slotName}'").Children)
                 {
-                    var prop = ((YamlScalarNode)pk).Value;
+                    var prop = Key(pk);
                     PuppetTimeline tl;
                     if (prop == "color") tl = new PuppetTimeline { Property = PuppetTimeline.Kind.Color, Target = slot.Index, Curves = Curves(keys, 4, $"{label} {slotName}.color") };
                     else if (prop == "attachment")
@@ -242,6 +240,10 @@ public sealed class SkeletonData
 
     static YamlSequenceNode Seq(YamlNode n, string what) =>
         n as YamlSequenceNode ?? throw new FormatException($"{what} must be a list ({AnimationCurve.Where(n)})");
+
+    /// <summary>A map key as text: skins, slots, bones and timelines are named by plain keys, never by lists or maps.</summary>
+    static string Key(YamlNode k) =>
+        k is YamlScalarNode s ? s.Value ?? "" : throw new FormatException($"a key must be a name ({AnimationCurve.Where(k)})");
 
     static YamlMappingNode Map(YamlNode n, string what) =>
         n as YamlMappingNode ?? throw new FormatException($"{what} must be a map ({AnimationCurve.Where(n)})");

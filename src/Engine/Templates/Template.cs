@@ -8,7 +8,7 @@ namespace Yarrow.Engine.Templates;
 /// A loaded template: a tree of named nodes with their transform and components, checked and prepared when it
 /// was loaded. Each <see cref="Instantiate(Transform?)"/> builds a fresh object tree from it.
 /// </summary>
-public sealed class Template
+public sealed class Template : IInstanceSource
 {
     internal Template(string address, string sourceName, string? baseClass, TemplateNode root, AssetSystem? assets)
     {
@@ -41,7 +41,7 @@ public sealed class Template
     {
         var system = assets ?? (resolveAssets ? AssetSystem.Current : AssetSystem.CurrentOrNull);
         return TemplateCompiler.Compile(yaml, sourceName, "", system, resolveAssets,
-            system is null ? null : a => system.LoadTemplateForNesting(a, resolveAssets));
+            system is null ? null : a => TemplateAssets.Nested(system, a, resolveAssets));
     }
 
     /// <summary>Builds an instance under a parent (null: the scene root), keeping the template's local placement.</summary>
@@ -62,6 +62,9 @@ public sealed class Template
             return null;
         }
     }
+
+    GameObject IInstanceSource.Build(AssetSystem assets, Transform? parent, Vector3? position, Quaternion? rotation) =>
+        new TemplateBuilder(assets).Build(this, parent, position, rotation);
 
     internal string DisplayName => Address.Length > 0 ? $"{Address} ({SourceName})" : SourceName;
 

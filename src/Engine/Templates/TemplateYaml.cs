@@ -12,6 +12,7 @@ internal static class TemplateYaml
         var stream = new YamlStream();
         try
         {
+            if (YamlLimits.Check(text) is { } over) throw new TemplateException(source, over.Line, "", "", over.Problem);
             stream.Load(new StringReader(text));
         }
         catch (YamlException ex)

@@ -79,6 +79,12 @@ public sealed class LoopbackServer : IDisposable
                 res.StatusCode = int.Parse(path["/status/".Length..]);
                 await Body(res, "server says no");
             }
+            else if (path.StartsWith("/big/", StringComparison.Ordinal) || path.StartsWith("/bigchunked/", StringComparison.Ordinal))
+            {
+                // A body of n bytes, with its length announced or sent in chunks of unknown total.
+                res.SendChunked = path.StartsWith("/bigchunked/", StringComparison.Ordinal);
+                await Body(res, new string('z', int.Parse(path[(path.LastIndexOf('/') + 1)..])));
+            }
             else if (path == "/slow")
             {
                 await Task.Delay(3000, _stop.Token);

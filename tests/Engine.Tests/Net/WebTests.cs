@@ -12,7 +12,25 @@ public sealed class WebTests : IDisposable
 
     readonly LoopbackServer _server = new();
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        Web.MaxBodyBytes = 4 * 1024 * 1024;
+        _server.Dispose();
+    }
+
+    [Theory]
+    [InlineData("/big/1000", true)]
+    [InlineData("/big/1001", false)]
+    [InlineData("/bigchunked/1000", true)]
+    [InlineData("/bigchunked/50000", false)]
+    public void AnAnswerPastTheBodyLimitIsAFailure(string path, bool ok)
+    {
+        Web.MaxBodyBytes = 1000;
+        var r = Web.Get(_server.Url(path), Long);
+        Assert.Equal(ok, r.Ok);
+        if (ok) Assert.Equal(1000, r.Body.Length);
+        else Assert.Equal(("answer larger than 1000 bytes", 0), (r.Error, r.Body.Length));
+    }
 
     [Fact]
     public async Task GetFromABackgroundThreadGivesStatusHeadersAndBody()

@@ -100,4 +100,36 @@ public class TemplateLoadErrorTests
         Assert.Equal(before, run.Loop.Scene.Roots.Count);
         Assert.Equal(0, assets.ReferenceCount<Yarrow.Engine.Templates.Template>("Frail"));
     }
+
+    public static TheoryData<string, string, string> RefusedTemplates => new()
+    {
+        { "alias loop", "name: Bad\nchildren: &c [{name: A, children: *c}]", "refers to the node that contains it" },
+        { "alias bomb", Yarrow.Engine.Tests.Fuzz.YamlWorstCases.AliasBomb(), "more than 100000 nodes" },
+        { "deep sequence", "children: " + Yarrow.Engine.Tests.Fuzz.FuzzInputs.Nest("[", "]", 5000), "deeper than 200 levels" },
+        { "deep map", Yarrow.Engine.Tests.Fuzz.FuzzInputs.Nest("{children: [{name: A, ", "}]}", 3000), "deeper than 200 levels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedTemplates))]
+    public void A_template_beyond_a_limit_fails_its_load_and_instance_with_one_line_naming_it_and_the_limit(string why, string yaml, string limit)
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Text("ui/Bad.yaml", yaml);
+        var assets = files.Build();
+        int before = run.Loop.Scene.Roots.Count;
+
+        string? loadFailure = null, instanceFailure = null;
+        assets.LoadAsync<Yarrow.Engine.Templates.Template>("Bad", (_, _) => Assert.Fail(why), m => loadFailure = m);
+        assets.InstantiateAsync("Bad", null, (_, _) => Assert.Fail(why), m => instanceFailure = m);
+        run.Frame();
+
+        Assert.Contains(limit, loadFailure);
+        Assert.Contains(limit, instanceFailure);
+        Assert.Equal(2, files.Errors.Count()); // one line for each request
+        Assert.All(files.Errors, line => Assert.Contains("asset 'Bad' failed to load: ui/Bad.yaml", line));
+        Assert.Contains(limit, files.Errors.First());
+        Assert.Null(assets.Instantiate("Bad"));
+        Assert.Equal(before, run.Loop.Scene.Roots.Count);
+    }
 }

@@ -174,8 +174,13 @@ public class AudioServiceTests
         audio.StopAudio("cashCollect1");
         Assert.Empty(rig.Device.Sounding("cashCollect1"));
 
-        WindowSound.PlaySound!("click", false, false); // a window's open sound comes through the service
-        Assert.Single(rig.Device.Sounding("click"));
+        GameWiring.Install();
+        try
+        {
+            WindowSound.PlaySound!("click", false, false); // a window's open sound comes through the service
+            Assert.Single(rig.Device.Sounding("click"));
+        }
+        finally { WindowSound.PlaySound = null; }
     }
 
     [Fact]

@@ -80,18 +80,21 @@ public class DBManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_table_text_that_does_not_parse_leaves_the_table_unregistered()
+    public void A_table_text_that_does_not_parse_is_logged_and_the_table_counts_as_loaded_empty()
     {
         _src.Texts["FameUpgradeConfig"] = "bad";
         DBManager.Inst.Init();
+        var streamA = new List<bool>();
+        DBManager.Inst.GetConfigStream(typeof(TblA)).Subscribe(streamA.Add);
         var statuses = RunStage(out var completed);
         _src.DeliverAll();
 
-        Assert.False(completed());
-        Assert.DoesNotContain(statuses, s => s._hasFinish && s._type == typeof(TblA));
-        Assert.Null(DBManager.Inst.GetInstanceData<TblA>());
-        Assert.True(_log.Sink.Contains("没有这个类型!" + typeof(TblA).FullName));
-        Assert.True(_log.Sink.Contains("TblA"));
+        Assert.True(completed());
+        Assert.Contains(statuses, s => s._hasFinish && s._type == typeof(TblA));
+        Assert.Equal([false, true], streamA);
+        Assert.Equal("{}", DBManager.Inst.GetInstanceData<TblA>()!.Text);
+        Assert.True(_log.Sink.Contains("配置表解析失败: TblA (FameUpgradeConfig): cannot parse"));
+        Assert.True(_log.Sink.Contains("TblA: loaded with no rows"));
     }
 
     [Theory]

@@ -1,70 +1,71 @@
 using System.Reflection;
+using Xunit.Abstractions;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-/// <summary>The hand-kept registration table must match the registry attributes of the game and keep the game's order.</summary>
-public class GameRegistryTests
+/// <summary>The registry found by reflection must place every attributed class by the game's declared orders.</summary>
+public class GameRegistryTests(ITestOutputHelper output)
 {
-    // The full declaration orders of the game; what is registered must appear in these orders.
-    static readonly string[] ServiceOrder =
-    [
-        "ActivityRankService", "ActivityUFOService", "ArrowService", "AssetsService", "AudioService", "AutoSaveDataService",
-        "BuffDataService", "ChestService", "DailyCheckService", "DailyEventsService", "GADesignEventService", "GameEventService",
-        "GiftService", "GuideService", "LanguageService", "MailService", "MakeGoldService", "MissionService", "NetWorkCdService",
-        "OfflineProcessingService", "OrderService", "ParticleFlyService", "PayGiftService", "PayRebateService",
-        "ProductionLineService", "PropsService", "PurchasService", "RebirthService", "RedPointService", "StationBuildService",
-        "StatisticsService", "ThreadService", "UpgradeService", "UserDataServices", "MoneyIconStaticService", "FlyRewardService",
-        "UFOChestService",
-    ];
-
-    static readonly string[] EntityOrder =
-    [
-        "CommonData", "ArrowSaveData", "BaseBuffSaveData", "ChestUnLuckData", "DailySaveData", "DesignEventData", "GEDicSaveData",
-        "GameEventDicSaveData", "GiftSaveData", "GuideUnlockData", "GuideSaveStringDicData", "GuideSaveStringDicData+GuideSaveData",
-        "OrderSaveData", "PayGiftSaveData", "PayRebateSaveData", "StationBuildSave", "ThreadSaveData", "UserSaveData",
-        "YarrowFrame.ActivityRankAINameData", "YarrowFrame.ActivityUserData", "YarrowFrame.AssetsUserData",
-        "YarrowFrame.AssetsWorldEquipageState", "YarrowFrame.PlayerBuyUpgradeData", "YarrowFrame.MailSaveData",
-        "YarrowFrame.MakeGoldData", "YarrowFrame.MapUnlockUserData", "YarrowFrame.MissionPlayerData",
-        "YarrowFrame.NetWorkCDSaveData", "YarrowFrame.ProductionData+ProductionDataClass",
-        "YarrowFrame.ProductionData+AllProductionMulTypeData", "YarrowFrame.PropsUserData", "YarrowFrame.BoosterSaveData",
-        "YarrowFrame.BannerSaveData", "YarrowFrame.ShopDiamondAdsData", "YarrowFrame.StatisticsData",
-        "YarrowFrame.TrophyDataSystem", "YarrowFrame.UFOUserData",
-    ];
-
-    static readonly string[] TableOrder =
-    [
-        "DailyCheckLoader", "DailyCheck2Loader", "DailyEventsConfigData", "GameEventConfig", "GiftConfig", "GuideRoleInfoConfig",
-        "LocalNoticeConfig", "MilestoneDataConfig", "MilestoneUpgradeSkin", "MilestoneUnlockArea", "OrderQuestConfig",
-        "OrderRewardConfig", "DiscountPackConfig", "PayRebateConfig", "StationBuildConfig", "StationLvUpConfig",
-        "LineLevelLimitsConfig", "ThreadConfig", "TrophyConfig", "TrophyConditionConfig", "TroubleQuestData", "RobberMathData",
-        "RobberVIPMathData", "ActivityAssetRankAIConfig", "ActivityAssetRankRewardConfig", "ActivityAssetShopConfig",
-        "ActivityAssetStageRewardConfig", "ActivityAssetTurntableConfig", "ActivityConfig", "ActivityRankAINameConfig",
-        "ActivityUFORankAIConfig", "ActivityUFORankRewardConfig", "ActivityUFOStageRewardConfig", "AssetsData",
-        "AssetUpgradeData", "AudioConfig", "ChestWeightsConfigs", "ConsultantConfigs", "VipUpgradeConfigData",
-        "FameUpgradeConfigData", "HuntConfigs", "LanguageConfigs_System", "LanguageConfigs_Guide", "LanguageConfigs_Milestone",
-        "LanguageConfigs_Others", "MailConfigData", "MakeGoldRankAIDataConfig", "MakeGoldRewardConfig", "MapUnlockData",
-        "DoubleUnit", "MissionConfigData", "NetWorkCdConfig", "PropsData", "BoosterItemConfig", "DiamondShopConfig",
-        "ShopBannerConfig", "PushConfig", "StationHumanConfig", "TurntableConfig", "UFOSlotData", "RemoteConfigsVersion",
-        "VipSkillData", "ProductionData+ProductionCongigData",
-    ];
-
-    static readonly string[] ResourceOrder = ["HumanPoolService", "RobberPoolService", "PerLoadSpritePoolService", "ObjectPoolService"];
-
-    static string ShortName(Type t) => (t.FullName ?? t.Name).Replace("YarrowFrame.", "");
+    static readonly string[] ServiceOrder = RegistrationOrder.Services;
+    static readonly string[] EntityOrder = RegistrationOrder.Entities;
+    static readonly string[] TableOrder = RegistrationOrder.Tables;
+    static readonly string[] ResourceOrder = RegistrationOrder.ResourceServices;
 
     static ManagerAttribute? OwnAttribute(Type t) =>
         t.GetCustomAttributes(typeof(ManagerAttribute), false).OfType<ManagerAttribute>().FirstOrDefault();
 
-    [Fact]
-    public void Table_lists_exactly_the_classes_that_carry_a_registry_attribute()
-    {
-        var attributed = typeof(UserSaveData).Assembly.GetTypes().Where(t => OwnAttribute(t) is not null).ToHashSet();
-        var listed = GameRegistry.All;
+    static Type[] Attributed() => typeof(UserSaveData).Assembly.GetTypes().Where(t => OwnAttribute(t) is not null).ToArray();
 
-        Assert.Equal(listed.Count, listed.Distinct().Count());
-        Assert.Empty(attributed.Except(listed).Select(t => t.FullName));
-        Assert.Empty(listed.Except(attributed).Select(t => t.FullName));
+    public static TheoryData<string, Type, string[]> Kinds => new()
+    {
+        { nameof(GameRegistry.GameServices), typeof(ObserverAttribute), ServiceOrder },
+        { nameof(GameRegistry.SaveEntities), typeof(DataStructAttribute), EntityOrder },
+        { nameof(GameRegistry.ConfigTables), typeof(ConfigStructAttribute), TableOrder },
+        { nameof(GameRegistry.ResourceServices), typeof(ResServiceAttribute), ResourceOrder },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_attributed_class_is_named_once_in_its_order(string section, Type attribute, string[] order)
+    {
+        // A name twice would give two classes one place.
+        Assert.Empty(order.GroupBy(n => n.Replace("YarrowFrame.", "")).Where(g => g.Count() > 1).Select(g => g.Key));
+        var classes = Attributed().Where(t => OwnAttribute(t)!.GetType() == attribute).ToArray();
+        Assert.Empty(classes.Where(t => !order.Contains(RegistrationOrder.NameIn(t, order))).Select(t => t.FullName));
+        // Names whose subsystem is not built yet have no class; they are fine until it lands.
+        var named = classes.Select(t => RegistrationOrder.NameIn(t, order)).ToHashSet();
+        var waiting = order.Where(n => !named.Contains(n)).ToArray();
+        output.WriteLine($"{section}: {named.Count} built, {waiting.Length} not built yet: {string.Join(", ", waiting)}");
+    }
+
+    [Fact]
+    public void The_registry_holds_exactly_the_attributed_classes_once()
+    {
+        var listed = GameRegistry.All.Concat(GameRegistry.DevWindows).ToArray();
+        Assert.Equal(listed.Length, listed.Distinct().Count());
+        Assert.Empty(Attributed().Except(listed).Select(t => t.FullName));
+        // Beyond the attributed classes only windows that their table row alone names.
+        Assert.All(listed.Except(Attributed()), t => Assert.True(GameRegistry.ViewOf(t) is not null && WindowTable.Find(GameRegistry.ViewOf(t)!.StringTag) is not null, t.FullName));
+    }
+
+    sealed class Early;
+    sealed class Late;
+    sealed class Stray;
+    sealed class AlsoStray;
+
+    [Fact]
+    public void A_class_the_order_does_not_name_goes_last_and_is_logged_once()
+    {
+        string[] order = ["Early", "Late"];
+        using var log = new LogCapture();
+        var arranged = GameRegistry.Arrange(
+            [typeof(Stray), typeof(Late), typeof(AlsoStray), typeof(Early)],
+            order.Select(n => "Yarrow.Game.Tests.Framework.GameRegistryTests+" + n).ToArray(), "test");
+        Assert.Equal([typeof(Early), typeof(Late), typeof(AlsoStray), typeof(Stray)], arranged);
+        var lines = log.Sink.Lines.Select(l => l.Line).Where(l => l.Contains("no place in the declared order")).ToArray();
+        Assert.Equal(2, lines.Length);
+        Assert.Single(lines, l => l.Contains("GameRegistryTests+Stray"));
     }
 
     [Fact]
@@ -93,8 +94,7 @@ public class GameRegistryTests
     public void Registered_classes_follow_the_game_declaration_order(string section, string[] order)
     {
         var types = (Type[])typeof(GameRegistry).GetField(section, BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
-        // Namespaced save entities are listed by their full name ("YarrowFrame.StatisticsData").
-        var names = types.Select(t => order.Contains(t.FullName) ? t.FullName! : ShortName(t)).ToArray();
+        var names = types.Select(t => RegistrationOrder.NameIn(t, order)).ToArray();
         Assert.All(names, n => Assert.Contains(n, order));
         var positions = names.Select(n => Array.IndexOf(order, n)).ToArray();
         Assert.Equal(positions.OrderBy(p => p), positions);

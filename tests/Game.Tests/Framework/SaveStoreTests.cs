@@ -147,6 +147,7 @@ public class SaveStoreTests : IDisposable
     [Fact]
     public void Removing_an_event_world_deletes_its_entries_and_offline_index_only()
     {
+        GameWiring.Install(); // the offline index is a key the world owns beside its entities
         var key = typeof(FirstEntity).FullName!;
         Prefs.SetString(key + "_World_2", """{"value":3}""");
         Prefs.SetString("OfflineGatherIndex2", "123");

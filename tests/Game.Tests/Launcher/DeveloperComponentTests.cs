@@ -2,6 +2,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Puppets;
 using YarrowFrame;
+using YarrowFrame.Dev;
 using Bench = YarrowFrame.ProgramTestRef;
 
 namespace Yarrow.Game.Tests.Launcher;

@@ -30,6 +30,7 @@ public class ObjectPoolServiceTests
             TemplateKinds.Register("TestCoin", typeof(TestCoin));
             if (withTemplate) Fx.File("ui/BuffItem.yaml", coinTemplate);
             Fx.Manager();
+            ObjectPoolService.StartupPools = StartupPoolList.All;
             Service.Init();
             // No start-up template exists here: every start-up pool fails to load and still counts as made.
             Service.OnStart(() => Finished++);
@@ -66,7 +67,7 @@ public class ObjectPoolServiceTests
         rig.Fx.Frames(3);
 
         Assert.Equal(1, rig.Finished);
-        Assert.Equal(ObjectPoolService.StartupPools.Length, rig.Service.currentSinglePoolCount);
+        Assert.Equal(StartupPoolList.All.Length, rig.Service.currentSinglePoolCount);
         Assert.True(rig.Fx.LoggedError("读取DollarText失败!"));
         var root = (Yarrow.Engine.UI.RectTransform)rig.Service.PoolRootTrans["DollarText"];
         Assert.Equal("DollarText_pool", root.gameObject.Name);

@@ -20,6 +20,7 @@ class SdkFixture : IDisposable
     readonly IReadOnlyList<string> _sources = SdkSettings.TimeSources;
     readonly string _host = SdkSettings.GameServerHost;
     readonly string _keyHead = SdkSettings.DesKeyHead, _keyTail = SdkSettings.DesKeyTail;
+    readonly (int, int, int) _inflateLimits = (SdkSettings.MaxAnswerBytes, SdkSettings.MaxInflateRatio, SdkSettings.RatioFreeBytes);
 
     public string Dir { get; } = Path.Combine(Path.GetTempPath(), "yarrow-sdk-" + Guid.NewGuid().ToString("N"));
     public PreferenceStore Store { get; private set; }
@@ -95,6 +96,7 @@ class SdkFixture : IDisposable
         SdkSettings.GameServerHost = _host;
         SdkSettings.DesKeyHead = _keyHead;
         SdkSettings.DesKeyTail = _keyTail;
+        (SdkSettings.MaxAnswerBytes, SdkSettings.MaxInflateRatio, SdkSettings.RatioFreeBytes) = _inflateLimits;
         NetworkState.Probe = static () => Yarrow.Engine.Net.Web.IsNetworkAvailable;
         Log.SetSinks(new ConsoleLogSink());
         Prefs.Use(null);

@@ -3,6 +3,7 @@ using SkiaSharp;
 using Yarrow.Engine.Backends;
 using Yarrow.Game.Tests.EndToEnd;
 using YarrowFrame;
+using YarrowFrame.Dev;
 
 namespace Yarrow.Game.Tests.Ui;
 
@@ -14,6 +15,7 @@ public class DevWindowsTests
     {
         using var run = new HeadlessRunner(1080, 1920);
         UIWindowManager.ResetInstance();
+        LaunchOptions.Developer = true; // the test windows are registered for a --dev run only
         try
         {
             var wm = UIWindowManager.Inst;
@@ -52,7 +54,40 @@ public class DevWindowsTests
             run.Frames(2);
             Assert.NotSame(c, wm.GetLogic<TestDialogC_Logic>());
         }
-        finally { UIWindowManager.ResetInstance(); }
+        finally
+        {
+            UIWindowManager.ResetInstance();
+            LaunchOptions.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_plain_run_registers_no_developer_window()
+    {
+        UIWindowManager.ResetInstance();
+        try
+        {
+            LaunchOptions.Developer = false;
+            GameRegistry.OfferAll(UIWindowManager.Inst);
+            Assert.All(GameRegistry.DevWindows, t => Assert.Null(UIWindowManager.Inst.GetClassData(t)));
+            Assert.DoesNotContain(GameRegistry.Windows, GameRegistry.IsDev);
+            Assert.NotNull(UIWindowManager.Inst.GetClassData("UIMain"));
+            Assert.Null(UIWindowManager.Inst.GetClassData("TestPanelA"));
+        }
+        finally
+        {
+            UIWindowManager.ResetInstance();
+            LaunchOptions.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_developer_windows_are_the_test_windows_and_none_has_a_shipping_row()
+    {
+        var tags = GameRegistry.DevWindows
+            .Select(t => ((UIViewAttribute)t.GetCustomAttributes(typeof(UIViewAttribute), false).Single()).StringTag).ToArray();
+        Assert.Equal(["TestBigPanel", "TestDialogC", "TestPanelA", "TestPanelB"], tags.Order());
+        Assert.All(tags, t => Assert.Null(WindowTable.Find(t)));
     }
 
     [WindowFact]

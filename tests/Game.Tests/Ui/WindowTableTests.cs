@@ -49,7 +49,7 @@ public class WindowTableTests
             var type = game.GetType("YarrowFrame." + row.LogicClass);
             if (type is null) continue; // not built yet
             Assert.Contains(type, GameRegistry.Windows);
-            var attr = (UIViewAttribute)type.GetCustomAttributes(typeof(UIViewAttribute), false).Single();
+            var attr = GameRegistry.ViewOf(type)!;
             Assert.Equal((row.Tag, row.DestructionDelayed, row.Layer, row.Entry), (attr.StringTag, attr.destructionDelayed, attr.panelType, attr.entries));
         }
     }
@@ -60,8 +60,25 @@ public class WindowTableTests
         foreach (var type in GameRegistry.Windows)
         {
             Assert.True(typeof(WindowLogic).IsAssignableFrom(type), type.Name);
-            var attr = (UIViewAttribute)type.GetCustomAttributes(typeof(UIViewAttribute), false).Single();
+            var attr = GameRegistry.ViewOf(type)!;
             Assert.True(Yarrow.Engine.Assets.AssetSystem.Current.Exists(attr.entries.ToString()), attr.entries + " has no template");
         }
+    }
+
+    [Fact]
+    public void A_logic_class_named_by_a_row_registers_under_the_row_without_an_attribute_of_its_own()
+    {
+        UIWindowManager.ResetInstance();
+        try
+        {
+            var wm = UIWindowManager.Inst;
+            GameRegistry.Offer([typeof(RowOnlyWindows.UI_Gift_Panel_Logic), typeof(RowOnlyWindows.NoRow_Logic)], [wm]);
+            var cd = wm.GetClassData("UI_Gift_Panel")!;
+            Assert.Equal(typeof(RowOnlyWindows.UI_Gift_Panel_Logic), cd.Type);
+            var view = (UIViewAttribute)cd.Attribute!;
+            Assert.Equal((20f, PanelType.UINormal, GetAdressEnum.Entries.UI_Gift_Panel), (view.destructionDelayed, view.panelType, view.entries));
+            Assert.Equal(1, wm.GetClassDataCount()); // a class with neither row nor attribute is no window
+        }
+        finally { UIWindowManager.ResetInstance(); }
     }
 }

@@ -28,7 +28,6 @@ public class AudioService : BaseGameService
     AssetHandle? musicHandle;
     int curBGMIndex;
     CompositeDisposable comp = new();
-    Action<string, bool, bool>? _windowSound;
 
     /// <summary>The music tracks in rotation order.</summary>
     public readonly string[] musicRefer = Enumerable.Range(1, 18).Select(i => "bgm" + i).ToArray();
@@ -55,9 +54,6 @@ public class AudioService : BaseGameService
             sdk.closeMusicOnAdsPlay = SetAllVolumeOffIfIsONADS;
             sdk.OpenMusicEndAdsPlay = RestoreVolumeOnEndADS;
         }
-        // Window views play their open sound through the service.
-        _windowSound = (key, loop, isDynamic) => PlaySound(key, loop, isDynamic);
-        WindowSound.PlaySound = _windowSound;
         audioServiceCarrier = new GameObject("AudioServiceCarrier");
         EngineObject.DontDestroyOnLoad(audioServiceCarrier);
         allClipDic = new Dictionary<string, AudioClip>();
@@ -321,6 +317,5 @@ public class AudioService : BaseGameService
     public override void Dispose()
     {
         comp.Dispose();
-        if (WindowSound.PlaySound == _windowSound) WindowSound.PlaySound = null;
     }
 }

@@ -66,6 +66,22 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
         }
     }
 
+    /// <summary>The table built from an empty object: no rows. Null (logged) when even that fails.</summary>
+    BaseDataEntity? EmptyTable(ClassData cd)
+    {
+        try
+        {
+            var table = CreateInstances<BaseDataEntity>(cd, ["{}"]);
+            Log.Warning(cd.Attribute?.StringTag + ": loaded with no rows");
+            return table;
+        }
+        catch (Exception ex)
+        {
+            Log.Error(cd.Attribute?.StringTag + ": not even an empty table could be made: " + ex.Message);
+            return null;
+        }
+    }
+
     /// <summary>The table stage: every table requested at once; each reports when its text has arrived and built.</summary>
     public override Observable<ExecutionStatus> BroadcastingStation() =>
         Observable.Create<ExecutionStatus>(observer =>
@@ -97,8 +113,9 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                 {
                     var table = Build(cd, text, address);
                     _RM.Release(handle);
-                    if (table is null) return; // never registered: the stage waits for it in vain
-                    AllConfigData[type] = table;
+                    // A table whose text fails counts as loaded with no rows, so start-up goes on without it.
+                    table ??= EmptyTable(cd);
+                    if (table is not null) AllConfigData[type] = table;
                     stream.OnNext(true);
                     stream.OnCompleted();
                     Finished(type);

@@ -54,7 +54,18 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
     }
 
     public void Create(Callback<IPoolable?> finish) =>
-        WhenLoaded(() => finish(Poolable(Make(true))));
+        WhenLoaded(() => finish(Poolable(TryMake(true))));
+
+    // An instance whose components throw while waking is no object: the pool gets nothing and goes on.
+    GameObject? TryMake(bool resetAnchor)
+    {
+        try { return Make(resetAnchor); }
+        catch (Exception ex)
+        {
+            Log.Error("pool template " + _assetEnum + " failed to instantiate", ex);
+            return null;
+        }
+    }
 
     // An instance without a poolable could never be given back: it is destroyed instead of lingering off-screen.
     IPoolable? Poolable(GameObject? go)
@@ -71,7 +82,7 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
         {
             var list = new IPoolable?[Math.Max(0, InstanceCount)];
             for (int i = 0; i < list.Length; i++)
-                list[i] = Make(false) is { } go ? go.Components.FirstOrDefault(c => c is not Transform) as IPoolable : null;
+                list[i] = TryMake(false) is { } go ? go.Components.FirstOrDefault(c => c is not Transform) as IPoolable : null;
             finish(list);
         });
 

@@ -38,7 +38,11 @@ public class SingleTypeObjPool<T> : Pool<T> where T : class, IPoolable
             customFactory.Create(t =>
             {
                 // An object that cannot be made still counts, so a broken template does not hold up the start.
-                if (t is not null) Recycle(t);
+                if (t is not null)
+                {
+                    try { Recycle(t); }
+                    catch (Exception ex) { Log.Error("pool object " + t.GetType().Name + " failed to go into its pool", ex); }
+                }
                 if (++arrived == missing) CreatePoolFinish?.Invoke();
             });
         }

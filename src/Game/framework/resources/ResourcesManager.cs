@@ -46,19 +46,27 @@ public sealed class ResourcesManager : ManagerBase<ResourcesManager, ResServiceA
                 catch (Exception ex)
                 {
                     Log.Error("resource service " + type.FullName + " could not be made: " + ex.Message);
+                    // Not waited for: the stage goes on without it.
+                    observer.OnNext(CreateExecutionStatus(type, true, ""));
                     continue;
                 }
                 if (service is null) continue;
                 allServers[type] = service;
+                bool reported = false;
                 try
                 {
                     service.Init();
-                    service.OnStart(() => observer.OnNext(CreateExecutionStatus(type, true, "")));
+                    service.OnStart(() =>
+                    {
+                        reported = true;
+                        observer.OnNext(CreateExecutionStatus(type, true, ""));
+                    });
                 }
                 catch (Exception ex)
                 {
-                    // One broken service must not keep the others from starting; its status never comes.
+                    // One broken service must not keep the others from starting, nor the stage from finishing.
                     Log.Error("resource service " + type.FullName + " failed to start: " + ex);
+                    if (!reported) observer.OnNext(CreateExecutionStatus(type, true, ""));
                 }
             }
             return Disposable.Empty;

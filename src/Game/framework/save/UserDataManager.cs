@@ -26,6 +26,17 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     public int GetAllWorldSaveDataCount() => GetClassDataCount();
 
+    static readonly List<Func<WorldCount, string>> WorldOwnedKeys = new();
+
+    /// <summary>
+    /// A preference key a world owns beside its entities, deleted with the world's data. The subsystems that write
+    /// such keys name them here at start-up, so the store needs no knowledge of them.
+    /// </summary>
+    public static void AddWorldOwnedKey(Func<WorldCount, string> keyOfWorld)
+    {
+        if (!WorldOwnedKeys.Contains(keyOfWorld)) WorldOwnedKeys.Add(keyOfWorld);
+    }
+
     /// <summary>The save-key suffix of a world: empty for the normal world, else the value's name.</summary>
     public static string WorldSuffix(WorldCount world) => world == WorldCount.normal ? "" : world.ToString();
 
@@ -42,9 +53,12 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         var entries = GetAllClassDatas().Where(cd => cd.Type is not null).ToArray();
         int finished = 0;
         bool registered = false;
+        var done = new HashSet<Type>();
         // Completion comes only once the set is registered, so a subscriber moving on at completion finds it.
+        // An entity that failed half-way may report twice (the broken one, then its fresh one): counted once.
         void Report(ExecutionStatus s)
         {
+            if (s._hasFinish && !done.Add(s._type!)) return;
             subscribe.OnNext(s);
             if (s._hasFinish && ++finished == entries.Length && registered) subscribe.OnCompleted();
         }
@@ -58,6 +72,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                     .Where(v => v is { _LoadingCompleted: true })
                     .Subscribe(v => Report(CreateExecutionStatus(v!._type, true, "")))));
             if (entity is not null) set[cd.Type!] = entity;
+            else Report(CreateExecutionStatus(cd.Type, true, "")); // could not be made at all: logged, and not waited for
         }
         AllUserDataList[WorldCount.normal] = set;
         registered = true;
@@ -73,13 +88,13 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     {
         var type = cd.Type!;
         var key = SaveKey(type, world);
-        var entity = CreateInstances<BaseUserDataEntity>(cd, []);
+        var entity = Make(cd, key);
         if (entity is null) return null;
         watch?.Invoke(entity);
         if (!Prefs.HasKey(key))
         {
             try { entity.OnLoadNewData(); }
-            catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+            catch (Exception ex) { NewPlayerFailed(entity, key, ex); }
             return entity;
         }
         var text = Prefs.GetString(key);
@@ -102,12 +117,29 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         {
             Log.Error(key + ": could not keep the unreadable entry: " + ex.Message);
         }
-        var fresh = CreateInstances<BaseUserDataEntity>(cd, []);
+        var fresh = Make(cd, key);
         if (fresh is null) return null;
         watch?.Invoke(fresh);
         try { fresh.OnLoadNewData(); }
-        catch (Exception ex) { Log.Error(key + ": new-player values failed: " + ex.Message); }
+        catch (Exception ex) { NewPlayerFailed(fresh, key, ex); }
         return fresh;
+    }
+
+    BaseUserDataEntity? Make(ClassData cd, string key)
+    {
+        try { return CreateInstances<BaseUserDataEntity>(cd, []); }
+        catch (Exception ex)
+        {
+            Log.Error(key + ": the save entity could not be made: " + ex.Message);
+            return null;
+        }
+    }
+
+    // The entity keeps whatever values it had set; it still counts as loaded so the start goes on.
+    static void NewPlayerFailed(BaseUserDataEntity entity, string key, Exception ex)
+    {
+        Log.Error(key + ": new-player values failed: " + ex.Message);
+        if (entity.HasLoadingCompleted.Value is not { _LoadingCompleted: true }) entity.SendLoadingCompletedMsg();
     }
 
     /// <summary>Loads a world's set if it is not loaded yet.</summary>
@@ -201,7 +233,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         catch (Exception ex) { Log.Error("saving " + type.FullName + " failed: " + ex.Message); }
     }
 
-    /// <summary>Deletes an event world's stored entries (and its offline index) and drops its loaded set.</summary>
+    /// <summary>Deletes an event world's stored entries (and the keys it owns beside them) and drops its loaded set.</summary>
     public void RemoveSaveData(WorldCount targetWorld)
     {
         if (targetWorld == WorldCount.normal) return;
@@ -214,8 +246,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
                 if (Prefs.HasKey(key + UnreadableSuffix)) Prefs.DeleteKey(key + UnreadableSuffix);
             }
-            var offline = "OfflineGatherIndex" + ((int)targetWorld).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Prefs.HasKey(offline)) Prefs.DeleteKey(offline);
+            foreach (var keyOf in WorldOwnedKeys)
+            {
+                var owned = keyOf(targetWorld);
+                if (Prefs.HasKey(owned)) Prefs.DeleteKey(owned);
+            }
         });
         AllUserDataList.Remove(targetWorld);
     }

@@ -55,7 +55,7 @@ public static class TimeHelper
     /// <summary>Unix seconds of an HTTP date such as "Sun, 6 Nov 1994 08:49:37 GMT"; 0 (and a log line) when it does not parse.</summary>
     public static long ConvertDateTimeInt(string DateStr)
     {
-        if (SDKSupervisor.TryParseHttpDate(DateStr, out var t)) return t.ToUnixTimeSeconds();
+        if (HttpDate.TryParse(DateStr, out var t)) return t.ToUnixTimeSeconds();
         Log.Error("not an HTTP date: " + DateStr);
         return 0;
     }

@@ -7,14 +7,9 @@ namespace YarrowFrame;
 static class NoticeYesButton
 {
     /// <summary>Subscribes Yes for one opening of the notice; dispose the result when it exits.</summary>
-    public static CompositeDisposable CloseOnYes(Button yes, string tag)
-    {
-        var comp = new CompositeDisposable();
+    public static IDisposable CloseOnYes(Button yes, string tag) =>
         Observable.FromEvent(h => yes.onClick.AddListener(h), h => yes.onClick.RemoveListener(h))
-            .Subscribe(_ => Close(tag))
-            .AddTo(comp);
-        return comp;
-    }
+            .Subscribe(_ => Close(tag));
 
     public static void Close(string tag) => UIWindowManager.Inst.CloseWindow(tag, true, ClosePanelType.OnlySelfNode);
 }

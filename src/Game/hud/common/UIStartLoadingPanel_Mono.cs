@@ -22,7 +22,6 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
     /// <summary>The tip label.</summary>
     public Text? text_TIPS_Label;
 
-    CompositeDisposable? comp;
     readonly Stopwatch sw = new();
     public List<LanguageJsonBase> languageResults = new();
     public Dictionary<string, string> otherList = new();
@@ -52,7 +51,6 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
         sw.Restart();
         image_SliderImage.fillAmount = 0;
         text_Text.text = "0/100";
-        comp = new CompositeDisposable();
 
         ResourcesManager.Inst.LoadAssetAsync<TextAsset>(TipsAddress, (asset, handle) =>
         {
@@ -76,14 +74,14 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
         launcher.isHasRemoveConfigs
             .Where(v => v)
             .Take(1)
-            .Subscribe(_ => islanguegeDone.Where(v => v).Take(1).Subscribe(_ => SetTip(Tip("LoadingText_" + RandomTip()))).AddTo(comp))
-            .AddTo(comp);
+            .Subscribe(_ => Bind(islanguegeDone.Where(v => v).Take(1), _ => SetTip(Tip("LoadingText_" + RandomTip()))))
+            .AddTo(this);
         launcher.LoadingPersent().Subscribe(p =>
         {
             image_SliderImage.fillAmount = p;
             text_Text.text = Percent(p);
-        }).AddTo(comp);
-        launcher.isNetError.Where(v => v).Subscribe(_ => ShowReconnect()).AddTo(comp);
+        }).AddTo(this);
+        Bind(launcher.isNetError.Where(v => v), _ => ShowReconnect());
     }
 
     public override void OnExit(bool withAnim)
@@ -100,8 +98,6 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
             SDKSupervisor.GADesignEvent_NoKey("newPlayer_LoadTime_" + band);
         }
         SDKSupervisor.GADesignEvent_NoKey("loading_login_time_" + band);
-        comp?.Dispose();
-        comp = null;
     }
 
     void SetTip(string text)

@@ -9,7 +9,6 @@ namespace YarrowFrame;
 public sealed class UI_Network_Panel_Mono : UI_Network_Panel_vbind
 {
     const string Tag = "UI_Network_Panel";
-    CompositeDisposable? comp;
     UI_Network_Panel_Logic? logic;
 
     protected override void Awake() => InitUI();
@@ -17,26 +16,16 @@ public sealed class UI_Network_Panel_Mono : UI_Network_Panel_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
-        // A reopen while open enters again: the earlier subscriptions go first.
-        comp?.Dispose();
-        comp = new CompositeDisposable();
         logic = UIWindowManager.Inst.GetLogic<UI_Network_Panel_Logic>();
         if (logic is null) return;
-        logic.isNetError.Where(v => v).Subscribe(_ => image_Bg.gameObject.SetActive(true)).AddTo(comp);
+        Bind(logic.isNetError.Where(v => v), _ => image_Bg.gameObject.SetActive(true));
         Observable.FromEvent(h => button_Btn_Yes.onClick.AddListener(h), h => button_Btn_Yes.onClick.RemoveListener(h))
             .Subscribe(_ =>
             {
                 image_Bg.gameObject.SetActive(false);
                 UIWindowManager.Inst.CloseWindow(Tag, false, ClosePanelType.OnlySelfNode);
             })
-            .AddTo(comp);
-        logic.CloseSelf.Where(v => v).Subscribe(_ => UIWindowManager.Inst.CloseWindow(Tag, false, ClosePanelType.OnlySelfNode)).AddTo(comp);
-    }
-
-    public override void OnExit(bool withAnim)
-    {
-        base.OnExit(withAnim);
-        comp?.Dispose();
-        comp = null;
+            .AddTo(this);
+        Bind(logic.CloseSelf.Where(v => v), _ => UIWindowManager.Inst.CloseWindow(Tag, false, ClosePanelType.OnlySelfNode));
     }
 }

@@ -1,27 +1,14 @@
-using R3;
-
 namespace YarrowFrame;
 
 /// <summary>The view of the notice "UI_NoAds_Popup": Yes closes it.</summary>
 public sealed class UI_NoAds_Popup_Mono : UI_NoAds_Popup_vbind
 {
-    CompositeDisposable? comp;
-
     protected override void Awake() => InitUI();
 
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
-        // A reopen while open enters again: the earlier Yes handler goes first.
-        comp?.Dispose();
-        comp = NoticeYesButton.CloseOnYes(button_Btn_Yes, "UI_NoAds_Popup");
-    }
-
-    public override void OnExit(bool withAnim)
-    {
-        base.OnExit(withAnim);
-        comp?.Dispose();
-        comp = null;
+        NoticeYesButton.CloseOnYes(button_Btn_Yes, "UI_NoAds_Popup").AddTo(this);
     }
 
     public void ClosePanel() => NoticeYesButton.Close("UI_NoAds_Popup");

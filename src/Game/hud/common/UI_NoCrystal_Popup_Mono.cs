@@ -1,12 +1,8 @@
-using R3;
-
 namespace YarrowFrame;
 
 /// <summary>The view of the not-enough-diamonds notice: No closes it (once), Yes leads to the diamond shop.</summary>
 public sealed class UI_NoCrystal_Popup_Mono : UI_NoCrystal_Popup_vbind
 {
-    CompositeDisposable? comp;
-
     static UI_NoCrystal_Popup_Logic? Logic => UIWindowManager.Inst.GetLogic<UI_NoCrystal_Popup_Logic>();
 
     protected override void Awake()
@@ -19,15 +15,7 @@ public sealed class UI_NoCrystal_Popup_Mono : UI_NoCrystal_Popup_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
-        comp = new CompositeDisposable();
         button_Btn_No.interactable = true;
-    }
-
-    public override void OnExit(bool withAnim)
-    {
-        base.OnExit(withAnim);
-        comp?.Dispose();
-        comp = null;
     }
 
     /// <summary>No: a second press while the notice closes does nothing.</summary>

@@ -15,6 +15,8 @@ public sealed class PanelInfor
     /// <summary>The parent window's record, fixed at the first load.</summary>
     public PanelInfor? parentPanelInfor;
     public WindowLogic windowLogic = null!;
+    /// <summary>The subscriptions of the current opening (logic and view); null between openings.</summary>
+    public CompositeDisposable? opening;
     /// <summary>Holds the pending destruction timer.</summary>
     public CompositeDisposable? disposable;
     public bool _withAnimOpen;

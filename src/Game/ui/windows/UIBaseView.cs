@@ -34,6 +34,12 @@ public class UIBaseView : Component, IWindowMono
     public Callback? monoAnimBackwardEnd;
     public string openSoundKey = "";
 
+    /// <summary>The subscriptions of the current opening, shared with the logic; disposed after the exits.</summary>
+    public CompositeDisposable Opening { get; internal set; } = WindowOpening.Closed;
+
+    /// <summary>Follows a stream for the rest of the opening; a reactive property runs the handler at once.</summary>
+    protected IDisposable Bind<T>(Observable<T> source, Action<T> handler) => WindowOpening.Bind(Opening, source, handler);
+
     public Animation? CurAnimation => curAnimation;
 
     public QuenTweenLocalPosition? TweenLocalPosition => tweenLocalPosition;
@@ -68,7 +74,11 @@ public class UIBaseView : Component, IWindowMono
             Broadcast(_uiTag + "_PlayForwardEnd_NULL");
             ResetToLastFrame();
         }
-        foreach (var item in UIBaseItemArray) Safe(item.OnEnter, item, "OnEnter");
+        foreach (var item in UIBaseItemArray)
+        {
+            item.BeginOpening();
+            Safe(item.OnEnter, item, "OnEnter");
+        }
     }
 
     public virtual void OnExit(bool withAnim)
@@ -80,7 +90,11 @@ public class UIBaseView : Component, IWindowMono
             Exit();
         }
         UIBaseItemArray ??= GetComponentsInChildren<UIBaseItem>();
-        foreach (var item in UIBaseItemArray) Safe(item.OnExit, item, "OnExit");
+        foreach (var item in UIBaseItemArray)
+        {
+            Safe(item.OnExit, item, "OnExit");
+            item.EndOpening();
+        }
         if (destroyTrigger is not null)
         {
             destroyTrigger.ForceRaiseOnDestroy();

@@ -8,8 +8,11 @@ namespace YarrowFrame;
 /// </summary>
 public abstract class WindowLogic
 {
-    /// <summary>The logic's subscriptions of one open; each logic makes and drops its own.</summary>
-    protected CompositeDisposable? comp;
+    /// <summary>The subscriptions of the current opening, shared with the view; disposed after the exits.</summary>
+    public CompositeDisposable Opening { get; internal set; } = WindowOpening.Closed;
+
+    /// <summary>Follows a stream for the rest of the opening; a reactive property runs the handler at once.</summary>
+    protected IDisposable Bind<T>(Observable<T> source, Action<T> handler) => WindowOpening.Bind(Opening, source, handler);
 
     /// <summary>Called at every open, before the view enters.</summary>
     public abstract void OnLogicEnter();

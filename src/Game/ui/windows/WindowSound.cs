@@ -1,13 +1,9 @@
 namespace YarrowFrame;
 
-/// <summary>Where a view's open sound goes: the audio service's effect player unless a test or tool puts another in.</summary>
+/// <summary>Where a view's open sound goes; the game's start connects it to the audio service, a test or tool puts its own in.</summary>
 public static class WindowSound
 {
     public static Action<string, bool, bool>? PlaySound { get; set; }
 
-    internal static void Play(string key)
-    {
-        if (PlaySound is { } play) play(key, false, false);
-        else GameManager.GetGameServer<AudioService>()?.PlaySound(key, false, false);
-    }
+    internal static void Play(string key) => PlaySound?.Invoke(key, false, false);
 }

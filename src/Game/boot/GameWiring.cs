@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Fills the hooks the lower layers leave open with the subsystems above them, so that no lower folder names a
+/// higher one: window open sounds go to the audio service, the object pool service gets the game's start-up
+/// pools, and the save store learns the keys a world owns beside its entities.
+/// </summary>
+public static class GameWiring
+{
+    /// <summary>Safe to call more than once.</summary>
+    public static void Install()
+    {
+        WindowSound.PlaySound = PlayWindowSound;
+        ObjectPoolService.StartupPools = StartupPoolList.All;
+        UserDataManager.AddWorldOwnedKey(OfflineGatherIndexKey);
+    }
+
+    static void PlayWindowSound(string key, bool loop, bool isDynamic) =>
+        GameManager.GetGameServer<AudioService>()?.PlaySound(key, loop, isDynamic);
+
+    /// <summary>The event world's index of offline gathering, written by the offline reward.</summary>
+    public static string OfflineGatherIndexKey(WorldCount world) =>
+        "OfflineGatherIndex" + ((int)world).ToString(CultureInfo.InvariantCulture);
+}

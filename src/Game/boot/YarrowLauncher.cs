@@ -1,0 +1,449 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Templates;
+using Yarrow.Engine.UI;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Starts the game: the SDK bridge, the five registries, then the loading chain behind the loading window
+/// (A/B configuration, tables, save entities with resource services, game services with the clock, the world),
+/// and finally the first screens. Afterwards it keeps the frame loop (see <see cref="BaseLauncher"/>).
+/// </summary>
+public sealed class YarrowLauncher : BaseLauncher
+{
+    public static string Version = "1.0.1";
+    public static string RemoveUrl = "";
+    public static YarrowLauncher? Inst;
+
+    /// <summary>The windows the launcher drives; the window manager unless a test puts its own in first.</summary>
+    public static Func<ILauncherWindows>? WindowsFactory;
+
+    const string StepEvent = "velmo_game_init";
+    const string NoNetTag = "UI_NoNet_Popup";
+    static readonly TimeSpan Poll = TimeSpan.FromSeconds(2);
+
+    public bool isFinishLogicLoading;
+    public readonly Dictionary<string, IManager> mgrs = new();
+    public float allLoadingFileCount;
+    public Subject<bool> subjectUserData = new(), subjectDBData = new(), subjectResource = new(), subjectManager = new();
+    public ReactiveProperty<float> currentloadingFinishCount = new(0);
+    public ReactiveProperty<bool> isNetError = new(false);
+    public long StartLoadingResoultTime;
+    public bool IsPoorNet;
+    public List<string> UserDataLoadingStayingList = new(), DBDataLoadingStayingList = new(),
+        ResourceLoadingStayingList = new(), GameManagerStayingList = new();
+    public int UserdataFinishIndex, DBDataFinishIndex, ResourceFinishIndex, GameManagerFinishIndex;
+    public int UserdataMax, DBDataMax, ResourceMax, GameManagerMax;
+    public string LoadingPanelUITag = "UIStartLoadingPanel";
+    public string? deviceStr;
+    public string GuideTestType = "A";
+    public ReactiveProperty<bool> isHasRemoveConfigs = new(false);
+    public bool isRemoteChackLogFail;
+    public CompositeDisposable disposable = new();
+    public IDisposable? NetWorkStepDisposable, ABTestConfigStepDisposable;
+    public bool subjectManagerCompleted;
+
+    ILauncherWindows? windows;
+    Observable<float>? loadingPersent;
+
+    /// <summary>The windows in use (set when the launcher wakes).</summary>
+    public ILauncherWindows? Windows => windows;
+
+    protected override void Awake()
+    {
+        bool stepZeroSent = false;
+        try
+        {
+            Inst = this;
+            InitMineSDK();
+            SendStep(0, "启动游戏", 0, "");
+            stepZeroSent = true;
+            LaunchLocal();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("start-up failed" + (stepZeroSent ? " after step 0" : "") + ": " + ex);
+            SendStep(0, "启动游戏", 1, "启动异常");
+        }
+    }
+
+    void InitMineSDK()
+    {
+        var go = GameObject.Find("SDKSupervisorDemo");
+        var bridge = go?.GetComponent<SDKSupervisorDemo>();
+        if (bridge is null) Log.Error("SDKSupervisorDemo not found in the scene");
+        bridge?.InitSDKDemoInLoadingScreen();
+        GuideTestType = SDKSupervisor.GetGameType() ? "A" : "B";
+    }
+
+    static void SendStep(int id, string name, int result, string error) =>
+        SDKSupervisor.VelmoEvent(StepEvent, new JsonObject
+        {
+            ["initid"] = id,
+            ["initname"] = name,
+            ["initresult"] = result,
+            ["initerror"] = error,
+        });
+
+    void LaunchLocal()
+    {
+        Time.TargetFrameRate = 60;
+        TemplateKinds.RegisterAssembly(typeof(YarrowLauncher).Assembly);
+        GameWiring.Install();
+        RegisterManager(DBManager.Inst);
+        RegisterManager(GameManager.Inst);
+        RegisterManager(ResourcesManager.Inst);
+        RegisterManager(UserDataManager.Inst);
+        RegisterManager(UIWindowManager.Inst);
+        windows = (WindowsFactory ?? LauncherWindows.Create)();
+        GameRegistry.OfferAll([.. mgrs.Values]);
+        foreach (var m in mgrs.Values) m.Init();
+
+        HttpsProcessing.GetDeviceInfo();
+        HttpsProcessing.IsTest();
+        OpenGame_100();
+        RemoveUrl = RemoveUrlTool.GetCurrentUrl() + (SDKSupervisor.IsBuildDebug() ? "/zulo/hot_src/" : "/hot_src/")
+            + RemoveUrlTool.GetCurrentRemoveBuildName() + "/";
+
+        try { _ = AssetSystem.Current; }
+        catch (Exception ex)
+        {
+            Log.Error("asset system failed to start: " + ex.Message);
+            isRemoteChackLogFail = true;
+        }
+        DefineLoadingProcessing();
+    }
+
+    void RegisterManager(IManager manager)
+    {
+        var name = manager.GetType().FullName!;
+        mgrs[name] = manager;
+        Log.Info("加载管理器-" + name);
+    }
+
+    void OpenGame_100() =>
+        HttpsProcessing.OpenGame_100(info =>
+        {
+            if (info?.jsonObject["data"] is JsonObject data && data["userId"] is JsonNode id)
+                deviceStr = id.ToString();
+        });
+
+    /// <summary>Finished units over all units: the current value at once, then one value per finished unit.</summary>
+    public Observable<float> LoadingPersent() =>
+        loadingPersent ?? throw new InvalidOperationException("the loading chain is not defined yet");
+
+    /// <summary>One more finished loading unit (the world reports its layers and its cars this way).</summary>
+    public void FinishloadingStep() => currentloadingFinishCount.Value += 1;
+
+    void DefineLoadingProcessing()
+    {
+        UserdataMax = UserDataManager.Inst.GetAllWorldSaveDataCount();
+        DBDataMax = DBManager.Inst.GetClassDataCount();
+        ResourceMax = ResourcesManager.Inst.GetClassDataCount();
+        GameManagerMax = GameManager.Inst.GetClassDataCount();
+        allLoadingFileCount = UserdataMax + DBDataMax + ResourceMax + GameManagerMax + 1 + 2;
+
+        currentloadingFinishCount = new ReactiveProperty<float>(0);
+        isNetError = new ReactiveProperty<bool>(false);
+        isHasRemoveConfigs = new ReactiveProperty<bool>(false);
+        subjectUserData = new Subject<bool>();
+        subjectDBData = new Subject<bool>();
+        subjectResource = new Subject<bool>();
+        subjectManager = new Subject<bool>();
+        disposable = new CompositeDisposable();
+        var total = allLoadingFileCount;
+        loadingPersent = currentloadingFinishCount.Select(c => c / total);
+
+        var ui = windows!;
+        ui.BroadcastingStation()
+            .Where(s => s._hasFinish && s._strTag == "UISuite")
+            .Take(1)
+            .Subscribe(_ => ui.OpenWindow(LoadingPanelUITag, false))
+            .AddTo(disposable);
+        ui.BroadcastingStation()
+            .Where(s => s._hasFinish && s._strTag == LoadingPanelUITag)
+            .Subscribe(_ =>
+            {
+                SetUpManagerLoadingBroadCast();
+                var fix = transform.Find("FixCamera");
+                if (fix is not null) Destroy(fix.gameObject);
+            })
+            .AddTo(disposable);
+        Observable.Merge(subjectDBData, subjectUserData, subjectResource)
+            .Subscribe(_ => { }, _ =>
+            {
+                SendStep(1, "资源加载", 0, "");
+                NetWorkStep();
+            })
+            .AddTo(disposable);
+        subjectManager
+            .Subscribe(_ => { }, _ => LoadScene())
+            .AddTo(disposable);
+        loadingPersent
+            .Where(p => p >= 1)
+            .Take(1)
+            .Subscribe(_ => Observable.Timer(Poll).Subscribe(_ =>
+            {
+                disposable.Dispose();
+                AfterLoadingTrainScene();
+                SendStep(3, "进入游戏", 0, "");
+                LogStartCost();
+            }).AddTo(disposable))
+            .AddTo(disposable);
+
+        ui.CreateUISuite();
+    }
+
+    /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
+    public const double DesignedWaitSeconds = 6;
+
+    // One line per start for the start-up benchmark: time since the process started, and peak memory.
+    static void LogStartCost()
+    {
+        try
+        {
+            using var p = Process.GetCurrentProcess();
+            double since = (DateTime.Now - p.StartTime).TotalSeconds;
+            Log.Info(string.Format(CultureInfo.InvariantCulture,
+                "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB",
+                since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0)));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            Log.Info("start-up cost unavailable: " + ex.Message);
+        }
+    }
+
+    void LoadScene()
+    {
+        // A window that cannot be preloaded must not keep the world from loading.
+        try { windows!.PerloadUISuiteProcessing(); }
+        catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
+        ResourcesManager.Inst.LoadAssetAsync<Template>(GetAdressEnum.Entries.MapRoot, (template, _) =>
+        {
+            FinishloadingStep();
+            template.Instantiate(Vector3.Zero, Quaternion.Identity);
+        });
+    }
+
+    void SetUpManagerLoadingBroadCast()
+    {
+        ABTestStep();
+        subjectDBData
+            .Subscribe(_ => { }, _ =>
+            {
+                SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
+                SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
+            })
+            .AddTo(disposable);
+    }
+
+    void ABTestStep()
+    {
+        ABTestConfigStepDisposable = Observable.Interval(Poll).Subscribe(_ =>
+        {
+            bool ready = SDKSupervisorDemo.ins is { IsDestroyed: false } bridge && bridge.CheckABTestVersion();
+            if (!ready)
+            {
+                Log.Info("ABTest Not Ready");
+                return;
+            }
+            CallRemoteUpConfigs();
+            ABTestConfigStepDisposable?.Dispose();
+        });
+        disposable.Add(ABTestConfigStepDisposable);
+    }
+
+    /// <summary>The A/B configuration is present: the tables start loading.</summary>
+    public void CallRemoteUpConfigs()
+    {
+        isHasRemoveConfigs.Value = true;
+        SetUpLoadingBroadCast("YarrowFrame.DBManager", DBDataLoadingStayingList, disposable);
+    }
+
+    void SetUpLoadingBroadCast(string mgrTag, List<string> stayingList, CompositeDisposable group)
+    {
+        if (!mgrs.TryGetValue(mgrTag, out var manager))
+        {
+            Log.Error("no manager " + mgrTag);
+            return;
+        }
+        manager.BroadcastingStation()
+            .Subscribe(status => ProcessingLoadingState(status, stayingList, mgrTag))
+            .AddTo(group);
+    }
+
+    void ProcessingLoadingState(ExecutionStatus status, List<string> stayingList, string mgrTag)
+    {
+        var name = status._type?.Name ?? "";
+        if (!status._hasFinish)
+        {
+            stayingList.Add(name);
+            return;
+        }
+        stayingList.Remove(name);
+        FinishloadingStep();
+        switch (mgrTag)
+        {
+            case "YarrowFrame.UserDataManager":
+                if (++UserdataFinishIndex >= UserdataMax && stayingList.Count == 0) subjectUserData.OnCompleted();
+                break;
+            case "YarrowFrame.DBManager":
+                if (++DBDataFinishIndex >= DBDataMax && stayingList.Count == 0) subjectDBData.OnCompleted();
+                break;
+            case "YarrowFrame.ResourcesManager":
+                if (++ResourceFinishIndex >= ResourceMax && stayingList.Count == 0) subjectResource.OnCompleted();
+                break;
+            case "YarrowFrame.GameManager":
+                if (++GameManagerFinishIndex >= GameManagerMax && stayingList.Count == 0) subjectManagerCompleted = true;
+                break;
+        }
+    }
+
+    static long Clock() => SDKSupervisorDemo.ins is { IsDestroyed: false } b ? b.GetLocalRemainTimeStamp() : 0;
+
+    void NetWorkStep()
+    {
+        // Stages with nothing registered never report: an empty stage is complete from the start.
+        if (GameManagerMax == 0) subjectManagerCompleted = true;
+        SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
+        if (Clock() <= 0) windows!.OpenWindow(NoNetTag, false);
+        NetWorkStepDisposable = Observable.Interval(Poll).Subscribe(_ =>
+        {
+            if (Clock() <= 0)
+            {
+                windows!.OpenWindow(NoNetTag, false);
+                return;
+            }
+            SendStep(2, "时间校对", 0, "");
+            if (!subjectManagerCompleted) return;
+            windows!.CloseWindow(NoNetTag, false);
+            StartLoadingResoultTime = TimeHelper.GetCurrentLongTime();
+            IsPoorNet = true;
+            subjectManagerCompleted = false;
+            NetWorkStepDisposable?.Dispose();
+            subjectManager.OnCompleted();
+            GameManager.GetGameServer<OfflineProcessingService>()?.CallOnStartAfterMission();
+            SDKSupervisorDemo.ins?.ProcessBusinessLogic();
+        });
+        disposable.Add(NetWorkStepDisposable);
+    }
+
+    void AfterLoadingTrainScene()
+    {
+        var ui = windows!;
+        var guide = UserDataManager.Inst.GetInstanceData<GuideUnlockData>();
+        if (guide is { isFinishBeginAnim: true })
+        {
+            var offline = GameManager.GetGameServer<OfflineProcessingService>();
+            if (offline is { IsShowStartOfflinePanel: true })
+            {
+                ui.OpenWindow<UI_Start_Panel_Logic>("UI_Start_Panel", true, logic =>
+                {
+                    CloseLoadingPanel();
+                    logic.SetOfflineValue(offline.CalculatedOfflineMoney, offline.CalculatedOfflineDvalue, () =>
+                    {
+                        IDisposable? timer = null;
+                        timer = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+                        {
+                            AfterOfflinePanel();
+                            timer?.Dispose();
+                            GameManager.GetGameServer<DailyCheckService>()?.ShowWindow();
+                        });
+                    });
+                });
+            }
+            else
+            {
+                CloseLoadingPanel();
+                AfterOfflinePanel();
+                GameManager.GetGameServer<DailyCheckService>()?.ShowWindow();
+            }
+        }
+        else
+        {
+            ui.OpenWindow<PrologueAnimPanel_Logic>("PrologueAnimPanel", true, _ =>
+            {
+                CloseLoadingPanel();
+                AfterOfflinePanel();
+            });
+        }
+    }
+
+    void CloseLoadingPanel()
+    {
+        windows!.CloseWindow(LoadingPanelUITag, false);
+        ready2ShowGUI = true;
+    }
+
+    void AfterOfflinePanel()
+    {
+        windows!.OpenWindow<UIMain_Logic>("UIMain", true, _ => isFinishLogicLoading = true);
+        windows!.OpenWindow("UI_Menu_Panel", true);
+    }
+
+    /// <summary>Adds an entry for <paramref name="eventType"/> that hands the event data to <paramref name="handler"/>.</summary>
+    public static void AddEventTrigger(EventTrigger trigger, EventTriggerType eventType, Action<BaseEventData> handler) =>
+        trigger.Add(eventType, handler);
+
+    public static void AddEventTrigger(Transform transform, EventTriggerType eventType, Action<BaseEventData> handler)
+    {
+        var trigger = transform.gameObject.GetComponent<EventTrigger>();
+        if (trigger is null) return;
+        AddEventTrigger(trigger, eventType, handler);
+    }
+
+    /// <summary><paramref name="down"/> on press, <paramref name="up"/> on release and on leaving.</summary>
+    public static void AddButtonEventTrigger(EventTrigger trigger, Action<BaseEventData> down, Action<BaseEventData> up)
+    {
+        AddEventTrigger(trigger, EventTriggerType.PointerDown, down);
+        AddEventTrigger(trigger, EventTriggerType.PointerExit, up);
+        AddEventTrigger(trigger, EventTriggerType.PointerUp, up);
+    }
+
+    /// <summary>The design event of a catalogue update's duration band.</summary>
+    public static void GA_Event(double seconds) => SDKSupervisor.GADesignEvent_NoKey("mathUpdate_costTime_" + CostBand(seconds));
+
+    /// <summary>1 below 0.5 s, 2 up to 2 s, 3 up to 5 s, 4 up to 10 s, 5 up to 30 s, 6 above.</summary>
+    public static int CostBand(double seconds) => seconds switch
+    {
+        < 0.5 => 1,
+        <= 2 => 2,
+        <= 5 => 3,
+        <= 10 => 4,
+        <= 30 => 5,
+        _ => 6,
+    };
+
+    /// <summary>
+    /// Checks the asset catalogue for updates. The game's assets ship with it, so there is never an update:
+    /// the check reports "no update" and finishes.
+    /// </summary>
+    public void DoUpdateCatalogue(Callback? finish)
+    {
+        Report("mathUpdate_compare");
+        Log.Info("checkHandle false");
+        if (finish is null) return;
+        Report("mathUpdate_noUpdate");
+        finish();
+    }
+
+    static void Report(string name)
+    {
+        SDKSupervisor.GADesignEvent_NoKey(name);
+        PlayerPrefsExtension.SetGADesignEvent_NewPlayerType("newPlayer_" + name, "newPlayer_" + name);
+    }
+
+    protected override void OnDestroy()
+    {
+        disposable.Dispose();
+        if (Inst == this) Inst = null;
+    }
+}

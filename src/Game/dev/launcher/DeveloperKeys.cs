@@ -1,0 +1,14 @@
+using Yarrow.Engine;
+using Yarrow.Engine.InputSystem;
+
+namespace YarrowFrame.Dev;
+
+/// <summary>Developer runs only: F1 shows or hides the frame-rate label, F2 runs the call benchmark into the log.</summary>
+public sealed class DeveloperKeys : Component
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F1) && YarrowLauncher.Inst is { } launcher) launcher.isShowFPSGUI = !launcher.isShowFPSGUI;
+        if (Input.GetKeyDown(Key.F2)) ProgramTestRef.ProgramTestRef.Main();
+    }
+}

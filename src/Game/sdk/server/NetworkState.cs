@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Yarrow.Engine.Net;
+
+namespace YarrowFrame;
+
+/// <summary>Whether the device has a network at all (not whether the server answers).</summary>
+public static class NetworkState
+{
+    // Asking the system costs a fraction of a millisecond and tens of kilobytes of garbage, far too much for
+    // every frame; an answer up to a second old is as good for deciding whether to try a request.
+    static readonly TimeSpan RecheckAfter = TimeSpan.FromSeconds(1);
+
+    static Func<bool> _probe = DefaultProbe;
+    static bool _known, _last;
+    static long _checkedAt;
+
+    /// <summary>The check; tests may replace it. Setting it drops the remembered answer.</summary>
+    public static Func<bool> Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            _known = false;
+        }
+    }
+
+    /// <summary>The probe's answer, asked at most once a second; false when the probe fails.</summary>
+    public static bool IsAvailable
+    {
+        get
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (_known && Stopwatch.GetElapsedTime(_checkedAt, now) < RecheckAfter) return _last;
+            bool up;
+            try { up = _probe(); }
+            catch { up = false; }
+            (_last, _checkedAt, _known) = (up, now, true);
+            return up;
+        }
+    }
+
+    static bool DefaultProbe() => Web.IsNetworkAvailable;
+}

@@ -1,0 +1,46 @@
+using Yarrow.Engine.Assets;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Launcher;
+
+/// <summary>The real launcher on a copy of the shipped assets in which one table text is damaged.</summary>
+public class DamagedTableBootTests
+{
+    static bool FirstScreensOpen() =>
+        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
+        UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
+        !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel");
+
+    static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
+    public void A_table_with_a_lone_surrogate_key_is_logged_and_start_up_reaches_the_first_screens()
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "yarrow-assets-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyTree(AssetSystem.FindAssetsRoot()!, assets);
+            var table = Path.Combine(assets, "config", "AudioConfig.json");
+            File.WriteAllText(table, File.ReadAllText(table).Replace("{\"key\":\"ButtonClick\"", "{\"\\ud800\":1,\"key\":\"ButtonClick\""));
+            AssetSystem.Use(new AssetSystem(assets));
+
+            using var f = new LauncherFixture();
+            f.Boot(fakeWindows: false);
+            Assert.True(f.Runner!.Until(FirstScreensOpen, 30), string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line)));
+            Assert.True(f.Logs.Contains("配置表解析失败: AudioConfig (AudioConfig)"));
+            Assert.True(f.Logs.Contains("AudioConfig: loaded with no rows"));
+            Assert.Empty(DBManager.Inst.GetInstanceData<AudioConfig>()!.configsDIC);
+        }
+        finally
+        {
+            AssetSystem.Use(null);
+            try { Directory.Delete(assets, true); } catch { }
+        }
+    }
+}

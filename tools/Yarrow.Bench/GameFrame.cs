@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Yarrow.Engine.Backends;
+using Yarrow.Engine.Storage;
+using YarrowFrame;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// The real game's frame: the launcher scene booted headless on the shipped assets (a new player, local clock,
+/// no game server), run until the first screens are open, then timed frame by frame on the main thread.
+/// </summary>
+static class GameFrame
+{
+    public static void Run(int frames)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "yarrow-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var store = PreferenceStore.Open(Path.Combine(dir, "prefs.db"));
+        Prefs.Use(store);
+        LaunchOptions.LocalClock = true;
+        LaunchOptions.Headless = true;
+        SdkSettings.TimeSources = [];
+        try
+        {
+            using var run = new HeadlessRunner();
+            run.Graphics.Record = false;
+            LauncherScene.Build(run.Loop);
+            int boot = 0;
+            while (!FirstScreensOpen() && boot++ < 60 * 60) run.Frame();
+            if (!FirstScreensOpen())
+            {
+                Console.WriteLine("game frame: the first screens did not open within a minute of game time");
+                return;
+            }
+            for (int i = 0; i < 600; i++) run.Frame(); // warm up: every per-second timer has fired a few times
+
+            var cpu = new double[frames];
+            long bytes = 0, worstBytes = 0;
+            int gc0 = GC.CollectionCount(0);
+            var thread = Process.GetCurrentProcess();
+            var cpuStart = thread.TotalProcessorTime;
+            for (int i = 0; i < frames; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                run.Frame();
+                cpu[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                bytes += b;
+                worstBytes = Math.Max(worstBytes, b);
+            }
+            var processCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
+            Array.Sort(cpu);
+            Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.05 ms and 1 KB a frame)");
+            Console.WriteLine($"  frames {frames}: main thread mean {cpu.Average():0.0000} ms, median {cpu[frames / 2]:0.0000} ms, " +
+                              $"p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; process CPU {processCpu:0.0000} ms a frame");
+            Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes a frame (worst frame {worstBytes}); gen-0 collections {GC.CollectionCount(0) - gc0}");
+        }
+        finally
+        {
+            Prefs.Use(null);
+            LaunchOptions.Reset();
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+
+    static bool FirstScreensOpen() =>
+        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
+        UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
+        !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel");
+}
