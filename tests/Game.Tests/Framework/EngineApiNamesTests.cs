@@ -12,7 +12,7 @@ public class EngineApiNamesTests
 {
     const BindingFlags AllPublic = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>"Type.Member / Type.member" for every public engine member that has a twin in another case.</summary>
+    /// <summary>"Owner: Member / member" for every public member of the assembly that has a twin in another case.</summary>
     static List<string> CaseTwins(Assembly assembly)
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
