@@ -38,6 +38,7 @@ public partial class BuffDataService : BaseGameService
             buffSaveData.OnLoadNewData();
         }
         Messenger.AddListener(CommonCmd.Keys.REDUCEBUFFTIMEFROMOFFLINE, ReduceDurationOffLine);
+        FollowEquipmentSpeed();
         InitUpgrades();
     }
 

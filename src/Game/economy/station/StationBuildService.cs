@@ -42,6 +42,21 @@ public partial class StationBuildService : BaseGameService
         InitServer();
         stationMaxLv = stationLvUpConfig.Count - 1;
         CheckCaps();
+        GameManager.GetGameServer<RebirthService>()?.RebirthSubject.Subscribe(reset =>
+        {
+            if (reset) ReapplySpeedSkills();
+        }).AddTo(comp);
+    }
+
+    // A reset run starts its lines' speed from scratch; the activated speed skills are permanent, so they apply again.
+    void ReapplySpeedSkills()
+    {
+        var buffs = GameManager.GetGameServer<BuffDataService>();
+        foreach (var level in stationBuildSaveData.skillActivationValue)
+        {
+            var row = stationLvUpConfig.FirstOrDefault(r => r.StationLevel == level);
+            if (row is { BuffType: "AllSpeed" }) buffs?.StationBuff(level, row.BuffType, row.BuffNum);
+        }
     }
 
     public void InitServer()
