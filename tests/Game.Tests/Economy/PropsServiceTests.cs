@@ -30,7 +30,12 @@ public class PropsServiceTests : IDisposable
         _world.Service<BuffDataService>().CallBuffData.Where(o => o is not null).Subscribe(o => _orders.Add((o!.LineId, o.BaseBuff.BuffStrId)));
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        // Purchases and used props queue server records in the process-wide queue; the next test starts without them.
+        StatisticsService.ResetStaticsForTests();
+    }
 
     PropsService Service => _world.Service<PropsService>();
     List<PropsBaseUserData> Held => Service.propsUserDatas;

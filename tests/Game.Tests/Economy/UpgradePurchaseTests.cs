@@ -33,7 +33,12 @@ public class UpgradePurchaseTests : IDisposable
     public UpgradePurchaseTests() =>
         Buffs.CallBuffData.Where(o => o is not null).Subscribe(o => _orders.Add((o!.LineId, o.BaseBuff.BuffStrId, o.BaseBuff.BuffTargetNum, o.isAddOrRemove)));
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        // Purchases and used props queue server records in the process-wide queue; the next test starts without them.
+        StatisticsService.ResetStaticsForTests();
+    }
 
     BuffDataService Buffs => _world.Service<BuffDataService>();
     UserSaveData Record => _world.Save<UserSaveData>();
