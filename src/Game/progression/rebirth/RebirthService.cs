@@ -2,8 +2,8 @@ using R3;
 
 namespace YarrowFrame;
 
-// Scaffolding until rebirth is built: the fame-to-profit recomputation only (no fame bonus yet), and a rebirth stream
-// nothing publishes on.
+// Scaffolding until rebirth is built: the fame-to-profit recomputation (no fame bonus yet), the reset of a run's
+// record and lines (the upgrades' reset comes with the buff service), and a rebirth stream nothing publishes on.
 /// <summary>Rebirth: fame for the run's earnings, and the reset of a run.</summary>
 [Observer("RebirthService")]
 public sealed class RebirthService : BaseGameService
@@ -16,6 +16,22 @@ public sealed class RebirthService : BaseGameService
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
+
+    /// <summary>Starts the run again: money and milestone counters, the conversion, buy mode x1, then the lines.</summary>
+    public void ResetUserData()
+    {
+        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (record is null) return;
+        record.CurrentMoney = 0;
+        record.CurrentEraMoney = 0;
+        record.CurrentRebirthMoney = 0;
+        record.CurrentMilestoneCount = 0;
+        record.AllLineMilestone = 0;
+        record.PrestigeConversionProfitMul = 0.02;
+        record.ExpandNextNum = UserSaveData.ExpandType.x1;
+        record.ReSetCount++;
+        GameManager.GetGameServer<ProductionLineService>()?.Opeartion.ReSetAllProductionData();
+    }
 
     /// <summary>Sets PrestigeProfit of all lines from the fame held and the conversion.</summary>
     public void CalculationPrestigeAndAddIt()
