@@ -4,6 +4,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
 using Yarrow.Engine.UI;
 
 namespace Yarrow.Preview;
@@ -70,6 +71,7 @@ public static class SkinSheet
         }
         RenderSheet(Path.Combine(output, "skin_sheet.png"), width, height);
         RenderAtlas(Path.Combine(output, "skin_atlas.png"), spriteDir);
+        if (!RenderSample(Path.Combine(output, "skin_window.png"), Path.Combine(root, "ui", "README.md"), width, height)) failed++;
         return failed == 0 ? 0 : 1;
     }
 
@@ -167,6 +169,30 @@ public static class SkinSheet
         for (int i = 0; i < 3; i++) loop.Tick(1 / 60.0);
         gfx.SavePng(output);
         Console.WriteLine($"atlas: 1080 x 1920 -> {Path.GetFullPath(output)}");
+    }
+
+    /// <summary>The window sample of the UI notes, as a template on the canvas.</summary>
+    static bool RenderSample(string output, string readmePath, int width, int height)
+    {
+        var readme = File.ReadAllText(readmePath);
+        int start = readme.IndexOf("# The skin in a window", StringComparison.Ordinal);
+        int end = start < 0 ? -1 : readme.IndexOf("```", start, StringComparison.Ordinal);
+        if (end < 0) { Console.Error.WriteLine("the ui notes have no skin sample"); return false; }
+        using var gfx = new SkiaRasterGraphics(width, height);
+        using var loop = new EngineLoop(gfx, new HeadlessInput());
+        var canvasGo = new GameObject("UICanvas") { Layer = 5 };
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>();
+        _canvas = canvasGo.transform;
+        var bg = Node("Backdrop", 0, 0, 1080, 1920);
+        ((RectTransform)bg.transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        bg.AddComponent<Image>().color = new Color(0.55f, 0.75f, 0.95f, 1);
+        var go = Template.Parse(readme[start..end], "ui/README.md").Instantiate(_canvas);
+        if (go is null) { Console.Error.WriteLine("the skin sample does not build (see the log above)"); return false; }
+        for (int i = 0; i < 3; i++) loop.Tick(1 / 60.0);
+        gfx.SavePng(output);
+        Console.WriteLine($"window: {width} x {height} -> {Path.GetFullPath(output)}");
+        return true;
     }
 
     static GameObject Node(string name, float x, float y, float w, float h)

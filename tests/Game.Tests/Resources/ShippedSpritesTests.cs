@@ -2,6 +2,8 @@ using System.Xml.Linq;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
+using Yarrow.Engine.UI;
 
 namespace Yarrow.Game.Tests.Resources;
 
@@ -98,6 +100,32 @@ public class ShippedSpritesTests
         Assert.True(downTop > upTop + 4, $"face top {upTop} raised, {downTop} pressed");
         Assert.True(Luma(upFace[^1]) < Luma(upFace[0]) - 15, "the raised face has no darker bottom edge");
         Assert.InRange(Luma(downFace[^1]) - Luma(downFace[0]), -15, 15);
+    }
+
+    [Fact]
+    public void The_window_sample_in_the_ui_notes_builds_with_the_skin_itself()
+    {
+        var yaml = SkinSample(File.ReadAllText(Path.Combine(Root, "ui", "README.md")));
+        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        var go = Template.Parse(yaml, "ui/README.md", assets).Instantiate();
+        Assert.NotNull(go);
+        var images = go!.GetComponentsInChildren<Image>(true);
+        Assert.Equal(["ui_panel", "ui_ribbon_blue", "ui_close", "ui_panel_inset", "ui_tab", "ui_tab_selected", "commonBtnup_0"],
+            images.Select(i => i.sprite!.Name).Distinct());
+        // Every stretched image has slices to stretch with.
+        Assert.All(images.Where(i => i.type == Image.Type.Sliced), i => Assert.False(i.sprite!.Border.IsNone, i.sprite.Name));
+        var buy = go.transform.Find("Btn_Buy")!.gameObject.GetComponent<Button>()!;
+        Assert.Equal("commonBtndown_0", buy.spriteState.pressedSprite?.Name);
+    }
+
+    /// <summary>The YAML block of the notes that starts with the skin sample's comment.</summary>
+    internal static string SkinSample(string readme)
+    {
+        const string Marker = "# The skin in a window";
+        int start = readme.IndexOf(Marker, StringComparison.Ordinal);
+        Assert.True(start >= 0, "the ui notes lost their skin sample");
+        int end = readme.IndexOf("```", start, StringComparison.Ordinal);
+        return readme[start..end];
     }
 
     /// <summary>Top row of the coloured face below the outline and the colours from there to the bottom outline.</summary>
