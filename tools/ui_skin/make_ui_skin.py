@@ -245,20 +245,21 @@ sprite("ui_tab", border=[32, 28, 32, 44])(_tab(False))
 sprite("ui_tab_selected", border=[32, 28, 32, 44])(_tab(True))
 
 
+# Bars are rounded rectangles rather than pills, so their middle rows stay straight and they stretch both ways.
 @sprite("ui_bar_bg", border=[24, 20, 24, 20])
 def ui_bar_bg():
     w, h = 96, 48
-    body = rrect(2, 2, w - 4, h - 4, 22, "")
+    body = rrect(2, 2, w - 4, h - 4, 16, "")
     defs, fill = clipped("track", body,
                          rrect(0, 0, w, h, 0, f'fill="{TRACK}"'),
                          rrect(0, 0, w, 12, 0, f'fill="{shade(TRACK)}"'))
-    return svg(w, h, fill, rrect(2, 2, w - 4, h - 4, 22, f'fill="none" {STROKE}'), defs=defs)
+    return svg(w, h, fill, rrect(2, 2, w - 4, h - 4, 16, f'fill="none" {STROKE}'), defs=defs)
 
 
 def _bar_fill(base, under):
     def draw():
         w, h = 88, 40
-        body = rrect(0, 0, w, h, 20, "")
+        body = rrect(0, 0, w, h, 14, "")
         defs, fill = clipped("fill", body,
                              rrect(0, 0, w, h, 0, f'fill="{base}"'),
                              rrect(0, 26, w, 14, 0, f'fill="{under}"'))
@@ -270,7 +271,7 @@ sprite("ui_bar_fill_green", border=[20, 16, 20, 16])(_bar_fill(GREEN, shade(GREE
 sprite("ui_bar_fill_gold", border=[20, 16, 20, 16])(_bar_fill(GOLD, GOLD_SH))
 
 
-@sprite("ui_bubble", border=[80, 48, 40, 40])
+@sprite("ui_bubble", border=[80, 66, 40, 40])
 def ui_bubble():
     w, h = 200, 160
     tail = "M30 112 L26 148 L72 112 Z"

@@ -81,6 +81,33 @@ public class ShippedSpritesTests
             $"{address}: border {b} leaves nothing to stretch in {sprite.Rect.Width} x {sprite.Rect.Height}");
     }
 
+    // Ribbons keep their height: their notched tails cannot stretch upright.
+    static readonly string[] WidthOnly = ["ui_ribbon_"];
+
+    [Theory]
+    [MemberData(nameof(Sidecars))]
+    public void Every_sliced_sprite_is_even_along_its_stretched_middle(string file)
+    {
+        // Whatever lies in a stretched slice is smeared along it: a corner curve or a tail there would distort,
+        // so every row of the middle columns, and every column of the middle rows, must be one colour.
+        var address = Path.GetFileName(file).Split('.')[0];
+        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        var sprite = assets.LoadNow<Sprite>(address)!;
+        var tex = sprite.Texture;
+        var b = sprite.Border;
+        int x0 = (int)b.Left, x1 = tex.Width - (int)b.Right, y0 = (int)b.Top, y1 = tex.Height - (int)b.Bottom;
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = x0 + 1; x < x1; x++)
+                Assert.True(Near(tex.GetPixel(x, y), tex.GetPixel(x0, y)), $"{address}: row {y} changes across the middle at x {x}");
+        if (WidthOnly.Any(address.StartsWith)) return;
+        for (int x = 0; x < tex.Width; x++)
+            for (int y = y0 + 1; y < y1; y++)
+                Assert.True(Near(tex.GetPixel(x, y), tex.GetPixel(x, y0)), $"{address}: column {x} changes down the middle at y {y}");
+    }
+
+    static bool Near(Color a, Color b) =>
+        Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A))) <= 10 / 255f;
+
     [Theory]
     [InlineData("0")]
     [InlineData("1")]
