@@ -588,6 +588,11 @@ def main():
         with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
             f.write(sidecar_text(border, pivot))
     print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
+    # A renamed sprite leaves its old file behind; name it rather than delete art someone may have drawn by hand.
+    for f in sorted(os.listdir(OUT)):
+        stem = f.split(".")[0]
+        if stem not in SPRITES:
+            print(f"not written by this script: {f}")
 
 
 if __name__ == "__main__":
