@@ -60,8 +60,8 @@ public static class Program
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>();
         var bg = new GameObject("Backdrop", typeof(RectTransform));
-        bg.Transform.SetParent(canvasGo.Transform, false);
-        var bgRect = (RectTransform)bg.Transform;
+        bg.transform.SetParent(canvasGo.transform, false);
+        var bgRect = (RectTransform)bg.transform;
         bgRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         bg.AddComponent<Image>().color = new Color(0.55f, 0.75f, 0.95f, 1);
         if (!Assets.Exists(address))
@@ -69,7 +69,7 @@ public static class Program
             Console.Error.WriteLine($"no asset '{address}' under {AssetSystem.Current.Root}");
             return 1;
         }
-        var go = Assets.Instantiate(address, canvasGo.Transform);
+        var go = Assets.Instantiate(address, canvasGo.transform);
         if (go is null)
         {
             Console.Error.WriteLine($"'{address}' did not instantiate (see the log above)");
