@@ -3,9 +3,6 @@ namespace YarrowFrame;
 // The rebirth reset of the lines: in place, keeping equipment, shop, consultant, props and advertisement multipliers.
 public sealed partial class ProductionLineOpeartion
 {
-    /// <summary>Called after a full reset so the station can apply its activated skills again; unset until it is there.</summary>
-    public static Action? StationSkillsAfterReset;
-
     static readonly string[] KeysResetToOne = ["VIPProfit", "MilestonProfit", "SpeedToProfit", "MilestonSpeed", "PrestigeUpProfit", "VIPDiscount"];
 
     public void ReSetAllProductionData()
@@ -68,6 +65,5 @@ public sealed partial class ProductionLineOpeartion
             SetOneLevelAndMilestoneCost(i);
         }
         for (int i = 0; i < lineDataList.Count && i < ProductionData.LineCount; i++) CheckBothMilestone(i, false, false);
-        StationSkillsAfterReset?.Invoke();
     }
 }

@@ -99,6 +99,15 @@ public sealed class ProductionLineService : BaseGameService
             opeartion.InitInterval(i);
         }
 
+        var buffs = GameManager.GetGameServer<BuffDataService>();
+        buffs?.CallBuffData.Where(order => order is not null).Subscribe(order =>
+        {
+            opeartion.ReceiveBuffDataService(order!);
+            CallUIUpgradePanel.OnNext(order!.LineId);
+        }).AddTo(comp);
+        // Every time jump pays, equal seconds too: the stream carries no current value.
+        buffs?.PropsTimeJump.Subscribe(opeartion.TimeJumpAddMoney).AddTo(comp);
+
         countFiexTime = Observable.EveryUpdate(FixedSteps()).Subscribe(_ => EveryFixedUpdateCaluateProfit());
         comp.Add(countFiexTime);
 

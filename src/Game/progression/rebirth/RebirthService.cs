@@ -3,7 +3,7 @@ using R3;
 namespace YarrowFrame;
 
 // Scaffolding until rebirth is built: the fame-to-profit recomputation (no fame bonus yet), the reset of a run's
-// record and lines (the upgrades' reset comes with the buff service), and a rebirth stream nothing publishes on.
+// record and lines (the upgrades and station skills follow the rebirth stream), and a rebirth stream nothing publishes on.
 /// <summary>Rebirth: fame for the run's earnings, and the reset of a run.</summary>
 [Observer("RebirthService")]
 public sealed class RebirthService : BaseGameService
@@ -31,6 +31,8 @@ public sealed class RebirthService : BaseGameService
         record.ExpandNextNum = UserSaveData.ExpandType.x1;
         record.ReSetCount++;
         GameManager.GetGameServer<ProductionLineService>()?.Opeartion.ReSetAllProductionData();
+        // The upgrades and the station's lasting skills follow the rebirth stream.
+        RebirthSubject.OnNext(true);
     }
 
     /// <summary>Sets PrestigeProfit of all lines from the fame held and the conversion.</summary>
