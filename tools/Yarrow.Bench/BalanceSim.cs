@@ -47,6 +47,8 @@ static class BalanceSim
             Print("second run, " + (variant == ABTestVerion.Ver_Reset_Yes ? "full reset" : "no reset"), second);
             if (!double.IsNaN(first.RebirthAt) && !double.IsNaN(second.RebirthAt))
                 Console.WriteLine($"  second run speed-up to its rebirth: x{first.RebirthAt / Math.Max(1, second.RebirthAt):0.0}");
+            if (!double.IsNaN(first.Unlocked[9]) && second.Unlocked[9] > 0)
+                Console.WriteLine($"  second run speed-up to the tenth car: x{first.Unlocked[9] / second.Unlocked[9]:0.0}");
         }
         Console.WriteLine($"balance: {simulated / 3600:0.0} h simulated in {wall.Elapsed.TotalSeconds:0.0} s ({simulated / 3600 / wall.Elapsed.TotalSeconds:0.0} simulated hours a second)");
     }

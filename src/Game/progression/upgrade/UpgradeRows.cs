@@ -35,5 +35,5 @@ static class UpgradeRows
         return rows;
     }
 
-    public static double Price(UpgradeOrigin row) => row.price == double.MaxValue ? double.MaxValue : MathfDouble.GetDoubleByUnit(row.price, row.priceExp);
+    public static double Price(UpgradeOrigin row) => row.price == double.MaxValue ? double.MaxValue : MathfDouble.GetDoubleByUnit(row.price, row.priceExp - 1);
 }
