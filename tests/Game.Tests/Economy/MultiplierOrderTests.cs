@@ -148,3 +148,30 @@ public class MultiplierOrderTests : IDisposable
         Assert.True(_p.Op.isSafeUseData(3, "VIPProfit", true));
     }
 }
+
+/// <summary>The developer inspector's text follows the inspected line.</summary>
+public class InspectorTests : IDisposable
+{
+    readonly ProductionWorld _p = new();
+    public void Dispose() => _p.Dispose();
+
+    [Fact]
+    public void Inspector_lists_a_lines_keys_in_order_and_steps_round_the_lines()
+    {
+        Assert.Equal(5, _p.Op.testLineId);
+        _p.Op.NextLineGUITest();
+        _p.Op.NextLineGUITest();
+        _p.Op.NextLineGUITest();
+        _p.Op.NextLineGUITest();
+        Assert.Equal(9, _p.Op.testLineId);
+        _p.Op.NextLineGUITest();
+        Assert.Equal(0, _p.Op.testLineId);
+        _p.Op.AddProfitMulSingleLine(0, "VIPProfit", 3);
+        var text = _p.Op.InspectorLines();
+        Assert.Equal(21, text.Count);
+        Assert.Equal("line 0", text[0]);
+        Assert.Equal(ProductionData.AllMulTypeStrArray, text.Skip(1).Take(17).Select(t => t[..t.IndexOf(':')]));
+        Assert.Equal("VIPProfit: 3", text[5]);
+        Assert.Equal("profit: 3|0", text[^1]);
+    }
+}
