@@ -53,7 +53,19 @@ sealed class ProductionWorld : IDisposable
         [typeof(DoubleUnit)] = new DoubleUnit(MoneyTextFixture.UnitTable(103)),
     };
 
-    public readonly EconomyWorld World = new(Entities, Services, Tables());
+    public readonly EconomyWorld World;
+
+    public ProductionWorld() : this([], [], null) { }
+
+    /// <summary>With more entities and services (placed by the registration order) and tables.</summary>
+    public ProductionWorld(Type[] moreEntities, Type[] moreServices, Dictionary<Type, BaseDataEntity>? moreTables)
+    {
+        var tables = Tables();
+        foreach (var (t, table) in moreTables ?? new()) tables[t] = table;
+        var services = Services.Concat(moreServices)
+            .OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name)).ToArray();
+        World = new EconomyWorld([.. Entities, .. moreEntities], services, tables);
+    }
 
     public ProductionLineService Service => World.Service<ProductionLineService>();
     public ProductionLineOpeartion Op => Service.Opeartion;

@@ -58,7 +58,13 @@ public static partial class ProductionData
                 Log.Error("ProductionData: row " + i + " interval " + row.interval + " is below " + ProductionLineOpeartion.MAX_SPEED);
                 row.interval = float.IsFinite(row.interval) ? Math.Max(ProductionLineOpeartion.MAX_SPEED, row.interval) : 1;
             }
+            // The tenth line is bought up to level 8000; no line's price may overflow before that.
+            double top = row.price * Math.Pow(row.priceFactor, PriceCheckLevel) / (row.priceFactor - 1f);
+            if (!double.IsFinite(top)) Log.Error("ProductionData: row " + i + " price overflows before level " + PriceCheckLevel);
             return row;
         }
+
+        /// <summary>The level up to which every line's price must stay a finite number.</summary>
+        public const int PriceCheckLevel = 8000;
     }
 }

@@ -15,8 +15,7 @@ public sealed partial class ProductionLineOpeartion
     public const float MAX_SPEED = 0.02f;
 
     /// <summary>
-    /// The highest level the station allows a line. Left unset until the station service is there; unset means no
-    /// cap. The station service sets it when it starts.
+    /// The highest level the station allows a line; the boot wiring points it at the station. Unset means no cap.
     /// </summary>
     public static Func<int, int>? StationLineLevelLimits;
 

@@ -80,6 +80,7 @@ public sealed class ProductionLineService : BaseGameService
         Messenger.AddListener(CommonCmd.Keys.PRODUCTION_LEVEL_UP, (int line, int levels) => opeartion.LineLevelUp(line, levels));
         Messenger.AddListener(CommonCmd.Keys.PRODUCTION_ACTIVE, (int line, int levels) => opeartion.ActiveTargetLine(line, levels));
         Messenger.AddListener(CommonCmd.Keys.PRODUCTION_AUTO, (int line, bool update) => opeartion.AutoTargetLine(line, update));
+        Messenger.AddListener(CommonCmd.Keys.CACULATE_TIMEJUMP, ShowTimeJumpNum);
         Messenger.AddListener(CommonCmd.Keys.ADDCOLLECTPRICE, AddCollectionPrice);
 
         GameManager.GetGameServer<AssetsService>()?.SubscribeAssetsProductionEntryService()
@@ -97,6 +98,15 @@ public sealed class ProductionLineService : BaseGameService
             opeartion.InitUnlockCost(i);
             opeartion.InitInterval(i);
         }
+
+        var buffs = GameManager.GetGameServer<BuffDataService>();
+        buffs?.CallBuffData.Where(order => order is not null).Subscribe(order =>
+        {
+            opeartion.ReceiveBuffDataService(order!);
+            CallUIUpgradePanel.OnNext(order!.LineId);
+        }).AddTo(comp);
+        // Every time jump pays, equal seconds too: the stream carries no current value.
+        buffs?.PropsTimeJump.Subscribe(opeartion.TimeJumpAddMoney).AddTo(comp);
 
         countFiexTime = Observable.EveryUpdate(FixedSteps()).Subscribe(_ => EveryFixedUpdateCaluateProfit());
         comp.Add(countFiexTime);
@@ -160,6 +170,11 @@ public sealed class ProductionLineService : BaseGameService
         SDKSupervisor.VelmoEvent("velmo_game_get_currency", parameters);
         Observable.Timer(TimeSpan.FromSeconds(10)).Subscribe(_ => isGA = false).AddTo(comp);
     }
+
+    /// <summary>The money a time jump of <paramref name="seconds"/> would pay; the caller credits it.</summary>
+    public double GetTimeJumpMoney(int seconds) => opeartion.CaculateBoosterReward(seconds);
+
+    public void ShowTimeJumpNum(int second) => TimeJumpMoney.OnNext(opeartion.CaculateBoosterReward(second));
 
     public int GetTotalLevel(int lineId) => lineDataList[lineId].TotalLevel;
 
