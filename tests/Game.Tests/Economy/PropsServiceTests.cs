@@ -139,4 +139,16 @@ public class PropsServiceTests : IDisposable
         if (!kept) Assert.Equal((ePropsType.ReducePrice, 0), (table.configs[1].type, table.configs[1].power));
         if (row.Contains("\"color\":7")) Assert.Equal(ePropsQuality.UR, table.configs[1].quality);
     }
+
+    [Fact]
+    public void The_inventory_round_trips_through_the_store_under_its_key()
+    {
+        Service.AddProp(3);
+        Service.AddProp(3);
+        Service.AddProp(0);
+        _world.Restart();
+        Assert.Equal("""{"propsDataList":{"config":[{"id":3,"count":2},{"id":0,"count":1}],"config2":[]}}""",
+            Yarrow.Engine.Storage.Prefs.GetString("YarrowFrame.PropsUserData"));
+        Assert.Equal([(3, 2), (0, 1)], _world.Service<PropsService>().propsUserDatas.Select(p => (p.id, p.count)));
+    }
 }

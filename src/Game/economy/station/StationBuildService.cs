@@ -35,7 +35,12 @@ public partial class StationBuildService : BaseGameService
     LanguageService? languageService;
     OfflineProcessingService? offlineProcessingService;
 
-    public override void Init() => comp = new CompositeDisposable();
+    public override void Init()
+    {
+        comp = new CompositeDisposable();
+        // The lines start before the station and ask for their caps: the record and tables must answer by then.
+        InitServer();
+    }
 
     public override void OnStart()
     {
