@@ -1,3 +1,4 @@
+using Yarrow.Engine.Assets;
 using R3;
 using Yarrow.Engine.Json;
 using Yarrow.Game.Tests.Framework;
@@ -150,5 +151,23 @@ public class PropsServiceTests : IDisposable
         Assert.Equal("""{"propsDataList":{"config":[{"id":3,"count":2},{"id":0,"count":1}],"config2":[]}}""",
             Yarrow.Engine.Storage.Prefs.GetString("YarrowFrame.PropsUserData"));
         Assert.Equal([(3, 2), (0, 1)], _world.Service<PropsService>().propsUserDatas.Select(p => (p.id, p.count)));
+    }
+
+    [Theory]
+    [InlineData("PropsBG_R")]
+    [InlineData("PropsBG_SR")]
+    [InlineData("PropsBG_SSR")]
+    [InlineData("PropsPluralBG_R")]
+    [InlineData("PropsPluralBG_SR")]
+    [InlineData("PropsPluralBG_SSR")]
+    [InlineData("PropsMark_AddCount")]
+    [InlineData("PropsMark_ProfitBoost")]
+    [InlineData("PropsMark_ReducePrice")]
+    public void Every_props_picture_is_drawn(string sprite)
+    {
+        var svg = Path.Combine(AssetSystem.FindAssetsRoot()!, "sprites", "props", sprite + ".svg");
+        Assert.True(File.Exists(svg), sprite + " has no drawing");
+        Assert.True(AssetSystem.Current.Exists(sprite));
+        Assert.DoesNotContain("<text", File.ReadAllText(svg));
     }
 }
