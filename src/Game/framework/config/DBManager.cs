@@ -125,7 +125,7 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                     Register(table);
                 }, error =>
                 {
-                    Log.Error("配置表加载失败: " + cd.Attribute?.StringTag + " (" + address + "): " + error);
+                    Log.Error(cd.Attribute?.StringTag + ": table text could not be loaded (" + address + "): " + error);
                     Register(null);
                 });
             }
