@@ -42,7 +42,7 @@ public class LoadingScreenTests
             };
             Assert.Equal(new Dictionary<string, string> { ["a"] = column }, UIStartLoadingPanel_Mono.GetLanguageDic(rows));
         }
-        finally { DeviceLanguage.Override = null; }
+        finally { StaticState.ResetAll(); }
     }
 
     static UIStartLoadingPanel_Mono? View() =>
