@@ -105,9 +105,9 @@ sealed class AssetsFixture : IDisposable
 
     public void Dispose()
     {
+        Loop.Dispose();
         StaticState.ResetAll();
         _system?.Dispose();
-        Loop.Dispose();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }
