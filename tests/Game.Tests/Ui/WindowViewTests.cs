@@ -93,18 +93,22 @@ public class WindowViewTests
         using var f = new WindowFixture();
         var played = new List<(string, bool, bool)>();
         WindowSound.PlaySound = (k, loop, dyn) => played.Add((k, loop, dyn));
-        f.Open("WinA");
-        f.Settle();
-        var view = f.Record("WinA").window;
-        view.openSoundKey = "popup_open";
-        view.viewAnimType = type;
-        f.Close("WinA");
-        f.Open("WinA", anim: true);
-        Assert.Equal(normal ? [("popup_open", false, false)] : [], played);
-        Assert.Equal(normal, view.Transform.LocalPosition.X == 0);
-        f.Close("WinA");
-        f.Open("WinA"); // without animation: no sound either way
-        Assert.Equal(normal ? 1 : 0, played.Count);
+        try
+        {
+            f.Open("WinA");
+            f.Settle();
+            var view = f.Record("WinA").window;
+            view.openSoundKey = "popup_open";
+            view.viewAnimType = type;
+            f.Close("WinA");
+            f.Open("WinA", anim: true);
+            Assert.Equal(normal ? [("popup_open", false, false)] : [], played);
+            Assert.Equal(normal, view.Transform.LocalPosition.X == 0);
+            f.Close("WinA");
+            f.Open("WinA"); // without animation: no sound either way
+            Assert.Equal(normal ? 1 : 0, played.Count);
+        }
+        finally { WindowSound.PlaySound = null; }
     }
 
     [Theory]
