@@ -17,7 +17,7 @@ internal static class StaticState
 
     static StaticState()
     {
-        // Engine state that the game's start-up sets.
+        // The engine's current log sinks, preference store and asset system, which tests swap for their own.
         Register(typeof(Log), static () => Log.SetSinks(new ConsoleLogSink()));
         Register(typeof(Prefs), static () => Prefs.Use(null));
         Register(typeof(AssetSystem), static () => AssetSystem.Use(null));
