@@ -36,16 +36,18 @@ public class RectTransform : Transform
     Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
     Vector2 _lastSize = new(float.NaN, float.NaN), _lastPivot = new(float.NaN, float.NaN);
     bool _applying;
+    Vector2 _size;
+    long _sizeAt = -1;
 
     /// <summary>Raised after the rectangle's size or pivot changed (layout and scroll views listen).</summary>
     internal event Action<RectTransform>? DimensionsChanged;
 
 #pragma warning disable CS1591
-    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Apply(); } } }
-    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Apply(); } } }
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; RectsChanged(); Apply(); } } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; RectsChanged(); Apply(); } } }
     public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Apply(); } } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Apply(); } } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; RectsChanged(); Apply(); } } }
 
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
     public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
@@ -75,6 +77,7 @@ public class RectTransform : Transform
         {
             var d = value - offsetMin;
             _sizeDelta -= d;
+            RectsChanged();
             _anchoredPosition += d * (Vector2.One - _pivot);
             Apply();
         }
@@ -88,6 +91,7 @@ public class RectTransform : Transform
         {
             var d = value - offsetMax;
             _sizeDelta += d;
+            RectsChanged();
             _anchoredPosition += d * _pivot;
             Apply();
         }
@@ -115,12 +119,17 @@ public class RectTransform : Transform
     public Rect Rect => rect;
 #pragma warning restore CS1591
 
+    // Drawing, culling and raycasts read sizes many times a frame and each read walks up to the root, so a size is
+    // kept until anything that can change a size anywhere (anchors, size deltas, parents) has changed.
     Vector2 Size
     {
         get
         {
+            if (_sizeAt == RectGeneration) return _size;
             var ps = ParentRect.Size;
-            return ps * (_anchorMax - _anchorMin) + _sizeDelta;
+            _size = ps * (_anchorMax - _anchorMin) + _sizeDelta;
+            _sizeAt = RectGeneration;
+            return _size;
         }
     }
 
@@ -173,6 +182,7 @@ public class RectTransform : Transform
             var lp = base.LocalPosition;
             _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect);
         }
+        RectsChanged();
         _lastSize = new Vector2(float.NaN);
         Apply();
     }
@@ -180,6 +190,7 @@ public class RectTransform : Transform
     /// <summary>Derives the anchored position from the placement taken over from the previous transform.</summary>
     protected override void OnTookOver()
     {
+        RectsChanged();
         var lp = base.LocalPosition;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect);
         Apply();
@@ -244,6 +255,7 @@ public class RectTransform : Transform
         if (axis == 0) { min.X = a; max.X = a; sd.X = size; ap.X = pos; }
         else { min.Y = a; max.Y = a; sd.Y = size; ap.Y = pos; }
         _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
+        RectsChanged();
         Apply();
     }
 
@@ -253,6 +265,7 @@ public class RectTransform : Transform
         var (min, max) = AnchorPresets.Anchors(preset);
         _anchorMin = min;
         _anchorMax = max;
+        RectsChanged();
         if (alsoPivot) _pivot = AnchorPresets.Pivot(preset);
         _anchoredPosition = offset;
         Apply();
@@ -274,6 +287,7 @@ public class RectTransform : Transform
         {
             if (value is not { } p) return;
             (_anchorMin, _anchorMax) = AnchorPresets.Anchors(p);
+            RectsChanged();
             Apply();
         }
     }
@@ -281,6 +295,8 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, pivot, anchored position and size at once.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        // The canvas sets itself to the screen this way every frame: only a real change drops the kept sizes.
+        if (anchorMin != _anchorMin || anchorMax != _anchorMax || sizeDelta != _sizeDelta) RectsChanged();
         _anchorMin = anchorMin; _anchorMax = anchorMax; _pivot = pivot; _anchoredPosition = anchoredPosition; _sizeDelta = sizeDelta;
         Apply();
     }
