@@ -13,4 +13,9 @@ public sealed class GuideService : BaseGameService
 
     /// <summary>No guide is waiting.</summary>
     public bool IsAllGuideFinish => true;
+
+    readonly Dictionary<UnlockFunction, bool> _unlocks = new();
+
+    /// <summary>The stored unlock flag of a function; false for one not in the map (none is, yet).</summary>
+    public bool GetUnlock(UnlockFunction key) => _unlocks.GetValueOrDefault(key);
 }
