@@ -42,6 +42,9 @@ public sealed class ParticleFly : Component
 
     public bool IsReadyMove => isReadyMove;
 
+    /// <summary>Where the current play heads.</summary>
+    public Vector3 Target => _target;
+
     protected override void Awake()
     {
         _system = GetComponent<ParticleEmitter>();
