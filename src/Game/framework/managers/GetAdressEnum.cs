@@ -146,6 +146,7 @@ public static class GetAdressEnum
         TestDialogC,
         TestBigPanel,
         SampleAllKinds,
+        DevFlightsPanel,
 
         // Configuration table texts.
         DailyCheck,
