@@ -9,7 +9,8 @@ public partial class LayeringTests
     static readonly string[] FeatureFolders =
         ["economy", "world", "hud", "progression", "retention", "incidents", "events", "shop", "windows"];
 
-    [GeneratedRegex(@"\b(?:class|struct|record|enum|interface)\s+([A-Za-z_][A-Za-z0-9_]*)")]
+    // Top-level declarations only: a nested helper type's short name ("Keys") is not a feature's type.
+    [GeneratedRegex(@"^(?:(?:public|internal|sealed|static|abstract|partial|readonly)\s+)*(?:class|struct|record|enum|interface)\s+([A-Za-z_][A-Za-z0-9_]*)", RegexOptions.Multiline)]
     private static partial Regex Declaration();
 
     [GeneratedRegex(@"//.*?$|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Multiline)]
@@ -38,6 +39,10 @@ public partial class LayeringTests
                 foreach (Match m in Declaration().Matches(Comment().Replace(File.ReadAllText(file), "")))
                     featureTypes.TryAdd(m.Groups[1].Value, folder);
         Assert.Contains("UIMain_Logic", featureTypes.Keys);
+        // A partial class the framework declares (the event names) may have parts in feature folders.
+        foreach (var file in Sources(Path.Combine(game, "framework")))
+            foreach (Match m in Declaration().Matches(Comment().Replace(File.ReadAllText(file), "")))
+                featureTypes.Remove(m.Groups[1].Value);
 
         var found = new List<string>();
         foreach (var file in Sources(Path.Combine(game, "framework")))
