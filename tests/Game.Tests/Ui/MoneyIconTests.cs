@@ -1,3 +1,4 @@
+using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Graphics;
