@@ -47,7 +47,6 @@ public static class StartScene
             for (int i = 0; i < 4; i++)
                 AddCar(train, $"Car{i + 1}", Car(110, 66, CarColours[i], chimney: false), 0.4f - i * 1.15f, wheel);
             if (LaunchOptions.Developer) DevWindowDemo.Attach();
-            if (LaunchOptions.Developer) DevFlightsDemo.Attach();
         });
     }
 

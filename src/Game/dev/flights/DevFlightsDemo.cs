@@ -10,8 +10,9 @@ namespace YarrowFrame.Dev;
 public sealed class DevFlightsDemo : Component
 {
     const float Cycle = 4f;
-    float _clock = -1;
+    float _clock;
     int _step;
+    bool _opened;
 
     static readonly (float At, string What, Action<DevFlightsPanel_Mono> Do)[] Script =
     [
@@ -19,7 +20,7 @@ public sealed class DevFlightsDemo : Component
         (0.6f, "diamond flight", v => v.FlyDiamonds()),
         (0.9f, "coin flight", v => DevFlightsPanel_Mono.PlayParticles(eParticleType.Gold_Medium_Fly, v.button_Btn_Coins.transform)),
         (1.0f, "like flight", v => DevFlightsPanel_Mono.PlayParticles(eParticleType.Praise_Large_Fly, v.button_Btn_Likes.transform)),
-        (2.5f, "next world", v => v.NextWorld()),
+        (3.5f, "next world", v => v.NextWorld()),
     ];
 
     public static void Attach()
@@ -30,11 +31,11 @@ public sealed class DevFlightsDemo : Component
 
     protected override void Update()
     {
-        if (_clock < 0)
+        if (!_opened)
         {
             if (YarrowLauncher.Inst is not { isFinishLogicLoading: true }) return;
             UIWindowManager.Inst.OpenWindow("DevFlightsPanel", false, OpenPanelType.Overlap, "");
-            _clock = 0;
+            _opened = true;
             Log.Info($"dev flights: window opened at {Time.UnscaledTime:0.00} s");
             return;
         }
