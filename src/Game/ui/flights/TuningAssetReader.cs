@@ -87,8 +87,14 @@ public static class TuningAssetReader
             return Enum.TryParse(type, s, false, out var e) && Enum.IsDefined(type, e!)
                 ? e
                 : throw new FormatException($"'{key}': '{s}' is no {type.Name} (line {node.Start.Line})");
-        if (type == typeof(float)) return float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (type == typeof(int)) return int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (type == typeof(float))
+            return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+                ? f
+                : throw new FormatException($"'{key}': '{s}' is no number (line {node.Start.Line})");
+        if (type == typeof(int))
+            return int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)
+                ? i
+                : throw new FormatException($"'{key}': '{s}' is no whole number (line {node.Start.Line})");
         throw new FormatException($"'{key}' has a type tunings do not carry: {type.Name}");
     }
 }
