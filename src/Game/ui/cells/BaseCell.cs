@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.UI;
-using Animation = Yarrow.Engine.Animations.Animation;
+using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 
@@ -34,11 +34,11 @@ public abstract class BaseCell<T> : Component, IPoolable
     /// <summary>The owning list.</summary>
     public IScrollCellOwner<T>? mController { set => controller = value; }
 
-    RectTransform Rect => rectTransform ??= (RectTransform)Transform;
+    RectTransform Rect => rectTransform ??= (RectTransform)transform;
 
     protected override void Awake()
     {
-        rectTransform = Transform as RectTransform;
+        rectTransform = transform as RectTransform;
         cellAnimation = GetComponent<Animation>();
         if (cellAnimation?.Clip is { } clip) AnimationExtension.AddEventEnding(cellAnimation, clip.Name, nameof(OnAnimCellEnding));
         OnCellAwake();
