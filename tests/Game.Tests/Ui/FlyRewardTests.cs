@@ -215,7 +215,7 @@ public class FlyRewardTests : IDisposable
         var icons = root.Children.ToArray();
         Assert.Equal(6, icons.Length);
         Assert.All(icons, i => Assert.Equal(new Vector3(0.7f), i.LocalScale));
-        Assert.Equal(eChestRewardQuality.SR, icons[^1].GameObject.GetComponent<Shop_Collection_Item_Mono>()!.Shown.Quality);
+        Assert.Equal(eChestRewardQuality.SR, icons[^1].gameObject.GetComponent<Shop_Collection_Item_Mono>()!.Shown.Quality);
 
         _fx.Seconds(0.25);
         Assert.Empty(_arrivals);

@@ -24,7 +24,7 @@ public sealed class DevFlightsPanel_Mono : DevFlightsPanel_vbind
         button_Btn_Likes.onClick.AddListener(() => PlayParticles(eParticleType.Praise_Large_Fly, button_Btn_Likes.transform));
         button_Btn_Close.onClick.AddListener(() => UIWindowManager.Inst.CloseWindow("DevFlightsPanel", true, ClosePanelType.OnlySelfNode));
         foreach (var (name, key) in Badges)
-            transform.Find("Panel/" + name)?.GameObject.GetComponent<RedPointReceiver>()?.SetPointType(key);
+            transform.Find("Panel/" + name)?.gameObject.GetComponent<RedPointReceiver>()?.SetPointType(key);
     }
 
     public override void OnEnter(bool withAnim)
