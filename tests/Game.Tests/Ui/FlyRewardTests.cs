@@ -171,7 +171,7 @@ public class FlyRewardTests : IDisposable
 
     // ----- whole flights -----
 
-    (FlyRewardService Service, Transform Root) StartRig()
+    (FlyRewardService Service, Transform Root) StartRig(bool poolsReady = true)
     {
         var pools = new ObjectPoolService();
         ObjectPoolService.StartupPools =
@@ -182,7 +182,7 @@ public class FlyRewardTests : IDisposable
         pools.Init();
         pools.OnStart(() => { });
         ResourcesManager.Inst.allServers[typeof(ObjectPoolService)] = pools;
-        _fx.Frames(3);
+        if (poolsReady) _fx.Frames(3);
         UIWindowManager.Inst.allLogicDic[typeof(UIMain_Logic)] =
             new UIMain_Logic { posDiamond = new Vector3(100, 1800, 0), posMoney = new Vector3(540, 1850, 0), posProp = new Vector3(900, 200, 0) };
         var root = new GameObject("FlyRoot");
@@ -282,6 +282,69 @@ public class FlyRewardTests : IDisposable
         Assert.Equal(19, _arrivals.Count);
         Step(0.06);
         Assert.Equal(21, _arrivals.Count);
+    }
+
+    [Theory]
+    // points, range, side drawn: every inner point is pushed sideways by bend x index, the ends stay put
+    [InlineData(4, 30f)]
+    [InlineData(2, 30f)]
+    [InlineData(5, 0f)]
+    public void A_bent_path_spaces_its_points_evenly_and_bends_only_the_inner_ones(int points, float range)
+    {
+        var s = Service();
+        var c = new SingleFlyItemController { flyCurvePointCount = points, flyCurveRange = range };
+        var start = new Vector3(0, 0, 3);
+        var target = new Vector3(300, 900, 3);
+        var path = s.GetFlyPath(start, target, c);
+        Assert.Equal(points, path.Count);
+        Assert.Equal(new Vector3(0, 0, 0), path[0]);
+        Assert.Equal(new Vector3(300, 900, 0), path[^1]);
+        float bend = points > 2 ? (path[1].X - 300f / (points - 1)) : 0;
+        Assert.InRange(MathF.Abs(bend), 0, range);
+        for (int i = 1; i < points - 1; i++)
+        {
+            Assert.Equal(300f / (points - 1) * i + bend * i, path[i].X, 3);
+            Assert.Equal(900f / (points - 1) * i, path[i].Y, 3);
+        }
+        Assert.Empty(s.GetFlyPath(start, target, new SingleFlyItemController { flyCurvePointCount = 0 }));
+    }
+
+    [Fact]
+    public void Without_a_curve_an_icon_flies_straight_with_a_circular_ease_in()
+    {
+        var (s, root) = StartRig();
+        s.singleFlyControllerDict["Diamond"] = new SingleFlyItemController { isControledByMianController = false, isCurveFly = true, flyTime = 0.4f };
+        s.SetOriginalPos(new Vector3(540, 960, 0));
+        s.commonFlyController.appearRange = 0;
+        Queue(s, SimpleItemSprite.Diamond, Destination.Diamond, 1);
+        s.FlyAllItem(root);
+        var icon = root.Children[0];
+        Step(0.4 + 0.05);
+        var from = icon.Position;
+        var to = new Vector3(100, 1800, 0);
+        Step(0.2);
+        // Circular ease-in at half time: 1 - sqrt(1 - 0.5^2) of the way, about 13 %, on the straight line.
+        var done = Vector3.Distance(from, icon.Position) / Vector3.Distance(from, to);
+        Assert.InRange(done, 0.08f, 0.2f);
+        var dir = Vector3.Normalize(to - from);
+        var off = icon.Position - from;
+        Assert.Equal(0f, (off - dir * Vector3.Dot(off, dir)).Length(), 1);
+    }
+
+    [Fact]
+    public void Icons_their_pool_cannot_hand_over_at_once_do_not_fly_and_leave_nothing_of_theirs_queued()
+    {
+        var (s, root) = StartRig(poolsReady: false);
+        Queue(s, SimpleItemSprite.Diamond, Destination.Diamond, 3);
+        s.AddChestItemDataToFlyList(ItemType.Shop_Collection_Item_Mono, 1, true, "", eChestRewardType.Assets, eChestRewardQuality.R, ["A"], [1]);
+        s.FlyAllItem(root);
+        Assert.Equal(0, s.remainFlyCount);
+        Assert.Empty(s.spriteItemList);
+        Assert.Empty(s.destList);
+        Assert.Empty(s.chestItemDataList);
+        Assert.Contains(_fx.Errors, l => l.Contains("4 icons were not at hand"));
+        _fx.Frames(3);
+        Assert.Empty(root.Children);
     }
 
     // Set off: shrinking from the spread scale towards the landing scale.

@@ -42,10 +42,22 @@ public sealed partial class FlyRewardService
                     flight.Add(item);
                 });
         }
-        // An icon a pool hands over later than this call flies with no flight: it goes straight back.
+        // An icon a pool hands over later than this call flies with no flight: it goes straight back, and the
+        // pictures and cards queued for it leave the queue so the next flight does not show them.
         taking = false;
+        DropUnfilled(typeList.Count(t => t != ItemType.Shop_Collection_Item_Mono) - flight.Count(f => f.type != ItemType.Shop_Collection_Item_Mono),
+            typeList.Count(t => t == ItemType.Shop_Collection_Item_Mono) - flight.Count(f => f.type == ItemType.Shop_Collection_Item_Mono));
         typeList.Clear();
         if (flight.Count > 0) StartFly(flight);
+    }
+
+    void DropUnfilled(int icons, int cards)
+    {
+        int n = Math.Min(Math.Max(0, icons), Math.Min(spriteItemList.Count, destList.Count));
+        spriteItemList.RemoveRange(0, n);
+        destList.RemoveRange(0, n);
+        chestItemDataList.RemoveRange(0, Math.Min(Math.Max(0, cards), chestItemDataList.Count));
+        if (icons + cards > 0) Log.Error("reward flight: " + (icons + cards) + " icons were not at hand in their pools and do not fly");
     }
 
     FlyItem Place(ItemType type, GameObject obj, Transform root)
