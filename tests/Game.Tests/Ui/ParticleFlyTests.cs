@@ -156,6 +156,24 @@ public class ParticleFlyTests : IDisposable
         Assert.Equal(fly.System.Duration + 0.2f, fly.During, 4);
     }
 
+    [Fact]
+    public void At_start_every_flight_effect_is_loaded_once_onto_a_canvas_drawn_above_the_window_layers()
+    {
+        var s = new ParticleFlyService();
+        s.OnStart();
+        Assert.True(_run.Until(() => s.particleFlyDic.Count == Enum.GetValues<eParticleType>().Length, 5));
+        var canvas = s.ParticleParent!.gameObject.GetComponent<Canvas>()!;
+        Assert.True(canvas.isRootCanvas);
+        Assert.True(canvas.sortingOrder > 0, "the UI suite's canvas draws at order 0");
+        Assert.All(s.particleFlyDic, p =>
+        {
+            Assert.Equal(p.Key.ToString(), p.Value.gameObject.Name);
+            Assert.Same(s.ParticleParent, p.Value.transform.parent);
+            Assert.False(p.Value.System!.IsPlaying);
+        });
+        Assert.DoesNotContain(_logs.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(960, 2f)]
     [InlineData(1920, 1f)]
