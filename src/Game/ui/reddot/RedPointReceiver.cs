@@ -1,5 +1,6 @@
 using R3;
 using Yarrow.Engine;
+using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -34,6 +35,7 @@ public sealed class RedPointReceiver : Component
         catch (InvalidOperationException)
         {
             // The loading chain is not defined yet: nothing to wait on, so the badge stays as its template set it.
+            Log.Warning("red-dot badge '" + gameObject.Name + "' woke before the loading chain was defined; it will not listen");
         }
     }
 
