@@ -49,7 +49,7 @@ public sealed class RedPointReceiver : Component
     /// <summary>Shows or hides the badge directly, only while the widget's own object is active.</summary>
     public void SetActiveForce(bool isOpen)
     {
-        if (pointTr is null || !gameObject.activeSelf) return;
+        if (pointTr is null || pointTr.IsDestroyed || !gameObject.activeSelf) return;
         pointTr.SetActiveEx(isOpen);
     }
 
@@ -64,7 +64,7 @@ public sealed class RedPointReceiver : Component
             .Where(t => isAlreadySetType && t != PointType.Empty && t == CurrentType)
             .Subscribe(t =>
             {
-                if (pointTr is null || !gameObject.activeSelf) return;
+                if (pointTr is null || pointTr.IsDestroyed || !gameObject.activeSelf) return;
                 pointTr.SetActiveEx(service.GetRedPointValue(t));
             }));
     }
