@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Yarrow.Engine.Json;
-using Yarrow.Engine.Tests.Json;
+using Yarrow.Engine.Tests.Fuzz;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
@@ -94,7 +94,7 @@ public class SaveEntityGoldenTests : IDisposable
         return [.. seeds];
     }
 
-    internal static IEnumerable<string> Corpus(Type t) => FuzzInputs.For(Seeds(t), 1500, seed: 7);
+    internal static IEnumerable<string> Corpus(Type t) => JsonFuzz.For(Seeds(t), 1500, seed: 7);
 
     // What a read gives, in a few characters: "fail", or a digest of the text the entity then stores.
     static string Outcome(Type t, string input)

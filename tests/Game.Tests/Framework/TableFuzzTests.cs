@@ -49,7 +49,7 @@ public class TableFuzzTests : IDisposable
     {
         var shipped = File.ReadAllText(Path.Combine(AssetSystem.FindAssetsRoot()!, file));
         Assert.NotNull(Load(type, shipped));
-        FuzzInputs.Run(FuzzInputs.Texts(2001, 1000, [shipped], FuzzInputs.CraftedJson()), text =>
+        TextFuzz.Run(TextFuzz.Texts(2001, 1000, [shipped], TextFuzz.CraftedJson()), text =>
         {
             Assert.NotNull(Load(type, text));
             _log.Sink.Clear();
