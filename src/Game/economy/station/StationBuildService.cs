@@ -5,8 +5,10 @@ namespace YarrowFrame;
 [Observer("StationBuildService")]
 public sealed class StationBuildService : BaseGameService
 {
+    Dictionary<string, StationBuildItemType> buildItemData = new();
+
     /// <summary>The build items by name.</summary>
-    public Dictionary<string, StationBuildItemType> buildItemData = new();
+    public Dictionary<string, StationBuildItemType> BuildItemData => buildItemData;
 
     public override void Init() { }
 

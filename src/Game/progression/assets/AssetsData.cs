@@ -23,9 +23,3 @@ public enum eAssetsQuality
     SR = 1,
     SSR = 2,
 }
-
-// Scaffolding: the entry kinds come with the asset-card table.
-/// <summary>What an asset card's entry raises.</summary>
-public enum eAssetsEntryType
-{
-}

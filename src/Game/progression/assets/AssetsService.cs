@@ -1,5 +1,17 @@
 namespace YarrowFrame;
 
+/// <summary>Kinds of equipment entries.</summary>
+public enum eAssetsEntryType
+{
+    ProfitSpeed = 0,
+    ProfitBoost = 1,
+    ProductionPriceReduce = 2,
+    ProductionLevelup = 3,
+    UFOBonus = 10,
+    BoosterBonus = 13,
+    ProfitStopAuto = 15,
+}
+
 // Scaffolding until asset cards are built: the least the red dots read. No card is owned.
 /// <summary>The asset cards the player owns.</summary>
 [Observer("AssetsService")]
@@ -12,11 +24,4 @@ public sealed class AssetsService : BaseGameService
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
-}
-
-/// <summary>One owned asset card.</summary>
-public sealed class AssetsBaseUserData
-{
-    /// <summary>Whether the player has looked at the card since getting it.</summary>
-    public bool isRead;
 }

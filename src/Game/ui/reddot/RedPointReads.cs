@@ -27,7 +27,7 @@ public class RedPointReads
     public virtual bool StationSkillRedDot => GameManager.GetGameServer<StationBuildService>()?.JudgeStationSkillRedDotState() ?? false;
 
     public virtual IReadOnlyCollection<StationBuildItemType> BuildItems =>
-        GameManager.GetGameServer<StationBuildService>()?.buildItemData.Values ?? (IReadOnlyCollection<StationBuildItemType>)[];
+        GameManager.GetGameServer<StationBuildService>()?.BuildItemData.Values ?? (IReadOnlyCollection<StationBuildItemType>)[];
 
     public virtual IReadOnlyList<AssetsBaseUserData> AssetCards =>
         GameManager.GetGameServer<AssetsService>()?.AssetsUserDatas ?? (IReadOnlyList<AssetsBaseUserData>)[];
