@@ -13,8 +13,13 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class SaveEntityFuzzTests : IDisposable
 {
-    public SaveEntityFuzzTests() => DeviceLanguage.Override = "en-US";
-    public void Dispose() => DeviceLanguage.Override = null;
+    public SaveEntityFuzzTests()
+    {
+        StaticState.ResetAll();
+        DeviceLanguage.Override = "en-US";
+    }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static TheoryData<Type> Entities => SaveEntityGoldenTests.Entities;
 

@@ -13,8 +13,13 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class SaveEntityGoldenTests : IDisposable
 {
-    public SaveEntityGoldenTests() => DeviceLanguage.Override = "ko-KR";
-    public void Dispose() => DeviceLanguage.Override = null;
+    public SaveEntityGoldenTests()
+    {
+        StaticState.ResetAll();
+        DeviceLanguage.Override = "ko-KR";
+    }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static readonly TheoryData<Type> Entities = new()
     {

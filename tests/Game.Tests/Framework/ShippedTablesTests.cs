@@ -7,8 +7,8 @@ namespace Yarrow.Game.Tests.Framework;
 /// <summary>The tables shipped in the asset folder load through the asset system, text by text, on later frames.</summary>
 public class ShippedTablesTests : IDisposable
 {
-    public ShippedTablesTests() => DBManager.ResetInstance();
-    public void Dispose() => DBManager.ResetInstance();
+    public ShippedTablesTests() => StaticState.ResetAll();
+    public void Dispose() => StaticState.ResetAll();
 
     [Fact]
     public void Every_registered_table_loads_from_the_assets_folder()

@@ -11,13 +11,15 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class TableFuzzTests : IDisposable
 {
-    readonly LogCapture _log = new();
+    readonly LogCapture _log;
 
-    public void Dispose()
+    public TableFuzzTests()
     {
-        DBManager.ResetInstance();
-        _log.Dispose();
+        StaticState.ResetAll();
+        _log = new LogCapture();
     }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static TheoryData<Type, string> Tables => new()
     {

@@ -28,9 +28,9 @@ public class DamagedAssetBootTests
             CopyTree(AssetSystem.FindAssetsRoot()!, assets);
             var table = Path.Combine(assets, "config", "AudioConfig.json");
             File.WriteAllText(table, File.ReadAllText(table).Replace("{\"key\":\"ButtonClick\"", "{\"\\ud800\":1,\"key\":\"ButtonClick\""));
-            AssetSystem.Use(new AssetSystem(assets));
 
             using var f = new LauncherFixture();
+            AssetSystem.Use(new AssetSystem(assets));
             f.Boot(fakeWindows: false);
             Assert.True(f.Runner!.Until(FirstScreensOpen, 30), string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line)));
             Assert.True(f.Logs.Contains("配置表解析失败: AudioConfig (AudioConfig)"));
@@ -39,7 +39,6 @@ public class DamagedAssetBootTests
         }
         finally
         {
-            AssetSystem.Use(null);
             try { Directory.Delete(assets, true); } catch { }
         }
     }
@@ -56,9 +55,8 @@ public class DamagedAssetBootTests
             CopyTree(AssetSystem.FindAssetsRoot()!, assets);
             if (text == "deep") text = new string('[', 5000) + new string(']', 5000);
             File.WriteAllText(Path.Combine(assets, "ui", "UI_NoAds_Popup.yaml"), text);
-            AssetSystem.Use(new AssetSystem(assets));
-
             using var f = new LauncherFixture();
+            AssetSystem.Use(new AssetSystem(assets));
             f.Boot(fakeWindows: false);
             Assert.True(f.Runner!.Until(FirstScreensOpen, 30), damage);
             UIWindowManager.Inst.OpenWindow("UI_NoAds_Popup", false, OpenPanelType.Overlap, "");

@@ -28,6 +28,8 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     /// </summary>
     public static Func<bool>? IsNumericalOld { get; set; }
 
+    static DBManager() => StaticState.Register(typeof(DBManager), static () => IsNumericalOld = null);
+
     public override void Init()
     {
         AllConfigData = new Dictionary<Type, BaseDataEntity>();

@@ -9,7 +9,6 @@ namespace Yarrow.Game.Tests.Sdk;
 public class AnswerFuzzTests : IDisposable
 {
     readonly SdkFixture _f = new();
-    readonly Action<string, byte[], TimeSpan, Action<NetWorkRequest.PostResult>> _transport = NetWorkRequest.Transport;
     byte[] _answer = [];
     int _status = 200;
 
@@ -19,11 +18,7 @@ public class AnswerFuzzTests : IDisposable
         NetWorkRequest.Transport = (_, _, _, done) => done(new NetWorkRequest.PostResult(_status is >= 200 and < 300, _status, _answer, ""));
     }
 
-    public void Dispose()
-    {
-        NetWorkRequest.Transport = _transport;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     static readonly string[] Answers =
     [
