@@ -8,7 +8,7 @@ namespace YarrowFrame;
 /// <summary>A reward card of the shop and of reward flights: a prop or an asset card.</summary>
 public sealed class Shop_Collection_Item_Mono : Component, IPoolable
 {
-    static readonly Dictionary<eChestRewardQuality, string> FrameColours = new()
+    static readonly IReadOnlyDictionary<eChestRewardQuality, string> FrameColours = new Dictionary<eChestRewardQuality, string>
     {
         [eChestRewardQuality.R] = "#3A86FF",
         [eChestRewardQuality.SR] = "#9B5DE5",
