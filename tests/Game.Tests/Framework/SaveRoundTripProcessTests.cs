@@ -11,6 +11,9 @@ public class SaveRoundTripProcessTests
 {
     static string Here([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
+    static string ProbeKey(string path) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(path)))[..12];
+
     [Fact]
     public async Task A_saved_player_is_restored_by_a_new_process()
     {
@@ -18,26 +21,28 @@ public class SaveRoundTripProcessTests
         Assert.True(File.Exists(gameProject), gameProject);
         using var f = new SaveStoreFixture();
         DeviceLanguage.Override = "ko";
-        try
-        {
-            var m = f.Manager(GameRegistry.SaveEntities);
-            m.BroadcastingStation().Subscribe();
-            var player = m.GetInstanceData<UserSaveData>()!;
-            player.CurrentMoney = 123456789.25;
-            player.Diamond = 75;
-            player.MaxRegion = eRegionType.Map3_WildPlains;
-            player.GameTime = 5_000_000_000;
-            player.isCoalCD = true;
-            player.ActivityPlayerName = "Rail 小明";
-            m.SaveAllUserData();
-        }
-        finally { DeviceLanguage.Override = null; }
+        var m = f.Manager(GameRegistry.SaveEntities);
+        m.BroadcastingStation().Subscribe();
+        var player = m.GetInstanceData<UserSaveData>()!;
+        player.CurrentMoney = 123456789.25;
+        player.Diamond = 75;
+        player.MaxRegion = eRegionType.Map3_WildPlains;
+        player.GameTime = 5_000_000_000;
+        player.isCoalCD = true;
+        player.ActivityPlayerName = "Rail 小明";
+        m.SaveAllUserData();
+        DeviceLanguage.Override = null;
         // This process lets go of the file before the other one opens it.
         Prefs.Use(null);
         f.Store.Dispose();
 
-        var probe = Path.Combine(f.Dir, "RestoreProbe.cs");
-        File.WriteAllText(probe, "#:project " + gameProject + "\n" + File.ReadAllText(Path.Combine(Here(), "Fixtures", "RestoreProbe.cs.txt")));
+        // One probe file per checkout: the SDK keeps a build of each file-based program by its path, so a fresh
+        // path every run would leave a new half-gigabyte build behind each time.
+        var probeDir = Path.Combine(Path.GetTempPath(), "yarrow-restore-probe-" + ProbeKey(gameProject));
+        Directory.CreateDirectory(probeDir);
+        var probe = Path.Combine(probeDir, "RestoreProbe.cs");
+        var source = "#:project " + gameProject + "\n" + File.ReadAllText(Path.Combine(Here(), "Fixtures", "RestoreProbe.cs.txt"));
+        if (!File.Exists(probe) || File.ReadAllText(probe) != source) File.WriteAllText(probe, source);
         var psi = new ProcessStartInfo("dotnet", ["run", "--file", probe, "--", f.DbPath])
         {
             RedirectStandardOutput = true,

@@ -19,6 +19,12 @@ public sealed partial class ProductionLineOpeartion
     /// </summary>
     public static Func<int, int>? StationLineLevelLimits;
 
+    static ProductionLineOpeartion() => StaticState.Register(typeof(ProductionLineOpeartion), static () =>
+    {
+        StationLineLevelLimits = null;
+        StationAllProfit = null;
+    });
+
     public static readonly string[] profitMulStrArray =
     [
         "PrestigeProfit", "ShopProfit", "EquipProfit", "VIPProfit", "SpeedToProfit", "PrestigeUpProfit", "ConsultantProfit",
