@@ -76,7 +76,8 @@ public abstract partial class BaseScrollController<T>
             }
             return CellPostProcessing(got.gameObject.GetComponent<BaseCell<T>>(), index);
         }
-        var go = Instantiate(cellObject!);
+        // Made under the content so the copy keeps the template's local placement and scale.
+        var go = Instantiate(cellObject!, contentRectTransform, false);
         var cell = go.GetComponent<BaseCell<T>>();
         if (!CellPostProcessing(cell, index))
         {
