@@ -4,14 +4,15 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
-/// "game [frames]" times only the real game's frame after loading.
+/// "game [frames]" times only the real game's frame after loading; "lists" only the recycling list's fling.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         bool game = args.Length > 0 && args[0] == "game";
-        if (game) args = args[1..];
+        bool lists = args.Length > 0 && args[0] == "lists";
+        if (game || lists) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
         Log.MinLevel = LogLevel.Warning;
 #if DEBUG
@@ -23,12 +24,18 @@ public static class Program
             GameFrame.Run(frames);
             return 0;
         }
+        if (lists)
+        {
+            ListFling.Run(10_000, 1500);
+            return 0;
+        }
         SpriteScene.Run(2000, frames);
         UIScene.Run(0, 500, frames);
         UIScene.Run(2000, 500, frames);
         UIWindowScene.Run(frames);
         PrefsWrite.Run(200);
         WindowBench.Run(100);
+        ListFling.Run(10_000, 1500);
         return 0;
     }
 }

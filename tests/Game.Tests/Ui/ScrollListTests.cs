@@ -155,6 +155,25 @@ public class ScrollListTests
         Assert.Equal(0f, dir == Direction.Vertical ? (reverse ? first.Bottom : first.Top) : (reverse ? first.Right : first.Left));
     }
 
+    [Theory]
+    [InlineData(Direction.Vertical, 20f)]
+    [InlineData(Direction.Vertical, 220f)]
+    [InlineData(Direction.Horizontal, 20f)]
+    public void Scrolling_back_toward_the_head_in_steps_that_touch_the_edges_makes_no_cell(Direction dir, float step)
+    {
+        using var run = new HeadlessRunner();
+        var f = new ScrollListFixture(new Vector2(1000, 1000), direction: dir);
+        f.List.CellData = ScrollListFixture.Items(100);
+        var axis = dir == Direction.Vertical ? new Vector2(0, 1) : new Vector2(-1, 0);
+        for (float p = 0; p <= 4400; p += step) f.ScrollTo(axis * p);
+        int cells = f.List.Cells.Count;
+        int made = CountingCell.Made;
+        for (float p = 4400; p >= 0; p -= step) f.ScrollTo(axis * p);
+        Assert.Equal(cells, f.List.Cells.Count);
+        Assert.Equal(made, CountingCell.Made);
+        Assert.Equal(0, f.ActiveIndexes[0]); // a horizontal list may keep a hidden cell before the head
+    }
+
     [Fact]
     public void A_grid_recycles_whole_rows()
     {

@@ -117,6 +117,8 @@ public abstract partial class BaseScrollController<T>
         }
     }
 
+    // A tail cell whose far side only touches the active tail stays: moved off, it would leave a gap of one spacing
+    // that the fill closes with a new cell, so a list scrolled toward its head would gain a cell at every such step.
     void ReuseCells(System.Numerics.Vector2 delta)
     {
         if (Cells.Count == 0) return;
@@ -127,11 +129,11 @@ public abstract partial class BaseScrollController<T>
             if (delta.X > 0)
                 MoveWhile(() => ActiveHeadEdge() >= CellsHeadEdge() + GetCellSize(Cells.First!.Value.dataIndex).X, MoveCellFirstToLast);
             else if (delta.X < 0)
-                MoveWhile(() => ActiveTailEdge() <= CellsTailEdge() - GetCellSize(Cells.Last!.Value.dataIndex).X, MoveCellLastToFirst);
+                MoveWhile(() => ActiveTailEdge() < CellsTailEdge() - GetCellSize(Cells.Last!.Value.dataIndex).X, MoveCellLastToFirst);
             return;
         }
         if (delta.Y > 0 && Cells.First!.Value.dataIndex > 0)
-            MoveWhile(() => ActiveTailEdge() <= CellsTailEdge() - GetCellSize(Cells.Last!.Value.dataIndex).Y, MoveCellLastToFirst);
+            MoveWhile(() => ActiveTailEdge() < CellsTailEdge() - GetCellSize(Cells.Last!.Value.dataIndex).Y, MoveCellLastToFirst);
         else if (delta.Y < 0 && Cells.Last!.Value.dataIndex < n - 1)
             MoveWhile(() => ActiveHeadEdge() >= CellsHeadEdge() + GetCellSize(Cells.First!.Value.dataIndex).Y, MoveCellFirstToLast);
     }
