@@ -68,5 +68,9 @@ public sealed class TestListsPanel_Mono : TestListsPanel_vbind
         Gifts.CompleteRebuild(0, 12);
     }
 
-    public void TypeTip() => TextExtension.PrintText(text_BubbleText, Tip, 40, 40, null, false);
+    public void TypeTip()
+    {
+        TextExtension.ShowAllText(); // a reveal still running would write over the new one
+        TextExtension.PrintText(text_BubbleText, Tip, 40, 40, null, false);
+    }
 }
