@@ -3,7 +3,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using YarrowFrame;
 
 namespace Yarrow.Desktop;

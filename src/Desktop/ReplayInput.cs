@@ -1,4 +1,4 @@
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Desktop;
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Yarrow.Desktop.Platform;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using YarrowFrame;
 
 namespace Yarrow.Desktop;

@@ -25,7 +25,7 @@ public static class StartScene
         loop.LoadScene("Start", _ =>
         {
             var camera = new GameObject("Main Camera").AddComponent<Camera>();
-            camera.GameObject.Tag = "MainCamera";
+            camera.gameObject.Tag = "MainCamera";
             camera.OrthographicSize = 5f;
             camera.BackgroundColor = Color.Hex("#CDEBFF");
 
@@ -40,7 +40,7 @@ public static class StartScene
             Place("Rail", Solid(Ink), new Vector3(0, -2.66f, 0), new Vector2(7f, 0.05f), -8);
 
             var train = new GameObject("Train");
-            train.Transform.Position = new Vector3(-0.2f, -2.25f, 0);
+            train.transform.Position = new Vector3(-0.2f, -2.25f, 0);
             train.AddComponent<Drive>();
             var wheel = Disc(36, Ink, Ink, Color.Hex("#B0B3C0"));
             AddCar(train, "Head", Car(120, 70, Locomotive, chimney: true), 1.55f, wheel);
@@ -58,10 +58,10 @@ public static class StartScene
     static GameObject Place(string name, Texture2D texture, Vector3 position, Vector2? size, int order, Transform? parent = null)
     {
         var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = position;
         var natural = new Vector2(texture.Width, texture.Height) / PixelsPerUnit;
-        go.Transform.LocalScale = new Vector3(size is { } s ? s / natural : Vector2.One, 1);
+        go.transform.LocalScale = new Vector3(size is { } s ? s / natural : Vector2.One, 1);
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = Sprite.FromTexture(texture, name, PixelsPerUnit);
         r.SortingOrder = order;
@@ -70,10 +70,10 @@ public static class StartScene
 
     static void AddCar(GameObject train, string name, Texture2D body, float x, Texture2D wheel)
     {
-        var car = Place(name, body, new Vector3(x, 0.12f, 0), null, 5, train.Transform);
+        var car = Place(name, body, new Vector3(x, 0.12f, 0), null, 5, train.transform);
         float half = body.Width / PixelsPerUnit / 2f;
-        Place("Wheel", wheel, new Vector3(-half * 0.55f, -0.36f, 0), null, 6, car.Transform);
-        Place("Wheel", wheel, new Vector3(half * 0.55f, -0.36f, 0), null, 6, car.Transform);
+        Place("Wheel", wheel, new Vector3(-half * 0.55f, -0.36f, 0), null, 6, car.transform);
+        Place("Wheel", wheel, new Vector3(half * 0.55f, -0.36f, 0), null, 6, car.transform);
     }
 
     /// <summary>Drives the train right and brings it back in from the left.</summary>
@@ -81,10 +81,10 @@ public static class StartScene
     {
         protected override void Update()
         {
-            var p = Transform.Position;
+            var p = transform.Position;
             p.X += 0.35f * Time.DeltaTime;
             if (p.X > 5.4f) p.X = -3.6f;
-            Transform.Position = p;
+            transform.Position = p;
         }
     }
 
@@ -94,10 +94,10 @@ public static class StartScene
 
         protected override void Update()
         {
-            var p = Transform.Position;
+            var p = transform.Position;
             p.X += Speed * Time.DeltaTime;
             if (p.X > 3.6f) p.X = -3.6f;
-            Transform.Position = p;
+            transform.Position = p;
         }
     }
 

@@ -73,7 +73,7 @@ public class ReplayTests
     {
         double now = 0;
         var inner = new HeadlessInput();
-        inner.Press(Yarrow.Engine.Input.Key.Space);
+        inner.Press(Yarrow.Engine.InputSystem.Key.Space);
         var replay = new ReplayInput(inner,
         [
             new ReplayEvent(0.0, ReplayAction.Down, new Vector2(0, 0)),
@@ -87,6 +87,6 @@ public class ReplayTests
         var s = replay.Sample();
         Assert.True(s.PointerHeld);
         Assert.Equal(new Vector2(80, 90), s.PointerPosition); // the latest move of the frame wins
-        Assert.Contains(Yarrow.Engine.Input.Key.Space, s.KeysHeld);
+        Assert.Contains(Yarrow.Engine.InputSystem.Key.Space, s.KeysHeld);
     }
 }

@@ -65,7 +65,7 @@ static class ListFling
         var label = new GameObject("Label").AddComponent<RectTransform>();
         label.SetParent(template.transform, false);
         label.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-40, 0));
-        label.GameObject.AddComponent<Text>().fontSize = 44;
+        label.gameObject.AddComponent<Text>().fontSize = 44;
         template.AddComponent<BenchCell>();
 
         var list = go.AddComponent<BenchList>();

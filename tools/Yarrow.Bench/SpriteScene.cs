@@ -14,10 +14,10 @@ static class SpriteScene
 
         protected override void Update()
         {
-            var p = Transform.LocalPosition;
+            var p = transform.LocalPosition;
             p.X += Speed * Time.DeltaTime;
             if (p.X > 3f) p.X = -3f;
-            Transform.LocalPosition = p;
+            transform.LocalPosition = p;
         }
     }
 
@@ -31,7 +31,7 @@ static class SpriteScene
         for (int i = 0; i < count; i++)
         {
             var go = new GameObject($"s{i}");
-            go.Transform.Position = new Vector3((float)(rng.NextDouble() * 5.6 - 2.8), (float)(rng.NextDouble() * 10 - 5), 0);
+            go.transform.Position = new Vector3((float)(rng.NextDouble() * 5.6 - 2.8), (float)(rng.NextDouble() * 10 - 5), 0);
             var r = go.AddComponent<SpriteRenderer>();
             r.Sprite = sprites[i % sprites.Length];
             r.SortingOrder = i % 7;

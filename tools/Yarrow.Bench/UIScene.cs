@@ -13,13 +13,13 @@ static class UIScene
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>();
-        var root = (RectTransform)canvasGo.Transform;
+        var root = (RectTransform)canvasGo.transform;
         var changing = new List<Text>();
         int made = 0, row = 0;
         while (made < nodes)
         {
             var panel = Node("Row", root, new Vector2(40, 40 + row * 75 % 1800), new Vector2(1000, 70));
-            panel.GameObject.AddComponent<Image>().color = Color.Hex("#FFF4E0");
+            panel.gameObject.AddComponent<Image>().color = Color.Hex("#FFF4E0");
             made++;
             var parts = new (string Name, float X, float W)[] { ("Icon", 10, 60), ("Label", 80, 500), ("Value", 600, 200), ("Button", 820, 170) };
             foreach (var (name, x, w) in parts)
@@ -29,13 +29,13 @@ static class UIScene
                 made++;
                 if (name is "Label" or "Value")
                 {
-                    var t = n.GameObject.AddComponent<Text>();
+                    var t = n.gameObject.AddComponent<Text>();
                     t.text = name == "Label" ? $"Production line {row + 1}" : "1.25M";
                     t.fontSize = 40;
                     t.color = Color.Hex("#2B2D42");
                     if (name == "Value" && row % 10 == 0) changing.Add(t);
                 }
-                else n.GameObject.AddComponent<Image>().color = name == "Icon" ? Color.Hex("#FFC93C") : Color.Hex("#4CAF50");
+                else n.gameObject.AddComponent<Image>().color = name == "Icon" ? Color.Hex("#FFC93C") : Color.Hex("#4CAF50");
             }
             row++;
         }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 using Yarrow.Engine.UI;
-using UIText = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Bench;
 
@@ -17,7 +16,7 @@ static class UIWindowScene
         var canvas = new GameObject("UICanvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
-        var root = (RectTransform)canvas.Transform;
+        var root = (RectTransform)canvas.transform;
         new GameObject("EventSystem").AddComponent<EventSystem>();
         int nodes = BuildWindow(root);
         var scroll = BuildList(root, 200);
@@ -35,7 +34,7 @@ static class UIWindowScene
     static RectTransform Node(string name, Transform parent, Vector2 pos, Vector2 size)
     {
         var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.Transform;
+        var rt = (RectTransform)go.transform;
         rt.SetParent(parent, false);
         rt.anchoredPosition = pos;
         rt.sizeDelta = size;
@@ -46,40 +45,40 @@ static class UIWindowScene
     {
         int count = 0;
         var window = Node("Window", root, Vector2.Zero, new Vector2(1000, 1800));
-        window.GameObject.AddComponent<Image>().color = new Color(1, 0.96f, 0.88f, 1);
+        window.gameObject.AddComponent<Image>().color = new Color(1, 0.96f, 0.88f, 1);
         count++;
         // 30 rows of a panel with an icon, a label, a button and its caption, a bar and its fill, and a badge.
         for (int r = 0; r < 30; r++)
         {
             var row = Node("Row" + r, window, new Vector2(0, 850 - r * 58), new Vector2(960, 54));
-            row.GameObject.AddComponent<Image>().color = new Color(0.91f, 0.77f, 0.42f, 1);
+            row.gameObject.AddComponent<Image>().color = new Color(0.91f, 0.77f, 0.42f, 1);
             var icon = Node("Icon", row, new Vector2(-440, 0), new Vector2(48, 48));
-            icon.GameObject.AddComponent<Image>().color = new Color(1, 0.79f, 0.24f, 1);
+            icon.gameObject.AddComponent<Image>().color = new Color(1, 0.79f, 0.24f, 1);
             var label = Node("Label", row, new Vector2(-250, 0), new Vector2(300, 50));
-            var t = label.GameObject.AddComponent<UIText>();
+            var t = label.gameObject.AddComponent<Text>();
             t.text = "Line " + r;
             t.fontSize = 36;
             t.alignment = TextAnchor.MiddleLeft;
             var btn = Node("Btn", row, new Vector2(380, 0), new Vector2(180, 50));
-            btn.GameObject.AddComponent<Image>().color = new Color(0.3f, 0.69f, 0.31f, 1);
-            btn.GameObject.AddComponent<Button>();
+            btn.gameObject.AddComponent<Image>().color = new Color(0.3f, 0.69f, 0.31f, 1);
+            btn.gameObject.AddComponent<Button>();
             var cap = Node("Caption", btn, Vector2.Zero, new Vector2(180, 50));
-            var ct = cap.GameObject.AddComponent<UIText>();
+            var ct = cap.gameObject.AddComponent<Text>();
             ct.text = "Buy";
             ct.fontSize = 36;
             ct.alignment = TextAnchor.MiddleCenter;
-            cap.GameObject.AddComponent<Outline>();
+            cap.gameObject.AddComponent<Outline>();
             var bar = Node("Bar", row, new Vector2(100, 0), new Vector2(300, 20));
-            bar.GameObject.AddComponent<Image>().color = Color.Black;
+            bar.gameObject.AddComponent<Image>().color = Color.Black;
             var fill = Node("Fill", bar, Vector2.Zero, new Vector2(300, 20));
-            var fi = fill.GameObject.AddComponent<Image>();
+            var fi = fill.gameObject.AddComponent<Image>();
             fi.type = Image.Type.Filled;
             fi.fillMethod = Image.FillMethod.Horizontal;
             fi.fillAmount = r / 30f;
             var badge = Node("Badge", row, new Vector2(470, 20), new Vector2(24, 24));
-            badge.GameObject.AddComponent<Image>().color = new Color(1, 0.35f, 0.37f, 1);
+            badge.gameObject.AddComponent<Image>().color = new Color(1, 0.35f, 0.37f, 1);
             var ring = Node("Ring", badge, Vector2.Zero, new Vector2(20, 20));
-            var ri = ring.GameObject.AddComponent<Image>();
+            var ri = ring.gameObject.AddComponent<Image>();
             ri.type = Image.Type.Filled;
             ri.fillMethod = Image.FillMethod.Radial360;
             ri.fillAmount = 0.7f;
@@ -91,25 +90,25 @@ static class UIWindowScene
     static ScrollRect BuildList(RectTransform root, int entries)
     {
         var view = Node("List", root, new Vector2(0, -300), new Vector2(900, 900));
-        view.GameObject.AddComponent<Image>().color = new Color(0.2f, 0.2f, 0.3f, 1);
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        view.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.2f, 0.3f, 1);
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         var content = Node("Content", view, Vector2.Zero, new Vector2(0, 0));
         content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var group = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        var group = content.gameObject.AddComponent<VerticalLayoutGroup>();
         group.spacing = 8;
         group.childForceExpandHeight = false;
-        content.GameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.content = content;
         for (int i = 0; i < entries; i++)
         {
             var cell = Node("Cell" + i, content, Vector2.Zero, new Vector2(0, 100));
-            cell.GameObject.AddComponent<Image>().color = i % 2 == 0 ? new Color(0.3f, 0.52f, 1, 1) : new Color(0.18f, 0.77f, 0.71f, 1);
-            var le = cell.GameObject.AddComponent<LayoutElement>();
+            cell.gameObject.AddComponent<Image>().color = i % 2 == 0 ? new Color(0.3f, 0.52f, 1, 1) : new Color(0.18f, 0.77f, 0.71f, 1);
+            var le = cell.gameObject.AddComponent<LayoutElement>();
             le.preferredHeight = 100;
             var label = Node("Label", cell, Vector2.Zero, new Vector2(800, 90));
-            var t = label.GameObject.AddComponent<UIText>();
+            var t = label.gameObject.AddComponent<Text>();
             t.text = "Entry " + i + " <color=#FFC93C>$" + (i * 137) + "</color>";
             t.fontSize = 40;
             t.alignment = TextAnchor.MiddleLeft;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using SkiaSharp;
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.CameraKit;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using Yarrow.Engine.Motion;
 using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
@@ -46,21 +46,21 @@ public static class DemoScene
 
         // Tweened panel: opens like a window (scale 0.9 -> 1 and fade in, ease-out quad), then pulses.
         var panel = Box("panel", new Vector3(0, 2.6f, 0), new Vector2(4.2f, 1.6f), Color.Hex("#FFF4E0"), 5, rounded: 0.35f, outline: Color.Hex("#2B2D42"));
-        panel.Transform.LocalScale = new Vector3(0.9f);
+        panel.transform.LocalScale = new Vector3(0.9f);
         panel.Color = panel.Color.WithAlpha(0);
-        panel.Transform.TweenScale(1f, 0.25f);
-        panel.TweenAlpha(1f, 0.25f).OnComplete(() => panel.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0), 0.6f).SetDelay(0.4f));
+        panel.transform.TweenScale(1f, 0.25f);
+        panel.TweenAlpha(1f, 0.25f).OnComplete(() => panel.transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0), 0.6f).SetDelay(0.4f));
         var ribbon = Box("ribbon", new Vector3(0, 0.75f, 0), new Vector2(2.6f, 0.45f), Color.Hex("#3A86FF"), 6, rounded: 0.2f);
-        ribbon.Transform.SetParent(panel.Transform, false);
-        ribbon.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        ribbon.transform.SetParent(panel.transform, false);
+        ribbon.transform.LocalPosition = new Vector3(0, 0.75f, 0);
 
         // Coin with a looping clip; its events burst particles at the top of each hop.
         var coin = Box("coin", new Vector3(-1.6f, -1.2f, 0), new Vector2(0.8f, 0.8f), Color.Hex("#FFC93C"), 8, circle: true, outline: Color.Hex("#E09F1F"));
         var shine = Box("Shine", Vector3.Zero, new Vector2(0.3f, 0.3f), Color.White, 9, circle: true);
-        shine.Transform.SetParent(coin.Transform, false);
-        shine.Transform.LocalPosition = new Vector3(-0.12f, 0.12f, 0);
+        shine.transform.SetParent(coin.transform, false);
+        shine.transform.LocalPosition = new Vector3(-0.12f, 0.12f, 0);
         var burstGo = new GameObject("burst");
-        burstGo.Transform.SetParent(coin.Transform, false);
+        burstGo.transform.SetParent(coin.transform, false);
         var burst = burstGo.AddComponent<ParticleEmitter>();
         burst.PlayOnAwake = false;
         burst.SimulationSpace = SimulationSpace.World;
@@ -75,9 +75,9 @@ public static class DemoScene
         burst.GravityModifier = 0.4f;
         burst.ColorOverLifetime = ColorGradient.Between(Color.White, Color.White.WithAlpha(0));
         burst.SortingOrder = 10;
-        var events = coin.GameObject.AddComponent<CoinEvents>();
+        var events = coin.gameObject.AddComponent<CoinEvents>();
         events.Burst = burst;
-        var anim = coin.GameObject.AddComponent<Animation>();
+        var anim = coin.gameObject.AddComponent<Animation>();
         anim.Clip = AnimationClip.Parse(File.ReadAllText(Path.Combine(demoDir, "motion_demo_coin.clip.yaml")), "motion_demo_coin");
 
         // Walking puppet, followed by the camera.
@@ -89,21 +89,21 @@ public static class DemoScene
         mix.AddSkin(data.FindSkin("hat")!);
         walker.Skeleton!.SetSkin(mix);
         walker.Skeleton.SetAttachment("hat", "cap");
-        walker.Transform.Position = new Vector3(-3, -2.05f, 0);
-        walker.Transform.LocalScale = new Vector3(2.4f);
+        walker.transform.Position = new Vector3(-3, -2.05f, 0);
+        walker.transform.LocalScale = new Vector3(2.4f);
         walker.SortingOrder = 7;
         walker.SetAnimation(0, "walk", true);
-        walker.Transform.TweenMoveX(5, 4).SetEase(Ease.Linear);
+        walker.transform.TweenMoveX(5, 4).SetEase(Ease.Linear);
         walker.AddAnimation(0, "special_wave", false, 4f);
         var friend = new GameObject("friend").AddComponent<SkeletonAnimation>();
         friend.SkeletonData = data;
         friend.SetSkin("2p");
-        friend.Transform.Position = new Vector3(1.2f, -2.05f, 0);
-        friend.Transform.LocalScale = new Vector3(-2.4f, 2.4f, 2.4f);
+        friend.transform.Position = new Vector3(1.2f, -2.05f, 0);
+        friend.transform.LocalScale = new Vector3(-2.4f, 2.4f, 2.4f);
         friend.SortingOrder = 7;
         friend.SetAnimation(0, "idle", true);
 
-        world.Follow(walker.Transform);
+        world.Follow(walker.transform);
         world.Core.FollowVertical = false;
         world.Core.HorizontalFollowSmoothness = 0.4f;
         world.Core.CenterOnTargets();
@@ -127,7 +127,7 @@ public static class DemoScene
             {
                 var path = Path.Combine(outDir, $"motion_demo_{shot}_{shots[shot]:0.0}s.png");
                 gfx.SavePng(path);
-                Console.WriteLine($"{path}: coin hops {events.Hops}, particles {burst.ParticleCount}, walker {walker.GetCurrent(0)?.Animation.Name}, camera x {camGo.Transform.Position.X:0.00} size {cam.OrthographicSize:0.00}");
+                Console.WriteLine($"{path}: coin hops {events.Hops}, particles {burst.ParticleCount}, walker {walker.GetCurrent(0)?.Animation.Name}, camera x {camGo.transform.Position.X:0.00} size {cam.OrthographicSize:0.00}");
                 shot++;
             }
         }
@@ -137,7 +137,7 @@ public static class DemoScene
     static SpriteRenderer Box(string name, Vector3 pos, Vector2 size, Color color, int order, float rounded = 0, bool circle = false, Color? outline = null)
     {
         var go = new GameObject(name);
-        go.Transform.Position = pos;
+        go.transform.Position = pos;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = MakeSprite(size, rounded, circle, outline);
         r.Color = color;

@@ -23,7 +23,7 @@ for (int i = 0; i < 1000; i++)
 {
     int k = i;
     if (i % 2 == 0) Tweens.To(() => holders[k], v => holders[k] = v, 10, 1 + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
-    else new GameObject("t" + i).Transform.TweenLocalMove(new Vector3(i % 10, i % 5, 0), 0.8f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+    else new GameObject("t" + i).transform.TweenLocalMove(new Vector3(i % 10, i % 5, 0), 0.8f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
 }
 
 var emitters = new List<ParticleEmitter>();
@@ -44,7 +44,7 @@ for (int i = 0; i < 100; i++)
 {
     var p = new GameObject("p" + i).AddComponent<SkeletonAnimation>();
     p.SkeletonData = data;
-    p.Transform.Position = new Vector3(i % 20 - 10, i / 20 - 2, 0);
+    p.transform.Position = new Vector3(i % 20 - 10, i / 20 - 2, 0);
     p.SetAnimation(0, "walk", true);
     p.AddAnimation(0, "idle", true, 3);
     p.SetSkin(i % 3 == 0 ? "1p" : "default");

@@ -14,10 +14,12 @@ public static class Program
         usage: Yarrow.Preview <address> [--out file.png] [--size WxH] [--frames N] [--assets dir]
         Renders the template at <address> (for example SampleAllKinds) on a 1080 x 1920 canvas into a PNG
         (default: <address>.png in the current folder), after N frames (default 3) so layout and tweens settle.
+        Yarrow.Preview --skin [--out dir] [--size WxH]: the UI skin sprites as PNGs and laid out on a sheet.
         """;
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--skin") return SkinSheet.Run(args[1..]);
         string? address = null, output = null, assets = null;
         int width = 1080, height = 1920, frames = 3;
         for (int i = 0; i < args.Length; i++)
@@ -58,8 +60,8 @@ public static class Program
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>();
         var bg = new GameObject("Backdrop", typeof(RectTransform));
-        bg.Transform.SetParent(canvasGo.Transform, false);
-        var bgRect = (RectTransform)bg.Transform;
+        bg.transform.SetParent(canvasGo.transform, false);
+        var bgRect = (RectTransform)bg.transform;
         bgRect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         bg.AddComponent<Image>().color = new Color(0.55f, 0.75f, 0.95f, 1);
         if (!Assets.Exists(address))
@@ -67,7 +69,7 @@ public static class Program
             Console.Error.WriteLine($"no asset '{address}' under {AssetSystem.Current.Root}");
             return 1;
         }
-        var go = Assets.Instantiate(address, canvasGo.Transform);
+        var go = Assets.Instantiate(address, canvasGo.transform);
         if (go is null)
         {
             Console.Error.WriteLine($"'{address}' did not instantiate (see the log above)");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Desktop.Platform;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 using Yarrow.Engine.UI;
 
 namespace Yarrow.Desktop.Sdk;
@@ -59,28 +59,28 @@ public sealed class AdBreak : Component
 
     void Build(string placement)
     {
-        var canvas = GameObject.AddComponent<Canvas>();
+        var canvas = gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
-        GameObject.AddComponent<CanvasScaler>();
+        gameObject.AddComponent<CanvasScaler>();
         _canvas = canvas;
         if (EventSystem.current is null)
         {
             var events = new GameObject("AdBreakEvents");
-            events.Transform.SetParent(Transform, false);
+            events.transform.SetParent(transform, false);
             events.AddComponent<EventSystem>();
         }
 
         var root = canvas.rectTransform;
         var scrim = Node("Scrim", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        scrim.GameObject.AddComponent<Image>().color = new Color(0.05f, 0.06f, 0.10f, 0.92f);
+        scrim.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.06f, 0.10f, 0.92f);
 
         var card = Node("Card", root, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(860, 980));
-        var cardImage = card.GameObject.AddComponent<Image>();
+        var cardImage = card.gameObject.AddComponent<Image>();
         cardImage.sprite = Rounded(64, 28, new Color(0.98f, 0.96f, 0.90f, 1f));
         cardImage.type = Image.Type.Sliced;
 
         var band = Node("Band", card, new(0, 1), new(1, 1), new(0, -150), new(-80, 170));
-        var bandImage = band.GameObject.AddComponent<Image>();
+        var bandImage = band.gameObject.AddComponent<Image>();
         bandImage.sprite = Rounded(64, 28, _rewarded ? new Color(0.23f, 0.53f, 1f, 1f) : new Color(0.61f, 0.36f, 0.90f, 1f));
         bandImage.type = Image.Type.Sliced;
         Label("Title", band, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero,
@@ -90,14 +90,14 @@ public sealed class AdBreak : Component
             "Yarrow Rail Co. thanks you for riding", 40, new Color(0.17f, 0.18f, 0.26f, 1f), FontStyle.Normal);
 
         var dial = Node("Dial", card, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -10), new(280, 280));
-        dial.GameObject.AddComponent<Image>().sprite = Disc(128, _rewarded ? new Color(1f, 0.79f, 0.24f, 1f) : new Color(0.30f, 0.69f, 0.31f, 1f));
+        dial.gameObject.AddComponent<Image>().sprite = Disc(128, _rewarded ? new Color(1f, 0.79f, 0.24f, 1f) : new Color(0.30f, 0.69f, 0.31f, 1f));
         _countdown = Label("Countdown", dial, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, "", 150,
             new Color(0.17f, 0.18f, 0.26f, 1f), FontStyle.Bold);
 
         var track = Node("Track", card, new(0.5f, 0), new(0.5f, 0), new(0, 250), new(700, 36));
-        track.GameObject.AddComponent<Image>().color = new Color(0.85f, 0.83f, 0.78f, 1f);
+        track.gameObject.AddComponent<Image>().color = new Color(0.85f, 0.83f, 0.78f, 1f);
         var fill = Node("Fill", track, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        _bar = fill.GameObject.AddComponent<Image>();
+        _bar = fill.gameObject.AddComponent<Image>();
         _bar.color = new Color(0.84f, 0.16f, 0.16f, 1f);
         _bar.type = Image.Type.Filled;
         _bar.fillMethod = Image.FillMethod.Horizontal;
@@ -109,10 +109,10 @@ public sealed class AdBreak : Component
 
         var close = Node("Close", card, new(1, 1), new(1, 1), new(-20, -20), new(120, 120));
         close.pivot = new Vector2(0.5f, 0.5f);
-        close.GameObject.AddComponent<Image>().sprite = Disc(96, new Color(0.17f, 0.18f, 0.26f, 1f));
-        close.GameObject.AddComponent<Button>().onClick.AddListener(Close);
+        close.gameObject.AddComponent<Image>().sprite = Disc(96, new Color(0.17f, 0.18f, 0.26f, 1f));
+        close.gameObject.AddComponent<Button>().onClick.AddListener(Close);
         Label("X", close, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, "X", 64, Color.White, FontStyle.Bold).raycastTarget = false;
-        _close = close.GameObject;
+        _close = close.gameObject;
         Refresh();
     }
 
@@ -122,12 +122,12 @@ public sealed class AdBreak : Component
         if (_finished)
         {
             _afterFinish += dt;
-            if (_afterFinish >= 0.6 && _canvas is { Enabled: true }) _canvas.Enabled = false;
+            if (_afterFinish >= 0.6 && _canvas is { enabled: true }) _canvas.enabled = false;
             if (_afterFinish >= 0.6 + _refill)
             {
                 _onAvailable?.Invoke();
                 _onAvailable = null;
-                Destroy(GameObject);
+                Destroy(gameObject);
             }
             return;
         }
@@ -175,7 +175,7 @@ public sealed class AdBreak : Component
     static Text Label(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size,
         string text, int fontSize, Color color, FontStyle style)
     {
-        var t = Node(name, parent, anchorMin, anchorMax, position, size).GameObject.AddComponent<Text>();
+        var t = Node(name, parent, anchorMin, anchorMax, position, size).gameObject.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
         t.fontStyle = style;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using YarrowFrame;
 
 namespace Yarrow.Desktop.Sdk;

@@ -1,7 +1,7 @@
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// Plays named clips on its object and the children their tracks name. One clip is the default
@@ -65,7 +65,7 @@ public class Animation : Component
     {
         name ??= clip.Name;
         _states.RemoveAll(s => s.Name == name);
-        var state = new AnimationState(clip, name, GameObject);
+        var state = new AnimationState(clip, name, gameObject);
         _states.Add(state);
         return state;
     }

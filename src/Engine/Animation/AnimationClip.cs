@@ -2,7 +2,7 @@ using System.Globalization;
 using YamlDotNet.RepresentationModel;
 using Yarrow.Engine.Motion;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// A keyframed clip: tracks on child paths of the animated object, a length, a wrap mode and timed events.

@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// A call at a time of a clip: the method <see cref="FunctionName"/> on the components of the animated object,

@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// The play state of one clip on one object: time, speed, wrap mode, enabled. A pass over a stretch of the clip
@@ -257,8 +257,8 @@ public sealed class AnimationState
     ClipBinding? Bind(ClipTrack track)
     {
         if (_root.IsDestroyed) return null;
-        var t = track.Path.Length == 0 ? _root.Transform : _root.Transform.Find(track.Path);
-        return t is null ? null : ClipProperties.Bind(t.GameObject, track);
+        var t = track.Path.Length == 0 ? _root.transform : _root.transform.Find(track.Path);
+        return t is null ? null : ClipProperties.Bind(t.gameObject, track);
     }
 
     /// <summary>Rewinds the start-counts flag, as when a new play begins.</summary>

@@ -1,6 +1,6 @@
 using Yarrow.Engine.Diagnostics;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>A named state of an <see cref="Animator"/>: a clip, its speed and the state that follows a once clip's end.</summary>
 public sealed class AnimatorState
@@ -99,7 +99,7 @@ public class Animator : Component
         if (clip is null) return;
         def.Clip = clip;
         if (!_runtime.TryGetValue(def.Name, out var state))
-            _runtime[def.Name] = state = new AnimationState(clip, def.Name, GameObject);
+            _runtime[def.Name] = state = new AnimationState(clip, def.Name, gameObject);
         state.WrapMode = def.Wrap ?? clip.WrapMode;
         state.Speed = def.Speed;
         state.BeginPlay();

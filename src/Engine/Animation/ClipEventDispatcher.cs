@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Yarrow.Engine.Diagnostics;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>Calls an event's method by name on every enabled component of an object that has it.</summary>
 internal static class ClipEventDispatcher

@@ -4,7 +4,7 @@ using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>Writes one channel of a property on a bound target (a component, or the game object).</summary>
 public delegate void ChannelWriter(object target, int channel, float value);

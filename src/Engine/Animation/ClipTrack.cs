@@ -1,6 +1,6 @@
 using Yarrow.Engine.Motion;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// One animated property of a clip: the child path from the animated object ("" for itself), the component kind

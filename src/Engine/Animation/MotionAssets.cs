@@ -6,7 +6,7 @@ using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
 using Yarrow.Engine.Templates;
 
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>
 /// Wires the motion kinds into the asset system: ".clip.yaml" clips and ".skel.yaml" skeleton data load by address,

@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Animations;
+namespace Yarrow.Engine.Clips;
 
 /// <summary>What a clip does at its ends.</summary>
 public enum WrapMode

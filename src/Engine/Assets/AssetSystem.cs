@@ -25,7 +25,7 @@ public sealed partial class AssetSystem : IDisposable
     {
         Root = rootDirectory.Length == 0 ? "" : Path.GetFullPath(rootDirectory);
         // The engine's own animated kinds (clips, puppets) load like any other asset.
-        Animations.MotionAssets.Register();
+        Clips.MotionAssets.Register();
         Catalogue = AssetCatalogue.Build(Root);
         _placeholders = new PlaceholderSprites(FindInitialsFont);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Engine.Backends;
 

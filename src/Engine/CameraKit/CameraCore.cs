@@ -48,7 +48,7 @@ public class CameraCore : Component
     /// <summary>Where the camera stands before shake (its followed, bounded position).</summary>
     public Vector3 BasePosition
     {
-        get => _hasBase ? _base : Transform.Position;
+        get => _hasBase ? _base : transform.Position;
         set { _base = value; _hasBase = true; }
     }
 
@@ -89,11 +89,11 @@ public class CameraCore : Component
             if (FollowVertical) cur.Y = Approach(cur.Y, goal.Y, VerticalFollowSmoothness, deltaTime);
         }
         var bounds = GetComponent<CameraNumericBoundaries>();
-        if (bounds is { Enabled: true }) cur = bounds.Clamp(cur);
+        if (bounds is { enabled: true }) cur = bounds.Clamp(cur);
         BasePosition = cur;
         var shake = GetComponent<CameraShake>();
-        var offset = shake is { Enabled: true } ? shake.Offset(deltaTime) : Vector2.Zero;
-        Transform.Position = cur + new Vector3(offset, 0f);
+        var offset = shake is { enabled: true } ? shake.Offset(deltaTime) : Vector2.Zero;
+        transform.Position = cur + new Vector3(offset, 0f);
     }
 
     /// <summary>Jumps to the targets at once (bounded), as after loading a scene.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Motion;
-using InputState = Yarrow.Engine.Input.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Engine.CameraKit;
 
@@ -79,8 +79,8 @@ public class CameraPanAndZoom : Component
     {
         IsZooming = false;
         var cam = Cam;
-        if (!AllowZoom || cam is null || InputState.Wheel == 0f) return;
-        float size = cam.OrthographicSize * (1f - InputState.Wheel * ZoomSpeed);
+        if (!AllowZoom || cam is null || Input.Wheel == 0f) return;
+        float size = cam.OrthographicSize * (1f - Input.Wheel * ZoomSpeed);
         cam.OrthographicSize = Math.Clamp(size, MinOrthoSize, MaxOrthoSize);
         IsZooming = true;
     }
@@ -89,15 +89,15 @@ public class CameraPanAndZoom : Component
     {
         var cam = Cam;
         if (cam is null) return;
-        var screen = InputState.PointerPosition;
-        if (InputState.PointerDown && AllowPan && UsePanByDrag && IsOverUI?.Invoke(screen) != true)
+        var screen = Input.PointerPosition;
+        if (Input.PointerDown && AllowPan && UsePanByDrag && IsOverUI?.Invoke(screen) != true)
         {
             _dragging = true;
             _prevScreen = screen;
             _rebound?.Kill();
             Velocity = Vector2.Zero;
         }
-        if (_dragging && InputState.PointerHeld)
+        if (_dragging && Input.PointerHeld)
         {
             if (!AllowPan) { _dragging = false; IsPanning = false; return; }
             var d3 = cam.ScreenToWorldPoint(screen) - cam.ScreenToWorldPoint(_prevScreen);
@@ -135,7 +135,7 @@ public class CameraPanAndZoom : Component
 
     float TargetX => Core?.CameraTargets.FirstOrDefault()?.TargetTransform is { } t && EngineObject.IsAlive(t)
         ? t.Position.X
-        : Core?.BasePosition.X ?? Transform.Position.X;
+        : Core?.BasePosition.X ?? transform.Position.X;
 
     bool OutsideRange(out float limit)
     {
@@ -157,6 +157,6 @@ public class CameraPanAndZoom : Component
         var t = core?.CameraTargets.FirstOrDefault()?.TargetTransform;
         if (t is not null && EngineObject.IsAlive(t)) t.Position += new Vector3(delta, 0f);
         else if (core is not null) core.BasePosition += new Vector3(delta, 0f);
-        else Transform.Position += new Vector3(delta, 0f);
+        else transform.Position += new Vector3(delta, 0f);
     }
 }

@@ -74,13 +74,13 @@ public class CameraTransitions : Component
     protected internal override void OnEnable()
     {
         _pass.Owner = this;
-        GameObject.Loop?.AddRenderPass(_pass);
+        gameObject.Loop?.AddRenderPass(_pass);
     }
 
     /// <summary>Stops drawing the cover and ends any fade.</summary>
     protected internal override void OnDisable()
     {
-        GameObject.Loop?.RemoveRenderPass(_pass);
+        gameObject.Loop?.RemoveRenderPass(_pass);
         _running = false;
         Opacity = 0f;
     }

@@ -45,7 +45,7 @@ public class WorldCameraController : Component
 
     void Ensure<T>() where T : Component, new()
     {
-        if (GetComponent<T>() is null) GameObject.AddComponent<T>();
+        if (GetComponent<T>() is null) gameObject.AddComponent<T>();
     }
 
     /// <summary>Follows one object (replacing the targets).</summary>

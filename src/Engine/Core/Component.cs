@@ -21,14 +21,10 @@ public abstract class Component : EngineObject
     internal long EnableSequence; // order of the last enable; ties in drawing keep it
     internal int UpdateIndex = -1, FixedIndex = -1, LateIndex = -1, AppIndex = -1;
 
-#pragma warning disable CS1591
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => GameObject.Transform;
-
-    /// <summary>Same as <see cref="GameObject"/>; kept short for scene code.</summary>
-    public GameObject gameObject => GameObject;
-    public Transform transform => GameObject.Transform;
-#pragma warning restore CS1591
+    /// <summary>The object this component is on; throws when the component is detached.</summary>
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    /// <summary>The transform of the object this component is on; throws when the component is detached.</summary>
+    public Transform transform => gameObject.transform;
 
     /// <summary>
     /// The name of the object this component is on; setting it renames the object. Empty when detached.
@@ -40,7 +36,7 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Whether this behaviour runs. Transforms are always enabled.</summary>
-    public bool Enabled
+    public bool enabled
     {
         get => _enabled;
         set
@@ -51,11 +47,8 @@ public abstract class Component : EngineObject
         }
     }
 
-    /// <summary>Lower-case spelling of <see cref="Enabled"/>.</summary>
-    public bool enabled { get => Enabled; set => Enabled = value; }
-
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && _gameObject is { activeInHierarchy: true } && !IsDestroyed;
 
     internal void Attach(GameObject go) => _gameObject = go;
 

@@ -1,7 +1,7 @@
 using R3;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using Camera = Yarrow.Engine.Graphics.Camera;
 using Renderer = Yarrow.Engine.Graphics.Renderer;
 
@@ -51,7 +51,7 @@ public sealed class EngineLoop : IDisposable
         _current?.Dispose();
         _current = this;
         Time.Reset();
-        Input.Input.Reset();
+        Input.Reset();
         MainThread.BindToCurrentThread();
         MainThread.Clear();
         ObservableSystem.DefaultTimeProvider = TimeProvider;
@@ -123,7 +123,7 @@ public sealed class EngineLoop : IDisposable
     public void LoadScene(string name, Action<Scene>? build = null)
     {
         foreach (var root in Scene.RootList.ToArray())
-            if (!root.GameObject.PersistAcrossScenes) root.GameObject.DestroyNow();
+            if (!root.gameObject.PersistAcrossScenes) root.gameObject.DestroyNow();
         Scene.Name = name;
         build?.Invoke(Scene);
     }
@@ -148,7 +148,7 @@ public sealed class EngineLoop : IDisposable
         Time.UnscaledTime += unscaled;
 
         // Input and background results.
-        Input.Input.Sample(InputBackend.Sample());
+        Input.Sample(InputBackend.Sample());
         MainThread.Drain();
         RunHooks(LoopPhase.Input);
 
@@ -250,7 +250,7 @@ public sealed class EngineLoop : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
-        if (!c.GameObject.ActiveInHierarchy) return;
+        if (!c.gameObject.activeInHierarchy) return;
         Wake(c);
         RefreshComponentState(c);
     }
@@ -285,7 +285,7 @@ public sealed class EngineLoop : IDisposable
     internal void RefreshComponentState(Component c)
     {
         if (c.IsDestroyed || c is Transform) return;
-        bool should = c.Enabled && c.GameObject.ActiveInHierarchy;
+        bool should = c.enabled && c.gameObject.activeInHierarchy;
         if (should && !c.Awoken) Wake(c);
         if (should == c.EnabledState) return;
         if (should)
@@ -440,9 +440,9 @@ public sealed class EngineLoop : IDisposable
 
         static void Collect(Transform t, List<T> list)
         {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            foreach (var c in t.GameObject.Components)
-                if (c is T x && c.Enabled && !c.IsDestroyed) list.Add(x);
+            if (!t.gameObject.activeInHierarchy) return;
+            foreach (var c in t.gameObject.Components)
+                if (c is T x && c.enabled && !c.IsDestroyed) list.Add(x);
             foreach (var child in t.ChildList) Collect(child, list);
         }
     }
@@ -454,7 +454,7 @@ public sealed class EngineLoop : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var root in Scene.RootList.ToArray()) root.GameObject.DestroyNow();
+        foreach (var root in Scene.RootList.ToArray()) root.gameObject.DestroyNow();
         TimeProvider.Reset();
         UnscaledTimeProvider.Reset();
         FrameProvider.Reset();

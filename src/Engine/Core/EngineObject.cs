@@ -46,9 +46,9 @@ public abstract class EngineObject
     /// <summary>Keeps a root object alive when another scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)
     {
-        var go = obj as GameObject ?? (obj as Component)?.GameObject;
+        var go = obj as GameObject ?? (obj as Component)?.gameObject;
         if (go is null) return;
-        go.Transform.Root.GameObject.PersistAcrossScenes = true;
+        go.transform.Root.gameObject.PersistAcrossScenes = true;
     }
 
     internal abstract void DestroyNow();

@@ -27,10 +27,8 @@ public sealed class GameObject : EngineObject
         foreach (var t in components) AddComponent(t);
     }
 
-#pragma warning disable CS1591
-    public Transform Transform => _transform;
+    /// <summary>The object's transform, always its first component; a replacing transform type takes its place.</summary>
     public Transform transform => _transform;
-#pragma warning restore CS1591
 
     /// <summary>A free label for lookups with <see cref="FindGameObjectsWithTag"/>; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
@@ -46,13 +44,9 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The object's own active flag, whatever its parents are.</summary>
-    public bool ActiveSelf => _activeSelf;
-    /// <summary>Lower-case spelling of <see cref="ActiveSelf"/>.</summary>
     public bool activeSelf => _activeSelf;
     /// <summary>Active itself and all its ancestors active, and not destroyed.</summary>
-    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
-    /// <summary>Lower-case spelling of <see cref="ActiveInHierarchy"/>.</summary>
-    public bool activeInHierarchy => ActiveInHierarchy;
+    public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
 
     /// <summary>The components in the order they were added; the transform is always first.</summary>
     public IReadOnlyList<Component> Components => _components;
@@ -74,19 +68,19 @@ public sealed class GameObject : EngineObject
     /// <summary>Recomputes active-in-hierarchy for this object and its subtree and delivers enable / disable.</summary>
     internal void RefreshHierarchyActive()
     {
-        var parent = _transform.Parent;
-        bool now = _activeSelf && (parent is null || parent.GameObject._activeInHierarchy);
+        var parent = _transform.parent;
+        bool now = _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         if (now)
         {
             Loop?.ActivateComponents(this);
-            foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.RefreshHierarchyActive();
+            foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.RefreshHierarchyActive();
         }
         else
         {
             // Children are disabled before their parent, as callbacks expect a parent to outlive them.
-            foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.RefreshHierarchyActive();
+            foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.RefreshHierarchyActive();
             Loop?.DeactivateComponents(this);
         }
     }
@@ -161,12 +155,12 @@ public sealed class GameObject : EngineObject
     /// <summary>This object first, then its descendants depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in _transform.Children)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -184,10 +178,10 @@ public sealed class GameObject : EngineObject
 
         static void Collect(GameObject go, List<T> list, bool includeInactive)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) return;
+            if (!includeInactive && !go.activeInHierarchy) return;
             foreach (var c in go._components)
                 if (c is T t && !c.IsDestroyed) list.Add(t);
-            foreach (var child in go._transform.Children) Collect(child.GameObject, list, includeInactive);
+            foreach (var child in go._transform.Children) Collect(child.gameObject, list, includeInactive);
         }
     }
 
@@ -196,9 +190,9 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = _transform; t is not null; t = t.Parent)
+        for (var t = _transform; t is not null; t = t.parent)
         {
-            var c = t.GameObject.GetComponent<T>();
+            var c = t.gameObject.GetComponent<T>();
             if (c is not null) return c;
         }
         return null;
@@ -207,7 +201,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Removes a component at the end of the frame (same as destroying it).</summary>
     public void RemoveComponent(Component c)
     {
-        if (c.GameObject != this) return;
+        if (c.gameObject != this) return;
         Destroy(c);
     }
 
@@ -238,18 +232,18 @@ public sealed class GameObject : EngineObject
             var first = path[..path.IndexOf('/')];
             foreach (var root in loop.Scene.Roots)
             {
-                if (root.GameObject.Name != first || !root.GameObject.ActiveInHierarchy) continue;
+                if (root.gameObject.Name != first || !root.gameObject.activeInHierarchy) continue;
                 var found = root.Find(path[(first.Length + 1)..]);
-                if (found is not null && found.GameObject.ActiveInHierarchy) return found.GameObject;
+                if (found is not null && found.gameObject.activeInHierarchy) return found.gameObject;
             }
             return null;
         }
         foreach (var root in loop.Scene.Roots)
-            if (root.GameObject.Name == path && root.GameObject.ActiveInHierarchy) return root.GameObject;
+            if (root.gameObject.Name == path && root.gameObject.activeInHierarchy) return root.gameObject;
         foreach (var root in loop.Scene.Roots)
         {
             var found = root.FindDeep(path, activeOnly: true);
-            if (found is not null) return found.GameObject;
+            if (found is not null) return found.gameObject;
         }
         return null;
     }
@@ -262,7 +256,7 @@ public sealed class GameObject : EngineObject
         var list = new List<GameObject>();
         foreach (var root in loop.Scene.Roots) root.Walk(t =>
         {
-            if (t.GameObject.ActiveInHierarchy && t.GameObject.Tag == tag) list.Add(t.GameObject);
+            if (t.gameObject.activeInHierarchy && t.gameObject.Tag == tag) list.Add(t.gameObject);
         });
         return list.ToArray();
     }
@@ -274,7 +268,7 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) return;
         // Children first, so a parent's OnDestroy still finds its own components.
-        foreach (var child in _transform.ChildrenSnapshot()) child.GameObject.DestroyNow();
+        foreach (var child in _transform.ChildrenSnapshot()) child.gameObject.DestroyNow();
         if (_activeInHierarchy)
         {
             _activeInHierarchy = false;

@@ -15,7 +15,7 @@ public sealed class Scene
     public IReadOnlyList<Transform> Roots => RootList;
 
     /// <summary>The objects of the root transforms, as a new array.</summary>
-    public GameObject[] GetRootGameObjects() => RootList.Select(t => t.GameObject).ToArray();
+    public GameObject[] GetRootGameObjects() => RootList.Select(t => t.gameObject).ToArray();
 
     internal void AddRoot(Transform t)
     {

@@ -20,8 +20,6 @@ public class Transform : Component, IEnumerable<Transform>
     internal override bool Removable => false;
 
     /// <summary>The parent transform; null at the scene root.</summary>
-    public Transform? Parent => ParentRef;
-    /// <summary>Lower-case spelling of <see cref="Parent"/>.</summary>
     public Transform? parent => ParentRef;
 
     /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
@@ -36,8 +34,6 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>The number of direct children.</summary>
-    public int ChildCount => ChildList.Count;
-    /// <summary>Lower-case spelling of <see cref="ChildCount"/>.</summary>
     public int childCount => ChildList.Count;
     /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => ChildList;
@@ -194,7 +190,7 @@ public class Transform : Component, IEnumerable<Transform>
         var oldParent = ParentRef;
         Detach();
         ParentRef = newParent;
-        if (newParent is null) GameObject.Loop?.Scene.AddRoot(this);
+        if (newParent is null) gameObject.Loop?.Scene.AddRoot(this);
         else newParent.ChildList.Add(this);
 
         if (worldPositionStays)
@@ -207,7 +203,7 @@ public class Transform : Component, IEnumerable<Transform>
         _dirty = false;
         MarkDirty();
         OnParentChanged(oldParent, worldPositionStays);
-        GameObject.RefreshHierarchyActive();
+        gameObject.RefreshHierarchyActive();
         NotifyParentChanged(this);
         if (oldParent is not null) NotifyChildrenChanged(oldParent);
         if (newParent is not null) NotifyChildrenChanged(newParent);
@@ -220,7 +216,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     static void NotifyParentChanged(Transform t)
     {
-        foreach (var c in t.GameObject.Components.ToArray())
+        foreach (var c in t.gameObject.Components.ToArray())
             if (c.IsActiveAndEnabled) c.Invoke("OnTransformParentChanged", c.OnTransformParentChanged);
         foreach (var child in t.ChildrenSnapshot()) NotifyParentChanged(child);
     }
@@ -228,14 +224,14 @@ public class Transform : Component, IEnumerable<Transform>
     internal static void NotifyChildrenChanged(Transform t)
     {
         if (t.IsDestroyed) return;
-        foreach (var c in t.GameObject.Components.ToArray())
+        foreach (var c in t.gameObject.Components.ToArray())
             if (c.IsActiveAndEnabled) c.Invoke("OnTransformChildrenChanged", c.OnTransformChildrenChanged);
     }
 
     void Detach()
     {
         if (ParentRef is not null) ParentRef.ChildList.Remove(this);
-        else GameObject.Loop?.Scene.RemoveRoot(this);
+        else gameObject.Loop?.Scene.RemoveRoot(this);
         ParentRef = null;
     }
 
@@ -254,7 +250,7 @@ public class Transform : Component, IEnumerable<Transform>
         return false;
     }
 
-    IList<Transform> SiblingList => ParentRef?.ChildList ?? (IList<Transform>?)GameObject.Loop?.Scene.RootList ?? new List<Transform>();
+    IList<Transform> SiblingList => ParentRef?.ChildList ?? (IList<Transform>?)gameObject.Loop?.Scene.RootList ?? new List<Transform>();
 
     /// <summary>The place among the siblings (the parent's children, or the scene's roots).</summary>
     public int GetSiblingIndex() => SiblingList.IndexOf(this);
@@ -287,7 +283,7 @@ public class Transform : Component, IEnumerable<Transform>
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var c in t.ChildList)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (c.gameObject.Name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
@@ -299,8 +295,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         foreach (var c in ChildList)
         {
-            if (activeOnly && !c.GameObject.ActiveInHierarchy) continue;
-            if (c.GameObject.Name == name) return c;
+            if (activeOnly && !c.gameObject.activeInHierarchy) continue;
+            if (c.gameObject.Name == name) return c;
             var f = c.FindDeep(name, activeOnly);
             if (f is not null) return f;
         }
@@ -313,7 +309,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = new List<Transform>();
         foreach (var c in ChildList) c.Walk(t =>
         {
-            if ((includeInactive || t.GameObject.ActiveInHierarchy) && t.GameObject.Name.Contains(part, StringComparison.Ordinal))
+            if ((includeInactive || t.gameObject.activeInHierarchy) && t.gameObject.Name.Contains(part, StringComparison.Ordinal))
                 list.Add(t);
         });
         return list;
@@ -340,7 +336,7 @@ public class Transform : Component, IEnumerable<Transform>
             int i = ParentRef.ChildList.IndexOf(old);
             if (i >= 0) ParentRef.ChildList[i] = this;
         }
-        else GameObject.Loop?.Scene.ReplaceRoot(old, this);
+        else gameObject.Loop?.Scene.ReplaceRoot(old, this);
         _dirty = false;
         MarkDirty();
         OnTookOver();

@@ -39,7 +39,7 @@ public class Camera : Component
             var cams = EngineLoop.Current?.ActiveCameras;
             if (cams is null || cams.Count == 0) return null;
             foreach (var c in cams)
-                if (c.GameObject.Tag == "MainCamera") return c;
+                if (c.gameObject.Tag == "MainCamera") return c;
             return cams[0];
         }
     }
@@ -65,7 +65,7 @@ public class Camera : Component
     {
         get
         {
-            var p = Transform.Position;
+            var p = transform.Position;
             float h = OrthographicSize, w = h * Aspect;
             return Rect.MinMax(p.X - w, p.Y - h, p.X + w, p.Y + h);
         }
@@ -78,7 +78,7 @@ public class Camera : Component
         {
             var pr = PixelRect;
             float pxPerUnit = pr.Height / (2f * MathF.Max(1e-4f, OrthographicSize));
-            var view = Transform.WorldToLocalMatrix;
+            var view = transform.WorldToLocalMatrix;
             return view * Matrix4x4.CreateScale(pxPerUnit, pxPerUnit, 1f) *
                    Matrix4x4.CreateTranslation(pr.X + pr.Width / 2f, pr.Y + pr.Height / 2f, 0);
         }

@@ -51,7 +51,7 @@ public class SpriteRenderer : Renderer
         {
             if (Sprite is null) return null;
             var r = LocalRect;
-            var m = Transform.LocalToWorldMatrix;
+            var m = transform.LocalToWorldMatrix;
             // Centre and half extents of the transformed rectangle; exact for any rotation, scale or mirror.
             float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2, hw = r.Width / 2, hh = r.Height / 2;
             float wx = m.M11 * cx + m.M21 * cy + m.M41, wy = m.M12 * cx + m.M22 * cy + m.M42;
@@ -64,7 +64,7 @@ public class SpriteRenderer : Renderer
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (Sprite is null || Color.A <= 0) return;
-        var m = Transform.LocalToWorldMatrix * worldToScreen;
+        var m = transform.LocalToWorldMatrix * worldToScreen;
         var r = LocalRect;
         switch (DrawMode)
         {

@@ -59,12 +59,12 @@ public sealed class WorldRenderPass : IRenderPass
             int n = 0;
             foreach (var r in loop.ActiveRenderers)
             {
-                if (!cam.DrawsLayer(r.GameObject.Layer)) continue;
+                if (!cam.DrawsLayer(r.gameObject.Layer)) continue;
                 if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;
                 if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
                 _entries[n++] = new Entry
                 {
-                    Layer = r.SortingLayerIndex, Order = r.SortingOrder, Z = r.Transform.LocalToWorldMatrix.M43,
+                    Layer = r.SortingLayerIndex, Order = r.SortingOrder, Z = r.transform.LocalToWorldMatrix.M43,
                     Seq = r.EnableSequence, Renderer = r,
                 };
             }

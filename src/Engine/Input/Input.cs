@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yarrow.Engine.Input;
+namespace Yarrow.Engine.InputSystem;
 
 /// <summary>The input of this frame: the pointer (mouse as finger), the wheel and keys, with edges.</summary>
 public static class Input

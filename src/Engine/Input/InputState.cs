@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yarrow.Engine.Input;
+namespace Yarrow.Engine.InputSystem;
 
 /// <summary>What the input device shows at the start of a frame. Positions are game-screen pixels, y upward.</summary>
 public sealed class InputState

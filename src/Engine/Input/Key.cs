@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Input;
+namespace Yarrow.Engine.InputSystem;
 
 /// <summary>Keyboard keys the game and its developer tools use.</summary>
 public enum Key

@@ -24,7 +24,7 @@ public class InterpolatedTransform : Component
     /// <summary>Takes the current position as both stepped positions.</summary>
     protected internal override void OnEnable()
     {
-        _saved[0] = _saved[1] = Transform.LocalPosition;
+        _saved[0] = _saved[1] = transform.LocalPosition;
         _newest = 0;
         Binding.Ensure();
         if (!Live.Contains(this)) Live.Add(this);
@@ -40,19 +40,19 @@ public class InterpolatedTransform : Component
     public void LateFixedUpdate()
     {
         _newest = 1 - _newest;
-        _saved[_newest] = Transform.LocalPosition;
+        _saved[_newest] = transform.LocalPosition;
     }
 
     /// <summary>Places the object between its last two stepped positions by the controller's factor.</summary>
     protected internal override void Update()
     {
         float f = Math.Clamp(InterpolationController.InterpolationFactor, 0f, 1f);
-        Transform.LocalPosition = Vector3.Lerp(_saved[1 - _newest], _saved[_newest], f);
+        transform.LocalPosition = Vector3.Lerp(_saved[1 - _newest], _saved[_newest], f);
     }
 
     static void RestoreAll()
     {
         foreach (var t in Live)
-            if (!t.IsDestroyed) t.Transform.LocalPosition = t._saved[t._newest];
+            if (!t.IsDestroyed) t.transform.LocalPosition = t._saved[t._newest];
     }
 }

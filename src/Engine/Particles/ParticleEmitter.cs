@@ -272,7 +272,7 @@ public class ParticleEmitter : Renderer
         var vel = dir * speed;
         if (SimulationSpace == SimulationSpace.World)
         {
-            var t = Transform;
+            var t = transform;
             pos = t.TransformPoint(pos);
             vel = t.TransformVector(vel);
             size *= MathF.Abs(t.LossyScale.X);
@@ -301,7 +301,7 @@ public class ParticleEmitter : Renderer
             var force = new Vector3(ForceX, ForceY, 0f);
             bool sameSpace = ForceInWorldSpace == (SimulationSpace == SimulationSpace.World);
             if (!sameSpace)
-                force = ForceInWorldSpace ? Transform.InverseTransformVector(force) : Transform.TransformVector(force);
+                force = ForceInWorldSpace ? transform.InverseTransformVector(force) : transform.TransformVector(force);
             accel += force;
         }
         var ps = _particles;
@@ -341,7 +341,7 @@ public class ParticleEmitter : Renderer
     public void DrawParticles(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_count == 0) return;
-        var m = SimulationSpace == SimulationSpace.Local ? Transform.LocalToWorldMatrix * worldToScreen : worldToScreen;
+        var m = SimulationSpace == SimulationSpace.Local ? transform.LocalToWorldMatrix * worldToScreen : worldToScreen;
         var sprite = Sprite ?? DefaultDot;
         var uvMin = sprite.UVMin;
         var uvMax = sprite.UVMax;

@@ -42,6 +42,6 @@ public class ParticleGroup : Component
     /// <summary>Sets the local scale of each emitter's object.</summary>
     public void SetScale(Vector3 scale)
     {
-        foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.Transform.LocalScale = scale;
+        foreach (var e in _emitters) if (EngineObject.IsAlive(e)) e.transform.LocalScale = scale;
     }
 }

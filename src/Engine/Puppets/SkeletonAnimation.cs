@@ -276,7 +276,7 @@ public class SkeletonAnimation : Renderer
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_skeleton is null) return;
-        var toScreen = Transform.LocalToWorldMatrix * worldToScreen;
+        var toScreen = transform.LocalToWorldMatrix * worldToScreen;
         Span<Vertex> verts = stackalloc Vertex[64];
         Span<int> idx = stackalloc int[192];
         foreach (var slot in _skeleton.Slots)
@@ -313,7 +313,7 @@ public class SkeletonAnimation : Renderer
         get
         {
             if (_skeleton is null) return null;
-            var toWorld = Transform.LocalToWorldMatrix;
+            var toWorld = transform.LocalToWorldMatrix;
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             bool any = false;
             foreach (var slot in _skeleton.Slots)

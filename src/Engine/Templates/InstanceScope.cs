@@ -8,7 +8,7 @@ internal sealed class InstanceScope
     public Transform? FindNode(string path)
     {
         if (Root is null) return null;
-        return path.Length == 0 ? Root.Transform : Root.Transform.Find(path);
+        return path.Length == 0 ? Root.transform : Root.transform.Find(path);
     }
 
     public object? Resolve(string path, Type? kind, Type target)
@@ -16,10 +16,10 @@ internal sealed class InstanceScope
         var node = FindNode(path) ?? throw new InvalidOperationException($"no node '{path}' in the instance");
         if (kind is not null)
         {
-            var c = node.GameObject.GetComponent(kind) ?? throw new InvalidOperationException($"node '{path}' has no {kind.Name}");
-            return target == typeof(GameObject) ? c.GameObject : c;
+            var c = node.gameObject.GetComponent(kind) ?? throw new InvalidOperationException($"node '{path}' has no {kind.Name}");
+            return target == typeof(GameObject) ? c.gameObject : c;
         }
-        if (target == typeof(GameObject) || target == typeof(EngineObject)) return node.GameObject;
-        return node.GameObject.GetComponent(target) ?? throw new InvalidOperationException($"node '{path}' has no {target.Name}");
+        if (target == typeof(GameObject) || target == typeof(EngineObject)) return node.gameObject;
+        return node.gameObject.GetComponent(target) ?? throw new InvalidOperationException($"node '{path}' has no {target.Name}");
     }
 }

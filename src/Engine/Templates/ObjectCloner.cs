@@ -23,7 +23,7 @@ public static class ObjectCloner
     public static T Clone<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
         ArgumentNullException.ThrowIfNull(original);
-        Clone(original.GameObject, parent, worldPositionStays, out var map);
+        Clone(original.gameObject, parent, worldPositionStays, out var map);
         return (T)map[original];
     }
 
@@ -39,20 +39,20 @@ public static class ObjectCloner
         try
         {
             Shape(original, root, map, pairs);
-            var src = original.Transform;
+            var src = original.transform;
             if (parent is not null && !worldPositionStays)
             {
-                root.Transform.SetParent(parent, false);
-                CopyTransform(src, root.Transform);
+                root.transform.SetParent(parent, false);
+                CopyTransform(src, root.transform);
             }
             else
             {
-                CopyTransform(src, root.Transform);
+                CopyTransform(src, root.transform);
                 // Without a parent, or keeping world placement: the copy starts where the original is in the world.
-                root.Transform.LocalRotation = src.Rotation;
-                root.Transform.LocalScale = src.LossyScale;
-                root.Transform.LocalPosition = src.Position;
-                if (parent is not null) root.Transform.SetParent(parent, true);
+                root.transform.LocalRotation = src.Rotation;
+                root.transform.LocalScale = src.LossyScale;
+                root.transform.LocalPosition = src.Position;
+                if (parent is not null) root.transform.SetParent(parent, true);
             }
             foreach (var (from, to) in pairs) CopyMembers(from, to, map);
         }
@@ -61,7 +61,7 @@ public static class ObjectCloner
             EngineObject.DestroyImmediate(root);
             throw;
         }
-        root.SetActive(original.ActiveSelf);
+        root.SetActive(original.activeSelf);
         return root;
     }
 
@@ -69,12 +69,12 @@ public static class ObjectCloner
     static void Shape(GameObject from, GameObject to, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
         map[from] = to;
-        var srcT = from.Transform;
+        var srcT = from.transform;
         if (srcT.GetType() != typeof(Transform)) to.AddComponent(srcT.GetType());
-        map[srcT] = to.Transform;
+        map[srcT] = to.transform;
         to.Layer = from.Layer;
         to.Tag = from.Tag;
-        pairs.Add((srcT, to.Transform));
+        pairs.Add((srcT, to.transform));
         foreach (var c in from.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
@@ -82,13 +82,13 @@ public static class ObjectCloner
             map[c] = copy;
             pairs.Add((c, copy));
         }
-        foreach (var child in from.Transform.Children)
+        foreach (var child in from.transform.Children)
         {
-            var go = new GameObject(child.GameObject.Name);
-            go.SetActive(child.GameObject.ActiveSelf);
-            go.Transform.SetParent(to.Transform, false);
-            Shape(child.GameObject, go, map, pairs);
-            CopyTransform(child, go.Transform);
+            var go = new GameObject(child.gameObject.Name);
+            go.SetActive(child.gameObject.activeSelf);
+            go.transform.SetParent(to.transform, false);
+            Shape(child.gameObject, go, map, pairs);
+            CopyTransform(child, go.transform);
         }
     }
 
@@ -120,7 +120,7 @@ public static class ObjectCloner
                     Log.Warning($"copying {from.GetType().Name}.{m.Name} failed: {inner.Message}");
             }
         }
-        if (from is not Transform && to.Enabled != from.Enabled) to.Enabled = from.Enabled;
+        if (from is not Transform && to.enabled != from.enabled) to.enabled = from.enabled;
     }
 
     /// <summary>Settable members, base class first, in declaration order; a transform only gives its subclass's own.</summary>

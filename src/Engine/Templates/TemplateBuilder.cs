@@ -26,8 +26,8 @@ internal sealed class TemplateBuilder
         {
             foreach (var (step, target, s) in _deferred) Set(step, target, s);
             foreach (var r in _receivers) ((ITemplateReceiver)r.Component).OnTemplateApplied(r);
-            if (position is { } p) root.Transform.Position = p;
-            if (rotation is { } q) root.Transform.Rotation = q;
+            if (position is { } p) root.transform.Position = p;
+            if (rotation is { } q) root.transform.Rotation = q;
         }
         catch
         {
@@ -56,10 +56,10 @@ internal sealed class TemplateBuilder
             if (transformType != typeof(Transform)) go.AddComponent(transformType);
             go.Layer = top.Layer;
             go.Tag = top.Tag;
-            if (parent is not null) go.Transform.SetParent(parent, false);
+            if (parent is not null) go.transform.SetParent(parent, false);
 
             foreach (var l in layers)
-                foreach (var step in l.Node.TransformPlan) Apply(step, go.Transform, l.Scope);
+                foreach (var step in l.Node.TransformPlan) Apply(step, go.transform, l.Scope);
 
             foreach (var l in layers)
                 foreach (var entry in l.Node.ComponentList)
@@ -70,7 +70,7 @@ internal sealed class TemplateBuilder
                 }
 
             foreach (var l in layers)
-                foreach (var child in l.Node.ChildList) Create(l.Template, child, l.Scope, go.Transform, false);
+                foreach (var child in l.Node.ChildList) Create(l.Template, child, l.Scope, go.transform, false);
         }
         catch
         {

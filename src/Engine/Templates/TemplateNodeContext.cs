@@ -22,7 +22,7 @@ public sealed class TemplateNodeContext
     public TemplateNode Node { get; }
     public TemplateComponent Entry { get; }
     public Component Component { get; }
-    public GameObject GameObject => Component.GameObject;
+    public GameObject GameObject => Component.gameObject;
 
     /// <summary>The root object of the template instance the component belongs to.</summary>
     public GameObject Root => _scope.Root!;
@@ -33,7 +33,7 @@ public sealed class TemplateNodeContext
     public IReadOnlyList<KeyValuePair<string, TemplateValue>> Extra => Entry.Extra;
 
     /// <summary>A node of the instance by slash path from its root ("" for the root), or null.</summary>
-    public GameObject? FindNode(string path) => _scope.FindNode(path.TrimStart('@').Trim('/'))?.GameObject;
+    public GameObject? FindNode(string path) => _scope.FindNode(path.TrimStart('@').Trim('/'))?.gameObject;
 
     /// <summary>Converts a raw value to a type the way template fields are converted; references resolve in this instance.</summary>
     public T? Convert<T>(TemplateValue value)

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Yarrow.Engine.Diagnostics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// One typeface loaded from font-file bytes (TTF or OTF), with an optional real bold face and a fallback font

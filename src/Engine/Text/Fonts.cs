@@ -1,6 +1,6 @@
 using Yarrow.Engine.Diagnostics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// The game's fonts, loaded once from <c>assets/fonts</c>: <see cref="Default"/> (regular Latin), <see cref="Bold"/>,

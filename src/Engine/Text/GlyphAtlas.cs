@@ -2,7 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Yarrow.Engine.Graphics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// Glyph bitmaps rasterised on the CPU and packed in shelves into atlas pages (engine textures, white with coverage

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// One glyph to draw: a rectangle in layout units relative to the text rectangle's bottom-left corner (y up),

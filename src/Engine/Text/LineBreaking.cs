@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>Character classes for line breaking: spaces, CJK (breakable anywhere) and punctuation that must not start or end a line.</summary>
 internal static class LineBreaking

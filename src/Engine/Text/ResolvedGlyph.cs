@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>A character's glyph in the face that draws it; a null face means no font has it (a box is drawn).</summary>
 internal readonly record struct ResolvedGlyph(Font? Face, ushort Glyph, bool SyntheticBold)

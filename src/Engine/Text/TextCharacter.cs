@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// One character of the text without markup, as placed: <see cref="Index"/> into <see cref="TextLayout.PlainText"/>,

@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>Where a text block sits in its rectangle.</summary>
 public enum TextAnchor

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// Lays texts out: colour markup, line breaks (words for Latin, any character for CJK, by character for a word

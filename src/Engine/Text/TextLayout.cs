@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// A text laid out in its rectangle: the glyph quads to draw, the visible lines and characters, the font size used

@@ -1,4 +1,4 @@
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// One laid-out line: its characters (indices into <see cref="TextLayout.Characters"/>), its left edge, top edge and

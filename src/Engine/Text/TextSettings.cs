@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// Everything that decides a text's layout. Sizes are layout units: pixels at the given font size.

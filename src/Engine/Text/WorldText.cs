@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine.Graphics;
 
-namespace Yarrow.Engine.Text;
+namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
 /// A text label in the world. Its rectangle (<see cref="Size"/>, world units) is centred on the object; the text is
@@ -90,7 +90,7 @@ public class WorldText : Renderer
         {
             if (_text.Length == 0) return null;
             var r = LocalBounds;
-            var m = Transform.LocalToWorldMatrix;
+            var m = transform.LocalToWorldMatrix;
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             foreach (var p in (Span<Vector3>)[new(r.XMin, r.YMin, 0), new(r.XMax, r.YMin, 0), new(r.XMax, r.YMax, 0), new(r.XMin, r.YMax, 0)])
             {
@@ -106,7 +106,7 @@ public class WorldText : Renderer
     {
         if (_text.Length == 0 || Color.A <= 0) return;
         float k = 1f / Ppu;
-        var toScreen = Transform.LocalToWorldMatrix * worldToScreen;
+        var toScreen = transform.LocalToWorldMatrix * worldToScreen;
         var settings = Settings;
         settings.RasterScale = RasterScaleFor(toScreen);
         var layout = TextGenerator.Layout(settings);

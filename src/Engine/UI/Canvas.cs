@@ -39,8 +39,8 @@ public sealed class Canvas : Component
     {
         get
         {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { enabled: true }) return false;
             return true;
         }
     }
@@ -51,8 +51,8 @@ public sealed class Canvas : Component
         get
         {
             Canvas root = this;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) root = c;
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { enabled: true } c) root = c;
             return root;
         }
     }
@@ -61,12 +61,12 @@ public sealed class Canvas : Component
     public float referencePixelsPerUnit => GetComponent<CanvasScaler>()?.referencePixelsPerUnit ?? 100;
 
     /// <summary>The canvas's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     internal int RegistrationIndex;
 
     /// <summary>Makes sure the object has a rect transform.</summary>
-    protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
+    protected internal override void Awake() => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Registers the canvas with the UI system for drawing and raycasts.</summary>
     protected internal override void OnEnable() => UISystem.Require().Register(this);
@@ -76,14 +76,14 @@ public sealed class Canvas : Component
     /// <summary>Fits a root canvas to the screen of the running loop.</summary>
     public void UpdateToScreen()
     {
-        var loop = GameObject.Loop ?? EngineLoop.Current;
+        var loop = gameObject.Loop ?? EngineLoop.Current;
         if (loop is null || !isRootCanvas) return;
         float sw = loop.Graphics.ScreenWidth, sh = loop.Graphics.ScreenHeight;
         var scaler = GetComponent<CanvasScaler>();
-        scaleFactor = scaler is { Enabled: true } ? scaler.ScaleFor(sw, sh) : 1;
+        scaleFactor = scaler is { enabled: true } ? scaler.ScaleFor(sw, sh) : 1;
         var rt = rectTransform;
         if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
-        var ps = rt.Parent?.LossyScale ?? Vector3.One;
+        var ps = rt.parent?.LossyScale ?? Vector3.One;
         var want = new Vector3(scaleFactor / (ps.X == 0 ? 1 : ps.X), scaleFactor / (ps.Y == 0 ? 1 : ps.Y), 1);
         if (Vector3.DistanceSquared(rt.LocalScale, want) > 1e-10f) rt.LocalScale = want;
         rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), rt.anchoredPosition, new Vector2(sw, sh) / scaleFactor);
@@ -93,8 +93,8 @@ public sealed class Canvas : Component
         {
             cam.OrthographicSize = sh / 2;
             cam.ClearFlags = CameraClear.Nothing;
-            var cp = cam.Transform.Position;
-            cam.Transform.Position = new Vector3(sw / 2, sh / 2, cp.Z);
+            var cp = cam.transform.Position;
+            cam.transform.Position = new Vector3(sw / 2, sh / 2, cp.Z);
         }
     }
 

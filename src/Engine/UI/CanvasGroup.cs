@@ -10,8 +10,6 @@ public sealed class CanvasGroup : Component
 
     /// <summary>Opacity of everything below, 0..1 (clamped); multiplies with groups above.</summary>
     public float alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0, 1); }
-    /// <summary>Same as <see cref="alpha"/>.</summary>
-    public float Alpha { get => alpha; set => alpha = value; }
     /// <summary>Controls below answer input only while every group above them is interactable.</summary>
     public bool interactable { get; set; } = true;
     /// <summary>Graphics below are hit by raycasts only while every group above them blocks raycasts.</summary>
@@ -24,9 +22,9 @@ public sealed class CanvasGroup : Component
     {
         float a = 1;
         bool inter = true, blocks = true;
-        for (var cur = t; cur is not null; cur = cur.Parent)
+        for (var cur = t; cur is not null; cur = cur.parent)
         {
-            foreach (var c in cur.GameObject.ComponentList)
+            foreach (var c in cur.gameObject.ComponentList)
             {
                 if (c is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 a *= g._alpha;
@@ -34,7 +32,7 @@ public sealed class CanvasGroup : Component
                 blocks &= g.blocksRaycasts;
                 if (g.ignoreParentGroups) return (a, inter, blocks);
             }
-            if (cur.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, isRootCanvas: true }) break;
+            if (cur.gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, isRootCanvas: true }) break;
         }
         return (a, inter, blocks);
     }

@@ -23,7 +23,7 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     public FitMode verticalFit { get; set; }
 
     /// <summary>The rect transform that is sized (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Joins the layout pass.</summary>
     protected internal override void OnEnable() => UISystem.Require().Layout.Add(this);

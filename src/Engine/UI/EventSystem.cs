@@ -1,5 +1,6 @@
 using Yarrow.Engine.Templates;
 using System.Numerics;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Engine.UI;
 
@@ -29,14 +30,12 @@ public sealed class EventSystem : Component
             for (int i = LiveSystems.Count - 1; i >= 0; i--)
             {
                 var e = LiveSystems[i];
-                if (e.IsDestroyed || e.GameObject.Loop != EngineLoop.Current) { LiveSystems.RemoveAt(i); continue; }
+                if (e.IsDestroyed || e.gameObject.Loop != EngineLoop.Current) { LiveSystems.RemoveAt(i); continue; }
                 if (e.IsActiveAndEnabled) return e;
             }
             return null;
         }
     }
-    /// <summary>Same as <see cref="current"/>.</summary>
-    public static EventSystem? Current => current;
 
     /// <summary>Screen pixels the pointer must move from the press before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;
@@ -60,7 +59,7 @@ public sealed class EventSystem : Component
     {
         LiveSystems.Remove(this);
         LiveSystems.Add(this);
-        var loop = GameObject.Loop ?? EngineLoop.Require();
+        var loop = gameObject.Loop ?? EngineLoop.Require();
         _hook ??= loop.AddHook(LoopPhase.Input, Process);
     }
 
@@ -98,7 +97,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Whether the pointer is over a UI raycast target now (for world taps).</summary>
-    public bool IsPointerOverGameObject() => IsPointerOverUI(Input.Input.PointerPosition);
+    public bool IsPointerOverGameObject() => IsPointerOverUI(Input.PointerPosition);
 
     /// <summary>Whether a raycast target of any canvas lies under the screen point.</summary>
     public static bool IsPointerOverUI(Vector2 screen)
@@ -111,7 +110,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Whether the pointer is over UI now.</summary>
-    public static bool IsPointerOverUI() => IsPointerOverUI(Input.Input.PointerPosition);
+    public static bool IsPointerOverUI() => IsPointerOverUI(Input.PointerPosition);
 
     void Process()
     {
@@ -121,7 +120,7 @@ public sealed class EventSystem : Component
         ui.UpdateCanvases();
         var p = Pointer;
         p.Reset();
-        var pos = Input.Input.PointerPosition;
+        var pos = Input.PointerPosition;
         p.delta = pos - p.position;
         p.position = pos;
         ui.Raycast(pos, _hits);
@@ -130,11 +129,11 @@ public sealed class EventSystem : Component
         var over = hit.gameObject is { IsDestroyed: false } g ? g : null;
 
         HandleEnterExit(p, over);
-        if (Input.Input.PointerDown) ProcessPress(p, over, hit);
-        if (Input.Input.PointerHeld && !Input.Input.PointerDown) ProcessDrag(p);
-        if (Input.Input.PointerUp) ProcessRelease(p, over);
+        if (Input.PointerDown) ProcessPress(p, over, hit);
+        if (Input.PointerHeld && !Input.PointerDown) ProcessDrag(p);
+        if (Input.PointerUp) ProcessRelease(p, over);
 
-        float wheel = Input.Input.Wheel;
+        float wheel = Input.Wheel;
         if (wheel != 0)
         {
             p.scrollDelta = new Vector2(0, wheel * wheelStep);
@@ -213,14 +212,14 @@ public sealed class EventSystem : Component
         var old = p.pointerEnter is { IsDestroyed: false } e ? e : null;
         if (old == target) return;
         var common = CommonRoot(old, target);
-        for (var t = old?.Transform; t is not null && t.GameObject != common; t = t.Parent)
+        for (var t = old?.transform; t is not null && t.gameObject != common; t = t.parent)
         {
-            ExecuteEvents.Execute(t.GameObject, p, ExecuteEvents.pointerExitHandler);
-            p.hovered.Remove(t.GameObject);
+            ExecuteEvents.Execute(t.gameObject, p, ExecuteEvents.pointerExitHandler);
+            p.hovered.Remove(t.gameObject);
         }
         p.pointerEnter = target;
         var entering = new List<GameObject>();
-        for (var t = target?.Transform; t is not null && t.GameObject != common; t = t.Parent) entering.Add(t.GameObject);
+        for (var t = target?.transform; t is not null && t.gameObject != common; t = t.parent) entering.Add(t.gameObject);
         foreach (var go in entering)
         {
             ExecuteEvents.Execute(go, p, ExecuteEvents.pointerEnterHandler);
@@ -231,8 +230,8 @@ public sealed class EventSystem : Component
     static GameObject? CommonRoot(GameObject? a, GameObject? b)
     {
         if (a is null || b is null) return null;
-        for (var t = a.Transform; t is not null; t = t.Parent)
-            if (b.Transform.IsChildOf(t)) return t.GameObject;
+        for (var t = a.transform; t is not null; t = t.parent)
+            if (b.transform.IsChildOf(t)) return t.gameObject;
         return null;
     }
 }

@@ -23,8 +23,8 @@ public static class ExecuteEvents
     /// <summary>The object itself or the nearest parent that handles the event type.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? start) where T : class, IEventSystemHandler
     {
-        for (var t = start?.Transform; t is not null; t = t.Parent)
-            if (CanHandle<T>(t.GameObject)) return t.GameObject;
+        for (var t = start?.transform; t is not null; t = t.parent)
+            if (CanHandle<T>(t.gameObject)) return t.gameObject;
         return null;
     }
 

@@ -27,21 +27,15 @@ public abstract class Graphic : Component, ILayoutElement
     /// The graphic's colour; the mesh is built in it (texts and images tint by it). Setting a new value rebuilds the mesh.
     /// </summary>
     public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; } } }
-    /// <summary>Same as <see cref="color"/>.</summary>
-    public Color Color { get => color; set => color = value; }
 
     /// <summary>Null draws normally; <see cref="UI.Material.Grey"/> greys the graphic.</summary>
     public Material? material { get => _material; set => _material = value; }
-    /// <summary>Same as <see cref="material"/>.</summary>
-    public Material? Material { get => material; set => material = value; }
 
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
-    /// <summary>Same as <see cref="raycastTarget"/>.</summary>
-    public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
 
     /// <summary>The graphic's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     /// <summary>The canvas the graphic draws on (the root one).</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>()?.rootCanvas;
@@ -55,7 +49,7 @@ public abstract class Graphic : Component, ILayoutElement
     public void SetAllDirty() => _dirty = true;
 
     /// <summary>Makes sure the object has a rect transform.</summary>
-    protected internal override void Awake() => UIUtil.EnsureRect(GameObject);
+    protected internal override void Awake() => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Builds the triangles in local space over <paramref name="rect"/>.</summary>
     protected abstract void OnPopulateMesh(MeshBuilder mesh, Rect rect);
@@ -66,7 +60,7 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>Whether a screen point hits this graphic (its rect by default).</summary>
     public virtual bool Raycast(Vector2 screen) => rectTransform.ContainsScreenPoint(screen);
 
-    internal virtual bool ShouldDraw(GameObject go) => go.GetComponent<Mask>() is not { Enabled: true, showMaskGraphic: false };
+    internal virtual bool ShouldDraw(GameObject go) => go.GetComponent<Mask>() is not { enabled: true, showMaskGraphic: false };
 
     /// <summary>The colour multiplier of transitions, fading from the current one over a duration.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
@@ -106,8 +100,8 @@ public abstract class Graphic : Component, ILayoutElement
             _mesh.Clear();
             OnPopulateMesh(_mesh, r);
             _mesh.Finish();
-            foreach (var c in GameObject.ComponentList)
-                if (c is IMeshModifier m && c.Enabled) m.ModifyMesh(_mesh);
+            foreach (var c in gameObject.ComponentList)
+                if (c is IMeshModifier m && c.enabled) m.ModifyMesh(_mesh);
             _mesh.Finish();
             _meshRect = r;
             _meshColor = _color;

@@ -94,10 +94,8 @@ public class Image : Graphic
     int _fillOrigin;
     float _fillAmount = 1, _ppuMultiplier = 1;
 
-#pragma warning disable CS1591
+    /// <summary>The sprite drawn in the rect; null draws a plain rectangle in the colour. Setting another one rebuilds the mesh.</summary>
     public Sprite? sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetVerticesDirty(); } } }
-    public Sprite? Sprite { get => sprite; set => sprite = value; }
-#pragma warning restore CS1591
 
     /// <summary>Shown instead of <see cref="sprite"/> while set (sprite-swap transitions use it).</summary>
     public Sprite? overrideSprite { get => _override ?? _sprite; set { if (!ReferenceEquals(_override, value)) { _override = value; SetVerticesDirty(); } } }
@@ -116,8 +114,6 @@ public class Image : Graphic
     public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; SetVerticesDirty(); } }
     /// <summary>How much of a filled image shows, 0..1 (clamped).</summary>
     public float fillAmount { get => _fillAmount; set { var v = Math.Clamp(value, 0, 1); if (v != _fillAmount) { _fillAmount = v; SetVerticesDirty(); } } }
-    /// <summary>Same as <see cref="fillAmount"/>.</summary>
-    public float FillAmount { get => fillAmount; set => fillAmount = value; }
     /// <summary>Scales the sprite's pixels per unit for sliced and tiled images (at least 0.01).</summary>
     public float pixelsPerUnitMultiplier { get => _ppuMultiplier; set { _ppuMultiplier = Math.Max(0.01f, value); SetVerticesDirty(); } }
 

@@ -1,8 +1,7 @@
 using Yarrow.Engine.Templates;
 using System.Numerics;
-using Yarrow.Engine.Input;
-using Yarrow.Engine.Text;
-using TA = Yarrow.Engine.Text.TextAnchor;
+using Yarrow.Engine.InputSystem;
+using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
 
@@ -113,7 +112,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             t.supportRichText = false;
             t.text = _text;
         }
-        if (placeholder is { } p && p != null) p.Enabled = _text.Length == 0;
+        if (placeholder is { } p && p != null) p.enabled = _text.Length == 0;
     }
 
     /// <summary>
@@ -169,26 +168,26 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     public void OnUpdateSelected(BaseEventData eventData)
     {
         if (!_focused) return;
-        bool ctrl = Input.Input.GetKey(Key.LeftControl) || Input.Input.GetKey(Key.RightControl);
-        if (Input.Input.GetKeyDown(Key.Escape)) { EventSystem.current?.SetSelectedGameObject(null); return; }
-        if (Input.Input.GetKeyDown(Key.Enter))
+        bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        if (Input.GetKeyDown(Key.Escape)) { EventSystem.current?.SetSelectedGameObject(null); return; }
+        if (Input.GetKeyDown(Key.Enter))
         {
             if (lineType == LineType.MultiLineNewline) Insert("\n");
             else { EventSystem.current?.SetSelectedGameObject(null); return; }
         }
-        if (Input.Input.GetKeyDown(Key.Backspace) && _caret > 0 && !readOnly)
+        if (Input.GetKeyDown(Key.Backspace) && _caret > 0 && !readOnly)
         {
             var t = _text.Remove(_caret - 1, 1);
             _caret--;
             SetText(t, true);
         }
-        if (Input.Input.GetKeyDown(Key.Delete) && _caret < _text.Length && !readOnly) SetText(_text.Remove(_caret, 1), true);
-        if (Input.Input.GetKeyDown(Key.Left)) _caret = Math.Max(0, _caret - 1);
-        if (Input.Input.GetKeyDown(Key.Right)) _caret = Math.Min(_text.Length, _caret + 1);
-        if (Input.Input.GetKeyDown(Key.Home)) _caret = 0;
-        if (Input.Input.GetKeyDown(Key.End)) _caret = _text.Length;
-        if (ctrl && Input.Input.GetKeyDown(Key.V)) Insert(Input.Input.ClipboardText);
-        else if (!ctrl && Input.Input.TypedText.Length > 0) Insert(Input.Input.TypedText);
+        if (Input.GetKeyDown(Key.Delete) && _caret < _text.Length && !readOnly) SetText(_text.Remove(_caret, 1), true);
+        if (Input.GetKeyDown(Key.Left)) _caret = Math.Max(0, _caret - 1);
+        if (Input.GetKeyDown(Key.Right)) _caret = Math.Min(_text.Length, _caret + 1);
+        if (Input.GetKeyDown(Key.Home)) _caret = 0;
+        if (Input.GetKeyDown(Key.End)) _caret = _text.Length;
+        if (ctrl && Input.GetKeyDown(Key.V)) Insert(Input.ClipboardText);
+        else if (!ctrl && Input.TypedText.Length > 0) Insert(Input.TypedText);
         eventData.Use();
     }
 
@@ -257,10 +256,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         height = layout.LineHeight > 0 ? layout.LineHeight : t.fontSize * 1.2f;
         if (layout.Lines.Count == 0)
         {
-            float x = t.alignment is TA.UpperCenter or TA.MiddleCenter or TA.LowerCenter ? r.Width / 2
-                : t.alignment is TA.UpperRight or TA.MiddleRight or TA.LowerRight ? r.Width : 0;
-            float y = t.alignment is TA.UpperLeft or TA.UpperCenter or TA.UpperRight ? r.Height - height
-                : t.alignment is TA.LowerLeft or TA.LowerCenter or TA.LowerRight ? 0 : (r.Height - height) / 2;
+            float x = t.alignment is TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter ? r.Width / 2
+                : t.alignment is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? r.Width : 0;
+            float y = t.alignment is TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight ? r.Height - height
+                : t.alignment is TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight ? 0 : (r.Height - height) / 2;
             return r.Min + new Vector2(x, y);
         }
         var chars = layout.Characters;
@@ -301,11 +300,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             if (textComponent is not { } t || t == null) return;
             var go = new GameObject("Caret");
             var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
-            rt.SetParent(t.Transform, false);
+            rt.SetParent(t.transform, false);
             _caretImage = go.AddComponent<Image>();
             _caretImage.raycastTarget = false;
         }
-        _caretImage.GameObject.SetActive(on);
+        _caretImage.gameObject.SetActive(on);
         if (!on) return;
         _caretImage.color = caretColor;
         var pos = CaretLocal(out var h);

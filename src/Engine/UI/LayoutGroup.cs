@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
 
@@ -24,7 +24,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>The group's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Joins the layout pass.</summary>
     protected internal override void OnEnable() => UISystem.Require().Layout.Add(this);
@@ -35,12 +35,12 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        foreach (var t in Transform.ChildList)
+        foreach (var t in transform.ChildList)
         {
-            if (t is not RectTransform rt || !t.GameObject.ActiveSelf) continue;
+            if (t is not RectTransform rt || !t.gameObject.activeSelf) continue;
             bool ignore = false;
-            foreach (var c in t.GameObject.ComponentList)
-                if (c is ILayoutIgnorer { ignoreLayout: true } && c.Enabled) { ignore = true; break; }
+            foreach (var c in t.gameObject.ComponentList)
+                if (c is ILayoutIgnorer { ignoreLayout: true } && c.enabled) { ignore = true; break; }
             if (!ignore) rectChildren.Add(rt);
         }
     }

@@ -38,9 +38,9 @@ public sealed class LayoutRebuilder
         foreach (var c in _controllers)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (under is not null && !c.Transform.IsChildOf(under)) continue;
+            if (under is not null && !c.transform.IsChildOf(under)) continue;
             int d = 0;
-            for (var t = c.Transform.Parent; t is not null; t = t.Parent) d++;
+            for (var t = c.transform.parent; t is not null; t = t.parent) d++;
             _ordered.Add((c, d));
         }
         if (_ordered.Count == 0) return;
@@ -62,9 +62,9 @@ public sealed class LayoutRebuilder
     static void Measure(Component c, int axis)
     {
         // Other layout elements on the object (text) measure themselves too.
-        foreach (var e in c.GameObject.ComponentList)
+        foreach (var e in c.gameObject.ComponentList)
         {
-            if (e is not ILayoutElement le || !e.Enabled) continue;
+            if (e is not ILayoutElement le || !e.enabled) continue;
             if (axis == 0) le.CalculateLayoutInputHorizontal(); else le.CalculateLayoutInputVertical();
         }
     }

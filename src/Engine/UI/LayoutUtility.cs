@@ -28,9 +28,9 @@ public static class LayoutUtility
     {
         float min = defaultValue;
         int maxPriority = int.MinValue;
-        foreach (var c in rect.GameObject.ComponentList)
+        foreach (var c in rect.gameObject.ComponentList)
         {
-            if (c is not ILayoutElement e || !c.Enabled) continue;
+            if (c is not ILayoutElement e || !c.enabled) continue;
             float v = property(e);
             if (v < 0) continue;
             int p = e.layoutPriority;

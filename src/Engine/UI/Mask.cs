@@ -13,8 +13,8 @@ public sealed class Mask : Component
     public bool showMaskGraphic { get; set; } = true;
 
     /// <summary>A mask needs an enabled graphic on its object, as a drawn mask shape would.</summary>
-    public bool MaskEnabled => GameObject.GetComponent<Graphic>() is { Enabled: true };
+    public bool MaskEnabled => gameObject.GetComponent<Graphic>() is { enabled: true };
 
     /// <summary>The mask's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 }

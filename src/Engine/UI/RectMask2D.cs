@@ -7,5 +7,5 @@ namespace Yarrow.Engine.UI;
 public sealed class RectMask2D : Component
 {
     /// <summary>The mask's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 }

@@ -40,19 +40,16 @@ public class RectTransform : Transform
     /// <summary>Raised after the rectangle's size or pivot changed (layout and scroll views listen).</summary>
     internal event Action<RectTransform>? DimensionsChanged;
 
-#pragma warning disable CS1591
+    /// <summary>The lower left anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
     public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Apply(); } } }
+    /// <summary>The upper right anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
     public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Apply(); } } }
+    /// <summary>The point the rectangle is placed, rotated and scaled by, as a fraction of its own size.</summary>
     public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
+    /// <summary>The pivot's offset from the anchor reference point.</summary>
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Apply(); } } }
+    /// <summary>The size beyond the distance between the anchors (the plain size when both anchors meet).</summary>
     public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Apply(); } } }
-
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => anchoredPosition = value; }
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
-#pragma warning restore CS1591
 
     /// <summary>The anchored position with the local z.</summary>
     public Vector3 anchoredPosition3D
@@ -93,11 +90,6 @@ public class RectTransform : Transform
         }
     }
 
-#pragma warning disable CS1591
-    public Vector2 OffsetMin { get => offsetMin; set => offsetMin = value; }
-    public Vector2 OffsetMax { get => offsetMax; set => offsetMax = value; }
-#pragma warning restore CS1591
-
     /// <summary>The parent's rectangle in its own space; a parent without a rectangle counts as a point at its origin.</summary>
     public Rect ParentRect => ParentRef is RectTransform p ? p.rect : default;
 
@@ -110,10 +102,6 @@ public class RectTransform : Transform
             return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
-
-#pragma warning disable CS1591
-    public Rect Rect => rect;
-#pragma warning restore CS1591
 
     Vector2 Size
     {

@@ -61,7 +61,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public bool IsDragging => _dragging;
 
     /// <summary>The scroll view's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
     RectTransform ViewRect => viewport is { } v && v != null ? v : rectTransform;
 
     /// <summary>Stops inertia and rebound at once.</summary>

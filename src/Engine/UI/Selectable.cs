@@ -69,10 +69,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Image? image { get => targetGraphic as Image; set => targetGraphic = value; }
 
     /// <summary>The control's rect transform (added when missing).</summary>
-    public RectTransform rectTransform => UIUtil.EnsureRect(GameObject);
+    public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Interactable itself and under canvas groups that are all interactable.</summary>
-    public bool IsInteractable() => _interactable && CanvasGroup.Effective(Transform).Interactable;
+    public bool IsInteractable() => _interactable && CanvasGroup.Effective(transform).Interactable;
 
     /// <summary>Whether the control is held down with the pointer over it.</summary>
     protected bool IsPressed() => IsActiveAndEnabled && IsInteractable() && _pointerDown && _pointerInside;
@@ -158,7 +158,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             }
             case Transition.Scale:
             {
-                var t = targetGraphic is { } tg && tg != null ? tg.Transform : Transform;
+                var t = targetGraphic is { } tg && tg != null ? tg.transform : transform;
                 if (!_baseScaleKnown) { _baseScale = t.LocalScale; _baseScaleKnown = true; }
                 var sb = scales;
                 float k = s switch
@@ -178,7 +178,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Takes the selection (when interactable) and shows the pressed state.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable()) EventSystem.current?.SetSelectedGameObject(GameObject, eventData);
+        if (IsInteractable()) EventSystem.current?.SetSelectedGameObject(gameObject, eventData);
         _pointerDown = true;
         DoStateTransition(false);
     }
@@ -223,6 +223,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var es = EventSystem.current;
         if (es is null || es.alreadySelecting) return;
-        es.SetSelectedGameObject(GameObject);
+        es.SetSelectedGameObject(gameObject);
     }
 }

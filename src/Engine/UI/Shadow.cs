@@ -18,7 +18,7 @@ public class Shadow : Component, IMeshModifier
     /// <summary>Whether the copy also takes the graphic's vertex alpha.</summary>
     public bool useGraphicAlpha { get => _useAlpha; set { _useAlpha = value; Dirty(); } }
 
-    void Dirty() => GameObject.GetComponent<Graphic>()?.SetVerticesDirty();
+    void Dirty() => gameObject.GetComponent<Graphic>()?.SetVerticesDirty();
 
     /// <summary>Rebuilds the graphic's mesh with the copy.</summary>
     protected internal override void OnEnable() => Dirty();

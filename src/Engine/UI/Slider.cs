@@ -77,7 +77,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         float n = normalizedValue;
         if (_fill is not null && _fill != null)
         {
-            if (_fill.GameObject.GetComponent<Image>() is { type: Image.Type.Filled } fillImage)
+            if (_fill.gameObject.GetComponent<Image>() is { type: Image.Type.Filled } fillImage)
                 fillImage.fillAmount = n;
             else
             {
@@ -126,7 +126,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     void UpdateDrag(PointerEventData e)
     {
         // The track is the fill's parent, else the handle's parent, else the slider itself.
-        var track = _fill?.Parent as RectTransform ?? _handle?.Parent as RectTransform ?? rectTransform;
+        var track = _fill?.parent as RectTransform ?? _handle?.parent as RectTransform ?? rectTransform;
         if (track.ScreenToLocal(e.position) is not { } local) return;
         var r = track.rect;
         float t = Axis == 0 ? (r.Width <= 0 ? 0 : (local.X - r.XMin) / r.Width) : (r.Height <= 0 ? 0 : (local.Y - r.YMin) / r.Height);

@@ -1,7 +1,7 @@
 using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
 

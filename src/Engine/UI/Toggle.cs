@@ -5,7 +5,7 @@ namespace Yarrow.Engine.UI;
 
 /// <summary>
 /// An on/off control. A click flips it (inside a group that does not allow all off, a click on the on toggle does
-/// nothing). <see cref="IsOn"/> is a stream that gives the current value on subscription and every change after it.
+/// nothing). <see cref="isOnStream"/> is a stream that gives the current value on subscription and every change after it.
 /// </summary>
 [TemplateKind("Toggle")]
 public class Toggle : Selectable, IPointerClickHandler
@@ -31,7 +31,7 @@ public class Toggle : Selectable, IPointerClickHandler
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The value as a stream: current value first, then each change.</summary>
-    public ReadOnlyReactiveProperty<bool> IsOn => _isOn;
+    public ReadOnlyReactiveProperty<bool> isOnStream => _isOn;
 
     /// <summary>
     /// Whether the toggle is on; setting it turns the group's other toggles off and raises <see
@@ -99,7 +99,7 @@ public class Toggle : Selectable, IPointerClickHandler
         base.OnDisable();
     }
 
-    /// <summary>Ends the <see cref="IsOn"/> stream.</summary>
+    /// <summary>Ends the <see cref="isOnStream"/> stream.</summary>
     protected internal override void OnDestroy() => _isOn.Dispose();
 
     /// <summary>Flips the toggle, unless it is on in a group that keeps one on.</summary>

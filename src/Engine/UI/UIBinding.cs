@@ -15,7 +15,7 @@ public static class UIBinding
             return null!;
         }
         if (typeof(T) == typeof(Transform)) return (t as T)!;
-        var c = t.GameObject.GetComponent<T>();
+        var c = t.gameObject.GetComponent<T>();
         if (c is null) Log.Error($"binding of '{root.Name}': '{path}' has no {typeof(T).Name}");
         return c!;
     }

@@ -16,7 +16,7 @@ public static class UIObservables
         });
 
     /// <summary>The toggle's value now, then every change (sliders and input fields likewise give their value first).</summary>
-    public static Observable<bool> OnValueChangedAsObservable(this Toggle toggle) => toggle.IsOn;
+    public static Observable<bool> OnValueChangedAsObservable(this Toggle toggle) => toggle.isOnStream;
 
     /// <summary>The slider's value now, then every change.</summary>
     public static Observable<float> OnValueChangedAsObservable(this Slider slider) => FromEvent(slider.onValueChanged, true, slider.value);

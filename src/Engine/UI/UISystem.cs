@@ -68,7 +68,7 @@ public sealed class UISystem : IRenderPass
             foreach (var c in _canvases)
                 if (c.IsActiveAndEnabled && c.isRootCanvas) _sorted.Add(c);
             if (_sorted.Count > 1)
-                _sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyCompare(a.Transform, b.Transform));
+                _sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyCompare(a.transform, b.transform));
             return _sorted;
         }
     }
@@ -90,7 +90,7 @@ public sealed class UISystem : IRenderPass
         static List<Transform> Path(Transform t)
         {
             var l = new List<Transform>();
-            for (var c = t; c is not null; c = c.Parent) l.Add(c);
+            for (var c = t; c is not null; c = c.parent) l.Add(c);
             l.Reverse();
             return l;
         }
@@ -112,7 +112,7 @@ public sealed class UISystem : IRenderPass
     public void Render(EngineLoop loop, Painter painter)
     {
         _draw.Drawn = 0;
-        foreach (var c in RootCanvases.ToArray()) _draw.Draw(c.Transform, painter);
+        foreach (var c in RootCanvases.ToArray()) _draw.Draw(c.transform, painter);
     }
 
     sealed class DrawWalker
@@ -129,24 +129,24 @@ public sealed class UISystem : IRenderPass
 
         void Visit(Transform t, float alpha, Rect clip)
         {
-            var go = t.GameObject;
-            if (!go.ActiveSelf) return;
+            var go = t.gameObject;
+            if (!go.activeSelf) return;
             Graphic? graphic = null;
             bool clips = false;
             foreach (var c in go.ComponentList)
             {
                 switch (c)
                 {
-                    case CanvasGroup g when g.Enabled:
+                    case CanvasGroup g when g.enabled:
                         alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
                         break;
-                    case Graphic gr when gr.Enabled && graphic is null:
+                    case Graphic gr when gr.enabled && graphic is null:
                         graphic = gr;
                         break;
-                    case RectMask2D { Enabled: true }:
+                    case RectMask2D { enabled: true }:
                         clips = true;
                         break;
-                    case Mask { Enabled: true } m when m.MaskEnabled:
+                    case Mask { enabled: true } m when m.MaskEnabled:
                         clips = true;
                         break;
                 }
@@ -185,7 +185,7 @@ public sealed class UISystem : IRenderPass
         {
             var rc = c.GetComponent<GraphicRaycaster>();
             bool on = rc is null || rc.IsActiveAndEnabled;
-            RaycastVisit(c.Transform, screen, results, ref depth, true, on, rc, null);
+            RaycastVisit(c.transform, screen, results, ref depth, true, on, rc, null);
         }
         results.Reverse();
     }
@@ -193,26 +193,26 @@ public sealed class UISystem : IRenderPass
     static void RaycastVisit(Transform t, Vector2 p, List<RaycastResult> results, ref int depth, bool blocks, bool raycasterOn,
         GraphicRaycaster? raycaster, Rect? clip)
     {
-        var go = t.GameObject;
-        if (!go.ActiveSelf) return;
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
         Graphic? graphic = null;
         bool clips = false;
         foreach (var c in go.ComponentList)
         {
             switch (c)
             {
-                case CanvasGroup g when g.Enabled:
+                case CanvasGroup g when g.enabled:
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
                 case GraphicRaycaster r:
                     raycaster = r;
                     raycasterOn = r.IsActiveAndEnabled;
                     break;
-                case Graphic gr when gr.Enabled && graphic is null:
+                case Graphic gr when gr.enabled && graphic is null:
                     graphic = gr;
                     break;
-                case RectMask2D { Enabled: true }:
-                case Mask { Enabled: true, MaskEnabled: true }:
+                case RectMask2D { enabled: true }:
+                case Mask { enabled: true, MaskEnabled: true }:
                     clips = true;
                     break;
             }

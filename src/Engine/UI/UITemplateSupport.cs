@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Yarrow.Engine.Templates;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
 

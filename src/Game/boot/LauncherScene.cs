@@ -19,7 +19,7 @@ public static class LauncherScene
             new GameObject("SDKSupervisorDemo").AddComponent<SDKSupervisorDemo>();
             var launcher = new GameObject("YarrowLauncher");
             var fix = new GameObject("FixCamera");
-            fix.Transform.SetParent(launcher.Transform, false);
+            fix.transform.SetParent(launcher.transform, false);
             var camera = fix.AddComponent<Camera>();
             camera.BackgroundColor = Color.Hex("#2B2D42");
             camera.OrthographicSize = 5f;

@@ -172,8 +172,8 @@ public sealed class YarrowLauncher : BaseLauncher
             .Subscribe(_ =>
             {
                 SetUpManagerLoadingBroadCast();
-                var fix = Transform.Find("FixCamera");
-                if (fix is not null) Destroy(fix.GameObject);
+                var fix = transform.Find("FixCamera");
+                if (fix is not null) Destroy(fix.gameObject);
             })
             .AddTo(disposable);
         Observable.Merge(subjectDBData, subjectUserData, subjectResource)
@@ -395,7 +395,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     public static void AddEventTrigger(Transform transform, EventTriggerType eventType, Action<BaseEventData> handler)
     {
-        var trigger = transform.GameObject.GetComponent<EventTrigger>();
+        var trigger = transform.gameObject.GetComponent<EventTrigger>();
         if (trigger is null) return;
         AddEventTrigger(trigger, eventType, handler);
     }

@@ -119,7 +119,7 @@ public class DesktopSdkTests : IDisposable
         bridge.ShowADS(2, "reset_Ads", () => rewards++, null, () => fails++);
         _run.Frame();
         RunSeconds(1);
-        var close = _native.CurrentBreak!.GameObject.GetComponentsInChildren<Button>().Single();
+        var close = _native.CurrentBreak!.gameObject.GetComponentsInChildren<Button>().Single();
         close.Press();
         _run.Frames(2);
         Assert.Equal(0, rewards);

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 
-namespace Yarrow.Engine.Tests.Animations;
+namespace Yarrow.Engine.Tests.Clips;
 
 public class ClipTests
 {
@@ -55,7 +55,7 @@ public class ClipTests
         var run = new HeadlessRunner { FrameSeconds = 0.25 };
         var root = new GameObject("Panel");
         var lid = new GameObject("Lid");
-        lid.Transform.SetParent(root.Transform, false);
+        lid.transform.SetParent(root.transform, false);
         var sr = lid.AddComponent<SpriteRenderer>();
         var board = root.AddComponent<Billboard>();
         var anim = root.AddComponent<Animation>();
@@ -75,9 +75,9 @@ public class ClipTests
         var (run, root, anim, board, lid) = Scene();
         using var _ = run;
         anim.SampleAt("open", (float)t);
-        Assert.Equal((float)y, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal((float)y, root.transform.LocalPosition.Y, 4);
         Assert.Equal((float)alpha, lid.Color.A, 4);
-        Assert.Equal(active, lid.GameObject.ActiveSelf);
+        Assert.Equal(active, lid.gameObject.activeSelf);
         Assert.Equal((float)fill, board.fill, 4);
         Assert.Equal(active, board.enableSetChildAlpha);
         Assert.Empty(board.Calls);
@@ -95,13 +95,13 @@ public class ClipTests
         Assert.Equal(["start:open", "mid", "end:open"], board.Calls);
         Assert.False(anim.IsPlaying);
         Assert.Equal(0f, anim["open"]!.Time);
-        Assert.Equal(0f, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal(0f, root.transform.LocalPosition.Y, 4);
 
         board.Calls.Clear();
         anim.PlayBackward("open");
         run.Frames(6);
         Assert.Equal(["end:open", "mid", "start:open"], board.Calls);
-        Assert.Equal(-100f, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal(-100f, root.transform.LocalPosition.Y, 4);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class ClipTests
         board.Calls.Clear();
         run.Frames(6); // 0 -> 1, then back to 0.5
         Assert.Equal(["mid", "end:open", "mid"], board.Calls);
-        Assert.Equal(-50f, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal(-50f, root.transform.LocalPosition.Y, 4);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class ClipTests
         board.ResetOnEnd = anim;
         anim.PlayForward("open");
         run.Frames(5);
-        Assert.Equal(-100f, root.Transform.LocalPosition.Y, 4);
+        Assert.Equal(-100f, root.transform.LocalPosition.Y, 4);
         Assert.False(anim.IsPlaying);
     }
 
@@ -198,7 +198,7 @@ public class ClipTests
         animator.Transitions = [new AnimatorTransition { From = "Any", Trigger = "isCancel", To = "Shrink" }];
         run.Frames(2);
         Assert.Equal("Grow", animator.CurrentStateName);
-        Assert.Equal(1.5f, go.Transform.LocalScale.X, 4); // entered at start, then advanced two frames
+        Assert.Equal(1.5f, go.transform.LocalScale.X, 4); // entered at start, then advanced two frames
         animator.SetTrigger("isCancel");
         run.Frame();
         Assert.Equal("Shrink", animator.CurrentStateName);
@@ -207,6 +207,6 @@ public class ClipTests
         Assert.Equal("Grow", animator.CurrentStateName);
 
         animator.Play(Animator.StringToHash("Grow"), 0, 0.5f);
-        Assert.Equal(1.5f, go.Transform.LocalScale.X, 4);
+        Assert.Equal(1.5f, go.transform.LocalScale.X, 4);
     }
 }

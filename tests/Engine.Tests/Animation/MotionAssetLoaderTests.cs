@@ -1,8 +1,8 @@
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Puppets;
 
-namespace Yarrow.Engine.Tests.Animations;
+namespace Yarrow.Engine.Tests.Clips;
 
 public class MotionAssetLoaderTests
 {

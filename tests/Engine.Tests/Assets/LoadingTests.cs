@@ -313,16 +313,16 @@ public class LoadingTests
         files.Text("ui/Win.yaml", "transform: { position: [1, 2] }");
         var assets = files.Build();
         var parent = new GameObject("Layer");
-        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.transform.LocalPosition = new Vector3(10, 0, 0);
 
         GameObject? under = null, placed = null;
         AssetHandle? handle = null;
-        assets.InstantiateAsync("Win", parent.Transform, (go, h) => { under = go; handle = h; });
+        assets.InstantiateAsync("Win", parent.transform, (go, h) => { under = go; handle = h; });
         assets.InstantiateAsync("Win", new Vector3(0, -5, 0), Quaternion.Identity, (go, _) => placed = go);
         run.Frame();
 
-        Assert.Equal(new Vector3(11, 2, 0), under!.Transform.Position);
-        Assert.Equal(new Vector3(0, -5, 0), placed!.Transform.Position);
+        Assert.Equal(new Vector3(11, 2, 0), under!.transform.Position);
+        Assert.Equal(new Vector3(0, -5, 0), placed!.transform.Position);
         Assert.Equal(2, assets.ReferenceCount<Template>("Win"));
 
         Assert.True(assets.ReleaseInstance(under));
@@ -349,7 +349,7 @@ public class LoadingTests
         int roots = run.Loop.Scene.Roots.Count;
 
         string? failure = null;
-        assets.InstantiateAsync("Win", layer.Transform, (_, _) => Assert.Fail("no orphan"), m => failure = m);
+        assets.InstantiateAsync("Win", layer.transform, (_, _) => Assert.Fail("no orphan"), m => failure = m);
         EngineObject.DestroyImmediate(layer);
         run.Frame();
 

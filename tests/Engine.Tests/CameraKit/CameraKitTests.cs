@@ -10,7 +10,7 @@ public class CameraKitTests
     static (HeadlessRunner Run, WorldCameraController Cam, Transform Target) Rig(float smoothness = 0.1f)
     {
         var run = new HeadlessRunner { FrameSeconds = 1.0 / 60 };
-        var target = new GameObject("target").Transform;
+        var target = new GameObject("target").transform;
         var go = new GameObject("camera");
         var cam = go.AddComponent<WorldCameraController>();
         cam.Follow(target);
@@ -42,7 +42,7 @@ public class CameraKitTests
             Assert.True(view.YMin >= -6f - 1e-4f && view.YMax <= 6f + 1e-4f, $"frame {i}: {view}");
         }
         float expectedX = Math.Clamp(x, -10 + 2.8125f, 10 - 2.8125f);
-        Assert.Equal(expectedX, cam.Transform.Position.X, 2);
+        Assert.Equal(expectedX, cam.transform.Position.X, 2);
     }
 
     [Fact]
@@ -53,11 +53,11 @@ public class CameraKitTests
         cam.Core.FollowVertical = false;
         target.Position = new Vector3(4, 5, 0);
         run.Frame();
-        Assert.Equal(new Vector3(4, 0, 0), cam.Transform.Position);
+        Assert.Equal(new Vector3(4, 0, 0), cam.transform.Position);
         cam.Boundaries.LeftBoundary = -1;
         cam.Boundaries.RightBoundary = 1;
         run.Frame();
-        Assert.Equal(0f, cam.Transform.Position.X);
+        Assert.Equal(0f, cam.transform.Position.X);
         Assert.Equal(5.625f, cam.ScreenWidthInWorld, 4);
     }
 
@@ -89,7 +89,7 @@ public class CameraKitTests
         run.Seconds(0.6);
         Assert.False(pz.IsRebounding);
         Assert.Equal(-2f, target.Position.X, 3);
-        Assert.Equal(-2f, cam.Transform.Position.X, 3);
+        Assert.Equal(-2f, cam.transform.Position.X, 3);
     }
 
     [Fact]
@@ -146,11 +146,11 @@ public class CameraKitTests
         cam.Shake.ConstantShake(0);
         run.Frames(10);
         Assert.True(cam.Shake.IsShaking);
-        Assert.NotEqual(Vector3.Zero, cam.Transform.Position);
+        Assert.NotEqual(Vector3.Zero, cam.transform.Position);
         cam.Shake.StopConstantShaking(0.3f);
         run.Seconds(0.35);
         Assert.False(cam.Shake.IsShaking);
-        Assert.Equal(Vector3.Zero, cam.Transform.Position);
+        Assert.Equal(Vector3.Zero, cam.transform.Position);
     }
 
     [Fact]

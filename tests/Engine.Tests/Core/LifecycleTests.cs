@@ -44,7 +44,7 @@ public class LifecycleTests
         Probe.Calls.Clear();
         var parent = new GameObject("parent");
         var child = new GameObject("child");
-        child.Transform.SetParent(parent.Transform);
+        child.transform.SetParent(parent.transform);
         parent.SetActive(false);
         child.AddComponent<Probe>().Id = "c";
         Assert.Empty(Probe.Calls);

@@ -27,11 +27,11 @@ public class TransformTests
     public void Child_world_position_follows_parent_placement(float[] pp, float[] rot, float[] ps, float[] cl, float[] expected)
     {
         using var run = new HeadlessRunner();
-        var parent = new GameObject("p").Transform;
+        var parent = new GameObject("p").transform;
         parent.LocalPosition = new Vector3(pp[0], pp[1], pp[2]);
         parent.LocalEulerAngles = new Vector3(0, 0, rot[0]);
         parent.LocalScale = new Vector3(ps[0], ps[1], ps[2]);
-        var child = new GameObject("c").Transform;
+        var child = new GameObject("c").transform;
         child.SetParent(parent, false);
         child.LocalPosition = new Vector3(cl[0], cl[1], cl[2]);
         Near(new Vector3(expected[0], expected[1], expected[2]), child.Position);
@@ -42,11 +42,11 @@ public class TransformTests
     public void Reparenting_keeps_world_or_local_placement_as_asked()
     {
         using var run = new HeadlessRunner();
-        var a = new GameObject("a").Transform;
+        var a = new GameObject("a").transform;
         a.LocalPosition = new Vector3(10, 0, 0);
         a.LocalScale = new Vector3(2, 2, 1);
         a.LocalEulerAngles = new Vector3(0, 0, 90);
-        var c = new GameObject("c").Transform;
+        var c = new GameObject("c").transform;
         c.LocalPosition = new Vector3(3, 4, 0);
         c.LocalEulerAngles = new Vector3(0, 0, 30);
 
@@ -70,8 +70,8 @@ public class TransformTests
     public void Cannot_parent_under_own_descendant()
     {
         using var run = new HeadlessRunner();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
@@ -80,23 +80,23 @@ public class TransformTests
     public void Sibling_moves_and_path_finds()
     {
         using var run = new HeadlessRunner();
-        var root = new GameObject("root").Transform;
+        var root = new GameObject("root").transform;
         var names = new[] { "a", "b", "c", "d" };
-        foreach (var n in names) new GameObject(n).Transform.SetParent(root, false);
+        foreach (var n in names) new GameObject(n).transform.SetParent(root, false);
         root.Find("c")!.SetAsFirstSibling();
         root.Find("a")!.SetAsLastSibling();
         root.Find("d")!.SetSiblingIndex(1);
-        Assert.Equal(["c", "d", "b", "a"], root.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(["c", "d", "b", "a"], root.Children.Select(t => t.gameObject.Name));
 
-        var deep = new GameObject("Btn_Close").Transform;
+        var deep = new GameObject("Btn_Close").transform;
         deep.SetParent(root.Find("b"), false);
-        deep.GameObject.SetActive(false);
+        deep.gameObject.SetActive(false);
         Assert.Same(deep, root.Find("b/Btn_Close"));
         Assert.Null(root.Find("b/missing"));
         Assert.Single(root.FindDescendantsByNamePart("Close"));
         Assert.Null(GameObject.Find("Btn_Close")); // inactive objects are not found from the scene
-        Assert.Same(root.GameObject, GameObject.Find("root"));
-        Assert.Same(root.Find("b")!.GameObject, GameObject.Find("root/b"));
+        Assert.Same(root.gameObject, GameObject.Find("root"));
+        Assert.Same(root.Find("b")!.gameObject, GameObject.Find("root/b"));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class TransformTests
         using var run = new HeadlessRunner();
         var root = new GameObject("root");
         var child = new GameObject("child");
-        child.Transform.SetParent(root.Transform);
+        child.transform.SetParent(root.transform);
         var cam = child.AddComponent<Yarrow.Engine.Graphics.Camera>();
         child.SetActive(false);
         Assert.Null(root.GetComponentInChildren<Yarrow.Engine.Graphics.Camera>());
@@ -120,16 +120,16 @@ public class TransformTests
     public void Replacing_the_transform_keeps_hierarchy_and_placement()
     {
         using var run = new HeadlessRunner();
-        var parent = new GameObject("p").Transform;
+        var parent = new GameObject("p").transform;
         var go = new GameObject("x");
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(1, 2, 3);
-        var kid = new GameObject("kid").Transform;
-        kid.SetParent(go.Transform, false);
+        go.transform.SetParent(parent, false);
+        go.transform.LocalPosition = new Vector3(1, 2, 3);
+        var kid = new GameObject("kid").transform;
+        kid.SetParent(go.transform, false);
         var t = go.AddComponent<SubTransform>();
-        Assert.Same(t, go.Transform);
-        Assert.Same(parent, t.Parent);
-        Assert.Same(t, kid.Parent);
+        Assert.Same(t, go.transform);
+        Assert.Same(parent, t.parent);
+        Assert.Same(t, kid.parent);
         Assert.Same(t, parent.GetChild(0));
         Near(new Vector3(1, 2, 3), t.LocalPosition);
     }
@@ -146,7 +146,7 @@ public class FlatScaleTests
     public void A_zero_z_scale_still_maps_points_of_the_plane_back(float sx, float sy, float sz)
     {
         using var run = new HeadlessRunner();
-        var t = new GameObject("flat").Transform;
+        var t = new GameObject("flat").transform;
         t.LocalPosition = new Vector3(10, 20, 0);
         t.LocalScale = new Vector3(sx, sy, sz);
         var local = new Vector3(3, -4, 0);

@@ -10,7 +10,7 @@ public class WorldDrawOrderTests
     static SpriteRenderer Sprite(string name, string layer, int order, float z, int cullLayer = 0)
     {
         var go = new GameObject(name) { Layer = cullLayer };
-        go.Transform.LocalPosition = new Vector3(0, 0, z);
+        go.transform.LocalPosition = new Vector3(0, 0, z);
         var r = go.AddComponent<SpriteRenderer>();
         // A texture per sprite keeps each in its own batch, so the recorded batches show the order.
         r.Sprite = Yarrow.Engine.Graphics.Sprite.FromTexture(new Texture2D(4, 4, name: name), name);
@@ -27,7 +27,7 @@ public class WorldDrawOrderTests
         try
         {
             var cam = new GameObject("cam").AddComponent<Camera>();
-            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+            cam.transform.LocalPosition = new Vector3(0, 0, -10);
             cam.CullingMask = ~(1 << 12);
             SpriteRenderer[] all =
             [
@@ -35,7 +35,7 @@ public class WorldDrawOrderTests
                 Sprite("back", "Back", 100, 0), Sprite("high", "Default", 1, 9), Sprite("hidden", "Default", 0, 0, cullLayer: 12),
                 Sprite("offscreen", "Default", 0, 0),
             ];
-            all[^1].Transform.LocalPosition = new Vector3(100, 0, 0);
+            all[^1].transform.LocalPosition = new Vector3(100, 0, 0);
             run.Frame();
 
             var names = all.ToDictionary(r => HeadlessGraphics.IdOf(r.Sprite!.Texture.GetHandle(run.Graphics)), r => r.Sprite!.Name);

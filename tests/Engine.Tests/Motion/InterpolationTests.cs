@@ -11,7 +11,7 @@ public class InterpolationTests
         public InterpolatedTransform? Smooth;
         protected internal override void FixedUpdate()
         {
-            Transform.LocalPosition += new Vector3(1, 0, 0);
+            transform.LocalPosition += new Vector3(1, 0, 0);
             Smooth!.LateFixedUpdate();
         }
     }
@@ -27,19 +27,19 @@ public class InterpolationTests
 
         run.Frame(0.01);
         Assert.Equal(1f, InterpolationController.InterpolationFactor); // no step yet
-        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, go.transform.LocalPosition);
 
         run.Frame(0.01); // t = 0.02: first step
         Assert.Equal(1f, InterpolationController.InterpolationFactor);
-        Assert.Equal(1f, go.Transform.LocalPosition.X, 4);
+        Assert.Equal(1f, go.transform.LocalPosition.X, 4);
 
         run.Frame(0.02); // t = 0.04: second step, drawn exactly on a step time
         Assert.Equal(0f, InterpolationController.InterpolationFactor, 3);
-        Assert.Equal(1f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(1f, go.transform.LocalPosition.X, 3);
 
         run.Frame(0.01); // t = 0.05: halfway to the next step
         Assert.Equal(0.5f, InterpolationController.InterpolationFactor, 3);
-        Assert.Equal(1.5f, go.Transform.LocalPosition.X, 3);
+        Assert.Equal(1.5f, go.transform.LocalPosition.X, 3);
 
         run.Frame(0.01); // t = 0.06: the owner moves on from 2, not from the drawn 1.5
         Assert.Equal(3f, smooth.NewestPosition.X, 3);

@@ -1,4 +1,4 @@
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
@@ -26,8 +26,8 @@ public class MotionCloneTests
         copyAnim.PlayForward("grow");
         copy.GetComponent<SkeletonAnimation>()!.SetAnimation(0, "idle", true);
         run.Frames(2);
-        Assert.Equal(1.5f, copy.Transform.LocalScale.X, 4);
-        Assert.Equal(1f, go.Transform.LocalScale.X);
+        Assert.Equal(1.5f, copy.transform.LocalScale.X, 4);
+        Assert.Equal(1f, go.transform.LocalScale.X);
         Assert.Equal(8f, copy.GetComponent<ParticleEmitter>()!.RateOverTime);
         Assert.Equal("idle", copy.GetComponent<SkeletonAnimation>()!.GetCurrent(0)!.Animation.Name);
         Assert.Null(puppet.GetCurrent(0));

@@ -1,4 +1,4 @@
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.Tests.Motion;

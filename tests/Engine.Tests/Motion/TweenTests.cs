@@ -101,10 +101,10 @@ public class TweenTests
     {
         using var run = Runner();
         var go = new GameObject("o");
-        go.Transform.LocalPosition = new Vector3(1, 2, 0);
-        go.Transform.TweenLocalMove(new Vector3(4, 0, 0), 1).SetRelative().SetEase(Ease.Linear);
+        go.transform.LocalPosition = new Vector3(1, 2, 0);
+        go.transform.TweenLocalMove(new Vector3(4, 0, 0), 1).SetRelative().SetEase(Ease.Linear);
         run.Frames(4);
-        Assert.Equal(new Vector3(5, 2, 0), go.Transform.LocalPosition);
+        Assert.Equal(new Vector3(5, 2, 0), go.transform.LocalPosition);
 
         float v = 0;
         int firstWrites = 0, secondWrites = 0;
@@ -121,7 +121,7 @@ public class TweenTests
         using var run = Runner();
         var go = new GameObject("o");
         int completes = 0;
-        var t = go.Transform.TweenScale(2, 1).OnComplete(() => completes++);
+        var t = go.transform.TweenScale(2, 1).OnComplete(() => completes++);
         run.Frame();
         EngineObject.Destroy(go);
         run.Frames(6);
@@ -134,13 +134,13 @@ public class TweenTests
     {
         using var run = Runner();
         var go = new GameObject("o");
-        var p = go.Transform.TweenPath([new Vector3(10, 0, 0), new Vector3(10, 10, 0)], 1).SetEase(Ease.Linear);
+        var p = go.transform.TweenPath([new Vector3(10, 0, 0), new Vector3(10, 10, 0)], 1).SetEase(Ease.Linear);
         run.Frame();
-        Assert.Equal(new Vector3(5, 0, 0), go.Transform.Position);
+        Assert.Equal(new Vector3(5, 0, 0), go.transform.Position);
         run.Frame();
-        Assert.Equal(new Vector3(10, 0, 0), go.Transform.Position);
+        Assert.Equal(new Vector3(10, 0, 0), go.transform.Position);
         run.Frames(2);
-        Assert.Equal(new Vector3(10, 10, 0), go.Transform.Position);
+        Assert.Equal(new Vector3(10, 10, 0), go.transform.Position);
         Assert.Equal(3, p.Path.Count);
     }
 
@@ -149,17 +149,17 @@ public class TweenTests
     {
         using var run = Runner();
         var go = new GameObject("o");
-        go.Transform.EulerAngles = new Vector3(0, 0, 350);
-        go.Transform.TweenRotate(new Vector3(0, 0, 10), 1).SetEase(Ease.Linear);
+        go.transform.EulerAngles = new Vector3(0, 0, 350);
+        go.transform.TweenRotate(new Vector3(0, 0, 10), 1).SetEase(Ease.Linear);
         run.Frames(2);
-        var z = go.Transform.EulerAngles.Z;
+        var z = go.transform.EulerAngles.Z;
         Assert.True(z < 0.01f || z > 359.99f, $"z = {z}");
 
         var punched = new GameObject("p");
         float maxX = 0;
-        punched.Transform.TweenPunchScale(new Vector3(0.5f, 0.5f, 0), 1).OnUpdate(() => maxX = MathF.Max(maxX, punched.Transform.LocalScale.X));
+        punched.transform.TweenPunchScale(new Vector3(0.5f, 0.5f, 0), 1).OnUpdate(() => maxX = MathF.Max(maxX, punched.transform.LocalScale.X));
         run.Frames(4);
-        Assert.Equal(Vector3.One, punched.Transform.LocalScale);
+        Assert.Equal(Vector3.One, punched.transform.LocalScale);
         Assert.True(maxX > 1f);
     }
 

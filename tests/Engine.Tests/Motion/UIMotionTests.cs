@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Motion;
 using Yarrow.Engine.Particles;
 using Yarrow.Engine.Tests.UI;
@@ -36,7 +36,7 @@ public class UIMotionTests
         var rt = UITestKit.Box("Panel", kit.Root, 0, 0, 100, 50);
         var bar = UITestKit.Box("Bar", rt, 0, 0, 10, 10);
         var image = UITestKit.With<Image>(bar);
-        var anim = rt.GameObject.AddComponent<Animation>();
+        var anim = rt.gameObject.AddComponent<Animation>();
         anim.PlayAutomatically = false;
         anim.Clip = AnimationClip.Parse("""
             tracks:
@@ -56,13 +56,13 @@ public class UIMotionTests
         using var kit = new UITestKit();
         kit.Run.FrameSeconds = 0.25;
         var rt = UITestKit.Box("Coins", kit.Root, 200, 400, 100, 100);
-        var e = rt.GameObject.AddComponent<ParticleEmitter>();
+        var e = rt.gameObject.AddComponent<ParticleEmitter>();
         e.RateOverTime = 0;
         e.StartLifetime = 10;
         e.StartSize = 20;
         e.StartSpeed = 0;
         e.Bursts = [new ParticleBurst(0, 5)];
-        var g = rt.GameObject.AddComponent<UIParticleGraphic>();
+        var g = rt.gameObject.AddComponent<UIParticleGraphic>();
         kit.Run.Frames(2);
         Assert.Equal(ParticleDrawSpace.UI, e.DrawSpace);
         Assert.Equal(5, e.ParticleCount);

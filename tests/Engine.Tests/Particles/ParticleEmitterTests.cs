@@ -97,9 +97,9 @@ public class ParticleEmitterTests
         var (run, e) = Emitter(e => { e.SimulationSpace = space; e.RateOverTime = 0; e.Bursts = [new ParticleBurst(0, 1)]; e.ShapeRadius = 0; e.StartLifetime = 10; });
         using var _ = run;
         run.Frame();
-        e.Transform.Position = new Vector3(10, 0, 0);
+        e.transform.Position = new Vector3(10, 0, 0);
         var p = e.Particles[0].Position;
-        var world = space == SimulationSpace.Local ? e.Transform.TransformPoint(p) : p;
+        var world = space == SimulationSpace.Local ? e.transform.TransformPoint(p) : p;
         Assert.Equal(expectedX, world.X, 4);
     }
 
@@ -120,7 +120,7 @@ public class ParticleEmitterTests
             e.ForceXMultiplier = 4;
         });
         using var _ = run;
-        e.Transform.LocalScale = new Vector3(2, 2, 2);
+        e.transform.LocalScale = new Vector3(2, 2, 2);
         run.Frame();
         var p = e.Particles[0];
         // Speed 2 and the local force 4 both doubled by the scale: v = (0, 4), a = (8, 0);
@@ -142,8 +142,8 @@ public class ParticleEmitterTests
         var root = new GameObject("effect");
         var a = new GameObject("a");
         var b = new GameObject("b");
-        a.Transform.SetParent(root.Transform, false);
-        b.Transform.SetParent(root.Transform, false);
+        a.transform.SetParent(root.transform, false);
+        b.transform.SetParent(root.transform, false);
         var ea = a.AddComponent<ParticleEmitter>();
         var eb = b.AddComponent<ParticleEmitter>();
         b.SetActive(false);
@@ -157,7 +157,7 @@ public class ParticleEmitterTests
         run.Frame();
         Assert.True(ea.ParticleCount > 0);
         group.SetScale(new Vector3(3, 3, 3));
-        Assert.Equal(new Vector3(3, 3, 3), b.Transform.LocalScale);
+        Assert.Equal(new Vector3(3, 3, 3), b.transform.LocalScale);
         group.StopAll();
         Assert.False(ea.IsEmitting);
         Assert.True(ea.ParticleCount > 0);
@@ -169,7 +169,7 @@ public class ParticleEmitterTests
         var (run, e) = Emitter(e => { e.RateOverTime = 0; e.Bursts = [new ParticleBurst(0, 6)]; e.StartLifetime = 10; });
         using var _ = run;
         var cam = new GameObject("cam").AddComponent<Yarrow.Engine.Graphics.Camera>();
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.transform.Position = new Vector3(0, 0, -10);
         run.Frame();
         Assert.Contains(run.Graphics.LastFrame, d => d.TriangleCount == 12);
         e.DrawSpace = ParticleDrawSpace.UI;

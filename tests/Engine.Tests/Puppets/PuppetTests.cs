@@ -153,7 +153,7 @@ public class PuppetTests
         sa.SetToSetupPose();
         Assert.Equal(0f, sa.Skeleton!.FindBone("arm")!.Rotation);
 
-        sa.Transform.Position = new Vector3(10, 0, 0);
+        sa.transform.Position = new Vector3(10, 0, 0);
         var b = sa.Bounds!.Value;
         Assert.Equal(9f, b.XMin, 4);
         Assert.Equal(11f, b.XMax, 4);

@@ -13,28 +13,28 @@ public class CloneTests
     {
         var outside = new GameObject("Outside");
         var root = new GameObject("Root") { Layer = 5, Tag = "Window" };
-        root.Transform.LocalPosition = new Vector3(3, 4, 0);
+        root.transform.LocalPosition = new Vector3(3, 4, 0);
         var panel = new GameObject("Panel");
-        panel.Transform.SetParent(root.Transform, false);
-        panel.Transform.LocalScale = new Vector3(2, 2, 1);
+        panel.transform.SetParent(root.transform, false);
+        panel.transform.LocalScale = new Vector3(2, 2, 1);
         var title = new GameObject("Title");
-        title.Transform.SetParent(panel.Transform, false);
-        title.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        title.transform.SetParent(panel.transform, false);
+        title.transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var icon = Sprite.FromTexture(new Texture2D(2, 2), "icon");
         var sr = title.AddComponent<SpriteRenderer>();
         sr.Sprite = icon;
         sr.Color = Color.Red;
         sr.SortingOrder = 4;
-        sr.Enabled = false;
+        sr.enabled = false;
         var off = new GameObject("Off");
-        off.Transform.SetParent(panel.Transform, false);
+        off.transform.SetParent(panel.transform, false);
         off.SetActive(false);
 
         var h = root.AddComponent<Holder>();
         h.Target = title;
         h.Renderer = sr;
-        h.Anchor = outside.Transform;
-        h.Items = [panel.Transform, outside.Transform];
+        h.Anchor = outside.transform;
+        h.Items = [panel.transform, outside.transform];
         h.Group = [title];
         h.Count = 7;
         h.Speed = 1.5f;
@@ -54,13 +54,13 @@ public class CloneTests
         var copy = EngineObject.Instantiate(t.Root);
 
         Assert.NotSame(t.Root, copy);
-        var panel = copy.Transform.Find("Panel")!;
-        var title = copy.Transform.Find("Panel/Title")!.GameObject;
+        var panel = copy.transform.Find("Panel")!;
+        var title = copy.transform.Find("Panel/Title")!.gameObject;
         var h = copy.GetComponent<Holder>()!;
         Assert.Same(title, h.Target);
         Assert.Same(title.GetComponent<SpriteRenderer>(), h.Renderer);
-        Assert.Same(t.Outside.Transform, h.Anchor);                   // outside the copied tree: kept
-        Assert.Equal([panel, t.Outside.Transform], h.Items);
+        Assert.Same(t.Outside.transform, h.Anchor);                   // outside the copied tree: kept
+        Assert.Equal([panel, t.Outside.transform], h.Items);
         Assert.NotSame(t.Root.GetComponent<Holder>()!.Items, h.Items);
         Assert.Same(title, Assert.Single(h.Group));
         Assert.Same(t.Icon, h.Icon);                                  // assets are shared
@@ -78,14 +78,14 @@ public class CloneTests
         var copy = EngineObject.Instantiate(t.Root);
 
         Assert.Equal((5, "Window"), (copy.Layer, copy.Tag));
-        Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
-        Assert.Equal(new Vector3(2, 2, 1), copy.Transform.Find("Panel")!.LocalScale);
-        var title = copy.Transform.Find("Panel/Title")!;
+        Assert.Equal(new Vector3(3, 4, 0), copy.transform.Position);
+        Assert.Equal(new Vector3(2, 2, 1), copy.transform.Find("Panel")!.LocalScale);
+        var title = copy.transform.Find("Panel/Title")!;
         Assert.Equal(30f, title.LocalEulerAngles.Z, 3);
-        Assert.Equal(["Title", "Off"], copy.Transform.Find("Panel")!.Children.Select(c => c.GameObject.Name));
-        Assert.False(copy.Transform.Find("Panel/Off")!.GameObject.ActiveSelf);
+        Assert.Equal(["Title", "Off"], copy.transform.Find("Panel")!.Children.Select(c => c.gameObject.Name));
+        Assert.False(copy.transform.Find("Panel/Off")!.gameObject.activeSelf);
         var sr = title.GetComponent<SpriteRenderer>()!;
-        Assert.Equal((Color.Red, 4, false), (sr.Color, sr.SortingOrder, sr.Enabled));
+        Assert.Equal((Color.Red, 4, false), (sr.Color, sr.SortingOrder, sr.enabled));
         Assert.Same(t.Icon, sr.Sprite);
     }
 
@@ -122,12 +122,12 @@ public class CloneTests
         using var run = new HeadlessRunner();
         var t = Build();
         var parent = new GameObject("Parent");
-        parent.Transform.LocalPosition = new Vector3(100, 0, 0);
+        parent.transform.LocalPosition = new Vector3(100, 0, 0);
 
-        var copy = EngineObject.Instantiate(t.Root, parent.Transform, worldPositionStays);
+        var copy = EngineObject.Instantiate(t.Root, parent.transform, worldPositionStays);
 
-        Assert.Same(parent.Transform, copy.Transform.Parent);
-        Assert.Equal(new Vector3(worldX, worldY, 0), copy.Transform.Position);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vector3(worldX, worldY, 0), copy.transform.Position);
     }
 
     [Fact]
@@ -151,14 +151,14 @@ public class CloneTests
         irt.anchoredPosition = new Vector2(12, 3);
 
         var copy = EngineObject.Instantiate(cell, area);
-        var crt = (RectTransform)copy.Transform;
-        var cicon = (RectTransform)copy.Transform.Find("Icon")!;
+        var crt = (RectTransform)copy.transform;
+        var cicon = (RectTransform)copy.transform.Find("Icon")!;
 
         Assert.Equal((rt.anchorMin, rt.anchorMax, rt.pivot), (crt.anchorMin, crt.anchorMax, crt.pivot));
         Assert.Equal((rt.sizeDelta, rt.anchoredPosition), (crt.sizeDelta, crt.anchoredPosition));
         Assert.Equal(rt.rect, crt.rect);
         Assert.Equal(irt.anchoredPosition, cicon.anchoredPosition);
-        Assert.Equal(icon.Transform.Position, cicon.Position);
+        Assert.Equal(icon.transform.Position, cicon.Position);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class CloneTests
         using var run = new HeadlessRunner();
         var t = Build();
         var h = EngineObject.Instantiate(t.Root.GetComponent<Holder>()!);
-        Assert.NotSame(t.Root, h.GameObject);
+        Assert.NotSame(t.Root, h.gameObject);
         Assert.Equal(7, h.Count);
     }
 }

@@ -8,8 +8,8 @@ public sealed class OrderProbe : Component
     public string Mark
     {
         get => "";
-        set => Seen.Add($"{value}: pos={Transform.LocalPosition.X} children={Transform.ChildCount} comps={GameObject.Components.Count}");
+        set => Seen.Add($"{value}: pos={transform.LocalPosition.X} children={transform.childCount} comps={gameObject.Components.Count}");
     }
 
-    protected internal override void Awake() => Seen.Add($"awake {GameObject.Name}");
+    protected internal override void Awake() => Seen.Add($"awake {gameObject.Name}");
 }

@@ -104,7 +104,7 @@ public class TemplateInstanceTests
             "kid: pos=7 children=0 comps=2",
             "awake Root", "awake Root", "awake Kid",
         ], OrderProbe.Seen);
-        Assert.True(go.ActiveInHierarchy);
+        Assert.True(go.activeInHierarchy);
     }
 
     [Fact]
@@ -121,10 +121,10 @@ public class TemplateInstanceTests
             """, "Wake.yaml", resolveAssets: false);
 
         var go = t.Instantiate()!;
-        var off = go.Transform.Find("Off")!.GameObject;
+        var off = go.transform.Find("Off")!.gameObject;
 
         Assert.True(go.GetComponent<Holder>()!.AwakeSawFields);
-        Assert.False(off.ActiveSelf);
+        Assert.False(off.activeSelf);
         Assert.False(off.GetComponent<Holder>()!.AwakeSawFields); // not woken at all
         off.SetActive(true);
         Assert.True(off.GetComponent<Holder>()!.AwakeSawFields);
@@ -158,13 +158,13 @@ public class TemplateInstanceTests
         foreach (var go in new[] { a, b })
         {
             var h = go.GetComponent<Holder>()!;
-            var title = go.Transform.Find("Panel/Title")!;
-            Assert.Same(title.GameObject, h.Target);
-            Assert.Same(go.Transform.Find("Panel"), h.Anchor);
+            var title = go.transform.Find("Panel/Title")!;
+            Assert.Same(title.gameObject, h.Target);
+            Assert.Same(go.transform.Find("Panel"), h.Anchor);
             Assert.Same(title.GetComponent<SpriteRenderer>(), h.Renderer);
             Assert.Same(h.Renderer, h.Any);
-            Assert.Equal([go.Transform.Find("Panel")!, title, go.Transform], h.Items);
-            Assert.Same(go.Transform.Find("Panel")!.GameObject, Assert.Single(h.Group));
+            Assert.Equal([go.transform.Find("Panel")!, title, go.transform], h.Items);
+            Assert.Same(go.transform.Find("Panel")!.gameObject, Assert.Single(h.Group));
         }
     }
 
@@ -199,18 +199,18 @@ public class TemplateInstanceTests
         var assets = files.Build();
 
         var list = assets.Instantiate("List")!;
-        var first = list.Transform.Find("Cell")!;
-        var second = list.Transform.Find("Second")!;
+        var first = list.transform.Find("Cell")!;
+        var second = list.transform.Find("Second")!;
 
         Assert.Equal(new Vector3(1, 1, 0), first.LocalPosition);
         Assert.Equal(new Vector3(0, -3, 0), second.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 2), second.LocalScale);
-        Assert.Equal(["Icon", "Badge"], second.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(["Icon", "Badge"], second.Children.Select(c => c.gameObject.Name));
         Assert.NotNull(second.GetComponent<OrderProbe>());
         // Each cell's own reference stays inside that cell; the outer one reaches into the second.
-        Assert.Same(first.Find("Icon")!.GameObject, first.GetComponent<Holder>()!.Target);
-        Assert.Same(second.Find("Icon")!.GameObject, second.GetComponent<Holder>()!.Target);
-        Assert.Same(second.Find("Icon")!.GameObject, list.GetComponent<Holder>()!.Target);
+        Assert.Same(first.Find("Icon")!.gameObject, first.GetComponent<Holder>()!.Target);
+        Assert.Same(second.Find("Icon")!.gameObject, second.GetComponent<Holder>()!.Target);
+        Assert.Same(second.Find("Icon")!.gameObject, list.GetComponent<Holder>()!.Target);
         Assert.Empty(files.Errors);
     }
 
@@ -219,20 +219,20 @@ public class TemplateInstanceTests
     {
         using var run = new HeadlessRunner();
         var parent = new GameObject("Parent");
-        parent.Transform.LocalPosition = new Vector3(100, 50, 0);
-        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.transform.LocalPosition = new Vector3(100, 50, 0);
+        parent.transform.LocalScale = new Vector3(2, 2, 1);
         var t = Template.Parse("transform: { position: [3, 4] }", "Placed.yaml", resolveAssets: false);
 
-        var under = t.Instantiate(parent.Transform)!;
+        var under = t.Instantiate(parent.transform)!;
         var at = t.Instantiate(new Vector3(-7, 8, 0), Quaternion.Identity)!;
-        var atUnder = t.Instantiate(new Vector3(-7, 8, 0), Quaternion.Identity, parent.Transform)!;
+        var atUnder = t.Instantiate(new Vector3(-7, 8, 0), Quaternion.Identity, parent.transform)!;
 
-        Assert.Same(parent.Transform, under.Transform.Parent);
-        Assert.Equal(new Vector3(3, 4, 0), under.Transform.LocalPosition);
-        Assert.Equal(new Vector3(106, 58, 0), under.Transform.Position);
-        Assert.Null(at.Transform.Parent);
-        Assert.Equal(new Vector3(-7, 8, 0), at.Transform.Position);
-        Assert.Equal(new Vector3(-7, 8, 0), atUnder.Transform.Position);
+        Assert.Same(parent.transform, under.transform.parent);
+        Assert.Equal(new Vector3(3, 4, 0), under.transform.LocalPosition);
+        Assert.Equal(new Vector3(106, 58, 0), under.transform.Position);
+        Assert.Null(at.transform.parent);
+        Assert.Equal(new Vector3(-7, 8, 0), at.transform.Position);
+        Assert.Equal(new Vector3(-7, 8, 0), atUnder.transform.Position);
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class TemplateInstanceTests
 
         Assert.Equal(2, c.Known);
         Assert.Equal(["colourScheme=warm", "target=@Child"], c.Received);
-        Assert.Same(go.Transform.Find("Child")!.GameObject, c.Found);
+        Assert.Same(go.transform.Find("Child")!.gameObject, c.Found);
     }
 
     [Fact]

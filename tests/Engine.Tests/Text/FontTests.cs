@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 public class FontTests
 {

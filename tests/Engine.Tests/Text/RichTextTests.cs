@@ -1,7 +1,7 @@
 using System.Numerics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 public class RichTextTests
 {

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Xunit.Abstractions;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 /// <summary>
 /// Prints layout timings; runs only with YARROW_BENCH=1:

@@ -1,7 +1,7 @@
 using SkiaSharp;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 /// <summary>Composites a layout's glyph quads from the atlas onto a bitmap, to look at or to count inked pixels.</summary>
 internal static class TextPng

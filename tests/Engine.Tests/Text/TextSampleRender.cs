@@ -1,8 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 public class TextSampleRender
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
-namespace Yarrow.Engine.Tests.Text;
+namespace Yarrow.Engine.Tests.Typesetting;
 
 public class WorldTextTests
 {
@@ -36,7 +36,7 @@ public class WorldTextTests
     {
         using var run = new HeadlessRunner();
         var go = new GameObject("label");
-        go.Transform.Position = new Vector3(3, 2, 0);
+        go.transform.Position = new Vector3(3, 2, 0);
         var label = go.AddComponent<WorldText>();
         label.Text = "Level 12";
         label.Alignment = anchor;

@@ -81,7 +81,7 @@ public class ImageAndTransitionTests
         var normal = Sprite(8, 8);
         var pressed = Sprite(8, 8);
         img.sprite = normal;
-        var b = rt.GameObject.AddComponent<Button>();
+        var b = rt.gameObject.AddComponent<Button>();
         b.transition = transition;
         var cb = ColorBlock.defaultColorBlock;
         cb.fadeDuration = 0;

@@ -1,22 +1,21 @@
 using System.Numerics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 using Yarrow.Engine.UI;
-using UIText = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    static (UITestKit kit, InputField field, UIText placeholder, List<string> changes, List<string> ends) Field(int limit = 0)
+    static (UITestKit kit, InputField field, Text placeholder, List<string> changes, List<string> ends) Field(int limit = 0)
     {
         var kit = new UITestKit();
         var box = UITestKit.Box("Input", kit.Root, 0, 0, 400, 80);
         UITestKit.With<Image>(box);
-        var label = UITestKit.With<UIText>(UITestKit.Box("Text", box, 0, 0, 400, 80));
-        var ph = UITestKit.With<UIText>(UITestKit.Box("Placeholder", box, 0, 0, 400, 80));
+        var label = UITestKit.With<Text>(UITestKit.Box("Text", box, 0, 0, 400, 80));
+        var ph = UITestKit.With<Text>(UITestKit.Box("Placeholder", box, 0, 0, 400, 80));
         ph.text = "Say something";
         label.raycastTarget = ph.raycastTarget = false;
-        var f = box.GameObject.AddComponent<InputField>();
+        var f = box.gameObject.AddComponent<InputField>();
         f.textComponent = label;
         f.placeholder = ph;
         f.characterLimit = limit;
@@ -41,7 +40,7 @@ public class InputFieldTests
     {
         var (kit, f, ph, changes, ends) = Field();
         using var _ = kit;
-        Assert.True(ph.Enabled);
+        Assert.True(ph.enabled);
         kit.Run.Input.Type("hi"); // not focused: ignored
         kit.Run.Frame();
         Assert.Equal("", f.text);
@@ -51,19 +50,19 @@ public class InputFieldTests
         kit.Run.Input.Type("helo");
         kit.Run.Frame();
         Assert.Equal("helo", f.text);
-        Assert.False(ph.Enabled);
-        Key(kit, Yarrow.Engine.Input.Key.Left);
+        Assert.False(ph.enabled);
+        Key(kit, Yarrow.Engine.InputSystem.Key.Left);
         kit.Run.Input.Type("l");
         kit.Run.Frame();
         Assert.Equal("hello", f.text);
-        Key(kit, Yarrow.Engine.Input.Key.End);
-        Key(kit, Yarrow.Engine.Input.Key.Backspace);
+        Key(kit, Yarrow.Engine.InputSystem.Key.End);
+        Key(kit, Yarrow.Engine.InputSystem.Key.Backspace);
         Assert.Equal("hell", f.text);
 
         kit.Run.Input.Clipboard = " world\nagain";
-        kit.Run.Input.Press(Yarrow.Engine.Input.Key.LeftControl);
-        Key(kit, Yarrow.Engine.Input.Key.V);
-        kit.Run.Input.Release(Yarrow.Engine.Input.Key.LeftControl);
+        kit.Run.Input.Press(Yarrow.Engine.InputSystem.Key.LeftControl);
+        Key(kit, Yarrow.Engine.InputSystem.Key.V);
+        kit.Run.Input.Release(Yarrow.Engine.InputSystem.Key.LeftControl);
         Assert.Equal("hell worldagain", f.text); // one line: the break is dropped
 
         Assert.Empty(ends);
@@ -100,12 +99,12 @@ public class InputFieldTests
         using var _ = kit;
         f.text = "abcdef";
         Assert.Equal("abcd", f.text);
-        Assert.False(ph.Enabled);
+        Assert.False(ph.enabled);
         kit.Tap(100, 40);
-        Key(kit, Yarrow.Engine.Input.Key.Enter);
+        Key(kit, Yarrow.Engine.InputSystem.Key.Enter);
         Assert.False(f.isFocused);
         Assert.Equal(["abcd"], ends);
         f.text = "";
-        Assert.True(ph.Enabled);
+        Assert.True(ph.enabled);
     }
 }

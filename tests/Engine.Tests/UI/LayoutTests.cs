@@ -1,5 +1,5 @@
 using System.Numerics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 using Yarrow.Engine.UI;
 
 namespace Yarrow.Engine.Tests.UI;
@@ -15,7 +15,7 @@ public class LayoutTests
     static RectTransform Child(RectTransform parent, string name, float prefW, float prefH, float w = 30, float h = 30)
     {
         var c = UITestKit.Box(name, parent, 0, 0, w, h);
-        var le = c.GameObject.AddComponent<LayoutElement>();
+        var le = c.gameObject.AddComponent<LayoutElement>();
         le.preferredWidth = prefW;
         le.preferredHeight = prefH;
         return c;
@@ -46,7 +46,7 @@ public class LayoutTests
             case "vertical, sizes not controlled":
             {
                 parent = UITestKit.Box("g", kit.Root, 0, 0, 200, 500);
-                var g = parent.GameObject.AddComponent<VerticalLayoutGroup>();
+                var g = parent.gameObject.AddComponent<VerticalLayoutGroup>();
                 g.padding = new RectOffset(10, 10, 20, 20);
                 g.spacing = 5;
                 g.childForceExpandHeight = false;
@@ -60,7 +60,7 @@ public class LayoutTests
             case "horizontal, reversed, middle":
             {
                 parent = UITestKit.Box("g", kit.Root, 0, 0, 500, 100);
-                var g = parent.GameObject.AddComponent<HorizontalLayoutGroup>();
+                var g = parent.gameObject.AddComponent<HorizontalLayoutGroup>();
                 g.spacing = 10;
                 if (name.Contains("reversed"))
                 {
@@ -75,7 +75,7 @@ public class LayoutTests
             default:
             {
                 parent = UITestKit.Box("g", kit.Root, 0, 0, 330, 400);
-                var g = parent.GameObject.AddComponent<GridLayoutGroup>();
+                var g = parent.gameObject.AddComponent<GridLayoutGroup>();
                 g.padding = new RectOffset(5, 5, 5, 5);
                 g.spacing = new Vector2(10, 10);
                 if (name.Contains("two columns"))
@@ -100,21 +100,21 @@ public class LayoutTests
         using var kit = new UITestKit();
         var parent = UITestKit.Box("g", kit.Root, 0, 0, 200, 10);
         parent.pivot = new Vector2(0, 1);
-        var g = parent.GameObject.AddComponent<VerticalLayoutGroup>();
+        var g = parent.gameObject.AddComponent<VerticalLayoutGroup>();
         g.spacing = 5;
         g.padding = new RectOffset(0, 0, 10, 10);
         g.childForceExpandHeight = false;
-        parent.GameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        parent.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         Child(parent, "a", -1, 50);
         var hidden = Child(parent, "hidden", -1, 70);
-        hidden.GameObject.SetActive(false);
+        hidden.gameObject.SetActive(false);
         var ignored = Child(parent, "ignored", -1, 70);
-        ignored.GameObject.GetComponent<LayoutElement>()!.ignoreLayout = true;
+        ignored.gameObject.GetComponent<LayoutElement>()!.ignoreLayout = true;
         Child(parent, "b", -1, 100);
         kit.Run.Frame();
         Assert.Equal(175, parent.rect.Height, 3); // 10 + 50 + 5 + 100 + 10
 
-        hidden.GameObject.SetActive(true);
+        hidden.gameObject.SetActive(true);
         kit.Run.Frame();
         Assert.Equal(250, parent.rect.Height, 3);
     }

@@ -21,8 +21,8 @@ public class PointerTests
         var kit = new UITestKit();
         var view = UITestKit.Box("Scroll", kit.Root, 100, 100, 300, 300);
         UITestKit.With<Image>(view);
-        view.GameObject.AddComponent<RectMask2D>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         var content = UITestKit.Box("Content", view, 0, 0, 300, 1000);
         content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1000));
@@ -33,7 +33,7 @@ public class PointerTests
         {
             var row = UITestKit.Box("Row" + i, content, 0, 900 - i * 100, 300, 100);
             UITestKit.With<Image>(row);
-            var b = row.GameObject.AddComponent<Button>();
+            var b = row.gameObject.AddComponent<Button>();
             string name = row.Name;
             b.onClick.AddListener(() => clicks.Add(name));
         }
@@ -74,7 +74,7 @@ public class PointerTests
         using var kit = new UITestKit();
         var a = UITestKit.Box("a", kit.Root, 0, 0, 100, 100);
         UITestKit.With<Image>(a);
-        var rec = a.GameObject.AddComponent<Recorder>();
+        var rec = a.gameObject.AddComponent<Recorder>();
         kit.PointerAt(300, 300);
         kit.Run.Frame();
         kit.Gesture(new Vector2(50, 50), new Vector2(200, 50));
@@ -90,13 +90,13 @@ public class PointerTests
         using var kit = new UITestKit();
         var a = UITestKit.Box("a", kit.Root, 0, 0, 100, 100);
         UITestKit.With<Image>(a);
-        var b = a.GameObject.AddComponent<Button>();
+        var b = a.gameObject.AddComponent<Button>();
         int n = 0;
         b.onClick.AddListener(() => n++);
         b.interactable = false;
         kit.Tap(50, 50);
         b.interactable = true;
-        var g = kit.Root.GameObject.AddComponent<CanvasGroup>();
+        var g = kit.Root.gameObject.AddComponent<CanvasGroup>();
         g.interactable = false;
         kit.Tap(50, 50);
         Assert.Equal(0, n);
@@ -111,8 +111,8 @@ public class PointerTests
         using var kit = new UITestKit();
         var a = UITestKit.Box("field", kit.Root, 0, 0, 100, 100);
         UITestKit.With<Image>(a);
-        a.GameObject.AddComponent<InputField>();
-        var trig = a.GameObject.AddComponent<EventTrigger>();
+        a.gameObject.AddComponent<InputField>();
+        var trig = a.gameObject.AddComponent<EventTrigger>();
         var seen = new List<string>();
         trig.Add(EventTriggerType.Select, _ => seen.Add("select"));
         trig.Add(EventTriggerType.Deselect, _ => seen.Add("deselect"));

@@ -11,8 +11,8 @@ public class RaycastTests
         var kit = new UITestKit();
         var back = UITestKit.Box("BackIndex", kit.Root, 0, 0, 540, 960);
         var front = UITestKit.Box("OverlayMenu", kit.Root, 0, 0, 540, 960);
-        back.GameObject.AddComponent<GraphicRaycaster>();
-        front.GameObject.AddComponent<GraphicRaycaster>();
+        back.gameObject.AddComponent<GraphicRaycaster>();
+        front.gameObject.AddComponent<GraphicRaycaster>();
         return (kit, back, front);
     }
 
@@ -49,14 +49,14 @@ public class RaycastTests
         decor.raycastTarget = false;
         var grouped = UITestKit.Box("grouped", front, 200, 0, 100, 100);
         UITestKit.With<Image>(grouped);
-        var group = grouped.GameObject.AddComponent<CanvasGroup>();
+        var group = grouped.gameObject.AddComponent<CanvasGroup>();
         var masked = UITestKit.Box("viewport", front, 0, 300, 100, 100);
         UITestKit.With<Image>(masked);
-        masked.GameObject.AddComponent<RectMask2D>();
+        masked.gameObject.AddComponent<RectMask2D>();
         UITestKit.With<Image>(UITestKit.Box("row", masked, 0, 0, 300, 50));
         var off = UITestKit.Box("hidden", front, 400, 0, 100, 100);
         UITestKit.With<Image>(off);
-        off.GameObject.SetActive(false);
+        off.gameObject.SetActive(false);
 
         Assert.Equal(["bg"], Hits(kit, 50, 50));                // not a raycast target
         Assert.Equal(["grouped", "bg"], Hits(kit, 250, 50));
@@ -66,10 +66,10 @@ public class RaycastTests
         Assert.Equal(["bg"], Hits(kit, 200, 320));               // the row sticks out of its mask there
         Assert.Equal(["bg"], Hits(kit, 450, 50));                // inactive
 
-        front.GameObject.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        front.gameObject.GetComponent<GraphicRaycaster>()!.enabled = false;
         Assert.Equal(["bg"], Hits(kit, 50, 320));
         Assert.True(EventSystem.IsPointerOverUI(new Vector2(50, 320)));
-        back.GameObject.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        back.gameObject.GetComponent<GraphicRaycaster>()!.enabled = false;
         Assert.Empty(Hits(kit, 50, 320));
         Assert.False(EventSystem.IsPointerOverUI(new Vector2(50, 320)));
     }
@@ -94,7 +94,7 @@ public class DrawOrderTests
         parked.LocalPosition = new System.Numerics.Vector3(5000, 5000, 0);
         var faded = UITestKit.Box("faded", kit.Root, 0, 0, 100, 100);
         UITestKit.With<Image>(faded).color = Color.Yellow;
-        faded.GameObject.AddComponent<CanvasGroup>().alpha = 0;
+        faded.gameObject.AddComponent<CanvasGroup>().alpha = 0;
         kit.Run.Frame();
         var colours = kit.Run.Graphics.LastFrame.Where(d => d.ToScreen).Select(d => d.FirstColor).ToList();
         Assert.Equal([Color.Red, Color.Blue], colours);

@@ -166,8 +166,8 @@ public class RectCloneTests
         var icon = UITestKit.Box("Icon", bar, 5, 5, 40, 40);
         icon.pivot = new Vector2(1, 0);
         UITestKit.With<Image>(icon);
-        var copy = EngineObject.Instantiate(panel.GameObject, kit.Root);
-        var c = (RectTransform)copy.Transform;
+        var copy = EngineObject.Instantiate(panel.gameObject, kit.Root);
+        var c = (RectTransform)copy.transform;
         foreach (var (a, b) in new[] { (panel, c), (bar, (RectTransform)c.Find("Bar")!), (icon, (RectTransform)c.Find("Bar/Icon")!) })
         {
             Assert.Equal(a.anchorMin, b.anchorMin);
@@ -189,13 +189,13 @@ public class ControlCloneTests
         using var kit = new UITestKit();
         var a = UITestKit.Box("a", kit.Root, 0, 0, 100, 100);
         UITestKit.With<Image>(a);
-        var group = a.GameObject.AddComponent<VerticalLayoutGroup>();
+        var group = a.gameObject.AddComponent<VerticalLayoutGroup>();
         group.padding = new RectOffset(1, 2, 3, 4);
-        var b = a.GameObject.AddComponent<Button>();
+        var b = a.gameObject.AddComponent<Button>();
         var log = new List<string>();
         b.onClick.AddListener(() => log.Add("original"));
-        var copy = EngineObject.Instantiate(a.GameObject, kit.Root);
-        ((RectTransform)copy.Transform).anchoredPosition = new Vector2(200, 0);
+        var copy = EngineObject.Instantiate(a.gameObject, kit.Root);
+        ((RectTransform)copy.transform).anchoredPosition = new Vector2(200, 0);
         copy.GetComponent<Button>()!.onClick.AddListener(() => log.Add("copy"));
         copy.GetComponent<VerticalLayoutGroup>()!.padding.left = 9;
         kit.Tap(50, 50);

@@ -11,7 +11,7 @@ public class ScrollRectTests
         var kit = new UITestKit();
         var view = UITestKit.Box("Scroll", kit.Root, 100, 100, 300, 300);
         UITestKit.With<Image>(view);
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         var content = UITestKit.Box("Content", view, 0, 0, 300, 1000);
         content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1000));

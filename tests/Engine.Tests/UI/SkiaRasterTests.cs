@@ -25,7 +25,7 @@ public class SkiaRasterTests
         UITestKit.With<Image>(UITestKit.Box("red", root, 50, 50, 100, 100)).color = Color.Red; // later: on top
         var mask = UITestKit.Box("mask", root, 0, 150, 50, 50);
         UITestKit.With<Image>(mask).color = Color.White;
-        mask.GameObject.AddComponent<Mask>().showMaskGraphic = false;
+        mask.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         UITestKit.With<Image>(UITestKit.Box("inside", mask, 0, 0, 200, 50)).color = Color.Green;
         var grey = UITestKit.With<Image>(UITestKit.Box("grey", root, 150, 0, 50, 50));
         var redTex = new Texture2D(2, 2, [255, 0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255]);
@@ -33,7 +33,7 @@ public class SkiaRasterTests
         grey.material = Material.Grey; // greys the texture; the tint (white) applies after
         var faded = UITestKit.Box("faded", root, 150, 150, 50, 50);
         UITestKit.With<Image>(faded).color = Color.White;
-        faded.GameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        faded.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         loop.Tick(1 / 60.0);
 
         Close(Color.Blue, gfx.GetPixel(25, 25));

@@ -11,20 +11,20 @@ public class ToggleTests
     {
         using var kit = new UITestKit();
         var row = UITestKit.Box("row", kit.Root, 0, 0, 300, 100);
-        var group = row.GameObject.AddComponent<ToggleGroup>();
+        var group = row.gameObject.AddComponent<ToggleGroup>();
         var toggles = new Toggle[3];
         for (int i = 0; i < 3; i++)
         {
             var box = UITestKit.Box("t" + i, row, i * 100, 0, 100, 100);
             UITestKit.With<Image>(box);
-            toggles[i] = box.GameObject.AddComponent<Toggle>();
+            toggles[i] = box.gameObject.AddComponent<Toggle>();
             toggles[i].group = group;
         }
         toggles[0].isOn = true;
         kit.Run.Frame();
 
         var seen = new List<bool>();
-        using var sub = toggles[1].IsOn.Subscribe(seen.Add);
+        using var sub = toggles[1].isOnStream.Subscribe(seen.Add);
         Assert.Equal([false], seen);
 
         kit.Tap(150, 50);
@@ -51,7 +51,7 @@ public class ToggleTests
         var track = UITestKit.Box("slider", kit.Root, 100, 100, 200, 40);
         UITestKit.With<Image>(track);
         var fill = UITestKit.Box("fill", track, 0, 0, 0, 0);
-        var s = track.GameObject.AddComponent<Slider>();
+        var s = track.gameObject.AddComponent<Slider>();
         s.fillRect = fill;
         s.maxValue = 10;
         s.wholeNumbers = true;

@@ -47,20 +47,20 @@ public class UITemplateTests
         var canvas = go!.GetComponent<Canvas>()!;
         Assert.Equal(2, canvas.sortingOrder);
         Assert.NotNull(canvas.worldCamera);
-        var panel = (RectTransform)go.Transform.Find("Panel")!;
+        var panel = (RectTransform)go.transform.Find("Panel")!;
         Assert.Equal(new Vector2(0, 1), panel.anchorMin);
         Assert.Equal(new Vector2(10, -20), panel.anchoredPosition);
         Assert.Equal(new Vector2(300, 200), panel.sizeDelta);
-        var group = panel.GameObject.GetComponent<VerticalLayoutGroup>()!;
+        var group = panel.gameObject.GetComponent<VerticalLayoutGroup>()!;
         Assert.Equal(6, group.padding.top);
-        var btn = panel.Find("Btn")!.GameObject.GetComponent<Button>()!;
+        var btn = panel.Find("Btn")!.gameObject.GetComponent<Button>()!;
         Assert.Equal(Selectable.Transition.Scale, btn.transition);
         Assert.Equal(0.9f, btn.scales.pressedScale);
         Assert.Equal(new Color(0.5019608f, 0.5019608f, 0.5019608f, 1), btn.colors.pressedColor);
-        Assert.Same(panel.Find("Btn")!.GameObject.GetComponent<Image>(), btn.targetGraphic);
-        var label = panel.Find("Label")!.GameObject.GetComponent<Yarrow.Engine.UI.Text>()!;
-        Assert.Equal(Yarrow.Engine.Text.TextAnchor.LowerRight, label.alignment);
-        Assert.Same(Yarrow.Engine.Text.Fonts.Bold, label.font);
+        Assert.Same(panel.Find("Btn")!.gameObject.GetComponent<Image>(), btn.targetGraphic);
+        var label = panel.Find("Label")!.gameObject.GetComponent<Yarrow.Engine.UI.Text>()!;
+        Assert.Equal(Yarrow.Engine.Typesetting.TextAnchor.LowerRight, label.alignment);
+        Assert.Same(Yarrow.Engine.Typesetting.Fonts.Bold, label.font);
     }
 
     [Fact]

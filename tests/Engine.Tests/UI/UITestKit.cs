@@ -33,7 +33,7 @@ internal sealed class UITestKit : IDisposable
         return rt;
     }
 
-    public static T With<T>(RectTransform rt) where T : Component, new() => rt.GameObject.AddComponent<T>();
+    public static T With<T>(RectTransform rt) where T : Component, new() => rt.gameObject.AddComponent<T>();
 
     public void PointerAt(float x, float y) => Run.Input.PointerPosition = new Vector2(x, y);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 using Yarrow.Engine.UI;
-using UIText = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Engine.Tests.UI;
 
@@ -14,7 +13,7 @@ public class UITextTests
         try
         {
             using var kit = new UITestKit();
-            var label = UITestKit.With<UIText>(UITestKit.Box("Label", kit.Root, 10, 10, 400, 80));
+            var label = UITestKit.With<Text>(UITestKit.Box("Label", kit.Root, 10, 10, 400, 80));
             label.text = "Coins 金币";
             label.fontSize = 43;
             kit.Run.Frame();

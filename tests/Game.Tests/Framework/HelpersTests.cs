@@ -55,34 +55,34 @@ public class HelpersTests
         using var runner = new HeadlessRunner();
         var parent = new GameObject("p");
         var other = new GameObject("o");
-        other.Transform.LocalPosition = new Vector3(100, 0, 0);
+        other.transform.LocalPosition = new Vector3(100, 0, 0);
         var child = new GameObject("c");
-        child.Transform.SetParentEx(parent.Transform, false);
-        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        child.transform.SetParentEx(parent.transform, false);
+        child.transform.LocalPosition = new Vector3(1, 2, 3);
         var probe = child.AddComponent<EnableProbe>();
         runner.Frame();
 
         child.SetActiveEx(true);
         Assert.Equal(1, probe.Enables);
-        child.Transform.SetActiveEx(false);
+        child.transform.SetActiveEx(false);
         child.SetActiveEx(false);
         Assert.Equal(1, probe.Disables);
 
-        child.Transform.SetParentEx(parent.Transform, true);
-        Assert.Equal(new Vector3(1, 2, 3), child.Transform.LocalPosition);
-        child.Transform.SetParentEx(other.Transform, false);
-        Assert.Equal(new Vector3(1, 2, 3), child.Transform.LocalPosition);
-        Assert.Same(other.Transform, child.Transform.Parent);
+        child.transform.SetParentEx(parent.transform, true);
+        Assert.Equal(new Vector3(1, 2, 3), child.transform.LocalPosition);
+        child.transform.SetParentEx(other.transform, false);
+        Assert.Equal(new Vector3(1, 2, 3), child.transform.LocalPosition);
+        Assert.Same(other.transform, child.transform.parent);
 
-        child.Transform.SetLocalPosY(9);
-        child.Transform.SetLocalScale(2);
-        child.Transform.SetLocalScaleX(4);
-        Assert.Equal(new Vector3(1, 9, 3), child.Transform.LocalPosition);
-        Assert.Equal(new Vector3(4, 2, 1), child.Transform.LocalScale);
-        child.Transform.SetWorldPosX(0);
-        Assert.Equal(0, child.Transform.Position.X, 4);
-        child.Transform.ReSet();
-        Assert.Equal(Vector3.Zero, child.Transform.LocalPosition);
+        child.transform.SetLocalPosY(9);
+        child.transform.SetLocalScale(2);
+        child.transform.SetLocalScaleX(4);
+        Assert.Equal(new Vector3(1, 9, 3), child.transform.LocalPosition);
+        Assert.Equal(new Vector3(4, 2, 1), child.transform.LocalScale);
+        child.transform.SetWorldPosX(0);
+        Assert.Equal(0, child.transform.Position.X, 4);
+        child.transform.ReSet();
+        Assert.Equal(Vector3.Zero, child.transform.LocalPosition);
     }
 
     [Fact]

@@ -2,10 +2,10 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
-using Text = Yarrow.Engine.UI.Text;
+using Yarrow.Engine.UI;
 
 namespace Yarrow.Game.Tests.Language;
 

@@ -60,7 +60,7 @@ public class ObjectPoolServiceTests
     {
         var suite = new GameObject("UISuite");
         var saved = ObjectPoolService.UISuiteRoot;
-        ObjectPoolService.UISuiteRoot = () => suite.Transform;
+        ObjectPoolService.UISuiteRoot = () => suite.transform;
         using var rig = new Rig();
         ObjectPoolService.UISuiteRoot = saved;
         Assert.Equal(0, rig.Finished);
@@ -70,8 +70,8 @@ public class ObjectPoolServiceTests
         Assert.Equal(StartupPoolList.All.Length, rig.Service.currentSinglePoolCount);
         Assert.True(rig.Fx.LoggedError("读取DollarText失败!"));
         var root = (Yarrow.Engine.UI.RectTransform)rig.Service.PoolRootTrans["DollarText"];
-        Assert.Equal("DollarText_pool", root.GameObject.Name);
-        Assert.Same(suite.Transform, root.Parent);
+        Assert.Equal("DollarText_pool", root.gameObject.Name);
+        Assert.Same(suite.transform, root.parent);
         Assert.Equal(new Vector2(5000, 5000), root.anchoredPosition);
         Assert.Equal(new Vector3(5000, 5000, 0), rig.Service.PoolRootTrans["ThiefItem"].Position);
 
@@ -91,7 +91,7 @@ public class ObjectPoolServiceTests
         rig.Fx.Frames(1);
 
         Assert.Equal(0, rig.Service.PoolDic["TestCoin"].CurCount);
-        Assert.Equal(0, rig.Service.PoolRootTrans["TestCoin"].ChildCount);
+        Assert.Equal(0, rig.Service.PoolRootTrans["TestCoin"].childCount);
         Assert.True(rig.Fx.LoggedError("pool template BuffItem has no poolable component on its root"));
     }
 
@@ -108,7 +108,7 @@ public class ObjectPoolServiceTests
 
         var coin = Assert.Single(early);
         Assert.Equal((1, false), (coin.Active, coin.IsInPool));
-        Assert.Same(rig.Service.PoolRootTrans["TestCoin"], coin.Transform.Parent);
+        Assert.Same(rig.Service.PoolRootTrans["TestCoin"], coin.transform.parent);
         Assert.Equal(2, rig.Finished); // the start-up set, then the new pool without finish callback of its own
     }
 
@@ -122,20 +122,20 @@ public class ObjectPoolServiceTests
         Assert.Equal(0, rig.Service.PoolDic["TestCoin"].CurCount);
 
         var away = new GameObject("Away");
-        foreach (var c in coins) c.Transform.SetParent(away.Transform, false);
+        foreach (var c in coins) c.transform.SetParent(away.transform, false);
         foreach (var c in coins) rig.Service.RecycleMono(c, "TestCoin");
 
         Assert.Equal(1, rig.Service.PoolDic["TestCoin"].CurCount);
-        Assert.Same(rig.Service.PoolRootTrans["TestCoin"], coins[0].Transform.Parent);
+        Assert.Same(rig.Service.PoolRootTrans["TestCoin"], coins[0].transform.parent);
         Assert.Equal([0, 1, 1, 1], coins.Select(c => c.Released));
-        Assert.All(coins.Skip(1), c => Assert.Same(away.Transform, c.Transform.Parent)); // refused ones stay put
+        Assert.All(coins.Skip(1), c => Assert.Same(away.transform, c.transform.parent)); // refused ones stay put
         Assert.Equal(3, rig.Service.MonoDestoryQueue.Count);
 
         rig.Fx.Frames(1);
-        Assert.Equal([false, true, false, false], coins.Select(c => c.GameObject.IsDestroyed));
+        Assert.Equal([false, true, false, false], coins.Select(c => c.gameObject.IsDestroyed));
         rig.Fx.Frames(2);
-        Assert.All(coins.Skip(1), c => Assert.True(c.GameObject.IsDestroyed));
-        Assert.False(coins[0].GameObject.IsDestroyed);
+        Assert.All(coins.Skip(1), c => Assert.True(c.gameObject.IsDestroyed));
+        Assert.False(coins[0].gameObject.IsDestroyed);
     }
 
     [Fact]
@@ -160,14 +160,14 @@ public class ObjectPoolServiceTests
         using var rig = new Rig();
         rig.CoinPool(1, 2);
         var coin = rig.Take(1)[0];
-        var parent = coin.Transform.Parent;
+        var parent = coin.transform.parent;
         bool completed = false;
         rig.Service.AllocateMonos<TestCoin>(2, "Nope").Subscribe(_ => Assert.Fail("no list expected"), _ => completed = true);
         rig.Service.RecycleMono(coin, "Nope");
 
         Assert.True(completed);
         Assert.Equal(2, rig.Fx.CountErrors("=========== 获取失败 该类型没有创建池 =========== 类型 Nope"));
-        Assert.Same(parent, coin.Transform.Parent);
+        Assert.Same(parent, coin.transform.parent);
         Assert.False(coin.IsInPool);
     }
 
@@ -195,7 +195,7 @@ public class ObjectPoolServiceTests
         Assert.False(rig.Service.PoolDic.ContainsKey("TestCoin"));
         Assert.Equal(2, rig.Service.MonoDestoryQueue.Count);
         rig.Fx.Frames(2);
-        Assert.All(cached, c => Assert.True(((TestCoin)c).GameObject.IsDestroyed));
+        Assert.All(cached, c => Assert.True(((TestCoin)c).gameObject.IsDestroyed));
 
         rig.CoinPool(1, 4);
         Assert.Equal(3, rig.Finished);

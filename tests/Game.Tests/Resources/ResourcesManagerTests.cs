@@ -92,10 +92,10 @@ public class ResourcesManagerTests
         var parent = new Yarrow.Engine.GameObject("Parent");
         Yarrow.Engine.GameObject? box = null;
         AssetHandle? handle = null;
-        rm.InstantiateAsync("Box", parent.Transform, (go, h) => { box = go; handle = h; });
+        rm.InstantiateAsync("Box", parent.transform, (go, h) => { box = go; handle = h; });
         fx.Frames();
 
-        Assert.Same(parent.Transform, box!.Transform.Parent);
+        Assert.Same(parent.transform, box!.transform.parent);
         Assert.Equal(1, fx.Assets.ReferenceCount<Yarrow.Engine.Templates.Template>("Box"));
         rm.ReleaseInstance(handle);
         fx.Frames(1);

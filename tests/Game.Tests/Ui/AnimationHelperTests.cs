@@ -1,9 +1,8 @@
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
-using Animation = Yarrow.Engine.Animations.Animation;
 
 namespace Yarrow.Game.Tests.Ui;
 
@@ -46,7 +45,7 @@ public class AnimationHelperTests
         Assert.Equal(0.5f, anim["Open"]!.Time);
         Assert.Equal(-1f, anim["Open"]!.Speed);
         run.Seconds(0.25);
-        Assert.InRange(go.Transform.LocalScale.X, 1.3f, 1.7f);
+        Assert.InRange(go.transform.LocalScale.X, 1.3f, 1.7f);
 
         AnimationExtension.ForwardPlay(anim, "Open");
         run.Seconds(0.1);
@@ -64,9 +63,9 @@ public class AnimationHelperTests
         var (go, anim) = Animated();
         if (last) AnimationExtension.ResetAnimToLast(anim, "Open");
         else AnimationExtension.ResetAnimToFirst(anim, "Open");
-        Assert.Equal(scale, go.Transform.LocalScale.X);
+        Assert.Equal(scale, go.transform.LocalScale.X);
         run.Seconds(0.3);
-        Assert.Equal(scale, go.Transform.LocalScale.X);
+        Assert.Equal(scale, go.transform.LocalScale.X);
         Assert.False(anim.IsPlaying);
     }
 

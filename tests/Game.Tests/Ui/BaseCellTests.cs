@@ -1,10 +1,9 @@
 using System.Numerics;
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.UI;
 using YarrowFrame;
-using Animation = Yarrow.Engine.Animations.Animation;
 
 namespace Yarrow.Game.Tests.Ui;
 
@@ -31,7 +30,7 @@ public class BaseCellTests
         prt.sizeDelta = new Vector2(1000, 1000);
         var go = new GameObject("cell");
         var rt = go.AddComponent<RectTransform>();
-        go.Transform.SetParent(parent.Transform, false);
+        go.transform.SetParent(parent.transform, false);
         rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
         rt.pivot = pivot;
         rt.sizeDelta = size;
@@ -51,7 +50,7 @@ public class BaseCellTests
         Assert.Equal((-50f, -100f, 0f), (cell.Top, cell.Left, cell.Left + 100));
         cell.Right = 300;
         Assert.Equal(300f, cell.Right);
-        Assert.Equal(0f, ((RectTransform)cell.Transform).anchoredPosition.Y);
+        Assert.Equal(0f, ((RectTransform)cell.transform).anchoredPosition.Y);
 
         cell.Width = 260;
         Assert.Equal((260f, 100f), (cell.Width, cell.Height));
@@ -62,7 +61,7 @@ public class BaseCellTests
     {
         using var run = new HeadlessRunner();
         var cell = Cell(new Vector2(200, 100), new Vector2(0.5f, 0.5f));
-        var rt = (RectTransform)cell.Transform;
+        var rt = (RectTransform)cell.transform;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
         cell.SetOffsetHorizontal(10, 30);
@@ -99,7 +98,7 @@ public class BaseCellTests
         Assert.Empty(owner.Calls);
         run.Seconds(0.3);
         Assert.Equal(["last 4"], owner.Calls);
-        Assert.Equal(1f, go.Transform.LocalScale.X); // rewound to the first frame
+        Assert.Equal(1f, go.transform.LocalScale.X); // rewound to the first frame
     }
 
     [Fact]
@@ -107,7 +106,7 @@ public class BaseCellTests
     {
         using var run = new HeadlessRunner();
         var cell = Cell(new Vector2(200, 100), new Vector2(0.5f, 0.5f));
-        var rt = (RectTransform)cell.Transform;
+        var rt = (RectTransform)cell.transform;
         rt.anchorMin = new Vector2(0, 1);
         rt.anchorMax = new Vector2(1, 1); // stretched across a 1000 wide parent: the rectangle is 1200 wide
         Assert.Equal((200f, 1200f), (cell.Width, rt.rect.Width));
@@ -126,8 +125,8 @@ public class BaseCellTests
         using var run = new HeadlessRunner();
         // Rectangle from -100 to 100 wide: writing Left 30 at (15, -40) leaves it at (130, 0).
         var cell = Cell(new Vector2(200, 100), new Vector2(0.5f, 0.5f));
-        ((RectTransform)cell.Transform).anchoredPosition = new Vector2(15, -40);
+        ((RectTransform)cell.transform).anchoredPosition = new Vector2(15, -40);
         cell.Left = 30;
-        Assert.Equal(new Vector2(130, 0), ((RectTransform)cell.Transform).anchoredPosition);
+        Assert.Equal(new Vector2(130, 0), ((RectTransform)cell.transform).anchoredPosition);
     }
 }

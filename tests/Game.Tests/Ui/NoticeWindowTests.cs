@@ -17,10 +17,10 @@ public class NoticeWindowTests
         scene.Open(l => l.isNetError.Value = true);
         var view = scene.View<UI_Network_Panel_Mono>();
         Assert.True(scene.IsOpen);
-        Assert.True(view.image_Bg.gameObject.ActiveSelf);
+        Assert.True(view.image_Bg.gameObject.activeSelf);
 
         scene.Click("button_Btn_Yes");
-        Assert.False(view.image_Bg.gameObject.ActiveSelf);
+        Assert.False(view.image_Bg.gameObject.activeSelf);
         Assert.False(scene.IsOpen);
     }
 

@@ -3,7 +3,6 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.UI;
 using YarrowFrame;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Game.Tests.Ui;
 
@@ -55,12 +54,12 @@ public class TweenComponentTests
         var t = Add<QuenTweenScale>(go, TweenerBase.Style.Loop);
         (t.formScale, t.toScale, t.animTime) = (Vector3.One, new Vector3(2), 0.5f);
         t.PlayReverse();
-        Assert.Equal(new Vector3(2), go.Transform.LocalScale);
+        Assert.Equal(new Vector3(2), go.transform.LocalScale);
         var seen = new List<float>();
         for (int i = 0; i < 120; i++)
         {
             run.Frame();
-            seen.Add(go.Transform.LocalScale.X);
+            seen.Add(go.transform.LocalScale.X);
         }
         // Shrinks within each cycle and jumps back up at each restart, never growing in between.
         int jumps = 0;
@@ -78,7 +77,7 @@ public class TweenComponentTests
     {
         using var run = new HeadlessRunner();
         var go = UiObject("r");
-        var rt = (RectTransform)go.Transform;
+        var rt = (RectTransform)go.transform;
         var t = Add<QuenTweenRectTranPosition>(go, TweenerBase.Style.Repeatedly);
         (t.Form, t.To, t.MoveTime) = (Vector2.Zero, new Vector2(0, 100), 0.5f);
         int done = 0;
@@ -103,19 +102,19 @@ public class TweenComponentTests
     {
         using var run = new HeadlessRunner();
         var go = new GameObject("p");
-        go.Transform.LocalPosition = new Vector3(50, 0, 0);
+        go.transform.LocalPosition = new Vector3(50, 0, 0);
         var t = Add<QuenTweenLocalPosition>(go, TweenerBase.Style.PingPong);
         (t.Form, t.To, t.MoveTime) = (Vector3.Zero, new Vector3(10, 0, 0), 0.5f);
         t.PlayForward();
-        Assert.Equal(50f, go.Transform.LocalPosition.X);
+        Assert.Equal(50f, go.transform.LocalPosition.X);
         run.Frame();
-        Assert.True(go.Transform.LocalPosition.X is < 50 and > 10);
+        Assert.True(go.transform.LocalPosition.X is < 50 and > 10);
         run.Seconds(0.5);
-        Assert.Equal(10f, go.Transform.LocalPosition.X, 0);
+        Assert.Equal(10f, go.transform.LocalPosition.X, 0);
         run.Seconds(0.5);
-        Assert.Equal(0f, go.Transform.LocalPosition.X, 0);
+        Assert.Equal(0f, go.transform.LocalPosition.X, 0);
         run.Seconds(0.5);
-        Assert.Equal(10f, go.Transform.LocalPosition.X, 0);
+        Assert.Equal(10f, go.transform.LocalPosition.X, 0);
     }
 
     [Fact]
@@ -136,7 +135,7 @@ public class TweenComponentTests
         Assert.False(t.IsStartRun);
         Assert.Equal(2, hooks);
         Assert.Equal(1, listened);
-        Assert.Equal(10f, go.Transform.LocalPosition.Y, 2);
+        Assert.Equal(10f, go.transform.LocalPosition.Y, 2);
     }
 
     [Fact]
@@ -150,14 +149,14 @@ public class TweenComponentTests
         var first = t.mtweener;
         Assert.NotNull(first);
         run.Seconds(0.3);
-        Assert.Equal(90f, go.Transform.EulerAngles.Z, 1);
+        Assert.Equal(90f, go.transform.EulerAngles.Z, 1);
         t.PlayForward();
         Assert.Same(first, t.mtweener);
-        Assert.Equal(90f, go.Transform.EulerAngles.Z, 1);
+        Assert.Equal(90f, go.transform.EulerAngles.Z, 1);
         t.PlayReverse();
         Assert.NotSame(first, t.mtweener);
         run.Seconds(0.3);
-        Assert.Equal(0f, go.Transform.EulerAngles.Z, 1);
+        Assert.Equal(0f, go.transform.EulerAngles.Z, 1);
     }
 
     [Fact]
@@ -201,10 +200,10 @@ public class TweenComponentTests
             (pos.Form, pos.To, pos.MoveTime) = (Vector3.Zero, new Vector3(0, 100, 0), 0.2f);
             foreach (var c in new TweenerBase[] { rect, scale, loop, pos }) c.PlayForward();
             run.Seconds(0.3);
-            Assert.Equal(100f, ((RectTransform)rgo.Transform).anchoredPosition.Y, 1);
-            Assert.Equal(2f, sgo.Transform.LocalScale.X, 2);
-            Assert.Equal(1f, loopGo.Transform.LocalScale.X, 2);
-            Assert.Equal(0f, pgo.Transform.LocalPosition.Y, 2);
+            Assert.Equal(100f, ((RectTransform)rgo.transform).anchoredPosition.Y, 1);
+            Assert.Equal(2f, sgo.transform.LocalScale.X, 2);
+            Assert.Equal(1f, loopGo.transform.LocalScale.X, 2);
+            Assert.Equal(0f, pgo.transform.LocalPosition.Y, 2);
         }
         finally { Time.TimeScale = old; }
     }
@@ -214,12 +213,12 @@ public class TweenComponentTests
     {
         using var run = new HeadlessRunner();
         var go = new GameObject("x");
-        go.Transform.LocalPosition = new Vector3(3, 0, 0);
+        go.transform.LocalPosition = new Vector3(3, 0, 0);
         var t = Add<QuenTweenLocalPosition>(go, (TweenerBase.Style)7);
         (t.Form, t.To) = (Vector3.Zero, Vector3.One);
         Assert.Null(t.PlayForward_New());
         run.Seconds(1.2);
-        Assert.Equal(new Vector3(3, 0, 0), go.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3, 0, 0), go.transform.LocalPosition);
     }
 
     [Fact]
@@ -228,9 +227,9 @@ public class TweenComponentTests
         using var run = new HeadlessRunner();
         var go = new GameObject("c");
         var t = Add<QuenTweenScale>(go, TweenerBase.Style.Once);
-        go.Transform.LocalScale = new Vector3(3);
+        go.transform.LocalScale = new Vector3(3);
         t.StartValue();
-        go.Transform.LocalScale = new Vector3(4);
+        go.transform.LocalScale = new Vector3(4);
         t.EndValue();
         Assert.Equal((new Vector3(3), new Vector3(4)), (t.formScale, t.toScale));
     }

@@ -4,7 +4,6 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.UI;
 using YarrowFrame;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace Yarrow.Game.Tests.Ui;
 
@@ -27,13 +26,13 @@ public class WidgetTests
     {
         using var run = new HeadlessRunner();
         var go = UiObject("btn");
-        go.Transform.LocalPosition = new Vector3(5, 100, 0);
+        go.transform.LocalPosition = new Vector3(5, 100, 0);
         var press = go.AddComponent<ButtonIpointerClick>();
         press.ButtonDownEffect(isFixed, isAsset);
-        Assert.Equal(new Vector3(5, 100 - drop, 0), go.Transform.LocalPosition);
+        Assert.Equal(new Vector3(5, 100 - drop, 0), go.transform.LocalPosition);
         press.ButtonDownEffect(isFixed, isAsset); // the height before the first press is the one kept
         press.ButtonDownEffectReStore(isFixed);
-        Assert.Equal(100f, go.Transform.LocalPosition.Y);
+        Assert.Equal(100f, go.transform.LocalPosition.Y);
     }
 
     [Fact]
@@ -44,18 +43,18 @@ public class WidgetTests
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
         var press = go.AddComponent<ButtonIpointerClick>();
-        go.Transform.LocalPosition = new Vector3(0, 50, 0);
+        go.transform.LocalPosition = new Vector3(0, 50, 0);
         button.interactable = false;
         press.OnPointerDown(null!);
         press.OnPointerUp(null!);
-        Assert.Equal(50f, go.Transform.LocalPosition.Y);
+        Assert.Equal(50f, go.transform.LocalPosition.Y);
         Assert.False(press.btnDown);
 
         button.interactable = true;
         press.OnPointerDown(null!);
-        Assert.Equal(34f, go.Transform.LocalPosition.Y);
+        Assert.Equal(34f, go.transform.LocalPosition.Y);
         press.OnPointerExit(null!);
-        Assert.Equal(50f, go.Transform.LocalPosition.Y);
+        Assert.Equal(50f, go.transform.LocalPosition.Y);
     }
 
     [Fact]
@@ -104,7 +103,7 @@ public class WidgetTests
         Assert.Equal("Sprites/TextGrey", label.material!.Name);
         Assert.NotSame(a.material, label.material);
 
-        var outline = label.GameObject.AddComponent<mTextOutline>();
+        var outline = label.gameObject.AddComponent<mTextOutline>();
         ImageGrey.OnTextOutlineGrey(outline);
         Assert.Same(ImageGrey.GetTextMaterial(), label.material);
         outline.ResetTextOutlineMAt();
@@ -116,7 +115,7 @@ public class WidgetTests
     {
         using var run = new HeadlessRunner { FrameSeconds = 0.1 };
         var go = UiObject("scale");
-        var target = UiObject("target").Transform;
+        var target = UiObject("target").transform;
         go.SetActive(false);
         var trigger = go.AddComponent<ObservablePointerDownScaleTrigger>();
         trigger.targetTran = target;
@@ -141,10 +140,10 @@ public class WidgetTests
         {
             var go = UiObject("DollarText");
             var child = UiObject("text");
-            child.Transform.SetParent(go.Transform, false);
+            child.transform.SetParent(go.transform, false);
             child.AddComponent<Text>();
             var label = go.AddComponent<DollarText>();
-            var rt = (RectTransform)go.Transform;
+            var rt = (RectTransform)go.transform;
             label.SetDollarTextStr("+$12");
             Assert.Equal("+$12", label.dollarNum!.text);
             run.Seconds(0.4);

@@ -14,10 +14,10 @@ public class WindowManagerFaultTests
         var mask = f.Wm.EventFullMaskObjRes!;
         f.Open("WinA");
         f.Run.Frames(3);
-        Assert.True(mask.ActiveSelf);
+        Assert.True(mask.activeSelf);
         loads.Complete();
         f.Settle();
-        Assert.False(mask.ActiveSelf);
+        Assert.False(mask.activeSelf);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class WindowManagerFaultTests
         Assert.False(f.Wm.IsPanelInWinowPool("WinB"));
         Assert.Equal("", f.Stack);
         Assert.Empty(f.Wm.hasLoadingUIObjList);
-        Assert.False(f.Wm.EventFullMaskObjRes!.ActiveSelf);
+        Assert.False(f.Wm.EventFullMaskObjRes!.activeSelf);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class WindowManagerFaultTests
         f.Settle(3);
         Assert.Equal("WinA", f.Stack);
         Assert.Empty(f.Wm.hasLoadingUIObjList);
-        Assert.False(f.Wm.EventFullMaskObjRes!.ActiveSelf);
+        Assert.False(f.Wm.EventFullMaskObjRes!.activeSelf);
         Assert.Equal("WinA", f.CurrentTags[^1]);
         Assert.True(f.Log!.Sink.Contains("读取UI_Shop_Panel失败!"));
         Assert.True(f.Log.Sink.Contains("window 'WinMissing' failed to load"));
@@ -150,7 +150,7 @@ public class WindowManagerFaultTests
         using var f = new WindowFixture(captureLog: true);
         f.Open("WinA");
         f.Settle();
-        f.Record("WinA").window.GameObject.AddComponent<ThrowingItem>();
+        f.Record("WinA").window.gameObject.AddComponent<ThrowingItem>();
         f.Close("WinA");
         f.Open("WinA");
         Assert.Equal("WinA", f.Wm.CurPanelName);

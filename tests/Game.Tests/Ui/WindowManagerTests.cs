@@ -14,12 +14,12 @@ public class WindowManagerTests
         var wm = f.Wm;
         Assert.Equal("UICanvas", wm.mUICanvas!.Name);
         Assert.All(new[] { wm.UnderMenuTran, wm.BackIndexTran, wm.OverlayMenuTran, wm.UnderMenuOutSide, wm.PlayerGuideTran, wm.OverlayOffline, wm.OverlayEffectsTrans },
-            t => Assert.Same(wm.mUICanvas, t!.Parent));
+            t => Assert.Same(wm.mUICanvas, t!.parent));
         Assert.NotNull(wm.mUICamera);
         Assert.NotNull(wm.EventSystemTrans);
         Assert.NotNull(wm.overlayMenuGraphicRaycaster);
         Assert.NotNull(wm.backIndexGraphicRaycaster);
-        Assert.False(wm.EventFullMaskObjRes!.ActiveSelf);
+        Assert.False(wm.EventFullMaskObjRes!.activeSelf);
         Assert.Equal(new Vector3(0, -20, 0), wm.uiSuiteTran!.Position);
     }
 
@@ -56,7 +56,7 @@ public class WindowManagerTests
         using var f = new WindowFixture();
         f.Open(tag);
         f.Settle();
-        Assert.Equal(layer, f.Record(tag).transform.Parent!.Name);
+        Assert.Equal(layer, f.Record(tag).transform.parent!.Name);
         Assert.Equal(stacked, f.Wm.StackHasPanel(tag));
         Assert.Equal(stacked ? tag : "UIMain", f.Wm.CurPanelName);
     }
@@ -67,7 +67,7 @@ public class WindowManagerTests
         using var f = new WindowFixture();
         f.Open("Prologue");
         f.Settle();
-        Assert.Null(f.Record("Prologue").transform.Parent);
+        Assert.Null(f.Record("Prologue").transform.parent);
         Assert.Empty(f.Wm.PanelStack);
         Assert.Equal(1, f.Count("enter Prologue"));
     }
@@ -111,7 +111,7 @@ public class WindowManagerTests
         Assert.Equal(2, f.Count("enter WinA"));
         Assert.Equal(0, f.Count("exit WinA"));
         var a = f.Record("WinA").transform;
-        Assert.Equal(a.Parent!.ChildCount - 1, a.GetSiblingIndex());
+        Assert.Equal(a.parent!.childCount - 1, a.GetSiblingIndex());
 
         f.Close("WinA");
         Assert.Equal("WinB", f.Stack);
@@ -227,7 +227,7 @@ public class WindowManagerTests
         var a = f.Record("WinA");
         var b = f.Record("WinB");
         Assert.Same(a, b.parentPanelInfor);
-        Assert.Same(a.transform, b.transform.Parent);
+        Assert.Same(a.transform, b.transform.parent);
 
         f.Calls.Clear();
         f.Close("WinB", type: ClosePanelType.WithParentNode);
@@ -334,9 +334,9 @@ public class WindowManagerTests
         f.Wm.PerloadUISuiteProcessing();
         f.Settle();
         f.Open("UI_Navigation_Panel");
-        Assert.Same(f.Record("UI_Navigation_Panel").transform, f.Wm.UnderMenuTran!.Parent);
+        Assert.Same(f.Record("UI_Navigation_Panel").transform, f.Wm.UnderMenuTran!.parent);
         f.Wm.ChangeWorldPerloadUISuiteProcessing();
-        Assert.Same(f.Wm.mUICanvas, f.Wm.UnderMenuTran!.Parent);
+        Assert.Same(f.Wm.mUICanvas, f.Wm.UnderMenuTran!.parent);
     }
 
     [Fact]
@@ -370,14 +370,14 @@ public class WindowManagerTests
     {
         using var f = new WindowFixture();
         f.Wm.SetFullMaskWork(true);
-        Assert.True(f.Wm.EventFullMaskObj!.ActiveSelf);
+        Assert.True(f.Wm.EventFullMaskObj!.activeSelf);
         f.Wm.SetFullMaskWork(false);
-        Assert.False(f.Wm.EventFullMaskObj.ActiveSelf);
+        Assert.False(f.Wm.EventFullMaskObj.activeSelf);
         f.Wm.SetActiveEventSystem(false);
-        Assert.False(f.Wm.overlayMenuGraphicRaycaster!.Enabled);
-        Assert.False(f.Wm.backIndexGraphicRaycaster!.Enabled);
+        Assert.False(f.Wm.overlayMenuGraphicRaycaster!.enabled);
+        Assert.False(f.Wm.backIndexGraphicRaycaster!.enabled);
         f.Wm.SetActiveEventSystem(true);
-        Assert.True(f.Wm.overlayMenuGraphicRaycaster.Enabled);
+        Assert.True(f.Wm.overlayMenuGraphicRaycaster.enabled);
     }
 
     public sealed class Callee

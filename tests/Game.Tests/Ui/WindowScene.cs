@@ -89,7 +89,7 @@ class WindowScene : IDisposable
     /// <summary>Taps the middle of a control of the view, named as in its binding (<c>button_Btn_Yes</c>, or just <c>Btn_Yes</c>), through the event system.</summary>
     public void Click(string binding)
     {
-        var rect = (RectTransform)Control<Component>(binding).Transform;
+        var rect = (RectTransform)Control<Component>(binding).transform;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         var screen = RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);

@@ -49,7 +49,7 @@ public class WindowViewTests
         Assert.Equal(["WinAnim_PlayForwardEnd_NULL"], f.AnimTexts);
         var root = f.Record("WinAnim").transform;
         Assert.Equal(1f, root.Find("Panel")!.LocalScale.X, 3);
-        Assert.Equal(1f, root.GameObject.GetComponent<CanvasGroup>()!.alpha, 3);
+        Assert.Equal(1f, root.gameObject.GetComponent<CanvasGroup>()!.alpha, 3);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class WindowViewTests
             f.Close("WinA");
             f.Open("WinA", anim: true);
             Assert.Equal(normal ? [("popup_open", false, false)] : [], played);
-            Assert.Equal(normal, view.Transform.LocalPosition.X == 0);
+            Assert.Equal(normal, view.transform.LocalPosition.X == 0);
             f.Close("WinA");
             f.Open("WinA"); // without animation: no sound either way
             Assert.Equal(normal ? 1 : 0, played.Count);
@@ -140,13 +140,13 @@ public class WindowViewTests
         f.Settle();
         var root = f.Record("WinA").transform;
         var on = new GameObject("On").AddComponent<CountingItem>();
-        on.Transform.SetParent(root, false);
+        on.transform.SetParent(root, false);
         var off = new GameObject("Off").AddComponent<CountingItem>();
-        off.Transform.SetParent(root, false);
-        off.GameObject.SetActive(false);
+        off.transform.SetParent(root, false);
+        off.gameObject.SetActive(false);
         f.Close("WinA");
         f.Open("WinA");
-        off.GameObject.SetActive(true);
+        off.gameObject.SetActive(true);
         f.Close("WinA");
         Assert.Equal((1, 1), (on.Enters, on.Exits)); // added after the first entry, so the first close passed it by
         Assert.Equal((0, 0), (off.Enters, off.Exits));

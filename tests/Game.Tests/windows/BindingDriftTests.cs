@@ -28,7 +28,7 @@ public class BindingDriftTests
     {
         using var run = new HeadlessRunner(1080, 1920);
         var canvas = new GameObject("UICanvas").AddComponent<Canvas>();
-        var go = Assets.Instantiate("SampleAllKinds", canvas.Transform);
+        var go = Assets.Instantiate("SampleAllKinds", canvas.transform);
         Assert.NotNull(go);
         var view = go!.AddComponent<SampleAllKinds_vbind>();
         view.InitUI();

@@ -1,5 +1,5 @@
 using Yarrow.Engine;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace YarrowFrame.Dev;
 

@@ -1,7 +1,7 @@
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Input;
+using Yarrow.Engine.InputSystem;
 
 namespace YarrowFrame.Dev;
 

@@ -23,7 +23,7 @@ public class ButtonAudioStaticMono : Component, IPointerDownHandler, IPointerExi
     /// <summary>Whether a rewarded video can be shown; the advertisement bridge answers unless a test plugs in its own.</summary>
     public static Func<bool> HasVideoAds { get; set; } = static () => SDKSupervisorDemo.ins?.hasVideoADS ?? false;
 
-    protected override void Awake() => curButton = GameObject.GetComponent<Button>();
+    protected override void Awake() => curButton = gameObject.GetComponent<Button>();
 
     bool Interactable => curButton is not null && !curButton.IsDestroyed && curButton.IsInteractable();
 

@@ -9,10 +9,10 @@ public static class TransformExtension
 {
     public static void SetActiveEx(this GameObject obj, bool active)
     {
-        if (obj.ActiveSelf != active) obj.SetActive(active);
+        if (obj.activeSelf != active) obj.SetActive(active);
     }
 
-    public static void SetActiveEx(this Transform obj, bool active) => obj.GameObject.SetActiveEx(active);
+    public static void SetActiveEx(this Transform obj, bool active) => obj.gameObject.SetActiveEx(active);
 
     public static void SetLocalPosX(this Transform tr, float x) { var p = tr.LocalPosition; p.X = x; tr.LocalPosition = p; }
     public static void SetLocalPosY(this Transform tr, float y) { var p = tr.LocalPosition; p.Y = y; tr.LocalPosition = p; }
@@ -33,7 +33,7 @@ public static class TransformExtension
     /// <summary>Re-parents unless the parent is already <paramref name="parent"/>; a root is always re-parented.</summary>
     public static void SetParentEx(this Transform tran, Transform? parent, bool worldPositionStays)
     {
-        if (tran.Parent is not null && ReferenceEquals(tran.Parent, parent)) return;
+        if (tran.parent is not null && ReferenceEquals(tran.parent, parent)) return;
         tran.SetParent(parent, worldPositionStays);
     }
 

@@ -1,8 +1,8 @@
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Text;
-using Text = Yarrow.Engine.UI.Text;
+using Yarrow.Engine.Typesetting;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
@@ -53,10 +53,10 @@ public class TextLanguageStatic : Component
     {
         if (IsPackageText)
         {
-            if (IsCanvasText) staticTxtCanvas ??= GameObject.GetComponent<Text>();
-            else staticTxtWorld ??= GameObject.GetComponent<WorldText>();
+            if (IsCanvasText) staticTxtCanvas ??= gameObject.GetComponent<Text>();
+            else staticTxtWorld ??= gameObject.GetComponent<WorldText>();
         }
-        else staticTxt ??= GameObject.GetComponent<Text>();
+        else staticTxt ??= gameObject.GetComponent<Text>();
     }
 
     /// <summary>Reads the key again, shows its text and (re)subscribes to language changes.</summary>
@@ -64,14 +64,14 @@ public class TextLanguageStatic : Component
     {
         var service = GameManager.GetGameServer<LanguageService>();
         if (service is null || IsDestroyed) return;
-        staticTxt ??= GameObject.GetComponent<Text>();
+        staticTxt ??= gameObject.GetComponent<Text>();
         if (string.IsNullOrEmpty(curTxtKey) && staticTxt is not null) curTxtKey = staticTxt.text;
         // A label on the package's text has no UI text to take a key from: without a key there is nothing to show.
         if (string.IsNullOrEmpty(curTxtKey)) return;
         FindControl();
         if (!HasControl())
         {
-            Log.Error("该物体 " + GameObject.Name + " 上没有对应的文本组件");
+            Log.Error("该物体 " + gameObject.Name + " 上没有对应的文本组件");
             return;
         }
         Show(service.GetLanguageStr(curTxtKey, configType));

@@ -3,7 +3,7 @@ using System.Text;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Text;
+using Yarrow.Engine.Typesetting;
 
 namespace YarrowFrame;
 

@@ -77,16 +77,16 @@ public class ObjectPoolService : IResService, IPoolService
         if (isUISuite)
         {
             var suite = UISuiteRoot?.Invoke();
-            if (suite is not null && !suite.IsDestroyed) root.Transform.SetParent(suite, false);
+            if (suite is not null && !suite.IsDestroyed) root.transform.SetParent(suite, false);
             root.AddComponent<RectTransform>().anchoredPosition = new Vector2(5000, 5000);
         }
-        else root.Transform.Position = new Vector3(5000, 5000, 0);
+        else root.transform.Position = new Vector3(5000, 5000, 0);
 
-        var factory = new PoolNormalFactory(assetEnum, root.Transform);
+        var factory = new PoolNormalFactory(assetEnum, root.transform);
         _factories[key] = factory;
         var pool = new SingleTypeObjPool<IPoolable>(maxCapacity, initCapacity, factory, finish ?? CheckAllSinglePoolFinishCB, autoCreate);
         PoolDic[key] = pool;
-        PoolRootTrans[key] = root.Transform;
+        PoolRootTrans[key] = root.transform;
     }
 
     /// <summary>The default finish of a pool: once every pool made so far is full, the service reports ready (again).</summary>
@@ -155,7 +155,7 @@ public class ObjectPoolService : IResService, IPoolService
     public void RecycleMono<T>(T obj, string poolName) where T : class => Give(KeyOf<T>(poolName), obj, obj as IPoolable);
 
     /// <summary>Gives back the poolable component on the object's scene object (the name is used as given).</summary>
-    public void RecycleMono(Component obj, string poolName) => Give(poolName ?? "", obj, obj?.GameObject.GetComponent<IPoolable>());
+    public void RecycleMono(Component obj, string poolName) => Give(poolName ?? "", obj, obj?.gameObject.GetComponent<IPoolable>());
 
     void Give(string key, object? obj, IPoolable? poolable)
     {
@@ -170,7 +170,7 @@ public class ObjectPoolService : IResService, IPoolService
         if (component is null || component.IsDestroyed) return;
         if (taken)
         {
-            if (PoolRootTrans.TryGetValue(key, out var root) && !root.IsDestroyed) component.Transform.SetParent(root, false);
+            if (PoolRootTrans.TryGetValue(key, out var root) && !root.IsDestroyed) component.transform.SetParent(root, false);
         }
         else MonoDestoryQueue.Enqueue(component);
     }
@@ -181,7 +181,7 @@ public class ObjectPoolService : IResService, IPoolService
         if (MonoDestoryQueue.Count == 0) return;
         var c = MonoDestoryQueue.Dequeue();
         // The whole object goes: a bare scene object without its poolable would only linger off-screen.
-        if (!c.IsDestroyed) EngineObject.Destroy(c.GameObject);
+        if (!c.IsDestroyed) EngineObject.Destroy(c.gameObject);
     }
 
     /// <summary>Drops a pool: its idle objects are queued for destruction and its template released; objects in use stay.</summary>

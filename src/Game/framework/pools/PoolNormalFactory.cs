@@ -95,8 +95,8 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
             Log.Error("pool template " + _assetEnum + " could not be instantiated");
             return null;
         }
-        go.Transform.SetParent(_rootTrans, false);
-        if (resetAnchor && go.Transform is RectTransform rt) rt.anchoredPosition = Vector2.Zero;
+        go.transform.SetParent(_rootTrans, false);
+        if (resetAnchor && go.transform is RectTransform rt) rt.anchoredPosition = Vector2.Zero;
         return go;
     }
 }

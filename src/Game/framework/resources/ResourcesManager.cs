@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;

@@ -4,7 +4,7 @@ using R3;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Json;
-using Text = Yarrow.Engine.UI.Text;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
@@ -34,7 +34,7 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
     {
         InitUI();
         image_Logo.gameObject.SetActive(true);
-        text_TIPS_Label = Transform.Find("TIPS")?.GameObject.GetComponent<Text>();
+        text_TIPS_Label = transform.Find("TIPS")?.gameObject.GetComponent<Text>();
         button_Btn_Yes.onClick.AddListener(() =>
         {
             image_NET.gameObject.SetActive(false);

@@ -1,5 +1,5 @@
 using Yarrow.Engine;
-using Animation = Yarrow.Engine.Animations.Animation;
+using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 

@@ -1,6 +1,5 @@
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
-using Animation = Yarrow.Engine.Animations.Animation;
 
 namespace YarrowFrame;
 
@@ -61,7 +60,7 @@ public static class AnimationExtension
     static bool HasState(Animation anim, string clipName)
     {
         if (anim.GetState(clipName) is not null) return true;
-        Log.Error("该动画没有对应的动画 " + anim.GameObject.Name + " clipName " + clipName);
+        Log.Error("该动画没有对应的动画 " + anim.gameObject.Name + " clipName " + clipName);
         return false;
     }
 }

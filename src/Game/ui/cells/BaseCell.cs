@@ -2,7 +2,7 @@ using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.UI;
-using Animation = Yarrow.Engine.Animations.Animation;
+using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 
@@ -22,7 +22,6 @@ public abstract class BaseCell<T> : Component, IPoolable
     protected bool doMoveCellNow;
     protected Callback? finish;
     protected bool isQuickBuy;
-    readonly Vector3[] _corners = new Vector3[4];
 
     public virtual void OnActive() { }
 

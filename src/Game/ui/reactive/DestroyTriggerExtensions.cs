@@ -13,5 +13,5 @@ public static class DestroyTriggerExtensions
         return disposable;
     }
 
-    public static T AddTo<T>(this T disposable, Component component) where T : IDisposable => disposable.AddTo(component.GameObject);
+    public static T AddTo<T>(this T disposable, Component component) where T : IDisposable => disposable.AddTo(component.gameObject);
 }

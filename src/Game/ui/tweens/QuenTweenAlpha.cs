@@ -51,7 +51,7 @@ public class QuenTweenAlpha : TweenerBase
         if (_handedOver) return;
         _handedOver = true;
         Destroy(this, 1f);
-        var text = GameObject.AddComponent<QuenTweenTextAlpha>();
+        var text = gameObject.AddComponent<QuenTweenTextAlpha>();
         text.StartAlpha = StartAlpha;
         text.EndAlpha = EndAlpha;
         text.durtion = durtion;

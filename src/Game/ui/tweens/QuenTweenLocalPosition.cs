@@ -12,7 +12,7 @@ public class QuenTweenLocalPosition : TweenerBase
     public float MoveTime = 1f;
     public Transform? my;
 
-    public Transform myTransform => my ??= Transform;
+    public Transform myTransform => my ??= transform;
 
     public Vector3 position => myTransform.LocalPosition;
 

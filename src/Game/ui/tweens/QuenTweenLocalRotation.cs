@@ -17,7 +17,7 @@ public class QuenTweenLocalRotation : TweenerBase
     /// <summary>The last tween this component started; never cleared.</summary>
     public Tween? mtweener;
 
-    public Transform myTransform => my ??= Transform;
+    public Transform myTransform => my ??= transform;
 
     public Quaternion rotation => myTransform.Rotation;
 

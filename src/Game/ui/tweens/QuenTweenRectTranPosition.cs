@@ -12,7 +12,7 @@ public class QuenTweenRectTranPosition : TweenerBase
     public float MoveTime = 1f;
     public RectTransform? my;
 
-    public RectTransform myTransform => my ??= (RectTransform)Transform;
+    public RectTransform myTransform => my ??= (RectTransform)transform;
 
     public Vector2 position => myTransform.anchoredPosition;
 

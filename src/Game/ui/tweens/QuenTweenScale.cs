@@ -12,7 +12,7 @@ public class QuenTweenScale : TweenerBase
     public float animTime = 1f;
     public Transform? tr;
 
-    public Transform myTransform { get => tr ??= Transform; set => tr = value; }
+    public Transform myTransform { get => tr ??= transform; set => tr = value; }
 
     public Vector3 Scale => myTransform.LocalScale;
 

@@ -1,6 +1,6 @@
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
-using Text = Yarrow.Engine.UI.Text;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 

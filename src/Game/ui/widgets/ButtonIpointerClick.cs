@@ -44,7 +44,7 @@ public class ButtonIpointerClick : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Moves the node down: by the fixed offset (plus the asset offset) or by the other or the asset offset.</summary>
     public void ButtonDownEffect(bool isFixed, bool isAsset)
     {
-        var t = Transform;
+        var t = transform;
         var p = t.LocalPosition;
         BtnReStoreDic.TryAdd(t.InstanceId, p.Y);
         float y;
@@ -61,7 +61,7 @@ public class ButtonIpointerClick : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Puts the node back at the height it had before the press.</summary>
     public void ButtonDownEffectReStore(bool isFixed)
     {
-        var t = Transform;
+        var t = transform;
         if (!BtnReStoreDic.TryGetValue(t.InstanceId, out var y)) return;
         ReStorePosY = y;
         var p = t.LocalPosition;

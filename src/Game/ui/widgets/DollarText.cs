@@ -2,7 +2,6 @@ using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Motion;
 using Yarrow.Engine.UI;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace YarrowFrame;
 
@@ -20,8 +19,8 @@ public class DollarText : Component, IPoolable
 
     protected override void Awake()
     {
-        dollarNum = Transform.Find("text")?.GameObject.GetComponent<Text>();
-        selfRect = Transform as RectTransform;
+        dollarNum = transform.Find("text")?.gameObject.GetComponent<Text>();
+        selfRect = transform as RectTransform;
     }
 
     public void SetDollarTextStr(string targetNum)

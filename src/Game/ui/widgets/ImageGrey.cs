@@ -1,6 +1,5 @@
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace YarrowFrame;
 

@@ -11,6 +11,6 @@ public static class UIPoolBridge
     {
         if (RecycleMono is { } r) r(c, poolName);
         else if (ResourcesManager.TryGetGameServer<ObjectPoolService>() is { } pools) pools.RecycleMono(c, poolName);
-        else if (!c.IsDestroyed) c.GameObject.SetActive(false);
+        else if (!c.IsDestroyed) c.gameObject.SetActive(false);
     }
 }

@@ -3,7 +3,7 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
-using Animation = Yarrow.Engine.Animations.Animation;
+using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 
@@ -58,14 +58,14 @@ public class UIBaseView : Component, IWindowMono
     {
         UIBaseItemArray = GetComponentsInChildren<UIBaseItem>();
         SetUpAnimation();
-        destroyTrigger = ObservableDestroyTrigger.GetOrAdd(GameObject);
+        destroyTrigger = ObservableDestroyTrigger.GetOrAdd(gameObject);
         if (withAnim)
         {
             ResetToFirstFrame();
             PlayAnimation(panelClipName, true, null);
             if (viewAnimType == ViewAnimType.Normal)
             {
-                Transform.LocalPosition = Vector3.Zero;
+                transform.LocalPosition = Vector3.Zero;
                 if (!string.IsNullOrEmpty(openSoundKey)) WindowSound.Play(openSoundKey);
             }
         }
@@ -147,7 +147,7 @@ public class UIBaseView : Component, IWindowMono
             }
             return;
         }
-        Log.Error(GameObject.Name + "该界面有动画组件但无动画可播放 默认动画丢失");
+        Log.Error(gameObject.Name + "该界面有动画组件但无动画可播放 默认动画丢失");
         curAnimation = null;
     }
 
@@ -165,7 +165,7 @@ public class UIBaseView : Component, IWindowMono
     {
         if (viewAnimType == ViewAnimType.CustomTweenAnimation)
         {
-            if (tweenLocalPosition is not null) Transform.LocalPosition = tweenLocalPosition.Form;
+            if (tweenLocalPosition is not null) transform.LocalPosition = tweenLocalPosition.Form;
             return;
         }
         if (curAnimation is not null) AnimationExtension.ResetAnimToFirst(curAnimation, panelClipName);
@@ -175,11 +175,11 @@ public class UIBaseView : Component, IWindowMono
     {
         if (viewAnimType == ViewAnimType.CustomTweenAnimation)
         {
-            if (tweenLocalPosition is not null) Transform.LocalPosition = tweenLocalPosition.To;
+            if (tweenLocalPosition is not null) transform.LocalPosition = tweenLocalPosition.To;
             return;
         }
         if (curAnimation is not null) AnimationExtension.ResetAnimToLast(curAnimation, panelClipName);
-        Transform.LocalPosition = Vector3.Zero;
+        transform.LocalPosition = Vector3.Zero;
     }
 
     void PlayAnimation(string clipName, bool playForward, Callback? callback)
@@ -233,8 +233,8 @@ public class UIBaseView : Component, IWindowMono
             tweener.Kill(false);
             tweener = null;
         }
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(ParkedPosition, ParkedPosition, p.Z);
+        var p = transform.LocalPosition;
+        transform.LocalPosition = new Vector3(ParkedPosition, ParkedPosition, p.Z);
     }
 
     void Broadcast(string text) => tempAnimationStateBroadcasting?.OnNext(text);

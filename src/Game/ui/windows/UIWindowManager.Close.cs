@@ -103,7 +103,7 @@ public sealed partial class UIWindowManager
 
     void ForgetRecord(PanelInfor infor, bool destroyInstance)
     {
-        if (destroyInstance && EngineObject.IsAlive(infor.transform)) EngineObject.Destroy(infor.transform.GameObject);
+        if (destroyInstance && EngineObject.IsAlive(infor.transform)) EngineObject.Destroy(infor.transform.gameObject);
         resourcesManager.Release(infor.mhandle);
         infor.mhandle = null;
         var type = infor.windowLogic.GetType();

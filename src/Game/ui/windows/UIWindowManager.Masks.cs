@@ -15,14 +15,14 @@ public sealed partial class UIWindowManager
 
     static void SetActiveIfChanged(GameObject? go, bool state)
     {
-        if (go is null || go.IsDestroyed || go.ActiveSelf == state) return;
+        if (go is null || go.IsDestroyed || go.activeSelf == state) return;
         go.SetActive(state);
     }
 
     public void SetActiveEventSystem(bool isActive)
     {
-        if (overlayMenuGraphicRaycaster is not null) overlayMenuGraphicRaycaster.Enabled = isActive;
-        if (backIndexGraphicRaycaster is not null) backIndexGraphicRaycaster.Enabled = isActive;
+        if (overlayMenuGraphicRaycaster is not null) overlayMenuGraphicRaycaster.enabled = isActive;
+        if (backIndexGraphicRaycaster is not null) backIndexGraphicRaycaster.enabled = isActive;
     }
 
     /// <summary>Calls a public method without arguments of an object by its name.</summary>

@@ -149,16 +149,16 @@ public sealed partial class UIWindowManager
         {
             var infor = new PanelInfor
             {
-                name = uiTag, transform = go.Transform, window = view, windowLogic = logic, mhandle = handle,
+                name = uiTag, transform = go.transform, window = view, windowLogic = logic, mhandle = handle,
                 destructionDelayed = attr.destructionDelayed, _withAnimOpen = false, _openType = OpenPanelType.Overlap,
                 _parentTag = uiTag,
             };
             view.SetUpWindow(animationStateBroadcasting, uiTag);
             panelDic.TryAdd(uiTag, infor);
-            go.Transform.SetParent(layer, false);
+            go.transform.SetParent(layer, false);
             allLogicDic.TryAdd(logic.GetType(), logic);
-            var p = go.Transform.Position;
-            go.Transform.Position = new Vector3(UIBaseView.ParkedPosition, p.Y, p.Z);
+            var p = go.transform.Position;
+            go.transform.Position = new Vector3(UIBaseView.ParkedPosition, p.Y, p.Z);
             perloadInforTag.Add(infor);
             Finish(uiTag, job);
             reOpenPanelSub.OnNext(uiTag);
@@ -170,13 +170,13 @@ public sealed partial class UIWindowManager
         panelDic.TryGetValue(job.ParentTag, out var parent);
         var record = new PanelInfor
         {
-            name = uiTag, transform = go.Transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
+            name = uiTag, transform = go.transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
             destructionDelayed = attr.destructionDelayed, _parentTag = job.ParentTag, _withAnimOpen = job.WithAnim,
             _openType = job.OpenType, _lastPanel = job.LastPanel,
         };
         view.SetUpWindow(animationStateBroadcasting, uiTag);
         panelDic.TryAdd(uiTag, record);
-        go.Transform.SetParent(parent is not null ? parent.transform : layer, false);
+        go.transform.SetParent(parent is not null ? parent.transform : layer, false);
         allLogicDic.TryAdd(logic.GetType(), logic);
         Finish(uiTag, job, keepInList: true);
         assetIsLoaded.OnNext(new UIExecutionStatus(logic.GetType(), true, uiTag, record));
@@ -226,7 +226,7 @@ public sealed partial class UIWindowManager
     void OnReady(UIExecutionStatus status)
     {
         if (status._infor is not { } infor) return;
-        if (status._strTag == NavigationTag && UnderMenuTran is not null && UnderMenuTran.Parent != infor.transform)
+        if (status._strTag == NavigationTag && UnderMenuTran is not null && UnderMenuTran.parent != infor.transform)
             UnderMenuTran.SetParent(infor.transform, false);
         OnAfterLoadAssest(status);
     }

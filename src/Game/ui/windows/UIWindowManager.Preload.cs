@@ -36,7 +36,7 @@ public sealed partial class UIWindowManager
     /// <summary>Rebuilds the preloaded windows after a world change and opens the main screen once it is ready.</summary>
     public void ChangeWorldPerloadUISuiteProcessing()
     {
-        if (UnderMenuTran is not null && mUICanvas is not null && UnderMenuTran.Parent != mUICanvas) UnderMenuTran.SetParent(mUICanvas, false);
+        if (UnderMenuTran is not null && mUICanvas is not null && UnderMenuTran.parent != mUICanvas) UnderMenuTran.SetParent(mUICanvas, false);
         var old = perloadInforTag.ToArray();
         foreach (var infor in old)
         {

@@ -32,7 +32,7 @@ public sealed partial class UIWindowManager
                 return;
             }
             EngineObject.DontDestroyOnLoad(go);
-            var root = go.Transform;
+            var root = go.transform;
             uiSuiteTran = root;
             UnderMenuOutSide = root.Find("UICanvas/UnderMenuOutSide");
             UnderMenuTran = root.Find("UICanvas/UnderMenu");
@@ -40,14 +40,14 @@ public sealed partial class UIWindowManager
             BackIndexTran = root.Find("UICanvas/BackIndex");
             PlayerGuideTran = root.Find("UICanvas/OverlayGuidance");
             mUICanvas = root.Find("UICanvas");
-            mUICamera = root.Find("UICamera")?.GameObject.GetComponent<Camera>();
-            EventFullMaskObjRes = root.Find("UICanvas/FullMask/ImageRes")?.GameObject;
-            EventFullMaskObj = root.Find("UICanvas/FullMask/ImageUICtrl")?.GameObject;
+            mUICamera = root.Find("UICamera")?.gameObject.GetComponent<Camera>();
+            EventFullMaskObjRes = root.Find("UICanvas/FullMask/ImageRes")?.gameObject;
+            EventFullMaskObj = root.Find("UICanvas/FullMask/ImageUICtrl")?.gameObject;
             EventSystemTrans = root.Find("EventSystem");
             OverlayEffectsTrans = root.Find("UICanvas/OverlayEffects");
             OverlayOffline = root.Find("UICanvas/OverlayOffline");
-            overlayMenuGraphicRaycaster = OverlayMenuTran?.GameObject.GetComponent<GraphicRaycaster>();
-            backIndexGraphicRaycaster = BackIndexTran?.GameObject.GetComponent<GraphicRaycaster>();
+            overlayMenuGraphicRaycaster = OverlayMenuTran?.gameObject.GetComponent<GraphicRaycaster>();
+            backIndexGraphicRaycaster = BackIndexTran?.gameObject.GetComponent<GraphicRaycaster>();
             resourcesManager.Release(handle);
             assetIsLoaded.OnNext(new UIExecutionStatus(null, true, SuiteTag, null));
         });

@@ -1,6 +1,6 @@
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Animations;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Templates;
 
@@ -99,7 +99,7 @@ public sealed partial class UIWindowManager : ManagerBase<UIWindowManager, UIVie
 
     public bool PanelAnimationIsPlayingState(string uitag) =>
         panelDic.TryGetValue(uitag, out var infor) && EngineObject.IsAlive(infor.window)
-        && infor.window.GetComponent<Yarrow.Engine.Animations.Animation>() is { IsPlaying: true };
+        && infor.window.GetComponent<Yarrow.Engine.Clips.Animation>() is { IsPlaying: true };
 
     // ----- internals -----
 

@@ -3,7 +3,6 @@
 // </auto-generated>
 using Yarrow.Engine;
 using Yarrow.Engine.UI;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace YarrowFrame;
 
