@@ -3,7 +3,6 @@
 // </auto-generated>
 using Yarrow.Engine;
 using Yarrow.Engine.UI;
-using Text = Yarrow.Engine.UI.Text;
 
 namespace YarrowFrame;
 
@@ -12,30 +11,32 @@ public partial class TestListsPanel_vbind : UIBaseView
 {
     public RectTransform trans_TestListsPanel = null!;
     public Image image_Panel = null!;
-    public Image image_Bg = null!;
     public Image image_Ribbon = null!;
     public Text text_Title = null!;
     public Outline outline_Title = null!;
     public Image image_Btn_Close = null!;
     public Button button_Btn_Close = null!;
-    public Text text_TextClose = null!;
     public RectTransform trans_Tabs = null!;
     public Button button_Tab0 = null!;
     public Image image_Tab0 = null!;
     public Image image_Look0 = null!;
     public Text text_TabText0 = null!;
+    public Outline outline_TabText0 = null!;
     public Button button_Tab1 = null!;
     public Image image_Tab1 = null!;
     public Image image_Look1 = null!;
     public Text text_TabText1 = null!;
+    public Outline outline_TabText1 = null!;
     public Button button_Tab2 = null!;
     public Image image_Tab2 = null!;
     public Image image_Look2 = null!;
     public Text text_TabText2 = null!;
+    public Outline outline_TabText2 = null!;
     public Button button_Tab3 = null!;
     public Image image_Tab3 = null!;
     public Image image_Look3 = null!;
     public Text text_TabText3 = null!;
+    public Outline outline_TabText3 = null!;
     public Image image_LongList = null!;
     public RectMask2D rectmask2d_LongList = null!;
     public ScrollRect scrollrect_LongList = null!;
@@ -55,6 +56,7 @@ public partial class TestListsPanel_vbind : UIBaseView
     public Image image_OfferBuy = null!;
     public Button button_OfferBuy = null!;
     public Text text_OfferBuyText = null!;
+    public Outline outline_OfferBuyText = null!;
     public Image image_StripList = null!;
     public RectMask2D rectmask2d_StripList = null!;
     public ScrollRect scrollrect_StripList = null!;
@@ -68,42 +70,45 @@ public partial class TestListsPanel_vbind : UIBaseView
     public Image image_Btn_Toggle = null!;
     public Button button_Btn_Toggle = null!;
     public Text text_ToggleText = null!;
+    public Outline outline_ToggleText = null!;
     public Image image_Bubble = null!;
-    public Image image_BubbleFill = null!;
     public Text text_BubbleText = null!;
     public Image image_Btn_Type = null!;
     public Button button_Btn_Type = null!;
     public Text text_TypeText = null!;
+    public Outline outline_TypeText = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
     {
         trans_TestListsPanel = UIBinding.Root<RectTransform>(transform);
         image_Panel = UIBinding.Find<Image>(transform, "Panel");
-        image_Bg = UIBinding.Find<Image>(transform, "Panel/Bg");
         image_Ribbon = UIBinding.Find<Image>(transform, "Panel/Ribbon");
         text_Title = UIBinding.Find<Text>(transform, "Panel/Ribbon/Title");
         outline_Title = UIBinding.Find<Outline>(transform, "Panel/Ribbon/Title");
         image_Btn_Close = UIBinding.Find<Image>(transform, "Panel/Btn_Close");
         button_Btn_Close = UIBinding.Find<Button>(transform, "Panel/Btn_Close");
-        text_TextClose = UIBinding.Find<Text>(transform, "Panel/Btn_Close/TextClose");
         trans_Tabs = UIBinding.Find<RectTransform>(transform, "Panel/Tabs");
         button_Tab0 = UIBinding.Find<Button>(transform, "Panel/Tabs/Tab0");
         image_Tab0 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab0");
         image_Look0 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab0/Look0");
         text_TabText0 = UIBinding.Find<Text>(transform, "Panel/Tabs/Tab0/Look0/TabText0");
+        outline_TabText0 = UIBinding.Find<Outline>(transform, "Panel/Tabs/Tab0/Look0/TabText0");
         button_Tab1 = UIBinding.Find<Button>(transform, "Panel/Tabs/Tab1");
         image_Tab1 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab1");
         image_Look1 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab1/Look1");
         text_TabText1 = UIBinding.Find<Text>(transform, "Panel/Tabs/Tab1/Look1/TabText1");
+        outline_TabText1 = UIBinding.Find<Outline>(transform, "Panel/Tabs/Tab1/Look1/TabText1");
         button_Tab2 = UIBinding.Find<Button>(transform, "Panel/Tabs/Tab2");
         image_Tab2 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab2");
         image_Look2 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab2/Look2");
         text_TabText2 = UIBinding.Find<Text>(transform, "Panel/Tabs/Tab2/Look2/TabText2");
+        outline_TabText2 = UIBinding.Find<Outline>(transform, "Panel/Tabs/Tab2/Look2/TabText2");
         button_Tab3 = UIBinding.Find<Button>(transform, "Panel/Tabs/Tab3");
         image_Tab3 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab3");
         image_Look3 = UIBinding.Find<Image>(transform, "Panel/Tabs/Tab3/Look3");
         text_TabText3 = UIBinding.Find<Text>(transform, "Panel/Tabs/Tab3/Look3/TabText3");
+        outline_TabText3 = UIBinding.Find<Outline>(transform, "Panel/Tabs/Tab3/Look3/TabText3");
         image_LongList = UIBinding.Find<Image>(transform, "Panel/LongList");
         rectmask2d_LongList = UIBinding.Find<RectMask2D>(transform, "Panel/LongList");
         scrollrect_LongList = UIBinding.Find<ScrollRect>(transform, "Panel/LongList");
@@ -123,6 +128,7 @@ public partial class TestListsPanel_vbind : UIBaseView
         image_OfferBuy = UIBinding.Find<Image>(transform, "Panel/OfferList/OfferCell/OfferBuy");
         button_OfferBuy = UIBinding.Find<Button>(transform, "Panel/OfferList/OfferCell/OfferBuy");
         text_OfferBuyText = UIBinding.Find<Text>(transform, "Panel/OfferList/OfferCell/OfferBuy/OfferBuyText");
+        outline_OfferBuyText = UIBinding.Find<Outline>(transform, "Panel/OfferList/OfferCell/OfferBuy/OfferBuyText");
         image_StripList = UIBinding.Find<Image>(transform, "Panel/StripList");
         rectmask2d_StripList = UIBinding.Find<RectMask2D>(transform, "Panel/StripList");
         scrollrect_StripList = UIBinding.Find<ScrollRect>(transform, "Panel/StripList");
@@ -136,11 +142,12 @@ public partial class TestListsPanel_vbind : UIBaseView
         image_Btn_Toggle = UIBinding.Find<Image>(transform, "Panel/GiftFrame/Btn_Toggle");
         button_Btn_Toggle = UIBinding.Find<Button>(transform, "Panel/GiftFrame/Btn_Toggle");
         text_ToggleText = UIBinding.Find<Text>(transform, "Panel/GiftFrame/Btn_Toggle/ToggleText");
+        outline_ToggleText = UIBinding.Find<Outline>(transform, "Panel/GiftFrame/Btn_Toggle/ToggleText");
         image_Bubble = UIBinding.Find<Image>(transform, "Panel/Bubble");
-        image_BubbleFill = UIBinding.Find<Image>(transform, "Panel/Bubble/BubbleFill");
         text_BubbleText = UIBinding.Find<Text>(transform, "Panel/Bubble/BubbleText");
         image_Btn_Type = UIBinding.Find<Image>(transform, "Panel/Btn_Type");
         button_Btn_Type = UIBinding.Find<Button>(transform, "Panel/Btn_Type");
         text_TypeText = UIBinding.Find<Text>(transform, "Panel/Btn_Type/TypeText");
+        outline_TypeText = UIBinding.Find<Outline>(transform, "Panel/Btn_Type/TypeText");
     }
 }
