@@ -66,7 +66,8 @@ public abstract partial class BaseScrollController<T>
             pool.AllocateMono(key).Subscribe(c =>
             {
                 if (synchronous) got = c;
-                else pool.RecycleMono(c, key); // too late for this fill: straight back
+                // Too late for this fill: back to the pool once the pool has finished handing it out.
+                else MainThread.Post(() => pool.RecycleMono(c, key));
             });
             synchronous = false;
             if (got is null)

@@ -83,6 +83,8 @@ public abstract partial class BaseScrollController<T> : Component, IScrollCellOw
         ActiveScrolled();
     }
 
+    // The engine destroys children before their parent, so this hands back the cells only when the list goes
+    // without its content (the component alone, or cells kept elsewhere); with the whole object they go with it.
     protected override void OnDestroy()
     {
         UnActiveScrolled();
