@@ -2,6 +2,7 @@ using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Templates;
 using Yarrow.Engine.UI;
 using YarrowFrame;
 
@@ -184,5 +185,39 @@ public class LayoutWidgetTests
         text.color = new Color(1, 1, 1, 1);
         Assert.Equal((new Vector2(0, -300), Vector2.Zero), (tween.Form, tween.To));
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1), mesh.color);
+    }
+
+    [Fact]
+    public void Templates_carry_the_widgets_and_each_acts_when_the_instance_wakes()
+    {
+        using var run = new HeadlessRunner(1080, 2340);
+        const string yaml = """
+            name: Kinds
+            rect: {sizeDelta: [1080, 1920]}
+            children:
+              - name: Fit
+                rect: {sizeDelta: [10, 10]}
+                components:
+                  - {kind: RectTransFixAble, MoreAlbeHeight: [1, 2, 300, 400], CenterAlbeHeight: [0, 0, 10, 10], ElseAlbeHeight: [0, 0, 20, 20]}
+              - name: Slide
+                components:
+                  - {kind: QuenTweenRectTranPosition, IsStartRun: false, Form: [0, -300], To: [0, 0]}
+                  - {kind: TransformFixResAble, MaxFixValue: 40, NormalFixValue: 20, MinFixValue: 0}
+              - name: Label
+                components:
+                  - {kind: Text, text: "Hi", color: "#3A86FF"}
+                  - {kind: YarrowTextMesh}
+              - name: Stack
+                components:
+                  - {kind: VerticalOrHorizontalLayoutLight, IsSelfAdaption: true, spacing: 8}
+            """;
+        var root = Template.Parse(yaml, "kinds.yaml", resolveAssets: false).Instantiate()!;
+        var fit = (RectTransform)root.transform.Find("Fit")!;
+        Assert.Equal((new Vector2(1, 2), new Vector2(300, 400)), (fit.anchoredPosition, fit.sizeDelta));
+        var slide = root.transform.Find("Slide")!.GetComponent<QuenTweenRectTranPosition>()!;
+        Assert.Equal((new Vector2(0, -260), new Vector2(0, 40)), (slide.Form, slide.To));
+        Assert.Equal(Color.Hex("#3A86FF"), root.transform.Find("Label")!.GetComponent<YarrowTextMesh>()!.color);
+        var stack = (RectTransform)root.transform.Find("Stack")!;
+        Assert.Equal((new Vector2(0, 1), new Vector2(1, 1), 0f), (stack.anchorMin, stack.anchorMax, stack.rect.Height));
     }
 }

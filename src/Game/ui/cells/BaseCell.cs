@@ -1,6 +1,6 @@
 using System.Numerics;
 using Yarrow.Engine;
-using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
 using Yarrow.Engine.Clips;
 
@@ -139,11 +139,23 @@ public abstract class BaseCell<T> : Component, IPoolable
         if (doMoveCellNow) _mController?.DoMoveCell(count, finish, isQuickBuy);
     }
 
-    /// <summary>Development aid: logs the rectangle's world corners with a colour tag for the given time span.</summary>
+    /// <summary>Development aid: outlines the rectangle's world corners in a colour for a time span (unscaled seconds).</summary>
     public void DebugDrawBox(Color color, float duration)
     {
+        if (EngineLoop.Current is not { } loop) return;
         var c = new Vector3[4];
         rectTransform.GetWorldCorners(c);
-        Log.Info($"cell {Name} box {color}: {c[0]} {c[1]} {c[2]} {c[3]} ({duration} s)");
+        double until = Time.UnscaledTime + duration;
+        Action<Painter>? draw = null;
+        draw = p =>
+        {
+            if (Time.UnscaledTime > until)
+            {
+                loop.DebugDraw -= draw;
+                return;
+            }
+            for (int i = 0; i < 4; i++) p.Line(new Vector2(c[i].X, c[i].Y), new Vector2(c[(i + 1) % 4].X, c[(i + 1) % 4].Y), 2, color);
+        };
+        loop.DebugDraw += draw;
     }
 }
