@@ -41,5 +41,14 @@ public class TestListsPanelTests
         Assert.False(view.image_Gift1.gameObject.activeSelf);
         Assert.Equal(2, view.Gifts.chileCount);
         Assert.Contains("<color=#E09F1F>", view.text_BubbleText.text);
+
+        // A quick buy of the first three live offers: 0.1 s apart, then one slide of every cell.
+        offers.QuickBuy(3);
+        scene.Advance(0.15);
+        Assert.True(offers.Sliding);
+        scene.Advance(0.8);
+        Assert.False(offers.Sliding);
+        Assert.Equal(8, offers.CellData.Count);
+        Assert.Equal(["Offer 5", "Offer 6", "Offer 7"], offers.Cells.Take(3).Select(c => ((DevOfferCell)c).label!.text[..7]));
     }
 }

@@ -8,7 +8,7 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_LIST_DEMO set: brings up the UI suite and opens the lists window. With
 /// YARROW_LIST_DEMO=1 a fixed script runs (for screenshots): fling the long list and the strip, buy an offer,
-/// pick a tab, fold a gift row and type the bubble again. Each step is logged with its time.
+/// pick a tab, fold a gift row, type the bubble again and quick-buy three offers. Each step is logged with its time.
 /// </summary>
 public sealed class DevListsDemo : Component
 {
@@ -31,6 +31,7 @@ public sealed class DevListsDemo : Component
         (4.0f, "pick tab 2", v => v.SelectTab(2)),
         (4.6f, "fold the middle gift", v => v.ToggleGift()),
         (5.2f, "type the tip again", v => v.TypeTip()),
+        (6.0f, "quick-buy three offers", v => v.OfferList.QuickBuy(3)),
     ];
 
     public static void Attach()
