@@ -126,6 +126,26 @@ public class ScrollListTests
         var f = new ScrollListFixture(new Vector2(1000, 1000), LayoutMode.GridLayout, settings: l => l.scrollAlignment = align);
         f.List.CellData = ScrollListFixture.Items(10);
         Assert.Equal(new Vector2(x, 0), f.Content.anchoredPosition);
+
+        // A rebinding reload puts an aligned grid back at its top as well.
+        f.Content.anchoredPosition = new Vector2(x, 300);
+        f.List.NotCreate(ScrollListFixture.Items(12));
+        Assert.Equal(align == ScrollAlignment.TopLeft ? new Vector2(x, 300) : new Vector2(x, 0), f.Content.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(Direction.Vertical, 120f, 700f, 120f, 0f)]
+    [InlineData(Direction.Horizontal, -700f, 40f, 0f, 40f)]
+    public void Going_back_to_the_start_zeroes_the_scroll_axis_and_stops_the_view(Direction dir, float x, float y, float endX, float endY)
+    {
+        using var run = new HeadlessRunner();
+        var f = new ScrollListFixture(new Vector2(1000, 1000), direction: dir);
+        f.List.CellData = ScrollListFixture.Items(50);
+        f.Content.anchoredPosition = new Vector2(x, y);
+        f.List.Scroll.velocity = new Vector2(500, 500);
+        f.List.ReductionContentRectTransform();
+        Assert.Equal(new Vector2(endX, endY), f.Content.anchoredPosition);
+        Assert.Equal(Vector2.Zero, f.List.Scroll.velocity);
     }
 
     [Theory]
