@@ -86,8 +86,6 @@ sealed class AudioRig : IDisposable
         Prefs.Use(_store);
         foreach (var (k, v) in stored) Prefs.SetString(k, v);
         Fx.Manager();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
     }
 
     /// <summary>Starts the service through the registry and lets the sound set arrive.</summary>
@@ -106,10 +104,7 @@ sealed class AudioRig : IDisposable
     public void Dispose()
     {
         _service?.Dispose();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
         Fx.Dispose();
-        Prefs.Use(null);
         _store.Dispose();
         try { Directory.Delete(_prefsDir, true); } catch (IOException) { }
     }
@@ -175,12 +170,8 @@ public class AudioServiceTests
         Assert.Empty(rig.Device.Sounding("cashCollect1"));
 
         GameWiring.Install();
-        try
-        {
-            WindowSound.PlaySound!("click", false, false); // a window's open sound comes through the service
-            Assert.Single(rig.Device.Sounding("click"));
-        }
-        finally { WindowSound.PlaySound = null; }
+        WindowSound.PlaySound!("click", false, false); // a window's open sound comes through the service
+        Assert.Single(rig.Device.Sounding("click"));
     }
 
     [Fact]

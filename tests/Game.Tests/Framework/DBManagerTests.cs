@@ -24,11 +24,12 @@ sealed class TblB : BaseDataEntity
 public class DBManagerTests : IDisposable
 {
     readonly MemoryTextSource _src = new();
-    readonly LogCapture _log = new();
+    readonly LogCapture _log;
 
     public DBManagerTests()
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
+        _log = new LogCapture();
         foreach (var t in new[] { typeof(TblA), typeof(LanguageConfigs_System), typeof(TblB) }) DBManager.Inst.CheckNeedClassType(t);
         _src.Texts["FameUpgradeConfig"] = "fame";
         _src.Texts["FameUpgradeConfig_ActivityAsset"] = "fame-asset";
@@ -39,12 +40,7 @@ public class DBManagerTests : IDisposable
         DBManager.Inst.TextSource = _src;
     }
 
-    public void Dispose()
-    {
-        DBManager.ResetInstance();
-        DBManager.IsNumericalOld = null;
-        _log.Dispose();
-    }
+    public void Dispose() => StaticState.ResetAll();
 
     List<ExecutionStatus> RunStage(out Func<bool> completed)
     {

@@ -45,12 +45,12 @@ public class GameManagerTests : IDisposable
     public GameManagerTests()
     {
         ServiceTrace.Calls.Clear();
-        GameManager.ResetInstance();
+        StaticState.ResetAll();
         foreach (var t in Declared) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
     }
 
-    public void Dispose() => GameManager.ResetInstance();
+    public void Dispose() => StaticState.ResetAll();
 
     [Fact]
     public void First_start_inits_each_as_made_then_starts_all_in_order_and_reports()

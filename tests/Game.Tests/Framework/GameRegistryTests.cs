@@ -103,22 +103,15 @@ public class GameRegistryTests(ITestOutputHelper output)
     [Fact]
     public void Offering_the_table_fills_each_manager_with_its_own_classes_in_order()
     {
+        StaticState.ResetAll();
         try
         {
-            GameManager.ResetInstance();
-            UserDataManager.ResetInstance();
-            DBManager.ResetInstance();
             GameRegistry.OfferAll(GameManager.Inst, UserDataManager.Inst, DBManager.Inst);
             Assert.Equal(GameRegistry.GameServices, GameManager.Inst.GetAllClassDatas().Select(c => c.Type));
             Assert.Equal(GameRegistry.SaveEntities, UserDataManager.Inst.GetAllClassDatas().Select(c => c.Type));
             Assert.Equal(GameRegistry.ConfigTables, DBManager.Inst.GetAllClassDatas().Select(c => c.Type));
             Assert.Equal(GameRegistry.SaveEntities.Length, UserDataManager.Inst.GetAllWorldSaveDataCount());
         }
-        finally
-        {
-            GameManager.ResetInstance();
-            UserDataManager.ResetInstance();
-            DBManager.ResetInstance();
-        }
+        finally { StaticState.ResetAll(); }
     }
 }

@@ -40,6 +40,6 @@ public class HexColorFuzzTests
             .Concat(crafted);
         Log.SetSinks(new CountingLogSink());
         try { FuzzInputs.Run(cases, Read, _ => false); }
-        finally { Log.SetSinks(new ConsoleLogSink()); }
+        finally { StaticState.ResetAll(); }
     }
 }

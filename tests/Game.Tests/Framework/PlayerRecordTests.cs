@@ -10,8 +10,13 @@ namespace Yarrow.Game.Tests.Framework;
 
 public class PlayerRecordTests : IDisposable
 {
-    public PlayerRecordTests() => DeviceLanguage.Override = "ko-KR";
-    public void Dispose() => DeviceLanguage.Override = null;
+    public PlayerRecordTests()
+    {
+        StaticState.ResetAll();
+        DeviceLanguage.Override = "ko-KR";
+    }
+
+    public void Dispose() => StaticState.ResetAll();
 
     static string Fixture(string name, [CallerFilePath] string here = "") =>
         File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name)).Trim();

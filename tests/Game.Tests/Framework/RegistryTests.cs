@@ -22,8 +22,8 @@ class ArgTable
 
 public class RegistryTests : IDisposable
 {
-    public RegistryTests() => TestManager.ResetInstance();
-    public void Dispose() => TestManager.ResetInstance();
+    public RegistryTests() => StaticState.ResetAll();
+    public void Dispose() => StaticState.ResetAll();
 
     sealed class TestManager : ManagerBase<TestManager, DataStructAttribute> { }
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using R3;
 using Yarrow.Engine.Json;
 using Yarrow.Engine.Storage;
-using Yarrow.Engine.Tests.Json;
+using Yarrow.Engine.Tests.Fuzz;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
@@ -13,8 +13,13 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class SaveEntityFuzzTests : IDisposable
 {
-    public SaveEntityFuzzTests() => DeviceLanguage.Override = "en-US";
-    public void Dispose() => DeviceLanguage.Override = null;
+    public SaveEntityFuzzTests()
+    {
+        StaticState.ResetAll();
+        DeviceLanguage.Override = "en-US";
+    }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static TheoryData<Type> Entities => SaveEntityGoldenTests.Entities;
 
@@ -23,7 +28,7 @@ public class SaveEntityFuzzTests : IDisposable
     public void Damaged_texts_fail_only_with_the_documented_exception_and_quickly(Type t)
     {
         int i = 0, read = 0;
-        foreach (var text in FuzzInputs.For(SaveEntityGoldenTests.Seeds(t), 2500, seed: 99))
+        foreach (var text in JsonFuzz.For(SaveEntityGoldenTests.Seeds(t), 2500, seed: 99))
         {
             var e = SaveEntityGoldenTests.Make(t);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -55,7 +60,7 @@ public class SaveEntityFuzzTests : IDisposable
         using var f = new SaveStoreFixture();
         using var log = new LogCapture();
         var key = UserDataManager.SaveKey(t, WorldCount.normal);
-        foreach (var text in FuzzInputs.For(SaveEntityGoldenTests.Seeds(t), 400, seed: 5).Where((_, i) => i % 5 == 0))
+        foreach (var text in JsonFuzz.For(SaveEntityGoldenTests.Seeds(t), 400, seed: 5).Where((_, i) => i % 5 == 0))
         {
             Prefs.DeleteAll();
             Prefs.SetString(key, text);

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Yarrow.Engine.Json;
-using Yarrow.Engine.Tests.Json;
+using Yarrow.Engine.Tests.Fuzz;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
@@ -13,8 +13,13 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class SaveEntityGoldenTests : IDisposable
 {
-    public SaveEntityGoldenTests() => DeviceLanguage.Override = "ko-KR";
-    public void Dispose() => DeviceLanguage.Override = null;
+    public SaveEntityGoldenTests()
+    {
+        StaticState.ResetAll();
+        DeviceLanguage.Override = "ko-KR";
+    }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static readonly TheoryData<Type> Entities = new()
     {
@@ -94,7 +99,7 @@ public class SaveEntityGoldenTests : IDisposable
         return [.. seeds];
     }
 
-    internal static IEnumerable<string> Corpus(Type t) => FuzzInputs.For(Seeds(t), 1500, seed: 7);
+    internal static IEnumerable<string> Corpus(Type t) => JsonFuzz.For(Seeds(t), 1500, seed: 7);
 
     // What a read gives, in a few characters: "fail", or a digest of the text the entity then stores.
     static string Outcome(Type t, string input)

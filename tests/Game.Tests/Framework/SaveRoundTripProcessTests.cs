@@ -18,20 +18,17 @@ public class SaveRoundTripProcessTests
         Assert.True(File.Exists(gameProject), gameProject);
         using var f = new SaveStoreFixture();
         DeviceLanguage.Override = "ko";
-        try
-        {
-            var m = f.Manager(GameRegistry.SaveEntities);
-            m.BroadcastingStation().Subscribe();
-            var player = m.GetInstanceData<UserSaveData>()!;
-            player.CurrentMoney = 123456789.25;
-            player.Diamond = 75;
-            player.MaxRegion = eRegionType.Map3_WildPlains;
-            player.GameTime = 5_000_000_000;
-            player.isCoalCD = true;
-            player.ActivityPlayerName = "Rail 小明";
-            m.SaveAllUserData();
-        }
-        finally { DeviceLanguage.Override = null; }
+        var m = f.Manager(GameRegistry.SaveEntities);
+        m.BroadcastingStation().Subscribe();
+        var player = m.GetInstanceData<UserSaveData>()!;
+        player.CurrentMoney = 123456789.25;
+        player.Diamond = 75;
+        player.MaxRegion = eRegionType.Map3_WildPlains;
+        player.GameTime = 5_000_000_000;
+        player.isCoalCD = true;
+        player.ActivityPlayerName = "Rail 小明";
+        m.SaveAllUserData();
+        DeviceLanguage.Override = null;
         // This process lets go of the file before the other one opens it.
         Prefs.Use(null);
         f.Store.Dispose();

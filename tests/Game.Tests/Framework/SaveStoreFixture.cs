@@ -12,10 +12,10 @@ sealed class SaveStoreFixture : IDisposable
 
     public SaveStoreFixture()
     {
+        StaticState.ResetAll();
         Directory.CreateDirectory(Dir);
         Store = PreferenceStore.Open(DbPath);
         Prefs.Use(Store);
-        UserDataManager.ResetInstance();
     }
 
     /// <summary>Registers the entity classes in this order and initialises the manager.</summary>
@@ -38,9 +38,8 @@ sealed class SaveStoreFixture : IDisposable
 
     public void Dispose()
     {
-        Prefs.Use(null);
+        StaticState.ResetAll();
         Store.Dispose();
-        UserDataManager.ResetInstance();
         try { Directory.Delete(Dir, true); } catch { }
     }
 }

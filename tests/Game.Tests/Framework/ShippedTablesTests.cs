@@ -7,8 +7,8 @@ namespace Yarrow.Game.Tests.Framework;
 /// <summary>The tables shipped in the asset folder load through the asset system, text by text, on later frames.</summary>
 public class ShippedTablesTests : IDisposable
 {
-    public ShippedTablesTests() => DBManager.ResetInstance();
-    public void Dispose() => DBManager.ResetInstance();
+    public ShippedTablesTests() => StaticState.ResetAll();
+    public void Dispose() => StaticState.ResetAll();
 
     [Fact]
     public void Every_registered_table_loads_from_the_assets_folder()
@@ -36,18 +36,23 @@ public class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_asset_is_logged_and_its_table_stays_unloaded()
+    public void A_missing_asset_is_logged_and_its_table_counts_as_loaded_with_no_rows()
     {
         using var log = new LogCapture();
         using var runner = new HeadlessRunner();
         DBManager.Inst.CheckNeedClassType(typeof(TblB));
         Yarrow.Engine.Assets.AssetSystem.Use(new Yarrow.Engine.Assets.AssetSystem(Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid())));
-        DBManager.Inst.Init();
-        DBManager.Inst.BroadcastingStation().Subscribe();
-        runner.Frames(3);
-        Assert.True(log.Sink.Contains("UFOSlotData"));
-        Assert.Null(DBManager.Inst.GetInstanceData<TblB>());
-        Yarrow.Engine.Assets.AssetSystem.Use(null);
+        try
+        {
+            DBManager.Inst.Init();
+            bool completed = false;
+            DBManager.Inst.BroadcastingStation().Subscribe(_ => { }, _ => completed = true);
+            runner.Frames(3);
+            Assert.True(log.Sink.Contains("UFOSlotData"));
+            Assert.True(completed, "the table stage must not wait for a table whose text never comes");
+            Assert.Equal("{}", DBManager.Inst.GetInstanceData<TblB>()!.Text);
+        }
+        finally { Yarrow.Engine.Assets.AssetSystem.Use(null); }
     }
 
     [Theory]

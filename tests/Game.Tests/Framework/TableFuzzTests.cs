@@ -11,13 +11,15 @@ namespace Yarrow.Game.Tests.Framework;
 /// </summary>
 public class TableFuzzTests : IDisposable
 {
-    readonly LogCapture _log = new();
+    readonly LogCapture _log;
 
-    public void Dispose()
+    public TableFuzzTests()
     {
-        DBManager.ResetInstance();
-        _log.Dispose();
+        StaticState.ResetAll();
+        _log = new LogCapture();
     }
+
+    public void Dispose() => StaticState.ResetAll();
 
     public static TheoryData<Type, string> Tables => new()
     {
@@ -49,7 +51,7 @@ public class TableFuzzTests : IDisposable
     {
         var shipped = File.ReadAllText(Path.Combine(AssetSystem.FindAssetsRoot()!, file));
         Assert.NotNull(Load(type, shipped));
-        FuzzInputs.Run(FuzzInputs.Texts(2001, 1000, [shipped], FuzzInputs.CraftedJson()), text =>
+        TextFuzz.Run(TextFuzz.Texts(2001, 1000, [shipped], TextFuzz.CraftedJson()), text =>
         {
             Assert.NotNull(Load(type, text));
             _log.Sink.Clear();

@@ -4,17 +4,9 @@ namespace Yarrow.Game.Tests.Framework;
 
 public class TimeHelperTests : IDisposable
 {
-    public TimeHelperTests()
-    {
-        TimeHelper.GameIndex = 60;
-        TimeHelper.ClockSource = null;
-    }
+    public TimeHelperTests() => StaticState.ResetAll();
 
-    public void Dispose()
-    {
-        TimeHelper.GameIndex = 60;
-        TimeHelper.ClockSource = null;
-    }
+    public void Dispose() => StaticState.ResetAll();
 
     [Theory]
     [InlineData(3725, false, "1:2:5")]

@@ -80,11 +80,8 @@ sealed class LanguageRig : IDisposable
     public void Dispose()
     {
         Service?.Dispose();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
-        Log.Dispose();
-        Save.Dispose();
         Runner.Dispose();
+        Save.Dispose();
     }
 }
 

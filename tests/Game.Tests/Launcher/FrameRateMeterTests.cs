@@ -23,10 +23,9 @@ public class FrameRateMeterTests
 
     static (Meter meter, List<string> events, HeadlessRunner runner) Start()
     {
+        StaticState.ResetAll();
         var runner = new HeadlessRunner();
         var meter = new GameObject("Meter").AddComponent<Meter>();
-        SDKSupervisor.ResetStatics();
-        AnalyticsService.ResetForTests();
         SDKSupervisor.isInitSDK = true;
         var events = new List<string>();
         AnalyticsService.Handed += (n, _) => events.Add(n);
@@ -50,8 +49,7 @@ public class FrameRateMeterTests
             runner.Seconds(50);
             Assert.Equal(["FPS_31to40", "FPS_21to30"], events);
         }
-        SDKSupervisor.ResetStatics();
-        AnalyticsService.ResetForTests();
+        StaticState.ResetAll();
     }
 
     [Fact]
@@ -67,7 +65,6 @@ public class FrameRateMeterTests
             runner.Frames(40);
             Assert.Equal(1, fired);
         }
-        SDKSupervisor.ResetStatics();
-        AnalyticsService.ResetForTests();
+        StaticState.ResetAll();
     }
 }

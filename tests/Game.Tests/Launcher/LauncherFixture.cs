@@ -11,6 +11,7 @@ namespace Yarrow.Game.Tests.Launcher;
 /// <summary>
 /// A boot of the real launcher scene on the headless loop, in a temp data folder, with a recording native SDK
 /// (A/B configuration given or withheld), a stepped clock and, unless a test brings the real ones, fake windows.
+/// Making it puts the game's statics back to a fresh start, so a test sets its own after that and before the boot.
 /// </summary>
 sealed class LauncherFixture : IDisposable
 {
@@ -24,14 +25,13 @@ sealed class LauncherFixture : IDisposable
     public readonly List<string> Design = new();
     readonly GameTimeProvider _background = new();
     readonly bool _ownsDir;
-    readonly IReadOnlyList<string> _sources = SdkSettings.TimeSources;
-    readonly string _host = SdkSettings.GameServerHost;
 
     public LauncherFixture(string? dir = null)
     {
         _ownsDir = dir is null;
         Dir = dir ?? Path.Combine(Path.GetTempPath(), "yarrow-launch-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
+        StaticState.ResetAll();
     }
 
     public YarrowLauncher Launcher => YarrowLauncher.Inst ?? throw new InvalidOperationException("no launcher");
@@ -58,7 +58,6 @@ sealed class LauncherFixture : IDisposable
         Log.SetSinks(Logs);
         Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
         Prefs.Use(Store);
-        ResetStatics();
         AnalyticsService.Handed += (name, _) => Design.Add(name);
         SDKSupervisor.BackgroundTimers = _background;
         SdkSettings.TimeSources = [];
@@ -96,37 +95,16 @@ sealed class LauncherFixture : IDisposable
     {
         Runner?.Dispose();
         Runner = null;
-        ResetStatics();
-        Prefs.Use(null);
+        StaticState.ResetAll();
+        Log.SetSinks(Logs); // what the run logged while quitting stays readable to the test
         Store?.Dispose();
         Store = null;
-    }
-
-    static void ResetStatics()
-    {
-        SDKSupervisor.ResetStatics();
-        NativeSdkEntry.Factory = null;
-        HttpsProcessing.ResetForTests();
-        AnalyticsService.ResetForTests();
-        StatisticsService.ResetStaticsForTests();
-        TimeHelper.ClockSource = null;
-        DBManager.ResetInstance();
-        GameManager.ResetInstance();
-        ResourcesManager.ResetInstance();
-        UserDataManager.ResetInstance();
-        UIWindowManager.ResetInstance();
-        YarrowLauncher.WindowsFactory = null;
-        YarrowLauncher.Inst = null;
-        LaunchOptions.Reset();
     }
 
     public void Dispose()
     {
         EndRun();
-        SDKSupervisor.BackgroundTimers = TimeProvider.System;
-        SdkSettings.TimeSources = _sources;
-        SdkSettings.GameServerHost = _host;
-        Log.SetSinks(new ConsoleLogSink());
+        StaticState.ResetAll();
         if (_ownsDir) try { Directory.Delete(Dir, true); } catch { }
     }
 }

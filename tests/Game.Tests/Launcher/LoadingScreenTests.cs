@@ -42,7 +42,7 @@ public class LoadingScreenTests
             };
             Assert.Equal(new Dictionary<string, string> { ["a"] = column }, UIStartLoadingPanel_Mono.GetLanguageDic(rows));
         }
-        finally { DeviceLanguage.Override = null; }
+        finally { StaticState.ResetAll(); }
     }
 
     static UIStartLoadingPanel_Mono? View() =>
@@ -66,37 +66,28 @@ public class LoadingScreenTests
     [Fact]
     public void Screen_shows_the_first_tip_then_one_random_tip_fills_its_bar_and_times_the_load()
     {
-        var pick = UIStartLoadingPanel_Mono.RandomTip;
+        using var f = new LauncherFixture();
         UIStartLoadingPanel_Mono.RandomTip = () => 7;
         DeviceLanguage.Override = "en-GB";
-        try
-        {
-            using var f = new LauncherFixture();
-            f.Boot(fakeWindows: false);
-            Assert.True(f.Runner!.Until(() => View()?.text_TIPS_Label?.text is { Length: > 0 }, 5));
-            var view = View()!;
-            Assert.Equal(TipText(31), view.text_TIPS_Label!.text);
-            Assert.Equal("0/100", view.text_Text.text);
+        f.Boot(fakeWindows: false);
+        Assert.True(f.Runner!.Until(() => View()?.text_TIPS_Label?.text is { Length: > 0 }, 5));
+        var view = View()!;
+        Assert.Equal(TipText(31), view.text_TIPS_Label!.text);
+        Assert.Equal("0/100", view.text_Text.text);
 
-            Assert.True(f.Runner.Until(() => f.Launcher.isHasRemoveConfigs.Value, 5));
-            f.Runner.Frame();
-            Assert.Equal(TipText(7), view.text_TIPS_Label.text);
-            f.Runner.Seconds(2.5);
-            Assert.Equal(f.Progress[^1], view.image_SliderImage.fillAmount, 3);
-            Assert.Equal(UIStartLoadingPanel_Mono.Percent(f.Progress[^1]), view.text_Text.text);
+        Assert.True(f.Runner.Until(() => f.Launcher.isHasRemoveConfigs.Value, 5));
+        f.Runner.Frame();
+        Assert.Equal(TipText(7), view.text_TIPS_Label.text);
+        f.Runner.Seconds(2.5);
+        Assert.Equal(f.Progress[^1], view.image_SliderImage.fillAmount, 3);
+        Assert.Equal(UIStartLoadingPanel_Mono.Percent(f.Progress[^1]), view.text_Text.text);
 
-            Assert.True(f.Runner.Until(() => f.Launcher.isFinishLogicLoading, 20));
-            string[] expected =
-            [
-                "loading_login_appear", "newPlayer_starFirst_unity", "loading_login_success",
-                "newPlayer_LoadFinish", "newPlayer_LoadTime_0", "loading_login_time_0",
-            ];
-            Assert.Equal(expected, f.Design.Where(e => e.StartsWith("loading_") || e.StartsWith("newPlayer_")));
-        }
-        finally
-        {
-            UIStartLoadingPanel_Mono.RandomTip = pick;
-            DeviceLanguage.Override = null;
-        }
+        Assert.True(f.Runner.Until(() => f.Launcher.isFinishLogicLoading, 20));
+        string[] expected =
+        [
+            "loading_login_appear", "newPlayer_starFirst_unity", "loading_login_success",
+            "newPlayer_LoadFinish", "newPlayer_LoadTime_0", "loading_login_time_0",
+        ];
+        Assert.Equal(expected, f.Design.Where(e => e.StartsWith("loading_") || e.StartsWith("newPlayer_")));
     }
 }

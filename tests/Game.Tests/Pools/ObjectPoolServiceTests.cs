@@ -25,8 +25,10 @@ public class ObjectPoolServiceTests
         public readonly ObjectPoolService Service = new();
         public int Finished;
 
-        public Rig(bool withTemplate = true, string coinTemplate = "name: Coin\ncomponents:\n  - kind: TestCoin\n")
+        public Rig(bool withTemplate = true, string coinTemplate = "name: Coin\ncomponents:\n  - kind: TestCoin\n",
+            Func<Transform?>? suiteRoot = null)
         {
+            if (suiteRoot is not null) ObjectPoolService.UISuiteRoot = suiteRoot;
             TemplateKinds.Register("TestCoin", typeof(TestCoin));
             if (withTemplate) Fx.File("ui/BuffItem.yaml", coinTemplate);
             Fx.Manager();
@@ -59,10 +61,7 @@ public class ObjectPoolServiceTests
     public void Start_up_pools_whose_templates_fail_still_let_the_service_report_ready_once()
     {
         var suite = new GameObject("UISuite");
-        var saved = ObjectPoolService.UISuiteRoot;
-        ObjectPoolService.UISuiteRoot = () => suite.transform;
-        using var rig = new Rig();
-        ObjectPoolService.UISuiteRoot = saved;
+        using var rig = new Rig(suiteRoot: () => suite.transform);
         Assert.Equal(0, rig.Finished);
         rig.Fx.Frames(3);
 

@@ -20,10 +20,10 @@ sealed class AssetsFixture : IDisposable
     /// <param name="audio">The sound device of the loop (silent when none is given).</param>
     public AssetsFixture(IAudioBackend? audio = null)
     {
+        StaticState.ResetAll();
         Directory.CreateDirectory(Root);
         Loop = new EngineLoop(new HeadlessGraphics(540, 960), new HeadlessInput(), audio);
         Log.SetSinks(Logs);
-        ResourcesManager.ResetInstance();
     }
 
     public IEnumerable<string> Errors => Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line);
@@ -105,11 +105,9 @@ sealed class AssetsFixture : IDisposable
 
     public void Dispose()
     {
-        ResourcesManager.ResetInstance();
-        AssetSystem.Use(null);
-        _system?.Dispose();
         Loop.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
+        StaticState.ResetAll();
+        _system?.Dispose();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

@@ -14,7 +14,7 @@ public class DevWindowsTests
     public void The_developer_windows_open_stack_close_reopen_and_are_destroyed_after_their_delay()
     {
         using var run = new HeadlessRunner(1080, 1920);
-        UIWindowManager.ResetInstance();
+        StaticState.ResetAll();
         LaunchOptions.Developer = true; // the test windows are registered for a --dev run only
         try
         {
@@ -54,17 +54,13 @@ public class DevWindowsTests
             run.Frames(2);
             Assert.NotSame(c, wm.GetLogic<TestDialogC_Logic>());
         }
-        finally
-        {
-            UIWindowManager.ResetInstance();
-            LaunchOptions.Reset();
-        }
+        finally { StaticState.ResetAll(); }
     }
 
     [Fact]
     public void A_plain_run_registers_no_developer_window()
     {
-        UIWindowManager.ResetInstance();
+        StaticState.ResetAll();
         try
         {
             LaunchOptions.Developer = false;
@@ -74,11 +70,7 @@ public class DevWindowsTests
             Assert.NotNull(UIWindowManager.Inst.GetClassData("UIMain"));
             Assert.Null(UIWindowManager.Inst.GetClassData("TestPanelA"));
         }
-        finally
-        {
-            UIWindowManager.ResetInstance();
-            LaunchOptions.Reset();
-        }
+        finally { StaticState.ResetAll(); }
     }
 
     [Fact]

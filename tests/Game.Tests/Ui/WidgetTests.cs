@@ -154,6 +154,6 @@ public class WidgetTests
             Assert.Equal(100f, rt.anchoredPosition.Y, 2);
             Assert.Equal(["DollarText"], recycled);
         }
-        finally { UIPoolBridge.RecycleMono = null; }
+        finally { StaticState.ResetAll(); }
     }
 }

@@ -13,10 +13,10 @@ sealed class WindowFixture : IDisposable
 
     public WindowFixture(bool captureLog = false)
     {
+        StaticState.ResetAll();
         if (captureLog) Log = new LogCapture();
         RecordingLogic.Calls.Clear();
         Run = new HeadlessRunner(1080, 1920);
-        UIWindowManager.ResetInstance();
         Wm = UIWindowManager.Inst;
         foreach (var t in TestWindows.All) Wm.CheckNeedClassType(t);
         Wm.Init();
@@ -65,7 +65,6 @@ sealed class WindowFixture : IDisposable
     {
         foreach (var s in _subs) s.Dispose();
         Run.Dispose();
-        UIWindowManager.ResetInstance();
-        Log?.Dispose();
+        StaticState.ResetAll();
     }
 }

@@ -27,7 +27,7 @@ public class WindowManagerTests
     public void Broadcasting_station_reports_the_suite_and_every_ready_window()
     {
         using var run = new Yarrow.Engine.Backends.HeadlessRunner(1080, 1920);
-        UIWindowManager.ResetInstance();
+        StaticState.ResetAll();
         var wm = UIWindowManager.Inst;
         foreach (var t in TestWindows.All) wm.CheckNeedClassType(t);
         wm.Init();
@@ -41,7 +41,7 @@ public class WindowManagerTests
         Assert.Null(seen[0]._type);
         Assert.Equal(typeof(WinA_Logic), seen[1]._type);
         Assert.All(seen, s => Assert.True(s._hasFinish));
-        UIWindowManager.ResetInstance();
+        StaticState.ResetAll();
     }
 
     [Theory]

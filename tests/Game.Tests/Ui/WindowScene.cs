@@ -25,10 +25,10 @@ class WindowScene : IDisposable
 
     public WindowScene(Type logic, bool picture = false, int width = 1080, int height = 1920, params Type[] otherWindows)
     {
+        StaticState.ResetAll();
         Log.SetSinks(Logs);
         _raster = picture ? new SkiaRasterGraphics(width, height) : null;
         Loop = new EngineLoop(_raster ?? (IGraphicsBackend)new HeadlessGraphics(width, height), Input);
-        UIWindowManager.ResetInstance();
         Wm = UIWindowManager.Inst;
         Wm.CheckNeedClassType(logic);
         foreach (var t in otherWindows) Wm.CheckNeedClassType(t);
@@ -147,8 +147,7 @@ class WindowScene : IDisposable
         foreach (var s in _owned) s.Dispose();
         Loop.Dispose();
         _raster?.Dispose();
-        UIWindowManager.ResetInstance();
-        Log.SetSinks(new ConsoleLogSink());
+        StaticState.ResetAll();
     }
 }
 

@@ -68,7 +68,7 @@ public class WindowTableTests
     [Fact]
     public void A_logic_class_named_by_a_row_registers_under_the_row_without_an_attribute_of_its_own()
     {
-        UIWindowManager.ResetInstance();
+        StaticState.ResetAll();
         try
         {
             var wm = UIWindowManager.Inst;
@@ -79,6 +79,6 @@ public class WindowTableTests
             Assert.Equal((20f, PanelType.UINormal, GetAdressEnum.Entries.UI_Gift_Panel), (view.destructionDelayed, view.panelType, view.entries));
             Assert.Equal(1, wm.GetClassDataCount()); // a class with neither row nor attribute is no window
         }
-        finally { UIWindowManager.ResetInstance(); }
+        finally { StaticState.ResetAll(); }
     }
 }

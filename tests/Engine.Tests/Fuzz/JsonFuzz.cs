@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace Yarrow.Engine.Tests.Json;
+namespace Yarrow.Engine.Tests.Fuzz;
 
 /// <summary>
 /// Texts to throw at a reader, always the same for the same seed: the crafted worst cases, every tenth-byte
 /// truncation of each real text, then random bytes, random characters and mutations of the real texts.
 /// </summary>
-static class FuzzInputs
+static class JsonFuzz
 {
     /// <summary>Inputs no reader should choke on, whatever the record.</summary>
     public static readonly (string Name, string Text)[] Crafted =

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Yarrow.Game.Tests.Sdk;
@@ -7,11 +6,8 @@ namespace Yarrow.Game.Tests.Sdk;
 /// Inputs for the readers' fuzz tests, the same every run: random text, mutations of real inputs (bit flips,
 /// insertions, deletions, truncation at every tenth character) and crafted worst cases.
 /// </summary>
-static class FuzzInputs
+static class TextFuzz
 {
-    /// <summary>The slowest any single input may be.</summary>
-    public static readonly TimeSpan PerInput = TimeSpan.FromMilliseconds(100);
-
     static readonly string[] Tokens = ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "\\ud800", "\\udc00", "null", "1e999", "-", "0", "\u0000", "\ud800", "é", "数"];
 
     public static IEnumerable<(string Kind, string Text)> Texts(int seed, int count, IReadOnlyList<string> seeds, IEnumerable<string> crafted)
@@ -90,25 +86,14 @@ static class FuzzInputs
         yield return "";
     }
 
-    /// <summary>Runs <paramref name="read"/> on each input; fails on an exception or on one input taking too long.</summary>
+    /// <summary>
+    /// Runs <paramref name="read"/> on each input through the shared fuzz runner: no exception may escape and no
+    /// input may take longer than <see cref="Yarrow.Engine.Tests.Fuzz.FuzzInputs.PerInput"/>. Returns the count.
+    /// </summary>
     public static int Run(IEnumerable<(string Kind, string Text)> inputs, Action<string> read)
     {
-        int n = 0;
-        var clock = new Stopwatch();
-        foreach (var (kind, text) in inputs)
-        {
-            clock.Restart();
-            try { read(text); }
-            catch (Exception ex)
-            {
-                Assert.Fail($"{kind} input #{n} threw {ex.GetType().Name}: {ex.Message}\n{Shown(text)}");
-            }
-            clock.Stop();
-            Assert.True(clock.Elapsed < PerInput, $"{kind} input #{n} took {clock.Elapsed.TotalMilliseconds:0} ms\n{Shown(text)}");
-            n++;
-        }
-        return n;
+        var cases = inputs.Select((t, n) => new Yarrow.Engine.Tests.Fuzz.FuzzCase($"{t.Kind} input #{n}", t.Text)).ToList();
+        Yarrow.Engine.Tests.Fuzz.FuzzInputs.Run(cases, read, _ => false);
+        return cases.Count;
     }
-
-    static string Shown(string text) => text.Length > 200 ? text[..200] + $"... ({text.Length} chars)" : text;
 }
