@@ -16,6 +16,9 @@ public static partial class TextExtension
 
     static List<TextInfo>? _textInfoList;
 
+    // A fresh start forgets the reveals; their timers go with the old loop's clock.
+    static TextExtension() => StaticState.Register(typeof(TextExtension), static () => _textInfoList = null);
+
     /// <summary>The records of every running reveal.</summary>
     public static List<TextInfo> textInfoList => _textInfoList ??= new List<TextInfo>();
 
