@@ -11,6 +11,9 @@ public class SaveRoundTripProcessTests
 {
     static string Here([CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
 
+    static string ProbeKey(string path) =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(path)))[..12];
+
     [Fact]
     public async Task A_saved_player_is_restored_by_a_new_process()
     {
@@ -33,8 +36,13 @@ public class SaveRoundTripProcessTests
         Prefs.Use(null);
         f.Store.Dispose();
 
-        var probe = Path.Combine(f.Dir, "RestoreProbe.cs");
-        File.WriteAllText(probe, "#:project " + gameProject + "\n" + File.ReadAllText(Path.Combine(Here(), "Fixtures", "RestoreProbe.cs.txt")));
+        // One probe file per checkout: the SDK keeps a build of each file-based program by its path, so a fresh
+        // path every run would leave a new half-gigabyte build behind each time.
+        var probeDir = Path.Combine(Path.GetTempPath(), "yarrow-restore-probe-" + ProbeKey(gameProject));
+        Directory.CreateDirectory(probeDir);
+        var probe = Path.Combine(probeDir, "RestoreProbe.cs");
+        var source = "#:project " + gameProject + "\n" + File.ReadAllText(Path.Combine(Here(), "Fixtures", "RestoreProbe.cs.txt"));
+        if (!File.Exists(probe) || File.ReadAllText(probe) != source) File.WriteAllText(probe, source);
         var psi = new ProcessStartInfo("dotnet", ["run", "--file", probe, "--", f.DbPath])
         {
             RedirectStandardOutput = true,

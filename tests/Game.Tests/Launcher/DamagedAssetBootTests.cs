@@ -55,9 +55,8 @@ public class DamagedAssetBootTests
             CopyTree(AssetSystem.FindAssetsRoot()!, assets);
             if (text == "deep") text = new string('[', 5000) + new string(']', 5000);
             File.WriteAllText(Path.Combine(assets, "ui", "UI_NoAds_Popup.yaml"), text);
-            AssetSystem.Use(new AssetSystem(assets));
-
             using var f = new LauncherFixture();
+            AssetSystem.Use(new AssetSystem(assets));
             f.Boot(fakeWindows: false);
             Assert.True(f.Runner!.Until(FirstScreensOpen, 30), damage);
             UIWindowManager.Inst.OpenWindow("UI_NoAds_Popup", false, OpenPanelType.Overlap, "");
