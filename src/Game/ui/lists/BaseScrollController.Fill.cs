@@ -75,7 +75,9 @@ public abstract partial class BaseScrollController<T>
                 Log.Error($"recycling list {Name}: pool {key} delivered no cell at once");
                 return false;
             }
-            return CellPostProcessing(got.gameObject.GetComponent<BaseCell<T>>(), index);
+            if (CellPostProcessing(got.gameObject.GetComponent<BaseCell<T>>(), index)) return true;
+            pool.RecycleMono(got, key); // not a cell of this list: the pool keeps it
+            return false;
         }
         // Made under the content so the copy keeps the template's local placement and scale.
         var go = Instantiate(cellObject!, contentRectTransform, false);

@@ -190,7 +190,11 @@ public abstract partial class BaseScrollController<T> : Component, IScrollCellOw
         if (isReset)
         {
             foreach (var cell in Cells)
-                if (!cell.IsDestroyed) Destroy(cell.gameObject);
+            {
+                if (cell.IsDestroyed) continue;
+                cell.gameObject.SetActive(false); // gone from this frame on; the object goes at its end
+                Destroy(cell.gameObject);
+            }
             Cells.Clear();
             scrollRect.normalizedPosition = contentRectTransform.anchorMin;
             scrollRect.onValueChanged.Invoke(scrollRect.normalizedPosition);
