@@ -1,7 +1,6 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Motion;
 using Yarrow.Engine.UI;
 using YarrowFrame;
 
