@@ -4,15 +4,17 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
-/// "game [frames]" times only the real game's frame after loading; "lists" only the recycling list's fling.
+/// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
+/// "lists" only the recycling list's fling.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         bool game = args.Length > 0 && args[0] == "game";
+        bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
-        if (game || lists) args = args[1..];
+        if (game || flights || lists) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
         Log.MinLevel = LogLevel.Warning;
 #if DEBUG
@@ -22,6 +24,11 @@ public static class Program
         if (game)
         {
             GameFrame.Run(frames);
+            return 0;
+        }
+        if (flights)
+        {
+            FlightBench.Run(frames);
             return 0;
         }
         if (lists)
@@ -35,6 +42,7 @@ public static class Program
         UIWindowScene.Run(frames);
         PrefsWrite.Run(200);
         WindowBench.Run(100);
+        FlightBench.Run(frames);
         ListFling.Run(10_000, 1500);
         return 0;
     }

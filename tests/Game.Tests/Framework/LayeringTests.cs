@@ -19,6 +19,13 @@ public partial class LayeringTests
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
 
+    // Text the framework holds (keep lists, save keys by class name) names no type to the compiler.
+    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex StringLiteral();
+
+    // The address enumeration names assets; a table's asset may share its class's name.
+    const string AddressNames = "GetAdressEnum.cs";
+
     static string GameSource()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
@@ -45,9 +52,9 @@ public partial class LayeringTests
                 featureTypes.Remove(m.Groups[1].Value);
 
         var found = new List<string>();
-        foreach (var file in Sources(Path.Combine(game, "framework")))
+        foreach (var file in Sources(Path.Combine(game, "framework")).Where(f => Path.GetFileName(f) != AddressNames))
         {
-            var code = Comment().Replace(File.ReadAllText(file), "");
+            var code = StringLiteral().Replace(Comment().Replace(File.ReadAllText(file), ""), "");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
                     found.Add($"{Path.GetRelativePath(game, file)} names {name} ({owner}/)");

@@ -147,6 +147,7 @@ public static class GetAdressEnum
         TestBigPanel,
         TestListsPanel,
         SampleAllKinds,
+        DevFlightsPanel,
 
         // Configuration table texts.
         DailyCheck,
@@ -466,5 +467,13 @@ public static class GetAdressEnum
         main_xinxizichankuang_1,
         main_xinxizichankuang_2,
         main_xinxizichankuang_3,
+
+        // Reward flight pictures.
+        Masonry_Effects,
+        shop_Effects,
+        Money_Effects,
+        Gold_ActivityUFO_Effects,
+        Gold_Effects,
+        Construction_resources,
     }
 }

@@ -1,10 +1,21 @@
+using R3;
+
 namespace YarrowFrame;
 
-// Scaffolding until the tutorial is built: answers as a game without guides and unlocks.
+// Scaffolding until the tutorial is built: answers as a game without guides; the unlock flags are kept by value
+// name in memory for this run only (the guide's save entity will store them).
 /// <summary>The function-unlock flags and the tutorial's progress.</summary>
 [Observer("GuideService")]
 public sealed class GuideService : BaseGameService
 {
+    // Kept across the restart of a world switch; one set, as the normal world's.
+    static readonly Dictionary<string, bool> UnlockByName = new();
+
+    static GuideService() => StaticState.Register(typeof(GuideService), static () => UnlockByName.Clear());
+
+    /// <summary>Flags as they are set.</summary>
+    public Subject<UnlockFunction> unlockSb = new();
+
     public override void Init() { }
 
     public override void OnStart() { }
@@ -13,4 +24,27 @@ public sealed class GuideService : BaseGameService
 
     /// <summary>No guide is waiting.</summary>
     public bool IsAllGuideFinish => true;
+
+    /// <summary>Sets a flag once; nothing in an event world, for an unknown flag or one already set.</summary>
+    public void SetUnlock(UnlockFunction key)
+    {
+        if (UserDataManager.Inst.CurrentWorld != WorldCount.normal) return;
+        if (!Enum.IsDefined(key)) return;
+        var name = key.ToString();
+        if (UnlockByName.TryGetValue(name, out var set) && set) return;
+        UnlockByName[name] = true;
+        unlockSb.OnNext(key);
+    }
+
+    /// <summary>Whether a flag is set; false for one never stored.</summary>
+    public bool GetUnlock(UnlockFunction key) => UnlockByName.TryGetValue(key.ToString(), out var set) && set;
+
+    /// <summary>Sets <see cref="UnlockFunction.FirstLevelUp"/> on the first call.</summary>
+    public void SetFirstLevelUp() => SetUnlock(UnlockFunction.FirstLevelUp);
+
+    /// <summary>No guide chest is waiting.</summary>
+    public void OpenGetGuideReward() { }
+
+    /// <summary>Forgets every flag (a new game in tests).</summary>
+    internal static void ClearUnlocks() => UnlockByName.Clear();
 }

@@ -1,0 +1,21 @@
+namespace YarrowFrame;
+
+// Scaffolding until the station is built: the least the red dots read. No skill waits and nothing can be built.
+/// <summary>The station: its build items and skills.</summary>
+[Observer("StationBuildService")]
+public sealed class StationBuildService : BaseGameService
+{
+    Dictionary<string, StationBuildItemType> buildItemData = new();
+
+    /// <summary>The build items by name.</summary>
+    public Dictionary<string, StationBuildItemType> BuildItemData => buildItemData;
+
+    public override void Init() { }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+
+    /// <summary>Whether a station skill is ready to be activated.</summary>
+    public bool JudgeStationSkillRedDotState() => false;
+}
