@@ -5,7 +5,8 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "economy" times the production lines; "balance [hours]" plays the economy with a scripted player and prints its pace.
+/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
+/// scripted player and prints its pace.
 /// </summary>
 public static class Program
 {
@@ -13,7 +14,8 @@ public static class Program
     {
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
-        if (game || flights) args = args[1..];
+        bool lists = args.Length > 0 && args[0] == "lists";
+        if (game || flights || lists) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -42,6 +44,11 @@ public static class Program
             FlightBench.Run(frames);
             return 0;
         }
+        if (lists)
+        {
+            ListFling.Run(10_000, 1500);
+            return 0;
+        }
         SpriteScene.Run(2000, frames);
         UIScene.Run(0, 500, frames);
         UIScene.Run(2000, 500, frames);
@@ -49,6 +56,7 @@ public static class Program
         PrefsWrite.Run(200);
         WindowBench.Run(100);
         FlightBench.Run(frames);
+        ListFling.Run(10_000, 1500);
         return 0;
     }
 }

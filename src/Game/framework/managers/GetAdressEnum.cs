@@ -145,6 +145,7 @@ public static class GetAdressEnum
         TestPanelB,
         TestDialogC,
         TestBigPanel,
+        TestListsPanel,
         SampleAllKinds,
         DevFlightsPanel,
 

@@ -77,8 +77,9 @@ public class BaseCellTests
         var plain = Cell(new Vector2(100, 100), new Vector2(0.5f, 0.5f));
         var owner = new Owner();
         plain.mController = owner;
-        plain.OnAnimationPlay(2, true, null, false);
-        Assert.Empty(owner.Calls); // no animation component: nothing moves
+        plain.OnAnimationPlay(2, true, null, true);
+        Assert.Equal(["last 2", "move 2 True"], owner.Calls); // no clip to wait for: the hand-back runs at once
+        owner.Calls.Clear();
 
         var go = new GameObject("animated");
         go.AddComponent<RectTransform>();
@@ -98,5 +99,34 @@ public class BaseCellTests
         run.Seconds(0.3);
         Assert.Equal(["last 4"], owner.Calls);
         Assert.Equal(1f, go.transform.LocalScale.X); // rewound to the first frame
+    }
+
+    [Fact]
+    public void Size_reads_and_writes_the_size_delta_and_a_clip_end_before_any_buy_does_nothing()
+    {
+        using var run = new HeadlessRunner();
+        var cell = Cell(new Vector2(200, 100), new Vector2(0.5f, 0.5f));
+        var rt = (RectTransform)cell.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1); // stretched across a 1000 wide parent: the rectangle is 1200 wide
+        Assert.Equal((200f, 1200f), (cell.Width, rt.rect.Width));
+        cell.Height = 150;
+        Assert.Equal(new Vector2(200, 150), rt.sizeDelta);
+
+        var owner = new Owner();
+        cell.mController = owner;
+        cell.OnAnimCellEnding("Buy");
+        Assert.Empty(owner.Calls);
+    }
+
+    [Fact]
+    public void Writing_an_edge_zeroes_the_other_coordinate()
+    {
+        using var run = new HeadlessRunner();
+        // Rectangle from -100 to 100 wide: writing Left 30 at (15, -40) leaves it at (130, 0).
+        var cell = Cell(new Vector2(200, 100), new Vector2(0.5f, 0.5f));
+        ((RectTransform)cell.transform).anchoredPosition = new Vector2(15, -40);
+        cell.Left = 30;
+        Assert.Equal(new Vector2(130, 0), ((RectTransform)cell.transform).anchoredPosition);
     }
 }

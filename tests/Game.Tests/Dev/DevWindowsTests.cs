@@ -78,7 +78,7 @@ public class DevWindowsTests
     {
         var tags = GameRegistry.DevWindows
             .Select(t => ((UIViewAttribute)t.GetCustomAttributes(typeof(UIViewAttribute), false).Single()).StringTag).ToArray();
-        Assert.Equal(["DevFlightsPanel", "TestBigPanel", "TestDialogC", "TestPanelA", "TestPanelB"], tags.Order());
+        Assert.Equal(["DevFlightsPanel", "TestBigPanel", "TestDialogC", "TestListsPanel", "TestPanelA", "TestPanelB"], tags.Order());
         Assert.All(tags, t => Assert.Null(WindowTable.Find(t)));
     }
 

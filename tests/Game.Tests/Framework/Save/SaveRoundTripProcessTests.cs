@@ -17,7 +17,7 @@ public class SaveRoundTripProcessTests
     [Fact]
     public async Task A_saved_player_is_restored_by_a_new_process()
     {
-        var gameProject = Path.GetFullPath(Path.Combine(Here(), "..", "..", "..", "src", "Game", "Yarrow.Game.csproj"));
+        var gameProject = Path.GetFullPath(Path.Combine(Here(), "..", "..", "..", "..", "src", "Game", "Yarrow.Game.csproj"));
         Assert.True(File.Exists(gameProject), gameProject);
         using var f = new SaveStoreFixture();
         DeviceLanguage.Override = "ko";
