@@ -15,6 +15,8 @@ public static class LaunchOptions
     /// <summary>Running without a window on the headless backends.</summary>
     public static bool Headless { get; set; }
 
+    static LaunchOptions() => StaticState.Register(typeof(LaunchOptions), Reset);
+
     /// <summary>Back to a plain launch.</summary>
     public static void Reset()
     {

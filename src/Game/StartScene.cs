@@ -46,7 +46,11 @@ public static class StartScene
             AddCar(train, "Head", Car(120, 70, Locomotive, chimney: true), 1.55f, wheel);
             for (int i = 0; i < 4; i++)
                 AddCar(train, $"Car{i + 1}", Car(110, 66, CarColours[i], chimney: false), 0.4f - i * 1.15f, wheel);
-            if (LaunchOptions.Developer) DevWindowDemo.Attach();
+            if (LaunchOptions.Developer)
+            {
+                DevWindowDemo.Attach();
+                DevListsDemo.Attach();
+            }
         });
     }
 

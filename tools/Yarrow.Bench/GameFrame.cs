@@ -34,27 +34,13 @@ static class GameFrame
             }
             for (int i = 0; i < 600; i++) run.Frame(); // warm up: every per-second timer has fired a few times
 
-            var cpu = new double[frames];
-            long bytes = 0, worstBytes = 0;
-            int gc0 = GC.CollectionCount(0);
-            var thread = Process.GetCurrentProcess();
-            var cpuStart = thread.TotalProcessorTime;
-            for (int i = 0; i < frames; i++)
-            {
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                run.Frame();
-                cpu[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-                bytes += b;
-                worstBytes = Math.Max(worstBytes, b);
-            }
-            var processCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
-            Array.Sort(cpu);
             Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.05 ms and 1 KB a frame)");
-            Console.WriteLine($"  frames {frames}: main thread mean {cpu.Average():0.0000} ms, median {cpu[frames / 2]:0.0000} ms, " +
-                              $"p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; process CPU {processCpu:0.0000} ms a frame");
-            Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes a frame (worst frame {worstBytes}); gen-0 collections {GC.CollectionCount(0) - gc0}");
+            Measure(run, frames, "frames");
+            // The runtime recompiles hot code with full optimisation after a while; the frames above mostly ran
+            // before that. The same frames once it has settled show what a long session costs.
+            var settle = Stopwatch.StartNew();
+            while (settle.Elapsed.TotalSeconds < 3) run.Frame();
+            Measure(run, frames, "settled, frames");
         }
         finally
         {
@@ -62,6 +48,35 @@ static class GameFrame
             LaunchOptions.Reset();
             try { Directory.Delete(dir, true); } catch { }
         }
+    }
+
+    static void Measure(HeadlessRunner run, int frames, string title)
+    {
+        var cpu = new double[frames];
+        double update = 0;
+        long bytes = 0, worstBytes = 0;
+        int gc0 = GC.CollectionCount(0);
+        var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        for (int i = 0; i < frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            // The frame as the runner runs it, in its two halves.
+            run.Loop.Step(run.FrameSeconds);
+            long t1 = Stopwatch.GetTimestamp();
+            run.Loop.Render();
+            cpu[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            update += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes += b;
+            worstBytes = Math.Max(worstBytes, b);
+        }
+        var processCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
+        double mean = cpu.Average();
+        Array.Sort(cpu);
+        Console.WriteLine($"  {title} {frames}: main thread mean {mean:0.0000} ms (update {update / frames:0.0000}, draw {mean - update / frames:0.0000}), " +
+                          $"median {cpu[frames / 2]:0.0000} ms, p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; process CPU {processCpu:0.0000} ms a frame");
+        Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes a frame (worst frame {worstBytes}); gen-0 collections {GC.CollectionCount(0) - gc0}");
     }
 
     static bool FirstScreensOpen() =>

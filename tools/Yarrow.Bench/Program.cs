@@ -4,15 +4,18 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
-/// "game [frames]" times only the real game's frame after loading; "economy" times the production lines;
-/// "balance [hours]" plays the economy with a scripted player and prints its pace.
+/// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
+/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
+/// scripted player and prints its pace.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         bool game = args.Length > 0 && args[0] == "game";
-        if (game) args = args[1..];
+        bool flights = args.Length > 0 && args[0] == "flights";
+        bool lists = args.Length > 0 && args[0] == "lists";
+        if (game || flights || lists) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -36,12 +39,24 @@ public static class Program
             GameFrame.Run(frames);
             return 0;
         }
+        if (flights)
+        {
+            FlightBench.Run(frames);
+            return 0;
+        }
+        if (lists)
+        {
+            ListFling.Run(10_000, 1500);
+            return 0;
+        }
         SpriteScene.Run(2000, frames);
         UIScene.Run(0, 500, frames);
         UIScene.Run(2000, 500, frames);
         UIWindowScene.Run(frames);
         PrefsWrite.Run(200);
         WindowBench.Run(100);
+        FlightBench.Run(frames);
+        ListFling.Run(10_000, 1500);
         return 0;
     }
 }

@@ -12,6 +12,11 @@ namespace Yarrow.Desktop.Platform;
 public sealed class RaylibInput : IInputBackend
 {
     readonly Func<GameViewport> _viewport;
+    // Two states taken in turn, so the one the frame reads stays as sampled and a frame makes no garbage.
+    readonly InputState[] _samples = [new(), new()];
+    int _next;
+    readonly StringBuilder _typed = new();
+    static readonly Func<string> Clipboard = ReadClipboard;
 
     public RaylibInput(Func<GameViewport> viewport) { _viewport = viewport; }
 
@@ -21,7 +26,9 @@ public sealed class RaylibInput : IInputBackend
     public InputState Sample()
     {
         var view = _viewport();
-        var s = new InputState();
+        var s = _samples[_next];
+        _next ^= 1;
+        s.KeysHeld.Clear();
         var mouse = Raylib.GetMousePosition();
         // Mouse positions are in window units; the viewport is in framebuffer pixels (they differ on high-DPI screens).
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
@@ -29,13 +36,14 @@ public sealed class RaylibInput : IInputBackend
         s.PointerPosition = view.WindowToGame(mouse);
         s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.Wheel = Raylib.GetMouseWheelMove();
-        foreach (var (rk, ek) in KeyMap)
-            if (Raylib.IsKeyDown(rk)) s.KeysHeld.Add(ek);
-        var typed = new StringBuilder();
+        var keys = KeyMap;
+        for (int i = 0; i < keys.Count; i++)
+            if (Raylib.IsKeyDown(keys[i].Raylib)) s.KeysHeld.Add(keys[i].Engine);
+        _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
-        s.TypedText = typed.ToString();
-        s.Clipboard = ReadClipboard;
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        s.TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+        s.Clipboard = Clipboard;
         return s;
     }
 

@@ -40,24 +40,29 @@ public class Animation : Component
     /// <summary>Address of the default clip among <see cref="ClipAddresses"/> (templates); the first one when empty.</summary>
     public string DefaultClip { get; set; } = "";
 
+    /// <summary>Whether <see cref="Start"/> plays the default clip.</summary>
     public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>Advance on the unscaled clock.</summary>
     public bool Unscaled { get; set; }
 
+    /// <summary>The states of the clips held, in the order they were added.</summary>
     public IReadOnlyList<AnimationState> States => _states;
 
     /// <summary>The state of a clip by name, or null.</summary>
     public AnimationState? this[string name] => GetState(name);
 
+    /// <summary>The state of a clip by the name it was added under, or null.</summary>
     public AnimationState? GetState(string name)
     {
         foreach (var s in _states) if (s.Name == name) return s;
         return null;
     }
 
+    /// <summary>The clip held under a name, or null.</summary>
     public AnimationClip? GetClip(string name) => GetState(name)?.Clip;
 
+    /// <summary>How many clips are held.</summary>
     public int GetClipCount() => _states.Count;
 
     /// <summary>Adds a clip under a name (its own name by default); a clip already under that name is replaced.</summary>
@@ -70,6 +75,7 @@ public class Animation : Component
         return state;
     }
 
+    /// <summary>Drops the clip under a name (the default too, when it is that clip); the pose it wrote stays.</summary>
     public void RemoveClip(string name)
     {
         _states.RemoveAll(s => s.Name == name);
@@ -79,6 +85,7 @@ public class Animation : Component
     /// <summary>True while any clip plays.</summary>
     public bool IsPlaying => _states.Any(s => s.Enabled);
 
+    /// <summary>True while the named clip plays; false for a name not held.</summary>
     public bool IsPlayingClip(string name) => GetState(name)?.Enabled == true;
 
     /// <summary>Plays the default clip.</summary>
@@ -130,11 +137,13 @@ public class Animation : Component
         foreach (var s in _states) { s.Enabled = false; s.Time = 0f; }
     }
 
+    /// <summary>Stops one clip and rewinds it to 0; the pose it wrote last stays.</summary>
     public void Stop(string name)
     {
         if (GetState(name) is { } s) { s.Enabled = false; s.Time = 0f; }
     }
 
+    /// <summary>Sets one clip's time to 0 without stopping it; a playing clip goes on from there, firing the events at 0 again.</summary>
     public void Rewind(string name)
     {
         if (GetState(name) is { } s) s.Time = 0f;
@@ -155,6 +164,7 @@ public class Animation : Component
         s.Enabled = false;
     }
 
+    /// <summary>Resolves <see cref="ClipAddresses"/> into clips; a missing clip is logged and skipped.</summary>
     protected internal override void Awake()
     {
         if (ClipAddresses.Count == 0 || AnimationClip.Resolver is not { } resolve) return;
@@ -167,8 +177,10 @@ public class Animation : Component
         }
     }
 
+    /// <summary>Joins the per-frame clip update.</summary>
     protected internal override void OnEnable() => AnimationSystem.Track(this);
 
+    /// <summary>Plays the default clip when <see cref="PlayAutomatically"/> is on.</summary>
     protected internal override void Start()
     {
         if (PlayAutomatically && _clip is not null) Play();

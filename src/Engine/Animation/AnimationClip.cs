@@ -13,6 +13,9 @@ public sealed class AnimationClip
 {
     readonly List<AnimationEvent> _events = new();
 
+    /// <summary>
+    /// A clip of the tracks. Without <paramref name="length"/> it lasts until the last key of any track (seconds).
+    /// </summary>
     public AnimationClip(string name, IEnumerable<ClipTrack> tracks, float? length = null, WrapMode wrapMode = WrapMode.Once)
     {
         Name = name;
@@ -21,9 +24,16 @@ public sealed class AnimationClip
         Length = length ?? (Tracks.Length == 0 ? 0f : Tracks.Max(t => t.LastKeyTime));
     }
 
+    /// <summary>The name an <see cref="Animation"/> holds the clip under by default.</summary>
     public string Name { get; set; }
+
+    /// <summary>The animated properties.</summary>
     public ClipTrack[] Tracks { get; }
+
+    /// <summary>Seconds.</summary>
     public float Length { get; }
+
+    /// <summary>The wrap mode a new state of the clip starts with; states already made keep their own.</summary>
     public WrapMode WrapMode { get; set; }
 
     /// <summary>Events in time order.</summary>
@@ -38,6 +48,7 @@ public sealed class AnimationClip
         _snapshot = null;
     }
 
+    /// <summary>Removes an event (by reference); false when the clip does not have it.</summary>
     public bool RemoveEvent(AnimationEvent e)
     {
         _snapshot = null;

@@ -23,7 +23,10 @@ public sealed class AnimationState
         WrapMode = clip.WrapMode;
     }
 
+    /// <summary>The clip played.</summary>
     public AnimationClip Clip { get; }
+
+    /// <summary>The name the clip was added under (may differ from the clip's own name).</summary>
     public string Name { get; }
 
     /// <summary>Seconds into the clip (0..length).</summary>
@@ -38,6 +41,7 @@ public sealed class AnimationState
         }
     }
 
+    /// <summary>Time as a fraction of the length (0 for a clip of no length); setting it sets <see cref="Time"/>.</summary>
     public float NormalizedTime
     {
         get => Length <= 0 ? 0f : _time / Length;
@@ -62,6 +66,7 @@ public sealed class AnimationState
         }
     }
 
+    /// <summary>The clip's length in seconds.</summary>
     public float Length => Clip.Length;
 
     /// <summary>Called when the state stops by itself at an end of a once play.</summary>

@@ -5,11 +5,16 @@ namespace Yarrow.Engine.Clips;
 /// <summary>A named state of an <see cref="Animator"/>: a clip, its speed and the state that follows a once clip's end.</summary>
 public sealed class AnimatorState
 {
+    /// <summary>The state's name, as <see cref="Animator.Play(string, int, float)"/> and transitions use it.</summary>
     public string Name = "";
+
+    /// <summary>The clip; when null it is resolved from <see cref="ClipAddress"/> on entering the state.</summary>
     public AnimationClip? Clip;
     /// <summary>Clip address for templates, resolved through <see cref="AnimationClip.Resolver"/>.</summary>
     public string ClipAddress = "";
+    /// <summary>Playback rate of the clip in this state; negative plays backward.</summary>
     public float Speed = 1f;
+
     /// <summary>Overrides the clip's wrap mode when set.</summary>
     public WrapMode? Wrap;
     /// <summary>State entered when a once clip ends; empty stays on the last frame.</summary>
@@ -19,8 +24,13 @@ public sealed class AnimatorState
 /// <summary>A move between states when a trigger is set: from a state ("" or "Any" for every state) to another.</summary>
 public sealed class AnimatorTransition
 {
+    /// <summary>The state the move starts from; "" or "Any" for every state.</summary>
     public string From = "";
+
+    /// <summary>The trigger that starts the move; it is used up by it.</summary>
     public string Trigger = "";
+
+    /// <summary>The state entered.</summary>
     public string To = "";
 }
 
@@ -35,7 +45,10 @@ public class Animator : Component
     AnimationState? _current;
     AnimatorState? _currentDef;
 
+    /// <summary>The states by name; the first is entered on start unless <see cref="DefaultState"/> names another.</summary>
     public List<AnimatorState> States { get; set; } = new();
+
+    /// <summary>Checked once per frame in list order; the first whose trigger is set and that starts from the current state moves.</summary>
     public List<AnimatorTransition> Transitions { get; set; } = new();
 
     /// <summary>State entered when the component starts; empty: the first state.</summary>
@@ -44,10 +57,13 @@ public class Animator : Component
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Advance on the unscaled clock.</summary>
     public bool Unscaled { get; set; }
 
+    /// <summary>The state entered last; "" before any.</summary>
     public string CurrentStateName => _currentDef?.Name ?? "";
 
+    /// <summary>Whether the named state is the current one.</summary>
     public bool IsInState(string name) => _currentDef?.Name == name;
 
     /// <summary>Normalised time of the current state (0..1).</summary>
@@ -64,6 +80,10 @@ public class Animator : Component
         }
     }
 
+    /// <summary>
+    /// <see cref="Play(string, int, float)"/> by the <see cref="StringToHash"/> of the state's name. There is one layer;
+    /// <paramref name="layer"/> is ignored.
+    /// </summary>
     public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         var def = States.FirstOrDefault(s => StringToHash(s.Name) == stateHash);
@@ -79,14 +99,17 @@ public class Animator : Component
         Enter(def, normalizedTime);
     }
 
+    /// <summary>Sets a trigger; it stays set until a transition uses it or it is reset.</summary>
     public void SetTrigger(string name)
     {
         _triggers.Add(name);
         AnimationSystem.Track(this);
     }
 
+    /// <summary>Clears a trigger that no transition used.</summary>
     public void ResetTrigger(string name) => _triggers.Remove(name);
 
+    /// <summary>Whether a trigger is set and not yet used.</summary>
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     void Enter(AnimatorState def, float normalizedTime)
@@ -119,8 +142,10 @@ public class Animator : Component
         if (_currentDef.Next.Length > 0) Play(_currentDef.Next);
     }
 
+    /// <summary>Joins the per-frame clip update.</summary>
     protected internal override void OnEnable() => AnimationSystem.Track(this);
 
+    /// <summary>Enters the default state, unless a state was already entered.</summary>
     protected internal override void Start()
     {
         if (_currentDef is not null || States.Count == 0) return;

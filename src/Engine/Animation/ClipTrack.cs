@@ -8,6 +8,7 @@ namespace Yarrow.Engine.Clips;
 /// </summary>
 public sealed class ClipTrack
 {
+    /// <summary>A curve track: curve i writes channel <paramref name="firstChannel"/> + i of the property.</summary>
     public ClipTrack(string path, string? kind, string property, AnimationCurve[] curves, int firstChannel = 0)
     {
         Path = path;
@@ -17,6 +18,7 @@ public sealed class ClipTrack
         FirstChannel = firstChannel;
     }
 
+    /// <summary>A stepped track: each value holds from its time (seconds) until the next; kept in time order.</summary>
     public ClipTrack(string path, string? kind, string property, IReadOnlyList<(float Time, object? Value)> steps)
     {
         Path = path;
@@ -26,7 +28,10 @@ public sealed class ClipTrack
         Steps = steps.OrderBy(s => s.Time).ToArray();
     }
 
+    /// <summary>Slash path of the child from the animated object; "" for the object itself.</summary>
     public string Path { get; }
+
+    /// <summary>The component kind the property is on; null to find it by the property name.</summary>
     public string? Kind { get; }
 
     /// <summary>The property without a channel suffix ("localPosition" for "localPosition.y").</summary>
@@ -35,13 +40,16 @@ public sealed class ClipTrack
     /// <summary>Channel the first curve writes (1 for ".y").</summary>
     public int FirstChannel { get; }
 
+    /// <summary>One curve per channel; empty for a stepped track.</summary>
     public AnimationCurve[] Curves { get; }
 
     /// <summary>Stepped values (active flags, sprite names), or null for a curve track.</summary>
     public (float Time, object? Value)[]? Steps { get; }
 
+    /// <summary>Whether the track holds stepped values instead of curves.</summary>
     public bool IsStepped => Steps is not null;
 
+    /// <summary>Seconds of the track's last key (its longest curve for a curve track).</summary>
     public float LastKeyTime
     {
         get

@@ -17,6 +17,7 @@ public static class MotionAssets
 {
     static int _done;
 
+    /// <summary>Registers the loaders, converters and resolvers; only the first call does anything.</summary>
     public static void Register()
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;

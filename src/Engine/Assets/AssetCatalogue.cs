@@ -11,6 +11,7 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public sealed class AssetCatalogue
 {
+    /// <summary>The folder under the root whose files are found by path through <see cref="FindBuiltin"/>, not by address.</summary>
     public const string BuiltinFolder = "builtin";
 
     readonly List<AssetEntry> _entries = new();
@@ -23,13 +24,19 @@ public sealed class AssetCatalogue
     /// <summary>Entries in path order.</summary>
     public IReadOnlyList<AssetEntry> Entries => _entries;
 
+    /// <summary>The entry of an address, or null when no file has it.</summary>
     public AssetEntry? Find(string address) => _byAddress.GetValueOrDefault(address);
 
+    /// <summary>Entries carrying a label, in path order; empty for an unknown label.</summary>
     public IReadOnlyList<AssetEntry> WithLabel(string label) => _byLabel.TryGetValue(label, out var l) ? l : [];
 
     /// <summary>A file of the built-in area by its path without extension ("SingleFlyController/CoinController").</summary>
     public AssetEntry? FindBuiltin(string path) => _builtin.GetValueOrDefault(path.Trim('/'));
 
+    /// <summary>
+    /// Scans the folder. A missing folder gives an empty catalogue; duplicate addresses and bad label manifests are
+    /// logged and skipped, so building never fails.
+    /// </summary>
     public static AssetCatalogue Build(string root)
     {
         var cat = new AssetCatalogue();

@@ -1,7 +1,26 @@
 namespace Yarrow.Engine.Assets;
 
 /// <summary>What a file of the assets folder is, as far as loading goes.</summary>
-public enum AssetKind { Text, Image, Audio, Font, Template, Data }
+public enum AssetKind
+{
+    /// <summary>Any file no other kind claims; loads as text or bytes.</summary>
+    Text,
+
+    /// <summary>A raster image (png, jpg, webp, bmp, gif) or an SVG.</summary>
+    Image,
+
+    /// <summary>A sound (wav, ogg, mp3, flac).</summary>
+    Audio,
+
+    /// <summary>A font file (ttf, otf, ttc).</summary>
+    Font,
+
+    /// <summary>YAML outside config/ and lang/, unless a registered loader claims its suffix.</summary>
+    Template,
+
+    /// <summary>JSON anywhere, and YAML under config/ or lang/ (tables and language files).</summary>
+    Data,
+}
 
 /// <summary>One file of the catalogue: its address, where it is, its labels and its kind.</summary>
 public sealed class AssetEntry
@@ -24,6 +43,7 @@ public sealed class AssetEntry
     /// <summary>Path under the assets root with '/' separators.</summary>
     public string RelativePath { get; }
 
+    /// <summary>Absolute path of the file.</summary>
     public string FullPath { get; }
 
     /// <summary>Everything from the first dot, lower case (".clip.yaml").</summary>
@@ -32,6 +52,7 @@ public sealed class AssetEntry
     /// <summary>The last extension, lower case (".yaml").</summary>
     public string Extension { get; }
 
+    /// <summary>The kind its extension and folder give it.</summary>
     public AssetKind Kind { get; }
 
     internal readonly HashSet<string> LabelSet = new(StringComparer.Ordinal);
@@ -39,6 +60,7 @@ public sealed class AssetEntry
     /// <summary>The folder names on its path and the labels its folders' manifests give it.</summary>
     public IReadOnlyCollection<string> Labels => LabelSet;
 
+    /// <summary>The address with the relative path, for messages.</summary>
     public override string ToString() => $"{Address} ({RelativePath})";
 
     internal static AssetKind KindOf(string relativePath, string extension)

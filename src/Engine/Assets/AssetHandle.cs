@@ -14,6 +14,7 @@ public sealed class AssetHandle
         Description = description;
     }
 
+    /// <summary>The asset system that made the handle and takes it back.</summary>
     public AssetSystem System { get; }
 
     /// <summary>The address, or a short description of a batch, for messages.</summary>
@@ -22,6 +23,7 @@ public sealed class AssetHandle
     /// <summary>True once the load finished, whether it worked or not.</summary>
     public bool IsDone { get; internal set; }
 
+    /// <summary>True once the load finished and worked; false while pending and after a failure.</summary>
     public bool Succeeded { get; internal set; }
 
     /// <summary>False after release and for a failed load.</summary>
@@ -36,7 +38,12 @@ public sealed class AssetHandle
     /// <summary>The instance made through this handle, if it was an instantiation.</summary>
     public GameObject? Instance { get; internal set; }
 
+    /// <summary>
+    /// Gives the handle back (see <see cref="AssetSystem.Release"/>): what it held is unloaded once nothing else
+    /// holds it. Releasing twice is logged as a warning and does nothing more.
+    /// </summary>
     public void Release() => System.Release(this);
 
+    /// <summary>The description, marked "(released)" when the handle is no longer valid.</summary>
     public override string ToString() => $"handle {Description}{(IsValid ? "" : " (released)")}";
 }

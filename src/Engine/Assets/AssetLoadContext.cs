@@ -13,15 +13,22 @@ public sealed class AssetLoadContext
         RequestedType = requested;
     }
 
+    /// <summary>The asset system doing the load.</summary>
     public AssetSystem Assets { get; }
+
+    /// <summary>The catalogue entry of the file being loaded.</summary>
     public AssetEntry Entry { get; }
+
+    /// <summary>The file's address.</summary>
     public string Address => Entry.Address;
     /// <summary>Full path of the file.</summary>
     public string Path => Entry.FullPath;
     /// <summary>Path under the assets root, for messages.</summary>
     public string RelativePath => Entry.RelativePath;
+    /// <summary>The asset type being made: the type the loader was registered for.</summary>
     public Type RequestedType { get; }
 
+    /// <summary>The file's bytes, read on first use.</summary>
     public byte[] Bytes => _bytes ??= File.ReadAllBytes(Entry.FullPath);
 
     /// <summary>The file as UTF-8 text.</summary>

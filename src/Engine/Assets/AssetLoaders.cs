@@ -31,6 +31,7 @@ public static class AssetLoaders
                 .OrderByDescending(r => r.Suffix.Length).ToArray();
     }
 
+    /// <summary>The suffix registrations, longest suffix first (the order they are matched in).</summary>
     public static IReadOnlyList<Registration> All => _all;
 
     /// <summary>

@@ -73,6 +73,7 @@ public sealed partial class AssetSystem : IDisposable
     /// <summary>The assets folder ("" when there is none).</summary>
     public string Root { get; }
 
+    /// <summary>Every addressable file of <see cref="Root"/>, scanned once when the system was made.</summary>
     public AssetCatalogue Catalogue { get; }
 
     /// <summary>
@@ -81,6 +82,7 @@ public sealed partial class AssetSystem : IDisposable
     /// </summary>
     public bool PlaceholderForMissingSprites { get; set; } = true;
 
+    /// <summary>Whether a file has the address (placeholders do not count).</summary>
     public bool Exists(string address) => Catalogue.Find(address) is not null;
 
     /// <summary>Addresses carrying a label, in path order.</summary>
@@ -439,5 +441,6 @@ public sealed partial class AssetSystem : IDisposable
         return files.FirstOrDefault(f => Latin(f) && Bold(f)) ?? files.FirstOrDefault(Latin) ?? files.FirstOrDefault();
     }
 
+    /// <summary>Frees the font the placeholders draw initials with. Loaded assets are not unloaded here; their handles do that.</summary>
     public void Dispose() => _placeholders.Dispose();
 }

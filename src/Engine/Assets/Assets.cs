@@ -54,6 +54,7 @@ public static class Assets
     /// <inheritdoc cref="AssetSystem.ReleaseInstance(AssetHandle?)"/>
     public static bool ReleaseInstance(AssetHandle? handle) => S.ReleaseInstance(handle);
 
+    /// <inheritdoc cref="AssetSystem.Exists"/>
     public static bool Exists(string address) => S.Exists(address);
 
     /// <inheritdoc cref="AssetSystem.AddressesWithLabel"/>

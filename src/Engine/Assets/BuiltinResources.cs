@@ -19,6 +19,7 @@ public static class BuiltinResources
         lock (Gate) Made[path.Trim('/')] = () => made ??= make();
     }
 
+    /// <summary>Forgets the object or factory under a path; the path then falls back to the files of "builtin/".</summary>
     public static void Unregister(string path)
     {
         lock (Gate) Made.Remove(path.Trim('/'));

@@ -11,6 +11,7 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public sealed class PlaceholderSprites : IDisposable
 {
+    /// <summary>Side of each placeholder's square texture, in pixels.</summary>
     public const int Size = 128;
     const float Radius = 24, Outline = 4;
 
@@ -125,6 +126,7 @@ public sealed class PlaceholderSprites : IDisposable
         return _typeface;
     }
 
+    /// <summary>Frees the initials font; sprites already made stay usable.</summary>
     public void Dispose()
     {
         _typeface?.Dispose();

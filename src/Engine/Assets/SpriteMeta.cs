@@ -11,6 +11,7 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public sealed record SpriteMeta(Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border)
 {
+    /// <summary>No sidecar: centre pivot, 100 pixels per unit, no nine-slice border.</summary>
     public static readonly SpriteMeta Default = new(new Vector2(0.5f, 0.5f), 100f, SpriteBorder.None);
 
     /// <summary>Reads the sidecar next to an image, if there is one. A bad sidecar is logged and the defaults apply.</summary>

@@ -7,12 +7,14 @@ public sealed class TextAsset
 {
     string? _text;
 
+    /// <summary>A text asset over raw file bytes; <see cref="Text"/> decodes them on first use.</summary>
     public TextAsset(string name, byte[] bytes)
     {
         Name = name;
         Bytes = bytes;
     }
 
+    /// <summary>A text asset made in code; <see cref="Bytes"/> is the UTF-8 of the text.</summary>
     public TextAsset(string name, string text)
     {
         Name = name;
@@ -20,7 +22,10 @@ public sealed class TextAsset
         Bytes = Encoding.UTF8.GetBytes(text);
     }
 
+    /// <summary>The address (or the name given in code).</summary>
     public string Name { get; }
+
+    /// <summary>The file's bytes as read, byte-order mark included.</summary>
     public byte[] Bytes { get; }
 
     /// <summary>The bytes read as UTF-8 (a byte-order mark is dropped).</summary>
@@ -33,5 +38,6 @@ public sealed class TextAsset
         return Encoding.UTF8.GetString(span);
     }
 
+    /// <summary>The text.</summary>
     public override string ToString() => Text;
 }

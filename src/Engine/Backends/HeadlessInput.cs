@@ -7,8 +7,15 @@ namespace Yarrow.Engine.Backends;
 public sealed class HeadlessInput : IInputBackend
 {
     readonly InputState _state = new();
+    // Two states taken in turn: the one the frame reads stays as it was sampled, and a frame makes no garbage.
+    readonly InputState[] _samples = [new(), new()];
+    int _next;
+    readonly Func<string> _clipboard;
     string _typed = "";
     float _wheel;
+
+    /// <summary>Input with the pointer at the origin, nothing held and an empty clipboard.</summary>
+    public HeadlessInput() { _clipboard = () => Clipboard; }
 
     /// <summary>Where the next frames see the pointer, in game-screen pixels (y upward).</summary>
     public Vector2 PointerPosition { get => _state.PointerPosition; set => _state.PointerPosition = value; }
@@ -29,14 +36,14 @@ public sealed class HeadlessInput : IInputBackend
     /// <summary>The state for this frame; typed text and wheel movement are used up.</summary>
     public InputState Sample()
     {
-        var s = new InputState
-        {
-            PointerPosition = _state.PointerPosition,
-            PointerHeld = _state.PointerHeld,
-            Wheel = _wheel,
-            TypedText = _typed,
-            Clipboard = () => Clipboard,
-        };
+        var s = _samples[_next];
+        _next ^= 1;
+        s.PointerPosition = _state.PointerPosition;
+        s.PointerHeld = _state.PointerHeld;
+        s.Wheel = _wheel;
+        s.TypedText = _typed;
+        s.Clipboard = _clipboard;
+        s.KeysHeld.Clear();
         foreach (var k in _state.KeysHeld) s.KeysHeld.Add(k);
         _typed = "";
         _wheel = 0;

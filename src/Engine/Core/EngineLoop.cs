@@ -310,6 +310,8 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Renderers that are enabled on active objects.</summary>
     public IReadOnlyCollection<Renderer> ActiveRenderers => _renderers;
 
+    internal HashSet<Renderer> RendererSet => _renderers;
+
     /// <summary>Cameras that are enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> ActiveCameras => _cameras;
 

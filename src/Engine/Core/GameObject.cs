@@ -123,8 +123,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The first live component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        // Indexed: the drawing and raycast walks ask this for every object every frame.
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 

@@ -19,6 +19,14 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal override bool Removable => false;
 
+    /// <summary>
+    /// Counts the changes that may change the size of some UI rectangle (anchors, size deltas, parents); rect
+    /// transforms keep their size while it stays the same.
+    /// </summary>
+    internal static long RectGeneration { get; private set; }
+
+    internal static void RectsChanged() => RectGeneration++;
+
     /// <summary>The parent transform; null at the scene root.</summary>
     public Transform? parent => ParentRef;
 
@@ -230,6 +238,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     void Detach()
     {
+        RectsChanged();
         if (ParentRef is not null) ParentRef.ChildList.Remove(this);
         else gameObject.Loop?.Scene.RemoveRoot(this);
         ParentRef = null;
@@ -324,6 +333,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void TakeOver(Transform old)
     {
+        RectsChanged();
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;

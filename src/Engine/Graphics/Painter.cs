@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Yarrow.Engine.Graphics;
 
@@ -84,8 +85,8 @@ public sealed class Painter
     public void Flush()
     {
         if (_indices.Count == 0) return;
-        _backend.DrawTriangles(_texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices), _effect);
+        _backend.DrawTriangles(_texture, CollectionsMarshal.AsSpan(_vertices),
+            CollectionsMarshal.AsSpan(_indices), _effect);
         BatchCount++;
         _vertices.Clear();
         _indices.Clear();
@@ -110,8 +111,11 @@ public sealed class Painter
     {
         Use(texture, effect, vertices.Length);
         int b = _vertices.Count;
-        foreach (var v in vertices) _vertices.Add(v);
-        foreach (var i in indices) _indices.Add(b + i);
+        _vertices.AddRange(vertices);
+        int start = _indices.Count;
+        CollectionsMarshal.SetCount(_indices, start + indices.Length);
+        var dst = CollectionsMarshal.AsSpan(_indices)[start..];
+        for (int i = 0; i < indices.Length; i++) dst[i] = b + indices[i];
     }
 
     /// <summary>A sprite over a local rectangle mapped to the screen by a matrix.</summary>

@@ -55,9 +55,16 @@ public sealed class WorldRenderPass : IRenderPass
             painter.PushScissor(pr);
             if (cam.ClearFlags == CameraClear.SolidColor)
                 painter.FillRect(new Rect(pr.X, pr.Y, pr.Width, pr.Height), cam.BackgroundColor);
+            // The set itself: its enumerator is a struct, the interface's would be garbage per camera per frame.
+            var renderers = loop.RendererSet;
+            if (renderers.Count == 0)
+            {
+                painter.PopScissor();
+                continue;
+            }
             var view = cam.WorldRect;
             int n = 0;
-            foreach (var r in loop.ActiveRenderers)
+            foreach (var r in renderers)
             {
                 if (!cam.DrawsLayer(r.gameObject.Layer)) continue;
                 if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;

@@ -8,5 +8,6 @@ namespace Yarrow.Engine.Json;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class JsonConvertAttribute(Type converterType) : Attribute
 {
+    /// <summary>The converter type named on the field.</summary>
     public Type ConverterType { get; } = converterType;
 }

@@ -9,8 +9,10 @@ public interface IJsonFieldConverter
     /// <summary>Plain type the value is stored as; written and read by the usual rules of that type.</summary>
     Type StoredType { get; }
 
+    /// <summary>The stored form of a field value; throwing fails the write with a <see cref="PlainJsonException"/>.</summary>
     object? ToStored(object? value);
 
+    /// <summary>The field value of a stored form, already read as <see cref="StoredType"/>; throwing fails the read with a <see cref="PlainJsonException"/>.</summary>
     object? FromStored(object? stored);
 }
 
@@ -22,7 +24,10 @@ public interface IJsonFieldConverter
 /// </summary>
 public abstract class JsonFieldConverter<TField, TStored> : IJsonFieldConverter
 {
+    /// <inheritdoc/>
     public Type FieldType => typeof(TField);
+
+    /// <inheritdoc/>
     public Type StoredType => typeof(TStored);
 
     /// <summary>The stored form of the field's value.</summary>
@@ -45,7 +50,9 @@ public abstract class JsonTextConverter<T> : JsonFieldConverter<T, string?>
     /// <summary>The value of a stored text; <paramref name="text"/> is null when the stored value is a JSON null.</summary>
     public abstract T FromText(string? text);
 
+    /// <summary>Stores the value as its <see cref="ToText"/> text.</summary>
     public sealed override string? ToStored(T value) => ToText(value);
 
+    /// <summary>Reads the value back through <see cref="FromText"/>.</summary>
     public sealed override T FromStored(string? stored) => FromText(stored);
 }

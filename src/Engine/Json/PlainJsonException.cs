@@ -7,7 +7,9 @@ namespace Yarrow.Engine.Json;
 /// </summary>
 public sealed class PlainJsonException : Exception
 {
+    /// <summary>A failure whose message says where in the text or type it happened.</summary>
     public PlainJsonException(string message) : base(message) { }
 
+    /// <summary>A failure set off by <paramref name="inner"/> (a converter that threw, a reader error).</summary>
     public PlainJsonException(string message, Exception inner) : base(message, inner) { }
 }

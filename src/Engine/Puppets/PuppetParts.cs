@@ -7,33 +7,85 @@ namespace Yarrow.Engine.Puppets;
 /// <summary>A bone of the setup pose: a place, turn and scale relative to its parent bone.</summary>
 public sealed class BoneData
 {
+    /// <summary>The bone's name, unique in its skeleton.</summary>
     public string Name = "";
+
+    /// <summary>Position in <see cref="SkeletonData.Bones"/>.</summary>
     public int Index;
+
+    /// <summary>Index of the parent bone; -1 for a root bone.</summary>
     public int Parent = -1;
-    public float X, Y, Rotation, ScaleX = 1f, ScaleY = 1f;
+
+    /// <summary>Setup place relative to the parent, in the component's local units (y up).</summary>
+    public float X, Y;
+
+    /// <summary>Setup turn relative to the parent, in degrees counter-clockwise.</summary>
+    public float Rotation;
+
+    /// <summary>Setup scale relative to the parent (1: none).</summary>
+    public float ScaleX = 1f, ScaleY = 1f;
 }
 
 /// <summary>A drawing slot on a bone; slots draw in their data order. It shows one attachment by name.</summary>
 public sealed class SlotData
 {
+    /// <summary>The slot's name, unique in its skeleton.</summary>
     public string Name = "";
+
+    /// <summary>Position in <see cref="SkeletonData.Slots"/>, which is also its drawing order.</summary>
     public int Index;
+
+    /// <summary>Index of the bone the slot sits on.</summary>
     public int Bone;
+
     /// <summary>The attachment shown in the setup pose ("" for none).</summary>
     public string Attachment = "";
+
+    /// <summary>Setup tint of what the slot shows.</summary>
     public Color Color = Color.White;
 }
 
 /// <summary>The shape of an attachment.</summary>
-public enum PartShape { Rect, RoundRect, Circle, Ellipse, Sprite }
+public enum PartShape
+{
+    /// <summary>A <see cref="Attachment.Width"/> by <see cref="Attachment.Height"/> rectangle.</summary>
+    Rect,
+
+    /// <summary>A rectangle with corners rounded by <see cref="Attachment.Radius"/>.</summary>
+    RoundRect,
+
+    /// <summary>A circle of <see cref="Attachment.Radius"/>.</summary>
+    Circle,
+
+    /// <summary>An ellipse filling <see cref="Attachment.Width"/> by <see cref="Attachment.Height"/>.</summary>
+    Ellipse,
+
+    /// <summary>A sprite stretched over <see cref="Attachment.Width"/> by <see cref="Attachment.Height"/>; a rectangle when it is not found.</summary>
+    Sprite,
+}
 
 /// <summary>A picture on a slot: a simple shape or a sprite, placed relative to the slot's bone.</summary>
 public sealed class Attachment
 {
+    /// <summary>The attachment's own name.</summary>
     public string Name = "";
+
+    /// <summary>What is drawn.</summary>
     public PartShape Shape = PartShape.Rect;
-    public float Width = 0.1f, Height = 0.1f, Radius = 0.05f;
-    public float X, Y, Rotation;
+
+    /// <summary>Size in the bone's units, centred on the attachment's place.</summary>
+    public float Width = 0.1f, Height = 0.1f;
+
+    /// <summary>Radius of a circle, or the corner radius of a rounded rectangle.</summary>
+    public float Radius = 0.05f;
+
+    /// <summary>Offset from the bone, in the bone's units.</summary>
+    public float X, Y;
+
+    /// <summary>Turn on the bone, in degrees counter-clockwise.</summary>
+    public float Rotation;
+
+    /// <summary>Tint, multiplied with the slot's and the skeleton's.</summary>
     public Color Color = Color.White;
     /// <summary>Sprite name for <see cref="PartShape.Sprite"/>, resolved through <see cref="SpriteResolver"/>.</summary>
     public string SpriteName = "";
@@ -112,19 +164,23 @@ public sealed class Skin
     readonly Dictionary<(int Slot, string Name), Attachment> _entries = new();
     readonly List<(int Slot, string Name)> _order = new();
 
+    /// <summary>An empty skin.</summary>
     public Skin(string name) { Name = name; }
 
+    /// <summary>The name <see cref="Skeleton.SetSkin(string)"/> finds it by.</summary>
     public string Name { get; }
 
     /// <summary>Entries in the order they were added.</summary>
     public IEnumerable<(int Slot, string Name, Attachment Attachment)> Entries => _order.Select(k => (k.Slot, k.Name, _entries[k]));
 
+    /// <summary>Puts an attachment under a slot index and name, replacing one already there (which keeps its place in the order).</summary>
     public void SetAttachment(int slot, string name, Attachment attachment)
     {
         if (!_entries.ContainsKey((slot, name))) _order.Add((slot, name));
         _entries[(slot, name)] = attachment;
     }
 
+    /// <summary>The attachment under a slot index and name, or null.</summary>
     public Attachment? GetAttachment(int slot, string name) => _entries.TryGetValue((slot, name), out var a) ? a : null;
 
     /// <summary>Copies every entry of another skin into this one.</summary>
@@ -137,30 +193,65 @@ public sealed class Skin
 /// <summary>A named event of a puppet animation at a time, with values for its handler.</summary>
 public sealed class PuppetEventData
 {
+    /// <summary>Seconds from the animation's start.</summary>
     public float Time;
+
+    /// <summary>The event's name, which handlers switch on.</summary>
     public string Name = "";
+
+    /// <summary>Text value for the handler ("" when not given).</summary>
     public string String = "";
+
+    /// <summary>Number value for the handler.</summary>
     public float Float;
+
+    /// <summary>Whole-number value for the handler.</summary>
     public int Int;
 }
 
 /// <summary>A keyed motion of one bone (rotation, position, scale) or one slot (colour, attachment).</summary>
 public sealed class PuppetTimeline
 {
-    public enum Kind { Rotate, Translate, Scale, Color, Attachment }
+    /// <summary>What a timeline moves.</summary>
+    public enum Kind
+    {
+        /// <summary>Degrees added to the bone's setup rotation (one curve).</summary>
+        Rotate,
 
+        /// <summary>X and y added to the bone's setup place (two curves).</summary>
+        Translate,
+
+        /// <summary>X and y factors on the bone's setup scale (two curves).</summary>
+        Scale,
+
+        /// <summary>The slot's tint as r, g, b, a (four curves).</summary>
+        Color,
+
+        /// <summary>The attachment the slot shows, stepped by name.</summary>
+        Attachment,
+    }
+
+    /// <summary>What the timeline moves.</summary>
     public Kind Property;
     /// <summary>Bone index for bone timelines, slot index for slot timelines.</summary>
     public int Target;
+    /// <summary>The curves, over seconds of the animation; empty for an attachment timeline.</summary>
     public AnimationCurve[] Curves = [];
+
+    /// <summary>Attachment names from their time on (seconds, in time order); empty for other timelines.</summary>
     public (float Time, string Name)[] Steps = [];
 }
 
 /// <summary>A named animation of a skeleton: timelines and events over <see cref="Duration"/> seconds.</summary>
 public sealed class PuppetAnimation
 {
+    /// <summary>The name tracks play it by.</summary>
     public string Name = "";
+
+    /// <summary>Seconds of one play (one loop).</summary>
     public float Duration;
+
+    /// <summary>The keyed motions.</summary>
     public List<PuppetTimeline> Timelines = new();
     /// <summary>In time order.</summary>
     public List<PuppetEventData> Events = new();

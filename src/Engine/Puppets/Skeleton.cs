@@ -8,12 +8,22 @@ public sealed class Bone
 {
     internal Bone(BoneData data) { Data = data; }
 
+    /// <summary>The bone's setup data.</summary>
     public BoneData Data { get; }
-    public float X, Y, Rotation, ScaleX, ScaleY;
+
+    /// <summary>Current place relative to the parent, in the component's local units.</summary>
+    public float X, Y;
+
+    /// <summary>Current turn relative to the parent, in degrees counter-clockwise.</summary>
+    public float Rotation;
+
+    /// <summary>Current scale relative to the parent.</summary>
+    public float ScaleX, ScaleY;
 
     /// <summary>Skeleton space (y up, the component's origin at 0).</summary>
     public Matrix3x2 World { get; internal set; } = Matrix3x2.Identity;
 
+    /// <summary>Puts the local pose back to the setup values; <see cref="World"/> follows at the next <see cref="Skeleton.UpdateWorld"/>.</summary>
     public void SetToSetupPose()
     {
         X = Data.X; Y = Data.Y; Rotation = Data.Rotation; ScaleX = Data.ScaleX; ScaleY = Data.ScaleY;
@@ -25,15 +35,23 @@ public sealed class Slot
 {
     internal Slot(SlotData data) { Data = data; }
 
+    /// <summary>The slot's setup data.</summary>
     public SlotData Data { get; }
+
+    /// <summary>What the slot shows; null when it shows nothing or no skin has the named attachment.</summary>
     public Attachment? Attachment { get; internal set; }
+
+    /// <summary>The name of the attachment asked for; "" for none.</summary>
     public string AttachmentName { get; internal set; } = "";
+
+    /// <summary>Current tint, multiplied with the attachment's and the skeleton's.</summary>
     public Color Color;
 }
 
 /// <summary>The pose of a puppet: bones, slots and the skin that dresses them.</summary>
 public sealed class Skeleton
 {
+    /// <summary>A skeleton of the data in its setup pose, with no skin (the default skin's attachments show).</summary>
     public Skeleton(SkeletonData data)
     {
         Data = data;
@@ -42,13 +60,25 @@ public sealed class Skeleton
         SetToSetupPose();
     }
 
+    /// <summary>The data the skeleton was built from.</summary>
     public SkeletonData Data { get; }
+
+    /// <summary>Live bones, in data order.</summary>
     public Bone[] Bones { get; }
+
+    /// <summary>Live slots, in drawing order.</summary>
     public Slot[] Slots { get; }
+
+    /// <summary>The skin worn; null for none, when only the default skin's attachments show.</summary>
     public Skin? Skin { get; private set; }
+
+    /// <summary>Tint of the whole puppet.</summary>
     public Color Color = Color.White;
 
+    /// <summary>A bone by name, or null.</summary>
     public Bone? FindBone(string name) => Bones.FirstOrDefault(b => b.Data.Name == name);
+
+    /// <summary>A slot by name, or null.</summary>
     public Slot? FindSlot(string name) => Slots.FirstOrDefault(s => s.Data.Name == name);
 
     /// <summary>Dresses the skeleton in a skin of its data. An unknown name logs and changes nothing; returns whether it applied.</summary>
@@ -93,11 +123,13 @@ public sealed class Skeleton
         s.Attachment = GetAttachment(s.Data.Index, name);
     }
 
+    /// <summary>Puts every bone back in its setup pose (call <see cref="UpdateWorld"/> after).</summary>
     public void SetBonesToSetupPose()
     {
         foreach (var b in Bones) b.SetToSetupPose();
     }
 
+    /// <summary>Puts every slot back to its setup tint and attachment.</summary>
     public void SetSlotsToSetupPose()
     {
         foreach (var s in Slots)
@@ -107,6 +139,7 @@ public sealed class Skeleton
         }
     }
 
+    /// <summary>Puts bones and slots back in the setup pose (call <see cref="UpdateWorld"/> after).</summary>
     public void SetToSetupPose()
     {
         SetBonesToSetupPose();

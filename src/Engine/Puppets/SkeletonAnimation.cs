@@ -44,8 +44,10 @@ public class SkeletonAnimation : Renderer
     /// <summary>Multiplies the speed of every track; 0 freezes the pose.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Advance on the unscaled clock.</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>The live skeleton; null without data.</summary>
     public Skeleton? Skeleton => _skeleton;
 
     /// <summary>Raised for each event of any playing animation (after the entry's own handlers).</summary>
@@ -108,6 +110,7 @@ public class SkeletonAnimation : Renderer
         return entry;
     }
 
+    /// <summary>The entry playing, or waiting out its delay, on a track; null for an empty or unknown track.</summary>
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
 
     /// <summary>Empties every track; the pose stays as it is.</summary>
@@ -116,6 +119,7 @@ public class SkeletonAnimation : Renderer
         for (int i = 0; i < _tracks.Count; i++) ClearTrack(i);
     }
 
+    /// <summary>Empties one track and drops what is queued on it, raising the entry's end; the pose stays as it is.</summary>
     public void ClearTrack(int track)
     {
         if (GetCurrent(track) is not { } e) return;
@@ -174,6 +178,7 @@ public class SkeletonAnimation : Renderer
         catch (Exception ex) { Log.Error($"puppet '{Name}' handler failed", ex); }
     }
 
+    /// <summary>Loads the data named by <see cref="SkeletonDataAddress"/> unless data is set; a miss is logged.</summary>
     protected internal override void Awake()
     {
         if (_data is null && SkeletonDataAddress.Length > 0)
@@ -184,11 +189,13 @@ public class SkeletonAnimation : Renderer
         }
     }
 
+    /// <summary>Sets <see cref="AnimationName"/> on track 0 when nothing plays there yet.</summary>
     protected internal override void Start()
     {
         if (AnimationName.Length > 0 && _skeleton is not null && GetCurrent(0) is null) SetAnimation(0, AnimationName, Loop);
     }
 
+    /// <summary>Advances by the frame's time (scaled or unscaled) times <see cref="TimeScale"/>.</summary>
     protected internal override void Update() => Advance((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
 
     /// <summary>Advances every track by a (scaled) time step and poses the skeleton (the frame does this).</summary>
@@ -273,6 +280,7 @@ public class SkeletonAnimation : Renderer
 
     // ----- drawing and bounds -----
 
+    /// <summary>Draws each slot's attachment in slot order, tinted by skeleton, slot and attachment colours.</summary>
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_skeleton is null) return;
@@ -332,6 +340,7 @@ public class SkeletonAnimation : Renderer
         }
     }
 
+    /// <summary>The same as <see cref="Bounds"/>.</summary>
     public override Rect? WorldBounds => Bounds;
 
     static Matrix4x4 To4(Matrix3x2 m) => new(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);

@@ -10,18 +10,33 @@ namespace Yarrow.Engine.Puppets;
 /// </summary>
 public sealed class SkeletonData
 {
+    /// <summary>The data's name; the asset address for loaded data.</summary>
     public string Name { get; set; } = "";
+
+    /// <summary>The bones, parents before their children; a bone's index is its place here.</summary>
     public List<BoneData> Bones { get; } = new();
+
+    /// <summary>The slots in drawing order; a slot's index is its place here.</summary>
     public List<SlotData> Slots { get; } = new();
+
+    /// <summary>The skins, "default" among them when the data has one.</summary>
     public List<Skin> Skins { get; } = new();
     /// <summary>In data order.</summary>
     public List<PuppetAnimation> Animations { get; } = new();
 
+    /// <summary>The skin named "default", which attachments fall back to; null when there is none.</summary>
     public Skin? DefaultSkin => FindSkin("default");
 
+    /// <summary>A bone by name, or null.</summary>
     public BoneData? FindBone(string name) => Bones.FirstOrDefault(b => b.Name == name);
+
+    /// <summary>A slot by name, or null.</summary>
     public SlotData? FindSlot(string name) => Slots.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>A skin by name, or null.</summary>
     public Skin? FindSkin(string name) => Skins.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>An animation by name, or null.</summary>
     public PuppetAnimation? FindAnimation(string name) => Animations.FirstOrDefault(a => a.Name == name);
 
     /// <summary>

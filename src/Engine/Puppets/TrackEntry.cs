@@ -13,8 +13,13 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
+    /// <summary>The track the entry plays on.</summary>
     public int TrackIndex { get; }
+
+    /// <summary>The animation played.</summary>
     public PuppetAnimation Animation { get; }
+
+    /// <summary>Whether the animation starts again at its end; may be switched while playing.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Seconds since the entry started on its track.</summary>
@@ -29,6 +34,7 @@ public sealed class TrackEntry
     /// <summary>The entry queued after this one.</summary>
     public TrackEntry? Next { get; internal set; }
 
+    /// <summary>True once a play that does not loop has reached its end; never for a looping one.</summary>
     public bool IsComplete => !Loop && TrackTime >= Animation.Duration;
 
     /// <summary>The time within the animation: wrapped when looping, held at the end otherwise.</summary>
@@ -44,9 +50,16 @@ public sealed class TrackEntry
         }
     }
 
+    /// <summary>Raised when the entry begins to play: at once when set, after its delay when queued.</summary>
     public event Action<TrackEntry>? Start;
+
+    /// <summary>Raised at each completed loop, or at the end of a play that does not loop.</summary>
     public event Action<TrackEntry>? Complete;
+
+    /// <summary>Raised when the entry leaves its track (replaced, cleared or followed by the next).</summary>
     public event Action<TrackEntry>? End;
+
+    /// <summary>Raised for each event of the animation as its time is passed.</summary>
     public event Action<TrackEntry, PuppetEventData>? Event;
 
     internal bool Started;

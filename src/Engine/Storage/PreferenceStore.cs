@@ -56,6 +56,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Whether a value is stored under the key.</summary>
     public bool HasKey(string key) => TryGet(key, out _);
 
+    /// <summary>The text stored under the key, or <paramref name="def"/> when absent.</summary>
     public string GetString(string key, string def = "") => TryGet(key, out var v) ? v : def;
 
     /// <summary>The int stored under the key, or <paramref name="def"/> when absent or not an integer text.</summary>
@@ -66,6 +67,10 @@ public sealed class PreferenceStore : IDisposable
     public float GetFloat(string key, float def = 0) =>
         TryGet(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : def;
 
+    /// <summary>
+    /// Stores the text (null as ""), committed before the call returns. A write the disk refuses is logged and
+    /// leaves the key as it was.
+    /// </summary>
     public void SetString(string key, string value) => Write(key, value ?? "");
 
     /// <summary>
@@ -114,13 +119,16 @@ public sealed class PreferenceStore : IDisposable
         Write(key, System.Text.Encoding.UTF8.GetString(value), value);
     }
 
+    /// <summary>Stores the int as its invariant text.</summary>
     public void SetInt(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Stores the float as its shortest round-trip invariant text ("0.5", "NaN", "Infinity").</summary>
     public void SetFloat(string key, float value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Removes the key; a key that is not there is no error.</summary>
     public void DeleteKey(string key) => Write(key, null);
 
+    /// <summary>Removes every key in one commit (or as part of the open batch).</summary>
     public void DeleteAll()
     {
         lock (_gate)

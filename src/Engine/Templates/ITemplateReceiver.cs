@@ -7,5 +7,9 @@ namespace Yarrow.Engine.Templates;
 /// </summary>
 public interface ITemplateReceiver
 {
+    /// <summary>
+    /// Runs once per instance, after every node's values and references are set and before the instance's root is
+    /// made active. Throwing destroys the half-built instance and fails the instantiation.
+    /// </summary>
     void OnTemplateApplied(TemplateNodeContext ctx);
 }

@@ -30,6 +30,7 @@ public sealed class Template : IInstanceSource
     /// <summary>The binding base class named by the top-level "base:" key, if any.</summary>
     public string? Base { get; }
 
+    /// <summary>The root node; its name is the name of every instance's root object.</summary>
     public TemplateNode Root { get; }
 
     /// <summary>
@@ -68,5 +69,6 @@ public sealed class Template : IInstanceSource
 
     internal string DisplayName => Address.Length > 0 ? $"{Address} ({SourceName})" : SourceName;
 
+    /// <summary>The address, or the source name for a template parsed from text.</summary>
     public override string ToString() => Address.Length > 0 ? Address : SourceName;
 }

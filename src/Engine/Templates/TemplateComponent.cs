@@ -11,12 +11,16 @@ public sealed class TemplateComponent
         Line = line;
     }
 
+    /// <summary>The kind as written under "kind" ("Image", a view's class name).</summary>
     public string Kind { get; }
+
+    /// <summary>The component type the kind resolved to.</summary>
     public Type Type { get; }
 
     /// <summary>The keys as written (without "kind").</summary>
     public IReadOnlyList<KeyValuePair<string, TemplateValue>> Fields { get; }
 
+    /// <summary>1-based line of the entry in its file.</summary>
     public int Line { get; }
 
     internal List<PlanStep> Plan { get; } = new();

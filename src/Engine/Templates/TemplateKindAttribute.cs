@@ -4,7 +4,9 @@ namespace Yarrow.Engine.Templates;
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
 public sealed class TemplateKindAttribute : Attribute
 {
+    /// <summary>Templates refer to the class as <paramref name="kind"/>.</summary>
     public TemplateKindAttribute(string kind) { Kind = kind; }
 
+    /// <summary>The kind name.</summary>
     public string Kind { get; }
 }

@@ -79,6 +79,7 @@ public static class TemplateKinds
             Explicit.TryGetValue(kind, out var t) ? t : ByClassName.TryGetValue(kind, out t) ? t : null;
     }
 
+    /// <summary><see cref="Resolve"/> as a try-call: false (and a null type) for an unknown kind.</summary>
     public static bool TryResolve(string kind, out Type type)
     {
         type = Resolve(kind)!;

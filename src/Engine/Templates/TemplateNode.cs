@@ -10,20 +10,28 @@ public sealed class TemplateNode
         Line = line;
     }
 
+    /// <summary>The object name; a node that only nests a template takes the nested root's name.</summary>
     public string Name { get; internal set; }
 
     /// <summary>Slash path from the template's root ("" for the root itself), as references and bindings use it.</summary>
     public string Path { get; }
 
+    /// <summary>1-based line of the node in its file.</summary>
     public int Line { get; }
 
+    /// <summary>Whether the object starts active (a nested template's value unless the node sets its own).</summary>
     public bool Active { get; internal set; } = true;
+
+    /// <summary>The object's layer (a nested template's value unless the node sets its own).</summary>
     public int Layer { get; internal set; }
+
+    /// <summary>The object's tag (a nested template's value unless the node sets its own).</summary>
     public string Tag { get; internal set; } = "Untagged";
     internal bool ActiveSet, LayerSet, TagSet;
 
     /// <summary>"Transform", "RectTransform", or another transform kind.</summary>
     public string TransformKind { get; internal set; } = "Transform";
+    /// <summary>The transform type <see cref="TransformKind"/> resolved to.</summary>
     public Type TransformType { get; internal set; } = typeof(Transform);
 
     /// <summary>The transform's keys as written.</summary>
@@ -38,6 +46,7 @@ public sealed class TemplateNode
     /// <summary>The address of the template this node instantiates, if any.</summary>
     public string? TemplateAddress { get; internal set; }
 
+    /// <summary>The loaded template of <see cref="TemplateAddress"/>; null for a plain node.</summary>
     public Template? Nested { get; internal set; }
 
     /// <summary>Components the instance will carry: a nested template's root components, then this node's own.</summary>
@@ -55,5 +64,6 @@ public sealed class TemplateNode
     /// <summary>The types GetComponent would find on the instance's object, transform first.</summary>
     internal IEnumerable<Type> EffectiveTypes => EffectiveComponents.Select(c => c.Type).Prepend(TransformType);
 
+    /// <summary>The node's path, or its name for the root.</summary>
     public override string ToString() => Path.Length == 0 ? Name : Path;
 }

@@ -18,15 +18,25 @@ public sealed class TemplateNodeContext
         Assets = assets;
     }
 
+    /// <summary>The template whose node lists the component (a nested template for components it brings in).</summary>
     public Template Template { get; }
+
+    /// <summary>The node the component entry belongs to.</summary>
     public TemplateNode Node { get; }
+
+    /// <summary>The component entry as written, with its keys.</summary>
     public TemplateComponent Entry { get; }
+
+    /// <summary>The receiving component itself.</summary>
     public Component Component { get; }
+
+    /// <summary>The object carrying the component.</summary>
     public GameObject GameObject => Component.gameObject;
 
     /// <summary>The root object of the template instance the component belongs to.</summary>
     public GameObject Root => _scope.Root!;
 
+    /// <summary>The asset system building the instance; load further assets through it.</summary>
     public AssetSystem Assets { get; }
 
     /// <summary>The keys of this component entry that its type has no member for.</summary>

@@ -11,6 +11,8 @@ public sealed class GameTimeProvider : TimeProvider
     readonly List<GameTimer> _timers = new();
     readonly bool _unscaled;
     long _now; // ticks of 100 ns
+    // No timer is due before this; it may lag behind a timer that was pushed back or stopped, never run ahead.
+    long _earliest = long.MaxValue;
 
     /// <summary>A clock at 0; unscaled ones follow real time, the others game time.</summary>
     public GameTimeProvider(bool unscaled = false) { _unscaled = unscaled; }
@@ -48,13 +50,24 @@ public sealed class GameTimeProvider : TimeProvider
     public void Advance(TimeSpan delta)
     {
         var target = _now + Math.Max(0, delta.Ticks);
+        // Most frames nothing falls due: one comparison, without walking the timers.
+        if (Volatile.Read(ref _earliest) > target)
+        {
+            _now = target;
+            return;
+        }
         while (true)
         {
             GameTimer? next = null;
             lock (_timers)
             {
+                long earliest = long.MaxValue;
                 foreach (var t in _timers)
+                {
                     if (t.Due <= target && (next is null || t.Due < next.Due)) next = t;
+                    if (t.Due < earliest) earliest = t.Due;
+                }
+                if (next is null) _earliest = earliest;
             }
             if (next is null) break;
             if (next.Due > _now) _now = next.Due;
@@ -67,14 +80,22 @@ public sealed class GameTimeProvider : TimeProvider
     {
         lock (_timers)
         {
-            if (on) { if (!_timers.Contains(t)) _timers.Add(t); }
+            if (on)
+            {
+                if (!_timers.Contains(t)) _timers.Add(t);
+                if (t.Due < _earliest) _earliest = t.Due;
+            }
             else _timers.Remove(t);
         }
     }
 
     internal void Reset()
     {
-        lock (_timers) _timers.Clear();
+        lock (_timers)
+        {
+            _timers.Clear();
+            _earliest = long.MaxValue;
+        }
         _now = 0;
     }
 

@@ -30,9 +30,13 @@ public sealed class LoopFrameProvider : FrameProvider
     {
         lock (_added)
         {
-            _items.AddRange(_added);
-            _added.Clear();
+            if (_added.Count > 0)
+            {
+                _items.AddRange(_added);
+                _added.Clear();
+            }
         }
+        bool left = false;
         for (int i = 0; i < _items.Count; i++)
         {
             bool keep;
@@ -42,9 +46,13 @@ public sealed class LoopFrameProvider : FrameProvider
                 Log.Error("frame stream failed", ex);
                 keep = false;
             }
-            if (!keep) _items[i] = null!;
+            if (!keep)
+            {
+                _items[i] = null!;
+                left = true;
+            }
         }
-        _items.RemoveAll(x => x is null);
+        if (left) _items.RemoveAll(x => x is null);
         _frame++;
     }
 

@@ -19,6 +19,8 @@ public static class MainThread
 
     internal static void Drain()
     {
+        // Most frames have nothing queued; asking for the count costs more than asking whether there is any.
+        if (Queue.IsEmpty) return;
         // Only what was queued before this frame; work posted while draining waits for the next one.
         int n = Queue.Count;
         while (n-- > 0 && Queue.TryDequeue(out var a))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.UI;
@@ -15,8 +16,13 @@ public abstract class Graphic : Component, ILayoutElement
     bool _dirty = true;
     Rect _meshRect;
     Color _meshColor;
-    Vertex[] _scratch = new Vertex[64];
-    int[] _scratchIdx = new int[96];
+    int _meshVersion;
+    // The mesh placed on the screen and tinted, kept while the mesh, the placement and the tint stay the same:
+    // a still UI costs a copy per frame, not a transform per vertex.
+    Vertex[] _placed = new Vertex[64];
+    int _placedVersion = -1;
+    Matrix4x4 _placedMatrix;
+    Color _placedTint;
 
     // Selectable transitions tint on top of the colour.
     Color _tint = Color.White, _tintFrom = Color.White, _tintTo = Color.White;
@@ -106,6 +112,7 @@ public abstract class Graphic : Component, ILayoutElement
             _meshRect = r;
             _meshColor = _color;
             _dirty = false;
+            _meshVersion++;
         }
         return _mesh;
     }
@@ -121,25 +128,34 @@ public abstract class Graphic : Component, ILayoutElement
         var m = rt.LocalToWorldMatrix;
         var tint = _tint;
         tint.A *= alpha;
-        bool plainTint = tint == Color.White;
         var effect = _material?.Effect ?? DrawEffect.Normal;
-        foreach (var run in mesh.Runs)
+        var vertices = mesh.Vertices;
+        if (_placedVersion != _meshVersion || !SameBits(m, _placedMatrix) || !SameBits(tint, _placedTint))
         {
-            if (_scratch.Length < run.VertexCount) _scratch = new Vertex[Math.Max(run.VertexCount, _scratch.Length * 2)];
-            if (_scratchIdx.Length < run.IndexCount) _scratchIdx = new int[Math.Max(run.IndexCount, _scratchIdx.Length * 2)];
-            for (int i = 0; i < run.VertexCount; i++)
+            if (_placed.Length < vertices.Count) _placed = new Vertex[Math.Max(vertices.Count, _placed.Length * 2)];
+            bool plainTint = tint == Color.White;
+            for (int i = 0; i < vertices.Count; i++)
             {
-                var v = mesh.Vertices[run.VertexStart + i];
+                var v = vertices[i];
                 var p = Vector3.Transform(new Vector3(v.Position, 0), m);
                 v.Position = new Vector2(p.X, p.Y);
                 if (!plainTint) v.Color = v.Color * tint;
-                _scratch[i] = v;
+                _placed[i] = v;
             }
-            for (int i = 0; i < run.IndexCount; i++) _scratchIdx[i] = mesh.Indices[run.IndexStart + i];
-            painter.Mesh(run.Texture ?? mainTexture, _scratch.AsSpan(0, run.VertexCount), _scratchIdx.AsSpan(0, run.IndexCount), effect);
+            _placedVersion = _meshVersion;
+            _placedMatrix = m;
+            _placedTint = tint;
         }
+        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
+        foreach (var run in CollectionsMarshal.AsSpan(mesh.Runs))
+            painter.Mesh(run.Texture ?? mainTexture, _placed.AsSpan(run.VertexStart, run.VertexCount),
+                indices.Slice(run.IndexStart, run.IndexCount), effect);
         return true;
     }
+
+    // Bit for bit, so that the cache is used exactly when the same inputs would build the same vertices.
+    static bool SameBits<T>(in T a, in T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     // ----- layout element: graphics report no size of their own unless they override -----
     /// <summary>No minimum width of its own.</summary>

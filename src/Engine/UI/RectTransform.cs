@@ -36,20 +36,22 @@ public class RectTransform : Transform
     Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
     Vector2 _lastSize = new(float.NaN, float.NaN), _lastPivot = new(float.NaN, float.NaN);
     bool _applying;
+    Vector2 _size;
+    long _sizeAt = -1;
 
     /// <summary>Raised after the rectangle's size or pivot changed (layout and scroll views listen).</summary>
     internal event Action<RectTransform>? DimensionsChanged;
 
     /// <summary>The lower left anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
-    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Apply(); } } }
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; RectsChanged(); Apply(); } } }
     /// <summary>The upper right anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
-    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Apply(); } } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; RectsChanged(); Apply(); } } }
     /// <summary>The point the rectangle is placed, rotated and scaled by, as a fraction of its own size.</summary>
     public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
     /// <summary>The pivot's offset from the anchor reference point.</summary>
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Apply(); } } }
     /// <summary>The size beyond the distance between the anchors (the plain size when both anchors meet).</summary>
-    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Apply(); } } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; RectsChanged(); Apply(); } } }
 
     /// <summary>The anchored position with the local z.</summary>
     public Vector3 anchoredPosition3D
@@ -72,6 +74,7 @@ public class RectTransform : Transform
         {
             var d = value - offsetMin;
             _sizeDelta -= d;
+            RectsChanged();
             _anchoredPosition += d * (Vector2.One - _pivot);
             Apply();
         }
@@ -85,6 +88,7 @@ public class RectTransform : Transform
         {
             var d = value - offsetMax;
             _sizeDelta += d;
+            RectsChanged();
             _anchoredPosition += d * _pivot;
             Apply();
         }
@@ -103,12 +107,17 @@ public class RectTransform : Transform
         }
     }
 
+    // Drawing, culling and raycasts read sizes many times a frame and each read walks up to the root, so a size is
+    // kept until anything that can change a size anywhere (anchors, size deltas, parents) has changed.
     Vector2 Size
     {
         get
         {
+            if (_sizeAt == RectGeneration) return _size;
             var ps = ParentRect.Size;
-            return ps * (_anchorMax - _anchorMin) + _sizeDelta;
+            _size = ps * (_anchorMax - _anchorMin) + _sizeDelta;
+            _sizeAt = RectGeneration;
+            return _size;
         }
     }
 
@@ -161,6 +170,7 @@ public class RectTransform : Transform
             var lp = base.LocalPosition;
             _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect);
         }
+        RectsChanged();
         _lastSize = new Vector2(float.NaN);
         Apply();
     }
@@ -168,6 +178,7 @@ public class RectTransform : Transform
     /// <summary>Derives the anchored position from the placement taken over from the previous transform.</summary>
     protected override void OnTookOver()
     {
+        RectsChanged();
         var lp = base.LocalPosition;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect);
         Apply();
@@ -232,6 +243,7 @@ public class RectTransform : Transform
         if (axis == 0) { min.X = a; max.X = a; sd.X = size; ap.X = pos; }
         else { min.Y = a; max.Y = a; sd.Y = size; ap.Y = pos; }
         _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
+        RectsChanged();
         Apply();
     }
 
@@ -241,6 +253,7 @@ public class RectTransform : Transform
         var (min, max) = AnchorPresets.Anchors(preset);
         _anchorMin = min;
         _anchorMax = max;
+        RectsChanged();
         if (alsoPivot) _pivot = AnchorPresets.Pivot(preset);
         _anchoredPosition = offset;
         Apply();
@@ -262,6 +275,7 @@ public class RectTransform : Transform
         {
             if (value is not { } p) return;
             (_anchorMin, _anchorMax) = AnchorPresets.Anchors(p);
+            RectsChanged();
             Apply();
         }
     }
@@ -269,6 +283,8 @@ public class RectTransform : Transform
     /// <summary>Sets anchors, pivot, anchored position and size at once.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        // The canvas sets itself to the screen this way every frame: only a real change drops the kept sizes.
+        if (anchorMin != _anchorMin || anchorMax != _anchorMax || sizeDelta != _sizeDelta) RectsChanged();
         _anchorMin = anchorMin; _anchorMax = anchorMax; _pivot = pivot; _anchoredPosition = anchoredPosition; _sizeDelta = sizeDelta;
         Apply();
     }

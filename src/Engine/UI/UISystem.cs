@@ -13,6 +13,7 @@ public sealed class UISystem : IRenderPass
 
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _sorted = new();
+    readonly List<Canvas> _drawOrder = new();
     int _nextIndex;
     readonly DrawWalker _draw = new();
 
@@ -60,17 +61,17 @@ public sealed class UISystem : IRenderPass
     }
 
     /// <summary>Root canvases in drawing order (bottom first).</summary>
-    public IReadOnlyList<Canvas> RootCanvases
+    public IReadOnlyList<Canvas> RootCanvases => SortedRoots();
+
+    // The list itself, so that the per-frame loops over it make no enumerator garbage.
+    List<Canvas> SortedRoots()
     {
-        get
-        {
-            _sorted.Clear();
-            foreach (var c in _canvases)
-                if (c.IsActiveAndEnabled && c.isRootCanvas) _sorted.Add(c);
-            if (_sorted.Count > 1)
-                _sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyCompare(a.transform, b.transform));
-            return _sorted;
-        }
+        _sorted.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.isRootCanvas) _sorted.Add(c);
+        if (_sorted.Count > 1)
+            _sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : HierarchyCompare(a.transform, b.transform));
+        return _sorted;
     }
 
     /// <summary>Orders two transforms as a depth-first walk of the scene visits them.</summary>
@@ -99,20 +100,23 @@ public sealed class UISystem : IRenderPass
     /// <summary>Fits the root canvases to the screen and runs layout; done before drawing and on demand.</summary>
     public void PrepareFrame()
     {
-        foreach (var c in RootCanvases) c.UpdateToScreen();
+        foreach (var c in SortedRoots()) c.UpdateToScreen();
         LayoutRebuilder.RunAll(this);
     }
 
     internal void UpdateCanvases()
     {
-        foreach (var c in RootCanvases) c.UpdateToScreen();
+        foreach (var c in SortedRoots()) c.UpdateToScreen();
     }
 
     /// <summary>Draws the root canvases in order, each tree depth first (later siblings on top).</summary>
     public void Render(EngineLoop loop, Painter painter)
     {
         _draw.Drawn = 0;
-        foreach (var c in RootCanvases.ToArray()) _draw.Draw(c.transform, painter);
+        // A copy, as drawing may ask for the root canvases again; kept to make no garbage.
+        _drawOrder.Clear();
+        _drawOrder.AddRange(SortedRoots());
+        foreach (var c in _drawOrder) _draw.Draw(c.transform, painter);
     }
 
     sealed class DrawWalker
@@ -181,7 +185,7 @@ public sealed class UISystem : IRenderPass
     {
         results.Clear();
         int depth = 0;
-        foreach (var c in RootCanvases)
+        foreach (var c in SortedRoots())
         {
             var rc = c.GetComponent<GraphicRaycaster>();
             bool on = rc is null || rc.IsActiveAndEnabled;

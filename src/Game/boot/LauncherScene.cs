@@ -31,6 +31,7 @@ public static class LauncherScene
                 main.isShowOnGuiCB = true;
                 launcher.AddComponent<DeveloperKeys>();
                 launcher.AddComponent<TestCheatGuidePanel>();
+                DevFlightsDemo.Attach();
             }
         });
     }

@@ -18,12 +18,20 @@ namespace YarrowFrame;
 /// </summary>
 public sealed class YarrowLauncher : BaseLauncher
 {
-    public static string Version = "1.0.1";
+    const string BuiltVersion = "1.0.1";
+
+    public static string Version = BuiltVersion;
     public static string RemoveUrl = "";
     public static YarrowLauncher? Inst;
 
     /// <summary>The windows the launcher drives; the window manager unless a test puts its own in first.</summary>
     public static Func<ILauncherWindows>? WindowsFactory;
+
+    static YarrowLauncher() => StaticState.Register(typeof(YarrowLauncher), static () =>
+    {
+        (Version, RemoveUrl) = (BuiltVersion, "");
+        (Inst, WindowsFactory) = (null, null);
+    });
 
     const string StepEvent = "velmo_game_init";
     const string NoNetTag = "UI_NoNet_Popup";

@@ -26,5 +26,8 @@ public static partial class CommonCmd
         public static readonly EventKey PLAYPROPANIM = new(CommonCmd.PLAYPROPANIM);
         public static readonly EventKey PLAYTICKETANIM = new(CommonCmd.PLAYTICKETANIM);
         public static readonly EventKey<string> FLYALLITEM = new(CommonCmd.FLYALLITEM);
+        public static readonly EventKey<SimpleItemArgs, TriggerType> ADDCHESTITEMDATATOFLYLIST = new(CommonCmd.ADDCHESTITEMDATATOFLYLIST);
+        public static readonly EventKey<SimpleItemArgs, System.Numerics.Vector3, TriggerType> ADDCHESTITEMDATATOFLYLISTWITHPOS =
+            new(CommonCmd.ADDCHESTITEMDATATOFLYLISTWITHPOS);
     }
 }

@@ -1,3 +1,4 @@
+using Yarrow.Engine.Tests.Fuzz;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -53,7 +54,7 @@ public class PlainJsonFuzzTests
     public void Thousands_of_damaged_texts_fail_only_with_the_documented_exception_and_quickly()
     {
         int inputs = 0, reads = 0;
-        foreach (var text in FuzzInputs.For(Seeds(), 3000))
+        foreach (var text in JsonFuzz.For(Seeds(), 3000))
         {
             foreach (var t in Targets)
             {

@@ -137,6 +137,56 @@ public class RectTransformTests
         Assert.Equal(new Vector2(7, -3), c.anchoredPosition);
     }
 
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "root resized", "middle anchors", "middle offset", "middle preset", "middle from an edge", "leaf moved to another parent",
+        "middle made a plain transform",
+    };
+
+    // Root 400 x 300, a middle stretched inside it with insets, a leaf stretched inside the middle.
+    static (RectTransform root, RectTransform middle, RectTransform leaf, RectTransform other) Chain()
+    {
+        var root = (RectTransform)new GameObject("root").AddComponent(typeof(RectTransform));
+        root.sizeDelta = new Vector2(400, 300);
+        var other = (RectTransform)new GameObject("other").AddComponent(typeof(RectTransform));
+        other.sizeDelta = new Vector2(90, 70);
+        var middle = (RectTransform)new GameObject("middle").AddComponent(typeof(RectTransform));
+        middle.SetParent(root, false);
+        middle.Set(Vector2.Zero, Vector2.One, new Vector2(.5f, .5f), Vector2.Zero, new Vector2(-40, -20));
+        var leaf = (RectTransform)new GameObject("leaf").AddComponent(typeof(RectTransform));
+        leaf.SetParent(middle, false);
+        leaf.Set(new Vector2(.25f, 0), Vector2.One, new Vector2(.5f, .5f), Vector2.Zero, new Vector2(-10, -10));
+        return (root, middle, leaf, other);
+    }
+
+    static void ChangeAbove(string change, RectTransform root, RectTransform middle, RectTransform leaf, RectTransform other)
+    {
+        switch (change)
+        {
+            case "root resized": root.sizeDelta = new Vector2(600, 200); break;
+            case "middle anchors": middle.anchorMin = new Vector2(.5f, .25f); break;
+            case "middle offset": middle.offsetMax = new Vector2(-60, -5); break;
+            case "middle preset": middle.Preset = AnchorPreset.HorStretchTop; break;
+            case "middle from an edge": middle.SetInsetAndSizeFromParentEdge(RectTransform.Edge.Left, 10, 120); break;
+            case "leaf moved to another parent": leaf.SetParent(other, false); break;
+            case "middle made a plain transform": middle.gameObject.AddComponent(typeof(Transform)); break;
+        }
+    }
+
+    [Theory, MemberData(nameof(ChangesAbove))]
+    public void A_rect_read_before_a_change_above_it_follows_the_change(string change)
+    {
+        var fresh = Chain();
+        ChangeAbove(change, fresh.root, fresh.middle, fresh.leaf, fresh.other);
+        var expected = fresh.leaf.rect;
+
+        var (root, middle, leaf, other) = Chain();
+        var before = leaf.rect;
+        ChangeAbove(change, root, middle, leaf, other);
+        Assert.NotEqual(before, leaf.rect);
+        Assert.Equal(expected, leaf.rect);
+    }
+
     [Fact]
     public void Reparenting_keeps_world_placement_or_anchored_values()
     {

@@ -244,3 +244,26 @@ public class LineCycleTests : IDisposable
         Assert.Equal(1.0, line.CollectionPrice);
     }
 }
+
+/// <summary>Messages for a line the train does not have.</summary>
+public class UnknownLineTests : IDisposable
+{
+    readonly ProductionWorld _p = new();
+    public void Dispose() => _p.Dispose();
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(10)]
+    public void Are_logged_and_change_nothing(int line)
+    {
+        using var log = new Framework.LogCapture();
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_CLICK, line, true);
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_LEVEL_UP, line, 3);
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_ACTIVE, line, 1);
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_AUTO, line, true);
+        Messenger.Broadcast(CommonCmd.Keys.ADDCOLLECTPRICE, line);
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_CHANGE_EXPANDBUY, line, UserSaveData.ExpandType.Max);
+        Assert.Equal(6, log.Sink.Lines.Count(l => l.Line.Contains("no production line " + line)));
+        Assert.Equal(0L, _p.Record.TotalLevelCount);
+    }
+}

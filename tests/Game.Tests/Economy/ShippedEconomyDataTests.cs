@@ -78,4 +78,22 @@ public class ShippedEconomyDataTests : IDisposable
         Assert.True(log.Sink.Contains(logged));
         Assert.Equal(11, table._data.Count); // missing runs are filled with a row no level reaches
     }
+
+    [Theory]
+    // old numbers variant, config2 rows: the price of the row taken
+    [InlineData(true, true, 9.0)]
+    [InlineData(true, false, 4.0)]
+    [InlineData(false, true, 4.0)]
+    public void The_old_numbers_variant_takes_config2_when_it_has_rows(bool old, bool hasConfig2, double price)
+    {
+        var before = DBManager.IsNumericalOld;
+        DBManager.IsNumericalOld = () => old;
+        try
+        {
+            var second = hasConfig2 ? """{"price":9,"priceFactor":1.07,"profit":1,"interval":1}""" : "";
+            var rows = new ProductionData.ProductionCongigData("{\"config\":[{\"price\":4,\"priceFactor\":1.07,\"profit\":1,\"interval\":1}],\"config2\":[" + second + "]}")._data;
+            Assert.Equal(price, rows[0].price);
+        }
+        finally { DBManager.IsNumericalOld = before; }
+    }
 }

@@ -21,7 +21,10 @@ static class StoredForm
     /// <summary>Saves the world's set of <paramref name="entity"/>'s type, restarts the store and loads it again.</summary>
     public static (string Key, string Text, T Loaded) RoundTrip<T>(Action<T> play, WorldCount world = WorldCount.normal) where T : BaseUserDataEntity
     {
+        // The store fixture puts every static back; the tables the test loaded come with it.
+        var tables = DBManager.Inst.AllConfigData.ToArray();
         using var store = new Framework.SaveStoreFixture();
+        foreach (var (t, table) in tables) DBManager.Inst.AllConfigData[t] = table;
         var manager = store.Manager(typeof(T));
         manager.LoadNewWorldData(world);
         var entity = manager.GetInstanceData<T>(world)!;

@@ -12,41 +12,26 @@ namespace Yarrow.Game.Tests.Sdk;
 /// </summary>
 class SdkFixture : IDisposable
 {
-    public HeadlessRunner Runner { get; } = new();
+    public HeadlessRunner Runner { get; }
     public MemoryLogSink Logs { get; } = new();
     public GameTimeProvider Background { get; } = new();
     public FakeNative? Native { get; private set; }
-
-    readonly IReadOnlyList<string> _sources = SdkSettings.TimeSources;
-    readonly string _host = SdkSettings.GameServerHost;
-    readonly string _keyHead = SdkSettings.DesKeyHead, _keyTail = SdkSettings.DesKeyTail;
-    readonly (int, int, int) _inflateLimits = (SdkSettings.MaxAnswerBytes, SdkSettings.MaxInflateRatio, SdkSettings.RatioFreeBytes);
 
     public string Dir { get; } = Path.Combine(Path.GetTempPath(), "yarrow-sdk-" + Guid.NewGuid().ToString("N"));
     public PreferenceStore Store { get; private set; }
 
     public SdkFixture()
     {
+        StaticState.ResetAll();
+        Runner = new HeadlessRunner();
         Directory.CreateDirectory(Dir);
         Store = PreferenceStore.Open(Path.Combine(Dir, "prefs.db"));
         Prefs.Use(Store);
         Log.SetSinks(Logs);
-        ResetStatics();
         SDKSupervisor.BackgroundTimers = Background;
         SdkSettings.TimeSources = [];
         SdkSettings.GameServerHost = "";
-        SdkSettings.UseLocalClock = false;
         NetworkState.Probe = static () => true;
-    }
-
-    static void ResetStatics()
-    {
-        SDKSupervisor.ResetStatics();
-        NativeSdkEntry.Factory = null;
-        HttpsProcessing.ResetForTests();
-        AnalyticsService.ResetForTests();
-        StatisticsService.ResetStaticsForTests();
-        TimeHelper.ClockSource = null;
     }
 
     /// <summary>Installs a recording native SDK object (the platform path with a native side).</summary>
@@ -90,16 +75,7 @@ class SdkFixture : IDisposable
     public virtual void Dispose()
     {
         Runner.Dispose();
-        ResetStatics();
-        SDKSupervisor.BackgroundTimers = TimeProvider.System;
-        SdkSettings.TimeSources = _sources;
-        SdkSettings.GameServerHost = _host;
-        SdkSettings.DesKeyHead = _keyHead;
-        SdkSettings.DesKeyTail = _keyTail;
-        (SdkSettings.MaxAnswerBytes, SdkSettings.MaxInflateRatio, SdkSettings.RatioFreeBytes) = _inflateLimits;
-        NetworkState.Probe = static () => Yarrow.Engine.Net.Web.IsNetworkAvailable;
-        Log.SetSinks(new ConsoleLogSink());
-        Prefs.Use(null);
+        StaticState.ResetAll();
         Store.Dispose();
         try { Directory.Delete(Dir, true); } catch { }
     }

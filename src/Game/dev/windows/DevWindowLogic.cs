@@ -5,6 +5,8 @@ public abstract class DevWindowLogic : WindowLogic
 {
     static int _made;
 
+    static DevWindowLogic() => StaticState.Register(typeof(DevWindowLogic), static () => _made = 0);
+
     /// <summary>A number per logic object made, so a screen can show whether a reopen kept the same one.</summary>
     public int Serial { get; } = ++_made;
 

@@ -21,6 +21,13 @@ public static class MathfDouble
 
     static string[]? _strArray;
 
+    static MathfDouble() => StaticState.Register(typeof(MathfDouble), static () =>
+    {
+        IsScientificCount = false;
+        doubleMaxValue = 0;
+        _strArray = null;
+    });
+
     /// <summary>The one result array of <see cref="GetUnitOnePointStringArray"/>; every call overwrites it.</summary>
     public static string[] strArray => _strArray ??= new string[2];
 

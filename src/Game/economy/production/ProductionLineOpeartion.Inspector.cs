@@ -6,7 +6,9 @@ namespace YarrowFrame;
 // The developer inspector: one line's multipliers, cycle, booster bonus and profit, drawn in red over the game.
 public sealed partial class ProductionLineOpeartion
 {
+    // Size 50 on the 1080 x 1920 design, scaled to the window like the rest of the game.
     const int InspectorFontSize = 50;
+    const float DesignHeight = 1920f;
 
     /// <summary>Installs the inspector as the launcher's on-screen drawing and switches it on or off.</summary>
     public void TestInGuiTestOpen()
@@ -15,6 +17,7 @@ public sealed partial class ProductionLineOpeartion
         if (launcher is null) return;
         launcher.onGuiCB = testOnGUI;
         isOpenTestOnGui = !isOpenTestOnGui;
+        Yarrow.Engine.Diagnostics.Log.Info("production inspector " + (isOpenTestOnGui ? "on" : "off") + ", line " + testLineId);
     }
 
     /// <summary>Steps the inspected line through 0 to 9.</summary>
@@ -38,12 +41,14 @@ public sealed partial class ProductionLineOpeartion
 
     void testOnGUI()
     {
-        if (!isOpenTestOnGui || YarrowLauncher.Inst?.guiPainter is not { } painter) return;
-        float top = 40;
+        if (!isOpenTestOnGui || YarrowLauncher.Inst?.guiPainter is not { } painter || EngineLoop.Current is not { } loop) return;
+        float scale = loop.Graphics.ScreenHeight / DesignHeight;
+        int size = Math.Max(8, (int)MathF.Round(InspectorFontSize * scale));
+        float top = 40 * scale;
         foreach (var text in InspectorLines())
         {
-            BaseLauncher.DrawGuiText(painter, text, 20, top, InspectorFontSize, Color.Red);
-            top += InspectorFontSize * 1.1f;
+            BaseLauncher.DrawGuiText(painter, text, 20 * scale, top, size, Color.Red);
+            top += size * 1.1f;
         }
     }
 }

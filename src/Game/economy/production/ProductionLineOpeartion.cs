@@ -19,6 +19,12 @@ public sealed partial class ProductionLineOpeartion
     /// </summary>
     public static Func<int, int>? StationLineLevelLimits;
 
+    static ProductionLineOpeartion() => StaticState.Register(typeof(ProductionLineOpeartion), static () =>
+    {
+        StationLineLevelLimits = null;
+        StationAllProfit = null;
+    });
+
     public static readonly string[] profitMulStrArray =
     [
         "PrestigeProfit", "ShopProfit", "EquipProfit", "VIPProfit", "SpeedToProfit", "PrestigeUpProfit", "ConsultantProfit",
@@ -293,6 +299,11 @@ public sealed partial class ProductionLineOpeartion
     /// <summary>Stores the buy mode and sets the line's target and its price.</summary>
     public void SetLineTargetLevel(int lineId, UserSaveData.ExpandType expandNextNum)
     {
+        if (lineId < 0 || lineId >= lineDataList.Count)
+        {
+            Log.Error("no production line " + lineId);
+            return;
+        }
         var record = Record;
         if (record is not null) record.ExpandNextNum = expandNextNum;
         var line = lineDataList[lineId];

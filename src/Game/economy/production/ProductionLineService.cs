@@ -76,10 +76,22 @@ public sealed class ProductionLineService : BaseGameService
         userSaveData = UserDataManager.Inst.GetInstanceData<UserSaveData>();
         if (userSaveData is not null) userSaveData.ExpandNextNum = UserSaveData.ExpandType.x1;
 
-        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_CLICK, (int line, bool focus) => opeartion.ClickLine(line, focus));
-        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_LEVEL_UP, (int line, int levels) => opeartion.LineLevelUp(line, levels));
-        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_ACTIVE, (int line, int levels) => opeartion.ActiveTargetLine(line, levels));
-        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_AUTO, (int line, bool update) => opeartion.AutoTargetLine(line, update));
+        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_CLICK, (int line, bool focus) =>
+        {
+            if (Known(line)) opeartion.ClickLine(line, focus);
+        });
+        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_LEVEL_UP, (int line, int levels) =>
+        {
+            if (Known(line)) opeartion.LineLevelUp(line, levels);
+        });
+        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_ACTIVE, (int line, int levels) =>
+        {
+            if (Known(line)) opeartion.ActiveTargetLine(line, levels);
+        });
+        Messenger.AddListener(CommonCmd.Keys.PRODUCTION_AUTO, (int line, bool update) =>
+        {
+            if (Known(line)) opeartion.AutoTargetLine(line, update);
+        });
         Messenger.AddListener(CommonCmd.Keys.CACULATE_TIMEJUMP, ShowTimeJumpNum);
         Messenger.AddListener(CommonCmd.Keys.ADDCOLLECTPRICE, AddCollectionPrice);
 
@@ -156,7 +168,7 @@ public sealed class ProductionLineService : BaseGameService
     /// <summary>Collects a line's waiting money; the normal world reports one collect in ten seconds.</summary>
     public void AddCollectionPrice(int lineIndex)
     {
-        if (lineIndex < 0 || lineIndex >= lineDataList.Count) return;
+        if (!Known(lineIndex)) return;
         opeartion.AddCollectionPrice(lineIndex);
         if (UserDataManager.Inst.CurrentWorld != WorldCount.normal || isGA) return;
         isGA = true;
@@ -175,6 +187,14 @@ public sealed class ProductionLineService : BaseGameService
     public double GetTimeJumpMoney(int seconds) => opeartion.CaculateBoosterReward(seconds);
 
     public void ShowTimeJumpNum(int second) => TimeJumpMoney.OnNext(opeartion.CaculateBoosterReward(second));
+
+    // A message for a line the train does not have is logged and changes nothing.
+    bool Known(int line)
+    {
+        if (line >= 0 && line < lineDataList.Count) return true;
+        Yarrow.Engine.Diagnostics.Log.Error("no production line " + line);
+        return false;
+    }
 
     public int GetTotalLevel(int lineId) => lineDataList[lineId].TotalLevel;
 

@@ -5,7 +5,7 @@ namespace YarrowFrame;
 // Station levels, skills and the line caps of each level.
 public partial class StationBuildService
 {
-    static readonly StationLvUpConfigInfo NoLevel = new();
+    [StaticCache("the empty row a missing station level reads; nothing writes it")] static readonly StationLvUpConfigInfo NoLevel = new();
 
     /// <summary>Brings the station level up to date with the likes and returns it; <paramref name="value"/> is not used.</summary>
     public int JudgeStationLv(int value, out bool isMaxed)

@@ -21,7 +21,11 @@ public class ButtonAudioStaticMono : Component, IPointerDownHandler, IPointerExi
     public bool IsPlayed;
 
     /// <summary>Whether a rewarded video can be shown; the advertisement bridge answers unless a test plugs in its own.</summary>
-    public static Func<bool> HasVideoAds { get; set; } = static () => SDKSupervisorDemo.ins?.hasVideoADS ?? false;
+    public static Func<bool> HasVideoAds { get; set; } = BridgeHasVideoAds;
+
+    static bool BridgeHasVideoAds() => SDKSupervisorDemo.ins?.hasVideoADS ?? false;
+
+    static ButtonAudioStaticMono() => StaticState.Register(typeof(ButtonAudioStaticMono), static () => HasVideoAds = BridgeHasVideoAds);
 
     protected override void Awake() => curButton = gameObject.GetComponent<Button>();
 

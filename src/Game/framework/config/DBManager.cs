@@ -28,6 +28,8 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     /// </summary>
     public static Func<bool>? IsNumericalOld { get; set; }
 
+    static DBManager() => StaticState.Register(typeof(DBManager), static () => IsNumericalOld = null);
+
     public override void Init()
     {
         AllConfigData = new Dictionary<Type, BaseDataEntity>();
@@ -109,17 +111,25 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                 observer.OnNext(CreateExecutionStatus(type, false, ""));
                 stream.OnNext(false);
                 var address = Address(cd);
-                _RM!.LoadText(address, (text, handle) =>
+                // A table whose text is missing or fails counts as loaded with no rows, so start-up goes on without it.
+                void Register(BaseDataEntity? table)
                 {
-                    var table = Build(cd, text, address);
-                    _RM.Release(handle);
-                    // A table whose text fails counts as loaded with no rows, so start-up goes on without it.
                     table ??= EmptyTable(cd);
                     if (table is not null) AllConfigData[type] = table;
                     stream.OnNext(true);
                     stream.OnCompleted();
                     Finished(type);
-                }, null);
+                }
+                _RM!.LoadText(address, (text, handle) =>
+                {
+                    var table = Build(cd, text, address);
+                    _RM.Release(handle);
+                    Register(table);
+                }, error =>
+                {
+                    Log.Error(cd.Attribute?.StringTag + ": table text could not be loaded (" + address + "): " + error);
+                    Register(null);
+                });
             }
             return Disposable.Empty;
         });

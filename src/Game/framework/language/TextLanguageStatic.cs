@@ -30,6 +30,8 @@ public class TextLanguageStatic : Component
     /// </summary>
     public static Observable<float>? LoadingProgress { get; set; }
 
+    static TextLanguageStatic() => StaticState.Register(typeof(TextLanguageStatic), static () => LoadingProgress = null);
+
     protected override void Awake()
     {
         if (!IsStatic) return;

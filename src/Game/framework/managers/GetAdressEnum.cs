@@ -145,7 +145,9 @@ public static class GetAdressEnum
         TestPanelB,
         TestDialogC,
         TestBigPanel,
+        TestListsPanel,
         SampleAllKinds,
+        DevFlightsPanel,
 
         // Configuration table texts.
         DailyCheck,
@@ -465,5 +467,13 @@ public static class GetAdressEnum
         main_xinxizichankuang_1,
         main_xinxizichankuang_2,
         main_xinxizichankuang_3,
+
+        // Reward flight pictures.
+        Masonry_Effects,
+        shop_Effects,
+        Money_Effects,
+        Gold_ActivityUFO_Effects,
+        Gold_Effects,
+        Construction_resources,
     }
 }

@@ -15,6 +15,8 @@ public abstract class ManagerBase<T, V> : IManager
 {
     static T? _inst;
 
+    static ManagerBase() => StaticState.Register(typeof(ManagerBase<T, V>), ResetInstance);
+
     /// <summary>The manager's one instance, made on first access.</summary>
     public static T Inst => _inst ??= new T();
 

@@ -14,6 +14,8 @@ public class ReflectionBroadCast
 
     public static ReflectionBroadCast? Instance { get; private set; }
 
+    static ReflectionBroadCast() => StaticState.Register(typeof(ReflectionBroadCast), static () => Instance = null);
+
     public readonly Dictionary<string, Observer> observerDic;
     Observer? copyObs;
 

@@ -3,7 +3,7 @@ namespace YarrowFrame;
 /// <summary>Messenger façade for handlers of zero arguments, and for typed keys of any count; all façades share one table.</summary>
 public static class Messenger
 {
-    public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
+    public static Dictionary<string, Delegate?> eventTable => MessengerInternal.eventTable;
 
     /// <summary>With <paramref name="isclear"/> the name's earlier handlers are dropped first.</summary>
     public static void AddListener(string eventType, Callback handler, bool isclear) => MessengerInternal.Add(eventType, handler, isclear);
@@ -48,7 +48,7 @@ public static class Messenger
 /// <summary>Messenger façade for handlers of 1 argument; all façades share one table.</summary>
 public static class Messenger<T>
 {
-    public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
+    public static Dictionary<string, Delegate?> eventTable => MessengerInternal.eventTable;
 
     /// <summary>With <paramref name="isclear"/> the name's earlier handlers are dropped first.</summary>
     public static void AddListener(string eventType, Callback<T> handler, bool isclear) => MessengerInternal.Add(eventType, handler, isclear);
@@ -68,7 +68,7 @@ public static class Messenger<T>
 /// <summary>Messenger façade for handlers of 2 arguments; all façades share one table.</summary>
 public static class Messenger<T, U>
 {
-    public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
+    public static Dictionary<string, Delegate?> eventTable => MessengerInternal.eventTable;
 
     /// <summary>With <paramref name="isclear"/> the name's earlier handlers are dropped first.</summary>
     public static void AddListener(string eventType, Callback<T, U> handler, bool isclear) => MessengerInternal.Add(eventType, handler, isclear);
@@ -86,7 +86,7 @@ public static class Messenger<T, U>
 /// <summary>Messenger façade for handlers of 3 arguments; all façades share one table.</summary>
 public static class Messenger<T, U, V>
 {
-    public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
+    public static Dictionary<string, Delegate?> eventTable => MessengerInternal.eventTable;
 
     /// <summary>With <paramref name="isclear"/> the name's earlier handlers are dropped first.</summary>
     public static void AddListener(string eventType, Callback<T, U, V> handler, bool isclear) => MessengerInternal.Add(eventType, handler, isclear);
@@ -104,7 +104,7 @@ public static class Messenger<T, U, V>
 /// <summary>Messenger façade for handlers of 4 arguments; all façades share one table.</summary>
 public static class Messenger<T, U, V, Y>
 {
-    public static readonly Dictionary<string, Delegate?> eventTable = MessengerInternal.eventTable;
+    public static Dictionary<string, Delegate?> eventTable => MessengerInternal.eventTable;
 
     /// <summary>With <paramref name="isclear"/> the name's earlier handlers are dropped first.</summary>
     public static void AddListener(string eventType, Callback<T, U, V, Y> handler, bool isclear) => MessengerInternal.Add(eventType, handler, isclear);

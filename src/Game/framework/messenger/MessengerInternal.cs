@@ -10,6 +10,8 @@ public static class MessengerInternal
 {
     public static readonly Dictionary<string, Delegate?> eventTable = new(StringComparer.Ordinal);
 
+    static MessengerInternal() => StaticState.Register(typeof(MessengerInternal), RemoveAllListener);
+
     public static readonly MessengerMode DEFAULT_MODE = MessengerMode.DONT_REQUIRE_LISTENER;
 
     /// <summary>Empties the whole table.</summary>

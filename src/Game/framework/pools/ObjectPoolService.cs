@@ -31,6 +31,12 @@ public class ObjectPoolService : IResService, IPoolService
     /// </summary>
     public static Func<Transform?>? UISuiteRoot { get; set; }
 
+    static ObjectPoolService() => StaticState.Register(typeof(ObjectPoolService), static () =>
+    {
+        StartupPools = [];
+        UISuiteRoot = null;
+    });
+
     public Dictionary<string, SingleTypeObjPool<IPoolable>> PoolDic = new();
     public Dictionary<string, Transform> PoolRootTrans = new();
     public Queue<Component> MonoDestoryQueue = new();

@@ -8,6 +8,8 @@ public static class DeviceLanguage
     /// <summary>Replaces the system's language (an ISO or culture name such as "ko" or "zh-Hant"); tests and hosts set it.</summary>
     public static string? Override { get; set; }
 
+    static DeviceLanguage() => StaticState.Register(typeof(DeviceLanguage), static () => Override = null);
+
     public static eLanguageType Detect()
     {
         var name = Override ?? CultureInfo.CurrentUICulture.Name;

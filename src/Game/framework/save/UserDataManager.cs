@@ -28,6 +28,8 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     static readonly List<Func<WorldCount, string>> WorldOwnedKeys = new();
 
+    static UserDataManager() => StaticState.Register(typeof(UserDataManager), WorldOwnedKeys.Clear);
+
     /// <summary>
     /// A preference key a world owns beside its entities, deleted with the world's data. The subsystems that write
     /// such keys name them here at start-up, so the store needs no knowledge of them.

@@ -13,13 +13,19 @@ public static class TimeHelper
     public const int _gameIndexMax = 60;
     public const int _gameIndexMin = 30;
 
-    static int _gameIndex = 60;
+    static int _gameIndex = _gameIndexMax;
 
     /// <summary>
     /// The synchronised clock plugs in here: it returns the clock's whole Unix seconds (0 while unsynchronised).
     /// Without a source, now reads 0.
     /// </summary>
     public static Func<long>? ClockSource { get; set; }
+
+    static TimeHelper() => StaticState.Register(typeof(TimeHelper), static () =>
+    {
+        _gameIndex = _gameIndexMax;
+        ClockSource = null;
+    });
 
     static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 

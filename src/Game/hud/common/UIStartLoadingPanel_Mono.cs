@@ -28,7 +28,11 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
     public readonly ReactiveProperty<bool> islanguegeDone = new(false);
 
     /// <summary>Picks the random tip's number from 1 to 30 (tests put a fixed one in).</summary>
-    public static Func<int> RandomTip = () => Random.Shared.Next(1, RandomTips + 1);
+    public static Func<int> RandomTip = AnyTip;
+
+    static int AnyTip() => Random.Shared.Next(1, RandomTips + 1);
+
+    static UIStartLoadingPanel_Mono() => StaticState.Register(typeof(UIStartLoadingPanel_Mono), static () => RandomTip = AnyTip);
 
     protected override void Awake()
     {

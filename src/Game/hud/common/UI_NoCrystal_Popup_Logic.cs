@@ -19,6 +19,8 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
     /// <summary>The shop's page jump, once the shop window exists (the shop turns to its diamond page).</summary>
     public static Action? JumpToPurchaserRoot;
 
+    static UI_NoCrystal_Popup_Logic() => StaticState.Register(typeof(UI_NoCrystal_Popup_Logic), static () => JumpToPurchaserRoot = null);
+
     public override void OnLogicEnter() { }
 
     public override void OnLogicExit() { }

@@ -40,6 +40,9 @@ public sealed class AssetsService : BaseGameService
     /// <summary>The line of the last price-reduction card equipped; -1 for none.</summary>
     public int priceReduceLineID = -1;
 
+    /// <summary>The cards owned; none yet.</summary>
+    public List<AssetsBaseUserData> AssetsUserDatas = new();
+
     /// <summary>Per entry kind, the equipment's value on each line.</summary>
     public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
 

@@ -12,6 +12,9 @@ public sealed class RebirthService : BaseGameService
     /// <summary>One item per rebirth, true for one that resets the run.</summary>
     public Subject<bool> RebirthSubject = new();
 
+    /// <summary>The last ratio <see cref="GetNextPrestigeMul"/> computed.</summary>
+    public double PrestigeMul = 1;
+
     public override void Init() { }
 
     public override void OnStart() { }
@@ -39,6 +42,18 @@ public sealed class RebirthService : BaseGameService
             b += 100;
         return b > r.CurrentPrestige + r.UseEndPrestige ? b - r.CurrentPrestige - r.UseEndPrestige : 0;
     }
+
+    /// <summary>By how much the next rebirth would raise the fame multiplier (no fame bonus yet); also kept in <see cref="PrestigeMul"/>.</summary>
+    public double GetNextPrestigeMul()
+    {
+        var r = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (r is null) return PrestigeMul = 1;
+        double p = r.PrestigeConversionProfitMul, held = r.CurrentPrestige + r.ExtraPrestige;
+        return PrestigeMul = (p * (GetNextPrestige() + held) + 1) / (held * p + 1);
+    }
+
+    /// <summary>No map regions yet: a rebirth never leads to a new one.</summary>
+    public bool NextResetIsChangeRegion() => false;
 
     /// <summary>Starts the run again: money and milestone counters, the conversion, buy mode x1, then the lines.</summary>
     public void ResetUserData()

@@ -11,6 +11,8 @@ public sealed class GuideService : BaseGameService
     // Kept across the restart of a world switch; one set, as the normal world's.
     static readonly Dictionary<string, bool> UnlockByName = new();
 
+    static GuideService() => StaticState.Register(typeof(GuideService), static () => UnlockByName.Clear());
+
     /// <summary>Flags as they are set.</summary>
     public Subject<UnlockFunction> unlockSb = new();
 

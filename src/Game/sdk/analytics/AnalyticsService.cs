@@ -18,6 +18,8 @@ public static class AnalyticsService
     /// <summary>Where a started service writes its events; null drops them.</summary>
     public static Action<string, float?>? Sink { get; set; }
 
+    static AnalyticsService() => StaticState.Register(typeof(AnalyticsService), ResetForTests);
+
     public static void Initialize(string gameKey, string secretKey)
     {
         if (string.IsNullOrEmpty(gameKey) || string.IsNullOrEmpty(secretKey))

@@ -4,7 +4,11 @@ namespace YarrowFrame;
 /// <summary>Design events sent once per installation, remembered by a marker key in the preference store.</summary>
 public static class PlayerPrefsExtension
 {
-    public static string strNewPlayerType = "_NewPlayerOnce_EventKey";
+    const string NewPlayerOnceKey = "_NewPlayerOnce_EventKey";
+
+    public static string strNewPlayerType = NewPlayerOnceKey;
+
+    static PlayerPrefsExtension() => StaticState.Register(typeof(PlayerPrefsExtension), static () => strNewPlayerType = NewPlayerOnceKey);
 
     public static void SetGADesignEvent_NewPlayerType(string EventKey, string PlayerPrefsKey)
     {

@@ -20,6 +20,8 @@ public class AndroidSDKMsgHandler : Component
     /// <summary>The native SDK object, or null.</summary>
     public static INativeSdkObject? sdkLogic;
 
+    static AndroidSDKMsgHandler() => StaticState.Register(typeof(AndroidSDKMsgHandler), static () => sdkLogic = null);
+
     /// <summary>Makes the native object through the entry class's factory "aa"; any failure leaves none.</summary>
     public INativeSdkObject? sdkLogicInit()
     {

@@ -20,6 +20,8 @@ public static class NativeSdkEntry
     /// <summary>Installed by the host that ships a native SDK (the desktop executable); null in tests and bare runs.</summary>
     public static Func<object?, INativeSdkObject?>? Factory { get; set; }
 
+    static NativeSdkEntry() => StaticState.Register(typeof(NativeSdkEntry), static () => Factory = null);
+
     /// <summary>The factory: makes the native object for the given activity, or null without a native SDK.</summary>
     public static INativeSdkObject? aa(object? activity) => Factory?.Invoke(activity);
 }
@@ -28,6 +30,8 @@ public static class NativeSdkEntry
 public static class NativePlayer
 {
     public static object? currentActivity { get; set; }
+
+    static NativePlayer() => StaticState.Register(typeof(NativePlayer), static () => currentActivity = null);
 }
 
 /// <summary>Which platform action <see cref="SDKSupervisor.PlatformHandle"/> runs.</summary>

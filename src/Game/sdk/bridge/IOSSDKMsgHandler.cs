@@ -11,6 +11,8 @@ public class IOSSDKMsgHandler : Component
     /// <summary>Kept for the native side's shape; nothing uses it.</summary>
     public static Callback<JsonObject>? _advertisementCallback;
 
+    static IOSSDKMsgHandler() => StaticState.Register(typeof(IOSSDKMsgHandler), static () => _advertisementCallback = null);
+
     public void ShowIOSAdvertisement(int adType, Callback? finish) { }
     public void VelmoEventSend(string eventName, string JsonParams) { }
     public void FBEventSend(string eventName, string JsonParams) { }

@@ -42,6 +42,8 @@ public partial class SDKSupervisor : Component
     /// <summary>Forces a platform (tests); null picks Android when a native SDK is installed, else the editor path.</summary>
     internal static SdkPlatform? PlatformOverride;
 
+    static SDKSupervisor() => StaticState.Register(typeof(SDKSupervisor), ResetStatics);
+
     public static SdkPlatform CurrentPlatform =>
         PlatformOverride ?? (NativeSdkEntry.Factory is not null ? SdkPlatform.Android : SdkPlatform.Editor);
 
@@ -313,6 +315,7 @@ public partial class SDKSupervisor : Component
         configParams = null;
         isTest = false;
         PlatformOverride = null;
+        BackgroundTimers = TimeProvider.System;
         AndroidSDKMsgHandler.sdkLogic = null;
         SDKSupervisorDemo.ResetDemoStatics();
     }

@@ -99,6 +99,8 @@ public class SDKSupervisorDemo : SDKSupervisor
 
     long Now() => TimeHelper.GetCurrentLongTime();
 
+    static SDKSupervisorDemo() => StaticState.Register(typeof(SDKSupervisorDemo), ResetDemoStatics);
+
     internal static void ResetDemoStatics()
     {
         ins = null;

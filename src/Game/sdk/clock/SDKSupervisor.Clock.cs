@@ -23,6 +23,7 @@ public partial class SDKSupervisor
     /// <summary>Provider of the clock's background timers; the system's thread-pool timers unless a test steps them.</summary>
     public static TimeProvider BackgroundTimers { get; set; } = TimeProvider.System;
 
+    [StaticCache("one connection pool for the web clock; it keeps no answers")]
     static readonly HttpClient TimeClient = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = false,

@@ -18,6 +18,8 @@ public static class HttpsProcessing
     static string? _serverInterface;
     static readonly HashSet<int> ReportedUnconfigured = new();
 
+    static HttpsProcessing() => StaticState.Register(typeof(HttpsProcessing), ResetForTests);
+
     /// <summary>The interface address; built from the configured host at first use.</summary>
     public static string serverInterface
     {

@@ -13,6 +13,8 @@ public static class NetWorkRequest
     /// <summary>Sends a POST and calls back on the main thread; replaceable so tests can see what goes out.</summary>
     public static Action<string, byte[], TimeSpan, Action<PostResult>> Transport { get; set; } = HttpTransport;
 
+    static NetWorkRequest() => StaticState.Register(typeof(NetWorkRequest), static () => Transport = HttpTransport);
+
     static readonly IReadOnlyDictionary<string, string> JsonHeaders =
         new Dictionary<string, string> { ["Content-Type"] = "application/json;charset=utf-8" };
 

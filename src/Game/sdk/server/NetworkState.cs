@@ -14,6 +14,12 @@ public static class NetworkState
     static bool _known, _last;
     static long _checkedAt;
 
+    static NetworkState() => StaticState.Register(typeof(NetworkState), static () =>
+    {
+        _probe = DefaultProbe;
+        (_known, _last, _checkedAt) = (false, false, 0);
+    });
+
     /// <summary>The check; tests may replace it. Setting it drops the remembered answer.</summary>
     public static Func<bool> Probe
     {

@@ -9,6 +9,7 @@ namespace YarrowFrame;
 /// <summary>Reading and writing of the dynamic JSON objects that cross the native bridge and the server.</summary>
 public static class SdkJson
 {
+    [StaticCache("fixed serialiser settings; they lock on first use")]
     static readonly JsonSerializerOptions Compact = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,

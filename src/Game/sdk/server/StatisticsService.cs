@@ -27,7 +27,11 @@ public class StatisticsService : BaseGameService
     public static bool isTest;
 
     /// <summary>The text of a language key of the System table in the current language (the key itself when missing).</summary>
-    public static Func<string, string> PushText { get; set; } = static key => key;
+    public static Func<string, string> PushText { get; set; } = KeyAsText;
+
+    static string KeyAsText(string key) => key;
+
+    static StatisticsService() => StaticState.Register(typeof(StatisticsService), ResetStaticsForTests);
 
     public Queue<string> statisticsQueue = new();
     public List<string> statisticsList = new();
@@ -246,10 +250,10 @@ public class StatisticsService : BaseGameService
 
     internal static void ResetStaticsForTests()
     {
-        tempQueue_string.Clear();
+        _tempQueue = null;
         pushConfigDic = new Dictionary<int, PushConfig.Json_PushConfig>();
         isTest = false;
         _reportedNoServer = false;
-        PushText = static key => key;
+        PushText = KeyAsText;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
 using Yarrow.Engine.Clips;
 
@@ -11,36 +12,36 @@ namespace YarrowFrame;
 /// </summary>
 public abstract class BaseCell<T> : Component, IPoolable
 {
+    RectTransform? _rectTransform;
+    protected IScrollCellOwner<T>? _mController;
     public int dataIndex = -1;
-    protected IScrollCellOwner<T>? controller;
-    protected RectTransform? rectTransform;
-    protected Animation? cellAnimation;
+    protected Animation? animCell;
+    /// <summary>Raised by the first buy and never lowered: clip ends before a buy do nothing.</summary>
+    protected bool playEffectAnim;
+    protected int count;
+    protected bool doMoveCellNow;
+    protected Callback? finish;
+    protected bool isQuickBuy;
 
-    bool _animPlaying;
-    int _count;
-    bool _doMoveCellNow;
-    Callback? _finish;
-    bool _isQuickBuy;
-    readonly Vector3[] _corners = new Vector3[4];
+    public virtual void OnActive() { }
 
-    public bool IsInPool { get; set; }
+    public virtual void OnRelease() { }
 
-    public void OnActive() { }
+    public virtual void OnRecycled() { }
 
-    public void OnRelease() { }
+    public virtual bool IsInPool { get; set; }
 
-    public void OnRecycled() { }
+    /// <summary>The cell's own rectangle.</summary>
+    public RectTransform rectTransform => _rectTransform ??= (RectTransform)transform;
 
     /// <summary>The owning list.</summary>
-    public IScrollCellOwner<T>? mController { set => controller = value; }
-
-    RectTransform Rect => rectTransform ??= (RectTransform)transform;
+    public IScrollCellOwner<T>? mController { set => _mController = value; }
 
     protected override void Awake()
     {
-        rectTransform = transform as RectTransform;
-        cellAnimation = GetComponent<Animation>();
-        if (cellAnimation?.Clip is { } clip) AnimationExtension.AddEventEnding(cellAnimation, clip.Name, nameof(OnAnimCellEnding));
+        _rectTransform = (RectTransform)transform;
+        animCell = GetComponent<Animation>();
+        if (animCell?.Clip is { } clip) AnimationExtension.AddEventEnding(animCell, clip.Name, nameof(OnAnimCellEnding));
         OnCellAwake();
     }
 
@@ -52,91 +53,109 @@ public abstract class BaseCell<T> : Component, IPoolable
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        Rect.anchorMin = min;
-        Rect.anchorMax = max;
+        rectTransform.anchorMin = min;
+        rectTransform.anchorMax = max;
     }
 
     /// <summary>Puts the cell's top-left corner at (left, top) in the parent's anchor space.</summary>
     public void SetTopLeft(float top, float left)
     {
-        Rect.GetLocalCorners(_corners);
-        Rect.anchoredPosition = new Vector2(left - _corners[0].X, top - _corners[1].Y);
+        var r = rectTransform.rect;
+        rectTransform.anchoredPosition = new Vector2(left - r.XMin, top - r.YMax);
     }
 
     public void SetOffsetHorizontal(float left, float right)
     {
-        Rect.offsetMin = new Vector2(left, Rect.offsetMin.Y);
-        Rect.offsetMax = new Vector2(-right, Rect.offsetMax.Y);
+        var rt = rectTransform;
+        rt.offsetMin = new Vector2(left, rt.offsetMin.Y);
+        rt.offsetMax = new Vector2(-right, rt.offsetMax.Y);
     }
 
     public void SetOffsetVertical(float top, float bottom)
     {
-        Rect.offsetMin = new Vector2(Rect.offsetMin.X, bottom);
-        Rect.offsetMax = new Vector2(Rect.offsetMax.X, -top);
+        var rt = rectTransform;
+        rt.offsetMin = new Vector2(rt.offsetMin.X, bottom);
+        rt.offsetMax = new Vector2(rt.offsetMax.X, -top);
     }
 
+    // The size delta, not the rectangle: the list writes these only along axes that do not stretch.
     public float Width
     {
-        get => Rect.rect.Width;
-        set => Rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, value);
+        get => rectTransform.sizeDelta.X;
+        set => rectTransform.sizeDelta = rectTransform.sizeDelta with { X = value };
     }
 
     public float Height
     {
-        get => Rect.rect.Height;
-        set => Rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, value);
+        get => rectTransform.sizeDelta.Y;
+        set => rectTransform.sizeDelta = rectTransform.sizeDelta with { Y = value };
     }
 
     public float Left
     {
-        get => Rect.anchoredPosition.X + Corner(0).X;
-        set => Rect.anchoredPosition = new Vector2(value - Corner(0).X, 0);
+        get => rectTransform.anchoredPosition.X + rectTransform.rect.XMin;
+        set => rectTransform.anchoredPosition = new Vector2(value - rectTransform.rect.XMin, 0);
     }
 
     public float Right
     {
-        get => Rect.anchoredPosition.X + Corner(2).X;
-        set => Rect.anchoredPosition = new Vector2(value - Corner(2).X, 0);
+        get => rectTransform.anchoredPosition.X + rectTransform.rect.XMax;
+        set => rectTransform.anchoredPosition = new Vector2(value - rectTransform.rect.XMax, 0);
     }
 
     public float Top
     {
-        get => Rect.anchoredPosition.Y + Corner(1).Y;
-        set => Rect.anchoredPosition = new Vector2(0, value - Corner(1).Y);
+        get => rectTransform.anchoredPosition.Y + rectTransform.rect.YMax;
+        set => rectTransform.anchoredPosition = new Vector2(0, value - rectTransform.rect.YMax);
     }
 
     public float Bottom
     {
-        get => Rect.anchoredPosition.Y + Corner(3).Y;
-        set => Rect.anchoredPosition = new Vector2(0, value - Corner(3).Y);
+        get => rectTransform.anchoredPosition.Y + rectTransform.rect.YMin;
+        set => rectTransform.anchoredPosition = new Vector2(0, value - rectTransform.rect.YMin);
     }
 
-    // Local corners: bottom-left, top-left, top-right, bottom-right.
-    Vector3 Corner(int i)
+    /// <summary>
+    /// Starts the buy animation: the hand-back runs at once without quick buy, else when the cell's clip ends.
+    /// A cell without a clip hands back at once either way, so its list never waits for an end that cannot come.
+    /// </summary>
+    public virtual void OnAnimationPlay(int _count, bool _doMoveCellNow, Callback? _finish, bool _isQuickBuy)
     {
-        Rect.GetLocalCorners(_corners);
-        return _corners[i];
-    }
-
-    /// <summary>Starts the buy animation: at once without quick buy, else when the cell's clip ends.</summary>
-    public virtual void OnAnimationPlay(int count, bool doMoveCellNow, Callback? finish, bool isQuickBuy)
-    {
-        _animPlaying = true;
-        if (cellAnimation is null) return;
-        _count = count;
-        _doMoveCellNow = doMoveCellNow;
-        _finish = finish;
-        _isQuickBuy = isQuickBuy;
-        if (!isQuickBuy) OnAnimCellEnding("");
-        else if (cellAnimation.Clip is { } clip) AnimationExtension.ForwardPlay(cellAnimation, clip.Name);
+        playEffectAnim = true;
+        count = _count;
+        doMoveCellNow = _doMoveCellNow;
+        finish = _finish;
+        isQuickBuy = _isQuickBuy;
+        if (_isQuickBuy && animCell?.Clip is { } clip) AnimationExtension.ForwardPlay(animCell, clip.Name);
+        else OnAnimCellEnding("");
     }
 
     /// <summary>The clip-end handler: rewinds the clip and hands the cell back to the list.</summary>
     public void OnAnimCellEnding(string key)
     {
-        if (!_animPlaying) return;
-        if (cellAnimation?.Clip is { } clip) AnimationExtension.ResetAnimToFirst(cellAnimation, clip.Name);
-        controller?.MoveCellToLast(this, _count);
-        if (_doMoveCellNow) controller?.DoMoveCell(_count, _finish, _isQuickBuy);
+        if (!playEffectAnim) return;
+        if (animCell?.Clip is { } clip) AnimationExtension.ResetAnimToFirst(animCell, clip.Name);
+        _mController?.MoveCellToLast(this, count);
+        if (doMoveCellNow) _mController?.DoMoveCell(count, finish, isQuickBuy);
+    }
+
+    /// <summary>Development aid: outlines the rectangle's world corners in a colour for a time span (unscaled seconds).</summary>
+    public void DebugDrawBox(Color color, float duration)
+    {
+        if (EngineLoop.Current is not { } loop) return;
+        var c = new Vector3[4];
+        rectTransform.GetWorldCorners(c);
+        double until = Time.UnscaledTime + duration;
+        Action<Painter>? draw = null;
+        draw = p =>
+        {
+            if (Time.UnscaledTime > until)
+            {
+                loop.DebugDraw -= draw;
+                return;
+            }
+            for (int i = 0; i < 4; i++) p.Line(new Vector2(c[i].X, c[i].Y), new Vector2(c[(i + 1) % 4].X, c[(i + 1) % 4].Y), 2, color);
+        };
+        loop.DebugDraw += draw;
     }
 }

@@ -25,5 +25,6 @@ public sealed class AutoPackageVersion
         return Assets.LoadBuiltin<AutoPackageVersion>(ResourcePath) ?? new AutoPackageVersion();
     }
 
+    [StaticCache("the built-in version asset is offered to the engine once per process")]
     static bool _registered;
 }

@@ -10,6 +10,7 @@ public static class ImageGrey
     public const string TextGrey = "Sprites/TextGrey";
     public const string _TextOutlineShader = "mTextPro/mTextOutline";
 
+    [StaticCache("materials made once from fixed shader names")]
     static Material? _mat, _texMat, _mtextOutlineMat;
 
     // The engine has no shader files: a shader name stands for one of its draw effects.

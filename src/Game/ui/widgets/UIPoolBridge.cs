@@ -7,6 +7,8 @@ public static class UIPoolBridge
 {
     public static Action<Component, string>? RecycleMono { get; set; }
 
+    static UIPoolBridge() => StaticState.Register(typeof(UIPoolBridge), static () => RecycleMono = null);
+
     public static void Recycle(Component c, string poolName)
     {
         if (RecycleMono is { } r) r(c, poolName);

@@ -8,8 +8,8 @@ namespace YarrowFrame;
 // Opening: a load per tag (or a reopen of the loaded window), then the logic and the view enter.
 public sealed partial class UIWindowManager
 {
-    static readonly HashSet<PanelType> StackingLayers =
-        [PanelType.UnderMenu, PanelType.UnderMenuOutSide, PanelType.UINormal, PanelType.UIDialog, PanelType.OverlayOffline];
+    static readonly IReadOnlySet<PanelType> StackingLayers = new HashSet<PanelType>
+        { PanelType.UnderMenu, PanelType.UnderMenuOutSide, PanelType.UINormal, PanelType.UIDialog, PanelType.OverlayOffline };
 
     // An open or preload whose template is still on its way.
     sealed class LoadJob

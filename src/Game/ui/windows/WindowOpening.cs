@@ -9,6 +9,7 @@ namespace YarrowFrame;
 public static class WindowOpening
 {
     /// <summary>The group outside any opening: it is disposed, so whatever is added to it is disposed at once.</summary>
+    [StaticCache("a disposed group keeps nothing that is added to it")]
     public static CompositeDisposable Closed { get; } = MakeClosed();
 
     static CompositeDisposable MakeClosed()

@@ -5,5 +5,7 @@ public static class WindowSound
 {
     public static Action<string, bool, bool>? PlaySound { get; set; }
 
+    static WindowSound() => StaticState.Register(typeof(WindowSound), static () => PlaySound = null);
+
     internal static void Play(string key) => PlaySound?.Invoke(key, false, false);
 }

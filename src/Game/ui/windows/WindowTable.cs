@@ -144,7 +144,7 @@ public static class WindowTable
         ("UI_World1Return_Popup", 20, PanelType.UINormal, "UI_World1Return_Popup", "UI_World1Return_Popup_Logic"),
     ]);
 
-    static readonly Dictionary<string, WindowRow> ByTag = AllRows.ToDictionary(r => r.Tag, StringComparer.Ordinal);
+    static readonly IReadOnlyDictionary<string, WindowRow> ByTag = AllRows.ToDictionary(r => r.Tag, StringComparer.Ordinal);
 
     /// <summary>All rows in table order.</summary>
     public static IReadOnlyList<WindowRow> Rows => AllRows;

@@ -9,6 +9,8 @@ public sealed class BackGroupManager : Component
 {
     public static BackGroupManager? ins;
 
+    static BackGroupManager() => StaticState.Register(typeof(BackGroupManager), static () => ins = null);
+
     /// <summary>The parallax groups, nearest first.</summary>
     public const int LayerCount = 7;
 

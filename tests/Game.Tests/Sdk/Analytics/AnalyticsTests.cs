@@ -111,32 +111,28 @@ public class AnalyticsTests : IDisposable
     {
         var bridge = StartRelease();
         SdkSettings.PackageVersion = () => "1.3";
-        try
-        {
-            long day0 = LocalMidnight(2026, 3, 10);
-            bridge.SyncTimeStamp(day0 + 3600);
-            bridge.ProcessBusinessLogic();
-            Assert.Equal("20260310", Prefs.GetString("birthDay"));
-            Assert.Equal(0, SDKSupervisorDemo.currentDayNum);
-            Assert.False(Prefs.HasKey("CurrentDay"));
-            Assert.Equal("newPlayer", AnalyticsService.CustomDimension01);
+        long day0 = LocalMidnight(2026, 3, 10);
+        bridge.SyncTimeStamp(day0 + 3600);
+        bridge.ProcessBusinessLogic();
+        Assert.Equal("20260310", Prefs.GetString("birthDay"));
+        Assert.Equal(0, SDKSupervisorDemo.currentDayNum);
+        Assert.False(Prefs.HasKey("CurrentDay"));
+        Assert.Equal("newPlayer", AnalyticsService.CustomDimension01);
 
-            bridge.SyncTimeStamp(LocalMidnight(2026, 3, 11) + 1);
-            bridge.ProcessBusinessLogic();
-            Assert.Equal(1, SDKSupervisorDemo.currentDayNum);
-            Assert.Equal("20260311", Prefs.GetString("CurrentDay"));
-            Assert.Equal("oldPlayer", AnalyticsService.CustomDimension01);
+        bridge.SyncTimeStamp(LocalMidnight(2026, 3, 11) + 1);
+        bridge.ProcessBusinessLogic();
+        Assert.Equal(1, SDKSupervisorDemo.currentDayNum);
+        Assert.Equal("20260311", Prefs.GetString("CurrentDay"));
+        Assert.Equal("oldPlayer", AnalyticsService.CustomDimension01);
 
-            SDKSupervisorDemo.currentDayNum = 0;
-            bridge.SyncTimeStamp(LocalMidnight(2026, 3, 11) + 7200);
-            bridge.ProcessBusinessLogic();
-            Assert.Equal(0, SDKSupervisorDemo.currentDayNum);
+        SDKSupervisorDemo.currentDayNum = 0;
+        bridge.SyncTimeStamp(LocalMidnight(2026, 3, 11) + 7200);
+        bridge.ProcessBusinessLogic();
+        Assert.Equal(0, SDKSupervisorDemo.currentDayNum);
 
-            bridge.SyncTimeStamp(LocalMidnight(2026, 3, 17) + 60);
-            bridge.ProcessBusinessLogic();
-            Assert.Equal(7, SDKSupervisorDemo.currentDayNum);
-        }
-        finally { SdkSettings.PackageVersion = static () => null; }
+        bridge.SyncTimeStamp(LocalMidnight(2026, 3, 17) + 60);
+        bridge.ProcessBusinessLogic();
+        Assert.Equal(7, SDKSupervisorDemo.currentDayNum);
     }
 
     [Fact]
@@ -145,16 +141,12 @@ public class AnalyticsTests : IDisposable
         var bridge = StartRelease();
         bridge.SyncTimeStamp(LocalMidnight(2026, 3, 10) + 60);
         var seen = new List<string>();
-        try
+        foreach (var version in new[] { "1.0", "1.0", "1.1", "1.1" })
         {
-            foreach (var version in new[] { "1.0", "1.0", "1.1", "1.1" })
-            {
-                SdkSettings.PackageVersion = () => version;
-                bridge.ProcessBusinessLogic();
-                seen.Add(AnalyticsService.CustomDimension02);
-            }
+            SdkSettings.PackageVersion = () => version;
+            bridge.ProcessBusinessLogic();
+            seen.Add(AnalyticsService.CustomDimension02);
         }
-        finally { SdkSettings.PackageVersion = static () => null; }
         Assert.Equal(["purePlayer", "purePlayer", "impurePlayer", "purePlayer"], seen);
         Assert.Equal("1.1", Prefs.GetString("VersionInfo"));
     }

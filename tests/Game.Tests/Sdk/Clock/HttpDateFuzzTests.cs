@@ -29,7 +29,7 @@ public class HttpDateFuzzTests
     public void Any_header_parses_or_is_refused()
     {
         HttpDate.TryParse(Dates[0], out _);
-        FuzzInputs.Run(FuzzInputs.Texts(1901, 3000, Dates, Crafted()), text =>
+        TextFuzz.Run(TextFuzz.Texts(1901, 3000, Dates, Crafted()), text =>
         {
             if (!HttpDate.TryParse(text, out var instant)) return;
             Assert.Equal(TimeSpan.Zero, instant.Offset);

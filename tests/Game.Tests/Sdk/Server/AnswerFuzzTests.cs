@@ -9,7 +9,6 @@ namespace Yarrow.Game.Tests.Sdk;
 public class AnswerFuzzTests : IDisposable
 {
     readonly SdkFixture _f = new();
-    readonly Action<string, byte[], TimeSpan, Action<NetWorkRequest.PostResult>> _transport = NetWorkRequest.Transport;
     byte[] _answer = [];
     int _status = 200;
 
@@ -19,11 +18,7 @@ public class AnswerFuzzTests : IDisposable
         NetWorkRequest.Transport = (_, _, _, done) => done(new NetWorkRequest.PostResult(_status is >= 200 and < 300, _status, _answer, ""));
     }
 
-    public void Dispose()
-    {
-        NetWorkRequest.Transport = _transport;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     static readonly string[] Answers =
     [
@@ -51,9 +46,9 @@ public class AnswerFuzzTests : IDisposable
         Ask(109, HttpsProcessing.PackBody(Answers[2]));
         int i = 0;
         // The mutations hit the JSON inside a valid envelope, and the envelope's own text.
-        var inner = FuzzInputs.Texts(1801, 2000, Answers, FuzzInputs.CraftedJson()).Select(t => (t.Kind, HttpsProcessing.PackBody(t.Text)));
-        var outer = FuzzInputs.Texts(1802, 1000, Answers.Select(HttpsProcessing.PackBody).ToArray(), []);
-        FuzzInputs.Run(inner.Concat(outer), body =>
+        var inner = TextFuzz.Texts(1801, 2000, Answers, TextFuzz.CraftedJson()).Select(t => (t.Kind, HttpsProcessing.PackBody(t.Text)));
+        var outer = TextFuzz.Texts(1802, 1000, Answers.Select(HttpsProcessing.PackBody).ToArray(), []);
+        TextFuzz.Run(inner.Concat(outer), body =>
         {
             var (calls, info) = Ask(Requests[i % Requests.Length], body, i % 17 == 0 ? 500 : 200);
             i++;

@@ -36,7 +36,7 @@ public class EnvelopeFuzzTests : IDisposable
         yield return DESHelper.Encrypt(Convert.ToBase64String(new byte[] { 0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 3 }));
         yield return DESHelper.Encrypt(new string('A', 10_000));
         yield return new string('=', 10_000);
-        foreach (var json in FuzzInputs.CraftedJson()) yield return HttpsProcessing.PackBody(json);
+        foreach (var json in TextFuzz.CraftedJson()) yield return HttpsProcessing.PackBody(json);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class EnvelopeFuzzTests : IDisposable
     {
         var seeds = Answers.Select(HttpsProcessing.PackBody).ToArray();
         HttpsProcessing.UnpackBody(seeds[0]);
-        int n = FuzzInputs.Run(FuzzInputs.Texts(1701, 3000, seeds, CraftedBodies()), body => HttpsProcessing.UnpackBody(body));
+        int n = TextFuzz.Run(TextFuzz.Texts(1701, 3000, seeds, CraftedBodies()), body => HttpsProcessing.UnpackBody(body));
         Assert.True(n > 3000);
     }
 
@@ -52,7 +52,7 @@ public class EnvelopeFuzzTests : IDisposable
     public void Any_text_packs_and_unpacks_to_itself_lone_surrogates_replaced_or_is_refused_for_its_size()
     {
         HttpsProcessing.PackBody(Answers[0]);
-        FuzzInputs.Run(FuzzInputs.Texts(1702, 3000, Answers, FuzzInputs.CraftedJson()), text =>
+        TextFuzz.Run(TextFuzz.Texts(1702, 3000, Answers, TextFuzz.CraftedJson()), text =>
         {
             var expected = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
             var back = HttpsProcessing.UnpackBody(HttpsProcessing.PackBody(text), out var refused);
@@ -74,6 +74,6 @@ public class EnvelopeFuzzTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal("inflates past 4194304 bytes", refused);
         Assert.True(allocated < 100L << 20, $"{allocated} bytes allocated");
-        Assert.True(clock.Elapsed < FuzzInputs.PerInput, $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.True(clock.Elapsed < Yarrow.Engine.Tests.Fuzz.FuzzInputs.PerInput, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }

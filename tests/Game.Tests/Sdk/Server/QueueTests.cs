@@ -32,8 +32,6 @@ public class QueueTests : IDisposable
     public void Dispose()
     {
         _service?.Dispose();
-        UserDataManager.ResetInstance();
-        DBManager.ResetInstance();
         _f.Dispose();
         _server.Dispose();
     }

@@ -1,0 +1,22 @@
+using R3;
+
+namespace YarrowFrame;
+
+// Scaffolding until the event scheduler is built: the least the money icons and red dots read. No event world is
+// ever shown and the world never switches, so the stream stays silent.
+/// <summary>The event scheduler and the switch between the normal world and the event worlds.</summary>
+[Observer("GameEventService")]
+public sealed class GameEventService : BaseGameService
+{
+    /// <summary>The target world's name at each switch between the normal world and an event world.</summary>
+    public Subject<string> ChangeWorldMapSub { get; private set; } = new();
+
+    /// <summary>True while an event world is shown.</summary>
+    public bool IsInEventMap => false;
+
+    public override void Init() => ChangeWorldMapSub = new Subject<string>();
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+}

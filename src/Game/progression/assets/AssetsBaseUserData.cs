@@ -1,0 +1,9 @@
+namespace YarrowFrame;
+
+// Scaffolding until asset cards are built: the field the red dots read.
+/// <summary>One owned asset card.</summary>
+public sealed class AssetsBaseUserData
+{
+    /// <summary>Whether the player has looked at the card since getting it.</summary>
+    public bool isRead;
+}

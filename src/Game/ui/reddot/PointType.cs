@@ -1,0 +1,38 @@
+namespace YarrowFrame;
+
+/// <summary>The red-dot badge keys, in their fixed order.</summary>
+public enum PointType
+{
+    Empty = 0,
+    Setting_FB = 1,
+    UIMain_FB = 2,
+    X3 = 3,
+    Turntable = 4,
+    Hunt = 5,
+    UIMain_Mail = 6,
+    Rebirth = 7,
+    Rebirth_Area = 8,
+    UIMian_Poprs = 9,
+    Menu_Shop = 10,
+    Shop_Chest = 11,
+    Shop_Deluxe = 12,
+    Shop_Booster = 13,
+    Menu_Collect = 14,
+    Menu_Trophy = 15,
+    Collect_Asset = 16,
+    Asset_item = 17,
+    Menu_Line = 18,
+    Menu_Upgrade = 19,
+    Upgrade_Vip = 20,
+    Upgrade_Fame = 21,
+    Menu_Reset = 22,
+    ActivityPoint = 23,
+    DailyEventItemPoint = 24,
+    ThreadFinsh = 25,
+    Station_SkillRed = 26,
+    Btn_BuildPoint = 27,
+    CoalPoint = 28,
+    PayRebate = 29,
+    DailyCheck = 30,
+    TrophyActive = 31,
+}

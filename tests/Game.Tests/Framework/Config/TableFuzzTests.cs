@@ -1,0 +1,68 @@
+using R3;
+using Yarrow.Engine.Assets;
+using Yarrow.Game.Tests.Sdk;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Framework;
+
+/// <summary>
+/// The shipped table texts, damaged every way, fed to their table classes through the table stage: every input
+/// ends with the table registered (its rows or none) and the stage complete.
+/// </summary>
+public class TableFuzzTests : IDisposable
+{
+    readonly LogCapture _log;
+
+    public TableFuzzTests()
+    {
+        StaticState.ResetAll();
+        _log = new LogCapture();
+    }
+
+    public void Dispose() => StaticState.ResetAll();
+
+    public static TheoryData<Type, string> Tables => new()
+    {
+        { typeof(AudioConfig), "config/AudioConfig.json" },
+        { typeof(PushConfig), "config/PushConfigs.json" },
+        { typeof(RemoteConfigsVersion), "config/RemoteConfigsVersion.json" },
+        { typeof(LanguageConfigs_System), "lang/LanguageConfigs_System.json" },
+    };
+
+    static BaseDataEntity? Load(Type type, string text)
+    {
+        DBManager.ResetInstance();
+        DBManager.Inst.CheckNeedClassType(type);
+        var source = new MemoryTextSource();
+        var address = ((ConfigStructAttribute)Attribute.GetCustomAttribute(type, typeof(ConfigStructAttribute))!).AddressAsset.ToString();
+        source.Texts[address] = text;
+        DBManager.Inst.TextSource = source;
+        DBManager.Inst.Init();
+        bool completed = false;
+        DBManager.Inst.BroadcastingStation().Subscribe(_ => { }, _ => completed = true);
+        source.DeliverAll();
+        Assert.True(completed, "the table stage did not complete");
+        return DBManager.Inst.AllConfigData.GetValueOrDefault(type);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Any_table_text_leaves_the_table_loaded(Type type, string file)
+    {
+        var shipped = File.ReadAllText(Path.Combine(AssetSystem.FindAssetsRoot()!, file));
+        Assert.NotNull(Load(type, shipped));
+        TextFuzz.Run(TextFuzz.Texts(2001, 1000, [shipped], TextFuzz.CraftedJson()), text =>
+        {
+            Assert.NotNull(Load(type, text));
+            _log.Sink.Clear();
+        });
+    }
+
+    [Fact]
+    public void A_lone_surrogate_key_in_a_table_is_logged_with_the_table_name_and_leaves_it_empty()
+    {
+        var table = (AudioConfig?)Load(typeof(AudioConfig), "{\"config\":[{\"\\ud800\":1,\"key\":\"a\",\"value\":\"b\"}]}");
+        Assert.Empty(table!.configsDIC);
+        Assert.True(_log.Sink.Contains("配置表解析失败: AudioConfig (AudioConfig)"));
+    }
+}
