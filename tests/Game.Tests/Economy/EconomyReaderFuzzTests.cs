@@ -42,7 +42,7 @@ public class EconomyReaderFuzzTests : IDisposable
     public void Any_table_text_builds_the_table(string asset)
     {
         var shipped = Shipped(asset);
-        FuzzInputs.Run(FuzzInputs.Texts(4001, 600, [shipped], FuzzInputs.CraftedJson()), text =>
+        TextFuzz.Run(TextFuzz.Texts(4001, 600, [shipped], TextFuzz.CraftedJson()), text =>
         {
             Assert.NotNull(Build(asset, text));
             _log.Sink.Clear();
@@ -64,7 +64,7 @@ public class EconomyReaderFuzzTests : IDisposable
         }
         if (played is PropsUserData props) props.propsBaseUserDatas.Add(new PropsBaseUserData { id = 2, count = 3 });
         var seed = PlainJson.Serialize(played.OnSaveData());
-        FuzzInputs.Run(FuzzInputs.Texts(4002, 800, [seed], FuzzInputs.CraftedJson()), text =>
+        TextFuzz.Run(TextFuzz.Texts(4002, 800, [seed], TextFuzz.CraftedJson()), text =>
         {
             var entity = (BaseUserDataEntity)Activator.CreateInstance(type)!;
             try { entity.OnLoadOldData(text); }
