@@ -113,7 +113,7 @@ public partial class BuffDataService : BaseGameService
                 if (GetBuffMulData(l, BuffStrId) is { Duration: <= 0 })
                     CallBuffData.Value = new CallPoductionData(new BaseBuff(orderId, Duration, value), l, true);
         }
-        // The x3 dot is switched off here once the red dots exist.
+        if (BuffStrId == "ADSBuffProfit") GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.X3, false);
         if (LineId == -1)
             for (int l = 0; l < BaseBuffSaveData.LineCount; l++) WriteEntry(l, BuffStrId, value, Duration);
         else WriteEntry(LineId, BuffStrId, value, Duration);
@@ -169,7 +169,7 @@ public partial class BuffDataService : BaseGameService
         entry.Duration = 0;
         CallBuffData.Value = new CallPoductionData(entry, LineId, false);
         entry.BuffTargetNum = 1.0;
-        // The x3 dot is switched on here once the red dots exist.
+        if (BuffStrId == "ADSBuffProfit") GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.X3, true);
     }
 
     /// <summary>The x3 advertisement buff on all lines.</summary>
