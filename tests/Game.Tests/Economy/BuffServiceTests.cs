@@ -97,7 +97,7 @@ public class BuffServiceTests : IDisposable
 
     [Theory]
     [InlineData(0, "Wings", "没有这个key!")]
-    [InlineData(12, "VIPProfit", "传入的id小于0")]
+    [InlineData(12, "VIPProfit", "for no line 12")]
     [InlineData(-3, "VIPProfit", "传入的id小于0")]
     public void An_unknown_key_or_line_is_logged_and_changes_nothing(int line, string key, string logged)
     {

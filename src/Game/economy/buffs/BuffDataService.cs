@@ -90,9 +90,14 @@ public partial class BuffDataService : BaseGameService
     /// </summary>
     public void AddDefineBuff(int LineId, string BuffStrId, double BuffTargetNum, int Duration, bool IsCover)
     {
-        if (LineId != -1 && !IsLine(LineId))
+        if (LineId < -1)
         {
             Log.Error("传入的id小于0");
+            return;
+        }
+        if (LineId >= BaseBuffSaveData.LineCount)
+        {
+            Log.Error("buff " + BuffStrId + " for no line " + LineId + ": ignored");
             return;
         }
         var entry = GetBuffMulData(LineId == -1 ? 0 : LineId, BuffStrId);
