@@ -184,7 +184,11 @@ public class BuffServiceTests : IDisposable
         _orders.Clear();
         Buffs.OnEquipmentSpeed(new AssetsProductionEntryResult
         {
-            EquipType = eAssetsEntryType.ProfitSpeed, IsEquip = fitted, EquipLine = 4, EquipValue = 2.5, IsLevelUp = levelUp,
+            EquipType = eAssetsEntryType.ProfitSpeed,
+            IsEquip = fitted,
+            EquipLine = 4,
+            EquipValue = 2.5,
+            IsLevelUp = levelUp,
         });
         Assert.Equal(adds, _orders.Select(o => o.Add));
         Assert.All(_orders, o => Assert.Equal((4, "EquipSpeedUp"), (o.Line, o.Id)));

@@ -1,5 +1,5 @@
-using Yarrow.Engine.Assets;
 using R3;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Json;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
