@@ -175,4 +175,19 @@ public class UpgradePurchaseTests : IDisposable
     [InlineData(-7, 11)]
     public void Manager_levels_have_a_slot_per_line_and_two_for_all_lines(int target, int slot) =>
         Assert.Equal(slot, BuffDataService.GetVipLevelIndex(target));
+
+    [Fact]
+    public void Purchases_are_stored_under_the_upgrade_key_and_come_back_after_a_restart()
+    {
+        Record.CurrentMoney = 250;
+        Buffs.BuyVipUpgrade(1, out _);
+        Buffs.BuyFameUpgrade(3);
+        Bought.CounselorCurrentLevelList[7] = 2;
+        _world.Restart();
+        Assert.Equal(
+            """{"HadBoughtVipUpgrade":[false,true,false,false,false],"HadBoughtFameUpgrade":[false,false,false,true],"VipCurrentLevel":[0,0,1,0,0,0,0,0,0,0,0,0],"CounselorCurrentLevelList":[0,0,0,0,0,0,0,2,0,0],"VipIsFirsShowList":[false,false,false,false,false,false,false,false,false,false]}""",
+            Yarrow.Engine.Storage.Prefs.GetString("YarrowFrame.PlayerBuyUpgradeData"));
+        Assert.Equal([1], _world.Service<BuffDataService>().alreadyBoughtVipUpgrade);
+        Assert.Equal(2, _world.Service<BuffDataService>().CounselorCurrentLevelList[7]);
+    }
 }
