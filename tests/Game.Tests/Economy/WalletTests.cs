@@ -147,4 +147,20 @@ public class WalletTests : IDisposable
         _world.Runner.Seconds(3.05);
         Assert.Equal(before + 3, Record.GameTime);
     }
+
+    [Theory]
+    // rebirths, fame left, state: event sent (none: "")
+    [InlineData(1, 0.5, 0, "Fame_changeToZero_reset")]
+    [InlineData(1, 0.5, 1, "Fame_changeToZero_diamondReset")]
+    [InlineData(1, 0.5, 7, "Fame_changeToZero_fameBuy")]
+    [InlineData(0, 0.5, 0, "")]
+    [InlineData(1, 1.0, 0, "")]
+    public void Fame_spent_down_to_nothing_is_reported_after_a_rebirth(int rebirths, double fameLeft, int state, string sent)
+    {
+        using var events = new Ui.DesignEvents();
+        Record.ReSetCount = rebirths;
+        Record.CurrentPrestige = fameLeft;
+        Wallet.GAEvent_PrestigeWarning(state);
+        Assert.Equal(sent == "" ? [] : new[] { sent }, events.Sent.Where(e => e.StartsWith("Fame_")));
+    }
 }

@@ -305,8 +305,7 @@ public sealed partial class ProductionLineOpeartion
         PriceChanged(line);
     }
 
-    // Scaffolding until manager purchases are built: a line has a manager exactly when it runs by itself.
-    int ManagerLevel(int line) => lineDataList[line].Auto ? 1 : 0;
+    static int ManagerLevel(int line) => GameManager.GetGameServer<BuffDataService>()?.GetVipLevel(line) ?? 0;
 
     /// <summary>Sets ShopProfit of every line to the station's all-profit skill times the bought multiplier.</summary>
     public void Shop_Station()

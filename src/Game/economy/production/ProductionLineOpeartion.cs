@@ -390,7 +390,10 @@ public sealed partial class ProductionLineOpeartion
                     break;
                 case 4:
                     guide?.SetUnlock(UnlockFunction.Unlock5Line);
-                    // The social-login red dot comes with the red dots of the main HUD.
+                    // Sign-in is answered unavailable on the desktop, so the player has never logged in to the social
+                    // account; the guide's record takes that flag over with the tutorial.
+                    const bool loggedInToSocial = false;
+                    GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.UIMain_FB, !loggedInToSocial && record is { isFirstLoginFb: true });
                     if (!InEventWorld && record is { IsPurchas: false, IsUnlock5LineGift: false })
                     {
                         record.IsUnlock5LineGift = true;
