@@ -97,7 +97,7 @@ public class BuffServiceTests : IDisposable
 
     [Theory]
     [InlineData(0, "Wings", "没有这个key!")]
-    [InlineData(12, "VIPProfit", "传入的id小于0")]
+    [InlineData(12, "VIPProfit", "for no line 12")]
     [InlineData(-3, "VIPProfit", "传入的id小于0")]
     public void An_unknown_key_or_line_is_logged_and_changes_nothing(int line, string key, string logged)
     {
@@ -169,5 +169,30 @@ public class BuffServiceTests : IDisposable
         Buffs.StationBuff(5, "Wings", 9f);
         Assert.Equal([(-1, "SpeedToProfit", 2.0, -1f, true)], _orders);
         Assert.Equal(-1f, Entry(6, "SpeedToProfit").Duration);
+    }
+
+    [Theory]
+    // stored value before, fitted, level-up: orders as (add, value)
+    [InlineData(1.0, true, true, new[] { false, true })]
+    [InlineData(1.5, true, true, new[] { false, true })]
+    [InlineData(1.0, true, false, new[] { true })]
+    [InlineData(1.5, true, false, new bool[0])]
+    [InlineData(1.5, false, false, new[] { false })]
+    public void Equipment_speed_is_applied_once_per_change(double before, bool fitted, bool levelUp, bool[] adds)
+    {
+        if (before != 1.0) Buffs.AddDefineBuff(4, "EquipSpeedUp", before, -1, true);
+        _orders.Clear();
+        Buffs.OnEquipmentSpeed(new AssetsProductionEntryResult
+        {
+            EquipType = eAssetsEntryType.ProfitSpeed,
+            IsEquip = fitted,
+            EquipLine = 4,
+            EquipValue = 2.5,
+            IsLevelUp = levelUp,
+        });
+        Assert.Equal(adds, _orders.Select(o => o.Add));
+        Assert.All(_orders, o => Assert.Equal((4, "EquipSpeedUp"), (o.Line, o.Id)));
+        if (adds.Length > 0 && adds[^1]) Assert.Equal(2.5, Entry(4, "EquipSpeedUp").BuffTargetNum);
+        if (!fitted) Assert.Equal(1.0, Entry(4, "EquipSpeedUp").BuffTargetNum);
     }
 }

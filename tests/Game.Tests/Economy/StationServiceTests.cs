@@ -1,3 +1,4 @@
+using R3;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
@@ -21,6 +22,10 @@ public class StationServiceTests : IDisposable
         """{"StationLevel":3,"NeedLikeNum":300,"BuffType":"OfflineTimeLimited","BuffNum":30}""",
         """{"StationLevel":4,"NeedLikeNum":600,"BuffType":"UfoProfit","BuffNum":0.25}"""));
 
+    static StationLvUpConfig LevelsWithSpeed() => new(Rows(
+        """{"StationLevel":1,"NeedLikeNum":0,"BuffType":"AllSpeed","BuffNum":2}""",
+        """{"StationLevel":2,"NeedLikeNum":100,"BuffType":"AllProfit","BuffNum":1.5}"""));
+
     static LineLevelLimitsConfig Caps() => new(Rows(
         """{"StationLevel":1,"LvMaxLine1":100,"LvMaxLine10":20}""",
         """{"StationLevel":2,"LvMaxLine1":200,"LvMaxLine10":40}""",
@@ -28,7 +33,7 @@ public class StationServiceTests : IDisposable
 
     readonly EconomyWorld _world = new(
         [typeof(UserSaveData), typeof(StationBuildSave), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData)],
-        [typeof(OfflineProcessingService), typeof(BuffDataService), typeof(StationBuildService)],
+        [typeof(OfflineProcessingService), typeof(RebirthService), typeof(BuffDataService), typeof(StationBuildService)],
         new() { [typeof(StationBuildConfig)] = Build(), [typeof(StationLvUpConfig)] = Levels(), [typeof(LineLevelLimitsConfig)] = Caps() });
 
     long _now = 1_800_000_000L;
@@ -224,5 +229,33 @@ public class StationServiceTests : IDisposable
         Assert.Null(Station.GetCurrentBuildItemInfo("Item_Tower"));
         Station.SelectBuildItemName = "Item_Tower";
         Assert.Equal(StationBuildType.End, Station.GetSelectBuildType());
+    }
+
+    [Fact]
+    public void Caps_answer_before_the_station_starts()
+    {
+        var early = new StationBuildService();
+        early.Init();
+        Assert.Equal(100, early.GetCurrentLineLevelLimits(0));
+        early.OnServiceDisable();
+    }
+
+    [Fact]
+    public void A_reset_run_gets_the_activated_speed_skill_again()
+    {
+        DBManager.Inst.AllConfigData[typeof(StationLvUpConfig)] = LevelsWithSpeed();
+        _world.ChangeWorld(WorldCount.normal);
+        var orders = new List<(int, string, double)>();
+        using var sub = _world.Service<BuffDataService>().CallBuffData.Subscribe(o =>
+        {
+            if (o is not null) orders.Add((o.LineId, o.BaseBuff.BuffStrId, o.BaseBuff.BuffTargetNum));
+        });
+        orders.Clear();
+        Station.AddStationBuff(1, "AllSpeed", 2f);
+        Station.AddStationBuff(2, "AllProfit", 1.5f);
+        _world.Service<RebirthService>().RebirthSubject.OnNext(false);
+        Assert.Single(orders);
+        _world.Service<RebirthService>().RebirthSubject.OnNext(true);
+        Assert.Equal([(-1, "SpeedToProfit", 2.0), (-1, "SpeedToProfit", 2.0)], orders);
     }
 }

@@ -141,4 +141,15 @@ public class StationTablesTests
         Assert.Equal(12, people.humanConfigs.Count);
         Assert.All(people.humanConfigs.Values, c => Assert.Equal(c.HumanGrandStationTypes.Count, c.HumanGrandStationSkins.Count));
     }
+
+    [Fact]
+    public void The_first_station_level_lets_two_runs_play_out()
+    {
+        // Two scripted runs of the balance simulator pay at most about 1e14 for a level; at its first cap every
+        // line's next level costs far more, so no line meets its cap before the station opens after two rebirths.
+        var caps = new LineLevelLimitsConfig(Shipped("LineLvupNeedStationLv")).Data[1];
+        var lines = new ProductionData.ProductionCongigData(Shipped("ProductionData"))._data;
+        for (int line = 0; line < 10; line++)
+            Assert.True(lines[line].price * Math.Pow(lines[line].priceFactor, caps.CapOf(line)) > 1e18, "line " + line + " meets its first cap");
+    }
 }

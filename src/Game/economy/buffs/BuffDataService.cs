@@ -90,9 +90,14 @@ public partial class BuffDataService : BaseGameService
     /// </summary>
     public void AddDefineBuff(int LineId, string BuffStrId, double BuffTargetNum, int Duration, bool IsCover)
     {
-        if (LineId != -1 && !IsLine(LineId))
+        if (LineId < -1)
         {
             Log.Error("传入的id小于0");
+            return;
+        }
+        if (LineId >= BaseBuffSaveData.LineCount)
+        {
+            Log.Error("buff " + BuffStrId + " for no line " + LineId + ": ignored");
             return;
         }
         var entry = GetBuffMulData(LineId == -1 ? 0 : LineId, BuffStrId);
@@ -113,7 +118,7 @@ public partial class BuffDataService : BaseGameService
                 if (GetBuffMulData(l, BuffStrId) is { Duration: <= 0 })
                     CallBuffData.Value = new CallPoductionData(new BaseBuff(orderId, Duration, value), l, true);
         }
-        // The x3 dot is switched off here once the red dots exist.
+        if (BuffStrId == "ADSBuffProfit") GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.X3, false);
         if (LineId == -1)
             for (int l = 0; l < BaseBuffSaveData.LineCount; l++) WriteEntry(l, BuffStrId, value, Duration);
         else WriteEntry(LineId, BuffStrId, value, Duration);
@@ -169,7 +174,7 @@ public partial class BuffDataService : BaseGameService
         entry.Duration = 0;
         CallBuffData.Value = new CallPoductionData(entry, LineId, false);
         entry.BuffTargetNum = 1.0;
-        // The x3 dot is switched on here once the red dots exist.
+        if (BuffStrId == "ADSBuffProfit") GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.X3, true);
     }
 
     /// <summary>The x3 advertisement buff on all lines.</summary>

@@ -53,7 +53,7 @@ public class PropsService : BaseGameService
             return;
         }
         inventory.Add(new PropsBaseUserData { id = propid, count = 1 });
-        // The props button's red dot goes on here once the red dots exist.
+        GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.UIMian_Poprs, true);
         rePropsCountSub.Value = inventory.Count;
     }
 

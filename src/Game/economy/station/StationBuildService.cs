@@ -35,7 +35,12 @@ public partial class StationBuildService : BaseGameService
     LanguageService? languageService;
     OfflineProcessingService? offlineProcessingService;
 
-    public override void Init() => comp = new CompositeDisposable();
+    public override void Init()
+    {
+        comp = new CompositeDisposable();
+        // The lines start before the station and ask for their caps: the record and tables must answer by then.
+        InitServer();
+    }
 
     public override void OnStart()
     {
@@ -280,7 +285,8 @@ public partial class StationBuildService : BaseGameService
     /// <summary>Collects the offline likes, once: they are gone after the collect.</summary>
     public void GetStationBuildPraiseValue(Vector3 pos, int value)
     {
-        // The like flight from pos to the like icon (large above 20 likes) plays once the particle flights exist.
+        GameManager.GetGameServer<ParticleFlyService>()?.PlayFlyEffect(
+            value > 20 ? eParticleType.Praise_Large_Fly : eParticleType.Praise_Small_Fly, pos, parisePos, null);
         AddStationBuildPraiseValue(offlinePraiseOutputValue);
         offlinePraiseOutputValue = 0;
         Messenger.Broadcast(CommonCmd.Keys.STATION_UPDATEPRAISEVALUE);

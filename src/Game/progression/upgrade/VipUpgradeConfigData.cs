@@ -18,7 +18,12 @@ public class VipUpgradeConfigData : BaseDataEntity
             double price = UpgradeRows.Price(row);
             _data.Add(new VipUpgradeData
             {
-                Id = row.id, Price = price, Price_Re = price, Type = row.buffType, lineId = row.buffTarget, Power = row.buffPower,
+                Id = row.id,
+                Price = price,
+                Price_Re = price,
+                Type = row.buffType,
+                lineId = row.buffTarget,
+                Power = row.buffPower,
                 Level = perTarget[row.buffTarget],
             });
         }
