@@ -15,7 +15,7 @@ public sealed class PropsItemController : BaseScrollController<PropsItemData>
     protected override void Awake()
     {
         base.Awake();
-        _cellHandle = Assets.InstantiateAsync("Prop_item", transform, (go, _) =>
+        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Prop_item), transform, (go, _) =>
         {
             if (IsDestroyed)
             {
@@ -47,7 +47,16 @@ public sealed class PropsItemController : BaseScrollController<PropsItemData>
             {
                 var row = props.GetPropsConfig(held.id);
                 if (row.type == ePropsType.timeJump) continue;
-                propsItemDatas.Add(new PropsItemData(held.id, row.type, row.quality, row.power, row.duration, held.count, row.line - 1));
+                propsItemDatas.Add(new PropsItemData
+                {
+                    id = held.id,
+                    type = row.type,
+                    quality = row.quality,
+                    power = row.power,
+                    duration = row.duration,
+                    count = held.count,
+                    line = row.line - 1,
+                });
             }
         }
         if (cellObject is null) return; // the cell has not arrived; it rebuilds when it does

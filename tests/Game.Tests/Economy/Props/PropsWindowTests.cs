@@ -21,7 +21,7 @@ public class PropsWindowTests : IDisposable
         """{"id":"x10","buffType":"AddCount","buffPower":10,"buffDuration":900,"buffTarget":2,"color":3}"""));
 
     readonly SaveStoreFixture _store = new();
-    readonly WindowScene<UI_Prop_Panel_Logic> _scene = new();
+    readonly WindowScene<UI_Prop_Panel_Logic> _scene = new(picture: true);
 
     public PropsWindowTests()
     {
@@ -99,6 +99,7 @@ public class PropsWindowTests : IDisposable
             [("All cars", "Profit x2\nfor 1800 s", "3", true), ("Car 4", "Prices -30%\nfor 600 s", "", false), ("Car 2", "+10 levels", "", false)],
             Cards().Select(Shown));
         Assert.Equal([0, 1, 3], Cards().Select(c => c.curPropsID));
+        _scene.Picture("cards");
 
         // Taps on the first card's use button: 3 -> 2 -> a single card.
         Tap(Cards()[0].button_purchase);
