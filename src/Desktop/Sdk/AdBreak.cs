@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
@@ -157,7 +158,7 @@ public sealed class AdBreak : Component
 
     void Refresh()
     {
-        if (_countdown is not null) _countdown.text = _finished && Completed ? "OK" : Math.Ceiling(Remaining).ToString("0");
+        if (_countdown is not null) _countdown.text = _finished && Completed ? "OK" : Math.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture);
         if (_bar is not null) _bar.fillAmount = (float)Math.Clamp(_elapsed / _duration, 0, 1);
     }
 
@@ -166,7 +167,7 @@ public sealed class AdBreak : Component
     static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
-        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        var rt = (RectTransform)go.AddComponent<RectTransform>();
         rt.SetParent(parent, false);
         rt.Set(anchorMin, anchorMax, new Vector2(0.5f, 0.5f), position, size);
         return rt;

@@ -246,10 +246,10 @@ public sealed class SkeletonData
         return per.Select(AnimationCurve.FromPoints).ToArray();
     }
 
-    static IEnumerable<YamlNode> List(YamlMappingNode m, string key, bool required)
+    static YamlSequenceNode List(YamlMappingNode m, string key, bool required)
     {
         if (!m.Children.TryGetValue(new YamlScalarNode(key), out var n))
-            return required ? throw new FormatException($"has no '{key}'") : [];
+            return required ? throw new FormatException($"has no '{key}'") : new YamlSequenceNode();
         return Seq(n, $"'{key}'");
     }
 

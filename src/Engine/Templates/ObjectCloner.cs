@@ -101,12 +101,12 @@ public static class ObjectCloner
 
     sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set);
 
-    static readonly ConcurrentDictionary<Type, Member[]> Members = new();
-    static readonly ConcurrentDictionary<(Type, string), bool> Warned = new();
+    static readonly ConcurrentDictionary<Type, Member[]> _members = new();
+    static readonly ConcurrentDictionary<(Type, string), bool> _warned = new();
 
     static void CopyMembers(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var m in Members.GetOrAdd(from.GetType(), Collect))
+        foreach (var m in _members.GetOrAdd(from.GetType(), Collect))
         {
             try
             {
@@ -116,7 +116,7 @@ public static class ObjectCloner
             catch (Exception ex)
             {
                 var inner = ex is TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                if (Warned.TryAdd((from.GetType(), m.Name), true))
+                if (_warned.TryAdd((from.GetType(), m.Name), true))
                     Log.Warning($"copying {from.GetType().Name}.{m.Name} failed: {inner.Message}");
             }
         }

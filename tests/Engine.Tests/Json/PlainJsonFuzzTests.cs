@@ -9,7 +9,7 @@ namespace Yarrow.Engine.Tests.Json;
 /// <summary>Damaged and hostile texts read into records: a <see cref="PlainJsonException"/> or a value, nothing else.</summary>
 public class PlainJsonFuzzTests
 {
-    static readonly Type[] Targets = [typeof(EveryKind), typeof(Record), typeof(Numbers), typeof(Collections), typeof(StoredForm)];
+    static readonly Type[] _targets = [typeof(EveryKind), typeof(Record), typeof(Numbers), typeof(Collections), typeof(StoredForm)];
 
     static EveryKind Full() => new()
     {
@@ -56,7 +56,7 @@ public class PlainJsonFuzzTests
         int inputs = 0, reads = 0;
         foreach (var text in JsonFuzz.For(Seeds(), 3000))
         {
-            foreach (var t in Targets)
+            foreach (var t in _targets)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var clock = Stopwatch.StartNew();
@@ -73,7 +73,7 @@ public class PlainJsonFuzzTests
             inputs++;
         }
         // The mutations must leave some texts readable, or the fuzzing tests little beyond the parser.
-        Assert.InRange(reads, inputs / 4, inputs * Targets.Length * 2);
+        Assert.InRange(reads, inputs / 4, inputs * _targets.Length * 2);
     }
 
     static string Show(string text) => text.Length <= 300 ? text : text[..300] + "…";

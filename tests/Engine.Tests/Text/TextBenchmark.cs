@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using Xunit.Abstractions;
@@ -24,7 +25,7 @@ public class TextBenchmark(ITestOutputHelper output)
         ];
         TextSettings Make(int i, bool bestFit = false) => new()
         {
-            Text = string.Format(bases[i % bases.Length], i), FontSize = 44, Extents = new Vector2(600, 400),
+            Text = string.Format(CultureInfo.InvariantCulture, bases[i % bases.Length], i), FontSize = 44, Extents = new Vector2(600, 400),
             BestFit = bestFit, MinSize = 20, MaxSize = 72, RasterScale = 0.5f,
         };
 

@@ -8,7 +8,7 @@ namespace Yarrow.Game.Tests.Sdk;
 /// </summary>
 static class TextFuzz
 {
-    static readonly string[] Tokens = ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "\\ud800", "\\udc00", "null", "1e999", "-", "0", "\u0000", "\ud800", "é", "数"];
+    static readonly string[] _tokens = ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "\\ud800", "\\udc00", "null", "1e999", "-", "0", "\u0000", "\ud800", "é", "数"];
 
     public static IEnumerable<(string Kind, string Text)> Texts(int seed, int count, IReadOnlyList<string> seeds, IEnumerable<string> crafted)
     {
@@ -38,7 +38,7 @@ static class TextFuzz
                 case 2:
                 {
                     int at = rng.Next(s.Length + 1);
-                    var insert = rng.Next(2) == 0 ? Tokens[rng.Next(Tokens.Length)] : RandomText(rng, rng.Next(1, 8));
+                    var insert = rng.Next(2) == 0 ? _tokens[rng.Next(_tokens.Length)] : RandomText(rng, rng.Next(1, 8));
                     yield return ("insertion", s.Insert(at, insert));
                     break;
                 }
@@ -52,7 +52,7 @@ static class TextFuzz
                 default:
                 {
                     var sb = new StringBuilder(s);
-                    for (int t = rng.Next(1, 5); t > 0; t--) sb.Insert(rng.Next(sb.Length + 1), Tokens[rng.Next(Tokens.Length)]);
+                    for (int t = rng.Next(1, 5); t > 0; t--) sb.Insert(rng.Next(sb.Length + 1), _tokens[rng.Next(_tokens.Length)]);
                     yield return ("token soup", sb.ToString());
                     break;
                 }

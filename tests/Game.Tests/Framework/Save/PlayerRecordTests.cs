@@ -8,7 +8,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-public class PlayerRecordTests : IDisposable
+public sealed class PlayerRecordTests : IDisposable
 {
     public PlayerRecordTests()
     {

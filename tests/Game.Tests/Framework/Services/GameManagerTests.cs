@@ -38,15 +38,15 @@ sealed class SvcUnregistered : TracedService { }
     public override void Init() => throw new InvalidOperationException("broken init");
 }
 
-public class GameManagerTests : IDisposable
+public sealed class GameManagerTests : IDisposable
 {
-    static readonly Type[] Declared = [typeof(SvcFirst), typeof(SvcKept), typeof(SvcLast), typeof(SvcUnregistered)];
+    static readonly Type[] _declared = [typeof(SvcFirst), typeof(SvcKept), typeof(SvcLast), typeof(SvcUnregistered)];
 
     public GameManagerTests()
     {
         ServiceTrace.Calls.Clear();
         StaticState.ResetAll();
-        foreach (var t in Declared) GameManager.Inst.CheckNeedClassType(t);
+        foreach (var t in _declared) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
     }
 

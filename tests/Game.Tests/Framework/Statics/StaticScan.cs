@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -88,14 +89,14 @@ static class StaticScan
         return IsImmutableType(value.GetType(), new());
     }
 
-    static readonly Type[] ReadOnlyInterfaces =
+    static readonly Type[] _readOnlyInterfaces =
     [
         typeof(IEnumerable<>), typeof(IReadOnlyCollection<>), typeof(IReadOnlyList<>), typeof(IReadOnlySet<>),
         typeof(IReadOnlyDictionary<,>),
     ];
 
     static bool IsReadOnlyInterface(Type t) =>
-        t.IsInterface && t.IsGenericType && ReadOnlyInterfaces.Contains(t.GetGenericTypeDefinition());
+        t.IsInterface && t.IsGenericType && _readOnlyInterfaces.Contains(t.GetGenericTypeDefinition());
 
     static bool IsImmutableType(Type t, HashSet<Type> seen)
     {
@@ -134,10 +135,10 @@ static class StaticScan
     {
         other = null;
         if (t == typeof(bool)) { other = !(bool)current!; return true; }
-        if (t.IsEnum) { other = Enum.ToObject(t, Convert.ToInt64(current) + 1); return true; }
+        if (t.IsEnum) { other = Enum.ToObject(t, Convert.ToInt64(current, CultureInfo.InvariantCulture) + 1); return true; }
         if (t.IsPrimitive && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr))
         {
-            other = Convert.ChangeType(Convert.ToDouble(current) + 1, t);
+            other = Convert.ChangeType(Convert.ToDouble(current, CultureInfo.InvariantCulture) + 1, t, CultureInfo.InvariantCulture);
             return true;
         }
         if (t == typeof(string)) { other = current is null ? "changed" : current + "~"; return true; }
@@ -230,7 +231,7 @@ static class StaticScan
     };
 
     /// <summary>Stands in for an interface; every call answers the default.</summary>
-    public class NullProxy : DispatchProxy
+    public sealed class NullProxy : DispatchProxy
     {
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
             targetMethod is { ReturnType.IsValueType: true } m && m.ReturnType != typeof(void) ? Activator.CreateInstance(m.ReturnType) : null;
