@@ -200,7 +200,7 @@ public static class StartScene
     static void Paint(Texture2D t, Func<Vector2, Color> shade)
     {
         for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-            t.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
+            for (int x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
     }
 }

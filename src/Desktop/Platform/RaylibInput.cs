@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Yarrow.Engine.InputSystem;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Desktop.Platform;
 

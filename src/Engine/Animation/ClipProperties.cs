@@ -25,9 +25,9 @@ public static class ClipProperties
 
     sealed record Entry(string Kind, string Property, Type? ComponentType, int Channels, ChannelWriter? Write, StepWriter? Step);
 
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly List<Entry> Entries = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     static readonly HashSet<string> _warned = new();
 
     /// <summary>Looks sprite names of sprite tracks up (the asset system sets this); null leaves the sprite.</summary>

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Motion;
 using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
 using Yarrow.Engine.Templates;
-using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine.Clips;
 

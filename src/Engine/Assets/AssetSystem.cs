@@ -1,6 +1,6 @@
+using YamlDotNet.Serialization;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using YamlDotNet.Serialization;
 
 namespace Yarrow.Engine.Assets;
 

@@ -10,9 +10,9 @@ namespace Yarrow.Engine.Motion;
 /// </summary>
 public static class Tweens
 {
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly List<Tween> Active = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     static readonly List<Tween> _added = new();
     static bool _updating;
     static readonly LoopBinding _binding = new(LoopPhase.Animation, OnFrame, Clear);

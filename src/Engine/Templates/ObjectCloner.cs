@@ -157,27 +157,27 @@ public static class ObjectCloner
             case Delegate:
                 return false;
             case Array array when array.Rank == 1:
-            {
-                var a = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++)
                 {
-                    if (!TryCopy(array.GetValue(i), a.GetType().GetElementType()!, map, out var e)) return false;
-                    a.SetValue(e, i);
+                    var a = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                    {
+                        if (!TryCopy(array.GetValue(i), a.GetType().GetElementType()!, map, out var e)) return false;
+                        a.SetValue(e, i);
+                    }
+                    copy = a;
+                    return true;
                 }
-                copy = a;
-                return true;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var l = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    if (!TryCopy(item, typeof(object), map, out var e)) return false;
-                    l.Add(e);
+                    var l = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        if (!TryCopy(item, typeof(object), map, out var e)) return false;
+                        l.Add(e);
+                    }
+                    copy = l;
+                    return true;
                 }
-                copy = l;
-                return true;
-            }
         }
         var type = value.GetType();
         if (type.IsValueType) return true;

@@ -40,9 +40,9 @@ internal static class GlyphAtlas
         public bool Dirty, Full;
     }
 
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly Dictionary<Key, Entry> Entries = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     static readonly List<Page> _pages = new();
 
     /// <summary>The atlas pages so far (for tools and tests).</summary>
@@ -138,8 +138,8 @@ internal static class GlyphAtlas
         var src = bmp.GetPixelSpan();
         int rowBytes = bmp.RowBytes;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-            dst[((py + y) * stride + px + x) * 4 + 3] = src[y * rowBytes + x];
+            for (int x = 0; x < w; x++)
+                dst[((py + y) * stride + px + x) * 4 + 3] = src[y * rowBytes + x];
         page.Dirty = true;
 
         float tw = page.Texture.Width, th = page.Texture.Height;

@@ -1,5 +1,5 @@
-using Yarrow.Engine.Templates;
 using R3;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 

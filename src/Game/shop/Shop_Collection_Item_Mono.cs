@@ -30,7 +30,13 @@ public sealed class Shop_Collection_Item_Mono : Component, IPoolable
     {
         Shown = new ChestItemData
         {
-            ID = ID, IsNew = IsNew, StrID = StrID, RewardType = RewardType, Quality = Quality, EntryType = EntryType, EntryValue = EntryValue,
+            ID = ID,
+            IsNew = IsNew,
+            StrID = StrID,
+            RewardType = RewardType,
+            Quality = Quality,
+            EntryType = EntryType,
+            EntryValue = EntryValue,
         };
         if (frame is not null) frame.color = HexColor.HexToColor(_frameColours.GetValueOrDefault(Quality, "#3A86FF").TrimStart('#') + "FF");
         newMark?.SetActiveEx(IsNew);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 

@@ -29,9 +29,9 @@ public sealed class SkeletonSkinTest : Component
     public Skeleton? skeleton;
     public RandomSkinAttachment? lastarm, lastShoulder, lastthigh, lastcalf;
     public bool lastarmIsHas, lastShoulderIsHas, lastthighIsHas, lastcalfIsHas;
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     List<string> dicKey_Copy = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     /// <summary>The random source (tests put a seeded one in).</summary>
     public Random random = Random.Shared;

@@ -5,9 +5,9 @@ namespace YarrowFrame;
 [Observer("StationBuildService")]
 public sealed class StationBuildService : BaseGameService
 {
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     Dictionary<string, StationBuildItemType> buildItemData = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     /// <summary>The build items by name.</summary>
     public Dictionary<string, StationBuildItemType> BuildItemData => buildItemData;

@@ -19,7 +19,7 @@ public class AudioService : BaseGameService
     public const string SOURCECOMKEY = "Source_{0}";
     const string SoundKey = "soundVolume", MusicKey = "musicVolume", DynamicKey = "dynamicVolume";
 
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     GameObject? audioServiceCarrier;
     Dictionary<string, AudioClip> allClipDic = new();
     Dictionary<string, SourceData> allSourceDic = new();
@@ -30,7 +30,7 @@ public class AudioService : BaseGameService
     AssetHandle? musicHandle;
     int curBGMIndex;
     CompositeDisposable comp = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     /// <summary>The music tracks in rotation order.</summary>
     public readonly string[] musicRefer = Enumerable.Range(1, 18).Select(i => "bgm" + i).ToArray();

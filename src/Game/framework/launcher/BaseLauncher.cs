@@ -35,18 +35,18 @@ public abstract class BaseLauncher : Component
     public float timePassed, timePassedTowMin;
     public int m_FrameCount;
     public float m_FPS = 60f;
-    #pragma warning disable IDE1006, CS0649 // the game's design names this flag, and nothing sets it yet
+#pragma warning disable IDE1006, CS0649 // the game's design names this flag, and nothing sets it yet
     bool isPauseGameIndex;
-    #pragma warning restore IDE1006, CS0649
+#pragma warning restore IDE1006, CS0649
     public int[] fpsArray = new int[6];
     public int i_fps, i_timePassedTowMin, passindex;
 
     // The label's style, builder and rectangle, made on first use.
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     Font? bb;
     StringBuilder? sbuild;
     Rect? rect;
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     Unhook? _overlayHook;
 
     public int logicLoopIndex => mLogicLoopIndex;

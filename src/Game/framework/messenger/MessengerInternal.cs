@@ -45,7 +45,7 @@ public static class MessengerInternal
     public static void OnBroadcasting(string eventType, MessengerMode mode)
     {
         if (mode == MessengerMode.REQUIRE_LISTENER && !eventTable.ContainsKey(eventType))
-            throw new BroadcastException(string.Format(CultureInfo.InvariantCulture, 
+            throw new BroadcastException(string.Format(CultureInfo.InvariantCulture,
                 "发送消息 {0} 但是没有该消息的监听者。该消息需要监听者，若不需要请使用 MessengerMode.DONT_REQUIRE_LISTENER.", eventType));
     }
 

@@ -15,10 +15,10 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
 {
     readonly GetAdressEnum.Entries _assetEnum;
     readonly Transform _rootTrans;
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     Template? perfabObj;
     readonly ReactiveProperty<bool> isHasHandle = new(false);
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     bool _failed;
     readonly List<Action> _waiting = new();
 

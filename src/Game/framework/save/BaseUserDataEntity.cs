@@ -8,9 +8,9 @@ namespace YarrowFrame;
 /// </summary>
 public abstract class BaseUserDataEntity : IDisposable
 {
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     ReactiveProperty<LoadingState?>? hasLoadingCompleted;
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     /// <summary>Holds no value until the entity has loaded.</summary>
     public ReactiveProperty<LoadingState?> HasLoadingCompleted => hasLoadingCompleted ??= new ReactiveProperty<LoadingState?>(null);

@@ -24,9 +24,9 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
     /// <summary>The tip label.</summary>
     public Text? text_TIPS_Label;
 
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     readonly Stopwatch sw = new();
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
     public List<LanguageJsonBase> languageResults = new();
     public Dictionary<string, string> otherList = new();
     public readonly ReactiveProperty<bool> islanguegeDone = new(false);

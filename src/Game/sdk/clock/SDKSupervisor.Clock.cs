@@ -10,11 +10,11 @@ public partial class SDKSupervisor
     const int FetchTimeoutMs = 3000;
     const int FetchPeriodMs = 10000;
 
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     long localTimeStamp;
     ITimer? fetchNetworkTimeStampTimerJob;
     ITimer? localTimeStampTimerJob;
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     /// <summary>Set once the game has been paused; every later return to the foreground fetches again.</summary>
     public bool needFetchNetWorkTimeAgain;

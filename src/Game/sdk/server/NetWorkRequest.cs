@@ -1,7 +1,7 @@
 using System.Text;
 using R3;
-using Yarrow.Engine.Net;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Net;
 
 namespace YarrowFrame;
 

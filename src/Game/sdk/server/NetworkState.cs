@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Yarrow.Engine.Net;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Net;
 
 namespace YarrowFrame;
 

@@ -38,9 +38,9 @@ public class StatisticsService : BaseGameService
     public StatisticsData? statisticsData;
     public string? currentKey;
     public bool isLoading;
-    #pragma warning disable IDE1006 // the game's design names this field
+#pragma warning disable IDE1006 // the game's design names this field
     IDisposable? retry;
-    #pragma warning restore IDE1006
+#pragma warning restore IDE1006
 
     WorldCount _dataWorld = WorldCount.normal;
     readonly CompositeDisposable _workers = new();

@@ -151,8 +151,14 @@ public sealed partial class UIWindowManager
         {
             var infor = new PanelInfor
             {
-                name = uiTag, transform = go.transform, window = view, windowLogic = logic, mhandle = handle,
-                destructionDelayed = attr.destructionDelayed, _withAnimOpen = false, _openType = OpenPanelType.Overlap,
+                name = uiTag,
+                transform = go.transform,
+                window = view,
+                windowLogic = logic,
+                mhandle = handle,
+                destructionDelayed = attr.destructionDelayed,
+                _withAnimOpen = false,
+                _openType = OpenPanelType.Overlap,
                 _parentTag = uiTag,
             };
             view.SetUpWindow(animationStateBroadcasting, uiTag);
@@ -172,9 +178,17 @@ public sealed partial class UIWindowManager
         panelDic.TryGetValue(job.ParentTag, out var parent);
         var record = new PanelInfor
         {
-            name = uiTag, transform = go.transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
-            destructionDelayed = attr.destructionDelayed, _parentTag = job.ParentTag, _withAnimOpen = job.WithAnim,
-            _openType = job.OpenType, _lastPanel = job.LastPanel,
+            name = uiTag,
+            transform = go.transform,
+            window = view,
+            parentPanelInfor = parent,
+            windowLogic = logic,
+            mhandle = handle,
+            destructionDelayed = attr.destructionDelayed,
+            _parentTag = job.ParentTag,
+            _withAnimOpen = job.WithAnim,
+            _openType = job.OpenType,
+            _lastPanel = job.LastPanel,
         };
         view.SetUpWindow(animationStateBroadcasting, uiTag);
         panelDic.TryAdd(uiTag, record);

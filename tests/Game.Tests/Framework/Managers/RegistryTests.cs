@@ -2,7 +2,8 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-[DataStruct("Same")] class FirstWithTag : BaseUserDataEntity
+[DataStruct("Same")]
+class FirstWithTag : BaseUserDataEntity
 {
     public override void OnLoadNewData() { }
     public override void OnLoadOldData(string playerJsonStr) { }

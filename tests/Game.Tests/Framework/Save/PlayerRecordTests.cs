@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using R3;
 using System.Text.Json.Nodes;
+using R3;
 using Yarrow.Engine.Json;
 using Yarrow.Engine.Storage;
 using YarrowFrame;

@@ -16,7 +16,8 @@ abstract class TracedService : BaseGameService
     public override void OnServiceDisable() => ServiceTrace.Calls.Add(GetType().Name + ".Disable");
 }
 
-[Observer("SvcFirst")] sealed class SvcFirst : TracedService
+[Observer("SvcFirst")]
+sealed class SvcFirst : TracedService
 {
     public override void Init()
     {
@@ -33,7 +34,8 @@ abstract class TracedService : BaseGameService
 [Observer("SvcKept")] sealed class SvcKept : TracedService { }
 [Observer("SvcLast")] sealed class SvcLast : TracedService { }
 sealed class SvcUnregistered : TracedService { }
-[Observer("SvcBroken")] sealed class SvcBroken : TracedService
+[Observer("SvcBroken")]
+sealed class SvcBroken : TracedService
 {
     public override void Init() => throw new InvalidOperationException("broken init");
 }

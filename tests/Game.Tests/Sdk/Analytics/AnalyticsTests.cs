@@ -1,5 +1,5 @@
-using Yarrow.Engine.Storage;
 using System.Text.Json.Nodes;
+using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
