@@ -5,7 +5,8 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling.
+/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
+/// scripted player and prints its pace.
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,18 @@ public static class Program
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
         if (game || flights || lists) args = args[1..];
+        if (args.Length > 0 && args[0] == "balance")
+        {
+            Log.MinLevel = LogLevel.Warning;
+            BalanceSim.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var h) ? h : 4);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "economy")
+        {
+            Log.MinLevel = LogLevel.Warning;
+            EconomyBench.Run();
+            return 0;
+        }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
         Log.MinLevel = LogLevel.Warning;
 #if DEBUG

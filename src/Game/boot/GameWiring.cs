@@ -5,7 +5,7 @@ namespace YarrowFrame;
 /// <summary>
 /// Fills the hooks the lower layers leave open with the subsystems above them, so that no lower folder names a
 /// higher one: window open sounds go to the audio service, the object pool service gets the game's start-up
-/// pools, and the save store learns the keys a world owns beside its entities.
+/// pools, the save store learns the keys a world owns beside its entities, and the lines read the station's profit skill and level caps.
 /// </summary>
 public static class GameWiring
 {
@@ -15,7 +15,15 @@ public static class GameWiring
         WindowSound.PlaySound = PlayWindowSound;
         ObjectPoolService.StartupPools = StartupPoolList.All;
         UserDataManager.AddWorldOwnedKey(OfflineGatherIndexKey);
+        ProductionLineOpeartion.StationAllProfit = StationAllProfit;
+        ProductionLineOpeartion.StationLineLevelLimits = StationLineLevelLimits;
     }
+
+    // Before the station service runs (its place in the order is after the lines'), a line has no cap.
+    static int StationLineLevelLimits(int line) =>
+        GameManager.GetGameServer<StationBuildService>() is { } station ? station.GetCurrentLineLevelLimits(line) : int.MaxValue;
+
+    static int StationAllProfit() => GameManager.GetGameServer<StationBuildService>()?.GetSkillMulForType("AllProfit") ?? 1;
 
     static void PlayWindowSound(string key, bool loop, bool isDynamic) =>
         GameManager.GetGameServer<AudioService>()?.PlaySound(key, loop, isDynamic);

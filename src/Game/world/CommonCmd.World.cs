@@ -50,6 +50,7 @@ public static partial class CommonCmd
     public static partial class Keys
     {
         public static readonly EventKey<bool> Troule_Event = new(CommonCmd.Troule_Event);
+        public static readonly EventKey<int, eHumanType> HUMANMANAGER_ACTIVEHUMAN_AUTOPOS = new(CommonCmd.HUMANMANAGER_ACTIVEHUMAN_AUTOPOS);
         public static readonly EventKey CAMERACONTROLLER_ZOOMIN = new(CommonCmd.CAMERACONTROLLER_ZOOMIN);
         public static readonly EventKey CAMERACONTROLLER_ZOOMOUT = new(CommonCmd.CAMERACONTROLLER_ZOOMOUT);
         public static readonly EventKey CAMERACONTROLLER_RAISEIN = new(CommonCmd.CAMERACONTROLLER_RAISEIN);

@@ -19,12 +19,10 @@ public partial class LayeringTests
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Word();
 
-    // Text the framework holds (keep lists, save keys by class name) names no type to the compiler.
-    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
-    private static partial Regex StringLiteral();
-
-    // The address enumeration names assets; a table's asset may share its class's name.
-    const string AddressNames = "GetAdressEnum.cs";
+    // A text (a save key such as "YarrowFrame.BoosterSaveData") and an asset address (Entries.ProductionData) name
+    // stored data and assets, not the feature type that happens to share the name.
+    [GeneratedRegex(@"@?""(?:[^""\\\n]|\\.)*""|Entries\.[A-Za-z_][A-Za-z0-9_]*")]
+    private static partial Regex NameOfDataOrAsset();
 
     static string GameSource()
     {
@@ -52,9 +50,11 @@ public partial class LayeringTests
                 featureTypes.Remove(m.Groups[1].Value);
 
         var found = new List<string>();
-        foreach (var file in Sources(Path.Combine(game, "framework")).Where(f => Path.GetFileName(f) != AddressNames))
+        foreach (var file in Sources(Path.Combine(game, "framework")))
         {
-            var code = StringLiteral().Replace(Comment().Replace(File.ReadAllText(file), ""), "");
+            // The address enumeration lists asset names; it declares no reference to a type.
+            if (Path.GetFileName(file) == "GetAdressEnum.cs") continue;
+            var code = NameOfDataOrAsset().Replace(Comment().Replace(File.ReadAllText(file), ""), "");
             foreach (var name in Word().Matches(code).Select(m => m.Value).Distinct())
                 if (featureTypes.TryGetValue(name, out var owner))
                     found.Add($"{Path.GetRelativePath(game, file)} names {name} ({owner}/)");

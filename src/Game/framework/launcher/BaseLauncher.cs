@@ -23,6 +23,36 @@ public abstract class BaseLauncher : Component
 
     public bool isShowOnGuiCB;
 
+    /// <summary>The painter of the on-screen pass while <see cref="onGuiCB"/> runs; null outside it.</summary>
+    public Painter? guiPainter { get; private set; }
+
+    /// <summary>Draws one line of developer text with its top-left corner at (x, top), in screen pixels.</summary>
+    public static void DrawGuiText(Painter painter, string text, float x, float top, int fontSize, Color color)
+    {
+        var settings = new TextSettings
+        {
+            Text = text,
+            Font = Fonts.Default,
+            FontSize = fontSize,
+            Color = color,
+            Alignment = TextAnchor.UpperLeft,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            LineSpacing = 1,
+            Extents = new Vector2(2000, fontSize * 1.5f),
+        };
+        var layout = TextGenerator.Layout(settings);
+        var g = EngineLoop.Current!.Graphics;
+        // The painter's y grows upward: the box's bottom edge sits one box height below the top.
+        var r = new Rect(x, g.ScreenHeight - top - fontSize * 1.5f, 2000, fontSize * 1.5f);
+        foreach (var glyph in layout.Glyphs)
+        {
+            var q = glyph.Quad;
+            var bl = new Vector2(r.X + q.X, r.Y + q.Y);
+            var tr = bl + new Vector2(q.Width, q.Height);
+            painter.Quad(glyph.Atlas, bl, new Vector2(tr.X, bl.Y), tr, new Vector2(bl.X, tr.Y), glyph.UvMin, glyph.UvMax, glyph.Color);
+        }
+    }
+
     /// <summary>Seconds of one frame-rate measuring window.</summary>
     public float fpsMeasuringDelta = 2f;
 
@@ -130,7 +160,9 @@ public abstract class BaseLauncher : Component
     {
         if (!ready2ShowGUI) return;
         if (isShowFPSGUI && SDKSupervisor.isTest) DrawFps(painter);
+        guiPainter = painter;
         if (onGuiCB is not null && isShowOnGuiCB) onGuiCB();
+        guiPainter = null;
         showEventCB?.Invoke();
     }
 

@@ -1,3 +1,5 @@
+using R3;
+
 namespace YarrowFrame;
 
 /// <summary>Kinds of equipment entries.</summary>
@@ -12,16 +14,49 @@ public enum eAssetsEntryType
     ProfitStopAuto = 15,
 }
 
-// Scaffolding until asset cards are built: the least the red dots read. No card is owned.
-/// <summary>The asset cards the player owns.</summary>
+/// <summary>A global equipment entry: its kind and value.</summary>
+public class AssetsGlobalEntryResult
+{
+    public eAssetsEntryType EquipType;
+    public double EquipValue;
+}
+
+/// <summary>A change of a line's equipment entry.</summary>
+public class AssetsProductionEntryResult
+{
+    public eAssetsEntryType EquipType;
+    public bool IsEquip;
+    public int EquipLine;
+    public double EquipValue;
+    public double UnLoadValue;
+    public bool IsLevelUp;
+}
+
+// Scaffolding until equipment cards are built: no card is owned, so no entry is ever sent or active.
+/// <summary>The equipment cards and the entries they give the lines.</summary>
 [Observer("AssetsService")]
 public sealed class AssetsService : BaseGameService
 {
+    /// <summary>The line of the last price-reduction card equipped; -1 for none.</summary>
+    public int priceReduceLineID = -1;
+
+    /// <summary>The cards owned; none yet.</summary>
     public List<AssetsBaseUserData> AssetsUserDatas = new();
+
+    /// <summary>Per entry kind, the equipment's value on each line.</summary>
+    public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
 
     public override void Init() { }
 
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
+
+    public Observable<AssetsGlobalEntryResult> SubscribeAssetsGlobalEntryService() => Observable.Empty<AssetsGlobalEntryResult>();
+
+    public Observable<AssetsProductionEntryResult> SubscribeAssetsProductionEntryService() => Observable.Empty<AssetsProductionEntryResult>();
+
+    public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
+
+    public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
 }

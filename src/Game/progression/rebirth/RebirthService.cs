@@ -1,11 +1,18 @@
+using R3;
+
 namespace YarrowFrame;
 
-// Scaffolding until rebirth is built: the least the red dots read. No rebirth is on offer: the next multiplier
-// gains nothing, the amount still to earn never runs out and no new region waits.
-/// <summary>Rebirth and the map regions.</summary>
+// Scaffolding until rebirth is built: the fame-to-profit recomputation (no fame bonus yet), the two readings of
+// when a rebirth pays and what, and the reset of a run's record and lines, announced on the rebirth stream (the
+// upgrades and the station's skills follow it).
+/// <summary>Rebirth: fame for the run's earnings, and the reset of a run.</summary>
 [Observer("RebirthService")]
 public sealed class RebirthService : BaseGameService
 {
+    /// <summary>One item per rebirth, true for one that resets the run.</summary>
+    public Subject<bool> RebirthSubject = new();
+
+    /// <summary>The last ratio <see cref="GetNextPrestigeMul"/> computed.</summary>
     public double PrestigeMul = 1;
 
     public override void Init() { }
@@ -14,12 +21,66 @@ public sealed class RebirthService : BaseGameService
 
     public override void OnServiceDisable() { }
 
-    /// <summary>The prestige multiplier the next rebirth would give.</summary>
-    public double GetNextPrestigeMul() => PrestigeMul = 1;
+    /// <summary>The money still to earn in this run before a rebirth would double the fame multiplier; 0 or less once it would.</summary>
+    public double GetRebirthRemain()
+    {
+        var r = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (r is null) return double.MaxValue;
+        double m = r.PrestigeConversionProfitMul;
+        double x = ((r.CurrentPrestige * m + 1) * 2 - 1) / m / 150;
+        return x * x * 1e15 - r.CurrentRebirthMoney;
+    }
 
-    /// <summary>The money still to earn before a rebirth is worth it; 0 or less once it is.</summary>
-    public double GetRebirthRemain() => double.MaxValue;
+    /// <summary>The fame the next rebirth yields (no equipment fame boost yet).</summary>
+    public double GetNextPrestige()
+    {
+        var r = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (r is null) return 0;
+        double b = Math.Sqrt(r.LifetimeEarnings / 1e15) * 150;
+        if (UserDataManager.Inst.CurrentWorld == WorldCount.normal && r.ReSetCount < 1
+            && GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.Unlock7Line) == true)
+            b += 100;
+        return b > r.CurrentPrestige + r.UseEndPrestige ? b - r.CurrentPrestige - r.UseEndPrestige : 0;
+    }
 
-    /// <summary>Whether the next rebirth leads to a region not reached before.</summary>
+    /// <summary>By how much the next rebirth would raise the fame multiplier (no fame bonus yet); also kept in <see cref="PrestigeMul"/>.</summary>
+    public double GetNextPrestigeMul()
+    {
+        var r = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (r is null) return PrestigeMul = 1;
+        double p = r.PrestigeConversionProfitMul, held = r.CurrentPrestige + r.ExtraPrestige;
+        return PrestigeMul = (p * (GetNextPrestige() + held) + 1) / (held * p + 1);
+    }
+
+    /// <summary>No map regions yet: a rebirth never leads to a new one.</summary>
     public bool NextResetIsChangeRegion() => false;
+
+    /// <summary>Starts the run again: money and milestone counters, the conversion, buy mode x1, then the lines.</summary>
+    public void ResetUserData()
+    {
+        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        if (record is null) return;
+        record.CurrentMoney = 0;
+        record.CurrentEraMoney = 0;
+        record.CurrentRebirthMoney = 0;
+        record.CurrentMilestoneCount = 0;
+        record.AllLineMilestone = 0;
+        record.PrestigeConversionProfitMul = 0.02;
+        record.ExpandNextNum = UserSaveData.ExpandType.x1;
+        record.ReSetCount++;
+        GameManager.GetGameServer<ProductionLineService>()?.Opeartion.ReSetAllProductionData();
+        // The upgrades and the station's lasting skills follow the rebirth stream.
+        RebirthSubject.OnNext(true);
+    }
+
+    /// <summary>Sets PrestigeProfit of all lines from the fame held and the conversion.</summary>
+    public void CalculationPrestigeAndAddIt()
+    {
+        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        var operation = GameManager.GetGameServer<ProductionLineService>()?.Opeartion;
+        if (record is null || operation is null) return;
+        const double fameBonus = 0;
+        double value = (record.CurrentPrestige + record.ExtraPrestige) * (record.PrestigeConversionProfitMul + fameBonus) + 1;
+        operation.AddMultipProfitCover(-1, "PrestigeProfit", value, true, true);
+    }
 }

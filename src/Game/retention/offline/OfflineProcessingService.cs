@@ -20,4 +20,16 @@ public sealed class OfflineProcessingService : BaseGameService
 
     /// <summary>Runs the settlement; with no offline earnings it finds none.</summary>
     public void CallOnStartAfterMission() { }
+
+    /// <summary>
+    /// The offline cap in hours: 12 under the 12-hour A/B variant, else 2, plus the upgrades and the station skills of
+    /// the normal world's player record.
+    /// </summary>
+    public float GetUpgradeOfflineTime()
+    {
+        float hours = SDKSupervisorDemo.ins?.GetABTestVersionOfflineTime() == ABTestVerion.Ver_OfflineTime_12h ? 12f : 2f;
+        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal);
+        if (record is not null) hours += record.UpgradeOfflineTime + record.stationOfflineTimeLimited;
+        return hours;
+    }
 }

@@ -1,0 +1,228 @@
+using System.Globalization;
+using System.Text;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Turns the game's big doubles (money, prices, fame) into the short texts the player sees: the number divided by
+/// 1000 until small, a few decimals, and a unit suffix from <see cref="DoubleUnit"/> or "E" and the power of ten.
+/// Every window formats money through here. Texts are the same whatever the device language.
+/// </summary>
+public static class MathfDouble
+{
+    /// <summary>The unit index of the largest finite double in mode 3.</summary>
+    public const int LargestUnit = 102;
+
+    /// <summary>Suffixes written as "E" and three times the unit index; the wallet mirrors the player's setting here.</summary>
+    public static bool IsScientificCount;
+
+    /// <summary>The money total's wrap bound (the largest double over 1e9); set by the wallet, 0 before.</summary>
+    public static double doubleMaxValue;
+
+    static string[]? _strArray;
+
+    static MathfDouble() => StaticState.Register(typeof(MathfDouble), static () =>
+    {
+        IsScientificCount = false;
+        doubleMaxValue = 0;
+        _strArray = null;
+    });
+
+    /// <summary>The one result array of <see cref="GetUnitOnePointStringArray"/>; every call overwrites it.</summary>
+    public static string[] strArray => _strArray ??= new string[2];
+
+    /// <summary>The money text of the whole game (mode 3).</summary>
+    public static string GetDoubleUnitdoubleStr(double targetDouble, bool warp = false, int modeNum = 0, bool isDollar = false, bool isNewRegular = true) =>
+        getDoubleUnit(3, targetDouble, warp, modeNum, isDollar, isNewRegular);
+
+    /// <summary>The long money text (mode 6): up to six integer digits before a unit.</summary>
+    public static string ShowDollarLong(double targetDouble, bool warp = false) => getDoubleUnit(6, targetDouble, warp, 0, false, true);
+
+    public static string getDoubleUnit(int UnitMode, double targetDouble, bool warp, int modeNum, bool isDollar, bool isNewRegular)
+    {
+        getDoubleUnitMode(UnitMode, targetDouble, out var text, out var unit, isNewRegular);
+        if (unit > 2 && warp) text += "\n";
+        return text + Suffix(unit, false);
+    }
+
+    public static void getDoubleUnitMode(int mode, double targetDouble, out string resultStr, out int unit, bool isNewRegular)
+    {
+        switch (mode)
+        {
+            case 6:
+                getDoubleUnit6(targetDouble, out resultStr, out unit);
+                return;
+            case 3:
+                getDoubleUnit3(targetDouble, out resultStr, out unit, isNewRegular);
+                return;
+            default:
+                resultStr = "";
+                unit = 0;
+                return;
+        }
+    }
+
+    public static void getDoubleUnit3(double targetDouble, out string resultStr, out int unit, bool isNewRegular)
+    {
+        double x = targetDouble;
+        if (x > 0 && x >= double.MaxValue) x = double.MaxValue;
+        unit = 0;
+        if (isNewRegular)
+        {
+            while (x >= 1000)
+            {
+                x /= 1000;
+                unit++;
+            }
+            int decimals = x < 10 ? 3 : x < 100 ? 2 : 1;
+            resultStr = DoubleFormat(x, decimals);
+            return;
+        }
+        if (x >= 1e9)
+            while (x >= 1000)
+            {
+                x /= 1000;
+                unit++;
+            }
+        resultStr = x <= 10 || unit >= 3 ? DoubleFormat(x, 3) : DoubleFormatOne(x);
+    }
+
+    public static void getDoubleUnit6(double targetDouble, out string resultStr, out int unit)
+    {
+        double x = targetDouble;
+        if (x != 0 && x > double.MaxValue) x = double.MaxValue;
+        unit = 0;
+        if (x >= 1e9)
+            while (x >= 1e6)
+            {
+                x /= 1000;
+                unit++;
+            }
+        resultStr = x <= 10 || unit > 2 ? DoubleFormat(x, 3) : DoubleFormatOne(x);
+    }
+
+    /// <summary>
+    /// <paramref name="targetDouble"/> with thousands separators and up to <paramref name="UnitNum"/> decimals, trailing
+    /// zeros and a bare point dropped. Rounds half away from zero on the first 15 significant digits, so 12.345 is
+    /// "12.35" although its binary value lies just below.
+    /// </summary>
+    public static string DoubleFormat(double targetDouble, int UnitNum)
+    {
+        int n = Math.Max(0, UnitNum);
+        var text = Fixed(targetDouble, n);
+        for (int i = 0; i < n; i++)
+        {
+            if (text.EndsWith('0')) text = text[..^1];
+            if (text.EndsWith('.')) text = text[..^1];
+        }
+        return text;
+    }
+
+    /// <summary>A whole number with thousands separators.</summary>
+    public static string DoubleFormatOne(double targetDouble) => Fixed(targetDouble, 0);
+
+    /// <summary><paramref name="num"/> times ten to the power 3 x <paramref name="unitNum"/>: a table's mantissa and unit.</summary>
+    public static double GetDoubleByUnit(double num, int unitNum)
+    {
+        double power = Math.Pow(10, 3 * unitNum);
+        return num * power;
+    }
+
+    /// <summary>The text of <paramref name="targetDouble"/> x <paramref name="unitCount"/>, for totals past the wrap bound.</summary>
+    public static string GetDoubleWhithoutUnit(double targetDouble, double unitCount)
+    {
+        getDoubleUnit3(targetDouble, out var text, out var unit, true);
+        double product = double.Parse(text, NumberStyles.Number, CultureInfo.InvariantCulture) * unitCount;
+        while (product >= 1000)
+        {
+            product /= 1000;
+            unit++;
+        }
+        return product.ToString("G15", CultureInfo.InvariantCulture) + Suffix(unit, true);
+    }
+
+    /// <summary>The shared array: number text and "tail" exponent text (the latter from unit 3 on); only mode 1 fills it.</summary>
+    public static string[] GetUnitOnePointStringArray(double targetDouble, int modeNum, string tailSymbol, bool isInt = false, bool isDollar = false)
+    {
+        var result = strArray;
+        result[0] = "";
+        result[1] = "";
+        getDoubleUnit3(targetDouble, out var text, out var unit, true);
+        if (modeNum == 1)
+        {
+            result[0] = text;
+            result[1] = unit > 2 ? tailSymbol + (3 * unit).ToString(CultureInfo.InvariantCulture) : "";
+        }
+        return result;
+    }
+
+    static string Suffix(int unit, bool lastRowPastEnd)
+    {
+        if (IsScientificCount) return unit == 0 ? "" : "E" + (3 * unit).ToString(CultureInfo.InvariantCulture);
+        // Read afresh every time: a reloaded table shows at once.
+        if (!DBManager.Inst.AllConfigData.TryGetValue(typeof(DoubleUnit), out var t) || t is not DoubleUnit table) return "";
+        return table.Suffix(unit);
+    }
+
+    /// <summary>
+    /// x with exactly n decimals and thousands separators, rounded half away from zero on its first 15 significant
+    /// digits. Built from the digits of the 15-digit scientific text, so no range limit and no binary-value rounding.
+    /// </summary>
+    static string Fixed(double x, int n)
+    {
+        if (double.IsNaN(x)) x = 0;
+        else if (double.IsPositiveInfinity(x)) x = double.MaxValue;
+        else if (double.IsNegativeInfinity(x)) x = double.MinValue;
+
+        bool negative = x < 0;
+        var sci = Math.Abs(x).ToString("E14", CultureInfo.InvariantCulture); // d.ddddddddddddddE+xxx
+        int ePos = sci.IndexOf('E');
+        var digits = new StringBuilder(sci.Length);
+        digits.Append(sci[0]).Append(sci, 2, ePos - 2);
+        int exponent = int.Parse(sci.AsSpan(ePos + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+        // The value is 0.digits x 10^(exponent + 1): intDigits digits stand before the point.
+        int intDigits = exponent + 1;
+        if (intDigits < 0)
+        {
+            digits.Insert(0, "0", -intDigits);
+            intDigits = 0;
+        }
+        int keep = intDigits + n;
+        while (digits.Length < keep + 1) digits.Append('0');
+        bool roundUp = digits[keep] >= '5';
+        digits.Length = keep;
+        if (roundUp)
+        {
+            int i = keep - 1;
+            for (; i >= 0; i--)
+            {
+                if (digits[i] == '9') digits[i] = '0';
+                else
+                {
+                    digits[i]++;
+                    break;
+                }
+            }
+            if (i < 0)
+            {
+                digits.Insert(0, '1');
+                intDigits++;
+            }
+        }
+
+        var intPart = intDigits == 0 ? "0" : digits.ToString(0, intDigits).TrimStart('0');
+        if (intPart.Length == 0) intPart = "0";
+        var fracPart = digits.ToString(intDigits, digits.Length - intDigits);
+
+        var sb = new StringBuilder(intPart.Length + intPart.Length / 3 + n + 2);
+        bool isZero = intPart == "0" && fracPart.All(c => c == '0');
+        if (negative && !isZero) sb.Append('-');
+        int lead = intPart.Length % 3;
+        if (lead == 0) lead = 3;
+        sb.Append(intPart, 0, lead);
+        for (int i = lead; i < intPart.Length; i += 3) sb.Append(',').Append(intPart, i, 3);
+        if (n > 0) sb.Append('.').Append(fracPart);
+        return sb.ToString();
+    }
+}
