@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Storage;
@@ -61,7 +62,7 @@ static class BalanceSim
         Console.WriteLine($"    largest price paid {MathfDouble.GetDoubleUnitdoubleStr(run.LargestPrice)} in {run.Purchases} purchases");
     }
 
-    static string Clock(double seconds) => double.IsNaN(seconds) ? "never" : TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss");
+    static string Clock(double seconds) => double.IsNaN(seconds) ? "never" : TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
     /// <summary>A fresh game in a temp folder; returns the simulated seconds of <paramref name="play"/> (NaN when it never booted).</summary>
     internal static double Boot(Func<double> play)

@@ -11,7 +11,7 @@ namespace Yarrow.Game.Tests.Economy;
 /// </summary>
 public partial class EconomyTextsTests
 {
-    static readonly string[] Languages = ["EN", "CN", "PT", "KO"];
+    static readonly string[] _languages = ["EN", "CN", "PT", "KO"];
 
     static string Root => AssetSystem.FindAssetsRoot()!;
 
@@ -54,7 +54,7 @@ public partial class EconomyTextsTests
             }
             var en = (string?)row["EN"] ?? "";
             if (filled && !en.Contains("{0}")) faults.Add(key + ": EN has no {0}");
-            foreach (var lang in Languages)
+            foreach (var lang in _languages)
             {
                 var text = (string?)row[lang];
                 if (string.IsNullOrWhiteSpace(text)) faults.Add(key + ": no " + lang + " text");
