@@ -48,11 +48,11 @@ public sealed class DesktopOptions
                     o.DataDir = Value(args, ref i, a);
                     break;
                 case "--screenshot":
-                {
-                    double t = Seconds(args, ref i, a);
-                    o.Screenshots.Add((t, Value(args, ref i, a)));
-                    break;
-                }
+                    {
+                        double t = Seconds(args, ref i, a);
+                        o.Screenshots.Add((t, Value(args, ref i, a)));
+                        break;
+                    }
                 case "--quit-after":
                     o.QuitAfter = Seconds(args, ref i, a);
                     break;

@@ -13,11 +13,11 @@ public static class StartScene
 {
     const float PixelsPerUnit = 100f;
 
-    static readonly Color Ink = Color.Hex("#2B2D42");
-    static readonly Color Cream = Color.Hex("#FFF4E0");
-    static readonly Color Locomotive = Color.Hex("#D62828");
-    static readonly Color Brass = Color.Hex("#E9C46A");
-    static readonly Color[] CarColours =
+    static readonly Color _ink = Color.Hex("#2B2D42");
+    static readonly Color _cream = Color.Hex("#FFF4E0");
+    static readonly Color _locomotive = Color.Hex("#D62828");
+    static readonly Color _brass = Color.Hex("#E9C46A");
+    static readonly Color[] _carColours =
         [Color.Hex("#3A86FF"), Color.Hex("#4CAF50"), Color.Hex("#9B5DE5"), Color.Hex("#F4A261"), Color.Hex("#2EC4B6")];
 
     public static void Build(EngineLoop loop)
@@ -37,15 +37,15 @@ public static class StartScene
             Place("Hill", Disc(256, Color.Hex("#A9D3A0"), Color.Hex("#93C08A")), new Vector3(2.0f, -2.0f, 0), new Vector2(5.6f, 3.6f), -13);
             Place("Ground", Solid(Color.Hex("#7BC950")), new Vector3(0, -3.9f, 0), new Vector2(7f, 2.6f), -10);
             Place("Track", Solid(Color.Hex("#8D6E63")), new Vector3(0, -2.78f, 0), new Vector2(7f, 0.22f), -9);
-            Place("Rail", Solid(Ink), new Vector3(0, -2.66f, 0), new Vector2(7f, 0.05f), -8);
+            Place("Rail", Solid(_ink), new Vector3(0, -2.66f, 0), new Vector2(7f, 0.05f), -8);
 
             var train = new GameObject("Train");
             train.transform.Position = new Vector3(-0.2f, -2.25f, 0);
             train.AddComponent<Drive>();
-            var wheel = Disc(36, Ink, Ink, Color.Hex("#B0B3C0"));
-            AddCar(train, "Head", Car(120, 70, Locomotive, chimney: true), 1.55f, wheel);
+            var wheel = Disc(36, _ink, _ink, Color.Hex("#B0B3C0"));
+            AddCar(train, "Head", Car(120, 70, _locomotive, chimney: true), 1.55f, wheel);
             for (int i = 0; i < 4; i++)
-                AddCar(train, $"Car{i + 1}", Car(110, 66, CarColours[i], chimney: false), 0.4f - i * 1.15f, wheel);
+                AddCar(train, $"Car{i + 1}", Car(110, 66, _carColours[i], chimney: false), 0.4f - i * 1.15f, wheel);
             if (LaunchOptions.Developer)
             {
                 DevWindowDemo.Attach();
@@ -159,12 +159,12 @@ public static class StartScene
             if (chimney)
             {
                 float cd = Box(p, new Vector4(w * 0.62f, 2, w * 0.78f, top + 6), 3);
-                if (cd <= 0) return Ink;
+                if (cd <= 0) return _ink;
             }
             float d = Box(p, body, 14);
             if (d > 1) return Color.Clear;
             Color col;
-            if (d > -3) col = Ink; // outline
+            if (d > -3) col = _ink; // outline
             else if (p.Y > body.W - 16) col = shade;
             else col = colour;
             // windows along the upper half, a brass band on the locomotive
@@ -176,10 +176,10 @@ public static class StartScene
                 float x0 = body.X + 12 + i * span + 4, x1 = x0 + span - 8;
                 if (chimney) { x0 = body.X + 12; x1 = x0 + 34; }
                 float wd = Box(p, new Vector4(x0, wy0, x1, wy1), 5);
-                if (wd < -2) col = Cream;
-                else if (wd < 0) col = Ink;
+                if (wd < -2) col = _cream;
+                else if (wd < 0) col = _ink;
             }
-            if (chimney && MathF.Abs(p.Y - (body.W - 22)) < 3 && d < -3) col = Brass;
+            if (chimney && MathF.Abs(p.Y - (body.W - 22)) < 3 && d < -3) col = _brass;
             return col.WithAlpha(Coverage(d));
         });
         return t;
@@ -200,7 +200,7 @@ public static class StartScene
     static void Paint(Texture2D t, Func<Vector2, Color> shade)
     {
         for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++)
-            t.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
+            for (int x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
     }
 }

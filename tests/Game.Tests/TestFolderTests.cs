@@ -4,7 +4,7 @@ namespace Yarrow.Game.Tests;
 public class TestFolderTests
 {
     // Folders that hold tests of the whole game or of several readers at once, and data beside the tests.
-    static readonly HashSet<string> CrossCutting = new(StringComparer.OrdinalIgnoreCase) { "EndToEnd", "Fuzz", "Fixtures", "bin", "obj" };
+    static readonly HashSet<string> _crossCutting = new(StringComparer.OrdinalIgnoreCase) { "EndToEnd", "Fuzz", "Fixtures", "bin", "obj" };
 
     static string Repo()
     {
@@ -25,7 +25,7 @@ public class TestFolderTests
             .ToHashSet(StringComparer.OrdinalIgnoreCase);
         var strays = Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories)
             .Select(d => Path.GetRelativePath(root, d).Replace('\\', '/'))
-            .Where(d => !d.Split('/').Any(CrossCutting.Contains))
+            .Where(d => !d.Split('/').Any(_crossCutting.Contains))
             .Where(d => !sources.Contains(d))
             .ToList();
         Assert.Empty(strays);

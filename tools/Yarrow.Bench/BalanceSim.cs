@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Storage;
@@ -61,38 +62,28 @@ static class BalanceSim
         Console.WriteLine($"    largest price paid {MathfDouble.GetDoubleUnitdoubleStr(run.LargestPrice)} in {run.Purchases} purchases");
     }
 
-    static string Clock(double seconds) => double.IsNaN(seconds) ? "never" : TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss");
+    static string Clock(double seconds) => double.IsNaN(seconds) ? "never" : TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>A fresh game in a temp folder; returns the simulated seconds of <paramref name="play"/>.</summary>
+    /// <summary>A fresh game in a temp folder; returns the simulated seconds of <paramref name="play"/> (NaN when it never booted).</summary>
     internal static double Boot(Func<double> play)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "yarrow-balance-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var store = PreferenceStore.Open(Path.Combine(dir, "prefs.db"));
-        Prefs.Use(store);
-        LaunchOptions.LocalClock = true;
-        LaunchOptions.Headless = true;
-        SdkSettings.TimeSources = [];
-        try
-        {
-            using var run = new HeadlessRunner();
-            run.Graphics.Record = false;
-            LauncherScene.Build(run.Loop);
-            int boot = 0;
-            while (!(YarrowLauncher.Inst is { isFinishLogicLoading: true } && GameManager.GetGameServer<ProductionLineService>() is not null) && boot++ < 3600)
-                run.Frame();
-            _runner = run;
-            // Whole seconds a frame: fifty fixed steps each, the cycles exactly as in play.
-            Time.MaximumDeltaTime = 1f;
-            return play();
-        }
-        finally
-        {
-            Time.MaximumDeltaTime = 1f / 3f;
-            _runner = null;
-            Prefs.Use(null);
-            try { Directory.Delete(dir, true); } catch { }
-        }
+        double seconds = double.NaN;
+        bool ran = HeadlessGame.Run(
+            () => YarrowLauncher.Inst is { isFinishLogicLoading: true } && GameManager.GetGameServer<ProductionLineService>() is not null,
+            run =>
+            {
+                _runner = run;
+                // Whole seconds a frame: fifty fixed steps each, the cycles exactly as in play.
+                Time.MaximumDeltaTime = 1f;
+                try { seconds = play(); }
+                finally
+                {
+                    Time.MaximumDeltaTime = 1f / 3f;
+                    _runner = null;
+                }
+            });
+        if (!ran) Console.WriteLine("balance: the game did not finish loading within a minute of game time");
+        return seconds;
     }
 
     internal static HeadlessRunner? _runner;

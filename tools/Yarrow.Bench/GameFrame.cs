@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Yarrow.Engine.Backends;
-using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Bench;
@@ -13,25 +12,8 @@ static class GameFrame
 {
     public static void Run(int frames)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "yarrow-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var store = PreferenceStore.Open(Path.Combine(dir, "prefs.db"));
-        Prefs.Use(store);
-        LaunchOptions.LocalClock = true;
-        LaunchOptions.Headless = true;
-        SdkSettings.TimeSources = [];
-        try
+        bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
         {
-            using var run = new HeadlessRunner();
-            run.Graphics.Record = false;
-            LauncherScene.Build(run.Loop);
-            int boot = 0;
-            while (!FirstScreensOpen() && boot++ < 60 * 60) run.Frame();
-            if (!FirstScreensOpen())
-            {
-                Console.WriteLine("game frame: the first screens did not open within a minute of game time");
-                return;
-            }
             for (int i = 0; i < 600; i++) run.Frame(); // warm up: every per-second timer has fired a few times
 
             Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.05 ms and 1 KB a frame)");
@@ -41,13 +23,8 @@ static class GameFrame
             var settle = Stopwatch.StartNew();
             while (settle.Elapsed.TotalSeconds < 3) run.Frame();
             Measure(run, frames, "settled, frames");
-        }
-        finally
-        {
-            Prefs.Use(null);
-            LaunchOptions.Reset();
-            try { Directory.Delete(dir, true); } catch { }
-        }
+        });
+        if (!ran) Console.WriteLine("game frame: the first screens did not open within a minute of game time");
     }
 
     static void Measure(HeadlessRunner run, int frames, string title)

@@ -45,7 +45,7 @@ static class UIScene
     static RectTransform Node(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
-        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        var rt = (RectTransform)go.AddComponent<RectTransform>();
         rt.SetParent(parent, false);
         rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, size);
         return rt;

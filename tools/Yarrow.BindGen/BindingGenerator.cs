@@ -132,7 +132,7 @@ public static class BindingGenerator
         sb.Append("/// <summary>The controls of the template \"").Append(m.Name).Append("\", found by their paths.</summary>\n");
         sb.Append("public partial class ").Append(cls).Append(" : ").Append(m.BaseClass).Append('\n');
         sb.Append("{\n");
-        foreach (var f in m.Fields) sb.Append("    public ").Append(f.Type).Append(" ").Append(f.Name).Append(" = null!;\n");
+        foreach (var f in m.Fields) sb.Append("    public ").Append(f.Type).Append(' ').Append(f.Name).Append(" = null!;\n");
         sb.Append('\n');
         sb.Append("    /// <summary>Finds every control under this object's transform.</summary>\n");
         sb.Append("    public void InitUI()\n");

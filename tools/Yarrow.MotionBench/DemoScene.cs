@@ -1,9 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
 using Yarrow.Engine;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.CameraKit;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.InputSystem;
 using Yarrow.Engine.Motion;

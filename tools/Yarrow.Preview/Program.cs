@@ -30,15 +30,15 @@ public static class Program
                 case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
                 case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var f): frames = Math.Max(1, f); i++; break;
                 case "--size" when i + 1 < args.Length:
-                {
-                    var parts = args[++i].Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width <= 0 || height <= 0)
                     {
-                        Console.Error.WriteLine("--size takes WIDTHxHEIGHT, such as 1080x1920");
-                        return 2;
+                        var parts = args[++i].Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width <= 0 || height <= 0)
+                        {
+                            Console.Error.WriteLine("--size takes WIDTHxHEIGHT, such as 1080x1920");
+                            return 2;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "-h" or "--help": Console.WriteLine(Usage); return 0;
                 default:
                     if (args[i].StartsWith('-') || address is not null) { Console.Error.WriteLine(Usage); return 2; }

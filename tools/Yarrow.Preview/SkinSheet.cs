@@ -34,15 +34,15 @@ public static class SkinSheet
                 case "--out" when i + 1 < args.Length: output = args[++i]; break;
                 case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
                 case "--size" when i + 1 < args.Length:
-                {
-                    var parts = args[++i].Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width <= 0 || height <= 0)
                     {
-                        Console.Error.WriteLine("--size takes WIDTHxHEIGHT, such as 540x960");
-                        return 2;
+                        var parts = args[++i].Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width <= 0 || height <= 0)
+                        {
+                            Console.Error.WriteLine("--size takes WIDTHxHEIGHT, such as 540x960");
+                            return 2;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "-h" or "--help": Console.WriteLine(Usage); return 0;
                 default: Console.Error.WriteLine(Usage); return 2;
             }

@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using Texture2D = Raylib_cs.Texture2D;
 using EngineColor = Yarrow.Engine.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Yarrow.Desktop.Platform;
 

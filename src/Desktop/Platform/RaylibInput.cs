@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.InputSystem;
 
 namespace Yarrow.Desktop.Platform;
@@ -16,7 +17,7 @@ public sealed class RaylibInput : IInputBackend
     readonly InputState[] _samples = [new(), new()];
     int _next;
     readonly StringBuilder _typed = new();
-    static readonly Func<string> Clipboard = ReadClipboard;
+    static readonly Func<string> _clipboard = ReadClipboard;
 
     public RaylibInput(Func<GameViewport> viewport) { _viewport = viewport; }
 
@@ -43,14 +44,18 @@ public sealed class RaylibInput : IInputBackend
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         s.TypedText = _typed.Length == 0 ? "" : _typed.ToString();
-        s.Clipboard = Clipboard;
+        s.Clipboard = _clipboard;
         return s;
     }
 
     static string ReadClipboard()
     {
         try { return Raylib.GetClipboardText_() ?? ""; }
-        catch { return ""; }
+        catch (Exception ex)
+        {
+            Log.Warning($"clipboard unreadable, pasting nothing: {ex.Message}");
+            return "";
+        }
     }
 
     static List<(KeyboardKey, Key)> BuildKeyMap()

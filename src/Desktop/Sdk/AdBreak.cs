@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
@@ -157,7 +158,7 @@ public sealed class AdBreak : Component
 
     void Refresh()
     {
-        if (_countdown is not null) _countdown.text = _finished && Completed ? "OK" : Math.Ceiling(Remaining).ToString("0");
+        if (_countdown is not null) _countdown.text = _finished && Completed ? "OK" : Math.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture);
         if (_bar is not null) _bar.fillAmount = (float)Math.Clamp(_elapsed / _duration, 0, 1);
     }
 
@@ -166,7 +167,7 @@ public sealed class AdBreak : Component
     static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
-        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        var rt = (RectTransform)go.AddComponent<RectTransform>();
         rt.SetParent(parent, false);
         rt.Set(anchorMin, anchorMax, new Vector2(0.5f, 0.5f), position, size);
         return rt;
@@ -189,12 +190,12 @@ public sealed class AdBreak : Component
     {
         var px = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
-            float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(cx, cy));
-            Put(px, (y * size + x) * 4, color, Math.Clamp(radius - d + 0.5f, 0, 1));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
+                float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(cx, cy));
+                Put(px, (y * size + x) * 4, color, Math.Clamp(radius - d + 0.5f, 0, 1));
+            }
         var tex = new Texture2D(size, size, px, "adbreak-rounded");
         _textures.Add(tex);
         return Sprite.FromTexture(tex, "adbreak-rounded", 100f, new SpriteBorder(radius, radius, radius, radius));
@@ -205,11 +206,11 @@ public sealed class AdBreak : Component
         var px = new byte[size * size * 4];
         float r = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(r, r));
-            Put(px, (y * size + x) * 4, color, Math.Clamp(r - d, 0, 1));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new(x + 0.5f, y + 0.5f), new(r, r));
+                Put(px, (y * size + x) * 4, color, Math.Clamp(r - d, 0, 1));
+            }
         var tex = new Texture2D(size, size, px, "adbreak-disc");
         _textures.Add(tex);
         return Sprite.FromTexture(tex, "adbreak-disc");

@@ -197,21 +197,21 @@ public class Animation : Component
 /// <summary>Advances the enabled clip players once per frame in the animation phase, after the tweens.</summary>
 internal static class AnimationSystem
 {
-    static readonly List<Component> Players = new();
-    static readonly HashSet<Component> Known = new();
-    static readonly LoopBinding Binding = new(LoopPhase.Animation, Tick, () => { Players.Clear(); Known.Clear(); });
+    static readonly List<Component> _players = new();
+    static readonly HashSet<Component> _known = new();
+    static readonly LoopBinding _binding = new(LoopPhase.Animation, Tick, () => { _players.Clear(); _known.Clear(); });
 
     public static void Track(Component player)
     {
-        Binding.Ensure();
-        if (Known.Add(player)) Players.Add(player);
+        _binding.Ensure();
+        if (_known.Add(player)) _players.Add(player);
     }
 
     static void Tick()
     {
-        for (int i = 0; i < Players.Count; i++)
+        for (int i = 0; i < _players.Count; i++)
         {
-            var p = Players[i];
+            var p = _players[i];
             if (p.IsDestroyed) continue;
             if (!p.IsActiveAndEnabled) continue;
             try
@@ -221,6 +221,6 @@ internal static class AnimationSystem
             }
             catch (Exception ex) { Log.Error($"animation of '{p.Name}' failed", ex); }
         }
-        if (Players.RemoveAll(static p => p.IsDestroyed) > 0) Known.RemoveWhere(static p => p.IsDestroyed);
+        if (_players.RemoveAll(static p => p.IsDestroyed) > 0) _known.RemoveWhere(static p => p.IsDestroyed);
     }
 }

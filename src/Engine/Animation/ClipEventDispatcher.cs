@@ -9,8 +9,8 @@ internal static class ClipEventDispatcher
 {
     enum Arg { None, String, Float, Int, Event }
 
-    static readonly ConcurrentDictionary<(Type, string), (MethodInfo Method, Arg Arg)?> Cache = new();
-    static readonly HashSet<string> Warned = new();
+    static readonly ConcurrentDictionary<(Type, string), (MethodInfo Method, Arg Arg)?> _cache = new();
+    static readonly HashSet<string> _warned = new();
 
     public static void Fire(GameObject go, AnimationEvent e)
     {
@@ -18,7 +18,7 @@ internal static class ClipEventDispatcher
         foreach (var c in go.Components.ToArray())
         {
             if (c.IsDestroyed || c is Transform || !c.IsActiveAndEnabled) continue;
-            var found = Cache.GetOrAdd((c.GetType(), e.FunctionName), static k => Find(k.Item1, k.Item2));
+            var found = _cache.GetOrAdd((c.GetType(), e.FunctionName), static k => Find(k.Item1, k.Item2));
             if (found is not { } m) continue;
             any = true;
             object?[] args = m.Arg switch
@@ -32,7 +32,7 @@ internal static class ClipEventDispatcher
             try { m.Method.Invoke(c, args); }
             catch (TargetInvocationException ex) { Log.Error($"animation event {e.FunctionName} on '{go.Name}' failed", ex.InnerException ?? ex); }
         }
-        if (!any && Warned.Add($"{go.Name}:{e.FunctionName}"))
+        if (!any && _warned.Add($"{go.Name}:{e.FunctionName}"))
             Log.Warning($"animation event '{e.FunctionName}' on '{go.Name}' has no receiver");
     }
 

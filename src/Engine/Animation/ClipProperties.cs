@@ -25,8 +25,10 @@ public static class ClipProperties
 
     sealed record Entry(string Kind, string Property, Type? ComponentType, int Channels, ChannelWriter? Write, StepWriter? Step);
 
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly List<Entry> Entries = new();
-    static readonly HashSet<string> Warned = new();
+#pragma warning restore IDE1006
+    static readonly HashSet<string> _warned = new();
 
     /// <summary>Looks sprite names of sprite tracks up (the asset system sets this); null leaves the sprite.</summary>
     public static Func<string, Sprite?>? SpriteResolver { get; set; }
@@ -156,7 +158,7 @@ public static class ClipProperties
             }
         }
         var key = $"{go.Name}/{track.Kind}.{track.Property}";
-        if (Warned.Add(key)) Log.Warning($"clip track {track.Path}:{track.Kind ?? "?"}.{track.Property} has nothing to write on '{go.Name}'");
+        if (_warned.Add(key)) Log.Warning($"clip track {track.Path}:{track.Kind ?? "?"}.{track.Property} has nothing to write on '{go.Name}'");
         return null;
     }
 

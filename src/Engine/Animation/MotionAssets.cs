@@ -1,5 +1,6 @@
 using System.Globalization;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Motion;
 using Yarrow.Engine.Particles;
@@ -45,7 +46,12 @@ public static class MotionAssets
     static T? Find<T>(string address) where T : class
     {
         try { return Assets.Assets.LoadNow<T>(address); }
-        catch (InvalidOperationException) { return null; } // no asset system in this process
+        catch (InvalidOperationException ex)
+        {
+            // No asset system in this process.
+            Log.Warning($"'{address}' not loaded: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>A number (constant) or <c>[min, max]</c>.</summary>

@@ -12,7 +12,7 @@ public static class AssetLoaders
     /// <summary>A loader for every file of one kind that no suffix claims, when it has one of the extensions.</summary>
     public sealed record KindRegistration(AssetKind Kind, IReadOnlyList<string> Extensions, Type AssetType, Func<AssetLoadContext, object> Load);
 
-    static readonly object Gate = new();
+    static readonly object _gate = new();
     static Registration[] _all = [];
     static KindRegistration[] _kinds = [];
 
@@ -26,7 +26,7 @@ public static class AssetLoaders
         ArgumentException.ThrowIfNullOrEmpty(suffix);
         if (!suffix.StartsWith('.')) suffix = "." + suffix;
         suffix = suffix.ToLowerInvariant();
-        lock (Gate)
+        lock (_gate)
             _all = _all.Where(r => !(r.Suffix == suffix && r.AssetType == assetType)).Append(new Registration(suffix, assetType, load))
                 .OrderByDescending(r => r.Suffix.Length).ToArray();
     }
@@ -42,7 +42,7 @@ public static class AssetLoaders
     public static void Register(AssetKind kind, IReadOnlyList<string> extensions, Type assetType, Func<AssetLoadContext, object> load)
     {
         var ext = extensions.Select(x => (x.StartsWith('.') ? x : "." + x).ToLowerInvariant()).ToArray();
-        lock (Gate) _kinds = _kinds.Where(r => r.Kind != kind).Append(new KindRegistration(kind, ext, assetType, load)).ToArray();
+        lock (_gate) _kinds = _kinds.Where(r => r.Kind != kind).Append(new KindRegistration(kind, ext, assetType, load)).ToArray();
     }
 
     /// <summary>The loader of a kind's files, if one is registered.</summary>

@@ -1,6 +1,6 @@
+using YamlDotNet.Serialization;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
-using YamlDotNet.Serialization;
 
 namespace Yarrow.Engine.Assets;
 
@@ -12,7 +12,7 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public sealed partial class AssetSystem : IDisposable
 {
-    static readonly string[] KnownFolders = ["config", "lang", "ui", "sprites", "audio", "fonts"];
+    static readonly string[] _knownFolders = ["config", "lang", "ui", "sprites", "audio", "fonts"];
     static AssetSystem? _current;
 
     readonly Dictionary<string, LoadedAsset> _cache = new(StringComparer.Ordinal);
@@ -65,7 +65,7 @@ public sealed partial class AssetSystem : IDisposable
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && KnownFolders.Any(f => Directory.Exists(Path.Combine(candidate, f)))) return candidate;
+            if (Directory.Exists(candidate) && _knownFolders.Any(f => Directory.Exists(Path.Combine(candidate, f)))) return candidate;
         }
         return null;
     }
@@ -354,14 +354,14 @@ public sealed partial class AssetSystem : IDisposable
         for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
     }
 
-    static readonly IDeserializer Settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();
+    static readonly IDeserializer _settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();
 
     static object ReadSettings(AssetEntry e, Type type)
     {
         var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
         try
         {
-            return Settings.Deserialize(text, type) ?? Activator.CreateInstance(type)!;
+            return _settings.Deserialize(text, type) ?? Activator.CreateInstance(type)!;
         }
         catch (YamlDotNet.Core.YamlException ex)
         {

@@ -6,8 +6,8 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public static class BuiltinResources
 {
-    static readonly object Gate = new();
-    static readonly Dictionary<string, Func<object>> Made = new(StringComparer.Ordinal);
+    static readonly object _gate = new();
+    static readonly Dictionary<string, Func<object>> _made = new(StringComparer.Ordinal);
 
     /// <summary>Registers an object under a path such as "SingleFlyController/CoinController".</summary>
     public static void Register(string path, object value) => Register(path, () => value);
@@ -16,19 +16,19 @@ public static class BuiltinResources
     public static void Register(string path, Func<object> make)
     {
         object? made = null;
-        lock (Gate) Made[path.Trim('/')] = () => made ??= make();
+        lock (_gate) _made[path.Trim('/')] = () => made ??= make();
     }
 
     /// <summary>Forgets the object or factory under a path; the path then falls back to the files of "builtin/".</summary>
     public static void Unregister(string path)
     {
-        lock (Gate) Made.Remove(path.Trim('/'));
+        lock (_gate) _made.Remove(path.Trim('/'));
     }
 
     internal static bool TryGet(string path, out object value)
     {
         Func<object>? f;
-        lock (Gate) Made.TryGetValue(path.Trim('/'), out f);
+        lock (_gate) _made.TryGetValue(path.Trim('/'), out f);
         value = f?.Invoke()!;
         return f is not null;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using SkiaSharp;
@@ -16,8 +17,8 @@ public sealed class PlaceholderSprites : IDisposable
     const float Radius = 24, Outline = 4;
 
     // The game's palette: gold, violet, orange, teal, green, blue, coral, panel edge.
-    static readonly uint[] Palette = [0xFFC93C, 0x9B5DE5, 0xF4A261, 0x2EC4B6, 0x4CAF50, 0x3A86FF, 0xFF5A5F, 0xE9C46A];
-    static readonly SKColor Ink = new(0x2B, 0x2D, 0x42);
+    static readonly uint[] _palette = [0xFFC93C, 0x9B5DE5, 0xF4A261, 0x2EC4B6, 0x4CAF50, 0x3A86FF, 0xFF5A5F, 0xE9C46A];
+    static readonly SKColor _ink = new(0x2B, 0x2D, 0x42);
 
     readonly Dictionary<string, Sprite> _made = new(StringComparer.Ordinal);
     readonly Func<string?> _fontFile;
@@ -39,7 +40,7 @@ public sealed class PlaceholderSprites : IDisposable
     }
 
     /// <summary>The palette colour of a name as "#RRGGBB".</summary>
-    public static string ColourOf(string name) => "#" + Palette[Hash(name) % (uint)Palette.Length].ToString("X6");
+    public static string ColourOf(string name) => "#" + _palette[Hash(name) % (uint)_palette.Length].ToString("X6", CultureInfo.InvariantCulture);
 
     /// <summary>Up to two letters from the words of a name, plus its trailing number: "production_11" → "P11".</summary>
     public static string Initials(string name)
@@ -73,7 +74,7 @@ public sealed class PlaceholderSprites : IDisposable
 
     Texture2D Draw(string name)
     {
-        var rgb = Palette[Hash(name) % (uint)Palette.Length];
+        var rgb = _palette[Hash(name) % (uint)_palette.Length];
         var baseColour = new SKColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
         var shade = new SKColor((byte)(baseColour.Red * 0.85f), (byte)(baseColour.Green * 0.85f), (byte)(baseColour.Blue * 0.85f));
 
@@ -95,7 +96,7 @@ public sealed class PlaceholderSprites : IDisposable
             canvas.DrawRect(new SKRect(Radius, Outline + 6, Size - Radius, Outline + 12), fill);
             canvas.Restore();
 
-            using var stroke = new SKPaint { IsAntialias = true, Color = Ink, Style = SKPaintStyle.Stroke, StrokeWidth = Outline };
+            using var stroke = new SKPaint { IsAntialias = true, Color = _ink, Style = SKPaintStyle.Stroke, StrokeWidth = Outline };
             canvas.DrawRoundRect(round, stroke);
 
             var typeface = Typeface();
@@ -111,7 +112,7 @@ public sealed class PlaceholderSprites : IDisposable
         float width = font.MeasureText(text);
         var metrics = font.Metrics;
         float x = (Size - width) / 2, y = Size * 0.45f - (metrics.Ascent + metrics.Descent) / 2;
-        using var outline = new SKPaint { IsAntialias = true, Color = Ink, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round };
+        using var outline = new SKPaint { IsAntialias = true, Color = _ink, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round };
         using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
         canvas.DrawText(text, x, y, SKTextAlign.Left, font, outline);
         canvas.DrawText(text, x, y, SKTextAlign.Left, font, fill);

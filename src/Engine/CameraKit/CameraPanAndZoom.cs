@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine.Graphics;
-using Yarrow.Engine.Motion;
 using Yarrow.Engine.InputSystem;
+using Yarrow.Engine.Motion;
 
 namespace Yarrow.Engine.CameraKit;
 

@@ -11,7 +11,7 @@ public static class AppPaths
 
     const string AppFolder = "yarrow";
 
-    static readonly object Gate = new();
+    static readonly object _gate = new();
     static string? _configuredData;
     static string? _configuredState;
 
@@ -23,7 +23,7 @@ public static class AppPaths
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 if (_configuredData != null) return _configuredData;
             }
@@ -41,7 +41,7 @@ public static class AppPaths
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 if (_configuredState != null) return _configuredState;
             }
@@ -55,7 +55,7 @@ public static class AppPaths
     /// </summary>
     public static void Configure(string? dataDir, string? stateDir = null)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _configuredData = string.IsNullOrWhiteSpace(dataDir) ? null : Path.GetFullPath(dataDir);
             _configuredState = string.IsNullOrWhiteSpace(stateDir) ? null : Path.GetFullPath(stateDir);

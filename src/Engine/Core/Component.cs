@@ -116,9 +116,9 @@ public abstract class Component : EngineObject
         public Hooks(bool u, bool f, bool l, bool a) { Update = u; Fixed = f; Late = l; App = a; }
     }
 
-    static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
+    static readonly ConcurrentDictionary<Type, Hooks> _hookCache = new();
 
-    internal Hooks TypeHooks => HookCache.GetOrAdd(GetType(), static t => new Hooks(
+    internal Hooks TypeHooks => _hookCache.GetOrAdd(GetType(), static t => new Hooks(
         Overrides(t, nameof(Update)), Overrides(t, nameof(FixedUpdate)), Overrides(t, nameof(LateUpdate)),
         Overrides(t, nameof(OnApplicationFocus)) || Overrides(t, nameof(OnApplicationPause)) || Overrides(t, nameof(OnApplicationQuit))));
 

@@ -259,7 +259,7 @@ public class Transform : Component, IEnumerable<Transform>
         return false;
     }
 
-    IList<Transform> SiblingList => ParentRef?.ChildList ?? (IList<Transform>?)gameObject.Loop?.Scene.RootList ?? new List<Transform>();
+    List<Transform> SiblingList => ParentRef?.ChildList ?? gameObject.Loop?.Scene.RootList ?? new List<Transform>();
 
     /// <summary>The place among the siblings (the parent's children, or the scene's roots).</summary>
     public int GetSiblingIndex() => SiblingList.IndexOf(this);

@@ -13,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>A log larger than this is moved to "<c>.old</c>" when the next run starts, so it never grows without end.</summary>
     public const long RollOverBytes = 8L * 1024 * 1024;
 
-    static readonly object InstallGate = new();
+    static readonly object _installGate = new();
     static FileLogSink? _installed;
 
     readonly object _gate = new();
@@ -36,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The sink put in place by <see cref="Install"/>, if any.</summary>
     public static FileLogSink? Installed
     {
-        get { lock (InstallGate) return _installed; }
+        get { lock (_installGate) return _installed; }
     }
 
     /// <summary>
@@ -46,7 +46,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// </summary>
     public static FileLogSink? Install(string? path = null)
     {
-        lock (InstallGate)
+        lock (_installGate)
         {
             if (_installed != null)
             {
@@ -74,7 +74,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static void Uninstall()
     {
         FileLogSink? sink;
-        lock (InstallGate)
+        lock (_installGate)
         {
             sink = _installed;
             _installed = null;
@@ -95,7 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         Log.RemoveSink(this);
-        lock (InstallGate)
+        lock (_installGate)
         {
             if (_installed == this) _installed = null;
         }

@@ -24,7 +24,7 @@ public interface ILogSink
 /// <summary>The one logger of the engine and the game. Thread-safe; sinks get whole lines.</summary>
 public static class Log
 {
-    static readonly object Gate = new();
+    static readonly object _gate = new();
     static ILogSink[] _sinks = [new ConsoleLogSink()];
 
     /// <summary>Lowest level that reaches the sinks.</summary>
@@ -33,19 +33,19 @@ public static class Log
     /// <summary>Adds a sink after the existing ones.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        lock (_gate) _sinks = [.. _sinks, sink];
     }
 
     /// <summary>Removes a sink; nothing happens when it is not there.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+        lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
     }
 
     /// <summary>Replaces every sink, e.g. to silence the console in tests.</summary>
     public static void SetSinks(params ILogSink[] sinks)
     {
-        lock (Gate) _sinks = sinks;
+        lock (_gate) _sinks = sinks;
     }
 
     /// <summary>Logs at <see cref="LogLevel.Info"/>.</summary>
@@ -66,7 +66,7 @@ public static class Log
         if (level < MinLevel) return;
         var line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {message}";
         ILogSink[] sinks;
-        lock (Gate) sinks = _sinks;
+        lock (_gate) sinks = _sinks;
         foreach (var s in sinks)
         {
             try { s.Write(level, line); }
@@ -85,7 +85,7 @@ public static class Log
 /// <summary>Writes lines to the console: errors to standard error, the rest to standard output, in UTF-8.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    static readonly object Gate = new();
+    static readonly object _gate = new();
 
     static ConsoleLogSink()
     {
@@ -95,7 +95,7 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Writes the line to the console.</summary>
     public void Write(LogLevel level, string line)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (level == LogLevel.Error) Console.Error.WriteLine(line);
             else Console.Out.WriteLine(line);

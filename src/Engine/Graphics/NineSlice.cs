@@ -27,13 +27,13 @@ public static class NineSlice
         Span<float> vs = [rc.YMax / tex.Height, (rc.YMax - b.Bottom) / tex.Height, (rc.Y + b.Top) / tex.Height, rc.Y / tex.Height];
         int n = 0;
         for (int yi = 0; yi < 3; yi++)
-        for (int xi = 0; xi < 3; xi++)
-        {
-            if (!fillCenter && xi == 1 && yi == 1) continue;
-            if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
-            cells[n++] = new SliceCell(new Vector2(xs[xi], ys[yi]), new Vector2(xs[xi + 1], ys[yi + 1]),
-                new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]));
-        }
+            for (int xi = 0; xi < 3; xi++)
+            {
+                if (!fillCenter && xi == 1 && yi == 1) continue;
+                if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
+                cells[n++] = new SliceCell(new Vector2(xs[xi], ys[yi]), new Vector2(xs[xi + 1], ys[yi + 1]),
+                    new Vector2(us[xi], vs[yi + 1]), new Vector2(us[xi + 1], vs[yi]));
+            }
         return n;
     }
 }

@@ -87,14 +87,14 @@ public class SpriteRenderer : Renderer
         var uvMin = Sprite.UVMin;
         var uvMax = Sprite.UVMax;
         for (float y = r.YMin; y < r.YMax - 1e-5f; y += tile.Y)
-        for (float x = r.XMin; x < r.XMax - 1e-5f; x += tile.X)
-        {
-            float w = MathF.Min(tile.X, r.XMax - x), h = MathF.Min(tile.Y, r.YMax - y);
-            var uMax = uvMin.X + (uvMax.X - uvMin.X) * (w / tile.X);
-            var vMin = uvMax.Y - (uvMax.Y - uvMin.Y) * (h / tile.Y);
-            painter.Quad(Sprite.Texture, P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h),
-                new Vector2(uvMin.X, vMin), new Vector2(uMax, uvMax.Y), Color, Effect);
-        }
+            for (float x = r.XMin; x < r.XMax - 1e-5f; x += tile.X)
+            {
+                float w = MathF.Min(tile.X, r.XMax - x), h = MathF.Min(tile.Y, r.YMax - y);
+                var uMax = uvMin.X + (uvMax.X - uvMin.X) * (w / tile.X);
+                var vMin = uvMax.Y - (uvMax.Y - uvMin.Y) * (h / tile.Y);
+                painter.Quad(Sprite.Texture, P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h),
+                    new Vector2(uvMin.X, vMin), new Vector2(uMax, uvMax.Y), Color, Effect);
+            }
 
         Vector2 P(float x, float y)
         {

@@ -71,8 +71,11 @@ public sealed class WorldRenderPass : IRenderPass
                 if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
                 _entries[n++] = new Entry
                 {
-                    Layer = r.SortingLayerIndex, Order = r.SortingOrder, Z = r.transform.LocalToWorldMatrix.M43,
-                    Seq = r.EnableSequence, Renderer = r,
+                    Layer = r.SortingLayerIndex,
+                    Order = r.SortingOrder,
+                    Z = r.transform.LocalToWorldMatrix.M43,
+                    Seq = r.EnableSequence,
+                    Renderer = r,
                 };
             }
             Array.Sort(_entries, 0, n, EntryOrder.Instance);

@@ -9,9 +9,9 @@ public static class Input
     static bool _prevHeld;
     static Vector2 _prevPos;
     static bool _hasPrev;
-    static readonly HashSet<Key> PrevKeys = new();
-    static readonly HashSet<Key> Pressed = new();
-    static readonly HashSet<Key> Released = new();
+    static readonly HashSet<Key> _prevKeys = new();
+    static readonly HashSet<Key> _pressed = new();
+    static readonly HashSet<Key> _released = new();
 
     /// <summary>Where the pointer is, in game-screen pixels (y upward).</summary>
     public static Vector2 PointerPosition => _now.PointerPosition;
@@ -31,9 +31,9 @@ public static class Input
     /// <summary>Whether a key is held.</summary>
     public static bool GetKey(Key k) => _now.KeysHeld.Contains(k);
     /// <summary>True on the frame a key went down.</summary>
-    public static bool GetKeyDown(Key k) => Pressed.Contains(k);
+    public static bool GetKeyDown(Key k) => _pressed.Contains(k);
     /// <summary>True on the frame a key was released.</summary>
-    public static bool GetKeyUp(Key k) => Released.Contains(k);
+    public static bool GetKeyUp(Key k) => _released.Contains(k);
 
     /// <summary>The clipboard's text; empty without a clipboard.</summary>
     public static string ClipboardText => _now.Clipboard?.Invoke() ?? "";
@@ -43,12 +43,12 @@ public static class Input
         PointerDown = s.PointerHeld && !_prevHeld;
         PointerUp = !s.PointerHeld && _prevHeld;
         PointerDelta = _hasPrev ? s.PointerPosition - _prevPos : Vector2.Zero;
-        Pressed.Clear();
-        Released.Clear();
-        foreach (var k in s.KeysHeld) if (!PrevKeys.Contains(k)) Pressed.Add(k);
-        foreach (var k in PrevKeys) if (!s.KeysHeld.Contains(k)) Released.Add(k);
-        PrevKeys.Clear();
-        foreach (var k in s.KeysHeld) PrevKeys.Add(k);
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var k in s.KeysHeld) if (!_prevKeys.Contains(k)) _pressed.Add(k);
+        foreach (var k in _prevKeys) if (!s.KeysHeld.Contains(k)) _released.Add(k);
+        _prevKeys.Clear();
+        foreach (var k in s.KeysHeld) _prevKeys.Add(k);
         _prevHeld = s.PointerHeld;
         _prevPos = s.PointerPosition;
         _hasPrev = true;
@@ -60,9 +60,9 @@ public static class Input
         _now = new InputState();
         _prevHeld = false;
         _hasPrev = false;
-        PrevKeys.Clear();
-        Pressed.Clear();
-        Released.Clear();
+        _prevKeys.Clear();
+        _pressed.Clear();
+        _released.Clear();
         PointerDown = PointerUp = false;
         PointerDelta = Vector2.Zero;
     }

@@ -27,10 +27,10 @@ internal enum JsonKind
 /// <summary>How one type is written and read; built once per type by reflection.</summary>
 internal sealed class JsonTypeModel
 {
-    static readonly ConcurrentDictionary<Type, JsonTypeModel> Cache = new();
+    static readonly ConcurrentDictionary<Type, JsonTypeModel> _cache = new();
 
     // Libraries whose classes are not plain records (reactive streams, native handles, framework internals).
-    static readonly string[] LibraryPrefixes =
+    static readonly string[] _libraryPrefixes =
     [
         "System", "Microsoft", "mscorlib", "netstandard", "R3", "YamlDotNet", "SkiaSharp", "Svg", "ShimSkiaSharp",
         "HarfBuzzSharp", "Raylib", "SQLitePCLRaw", "xunit", "ExCSS",
@@ -60,7 +60,7 @@ internal sealed class JsonTypeModel
     /// <summary>Fields of a record: base class fields first, each class's in declaration order.</summary>
     public JsonFieldModel[] Fields => _fields ??= BuildFields(Type);
 
-    public static JsonTypeModel For(Type type) => Cache.GetOrAdd(type, Build);
+    public static JsonTypeModel For(Type type) => _cache.GetOrAdd(type, Build);
 
     static JsonTypeModel Build(Type t)
     {
@@ -113,7 +113,7 @@ internal sealed class JsonTypeModel
         // The numeric vectors are plain structs of public fields; everything else from a library is not ours to write.
         if (t.Namespace == "System.Numerics" && t.IsValueType && !t.IsGenericType) return true;
         var asm = t.Assembly.GetName().Name ?? "";
-        foreach (var prefix in LibraryPrefixes)
+        foreach (var prefix in _libraryPrefixes)
         {
             if (asm.StartsWith(prefix, StringComparison.Ordinal)) return false;
         }

@@ -28,7 +28,7 @@ public static class PlainJson
 {
     const int MaxDepth = 100;
 
-    static readonly JsonWriterOptions WriterOptions = new()
+    static readonly JsonWriterOptions _writerOptions = new()
     {
         // Texts are partly Chinese: keep them readable in the saved text.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -36,13 +36,13 @@ public static class PlainJson
         MaxDepth = MaxDepth + 8,
     };
 
-    static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth + 8 };
+    static readonly JsonDocumentOptions _documentOptions = new() { MaxDepth = MaxDepth + 8 };
 
     /// <summary>Writes the value (a record, list, dictionary or single value) as compact JSON text.</summary>
     public static string Serialize(object? value)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(buffer, _writerOptions))
         {
             if (value == null) w.WriteNullValue();
             else
@@ -245,7 +245,7 @@ public static class PlainJson
         if (json == null) throw new PlainJsonException("no JSON text (null)");
         try
         {
-            return JsonDocument.Parse(QuoteBareNonFinite(json), DocumentOptions);
+            return JsonDocument.Parse(QuoteBareNonFinite(json), _documentOptions);
         }
         catch (ArgumentException ex)
         {
@@ -316,7 +316,7 @@ public static class PlainJson
             case JsonKind.Node:
                 {
                     if (kind == JsonValueKind.Null) return null;
-                    var node = JsonNode.Parse(e.GetRawText(), null, DocumentOptions);
+                    var node = JsonNode.Parse(e.GetRawText(), null, _documentOptions);
                     if (node != null && !m.Type.IsInstanceOfType(node)) throw Mismatch(at, "a " + m.Type.Name, e);
                     return node;
                 }

@@ -10,8 +10,8 @@ namespace Yarrow.Engine.Motion;
 /// </summary>
 public class InterpolatedTransform : Component
 {
-    static readonly List<InterpolatedTransform> Live = new();
-    static readonly LoopBinding Binding = new(LoopPhase.Input, RestoreAll, Live.Clear);
+    static readonly List<InterpolatedTransform> _live = new();
+    static readonly LoopBinding _binding = new(LoopPhase.Input, RestoreAll, _live.Clear);
 
     readonly Vector3[] _saved = new Vector3[2];
     int _newest;
@@ -26,15 +26,15 @@ public class InterpolatedTransform : Component
     {
         _saved[0] = _saved[1] = transform.LocalPosition;
         _newest = 0;
-        Binding.Ensure();
-        if (!Live.Contains(this)) Live.Add(this);
+        _binding.Ensure();
+        if (!_live.Contains(this)) _live.Add(this);
     }
 
     /// <summary>Stops being put back before the fixed steps.</summary>
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => _live.Remove(this);
 
     /// <summary>Stops being put back before the fixed steps.</summary>
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => _live.Remove(this);
 
     /// <summary>Records the position the owner just moved the object to.</summary>
     public void LateFixedUpdate()
@@ -52,7 +52,7 @@ public class InterpolatedTransform : Component
 
     static void RestoreAll()
     {
-        foreach (var t in Live)
+        foreach (var t in _live)
             if (!t.IsDestroyed) t.transform.LocalPosition = t._saved[t._newest];
     }
 }

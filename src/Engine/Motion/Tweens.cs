@@ -10,13 +10,15 @@ namespace Yarrow.Engine.Motion;
 /// </summary>
 public static class Tweens
 {
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly List<Tween> Active = new();
-    static readonly List<Tween> Added = new();
+#pragma warning restore IDE1006
+    static readonly List<Tween> _added = new();
     static bool _updating;
-    static readonly LoopBinding Binding = new(LoopPhase.Animation, OnFrame, Clear);
+    static readonly LoopBinding _binding = new(LoopPhase.Animation, OnFrame, Clear);
 
     /// <summary>Tweens that are running or waiting for their delay.</summary>
-    public static int ActiveCount => Active.Count(t => t.IsActive) + Added.Count(t => t.IsActive);
+    public static int ActiveCount => Active.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
 
     /// <summary>Tweens a float from its value at start to an end value.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -55,28 +57,28 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         int n = 0;
-        foreach (var t in Active.Concat(Added).ToArray())
+        foreach (var t in Active.Concat(_added).ToArray())
             if (t.IsActive && (Equals(t.Target, target) || Equals(t.Id, target))) { t.Kill(complete); n++; }
         return n;
     }
 
     /// <summary>Whether an active tween has this target or id.</summary>
     public static bool IsTweening(object target) =>
-        Active.Concat(Added).Any(t => t.IsActive && (Equals(t.Target, target) || Equals(t.Id, target)));
+        Active.Concat(_added).Any(t => t.IsActive && (Equals(t.Target, target) || Equals(t.Id, target)));
 
     /// <summary>Stops every tween; with complete, each first jumps to its end and runs its completion.</summary>
     public static void KillAll(bool complete = false)
     {
-        foreach (var t in Active.Concat(Added).ToArray()) t.Kill(complete);
+        foreach (var t in Active.Concat(_added).ToArray()) t.Kill(complete);
     }
 
     /// <summary>Registers a tween built elsewhere (path and punch tweens, custom kinds).</summary>
     public static T Add<T>(T tween) where T : Tween
     {
-        Binding.Ensure();
+        _binding.Ensure();
         if (tween.Queued) return tween;
         tween.Queued = true;
-        if (_updating) Added.Add(tween); else Active.Add(tween);
+        if (_updating) _added.Add(tween); else Active.Add(tween);
         return tween;
     }
 
@@ -98,10 +100,10 @@ public static class Tweens
             _updating = false;
         }
         Active.RemoveAll(static t => !t.IsActive);
-        if (Added.Count > 0)
+        if (_added.Count > 0)
         {
-            foreach (var t in Added) if (t.IsActive) Active.Add(t);
-            Added.Clear();
+            foreach (var t in _added) if (t.IsActive) Active.Add(t);
+            _added.Clear();
         }
     }
 
@@ -110,7 +112,7 @@ public static class Tweens
     static void Clear()
     {
         Active.Clear();
-        Added.Clear();
+        _added.Clear();
     }
 
     static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)

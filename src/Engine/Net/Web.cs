@@ -20,7 +20,7 @@ public static class Web
     /// </summary>
     public static int MaxBodyBytes { get; set; } = 4 * 1024 * 1024;
 
-    static readonly HttpClient Client = new(new SocketsHttpHandler
+    static readonly HttpClient _client = new(new SocketsHttpHandler
     {
         // Renew pooled connections so a changed DNS answer is picked up; time-outs are per request.
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -31,13 +31,26 @@ public static class Web
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    static bool _interfacesUnreadable;
+
     /// <summary>Whether any network interface is up (false: there is certainly no network).</summary>
     public static bool IsNetworkAvailable
     {
         get
         {
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { return true; }
+            try
+            {
+                var up = NetworkInterface.GetIsNetworkAvailable();
+                _interfacesUnreadable = false;
+                return up;
+            }
+            catch (NetworkInformationException ex)
+            {
+                // Asked every second: say so once, when the interfaces stop answering.
+                if (!_interfacesUnreadable) Log.Warning($"network interfaces unreadable, assuming a network: {ex.Message}");
+                _interfacesUnreadable = true;
+                return true;
+            }
         }
     }
 
@@ -87,7 +100,7 @@ public static class Web
                         content.Headers.TryAddWithoutValidation(name, value);
                 }
             }
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             byte[] data = [];
             if (readBody)
             {

@@ -6,7 +6,7 @@ namespace Yarrow.Engine.Net;
 /// </summary>
 public sealed class WebResult
 {
-    static readonly IReadOnlyDictionary<string, string> NoHeaders =
+    static readonly IReadOnlyDictionary<string, string> _noHeaders =
         new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>True when an answer with a 2xx status arrived.</summary>
@@ -16,7 +16,7 @@ public sealed class WebResult
     public int StatusCode { get; init; }
 
     /// <summary>The answer's headers (response and content headers), looked up case-insensitively; repeated ones joined by ", ".</summary>
-    public IReadOnlyDictionary<string, string> Headers { get; init; } = NoHeaders;
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = _noHeaders;
 
     /// <summary>The answer's body (also for an HTTP error status); empty when there was none.</summary>
     public byte[] Body { get; init; } = [];

@@ -251,21 +251,21 @@ public class ParticleEmitter : Renderer
                 dir = Vector3.UnitY;
                 break;
             case EmitterShape.Circle:
-            {
-                float a = (float)rng.NextDouble() * MathF.Tau;
-                float r = ShapeRadius * MathF.Sqrt((float)rng.NextDouble());
-                dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                pos = dir * r;
-                break;
-            }
+                {
+                    float a = (float)rng.NextDouble() * MathF.Tau;
+                    float r = ShapeRadius * MathF.Sqrt((float)rng.NextDouble());
+                    dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    pos = dir * r;
+                    break;
+                }
             default:
-            {
-                float u = (float)rng.NextDouble() * 2f - 1f;
-                pos = new Vector3(u * ShapeRadius, 0f, 0f);
-                float ang = u * ConeAngle * MathUtil.Deg2Rad;
-                dir = new Vector3(-MathF.Sin(-ang), MathF.Cos(ang), 0f);
-                break;
-            }
+                {
+                    float u = (float)rng.NextDouble() * 2f - 1f;
+                    pos = new Vector3(u * ShapeRadius, 0f, 0f);
+                    float ang = u * ConeAngle * MathUtil.Deg2Rad;
+                    dir = new Vector3(-MathF.Sin(-ang), MathF.Cos(ang), 0f);
+                    break;
+                }
         }
         float speed = StartSpeed.Pick(rng);
         float size = StartSize.Pick(rng);
@@ -396,15 +396,15 @@ public class ParticleEmitter : Renderer
         const int n = 32;
         var px = new byte[n * n * 4];
         for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = Math.Clamp((1f - d) * 3f, 0f, 1f);
-            int i = (y * n + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(a * 255);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) * 3f, 0f, 1f);
+                int i = (y * n + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * 255);
+            }
         return Sprite.FromTexture(new Texture2D(n, n, px, "particle-dot"), "particle-dot", n);
     }
 }

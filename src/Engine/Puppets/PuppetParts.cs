@@ -126,18 +126,18 @@ public sealed class Attachment
             case PartShape.Ellipse:
                 return Ellipse(hw, hh, 24);
             case PartShape.RoundRect:
-            {
-                float r = MathF.Min(Radius, MathF.Min(hw, hh));
-                var pts = new List<Vector2>();
-                (Vector2 c, float a0)[] corners = [(new(hw - r, -hh + r), -MathF.PI / 2), (new(hw - r, hh - r), 0), (new(-hw + r, hh - r), MathF.PI / 2), (new(-hw + r, -hh + r), MathF.PI)];
-                foreach (var (c, a0) in corners)
-                    for (int i = 0; i <= 4; i++)
-                    {
-                        float a = a0 + i * MathF.PI / 8f;
-                        pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
-                    }
-                return pts.ToArray();
-            }
+                {
+                    float r = MathF.Min(Radius, MathF.Min(hw, hh));
+                    var pts = new List<Vector2>();
+                    (Vector2 c, float a0)[] corners = [(new(hw - r, -hh + r), -MathF.PI / 2), (new(hw - r, hh - r), 0), (new(-hw + r, hh - r), MathF.PI / 2), (new(-hw + r, -hh + r), MathF.PI)];
+                    foreach (var (c, a0) in corners)
+                        for (int i = 0; i <= 4; i++)
+                        {
+                            float a = a0 + i * MathF.PI / 8f;
+                            pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+                        }
+                    return pts.ToArray();
+                }
             default:
                 return [new(-hw, -hh), new(hw, -hh), new(hw, hh), new(-hw, hh)];
         }

@@ -165,42 +165,42 @@ public sealed class Skeleton
             switch (tl.Property)
             {
                 case PuppetTimeline.Kind.Rotate:
-                {
-                    var b = Bones[tl.Target];
-                    b.Rotation = b.Data.Rotation + tl.Curves[0].Evaluate(time);
-                    break;
-                }
+                    {
+                        var b = Bones[tl.Target];
+                        b.Rotation = b.Data.Rotation + tl.Curves[0].Evaluate(time);
+                        break;
+                    }
                 case PuppetTimeline.Kind.Translate:
-                {
-                    var b = Bones[tl.Target];
-                    b.X = b.Data.X + tl.Curves[0].Evaluate(time);
-                    b.Y = b.Data.Y + tl.Curves[1].Evaluate(time);
-                    break;
-                }
+                    {
+                        var b = Bones[tl.Target];
+                        b.X = b.Data.X + tl.Curves[0].Evaluate(time);
+                        b.Y = b.Data.Y + tl.Curves[1].Evaluate(time);
+                        break;
+                    }
                 case PuppetTimeline.Kind.Scale:
-                {
-                    var b = Bones[tl.Target];
-                    b.ScaleX = b.Data.ScaleX * tl.Curves[0].Evaluate(time);
-                    b.ScaleY = b.Data.ScaleY * tl.Curves[1].Evaluate(time);
-                    break;
-                }
+                    {
+                        var b = Bones[tl.Target];
+                        b.ScaleX = b.Data.ScaleX * tl.Curves[0].Evaluate(time);
+                        b.ScaleY = b.Data.ScaleY * tl.Curves[1].Evaluate(time);
+                        break;
+                    }
                 case PuppetTimeline.Kind.Color:
                     Slots[tl.Target].Color = new Color(tl.Curves[0].Evaluate(time), tl.Curves[1].Evaluate(time),
                         tl.Curves[2].Evaluate(time), tl.Curves[3].Evaluate(time));
                     break;
                 case PuppetTimeline.Kind.Attachment:
-                {
-                    if (tl.Steps.Length == 0) break;
-                    string name = tl.Steps[0].Name;
-                    foreach (var (t, n) in tl.Steps)
                     {
-                        if (t > time) break;
-                        name = n;
+                        if (tl.Steps.Length == 0) break;
+                        string name = tl.Steps[0].Name;
+                        foreach (var (t, n) in tl.Steps)
+                        {
+                            if (t > time) break;
+                            name = n;
+                        }
+                        var s = Slots[tl.Target];
+                        if (s.AttachmentName != name) SetAttachment(s, name);
+                        break;
                     }
-                    var s = Slots[tl.Target];
-                    if (s.AttachmentName != name) SetAttachment(s, name);
-                    break;
-                }
             }
         }
     }

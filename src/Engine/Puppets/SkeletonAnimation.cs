@@ -152,7 +152,7 @@ public class SkeletonAnimation : Renderer
 
     void EnsureTrack(int track)
     {
-        if (track < 0) throw new ArgumentOutOfRangeException(nameof(track));
+        ArgumentOutOfRangeException.ThrowIfNegative(track);
         while (_tracks.Count <= track) _tracks.Add(null);
     }
 

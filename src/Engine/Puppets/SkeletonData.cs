@@ -67,8 +67,11 @@ public sealed class SkeletonData
             {
                 Name = Req(m, "name", "a bone"),
                 Index = data.Bones.Count,
-                X = Num(m, "x", 0), Y = Num(m, "y", 0), Rotation = Num(m, "rotation", 0),
-                ScaleX = Num(m, "scaleX", 1), ScaleY = Num(m, "scaleY", 1),
+                X = Num(m, "x", 0),
+                Y = Num(m, "y", 0),
+                Rotation = Num(m, "rotation", 0),
+                ScaleX = Num(m, "scaleX", 1),
+                ScaleY = Num(m, "scaleY", 1),
             };
             if (data.FindBone(bone.Name) is not null) throw new FormatException($"bone '{bone.Name}' is defined twice");
             if (Str(m, "parent") is { } parent)
@@ -128,8 +131,12 @@ public sealed class SkeletonData
         {
             // The key is the name slots ask for; the attachment's own name may differ (one style of several).
             Name = Str(m, "name") ?? name,
-            Width = Num(m, "width", 0.1f), Height = Num(m, "height", 0.1f), Radius = Num(m, "radius", 0.05f),
-            X = Num(m, "x", 0), Y = Num(m, "y", 0), Rotation = Num(m, "rotation", 0),
+            Width = Num(m, "width", 0.1f),
+            Height = Num(m, "height", 0.1f),
+            Radius = Num(m, "radius", 0.05f),
+            X = Num(m, "x", 0),
+            Y = Num(m, "y", 0),
+            Rotation = Num(m, "rotation", 0),
             Color = Col(m, "color", Color.White),
             SpriteName = Str(m, "sprite") ?? "",
         };
@@ -246,10 +253,10 @@ public sealed class SkeletonData
         return per.Select(AnimationCurve.FromPoints).ToArray();
     }
 
-    static IEnumerable<YamlNode> List(YamlMappingNode m, string key, bool required)
+    static YamlSequenceNode List(YamlMappingNode m, string key, bool required)
     {
         if (!m.Children.TryGetValue(new YamlScalarNode(key), out var n))
-            return required ? throw new FormatException($"has no '{key}'") : [];
+            return required ? throw new FormatException($"has no '{key}'") : new YamlSequenceNode();
         return Seq(n, $"'{key}'");
     }
 

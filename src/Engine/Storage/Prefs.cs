@@ -9,7 +9,7 @@ public static class Prefs
     /// <summary>File name of the store inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    static readonly object Gate = new();
+    static readonly object _gate = new();
     static PreferenceStore? _current;
     static bool _owned;
 
@@ -18,7 +18,7 @@ public static class Prefs
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 if (_current == null)
                 {
@@ -36,7 +36,7 @@ public static class Prefs
     /// </summary>
     public static void Use(PreferenceStore? store)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (_owned && _current != null && _current != store) _current.Dispose();
             _current = store;

@@ -101,12 +101,12 @@ public static class ObjectCloner
 
     sealed record Member(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set);
 
-    static readonly ConcurrentDictionary<Type, Member[]> Members = new();
-    static readonly ConcurrentDictionary<(Type, string), bool> Warned = new();
+    static readonly ConcurrentDictionary<Type, Member[]> _members = new();
+    static readonly ConcurrentDictionary<(Type, string), bool> _warned = new();
 
     static void CopyMembers(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var m in Members.GetOrAdd(from.GetType(), Collect))
+        foreach (var m in _members.GetOrAdd(from.GetType(), Collect))
         {
             try
             {
@@ -116,7 +116,7 @@ public static class ObjectCloner
             catch (Exception ex)
             {
                 var inner = ex is TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                if (Warned.TryAdd((from.GetType(), m.Name), true))
+                if (_warned.TryAdd((from.GetType(), m.Name), true))
                     Log.Warning($"copying {from.GetType().Name}.{m.Name} failed: {inner.Message}");
             }
         }
@@ -157,27 +157,27 @@ public static class ObjectCloner
             case Delegate:
                 return false;
             case Array array when array.Rank == 1:
-            {
-                var a = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++)
                 {
-                    if (!TryCopy(array.GetValue(i), a.GetType().GetElementType()!, map, out var e)) return false;
-                    a.SetValue(e, i);
+                    var a = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                    {
+                        if (!TryCopy(array.GetValue(i), a.GetType().GetElementType()!, map, out var e)) return false;
+                        a.SetValue(e, i);
+                    }
+                    copy = a;
+                    return true;
                 }
-                copy = a;
-                return true;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var l = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
                 {
-                    if (!TryCopy(item, typeof(object), map, out var e)) return false;
-                    l.Add(e);
+                    var l = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        if (!TryCopy(item, typeof(object), map, out var e)) return false;
+                        l.Add(e);
+                    }
+                    copy = l;
+                    return true;
                 }
-                copy = l;
-                return true;
-            }
         }
         var type = value.GetType();
         if (type.IsValueType) return true;

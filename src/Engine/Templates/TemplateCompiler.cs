@@ -8,7 +8,7 @@ namespace Yarrow.Engine.Templates;
 /// </summary>
 internal sealed class TemplateCompiler
 {
-    static readonly HashSet<string> NodeKeys = ["name", "active", "layer", "tag", "transform", "rect", "components", "children", "template"];
+    static readonly HashSet<string> _nodeKeys = ["name", "active", "layer", "tag", "transform", "rect", "components", "children", "template"];
 
     readonly PrepareContext _ctx;
     readonly AssetSystem? _assets;
@@ -55,9 +55,9 @@ internal sealed class TemplateCompiler
         string Display(string name) => parentDisplay.Length == 0 ? name : parentDisplay + "/" + name;
 
         foreach (var e in map.Entries)
-            if (!NodeKeys.Contains(e.Key))
+            if (!_nodeKeys.Contains(e.Key))
                 throw Err(e.Value, NameOr(map, defaultName, parentDisplay), e.Key,
-                    $"unknown node key (a node has {string.Join(", ", NodeKeys)})");
+                    $"unknown node key (a node has {string.Join(", ", _nodeKeys)})");
 
         // Name first: every later message names the node.
         Template? nested = null;

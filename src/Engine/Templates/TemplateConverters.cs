@@ -19,8 +19,8 @@ internal sealed record ReferenceCheck(string Path, Type? Kind, string? KindName,
 /// </summary>
 public static class TemplateConverters
 {
-    static readonly object Gate = new();
-    static readonly Dictionary<Type, Func<TemplateValue, object?>> Custom = new();
+    static readonly object _gate = new();
+    static readonly Dictionary<Type, Func<TemplateValue, object?>> _custom = new();
 
     /// <summary>
     /// Adds a converter for a type. It should throw <see cref="FormatException"/> with a short reason for a bad value;
@@ -28,7 +28,7 @@ public static class TemplateConverters
     /// </summary>
     public static void Register(Type type, Func<TemplateValue, object?> convert)
     {
-        lock (Gate) Custom[type] = convert;
+        lock (_gate) _custom[type] = convert;
     }
 
     /// <summary>Degrees about z from a number, or Euler degrees from "[x, y, z]".</summary>
@@ -84,7 +84,7 @@ public static class TemplateConverters
         }
 
         Func<TemplateValue, object?>? custom;
-        lock (Gate) Custom.TryGetValue(target, out custom);
+        lock (_gate) _custom.TryGetValue(target, out custom);
         if (custom is not null)
         {
             var c = custom(v);
@@ -202,7 +202,7 @@ public static class TemplateConverters
         return new Vector4(m[0], m[1], m.Length > 2 ? m[2] : 0, m.Length > 3 ? m[3] : 0);
     }
 
-    static object ColorValue(TemplateValue v)
+    static Color ColorValue(TemplateValue v)
     {
         if (v.IsNull) throw new FormatException("the colour is empty (a '#' starts a comment in YAML: write \"#RRGGBB\" in quotes)");
         var s = ScalarText(v, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"");

@@ -13,13 +13,13 @@ namespace Yarrow.Engine.Templates;
 /// </summary>
 public static class TemplateKinds
 {
-    static readonly object Gate = new();
-    static readonly Dictionary<string, Type> Explicit = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Type> ByClassName = new(StringComparer.Ordinal);
-    static readonly Dictionary<Type, string> KindOfType = new();
-    static readonly HashSet<Assembly> Scanned = new();
-    static readonly HashSet<Assembly> Unrelated = new();
-    static readonly Dictionary<(Type, string), Alias> Aliases = new();
+    static readonly object _gate = new();
+    static readonly Dictionary<string, Type> _explicit = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Type> _byClassName = new(StringComparer.Ordinal);
+    static readonly Dictionary<Type, string> _kindOfType = new();
+    static readonly HashSet<Assembly> _scanned = new();
+    static readonly HashSet<Assembly> _unrelated = new();
+    static readonly Dictionary<(Type, string), Alias> _aliases = new();
     static bool _builtIns;
 
     /// <summary>A template key that stands for a member of another name, optionally with its own converter.</summary>
@@ -31,20 +31,20 @@ public static class TemplateKinds
         ArgumentException.ThrowIfNullOrEmpty(kind);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
             throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
-        lock (Gate)
+        lock (_gate)
         {
             EnsureBuiltIns();
-            if (Explicit.TryGetValue(kind, out var old) && old != type)
+            if (_explicit.TryGetValue(kind, out var old) && old != type)
                 Log.Warning($"template kind '{kind}' now means {type.FullName} instead of {old.FullName}");
-            Explicit[kind] = type;
-            KindOfType[type] = kind;
+            _explicit[kind] = type;
+            _kindOfType[type] = kind;
         }
     }
 
     /// <summary>Registers the attributed classes and the public components of an assembly by class name.</summary>
     public static void RegisterAssembly(Assembly assembly)
     {
-        lock (Gate)
+        lock (_gate)
         {
             EnsureBuiltIns();
             ScanLocked(assembly);
@@ -57,17 +57,17 @@ public static class TemplateKinds
     /// </summary>
     public static Type? Resolve(string kind)
     {
-        lock (Gate)
+        lock (_gate)
         {
             EnsureBuiltIns();
             if (Lookup(kind) is { } t) return t;
             var engine = typeof(TemplateKinds).Assembly.GetName().Name;
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
-                if (Scanned.Contains(asm) || Unrelated.Contains(asm)) continue;
+                if (_scanned.Contains(asm) || _unrelated.Contains(asm)) continue;
                 if (asm.IsDynamic || !asm.GetReferencedAssemblies().Any(r => r.Name == engine))
                 {
-                    Unrelated.Add(asm);
+                    _unrelated.Add(asm);
                     continue;
                 }
                 ScanLocked(asm);
@@ -76,7 +76,7 @@ public static class TemplateKinds
         }
 
         static Type? Lookup(string kind) =>
-            Explicit.TryGetValue(kind, out var t) ? t : ByClassName.TryGetValue(kind, out t) ? t : null;
+            _explicit.TryGetValue(kind, out var t) ? t : _byClassName.TryGetValue(kind, out t) ? t : null;
     }
 
     /// <summary><see cref="Resolve"/> as a try-call: false (and a null type) for an unknown kind.</summary>
@@ -89,10 +89,10 @@ public static class TemplateKinds
     /// <summary>The kind a template uses for a type (its registered name, else its class name).</summary>
     public static string KindOf(Type type)
     {
-        lock (Gate)
+        lock (_gate)
         {
             EnsureBuiltIns();
-            return KindOfType.TryGetValue(type, out var k) ? k : type.Name;
+            return _kindOfType.TryGetValue(type, out var k) ? k : type.Name;
         }
     }
 
@@ -101,10 +101,10 @@ public static class TemplateKinds
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 EnsureBuiltIns();
-                return Explicit.Keys.Concat(ByClassName.Keys).Distinct().OrderBy(k => k, StringComparer.Ordinal).ToArray();
+                return _explicit.Keys.Concat(_byClassName.Keys).Distinct().OrderBy(k => k, StringComparer.Ordinal).ToArray();
             }
         }
     }
@@ -115,17 +115,17 @@ public static class TemplateKinds
     /// </summary>
     public static void RegisterAlias(Type type, string key, string member, Func<TemplateValue, Type, object?>? convert = null)
     {
-        lock (Gate) Aliases[(type, key)] = new Alias(member, convert);
+        lock (_gate) _aliases[(type, key)] = new Alias(member, convert);
         TemplateMember.ClearCache();
     }
 
     internal static Alias? FindAlias(Type type, string key)
     {
-        lock (Gate)
+        lock (_gate)
         {
             EnsureBuiltIns();
             for (var t = type; t is not null; t = t.BaseType)
-                if (Aliases.TryGetValue((t, key), out var a)) return a;
+                if (_aliases.TryGetValue((t, key), out var a)) return a;
             return null;
         }
     }
@@ -134,39 +134,43 @@ public static class TemplateKinds
     {
         if (_builtIns) return;
         _builtIns = true;
-        Explicit["Transform"] = typeof(Transform);
-        Explicit["SpriteRenderer"] = typeof(SpriteRenderer);
-        Explicit["Camera"] = typeof(Camera);
+        _explicit["Transform"] = typeof(Transform);
+        _explicit["SpriteRenderer"] = typeof(SpriteRenderer);
+        _explicit["Camera"] = typeof(Camera);
         foreach (var (t, k) in new[] { (typeof(Transform), "Transform"), (typeof(SpriteRenderer), "SpriteRenderer"), (typeof(Camera), "Camera") })
-            KindOfType[t] = k;
+            _kindOfType[t] = k;
 
         // Short keys for a transform's local values; "rotation" takes degrees about z or [x, y, z].
-        Aliases[(typeof(Transform), "position")] = new Alias(nameof(Transform.LocalPosition), null);
-        Aliases[(typeof(Transform), "rotation")] = new Alias(nameof(Transform.LocalEulerAngles), TemplateConverters.EulerDegrees);
-        Aliases[(typeof(Transform), "scale")] = new Alias(nameof(Transform.LocalScale), TemplateConverters.UniformOrVector);
+        _aliases[(typeof(Transform), "position")] = new Alias(nameof(Transform.LocalPosition), null);
+        _aliases[(typeof(Transform), "rotation")] = new Alias(nameof(Transform.LocalEulerAngles), TemplateConverters.EulerDegrees);
+        _aliases[(typeof(Transform), "scale")] = new Alias(nameof(Transform.LocalScale), TemplateConverters.UniformOrVector);
         ScanLocked(typeof(TemplateKinds).Assembly);
     }
 
     static void ScanLocked(Assembly assembly)
     {
-        if (!Scanned.Add(assembly)) return;
+        if (!_scanned.Add(assembly)) return;
         Type[] types;
         try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
+        catch (ReflectionTypeLoadException ex)
+        {
+            Log.Warning($"some types of {assembly.GetName().Name} did not load, their template kinds are missing: {ex.LoaderExceptions.FirstOrDefault()?.Message}");
+            types = ex.Types.Where(t => t is not null).ToArray()!;
+        }
         foreach (var t in types)
         {
             if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.ContainsGenericParameters) continue;
             var attrs = t.GetCustomAttributes<TemplateKindAttribute>(false).ToArray();
             foreach (var a in attrs)
             {
-                if (Explicit.TryGetValue(a.Kind, out var old) && old != t)
+                if (_explicit.TryGetValue(a.Kind, out var old) && old != t)
                     Log.Warning($"template kind '{a.Kind}' is claimed by {old.FullName} and {t.FullName}; keeping the first");
-                else Explicit[a.Kind] = t;
-                KindOfType.TryAdd(t, a.Kind);
+                else _explicit[a.Kind] = t;
+                _kindOfType.TryAdd(t, a.Kind);
             }
             if (!t.IsPublic && !t.IsNestedPublic) continue;
             // The first class of a short name keeps it; an attributed name is the way to settle a clash.
-            ByClassName.TryAdd(t.Name, t);
+            _byClassName.TryAdd(t.Name, t);
         }
     }
 }

@@ -25,13 +25,13 @@ internal sealed class TemplateMember
         else ((PropertyInfo)Member).SetValue(target, value);
     }
 
-    static readonly ConcurrentDictionary<(Type, string), TemplateMember?> Cache = new();
+    static readonly ConcurrentDictionary<(Type, string), TemplateMember?> _cache = new();
 
     /// <summary>Forgets earlier look-ups (a new alias may change what a key means).</summary>
-    internal static void ClearCache() => Cache.Clear();
+    internal static void ClearCache() => _cache.Clear();
 
     /// <summary>An alias, then an exact name, then a name that differs only in case; null when there is none.</summary>
-    public static TemplateMember? Find(Type type, string key) => Cache.GetOrAdd((type, key), static k => Lookup(k.Item1, k.Item2));
+    public static TemplateMember? Find(Type type, string key) => _cache.GetOrAdd((type, key), static k => Lookup(k.Item1, k.Item2));
 
     static TemplateMember? Lookup(Type type, string key)
     {

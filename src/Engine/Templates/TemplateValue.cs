@@ -24,8 +24,8 @@ public enum TemplateValueKind
 /// </summary>
 public sealed class TemplateValue
 {
-    static readonly IReadOnlyList<TemplateValue> NoItems = [];
-    static readonly IReadOnlyList<KeyValuePair<string, TemplateValue>> NoEntries = [];
+    static readonly IReadOnlyList<TemplateValue> _noItems = [];
+    static readonly IReadOnlyList<KeyValuePair<string, TemplateValue>> _noEntries = [];
 
     TemplateValue(TemplateValueKind kind, string? scalar, bool quoted, IReadOnlyList<TemplateValue>? items,
         IReadOnlyList<KeyValuePair<string, TemplateValue>>? entries, int line, int column)
@@ -33,8 +33,8 @@ public sealed class TemplateValue
         Kind = kind;
         Scalar = scalar;
         Quoted = quoted;
-        Items = items ?? NoItems;
-        Entries = entries ?? NoEntries;
+        Items = items ?? _noItems;
+        Entries = entries ?? _noEntries;
         Line = line;
         Column = column;
     }

@@ -58,24 +58,24 @@ internal static class TemplateYaml
         switch (node)
         {
             case YamlScalarNode s:
-            {
-                bool quoted = s.Style is ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted or ScalarStyle.Literal or ScalarStyle.Folded;
-                var v = s.Value ?? "";
-                if (!quoted && (v.Length == 0 || v == "~" || v == "null" || v == "Null" || v == "NULL")) return TemplateValue.Null(line, col);
-                return TemplateValue.Text(v, quoted, line, col);
-            }
+                {
+                    bool quoted = s.Style is ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted or ScalarStyle.Literal or ScalarStyle.Folded;
+                    var v = s.Value ?? "";
+                    if (!quoted && (v.Length == 0 || v == "~" || v == "null" || v == "Null" || v == "NULL")) return TemplateValue.Null(line, col);
+                    return TemplateValue.Text(v, quoted, line, col);
+                }
             case YamlSequenceNode q:
                 return TemplateValue.List(q.Children.Select(c => Convert(c, source)).ToArray(), line, col);
             case YamlMappingNode m:
-            {
-                var entries = new List<KeyValuePair<string, TemplateValue>>();
-                foreach (var (k, v) in m.Children)
                 {
-                    if (k is not YamlScalarNode ks) throw new TemplateException(source, (int)k.Start.Line, "", "", "a map key must be plain text");
-                    entries.Add(new(ks.Value ?? "", Convert(v, source)));
+                    var entries = new List<KeyValuePair<string, TemplateValue>>();
+                    foreach (var (k, v) in m.Children)
+                    {
+                        if (k is not YamlScalarNode ks) throw new TemplateException(source, (int)k.Start.Line, "", "", "a map key must be plain text");
+                        entries.Add(new(ks.Value ?? "", Convert(v, source)));
+                    }
+                    return TemplateValue.Map(entries, line, col);
                 }
-                return TemplateValue.Map(entries, line, col);
-            }
             default:
                 return TemplateValue.Null(line, col);
         }

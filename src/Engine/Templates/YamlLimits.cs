@@ -57,22 +57,22 @@ internal static class YamlLimits
                     nodes++;
                     break;
                 case SequenceEnd or MappingEnd:
-                {
-                    var (name, before, deepest) = open.Pop();
-                    if (name is not null) anchors[name] = (nodes - before, deepest - open.Count);
-                    Reach(deepest);
-                    break;
-                }
+                    {
+                        var (name, before, deepest) = open.Pop();
+                        if (name is not null) anchors[name] = (nodes - before, deepest - open.Count);
+                        Reach(deepest);
+                        break;
+                    }
                 case AnchorAlias a:
-                {
-                    if (++aliases > MaxAliases) return (line, $"the file uses more than {MaxAliases} aliases");
-                    if (!anchors.TryGetValue(a.Value.Value, out var target)) break; // the parser reports the unknown anchor
-                    if (target is not { } t) return (line, $"alias '*{a.Value.Value}' refers to the node that contains it");
-                    nodes += t.Nodes;
-                    if (open.Count + t.Depth > MaxDepth) return (line, $"the file nests deeper than {MaxDepth} levels once its aliases are expanded");
-                    Reach(open.Count + t.Depth);
-                    break;
-                }
+                    {
+                        if (++aliases > MaxAliases) return (line, $"the file uses more than {MaxAliases} aliases");
+                        if (!anchors.TryGetValue(a.Value.Value, out var target)) break; // the parser reports the unknown anchor
+                        if (target is not { } t) return (line, $"alias '*{a.Value.Value}' refers to the node that contains it");
+                        nodes += t.Nodes;
+                        if (open.Count + t.Depth > MaxDepth) return (line, $"the file nests deeper than {MaxDepth} levels once its aliases are expanded");
+                        Reach(open.Count + t.Depth);
+                        break;
+                    }
             }
             if (nodes > MaxNodes) return (line, $"the file expands to more than {MaxNodes} nodes");
         }

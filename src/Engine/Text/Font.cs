@@ -8,7 +8,9 @@ namespace Yarrow.Engine.Typesetting;
 /// that supplies characters this one lacks (Latin → CJK). A font that failed to load has no characters:
 /// everything drawn with it shows as replacement boxes.
 /// </summary>
+#pragma warning disable CA1001 // fonts are cached for the life of the game
 public sealed class Font
+#pragma warning restore CA1001
 {
     // Advances are measured once at this size and scaled; metrics are linear because hinting is off.
     const float MeasureSize = 1000f;

@@ -17,9 +17,9 @@ public static class Fonts
     /// <summary>File of the Chinese and Korean face in the fonts folder.</summary>
     public const string CjkFile = "NotoSansCJK-Subset.otf";
 
-    static readonly object Gate = new();
-    static readonly Dictionary<string, Font> ByName = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> WarnedNames = new(StringComparer.OrdinalIgnoreCase);
+    static readonly object _gate = new();
+    static readonly Dictionary<string, Font> _byName = new(StringComparer.OrdinalIgnoreCase);
+    static readonly HashSet<string> _warnedNames = new(StringComparer.OrdinalIgnoreCase);
     static Font? _default, _bold, _cjk;
 
     /// <summary>Regular Latin text, falling back to <see cref="Cjk"/>; its bold face is <see cref="Bold"/>.</summary>
@@ -42,10 +42,10 @@ public static class Fonts
     {
         EnsureLoaded();
         if (string.IsNullOrEmpty(name)) return _default!;
-        lock (Gate)
+        lock (_gate)
         {
-            if (ByName.TryGetValue(name, out var f)) return f;
-            if (WarnedNames.Add(name)) Log.Warning($"font '{name}' is not known; using the default font");
+            if (_byName.TryGetValue(name, out var f)) return f;
+            if (_warnedNames.Add(name)) Log.Warning($"font '{name}' is not known; using the default font");
         }
         return _default!;
     }
@@ -54,17 +54,17 @@ public static class Fonts
     public static void Register(Font font, params string[] aliases)
     {
         EnsureLoaded();
-        lock (Gate)
+        lock (_gate)
         {
-            ByName[font.Name] = font;
-            foreach (var a in aliases) ByName[a] = font;
+            _byName[font.Name] = font;
+            foreach (var a in aliases) _byName[a] = font;
         }
     }
 
     /// <summary>Reads the three font files from a folder, replacing the fonts loaded so far.</summary>
     public static void LoadFrom(string fontsDirectory)
     {
-        lock (Gate)
+        lock (_gate)
         {
             Directory = fontsDirectory;
             var regular = Read(fontsDirectory, RegularFile, "NotoSans-Regular");
@@ -76,8 +76,8 @@ public static class Fonts
             _default = regular;
             _bold = bold;
             _cjk = cjk;
-            ByName.Clear();
-            WarnedNames.Clear();
+            _byName.Clear();
+            _warnedNames.Clear();
             TextGenerator.ClearCache();
             foreach (var (f, names) in new[]
                      {
@@ -85,7 +85,7 @@ public static class Fonts
                          (bold, new[] { "Bold", "NotoSans-Bold", BoldFile }),
                          (cjk, new[] { "CJK", "NotoSansCJK", "NotoSansCJK-Subset", CjkFile }),
                      })
-                foreach (var n in names) ByName[n] = f;
+                foreach (var n in names) _byName[n] = f;
         }
     }
 
@@ -106,7 +106,7 @@ public static class Fonts
     static void EnsureLoaded()
     {
         if (_default is not null) return;
-        lock (Gate)
+        lock (_gate)
         {
             if (_default is not null) return;
             var dir = FindFontsDirectory();

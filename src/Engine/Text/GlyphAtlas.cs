@@ -40,11 +40,13 @@ internal static class GlyphAtlas
         public bool Dirty, Full;
     }
 
+#pragma warning disable IDE1006 // the game's design names this field
     static readonly Dictionary<Key, Entry> Entries = new();
-    static readonly List<Page> Pages = new();
+#pragma warning restore IDE1006
+    static readonly List<Page> _pages = new();
 
     /// <summary>The atlas pages so far (for tools and tests).</summary>
-    public static IReadOnlyList<Texture2D> PageTextures => Pages.Select(p => p.Texture).ToList();
+    public static IReadOnlyList<Texture2D> PageTextures => _pages.Select(p => p.Texture).ToList();
 
     /// <summary>The glyph of a face at a pixel size, rasterised on first use.</summary>
     public static Entry Get(Font face, ushort glyph, int size, bool syntheticBold)
@@ -83,7 +85,7 @@ internal static class GlyphAtlas
     /// <summary>Uploads pages changed since the last call (marks them for the backend).</summary>
     public static void ApplyChanges()
     {
-        foreach (var p in Pages)
+        foreach (var p in _pages)
         {
             if (!p.Dirty) continue;
             p.Texture.Apply();
@@ -136,8 +138,8 @@ internal static class GlyphAtlas
         var src = bmp.GetPixelSpan();
         int rowBytes = bmp.RowBytes;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-            dst[((py + y) * stride + px + x) * 4 + 3] = src[y * rowBytes + x];
+            for (int x = 0; x < w; x++)
+                dst[((py + y) * stride + px + x) * 4 + 3] = src[y * rowBytes + x];
         page.Dirty = true;
 
         float tw = page.Texture.Width, th = page.Texture.Height;
@@ -154,7 +156,7 @@ internal static class GlyphAtlas
             own.Full = true;
             return (own, 0, 0);
         }
-        foreach (var p in Pages)
+        foreach (var p in _pages)
         {
             if (p.Full) continue;
             // The lowest shelf the glyph fits without wasting much height.
@@ -173,7 +175,7 @@ internal static class GlyphAtlas
             best.CursorX += sw;
             return (p, x, best.Y);
         }
-        var page = Pages.Count(p => !p.Full) >= MaxPages ? StartOver() : NewPage(PageSize, PageSize);
+        var page = _pages.Count(p => !p.Full) >= MaxPages ? StartOver() : NewPage(PageSize, PageSize);
         var shelf = new Shelf { Y = 0, Height = sh, CursorX = sw };
         page.NextY = sh;
         page.Shelves.Add(shelf);
@@ -183,9 +185,9 @@ internal static class GlyphAtlas
     // Wipes every shared page for reuse and drops the oversized ones; returns the first page, now empty.
     static Page StartOver()
     {
-        foreach (var p in Pages.Where(p => p.Full)) p.Texture.Release();
-        Pages.RemoveAll(p => p.Full);
-        foreach (var p in Pages)
+        foreach (var p in _pages.Where(p => p.Full)) p.Texture.Release();
+        _pages.RemoveAll(p => p.Full);
+        foreach (var p in _pages)
         {
             var px = p.Texture.Pixels;
             for (int i = 3; i < px.Length; i += 4) px[i] = 0;
@@ -195,7 +197,7 @@ internal static class GlyphAtlas
         }
         Entries.Clear();
         Generation++;
-        return Pages[0];
+        return _pages[0];
     }
 
     static Page NewPage(int w, int h)
@@ -203,8 +205,8 @@ internal static class GlyphAtlas
         // White everywhere with zero alpha, so filtering at glyph edges never darkens the tint.
         var px = new byte[w * h * 4];
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
-        var page = new Page { Texture = new Texture2D(w, h, px, $"glyphs{Pages.Count}") };
-        Pages.Add(page);
+        var page = new Page { Texture = new Texture2D(w, h, px, $"glyphs{_pages.Count}") };
+        _pages.Add(page);
         return page;
     }
 }

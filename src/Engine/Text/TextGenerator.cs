@@ -15,9 +15,9 @@ public static class TextGenerator
     const int MaxFontSize = 1000;
     const float Tolerance = 0.01f;
 
-    static readonly Dictionary<TextSettings, TextLayout> Layouts = new();
-    static readonly Dictionary<ItemKey, Items> ItemCache = new();
-    static readonly Dictionary<TextSettings, Vector2> Preferred = new();
+    static readonly Dictionary<TextSettings, TextLayout> _layouts = new();
+    static readonly Dictionary<ItemKey, Items> _itemCache = new();
+    static readonly Dictionary<TextSettings, Vector2> _preferred = new();
 
     /// <summary>
     /// Grows when the glyph atlas had to start over: glyph quads from layouts made before then are no longer valid,
@@ -26,23 +26,23 @@ public static class TextGenerator
     public static int AtlasGeneration => GlyphAtlas.Generation;
 
     /// <summary>Layouts kept in the cache.</summary>
-    public static int CachedLayoutCount => Layouts.Count;
+    public static int CachedLayoutCount => _layouts.Count;
 
     /// <summary>Forgets cached layouts (the atlas keeps its glyphs).</summary>
     public static void ClearCache()
     {
-        Layouts.Clear();
-        ItemCache.Clear();
-        Preferred.Clear();
+        _layouts.Clear();
+        _itemCache.Clear();
+        _preferred.Clear();
     }
 
     /// <summary>Lays the text out in its rectangle (cached by settings).</summary>
     public static TextLayout Layout(in TextSettings s)
     {
-        if (Layouts.TryGetValue(s, out var cached)) return cached;
+        if (_layouts.TryGetValue(s, out var cached)) return cached;
         var layout = Build(s);
-        if (Layouts.Count >= MaxCachedLayouts) Layouts.Clear();
-        Layouts[s] = layout;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        _layouts[s] = layout;
         return layout;
     }
 
@@ -53,14 +53,14 @@ public static class TextGenerator
     /// </summary>
     public static Vector2 PreferredSize(in TextSettings s)
     {
-        if (Preferred.TryGetValue(s, out var cached)) return cached;
+        if (_preferred.TryGetValue(s, out var cached)) return cached;
         var items = ItemsFor(s);
         int size = Math.Min(s.FontSize, MaxFontSize);
         var result = Vector2.Zero;
         if (size > 0 && items.Count > 0)
             result = new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, Metrics(s, size)));
-        if (Preferred.Count >= MaxCachedLayouts) Preferred.Clear();
-        Preferred[s] = result;
+        if (_preferred.Count >= MaxCachedLayouts) _preferred.Clear();
+        _preferred[s] = result;
         return result;
     }
 
@@ -93,10 +93,10 @@ public static class TextGenerator
     static Items ItemsFor(in TextSettings s)
     {
         var key = new ItemKey(s.Text ?? "", s.RichText, FontOf(s), s.Style == FontStyle.Bold);
-        if (ItemCache.TryGetValue(key, out var items)) return items;
+        if (_itemCache.TryGetValue(key, out var items)) return items;
         items = MakeItems(key);
-        if (ItemCache.Count >= MaxCachedItems) ItemCache.Clear();
-        ItemCache[key] = items;
+        if (_itemCache.Count >= MaxCachedItems) _itemCache.Clear();
+        _itemCache[key] = items;
         return items;
     }
 

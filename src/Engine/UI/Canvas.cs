@@ -1,6 +1,6 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 

@@ -1,6 +1,6 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.InputSystem;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 
@@ -15,7 +15,7 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("EventSystem")]
 public sealed class EventSystem : Component
 {
-    static readonly List<EventSystem> LiveSystems = new();
+    static readonly List<EventSystem> _liveSystems = new();
     IDisposable? _hook;
     PointerEventData? _pointer;
     readonly List<RaycastResult> _hits = new();
@@ -27,10 +27,10 @@ public sealed class EventSystem : Component
     {
         get
         {
-            for (int i = LiveSystems.Count - 1; i >= 0; i--)
+            for (int i = _liveSystems.Count - 1; i >= 0; i--)
             {
-                var e = LiveSystems[i];
-                if (e.IsDestroyed || e.gameObject.Loop != EngineLoop.Current) { LiveSystems.RemoveAt(i); continue; }
+                var e = _liveSystems[i];
+                if (e.IsDestroyed || e.gameObject.Loop != EngineLoop.Current) { _liveSystems.RemoveAt(i); continue; }
                 if (e.IsActiveAndEnabled) return e;
             }
             return null;
@@ -57,8 +57,8 @@ public sealed class EventSystem : Component
     /// <summary>Becomes the current event system and starts processing input each frame.</summary>
     protected internal override void OnEnable()
     {
-        LiveSystems.Remove(this);
-        LiveSystems.Add(this);
+        _liveSystems.Remove(this);
+        _liveSystems.Add(this);
         var loop = gameObject.Loop ?? EngineLoop.Require();
         _hook ??= loop.AddHook(LoopPhase.Input, Process);
     }
@@ -68,7 +68,7 @@ public sealed class EventSystem : Component
     {
         _hook?.Dispose();
         _hook = null;
-        LiveSystems.Remove(this);
+        _liveSystems.Remove(this);
     }
 
     /// <summary>Selects an object (deselecting the previous one); null clears the selection.</summary>

@@ -1,6 +1,6 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 
@@ -232,23 +232,23 @@ public class Image : Graphic
         switch (_fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * f, du = (uv1.X - uv0.X) * f;
-                if (_fillOrigin == (int)OriginHorizontal.Right)
-                    mesh.AddQuad(tex, new Vector2(r.XMax - w, r.YMin), r.Max, new Vector2(uv1.X - du, uv0.Y), uv1, c);
-                else
-                    mesh.AddQuad(tex, r.Min, new Vector2(r.XMin + w, r.YMax), uv0, new Vector2(uv0.X + du, uv1.Y), c);
-                return;
-            }
+                {
+                    float w = r.Width * f, du = (uv1.X - uv0.X) * f;
+                    if (_fillOrigin == (int)OriginHorizontal.Right)
+                        mesh.AddQuad(tex, new Vector2(r.XMax - w, r.YMin), r.Max, new Vector2(uv1.X - du, uv0.Y), uv1, c);
+                    else
+                        mesh.AddQuad(tex, r.Min, new Vector2(r.XMin + w, r.YMax), uv0, new Vector2(uv0.X + du, uv1.Y), c);
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * f, dv = (uv1.Y - uv0.Y) * f;
-                if (_fillOrigin == (int)OriginVertical.Top)
-                    mesh.AddQuad(tex, new Vector2(r.XMin, r.YMax - h), r.Max, uv0, new Vector2(uv1.X, uv0.Y + dv), c);
-                else
-                    mesh.AddQuad(tex, r.Min, new Vector2(r.XMax, r.YMin + h), new Vector2(uv0.X, uv1.Y - dv), uv1, c);
-                return;
-            }
+                {
+                    float h = r.Height * f, dv = (uv1.Y - uv0.Y) * f;
+                    if (_fillOrigin == (int)OriginVertical.Top)
+                        mesh.AddQuad(tex, new Vector2(r.XMin, r.YMax - h), r.Max, uv0, new Vector2(uv1.X, uv0.Y + dv), c);
+                    else
+                        mesh.AddQuad(tex, r.Min, new Vector2(r.XMax, r.YMin + h), new Vector2(uv0.X, uv1.Y - dv), uv1, c);
+                    return;
+                }
         }
         if (f >= 1 && _fillMethod == FillMethod.Radial360)
         {

@@ -1,6 +1,6 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.InputSystem;
+using Yarrow.Engine.Templates;
 using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
@@ -299,7 +299,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             if (textComponent is not { } t || t == null) return;
             var go = new GameObject("Caret");
-            var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+            var rt = (RectTransform)go.AddComponent<RectTransform>();
             rt.SetParent(t.transform, false);
             _caretImage = go.AddComponent<Image>();
             _caretImage.raycastTarget = false;

@@ -96,19 +96,19 @@ public sealed class MeshBuilder
         var idx = Indices.ToArray();
         Vertices.Clear(); Indices.Clear(); Runs.Clear();
         foreach (var offset in offsets)
-        foreach (var r in runs)
-        {
-            int vs = Vertices.Count, ist = Indices.Count;
-            for (int i = 0; i < r.VertexCount; i++)
+            foreach (var r in runs)
             {
-                var v = verts[r.VertexStart + i];
-                var c = color;
-                if (useGraphicAlpha) c.A *= v.Color.A;
-                Vertices.Add(new Vertex(v.Position + offset, v.UV, c));
+                int vs = Vertices.Count, ist = Indices.Count;
+                for (int i = 0; i < r.VertexCount; i++)
+                {
+                    var v = verts[r.VertexStart + i];
+                    var c = color;
+                    if (useGraphicAlpha) c.A *= v.Color.A;
+                    Vertices.Add(new Vertex(v.Position + offset, v.UV, c));
+                }
+                for (int i = 0; i < r.IndexCount; i++) Indices.Add(idx[r.IndexStart + i]);
+                Runs.Add(new Run(r.Texture, vs, r.VertexCount, ist, r.IndexCount));
             }
-            for (int i = 0; i < r.IndexCount; i++) Indices.Add(idx[r.IndexStart + i]);
-            Runs.Add(new Run(r.Texture, vs, r.VertexCount, ist, r.IndexCount));
-        }
         foreach (var r in runs)
         {
             int vs = Vertices.Count, ist = Indices.Count;

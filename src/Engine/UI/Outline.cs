@@ -1,5 +1,5 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 

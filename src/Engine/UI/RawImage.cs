@@ -1,5 +1,5 @@
-using Yarrow.Engine.Templates;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 

@@ -130,48 +130,48 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         switch (transition)
         {
             case Transition.ColorTint when targetGraphic is { } g:
-            {
-                var cb = colors;
-                var c = s switch
                 {
-                    SelectionState.Highlighted => cb.highlightedColor,
-                    SelectionState.Pressed => cb.pressedColor,
-                    SelectionState.Selected => cb.selectedColor,
-                    SelectionState.Disabled => cb.disabledColor,
-                    _ => cb.normalColor,
-                } * cb.colorMultiplier;
-                g.CrossFadeColor(c, instant ? 0 : cb.fadeDuration, true, true);
-                break;
-            }
+                    var cb = colors;
+                    var c = s switch
+                    {
+                        SelectionState.Highlighted => cb.highlightedColor,
+                        SelectionState.Pressed => cb.pressedColor,
+                        SelectionState.Selected => cb.selectedColor,
+                        SelectionState.Disabled => cb.disabledColor,
+                        _ => cb.normalColor,
+                    } * cb.colorMultiplier;
+                    g.CrossFadeColor(c, instant ? 0 : cb.fadeDuration, true, true);
+                    break;
+                }
             case Transition.SpriteSwap when targetGraphic is Image img:
-            {
-                var ss = spriteState;
-                img.overrideSprite = s switch
                 {
-                    SelectionState.Highlighted => ss.highlightedSprite,
-                    SelectionState.Pressed => ss.pressedSprite,
-                    SelectionState.Selected => ss.selectedSprite,
-                    SelectionState.Disabled => ss.disabledSprite,
-                    _ => null,
-                };
-                break;
-            }
+                    var ss = spriteState;
+                    img.overrideSprite = s switch
+                    {
+                        SelectionState.Highlighted => ss.highlightedSprite,
+                        SelectionState.Pressed => ss.pressedSprite,
+                        SelectionState.Selected => ss.selectedSprite,
+                        SelectionState.Disabled => ss.disabledSprite,
+                        _ => null,
+                    };
+                    break;
+                }
             case Transition.Scale:
-            {
-                var t = targetGraphic is { } tg && tg != null ? tg.transform : transform;
-                if (!_baseScaleKnown) { _baseScale = t.LocalScale; _baseScaleKnown = true; }
-                var sb = scales;
-                float k = s switch
                 {
-                    SelectionState.Highlighted => sb.highlightedScale,
-                    SelectionState.Pressed => sb.pressedScale,
-                    SelectionState.Selected => sb.selectedScale,
-                    SelectionState.Disabled => sb.disabledScale,
-                    _ => sb.normalScale,
-                };
-                t.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
-                break;
-            }
+                    var t = targetGraphic is { } tg && tg != null ? tg.transform : transform;
+                    if (!_baseScaleKnown) { _baseScale = t.LocalScale; _baseScaleKnown = true; }
+                    var sb = scales;
+                    float k = s switch
+                    {
+                        SelectionState.Highlighted => sb.highlightedScale,
+                        SelectionState.Pressed => sb.pressedScale,
+                        SelectionState.Selected => sb.selectedScale,
+                        SelectionState.Disabled => sb.disabledScale,
+                        _ => sb.normalScale,
+                    };
+                    t.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y * k, _baseScale.Z);
+                    break;
+                }
         }
     }
 

@@ -1,6 +1,6 @@
-using Yarrow.Engine.Templates;
 using System.Numerics;
 using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
 using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;

@@ -1,5 +1,5 @@
-using Yarrow.Engine.Templates;
 using R3;
+using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.UI;
 
@@ -8,7 +8,9 @@ namespace Yarrow.Engine.UI;
 /// nothing). <see cref="isOnStream"/> is a stream that gives the current value on subscription and every change after it.
 /// </summary>
 [TemplateKind("Toggle")]
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public class Toggle : Selectable, IPointerClickHandler
+#pragma warning restore CA1001
 {
     readonly ReactiveProperty<bool> _isOn = new(false);
     ToggleGroup? _group;

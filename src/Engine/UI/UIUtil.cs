@@ -6,7 +6,7 @@ namespace Yarrow.Engine.UI;
 internal static class UIUtil
 {
     public static RectTransform EnsureRect(GameObject go) =>
-        go.transform as RectTransform ?? (RectTransform)go.AddComponent(typeof(RectTransform));
+        go.transform as RectTransform ?? (RectTransform)go.AddComponent<RectTransform>();
 
     public static PixelRect ToPixels(Rect r)
     {

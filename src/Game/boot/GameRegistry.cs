@@ -15,7 +15,7 @@ public static class GameRegistry
     /// <summary>The namespace of the developer-only classes (src/Game/dev).</summary>
     public const string DevNamespace = "YarrowFrame.Dev";
 
-    static readonly Type[] Attributed = typeof(GameRegistry).Assembly.GetTypes()
+    static readonly Type[] _attributed = typeof(GameRegistry).Assembly.GetTypes()
         .Where(t => t.GetCustomAttributes(typeof(ManagerAttribute), false).Length > 0)
         .OrderBy(t => t.FullName, StringComparer.Ordinal)
         .ToArray();
@@ -33,10 +33,10 @@ public static class GameRegistry
     public static readonly Type[] ResourceServices = Ordered<ResServiceAttribute>(RegistrationOrder.ResourceServices, "resource service");
 
     /// <summary>The shipping windows: those with a window-table row in row order, then the others by tag.</summary>
-    public static readonly Type[] Windows = WindowsOf(Attributed.Where(t => !IsDev(t)).Concat(RowOnlyWindows()));
+    public static readonly Type[] Windows = WindowsOf(_attributed.Where(t => !IsDev(t)).Concat(RowOnlyWindows()));
 
     /// <summary>The developer windows, registered only when the game runs with --dev.</summary>
-    public static readonly Type[] DevWindows = WindowsOf(Attributed.Where(IsDev));
+    public static readonly Type[] DevWindows = WindowsOf(_attributed.Where(IsDev));
 
     /// <summary>Every shipping class once, in declaration order.</summary>
     public static IReadOnlyList<Type> All => [.. ConfigTables, .. SaveEntities, .. GameServices, .. ResourceServices, .. Windows];
@@ -81,7 +81,7 @@ public static class GameRegistry
         t.Namespace is { } ns && (ns == DevNamespace || ns.StartsWith(DevNamespace + ".", StringComparison.Ordinal));
 
     static Type[] Ordered<TAttr>(string[] order, string kind) where TAttr : ManagerAttribute =>
-        Arrange(Attributed.Where(t => t.GetCustomAttributes(typeof(TAttr), false).Length > 0 && !IsDev(t)), order, kind);
+        Arrange(_attributed.Where(t => t.GetCustomAttributes(typeof(TAttr), false).Length > 0 && !IsDev(t)), order, kind);
 
     /// <summary>
     /// Puts classes in the place of their names in <paramref name="order"/>; a class the order does not name yet goes

@@ -16,7 +16,9 @@ namespace YarrowFrame;
 /// (A/B configuration, tables, save entities with resource services, game services with the clock, the world),
 /// and finally the first screens. Afterwards it keeps the frame loop (see <see cref="BaseLauncher"/>).
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class YarrowLauncher : BaseLauncher
+#pragma warning restore CA1001
 {
     const string BuiltVersion = "1.0.1";
 
@@ -35,7 +37,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     const string StepEvent = "velmo_game_init";
     const string NoNetTag = "UI_NoNet_Popup";
-    static readonly TimeSpan Poll = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan _poll = TimeSpan.FromSeconds(2);
 
     public bool isFinishLogicLoading;
     public readonly Dictionary<string, IManager> mgrs = new();
@@ -58,11 +60,11 @@ public sealed class YarrowLauncher : BaseLauncher
     public IDisposable? NetWorkStepDisposable, ABTestConfigStepDisposable;
     public bool subjectManagerCompleted;
 
-    ILauncherWindows? windows;
-    Observable<float>? loadingPersent;
+    ILauncherWindows? _windows;
+    Observable<float>? _loadingPersent;
 
     /// <summary>The windows in use (set when the launcher wakes).</summary>
-    public ILauncherWindows? Windows => windows;
+    public ILauncherWindows? Windows => _windows;
 
     protected override void Awake()
     {
@@ -110,7 +112,7 @@ public sealed class YarrowLauncher : BaseLauncher
         RegisterManager(ResourcesManager.Inst);
         RegisterManager(UserDataManager.Inst);
         RegisterManager(UIWindowManager.Inst);
-        windows = (WindowsFactory ?? LauncherWindows.Create)();
+        _windows = (WindowsFactory ?? LauncherWindows.Create)();
         GameRegistry.OfferAll([.. mgrs.Values]);
         foreach (var m in mgrs.Values) m.Init();
 
@@ -145,7 +147,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     /// <summary>Finished units over all units: the current value at once, then one value per finished unit.</summary>
     public Observable<float> LoadingPersent() =>
-        loadingPersent ?? throw new InvalidOperationException("the loading chain is not defined yet");
+        _loadingPersent ?? throw new InvalidOperationException("the loading chain is not defined yet");
 
     /// <summary>One more finished loading unit (the world reports its layers and its cars this way).</summary>
     public void FinishloadingStep() => currentloadingFinishCount.Value += 1;
@@ -167,9 +169,9 @@ public sealed class YarrowLauncher : BaseLauncher
         subjectManager = new Subject<bool>();
         disposable = new CompositeDisposable();
         var total = allLoadingFileCount;
-        loadingPersent = currentloadingFinishCount.Select(c => c / total);
+        _loadingPersent = currentloadingFinishCount.Select(c => c / total);
 
-        var ui = windows!;
+        var ui = _windows!;
         ui.BroadcastingStation()
             .Where(s => s._hasFinish && s._strTag == "UISuite")
             .Take(1)
@@ -194,10 +196,10 @@ public sealed class YarrowLauncher : BaseLauncher
         subjectManager
             .Subscribe(_ => { }, _ => LoadScene())
             .AddTo(disposable);
-        loadingPersent
+        _loadingPersent
             .Where(p => p >= 1)
             .Take(1)
-            .Subscribe(_ => Observable.Timer(Poll).Subscribe(_ =>
+            .Subscribe(_ => Observable.Timer(_poll).Subscribe(_ =>
             {
                 disposable.Dispose();
                 AfterLoadingTrainScene();
@@ -232,7 +234,7 @@ public sealed class YarrowLauncher : BaseLauncher
     void LoadScene()
     {
         // A window that cannot be preloaded must not keep the world from loading.
-        try { windows!.PerloadUISuiteProcessing(); }
+        try { _windows!.PerloadUISuiteProcessing(); }
         catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
         ResourcesManager.Inst.LoadAssetAsync<Template>(GetAdressEnum.Entries.MapRoot, (template, _) =>
         {
@@ -255,7 +257,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void ABTestStep()
     {
-        ABTestConfigStepDisposable = Observable.Interval(Poll).Subscribe(_ =>
+        ABTestConfigStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
             bool ready = SDKSupervisorDemo.ins is { IsDestroyed: false } bridge && bridge.CheckABTestVersion();
             if (!ready)
@@ -322,17 +324,17 @@ public sealed class YarrowLauncher : BaseLauncher
         // Stages with nothing registered never report: an empty stage is complete from the start.
         if (GameManagerMax == 0) subjectManagerCompleted = true;
         SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
-        if (Clock() <= 0) windows!.OpenWindow(NoNetTag, false);
-        NetWorkStepDisposable = Observable.Interval(Poll).Subscribe(_ =>
+        if (Clock() <= 0) _windows!.OpenWindow(NoNetTag, false);
+        NetWorkStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
             if (Clock() <= 0)
             {
-                windows!.OpenWindow(NoNetTag, false);
+                _windows!.OpenWindow(NoNetTag, false);
                 return;
             }
             SendStep(2, "时间校对", 0, "");
             if (!subjectManagerCompleted) return;
-            windows!.CloseWindow(NoNetTag, false);
+            _windows!.CloseWindow(NoNetTag, false);
             StartLoadingResoultTime = TimeHelper.GetCurrentLongTime();
             IsPoorNet = true;
             subjectManagerCompleted = false;
@@ -346,7 +348,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void AfterLoadingTrainScene()
     {
-        var ui = windows!;
+        var ui = _windows!;
         var guide = UserDataManager.Inst.GetInstanceData<GuideUnlockData>();
         if (guide is { isFinishBeginAnim: true })
         {
@@ -387,14 +389,14 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void CloseLoadingPanel()
     {
-        windows!.CloseWindow(LoadingPanelUITag, false);
+        _windows!.CloseWindow(LoadingPanelUITag, false);
         ready2ShowGUI = true;
     }
 
     void AfterOfflinePanel()
     {
-        windows!.OpenWindow<UIMain_Logic>("UIMain", true, _ => isFinishLogicLoading = true);
-        windows!.OpenWindow("UI_Menu_Panel", true);
+        _windows!.OpenWindow<UIMain_Logic>("UIMain", true, _ => isFinishLogicLoading = true);
+        _windows!.OpenWindow("UI_Menu_Panel", true);
     }
 
     /// <summary>Adds an entry for <paramref name="eventType"/> that hands the event data to <paramref name="handler"/>.</summary>

@@ -8,7 +8,7 @@ namespace YarrowFrame;
 /// <summary>A reward card of the shop and of reward flights: a prop or an asset card.</summary>
 public sealed class Shop_Collection_Item_Mono : Component, IPoolable
 {
-    static readonly IReadOnlyDictionary<eChestRewardQuality, string> FrameColours = new Dictionary<eChestRewardQuality, string>
+    static readonly IReadOnlyDictionary<eChestRewardQuality, string> _frameColours = new Dictionary<eChestRewardQuality, string>
     {
         [eChestRewardQuality.R] = "#3A86FF",
         [eChestRewardQuality.SR] = "#9B5DE5",
@@ -30,9 +30,15 @@ public sealed class Shop_Collection_Item_Mono : Component, IPoolable
     {
         Shown = new ChestItemData
         {
-            ID = ID, IsNew = IsNew, StrID = StrID, RewardType = RewardType, Quality = Quality, EntryType = EntryType, EntryValue = EntryValue,
+            ID = ID,
+            IsNew = IsNew,
+            StrID = StrID,
+            RewardType = RewardType,
+            Quality = Quality,
+            EntryType = EntryType,
+            EntryValue = EntryValue,
         };
-        if (frame is not null) frame.color = HexColor.HexToColor(FrameColours.GetValueOrDefault(Quality, "#3A86FF").TrimStart('#') + "FF");
+        if (frame is not null) frame.color = HexColor.HexToColor(_frameColours.GetValueOrDefault(Quality, "#3A86FF").TrimStart('#') + "FF");
         newMark?.SetActiveEx(IsNew);
     }
 

@@ -9,7 +9,7 @@ using YarrowFrame;
 namespace Yarrow.Desktop.Tests.Sdk;
 
 /// <summary>The desktop's native SDK driven through the real bridge on the headless loop.</summary>
-public class DesktopSdkTests : IDisposable
+public sealed class DesktopSdkTests : IDisposable
 {
     readonly HeadlessRunner _run = new();
     readonly string _dir = Path.Combine(Path.GetTempPath(), "yarrow-desktop-sdk-" + Guid.NewGuid().ToString("N"));

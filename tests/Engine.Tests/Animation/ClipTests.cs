@@ -1,6 +1,6 @@
 using System.Numerics;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 
@@ -10,8 +10,10 @@ public class ClipTests
 {
     sealed class Billboard : Component
     {
-        public float fill = 0f;
-        public bool enableSetChildAlpha = false;
+#pragma warning disable CS0649 // clips set these by name
+        public float fill;
+        public bool enableSetChildAlpha;
+#pragma warning restore CS0649
         public readonly List<string> Calls = new();
         public Animation? ResetOnEnd;
 

@@ -1,5 +1,5 @@
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Puppets;
 
 namespace Yarrow.Engine.Tests.Clips;

@@ -118,8 +118,8 @@ public class ImageTests
         {
             int n = 0;
             for (int y = 0; y < s.Texture.Height; y++)
-            for (int x = 0; x < s.Texture.Width; x++)
-                if (s.Texture.GetPixel(x, y) is { R: > 0.97f, G: > 0.97f, B: > 0.97f, A: > 0.9f }) n++;
+                for (int x = 0; x < s.Texture.Width; x++)
+                    if (s.Texture.GetPixel(x, y) is { R: > 0.97f, G: > 0.97f, B: > 0.97f, A: > 0.9f }) n++;
             return n;
         }
     }

@@ -154,7 +154,7 @@ public class FlatScaleTests
         var back = t.InverseTransformPoint(world);
         Assert.True(Vector3.Distance(local, back) < 1e-4f, $"{local} came back as {back}");
 
-        var rt = (Yarrow.Engine.UI.RectTransform)new GameObject("button").AddComponent(typeof(Yarrow.Engine.UI.RectTransform));
+        var rt = (Yarrow.Engine.UI.RectTransform)new GameObject("button").AddComponent<Yarrow.Engine.UI.RectTransform>();
         rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(50, 50));
         rt.LocalScale = new Vector3(sx, sy, sz);
         Assert.True(rt.ContainsScreenPoint(new Vector2(100 + 10 * MathF.Sign(sx), 100 + 10)), "the centre area must still be hit");

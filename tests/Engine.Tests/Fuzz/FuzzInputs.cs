@@ -79,7 +79,7 @@ public static class FuzzInputs
                     b[at] ^= (byte)(1 << rng.Next(8));
                     break;
                 case 1:
-                    b.Insert(at, Interesting[rng.Next(Interesting.Length)]);
+                    b.Insert(at, _interesting[rng.Next(_interesting.Length)]);
                     break;
                 default:
                     if (b.Count > 0) b.RemoveRange(at, Math.Min(rng.Next(1, 8), b.Count - at));
@@ -90,7 +90,7 @@ public static class FuzzInputs
     }
 
     // Bytes that mean something to the readers: brackets, anchors, aliases, quotes, separators, NUL, high bytes.
-    static readonly byte[] Interesting = "[]{}&*!|>:-,#'\"\n\t 0123456789.eE+~\\"u8.ToArray().Concat(new byte[] { 0, 0xC3, 0xFF, 0xED }).ToArray();
+    static readonly byte[] _interesting = "[]{}&*!|>:-,#'\"\n\t 0123456789.eE+~\\"u8.ToArray().Concat(new byte[] { 0, 0xC3, 0xFF, 0xED }).ToArray();
 
     static string Decode(ReadOnlySpan<byte> bytes) =>
         Encoding.UTF8.GetString(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes[3..] : bytes);

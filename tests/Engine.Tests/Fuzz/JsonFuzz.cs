@@ -31,7 +31,7 @@ static class JsonFuzz
         ("long string", "[\"" + new string('x', 1 << 20) + "\"]"),
     ];
 
-    static readonly string[] Values =
+    static readonly string[] _values =
     [
         "null", "true", "false", "0", "-1", "1.5", "1e400", "-1e400", "1e-400", "3.0", "1e3", "2147483648",
         "9223372036854775808", "-9223372036854775809", "340282366920938463463374607431768211456", "\"\"", "\"7\"",
@@ -40,7 +40,7 @@ static class JsonFuzz
         "\"x1, Next\"", "\"Map99\"",
     ];
 
-    static readonly string[] Pieces = ["\"", "{", "}", "[", "]", ",", ":", "\\", "\\u", "-", "e", ".", "\0", "\ud800", "\uFFFD"];
+    static readonly string[] _pieces = ["\"", "{", "}", "[", "]", ",", ":", "\\", "\\u", "-", "e", ".", "\0", "\ud800", "\uFFFD"];
 
     /// <summary>The crafted cases, each truncation, and then <paramref name="count"/> random inputs.</summary>
     public static IEnumerable<string> For(IReadOnlyList<string> seeds, int count, int seed = 20_260_101)
@@ -60,7 +60,7 @@ static class JsonFuzz
                 0 => Encoding.UTF8.GetString(RandomBytes(rng)),
                 1 => RandomChars(rng),
                 2 or 3 => FlipBits(rng, real),
-                4 => Splice(rng, real, Pieces[rng.Next(Pieces.Length)], 0),
+                4 => Splice(rng, real, _pieces[rng.Next(_pieces.Length)], 0),
                 5 => Splice(rng, real, "", 1 + rng.Next(8)),
                 _ => ReplaceValue(rng, real),
             };
@@ -125,6 +125,6 @@ static class JsonFuzz
             else if (c is ']' or '}' && depth-- == 0) break;
             else if (c == ',' && depth == 0) break;
         }
-        return real[..start] + Values[rng.Next(Values.Length)] + real[Math.Min(end, real.Length)..];
+        return real[..start] + _values[rng.Next(_values.Length)] + real[Math.Min(end, real.Length)..];
     }
 }

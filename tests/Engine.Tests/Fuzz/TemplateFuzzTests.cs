@@ -6,9 +6,9 @@ namespace Yarrow.Engine.Tests.Fuzz;
 
 public class TemplateFuzzTests
 {
-    static void Read(string text) => Template.Parse(text, "ui/Fuzz.yaml", NoAssets, resolveAssets: false);
+    static void Read(string text) => Template.Parse(text, "ui/Fuzz.yaml", _noAssets, resolveAssets: false);
 
-    static readonly AssetSystem NoAssets = new("");
+    static readonly AssetSystem _noAssets = new("");
 
     static bool Documented(Exception ex) => ex is TemplateException;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Yarrow.Engine.Tests.Fuzz;
@@ -9,7 +10,7 @@ internal static class YamlWorstCases
     public static string AliasBomb()
     {
         var sb = new StringBuilder("a0: &a0 [x, x, x, x, x, x, x, x, x, x]\n");
-        for (int i = 1; i < 10; i++) sb.Append($"a{i}: &a{i} [{string.Join(", ", Enumerable.Repeat($"*a{i - 1}", 10))}]\n");
+        for (int i = 1; i < 10; i++) sb.Append(CultureInfo.InvariantCulture, $"a{i}: &a{i} [{string.Join(", ", Enumerable.Repeat($"*a{i - 1}", 10))}]\n");
         return sb.ToString();
     }
 

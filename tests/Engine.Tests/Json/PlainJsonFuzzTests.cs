@@ -1,26 +1,52 @@
-using Yarrow.Engine.Tests.Fuzz;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Yarrow.Engine.Json;
+using Yarrow.Engine.Tests.Fuzz;
 
 namespace Yarrow.Engine.Tests.Json;
 
 /// <summary>Damaged and hostile texts read into records: a <see cref="PlainJsonException"/> or a value, nothing else.</summary>
 public class PlainJsonFuzzTests
 {
-    static readonly Type[] Targets = [typeof(EveryKind), typeof(Record), typeof(Numbers), typeof(Collections), typeof(StoredForm)];
+    static readonly Type[] _targets = [typeof(EveryKind), typeof(Record), typeof(Numbers), typeof(Collections), typeof(StoredForm)];
 
     static EveryKind Full() => new()
     {
-        flag = true, i8 = -8, u8 = 8, i16 = -16, u16 = 16, i32 = -32, u32 = 32, i64 = long.MinValue, u64 = ulong.MaxValue,
-        f32 = 1.5f, f64 = double.NaN, money = 79228162514264337593543950335m, text = "tab\t \"q\" 小明 \u0001", letter = 'é',
-        fruit = Fruit.Plum, fruitName = Fruit.Pear, bigEnum = Big.Max, maybe = 4, array = [1, 2], list = ["a", ""],
-        fruits = [Fruit.Apple], byName = new() { ["x"] = 1e300 }, byNumber = new() { [-1] = "minus" },
-        byFruit = new() { [Fruit.Pear] = [3] }, grid = [[1], []], anyNode = JsonNode.Parse("""[1,{"a":null}]"""),
-        objectNode = new JsonObject { ["k"] = "v" }, inner = new Inner { name = "n", value = -0.0 },
-        inners = [new Inner()], point = new Point { x = 1, y = 2 }, position = new Vector2(0.5f, -1),
-        chain = new SelfRef { next = new SelfRef() }, count = 77, fruitByNumber = Fruit.Pear,
+        flag = true,
+        i8 = -8,
+        u8 = 8,
+        i16 = -16,
+        u16 = 16,
+        i32 = -32,
+        u32 = 32,
+        i64 = long.MinValue,
+        u64 = ulong.MaxValue,
+        f32 = 1.5f,
+        f64 = double.NaN,
+        money = 79228162514264337593543950335m,
+        text = "tab\t \"q\" 小明 \u0001",
+        letter = 'é',
+        fruit = Fruit.Plum,
+        fruitName = Fruit.Pear,
+        bigEnum = Big.Max,
+        maybe = 4,
+        array = [1, 2],
+        list = ["a", ""],
+        fruits = [Fruit.Apple],
+        byName = new() { ["x"] = 1e300 },
+        byNumber = new() { [-1] = "minus" },
+        byFruit = new() { [Fruit.Pear] = [3] },
+        grid = [[1], []],
+        anyNode = JsonNode.Parse("""[1,{"a":null}]"""),
+        objectNode = new JsonObject { ["k"] = "v" },
+        inner = new Inner { name = "n", value = -0.0 },
+        inners = [new Inner()],
+        point = new Point { x = 1, y = 2 },
+        position = new Vector2(0.5f, -1),
+        chain = new SelfRef { next = new SelfRef() },
+        count = 77,
+        fruitByNumber = Fruit.Pear,
     };
 
     static string[] Seeds() =>
@@ -56,7 +82,7 @@ public class PlainJsonFuzzTests
         int inputs = 0, reads = 0;
         foreach (var text in JsonFuzz.For(Seeds(), 3000))
         {
-            foreach (var t in Targets)
+            foreach (var t in _targets)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var clock = Stopwatch.StartNew();
@@ -73,7 +99,7 @@ public class PlainJsonFuzzTests
             inputs++;
         }
         // The mutations must leave some texts readable, or the fuzzing tests little beyond the parser.
-        Assert.InRange(reads, inputs / 4, inputs * Targets.Length * 2);
+        Assert.InRange(reads, inputs / 4, inputs * _targets.Length * 2);
     }
 
     static string Show(string text) => text.Length <= 300 ? text : text[..300] + "…";

@@ -334,7 +334,7 @@ public class PlainJsonTests
         Assert.Equal("null", PlainJson.Serialize(null));
         Assert.Equal([1, 2], PlainJson.Deserialize<int[]>("[1,2]")!);
         Assert.Null(PlainJson.Deserialize<Record>("null"));
-        Assert.Equal(Fruit.Plum, PlainJson.Deserialize(" 7 ", typeof(Fruit)));
+        Assert.Equal(Fruit.Plum, PlainJson.Deserialize<Fruit>(" 7 "));
         Assert.Throws<PlainJsonException>(() => PlainJson.Serialize(new Action(() => { })));
     }
 }

@@ -34,7 +34,7 @@ public sealed class WrongFieldType : JsonTextConverter<long>
 
 public class StoredForm
 {
-    [JsonConvert(typeof(CountText))] [JsonKey("countStr")] public int count;
+    [JsonConvert(typeof(CountText))][JsonKey("countStr")] public int count;
     [JsonKey("name")] public string? displayName;
     [JsonNotStored] public bool busy;
     [JsonConvert(typeof(FruitNumber))] public Fruit fruit;
@@ -93,7 +93,7 @@ public class EveryKind
     public Point point;
     public Vector2 position;
     public SelfRef? chain;
-    [JsonKey("countStr")] [JsonConvert(typeof(CountText))] public int count;
+    [JsonKey("countStr")][JsonConvert(typeof(CountText))] public int count;
     [JsonConvert(typeof(FruitNumber))] public Fruit fruitByNumber;
     [JsonNotStored] public int scratch;
 }

@@ -1,5 +1,5 @@
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Particles;
 using Yarrow.Engine.Puppets;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -76,14 +77,14 @@ public sealed class LoopbackServer : IDisposable
             }
             else if (path.StartsWith("/status/", StringComparison.Ordinal))
             {
-                res.StatusCode = int.Parse(path["/status/".Length..]);
+                res.StatusCode = int.Parse(path["/status/".Length..], CultureInfo.InvariantCulture);
                 await Body(res, "server says no");
             }
             else if (path.StartsWith("/big/", StringComparison.Ordinal) || path.StartsWith("/bigchunked/", StringComparison.Ordinal))
             {
                 // A body of n bytes, with its length announced or sent in chunks of unknown total.
                 res.SendChunked = path.StartsWith("/bigchunked/", StringComparison.Ordinal);
-                await Body(res, new string('z', int.Parse(path[(path.LastIndexOf('/') + 1)..])));
+                await Body(res, new string('z', int.Parse(path[(path.LastIndexOf('/') + 1)..], CultureInfo.InvariantCulture)));
             }
             else if (path == "/slow")
             {

@@ -7,8 +7,8 @@ namespace Yarrow.Engine.Tests.Net;
 
 public sealed class WebTests : IDisposable
 {
-    static readonly TimeSpan Short = TimeSpan.FromMilliseconds(400);
-    static readonly TimeSpan Long = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan _short = TimeSpan.FromMilliseconds(400);
+    static readonly TimeSpan _long = TimeSpan.FromSeconds(5);
 
     readonly LoopbackServer _server = new();
 
@@ -26,7 +26,7 @@ public sealed class WebTests : IDisposable
     public void AnAnswerPastTheBodyLimitIsAFailure(string path, bool ok)
     {
         Web.MaxBodyBytes = 1000;
-        var r = Web.Get(_server.Url(path), Long);
+        var r = Web.Get(_server.Url(path), _long);
         Assert.Equal(ok, r.Ok);
         if (ok) Assert.Equal(1000, r.Body.Length);
         else Assert.Equal(("answer larger than 1000 bytes", 0), (r.Error, r.Body.Length));
@@ -35,7 +35,7 @@ public sealed class WebTests : IDisposable
     [Fact]
     public async Task GetFromABackgroundThreadGivesStatusHeadersAndBody()
     {
-        var r = await Task.Run(() => Web.Get(_server.Url("/date"), Long));
+        var r = await Task.Run(() => Web.Get(_server.Url("/date"), _long));
         Assert.True(r.Ok, r.Error);
         Assert.Equal(200, r.StatusCode);
         Assert.Equal(LoopbackServer.FixedDate, r.Headers["date"]);
@@ -45,7 +45,7 @@ public sealed class WebTests : IDisposable
         Assert.Equal("time", r.Text);
         Assert.Equal("", r.Error);
 
-        var headersOnly = Web.Get(_server.Url("/date"), Long, readBody: false);
+        var headersOnly = Web.Get(_server.Url("/date"), _long, readBody: false);
         Assert.True(headersOnly.Ok);
         Assert.Empty(headersOnly.Body);
         Assert.Equal(LoopbackServer.FixedDate, headersOnly.Header("date"));
@@ -74,15 +74,15 @@ public sealed class WebTests : IDisposable
         Assert.NotEqual("", r.Error);
         Assert.Contains(error, r.Error, StringComparison.OrdinalIgnoreCase);
         Assert.True(clock.Elapsed < timeout + TimeSpan.FromSeconds(2), $"{what} took {clock.Elapsed}");
-        Assert.Equal(error.StartsWith("timed out"), r.TimedOut);
-        if (error.StartsWith("HTTP")) Assert.Equal(("server says no", 503), (r.Text, r.StatusCode));
+        Assert.Equal(error.StartsWith("timed out", StringComparison.Ordinal), r.TimedOut);
+        if (error.StartsWith("HTTP", StringComparison.Ordinal)) Assert.Equal(("server says no", 503), (r.Text, r.StatusCode));
     }
 
     [Fact]
     public void AnUntrustedCertificateIsRefused()
     {
         using var tls = new SelfSignedTlsServer();
-        var r = Web.Get($"https://127.0.0.1:{tls.Port}/", Long);
+        var r = Web.Get($"https://127.0.0.1:{tls.Port}/", _long);
         Assert.False(r.Ok);
         Assert.Equal(0, r.StatusCode);
         Assert.Contains("certificate", r.Error, StringComparison.OrdinalIgnoreCase);
@@ -99,7 +99,7 @@ public sealed class WebTests : IDisposable
         };
         WebResult? answer = null;
         bool onMain = false;
-        Web.Post(_server.Url("/echo"), Encoding.UTF8.GetBytes("{\"requestId\":100,\"名\":1}"), headers, Long, r =>
+        Web.Post(_server.Url("/echo"), Encoding.UTF8.GetBytes("{\"requestId\":100,\"名\":1}"), headers, _long, r =>
         {
             onMain = MainThread.IsMainThread;
             answer = r;
@@ -115,9 +115,9 @@ public sealed class WebTests : IDisposable
     {
         using var runner = new HeadlessRunner();
         var results = new List<WebResult>();
-        Web.Post(_server.Url("/slow"), [], null, Short, results.Add);
-        Web.Post($"http://127.0.0.1:{LoopbackServer.FreePort()}/", [1, 2], null, Long, results.Add);
-        Web.Post(_server.Url("/status/500"), [], null, Long, results.Add);
+        Web.Post(_server.Url("/slow"), [], null, _short, results.Add);
+        Web.Post($"http://127.0.0.1:{LoopbackServer.FreePort()}/", [1, 2], null, _long, results.Add);
+        Web.Post(_server.Url("/status/500"), [], null, _long, results.Add);
         Assert.True(RunUntil(runner, () => results.Count == 3), $"{results.Count} of 3 answers");
         RunFor(runner, TimeSpan.FromMilliseconds(100));
         Assert.Equal(3, results.Count);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Yarrow.Engine.Storage;
 using Yarrow.PrefsSoak;
 
@@ -50,7 +51,7 @@ public class PreferenceDurabilityTests
         {
             if (e.Data is { } line && line.StartsWith("committed ", StringComparison.Ordinal))
             {
-                Volatile.Write(ref acknowledged, int.Parse(line["committed ".Length..]));
+                Volatile.Write(ref acknowledged, int.Parse(line["committed ".Length..], CultureInfo.InvariantCulture));
                 started.Set();
             }
         };

@@ -180,7 +180,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         using (var store = PreferenceStore.Open(Db))
         {
-            var aside = Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*").Where(p => !p.EndsWith("-wal") && !p.EndsWith("-shm")).ToArray();
+            var aside = Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*").Where(p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal)).ToArray();
             Assert.Single(aside);
             Assert.Equal(bytesBefore, File.ReadAllBytes(aside[0]));
             Assert.True(_log.Lines.Count(l => l.Level == LogLevel.Error && l.Line.Contains("moved it to")) == 1,
@@ -193,7 +193,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         using var reopened = PreferenceStore.Open(Db);
         Assert.Equal("works", reopened.GetString("after"));
-        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -227,7 +227,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(2, runs);
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("looks corrupt") && l.Line.Contains("with the 1500 value(s)"));
-        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal") && !p.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.db.corrupt-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
         store.Dispose();
         using var reopened = PreferenceStore.Open(Db);
         Assert.Equal(1501, reopened.Keys.Count);

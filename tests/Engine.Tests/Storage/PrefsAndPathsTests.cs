@@ -6,8 +6,8 @@ namespace Yarrow.Engine.Tests.Storage;
 
 public sealed class PrefsAndPathsTests : IDisposable
 {
-    static readonly string[] Variables = ["XDG_DATA_HOME", "XDG_STATE_HOME", "YARROW_DATA_DIR", "HOME"];
-    readonly Dictionary<string, string?> _saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+    static readonly string[] _variables = ["XDG_DATA_HOME", "XDG_STATE_HOME", "YARROW_DATA_DIR", "HOME"];
+    readonly Dictionary<string, string?> _saved = _variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
     readonly TempDir _dir = new();
 
     public void Dispose()

@@ -12,7 +12,7 @@ public sealed class StoredBytesTests : IDisposable
 
     string Db => _dir.File("prefs.db");
 
-    static readonly byte[] Damaged = [0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0xC3, 0x28, 0xED, 0xA0, 0x80, 0x00, 0x22, 0x7D];
+    static readonly byte[] _damaged = [0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xFF, 0xFE, 0xC3, 0x28, 0xED, 0xA0, 0x80, 0x00, 0x22, 0x7D];
 
     void PutRaw(string key, byte[] bytes)
     {
@@ -43,11 +43,11 @@ public sealed class StoredBytesTests : IDisposable
     [Fact]
     public void Invalid_UTF8_reads_as_replacement_text_and_its_bytes_stay_exact()
     {
-        PutRaw("damaged", Damaged);
+        PutRaw("damaged", _damaged);
         using var store = PreferenceStore.Open(Db);
         Assert.Contains('\uFFFD', store.GetString("damaged"));
         Assert.True(store.TryGetBytes("damaged", out var bytes));
-        Assert.Equal(Damaged, bytes);
+        Assert.Equal(_damaged, bytes);
     }
 
     public static TheoryData<string, bool> Copies => new() { { "alone", false }, { "in a batch", true } };
@@ -57,7 +57,7 @@ public sealed class StoredBytesTests : IDisposable
     public void A_copy_of_the_bytes_is_stored_exactly_and_survives_a_restart(string how, bool batch)
     {
         _ = how;
-        PutRaw("damaged", Damaged);
+        PutRaw("damaged", _damaged);
         using (var store = PreferenceStore.Open(Db))
         {
             store.TryGetBytes("damaged", out var bytes);
@@ -68,18 +68,18 @@ public sealed class StoredBytesTests : IDisposable
                     s.SetBytes("copy", bytes);
                     // Inside the batch the copy is already there, bytes and text.
                     Assert.True(s.TryGetBytes("copy", out var inBatch));
-                    Assert.Equal(Damaged, inBatch);
+                    Assert.Equal(_damaged, inBatch);
                 });
             }
             else store.SetBytes("copy", bytes);
             Assert.Equal(store.GetString("damaged"), store.GetString("copy"));
         }
         var (raw, type) = ReadRaw("copy");
-        Assert.Equal(Damaged, raw);
+        Assert.Equal(_damaged, raw);
         Assert.Equal("text", type);
         using var reopened = PreferenceStore.Open(Db);
         Assert.True(reopened.TryGetBytes("copy", out var again));
-        Assert.Equal(Damaged, again);
+        Assert.Equal(_damaged, again);
         Assert.Equal(reopened.GetString("damaged"), reopened.GetString("copy"));
     }
 

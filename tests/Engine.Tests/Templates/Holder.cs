@@ -6,7 +6,9 @@ using Yarrow.Engine.Graphics;
 namespace Yarrow.Engine.Tests.Templates;
 
 // Component kinds the template and clone tests write into. Registered under their class names.
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class Holder : Component
+#pragma warning restore CA1001
 {
     public GameObject? Target;
     public Transform? Anchor;

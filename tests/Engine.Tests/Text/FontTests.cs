@@ -45,12 +45,12 @@ public class FontTests
         var missing = new List<string>();
         // GB2312 level 1: rows 16..55 (lead bytes B0..D7); KS X 1001 Hangul: lead bytes B0..C8.
         for (int lead = 0xB0; lead <= 0xD7; lead++)
-        for (int trail = 0xA1; trail <= 0xFE; trail++)
-        {
-            if (lead == 0xD7 && trail > 0xF9) break;
-            Check(gb.GetString([(byte)lead, (byte)trail]), "GB2312");
-            if (lead <= 0xC8) Check(kr.GetString([(byte)lead, (byte)trail]), "KS X 1001");
-        }
+            for (int trail = 0xA1; trail <= 0xFE; trail++)
+            {
+                if (lead == 0xD7 && trail > 0xF9) break;
+                Check(gb.GetString([(byte)lead, (byte)trail]), "GB2312");
+                if (lead <= 0xC8) Check(kr.GetString([(byte)lead, (byte)trail]), "KS X 1001");
+            }
         foreach (var c in File.ReadAllText(RepoFile("tools/fonts/extra-chars.txt")).Where(c => !char.IsWhiteSpace(c)))
             Check(c.ToString(), "game texts");
         Assert.Empty(missing);
@@ -167,8 +167,8 @@ public class FontTests
             int x0 = (int)(q.UvMin.X * t.Width), y0 = (int)(q.UvMin.Y * t.Height), x1 = (int)(q.UvMax.X * t.Width), y1 = (int)(q.UvMax.Y * t.Height);
             bool ink = false;
             for (int y = y0; y < y1 && !ink; y++)
-            for (int x = x0; x < x1 && !ink; x++)
-                ink = t.Pixels[(y * t.Width + x) * 4 + 3] > 128;
+                for (int x = x0; x < x1 && !ink; x++)
+                    ink = t.Pixels[(y * t.Width + x) * 4 + 3] > 128;
             Assert.True(ink);
         }
     }

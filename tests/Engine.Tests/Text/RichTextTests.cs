@@ -52,7 +52,10 @@ public class RichTextTests
     {
         var s = new TextSettings
         {
-            Text = "a<color=#00FF00>b</color>", FontSize = 30, Color = new Color(0, 0, 1, 0.5f), Extents = new Vector2(500, 100),
+            Text = "a<color=#00FF00>b</color>",
+            FontSize = 30,
+            Color = new Color(0, 0, 1, 0.5f),
+            Extents = new Vector2(500, 100),
         };
         var g = TextGenerator.Layout(s).Glyphs;
         Assert.Equal(2, g.Count);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Xunit.Abstractions;
 using Yarrow.Engine.Typesetting;
@@ -24,8 +25,13 @@ public class TextBenchmark(ITestOutputHelper output)
         ];
         TextSettings Make(int i, bool bestFit = false) => new()
         {
-            Text = string.Format(bases[i % bases.Length], i), FontSize = 44, Extents = new Vector2(600, 400),
-            BestFit = bestFit, MinSize = 20, MaxSize = 72, RasterScale = 0.5f,
+            Text = string.Format(CultureInfo.InvariantCulture, bases[i % bases.Length], i),
+            FontSize = 44,
+            Extents = new Vector2(600, 400),
+            BestFit = bestFit,
+            MinSize = 20,
+            MaxSize = 72,
+            RasterScale = 0.5f,
         };
 
         Time("first layouts (rasterising glyphs)", 300, i => TextGenerator.Layout(Make(i)));

@@ -11,8 +11,12 @@ public class TextLayoutTests
         HorizontalWrapMode wrap = HorizontalWrapMode.Wrap, VerticalWrapMode vertical = VerticalWrapMode.Overflow, int size = Size) =>
         new()
         {
-            Text = text, FontSize = size, Extents = new Vector2(width, height), Alignment = align,
-            HorizontalOverflow = wrap, VerticalOverflow = vertical,
+            Text = text,
+            FontSize = size,
+            Extents = new Vector2(width, height),
+            Alignment = align,
+            HorizontalOverflow = wrap,
+            VerticalOverflow = vertical,
         };
 
     /// <summary>Width of a text on one line at the test size.</summary>

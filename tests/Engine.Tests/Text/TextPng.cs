@@ -26,16 +26,16 @@ internal static class TextPng
             int w = (int)MathF.Round(g.Quad.Width * scale), h = (int)MathF.Round(g.Quad.Height * scale);
             int x0 = (int)MathF.Round((ox + g.Quad.X) * scale), yTop = bmp.Height - (int)MathF.Round((oy + g.Quad.YMax) * scale);
             for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int px = x0 + x, py = yTop + y;
-                if ((uint)px >= bmp.Width || (uint)py >= bmp.Height) continue;
-                float a = tex.Pixels[((v0 + y) * tex.Width + u0 + x) * 4 + 3] / 255f * g.Color.A;
-                if (a <= 0) continue;
-                var d = bmp.GetPixel(px, py);
-                bmp.SetPixel(px, py, new SKColor(
-                    Mix(d.Red, g.Color.R, a), Mix(d.Green, g.Color.G, a), Mix(d.Blue, g.Color.B, a), 255));
-            }
+                for (int x = 0; x < w; x++)
+                {
+                    int px = x0 + x, py = yTop + y;
+                    if ((uint)px >= bmp.Width || (uint)py >= bmp.Height) continue;
+                    float a = tex.Pixels[((v0 + y) * tex.Width + u0 + x) * 4 + 3] / 255f * g.Color.A;
+                    if (a <= 0) continue;
+                    var d = bmp.GetPixel(px, py);
+                    bmp.SetPixel(px, py, new SKColor(
+                        Mix(d.Red, g.Color.R, a), Mix(d.Green, g.Color.G, a), Mix(d.Blue, g.Color.B, a), 255));
+                }
         }
     }
 

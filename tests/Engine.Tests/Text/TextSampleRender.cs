@@ -23,9 +23,17 @@ public class TextSampleRender
         {
             var s = new TextSettings
             {
-                Text = text, FontSize = size, Alignment = align, Style = style, Color = color ?? new Color(0.12f, 0.12f, 0.15f),
-                Extents = new Vector2(width, height), VerticalOverflow = height > 0 ? VerticalWrapMode.Truncate : VerticalWrapMode.Overflow,
-                BestFit = bestFit, MinSize = 20, MaxSize = 80, RasterScale = scale,
+                Text = text,
+                FontSize = size,
+                Alignment = align,
+                Style = style,
+                Color = color ?? new Color(0.12f, 0.12f, 0.15f),
+                Extents = new Vector2(width, height),
+                VerticalOverflow = height > 0 ? VerticalWrapMode.Truncate : VerticalWrapMode.Overflow,
+                BestFit = bestFit,
+                MinSize = 20,
+                MaxSize = 80,
+                RasterScale = scale,
             };
             if (height <= 0) s.Extents.Y = TextGenerator.PreferredSize(s).Y;
             var l = TextGenerator.Layout(s);

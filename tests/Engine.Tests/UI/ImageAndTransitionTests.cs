@@ -34,7 +34,7 @@ public class ImageAndTransitionTests
         var rt = UITestKit.Box("img", kit.Root, 0, 0, 200, 100);
         rt.pivot = new Vector2(0.5f, 0.5f);
         var img = UITestKit.With<Image>(rt);
-        img.sprite = kind.StartsWith("sliced") ? Sprite(64, 64, new SpriteBorder(16, 16, 16, 16)) : kind == "tiled" ? Sprite(100, 50) : Sprite(40, 40);
+        img.sprite = kind.StartsWith("sliced", StringComparison.Ordinal) ? Sprite(64, 64, new SpriteBorder(16, 16, 16, 16)) : kind == "tiled" ? Sprite(100, 50) : Sprite(40, 40);
         switch (kind)
         {
             case "preserve aspect": img.preserveAspect = true; break;

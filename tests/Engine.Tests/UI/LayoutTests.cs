@@ -44,49 +44,49 @@ public class LayoutTests
             case "vertical, top left":
             case "vertical, lower centre":
             case "vertical, sizes not controlled":
-            {
-                parent = UITestKit.Box("g", kit.Root, 0, 0, 200, 500);
-                var g = parent.gameObject.AddComponent<VerticalLayoutGroup>();
-                g.padding = new RectOffset(10, 10, 20, 20);
-                g.spacing = 5;
-                g.childForceExpandHeight = false;
-                if (name.Contains("lower")) g.childAlignment = TextAnchor.LowerCenter;
-                if (name.Contains("not controlled")) { g.childControlWidth = g.childControlHeight = false; g.childForceExpandWidth = false; }
-                kids.Add(Child(parent, "a", -1, 50));
-                kids.Add(Child(parent, "b", -1, 100));
-                break;
-            }
+                {
+                    parent = UITestKit.Box("g", kit.Root, 0, 0, 200, 500);
+                    var g = parent.gameObject.AddComponent<VerticalLayoutGroup>();
+                    g.padding = new RectOffset(10, 10, 20, 20);
+                    g.spacing = 5;
+                    g.childForceExpandHeight = false;
+                    if (name.Contains("lower")) g.childAlignment = TextAnchor.LowerCenter;
+                    if (name.Contains("not controlled")) { g.childControlWidth = g.childControlHeight = false; g.childForceExpandWidth = false; }
+                    kids.Add(Child(parent, "a", -1, 50));
+                    kids.Add(Child(parent, "b", -1, 100));
+                    break;
+                }
             case "horizontal, expanded":
             case "horizontal, reversed, middle":
-            {
-                parent = UITestKit.Box("g", kit.Root, 0, 0, 500, 100);
-                var g = parent.gameObject.AddComponent<HorizontalLayoutGroup>();
-                g.spacing = 10;
-                if (name.Contains("reversed"))
                 {
-                    g.reverseArrangement = true;
-                    g.childForceExpandWidth = false;
-                    g.childAlignment = TextAnchor.MiddleCenter;
+                    parent = UITestKit.Box("g", kit.Root, 0, 0, 500, 100);
+                    var g = parent.gameObject.AddComponent<HorizontalLayoutGroup>();
+                    g.spacing = 10;
+                    if (name.Contains("reversed"))
+                    {
+                        g.reverseArrangement = true;
+                        g.childForceExpandWidth = false;
+                        g.childAlignment = TextAnchor.MiddleCenter;
+                    }
+                    kids.Add(Child(parent, "a", 100, -1));
+                    kids.Add(Child(parent, "b", 150, -1));
+                    break;
                 }
-                kids.Add(Child(parent, "a", 100, -1));
-                kids.Add(Child(parent, "b", 150, -1));
-                break;
-            }
             default:
-            {
-                parent = UITestKit.Box("g", kit.Root, 0, 0, 330, 400);
-                var g = parent.gameObject.AddComponent<GridLayoutGroup>();
-                g.padding = new RectOffset(5, 5, 5, 5);
-                g.spacing = new Vector2(10, 10);
-                if (name.Contains("two columns"))
                 {
-                    g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-                    g.constraintCount = 2;
-                    g.startCorner = GridLayoutGroup.Corner.UpperRight;
+                    parent = UITestKit.Box("g", kit.Root, 0, 0, 330, 400);
+                    var g = parent.gameObject.AddComponent<GridLayoutGroup>();
+                    g.padding = new RectOffset(5, 5, 5, 5);
+                    g.spacing = new Vector2(10, 10);
+                    if (name.Contains("two columns"))
+                    {
+                        g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+                        g.constraintCount = 2;
+                        g.startCorner = GridLayoutGroup.Corner.UpperRight;
+                    }
+                    for (int i = 0; i < 5; i++) kids.Add(Child(parent, "c" + i, -1, -1));
+                    break;
                 }
-                for (int i = 0; i < 5; i++) kids.Add(Child(parent, "c" + i, -1, -1));
-                break;
-            }
         }
         kit.Run.Frame();
         Assert.Equal(expected.Length / 4, kids.Count);

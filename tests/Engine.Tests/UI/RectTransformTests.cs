@@ -8,9 +8,9 @@ public class RectTransformTests
     // A parent of 400 x 300 with its pivot in the middle: its rect runs from (-200, -150) to (200, 150).
     static (RectTransform parent, RectTransform child) Pair(float[] aMin, float[] aMax, float[] pivot, float[] pos, float[] size)
     {
-        var p = (RectTransform)new GameObject("parent").AddComponent(typeof(RectTransform));
+        var p = (RectTransform)new GameObject("parent").AddComponent<RectTransform>();
         p.sizeDelta = new Vector2(400, 300);
-        var c = (RectTransform)new GameObject("child").AddComponent(typeof(RectTransform));
+        var c = (RectTransform)new GameObject("child").AddComponent<RectTransform>();
         c.SetParent(p, false);
         c.Set(V(aMin), V(aMax), V(pivot), V(pos), V(size));
         return (p, c);
@@ -59,7 +59,7 @@ public class RectTransformTests
     {
         using var run = new Backends.HeadlessRunner();
         var (p, c) = Pair([0, 1], [1, 1], [.5f, 1], [0, -10], [-40, 80]);
-        var grand = (RectTransform)new GameObject("g").AddComponent(typeof(RectTransform));
+        var grand = (RectTransform)new GameObject("g").AddComponent<RectTransform>();
         grand.SetParent(c, false);
         grand.Set(Vector2.Zero, Vector2.One, new Vector2(.5f, .5f), Vector2.Zero, Vector2.Zero);
 
@@ -146,14 +146,14 @@ public class RectTransformTests
     // Root 400 x 300, a middle stretched inside it with insets, a leaf stretched inside the middle.
     static (RectTransform root, RectTransform middle, RectTransform leaf, RectTransform other) Chain()
     {
-        var root = (RectTransform)new GameObject("root").AddComponent(typeof(RectTransform));
+        var root = (RectTransform)new GameObject("root").AddComponent<RectTransform>();
         root.sizeDelta = new Vector2(400, 300);
-        var other = (RectTransform)new GameObject("other").AddComponent(typeof(RectTransform));
+        var other = (RectTransform)new GameObject("other").AddComponent<RectTransform>();
         other.sizeDelta = new Vector2(90, 70);
-        var middle = (RectTransform)new GameObject("middle").AddComponent(typeof(RectTransform));
+        var middle = (RectTransform)new GameObject("middle").AddComponent<RectTransform>();
         middle.SetParent(root, false);
         middle.Set(Vector2.Zero, Vector2.One, new Vector2(.5f, .5f), Vector2.Zero, new Vector2(-40, -20));
-        var leaf = (RectTransform)new GameObject("leaf").AddComponent(typeof(RectTransform));
+        var leaf = (RectTransform)new GameObject("leaf").AddComponent<RectTransform>();
         leaf.SetParent(middle, false);
         leaf.Set(new Vector2(.25f, 0), Vector2.One, new Vector2(.5f, .5f), Vector2.Zero, new Vector2(-10, -10));
         return (root, middle, leaf, other);
@@ -169,7 +169,7 @@ public class RectTransformTests
             case "middle preset": middle.Preset = AnchorPreset.HorStretchTop; break;
             case "middle from an edge": middle.SetInsetAndSizeFromParentEdge(RectTransform.Edge.Left, 10, 120); break;
             case "leaf moved to another parent": leaf.SetParent(other, false); break;
-            case "middle made a plain transform": middle.gameObject.AddComponent(typeof(Transform)); break;
+            case "middle made a plain transform": middle.gameObject.AddComponent<Transform>(); break;
         }
     }
 

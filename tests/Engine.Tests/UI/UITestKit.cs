@@ -27,7 +27,7 @@ internal sealed class UITestKit : IDisposable
     public static RectTransform Box(string name, Transform parent, float x, float y, float w, float h)
     {
         var go = new GameObject(name);
-        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        var rt = (RectTransform)go.AddComponent<RectTransform>();
         rt.SetParent(parent, false);
         rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
         return rt;

@@ -7,7 +7,9 @@ namespace Yarrow.Game.Tests.Launcher;
 /// Windows as the launcher sees them: the suite and every window load at once, a window's logic object is made
 /// and entered on its open. Records every open and close with the game time it happened at.
 /// </summary>
+#pragma warning disable CA1001 // a test's fake lives as long as its test
 sealed class FakeWindows : ILauncherWindows
+#pragma warning restore CA1001
 {
     readonly Subject<ExecutionStatus> _station = new();
     public readonly List<(string Op, string Tag, bool Anim, double At)> Log = new();

@@ -7,10 +7,10 @@ namespace Yarrow.Game.Tests.Framework;
 /// <summary>The registry found by reflection must place every attributed class by the game's declared orders.</summary>
 public class GameRegistryTests(ITestOutputHelper output)
 {
-    static readonly string[] ServiceOrder = RegistrationOrder.Services;
-    static readonly string[] EntityOrder = RegistrationOrder.Entities;
-    static readonly string[] TableOrder = RegistrationOrder.Tables;
-    static readonly string[] ResourceOrder = RegistrationOrder.ResourceServices;
+    static readonly string[] _serviceOrder = RegistrationOrder.Services;
+    static readonly string[] _entityOrder = RegistrationOrder.Entities;
+    static readonly string[] _tableOrder = RegistrationOrder.Tables;
+    static readonly string[] _resourceOrder = RegistrationOrder.ResourceServices;
 
     static ManagerAttribute? OwnAttribute(Type t) =>
         t.GetCustomAttributes(typeof(ManagerAttribute), false).OfType<ManagerAttribute>().FirstOrDefault();
@@ -19,10 +19,10 @@ public class GameRegistryTests(ITestOutputHelper output)
 
     public static TheoryData<string, Type, string[]> Kinds => new()
     {
-        { nameof(GameRegistry.GameServices), typeof(ObserverAttribute), ServiceOrder },
-        { nameof(GameRegistry.SaveEntities), typeof(DataStructAttribute), EntityOrder },
-        { nameof(GameRegistry.ConfigTables), typeof(ConfigStructAttribute), TableOrder },
-        { nameof(GameRegistry.ResourceServices), typeof(ResServiceAttribute), ResourceOrder },
+        { nameof(GameRegistry.GameServices), typeof(ObserverAttribute), _serviceOrder },
+        { nameof(GameRegistry.SaveEntities), typeof(DataStructAttribute), _entityOrder },
+        { nameof(GameRegistry.ConfigTables), typeof(ConfigStructAttribute), _tableOrder },
+        { nameof(GameRegistry.ResourceServices), typeof(ResServiceAttribute), _resourceOrder },
     };
 
     [Theory]
@@ -83,10 +83,10 @@ public class GameRegistryTests(ITestOutputHelper output)
 
     public static TheoryData<string, string[]> Orders => new()
     {
-        { nameof(GameRegistry.GameServices), ServiceOrder },
-        { nameof(GameRegistry.SaveEntities), EntityOrder },
-        { nameof(GameRegistry.ConfigTables), TableOrder },
-        { nameof(GameRegistry.ResourceServices), ResourceOrder },
+        { nameof(GameRegistry.GameServices), _serviceOrder },
+        { nameof(GameRegistry.SaveEntities), _entityOrder },
+        { nameof(GameRegistry.ConfigTables), _tableOrder },
+        { nameof(GameRegistry.ResourceServices), _resourceOrder },
     };
 
     [Theory]

@@ -6,7 +6,7 @@ using YarrowFrame.Dev;
 namespace Yarrow.Game.Tests.Ui;
 
 /// <summary>The developer window of flights and badges over the running badge and money services.</summary>
-public class DevFlightsPanelTests : IDisposable
+public sealed class DevFlightsPanelTests : IDisposable
 {
     public DevFlightsPanelTests()
     {

@@ -10,7 +10,7 @@ namespace Yarrow.Game.Tests.Economy;
 /// Damaged table texts and saves of the station, props, boosters and upgrades: a table always builds (its bad rows
 /// dropped or neutral), a save either reads or fails with the reader's one documented exception.
 /// </summary>
-public class EconomyReaderFuzzTests : IDisposable
+public sealed class EconomyReaderFuzzTests : IDisposable
 {
     readonly LogCapture _log = new();
 

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The x3 dot follows the advertisement buff; a new prop lights the props button.</summary>
-public class RedDotsFromEconomyTests : IDisposable
+public sealed class RedDotsFromEconomyTests : IDisposable
 {
     readonly EconomyWorld _world = new(
         [typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(PropsUserData)],

@@ -4,7 +4,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The shipped production and milestone tables hold what the game's first minutes and its checks need.</summary>
-public class ShippedEconomyDataTests : IDisposable
+public sealed class ShippedEconomyDataTests : IDisposable
 {
     public ShippedEconomyDataTests() => DBManager.ResetInstance();
     public void Dispose() => DBManager.ResetInstance();

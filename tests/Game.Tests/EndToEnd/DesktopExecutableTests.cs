@@ -42,11 +42,11 @@ public class DesktopExecutableTests
             double r = 0, g = 0, b = 0;
             int n = 0;
             for (int y = p.Y0; y < p.Y1; y += 2)
-            for (int x = p.X0; x < p.X1; x += 2)
-            {
-                var c = bitmap.GetPixel(x, y);
-                r += c.Red; g += c.Green; b += c.Blue; n++;
-            }
+                for (int x = p.X0; x < p.X1; x += 2)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    r += c.Red; g += c.Green; b += c.Blue; n++;
+                }
             return (r / n, g / n, b / n);
         }).ToArray();
     }

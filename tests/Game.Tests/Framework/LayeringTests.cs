@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.Framework;
 public partial class LayeringTests
 {
     // The feature subsystems of the game, above the framework; folders not built yet are skipped.
-    static readonly string[] FeatureFolders =
+    static readonly string[] _featureFolders =
         ["economy", "world", "hud", "progression", "retention", "incidents", "events", "shop", "windows"];
 
     // Top-level declarations only: a nested helper type's short name ("Keys") is not a feature's type.
@@ -39,7 +39,7 @@ public partial class LayeringTests
     {
         var game = GameSource();
         var featureTypes = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var folder in FeatureFolders)
+        foreach (var folder in _featureFolders)
             foreach (var file in Sources(Path.Combine(game, folder)))
                 foreach (Match m in Declaration().Matches(Comment().Replace(File.ReadAllText(file), "")))
                     featureTypes.TryAdd(m.Groups[1].Value, folder);

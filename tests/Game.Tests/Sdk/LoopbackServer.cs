@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -78,9 +79,9 @@ sealed class LoopbackServer : IDisposable
                 Requests.Enqueue(request);
                 var answer = _handler(request);
                 var sb = new StringBuilder();
-                sb.Append($"HTTP/1.1 {answer.Status} X\r\n");
-                foreach (var (name, value) in answer.Headers) sb.Append($"{name}: {value}\r\n");
-                sb.Append($"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
+                sb.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {answer.Status} X\r\n");
+                foreach (var (name, value) in answer.Headers) sb.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
+                sb.Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
                 var bytes = Encoding.ASCII.GetBytes(sb.ToString());
                 stream.Write(bytes);
                 stream.Write(answer.Body);

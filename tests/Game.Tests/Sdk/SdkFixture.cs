@@ -10,7 +10,7 @@ namespace Yarrow.Game.Tests.Sdk;
 /// A clean SDK layer per test: process-wide settings restored, a headless loop, stepped background timers,
 /// logs in memory. <see cref="StartBridge"/> makes the bridge object the way the launcher does.
 /// </summary>
-class SdkFixture : IDisposable
+sealed class SdkFixture : IDisposable
 {
     public HeadlessRunner Runner { get; }
     public MemoryLogSink Logs { get; } = new();
@@ -72,7 +72,7 @@ class SdkFixture : IDisposable
         return condition();
     }
 
-    public virtual void Dispose()
+    public void Dispose()
     {
         Runner.Dispose();
         StaticState.ResetAll();

@@ -8,7 +8,7 @@ namespace Yarrow.Game.Tests.Sdk;
 /// </summary>
 static class TextFuzz
 {
-    static readonly string[] Tokens = ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "\\ud800", "\\udc00", "null", "1e999", "-", "0", "\u0000", "\ud800", "é", "数"];
+    static readonly string[] _tokens = ["{", "}", "[", "]", "\"", ":", ",", "\\", "\\u", "\\ud800", "\\udc00", "null", "1e999", "-", "0", "\u0000", "\ud800", "é", "数"];
 
     public static IEnumerable<(string Kind, string Text)> Texts(int seed, int count, IReadOnlyList<string> seeds, IEnumerable<string> crafted)
     {
@@ -28,34 +28,34 @@ static class TextFuzz
                     yield return ("random", RandomText(rng, rng.Next(0, 200)));
                     break;
                 case 1:
-                {
-                    var chars = s.ToCharArray();
-                    for (int f = rng.Next(1, 4); f > 0 && chars.Length > 0; f--)
-                        chars[rng.Next(chars.Length)] ^= (char)(1 << rng.Next(16));
-                    yield return ("bit flip", new string(chars));
-                    break;
-                }
+                    {
+                        var chars = s.ToCharArray();
+                        for (int f = rng.Next(1, 4); f > 0 && chars.Length > 0; f--)
+                            chars[rng.Next(chars.Length)] ^= (char)(1 << rng.Next(16));
+                        yield return ("bit flip", new string(chars));
+                        break;
+                    }
                 case 2:
-                {
-                    int at = rng.Next(s.Length + 1);
-                    var insert = rng.Next(2) == 0 ? Tokens[rng.Next(Tokens.Length)] : RandomText(rng, rng.Next(1, 8));
-                    yield return ("insertion", s.Insert(at, insert));
-                    break;
-                }
+                    {
+                        int at = rng.Next(s.Length + 1);
+                        var insert = rng.Next(2) == 0 ? _tokens[rng.Next(_tokens.Length)] : RandomText(rng, rng.Next(1, 8));
+                        yield return ("insertion", s.Insert(at, insert));
+                        break;
+                    }
                 case 3:
-                {
-                    if (s.Length == 0) goto case 0;
-                    int at = rng.Next(s.Length);
-                    yield return ("deletion", s.Remove(at, rng.Next(1, Math.Min(8, s.Length - at) + 1)));
-                    break;
-                }
+                    {
+                        if (s.Length == 0) goto case 0;
+                        int at = rng.Next(s.Length);
+                        yield return ("deletion", s.Remove(at, rng.Next(1, Math.Min(8, s.Length - at) + 1)));
+                        break;
+                    }
                 default:
-                {
-                    var sb = new StringBuilder(s);
-                    for (int t = rng.Next(1, 5); t > 0; t--) sb.Insert(rng.Next(sb.Length + 1), Tokens[rng.Next(Tokens.Length)]);
-                    yield return ("token soup", sb.ToString());
-                    break;
-                }
+                    {
+                        var sb = new StringBuilder(s);
+                        for (int t = rng.Next(1, 5); t > 0; t--) sb.Insert(rng.Next(sb.Length + 1), _tokens[rng.Next(_tokens.Length)]);
+                        yield return ("token soup", sb.ToString());
+                        break;
+                    }
             }
         }
     }

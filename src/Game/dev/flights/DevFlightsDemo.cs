@@ -14,7 +14,7 @@ public sealed class DevFlightsDemo : Component
     int _step;
     bool _opened;
 
-    static readonly (float At, string What, Action<DevFlightsPanel_Mono> Do)[] Script =
+    static readonly (float At, string What, Action<DevFlightsPanel_Mono> Do)[] _script =
     [
         (0.3f, "badges", v => v.ToggleBadges()),
         (0.6f, "diamond flight", v => v.FlyDiamonds()),
@@ -41,12 +41,12 @@ public sealed class DevFlightsDemo : Component
         }
         if (!UIWindowManager.Inst.TryGetPanelInfor("DevFlightsPanel", out var infor) || infor.window is not DevFlightsPanel_Mono view) return;
         _clock += Time.UnscaledDeltaTime;
-        while (_clock >= Script[_step].At)
+        while (_clock >= _script[_step].At)
         {
-            var (_, what, act) = Script[_step];
+            var (_, what, act) = _script[_step];
             act(view);
             Log.Info($"dev flights: {what} at {Time.UnscaledTime:0.00} s");
-            if (++_step == Script.Length)
+            if (++_step == _script.Length)
             {
                 _step = 0;
                 _clock -= Cycle;

@@ -9,7 +9,7 @@ namespace YarrowFrame.Dev;
 /// </summary>
 public sealed class DevFlightsPanel_Mono : DevFlightsPanel_vbind
 {
-    static readonly (string Button, PointType Key)[] Badges =
+    static readonly (string Button, PointType Key)[] _badges =
         [("Btn_X3", PointType.X3), ("Btn_Wheel", PointType.Turntable), ("Btn_Mail", PointType.UIMain_Mail), ("Btn_Reset", PointType.Rebirth)];
 
     bool _lit;
@@ -23,7 +23,7 @@ public sealed class DevFlightsPanel_Mono : DevFlightsPanel_vbind
         button_Btn_Coins.onClick.AddListener(() => PlayParticles(eParticleType.Gold_Medium_Fly, button_Btn_Coins.transform));
         button_Btn_Likes.onClick.AddListener(() => PlayParticles(eParticleType.Praise_Large_Fly, button_Btn_Likes.transform));
         button_Btn_Close.onClick.AddListener(() => UIWindowManager.Inst.CloseWindow("DevFlightsPanel", true, ClosePanelType.OnlySelfNode));
-        foreach (var (name, key) in Badges)
+        foreach (var (name, key) in _badges)
             transform.Find("Panel/" + name)?.gameObject.GetComponent<RedPointReceiver>()?.SetPointType(key);
     }
 
@@ -37,7 +37,7 @@ public sealed class DevFlightsPanel_Mono : DevFlightsPanel_vbind
     {
         _lit = !_lit;
         var service = GameManager.GetGameServer<RedPointService>();
-        foreach (var (_, key) in Badges) service?.SetRedPointCtrlDic(key, _lit);
+        foreach (var (_, key) in _badges) service?.SetRedPointCtrlDic(key, _lit);
         text_Label_Btn_Dots.text = _lit ? "Clear the badges" : "Light the badges";
     }
 

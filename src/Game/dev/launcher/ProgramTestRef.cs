@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using Yarrow.Engine.Diagnostics;
 
@@ -17,28 +18,28 @@ public static class ProgramTestRef
 
         watch.Restart();
         for (int i = 0; i < Count; i++) sink += stub.Test(5);
-        Log.Error(string.Format("{0} - {1} 次 - 直接调用", watch.Elapsed, Count));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} - {1} 次 - 直接调用", watch.Elapsed, Count));
 
         Func<int, int> same = stub.Test;
         watch.Restart();
         for (int i = 0; i < Count; i++) sink += same(5);
-        Log.Error(string.Format("{0} - {1} 次 - 使用同样功能的 Func 调用", watch.Elapsed, Count));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} - {1} 次 - 使用同样功能的 Func 调用", watch.Elapsed, Count));
 
         var method = typeof(StubClass).GetMethod(nameof(StubClass.Test), [typeof(int)])!;
         var built = InstanceMethodBuilder<int, int>.CreateInstanceMethod(stub, method);
         watch.Restart();
         for (int i = 0; i < Count; i++) sink += built(5);
-        Log.Error(string.Format("{0} - {1} 次 - 使用反射创建出来的委托调用", watch.Elapsed, Count));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} - {1} 次 - 使用反射创建出来的委托调用", watch.Elapsed, Count));
 
         object[] args = [5];
         watch.Restart();
         for (int i = 0; i < Count; i++) sink += (int)method.Invoke(stub, args)!;
-        Log.Error(string.Format("{0} - {1} 次 - 使用反射得到的方法缓存调用", watch.Elapsed, Count));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} - {1} 次 - 使用反射得到的方法缓存调用", watch.Elapsed, Count));
 
         watch.Restart();
         for (int i = 0; i < Count; i++)
             sink += (int)typeof(StubClass).GetMethod(nameof(StubClass.Test), [typeof(int)])!.Invoke(stub, [5])!;
-        Log.Error(string.Format("{0} - {1} 次 - 直接使用反射调用", watch.Elapsed, Count));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} - {1} 次 - 直接使用反射调用", watch.Elapsed, Count));
         GC.KeepAlive(sink);
     }
 }

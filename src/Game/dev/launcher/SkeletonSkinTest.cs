@@ -16,7 +16,7 @@ public sealed class SkeletonSkinTest : Component
         public Attachment attachment = null!;
     }
 
-    static readonly (string Left, string Right)[] Pairs =
+    static readonly (string Left, string Right)[] _pairs =
     [
         ("xh1_L_arm", "xh1_R_arm"),
         ("xh1_L_shoulder", "xh1_R_shoulder"),
@@ -29,7 +29,9 @@ public sealed class SkeletonSkinTest : Component
     public Skeleton? skeleton;
     public RandomSkinAttachment? lastarm, lastShoulder, lastthigh, lastcalf;
     public bool lastarmIsHas, lastShoulderIsHas, lastthighIsHas, lastcalfIsHas;
+#pragma warning disable IDE1006 // the game's design names this field
     List<string> dicKey_Copy = new();
+#pragma warning restore IDE1006
 
     /// <summary>The random source (tests put a seeded one in).</summary>
     public Random random = Random.Shared;
@@ -78,7 +80,7 @@ public sealed class SkeletonSkinTest : Component
     /// <summary>The first side of a pair picks the style; the second side wears the same style when it has one.</summary>
     public RandomSkinAttachment SetSymmetry(RandomSkinAttachment value)
     {
-        int pair = Array.FindIndex(Pairs, p => p.Left == value.entry.Name || p.Right == value.entry.Name);
+        int pair = Array.FindIndex(_pairs, p => p.Left == value.entry.Name || p.Right == value.entry.Name);
         if (pair < 0) return value;
         ref var last = ref Last(pair, out var has);
         if (!has)
@@ -92,7 +94,7 @@ public sealed class SkeletonSkinTest : Component
         if (parts.Length < 3) return value;
         var style = string.Join("_", parts[..^2]);
         var part = parts[^1];
-        bool left = Pairs[pair].Left == value.entry.Name;
+        bool left = _pairs[pair].Left == value.entry.Name;
         var wanted = style + (left ? "_L_" : "_R_") + part;
         var found = FindAttachment(value.entry.Name, wanted);
         return found is null ? value : new RandomSkinAttachment { entry = value.entry, attachment = found.attachment };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame.Dev;
@@ -20,5 +21,5 @@ public struct TimerCounter
     public readonly double ElapsedMilliseconds => (TimeHelper.GetCurrentTime() - orginTime).TotalMilliseconds;
 
     public readonly void Log() =>
-        Yarrow.Engine.Diagnostics.Log.Warning(string.Format("Invoke:{0} 耗时:{1}毫秒", logTag, ElapsedMilliseconds));
+        Yarrow.Engine.Diagnostics.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Invoke:{0} 耗时:{1}毫秒", logTag, ElapsedMilliseconds));
 }

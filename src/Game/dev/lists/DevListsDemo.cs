@@ -19,7 +19,7 @@ public sealed class DevListsDemo : Component
 
     static bool Scripted => Environment.GetEnvironmentVariable("YARROW_LIST_DEMO") == "1";
 
-    static readonly (float At, string What, Action<TestListsPanel_Mono> Do)[] Script =
+    static readonly (float At, string What, Action<TestListsPanel_Mono> Do)[] _script =
     [
         (1.0f, "fling the long list and the strip", v =>
         {
@@ -65,9 +65,9 @@ public sealed class DevListsDemo : Component
     {
         if (_clock < 0) return;
         _clock += Time.UnscaledDeltaTime;
-        if (_step >= Script.Length || _clock < Script[_step].At) return;
+        if (_step >= _script.Length || _clock < _script[_step].At) return;
         if (FindView() is not { } view) return;
-        var (at, what, act) = Script[_step++];
+        var (at, what, act) = _script[_step++];
         act(view);
         Log.Info($"dev lists: {what} at {at:0.0} s; long list shows items {view.LongList.Cells.First?.Value.dataIndex}..{view.LongList.Cells.Last?.Value.dataIndex} with {view.LongList.Cells.Count} cells");
     }

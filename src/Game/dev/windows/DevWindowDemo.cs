@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
@@ -16,7 +17,7 @@ public sealed class DevWindowDemo : Component
     float _clock = -1;
     int _step;
 
-    static readonly (float At, string What, Action Do)[] Script =
+    static readonly (float At, string What, Action Do)[] _script =
     [
         (0.5f, "open A", () => Open("TestPanelA")),
         (1.5f, "open B over A", () => Open("TestPanelB")),
@@ -69,9 +70,9 @@ public sealed class DevWindowDemo : Component
         if (Input.GetKeyDown(Key.Backspace)) wm.CloseCurrentWindow(true, ClosePanelType.OnlySelfNode);
         if (_clock < 0) return;
         _clock += Time.UnscaledDeltaTime;
-        while (_step < Script.Length && _clock >= Script[_step].At)
+        while (_step < _script.Length && _clock >= _script[_step].At)
         {
-            var (_, what, act) = Script[_step++];
+            var (_, what, act) = _script[_step++];
             act();
             Log.Info($"dev windows: {what}; stack [{string.Join(", ", wm.PanelStack)}], current {wm.CurPanelName}, loaded [{string.Join(", ", wm.panelDic.Keys)}]" +
                      $"{LogicNote()}");
@@ -83,7 +84,7 @@ public sealed class DevWindowDemo : Component
         var wm = UIWindowManager.Inst;
         var a = wm.GetLogic<TestPanelA_Logic>();
         var c = wm.GetLogic<TestDialogC_Logic>();
-        return $"; A logic #{a?.Serial.ToString() ?? "-"} entered {a?.EnterCount ?? 0}x, C logic #{c?.Serial.ToString() ?? "-"}";
+        return $"; A logic #{a?.Serial.ToString(CultureInfo.InvariantCulture) ?? "-"} entered {a?.EnterCount ?? 0}x, C logic #{c?.Serial.ToString(CultureInfo.InvariantCulture) ?? "-"}";
     }
 
     static void Open(string tag) => UIWindowManager.Inst.OpenWindow(tag, true, OpenPanelType.Overlap, "");

@@ -16,8 +16,10 @@ public partial class BuffDataService : BaseGameService
 
     const string NoKey = "没有这个key!";
 
+#pragma warning disable IDE1006 // the game's design names this field
     CompositeDisposable comp = new();
-    BaseBuffSaveData? buffSaveData;
+#pragma warning restore IDE1006
+    BaseBuffSaveData? _buffSaveData;
 
     /// <summary>The latest order to the lines; null before the first. A new subscriber gets the latest at once.</summary>
     public ReactiveProperty<CallPoductionData?> CallBuffData { get; private set; } = new(null);
@@ -30,12 +32,12 @@ public partial class BuffDataService : BaseGameService
         comp = new CompositeDisposable();
         CallBuffData = new ReactiveProperty<CallPoductionData?>(null);
         PropsTimeJump = new Subject<int>();
-        buffSaveData = UserDataManager.Inst.GetInstanceData<BaseBuffSaveData>();
-        if (buffSaveData is null)
+        _buffSaveData = UserDataManager.Inst.GetInstanceData<BaseBuffSaveData>();
+        if (_buffSaveData is null)
         {
             // Logged by the registry; a store of its own keeps the rules answering for this run.
-            buffSaveData = new BaseBuffSaveData();
-            buffSaveData.OnLoadNewData();
+            _buffSaveData = new BaseBuffSaveData();
+            _buffSaveData.OnLoadNewData();
         }
         Messenger.AddListener(CommonCmd.Keys.REDUCEBUFFTIMEFROMOFFLINE, ReduceDurationOffLine);
         FollowEquipmentSpeed();
@@ -55,9 +57,14 @@ public partial class BuffDataService : BaseGameService
         DisableUpgrades();
     }
 
-    public override void Dispose() => comp.Dispose();
+    public override void Dispose()
+    {
+        comp.Dispose();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
-    List<Dictionary<string, BaseBuff>> Lines => buffSaveData!.buffList;
+    List<Dictionary<string, BaseBuff>> Lines => _buffSaveData!.buffList;
 
     static bool IsLine(int lineId) => lineId >= 0 && lineId < BaseBuffSaveData.LineCount;
 

@@ -221,12 +221,12 @@ public sealed partial class ProductionLineOpeartion
         switch (id)
         {
             case "PrestigeProfit":
-            {
-                var record = Record;
-                if (record is not null) record.PrestigeConversionProfitMul += add ? n / 100 : -n / 100;
-                GameManager.GetGameServer<RebirthService>()?.CalculationPrestigeAndAddIt();
-                break;
-            }
+                {
+                    var record = Record;
+                    if (record is not null) record.PrestigeConversionProfitMul += add ? n / 100 : -n / 100;
+                    GameManager.GetGameServer<RebirthService>()?.CalculationPrestigeAndAddIt();
+                    break;
+                }
             case "ShopProfit":
             case "ADSBuffProfit":
                 isSafeUseData(0, id, false);

@@ -3,7 +3,7 @@ namespace YarrowFrame;
 // The rebirth reset of the lines: in place, keeping equipment, shop, consultant, props and advertisement multipliers.
 public sealed partial class ProductionLineOpeartion
 {
-    static readonly string[] KeysResetToOne = ["VIPProfit", "MilestonProfit", "SpeedToProfit", "MilestonSpeed", "PrestigeUpProfit", "VIPDiscount"];
+    static readonly string[] _keysResetToOne = ["VIPProfit", "MilestonProfit", "SpeedToProfit", "MilestonSpeed", "PrestigeUpProfit", "VIPDiscount"];
 
     public void ReSetAllProductionData()
     {
@@ -59,7 +59,7 @@ public sealed partial class ProductionLineOpeartion
             line.MilestoneUIMaxLevel = skin;
             line.MilestoneSkinLevel = 0;
             foreach (var row in milestoneInfoList[i]) row.Complete = false;
-            foreach (var key in KeysResetToOne) mulTypeData[i][key] = 1;
+            foreach (var key in _keysResetToOne) mulTypeData[i][key] = 1;
             line.UnlockCost = line.CurrentCost = UnlocOneLevelCost(i);
             line.CurrentProfit = CalculationPrice(i);
             SetOneLevelAndMilestoneCost(i);

@@ -9,7 +9,9 @@ namespace YarrowFrame;
 /// unlocking and levelling, manual and automatic lines, multipliers, milestones and estimates. One object per
 /// world, made by the production service at each Init; the records it changes are the saved ones.
 /// </summary>
-public sealed partial class ProductionLineOpeartion
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
+public sealed partial class ProductionLineOpeartion : IDisposable
+#pragma warning restore CA1001
 {
     /// <summary>The shortest cycle, seconds.</summary>
     public const float MAX_SPEED = 0.02f;
@@ -38,14 +40,18 @@ public sealed partial class ProductionLineOpeartion
     public List<SingleProductionLine> lineDataList = new();
     public List<Dictionary<string, double>> mulTypeData = new();
     public List<List<MilestoneDataConfig.BaseData>> milestoneInfoList = new();
+#pragma warning disable IDE1006 // the game's design names this field
     readonly ProductionLineService? productionLineService;
     PayGiftService? payGiftService;
     ActivityBaseUserData? activityUserData;
+#pragma warning restore IDE1006
     public ABTestVerion abReset;
     public double curUFOBonus = 1.0;
     public double curBoosterBonus = 1.0;
+#pragma warning disable IDE1006 // the game's design names this field
     Subject<int> linePriceChangeSubject = new();
     ReactiveProperty<ReactiveLineAutoInfo> reactiveLineAuto = new(new ReactiveLineAutoInfo(-1, false));
+#pragma warning restore IDE1006
     readonly CompositeDisposable _subscriptions = new();
 
     /// <summary>Profit cut in percent while a robber raid runs; 0 otherwise.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using R3;
 using Yarrow.Engine;
@@ -13,8 +15,10 @@ namespace YarrowFrame;
 public sealed class ProductionLineService : BaseGameService
 {
     public const string PRODUCITIONICONNAME = "production_{0}";
+    static readonly CompositeFormat _iconNameFormat = CompositeFormat.Parse(PRODUCITIONICONNAME);
     public string PRODUCTION_UITAG = "UI_Production_Panel";
 
+#pragma warning disable IDE1006 // the game's design names this field
     ProductionLineOpeartion opeartion = new();
     List<SingleProductionLine> lineDataList = new();
     UserSaveData? userSaveData;
@@ -24,6 +28,7 @@ public sealed class ProductionLineService : BaseGameService
     IDisposable? countFiexTime;
     bool isGA;
     int currentCenterID;
+#pragma warning restore IDE1006
 
     public ProductionLineOpeartion Opeartion => opeartion;
     public List<SingleProductionLine> _lineDataList => lineDataList;
@@ -219,6 +224,6 @@ public sealed class ProductionLineService : BaseGameService
     public Yarrow.Engine.Graphics.Sprite? GetProductionIcon(int line)
     {
         var pool = ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>();
-        return pool?.GetSpriteInPool(string.Format(PRODUCITIONICONNAME, line)) ?? pool?.GetSpriteInPool("production_0");
+        return pool?.GetSpriteInPool(string.Format(CultureInfo.InvariantCulture, _iconNameFormat, line)) ?? pool?.GetSpriteInPool("production_0");
     }
 }

@@ -5,7 +5,7 @@ namespace YarrowFrame;
 // Station levels, skills and the line caps of each level.
 public partial class StationBuildService
 {
-    [StaticCache("the empty row a missing station level reads; nothing writes it")] static readonly StationLvUpConfigInfo NoLevel = new();
+    [StaticCache("the empty row a missing station level reads; nothing writes it")] static readonly StationLvUpConfigInfo _noLevel = new();
 
     /// <summary>Brings the station level up to date with the likes and returns it; <paramref name="value"/> is not used.</summary>
     public int JudgeStationLv(int value, out bool isMaxed)
@@ -41,7 +41,7 @@ public partial class StationBuildService
     /// <summary>The row of the next level; the last row (and the station maxed) once there is none.</summary>
     public StationLvUpConfigInfo NextStationLvConfig()
     {
-        if (stationLvUpConfig.Count == 0) return NoLevel;
+        if (stationLvUpConfig.Count == 0) return _noLevel;
         int level = stationBuildSaveData.StationLevel;
         if (level < stationLvUpConfig.Count)
         {
@@ -56,7 +56,7 @@ public partial class StationBuildService
     public StationLvUpConfigInfo CurrentStationLvConfig() => GetStationLvUpConfigInfo(stationBuildSaveData.StationLevel - 1);
 
     public StationLvUpConfigInfo GetStationLvUpConfigInfo(int index) =>
-        index >= 0 && index < stationLvUpConfig.Count ? stationLvUpConfig[index] : NoLevel;
+        index >= 0 && index < stationLvUpConfig.Count ? stationLvUpConfig[index] : _noLevel;
 
     /// <summary>Activates the skill of a station level: once, for good.</summary>
     public void AddStationBuff(int level, string type, float num)

@@ -15,6 +15,7 @@ public partial class StationBuildService : BaseGameService
     public const string TipsWindow = "UI_CurrencyTips_Panel";
     const string BuildEvent = "velmo_game_upgrade_build";
 
+#pragma warning disable IDE1006 // the game's design names this field
     StationBuildSaveData stationBuildSaveData = new() { StationLevel = 1 };
     Dictionary<string, StationBuildItemType> buildItemData = new();
     IReadOnlyDictionary<int, StationBuildConfigInfo> stationBuildConfig = new Dictionary<int, StationBuildConfigInfo>();
@@ -34,6 +35,7 @@ public partial class StationBuildService : BaseGameService
     CompositeDisposable comp = new();
     LanguageService? languageService;
     OfflineProcessingService? offlineProcessingService;
+#pragma warning restore IDE1006
 
     public override void Init()
     {
@@ -103,7 +105,12 @@ public partial class StationBuildService : BaseGameService
 
     public override void OnServiceDisable() => comp.Dispose();
 
-    public override void Dispose() => comp.Dispose();
+    public override void Dispose()
+    {
+        comp.Dispose();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     // ---- Selection and look-ups ----
 

@@ -7,8 +7,10 @@ namespace YarrowFrame;
 // Manager, fame and consultant purchases: each marks the row bought and becomes a buff through the add rule.
 public partial class BuffDataService
 {
-    PlayerBuyUpgradeData? playerBuyUpgradeData;
+    PlayerBuyUpgradeData? _playerBuyUpgradeData;
+#pragma warning disable IDE1006 // the game's design names this field
     UserSaveData? userSaveData;
+#pragma warning restore IDE1006
 
     /// <summary>The last consultant purchase.</summary>
     public ReactiveProperty<ConsultantUpgradeData> ConsultantUpgrade_RE { get; private set; } = new(new ConsultantUpgradeData(0, 0));
@@ -38,14 +40,14 @@ public partial class BuffDataService
         curRoundsBuyConsultants = new List<int>();
         ConsultantUpgrade_RE = new ReactiveProperty<ConsultantUpgradeData>(new ConsultantUpgradeData(0, 0));
         userSaveData = UserDataManager.Inst.GetInstanceData<UserSaveData>();
-        playerBuyUpgradeData = UserDataManager.Inst.GetInstanceData<PlayerBuyUpgradeData>();
-        if (playerBuyUpgradeData is null)
+        _playerBuyUpgradeData = UserDataManager.Inst.GetInstanceData<PlayerBuyUpgradeData>();
+        if (_playerBuyUpgradeData is null)
         {
-            playerBuyUpgradeData = new PlayerBuyUpgradeData();
-            playerBuyUpgradeData.OnLoadNewData();
+            _playerBuyUpgradeData = new PlayerBuyUpgradeData();
+            _playerBuyUpgradeData.OnLoadNewData();
         }
-        for (int i = 0; i < playerBuyUpgradeData.HadBoughtVipUpgrade.Count; i++)
-            if (playerBuyUpgradeData.HadBoughtVipUpgrade[i] && !alreadyBoughtVipUpgrade.Contains(i)) alreadyBoughtVipUpgrade.Add(i);
+        for (int i = 0; i < _playerBuyUpgradeData.HadBoughtVipUpgrade.Count; i++)
+            if (_playerBuyUpgradeData.HadBoughtVipUpgrade[i] && !alreadyBoughtVipUpgrade.Contains(i)) alreadyBoughtVipUpgrade.Add(i);
         Messenger.AddListener(CommonCmd.Keys.BUY_VIP_UPGRADE, BuyVipUpgrade);
         Messenger.AddListener(CommonCmd.Keys.BUY_FAME_UPGRADE, BuyFameUpgrade);
         Messenger.AddListener(CommonCmd.Keys.BUY_CONSULTANT_UPGRADE, ConsultantUpgrade);
@@ -69,11 +71,11 @@ public partial class BuffDataService
         Messenger.RemoveListener(CommonCmd.Keys.BUFFSERVICE_QUICKBUY_FAME, QuickBuyFameUpgrade);
     }
 
-    public List<bool> HadBoughtVipUpgrade => playerBuyUpgradeData!.HadBoughtVipUpgrade;
-    public List<bool> HadBoughtFameUpgrade => playerBuyUpgradeData!.HadBoughtFameUpgrade;
-    public List<int> VipCurrentLevel => playerBuyUpgradeData!.VipCurrentLevel;
-    public List<int> CounselorCurrentLevelList => playerBuyUpgradeData!.CounselorCurrentLevelList;
-    public List<bool> VipIsFirsShowList => playerBuyUpgradeData!.VipIsFirsShowList;
+    public List<bool> HadBoughtVipUpgrade => _playerBuyUpgradeData!.HadBoughtVipUpgrade;
+    public List<bool> HadBoughtFameUpgrade => _playerBuyUpgradeData!.HadBoughtFameUpgrade;
+    public List<int> VipCurrentLevel => _playerBuyUpgradeData!.VipCurrentLevel;
+    public List<int> CounselorCurrentLevelList => _playerBuyUpgradeData!.CounselorCurrentLevelList;
+    public List<bool> VipIsFirsShowList => _playerBuyUpgradeData!.VipIsFirsShowList;
 
     bool InNormalWorld => UserDataManager.Inst.CurrentWorld == WorldCount.normal;
 

@@ -15,6 +15,7 @@ public sealed class UserDataServices : BaseGameService
     /// <summary>The money total wraps here (the largest double over 1e9).</summary>
     public const double MoneyWrapBound = 1.7976931348623157e299;
 
+#pragma warning disable IDE1006 // the game's design names this field
     UserSaveData userSaveData = null!;
     UserSaveData userSaveDataDiamond = null!;
     ActivityBaseUserData? activityBaseUserData;
@@ -22,6 +23,7 @@ public sealed class UserDataServices : BaseGameService
     GuideService? guideService;
     AutoPackageVersion? autoPackageVersion;
     CompositeDisposable comp = new();
+#pragma warning restore IDE1006
 
     public ReactiveProperty<string> GoldTicketChange { get; private set; } = new("0");
     public ReactiveProperty<string> EventLotteryChange { get; private set; } = new("0");

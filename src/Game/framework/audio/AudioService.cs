@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
@@ -18,6 +19,7 @@ public class AudioService : BaseGameService
     public const string SOURCECOMKEY = "Source_{0}";
     const string SoundKey = "soundVolume", MusicKey = "musicVolume", DynamicKey = "dynamicVolume";
 
+#pragma warning disable IDE1006 // the game's design names this field
     GameObject? audioServiceCarrier;
     Dictionary<string, AudioClip> allClipDic = new();
     Dictionary<string, SourceData> allSourceDic = new();
@@ -28,6 +30,7 @@ public class AudioService : BaseGameService
     AssetHandle? musicHandle;
     int curBGMIndex;
     CompositeDisposable comp = new();
+#pragma warning restore IDE1006
 
     /// <summary>The music tracks in rotation order.</summary>
     public readonly string[] musicRefer = Enumerable.Range(1, 18).Select(i => "bgm" + i).ToArray();
@@ -159,7 +162,9 @@ public class AudioService : BaseGameService
         source.PlayOneShot(clip);
     }
 
-    public static string GetSoundKey(string clipName) => string.Format(SOURCECOMKEY, clipName);
+    static readonly CompositeFormat _soundKeyFormat = CompositeFormat.Parse(SOURCECOMKEY);
+
+    public static string GetSoundKey(string clipName) => string.Format(CultureInfo.InvariantCulture, _soundKeyFormat, clipName);
 
     public void StopAudio(string clipName)
     {
@@ -317,5 +322,7 @@ public class AudioService : BaseGameService
     public override void Dispose()
     {
         comp.Dispose();
+        base.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

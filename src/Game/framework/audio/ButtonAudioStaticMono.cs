@@ -16,7 +16,9 @@ public class ButtonAudioStaticMono : Component, IPointerDownHandler, IPointerExi
     public string curKey = "";
     public string extraKey = "";
 
+#pragma warning disable IDE1006 // the game's design names this field
     Button? curButton;
+#pragma warning restore IDE1006
     public bool IsExit;
     public bool IsPlayed;
 

@@ -8,5 +8,5 @@ public abstract class BaseDataEntity : IDisposable
 {
     protected BaseDataEntity() { }
 
-    public virtual void Dispose() { }
+    public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -11,8 +11,10 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
 {
     public Dictionary<Type, BaseDataEntity> AllConfigData = new();
     public Dictionary<Type, Subject<bool>> AllConfigSingleStream = new();
+#pragma warning disable IDE1006 // the game's design names this field
     IConfigTextSource? _RM;
     int count;
+#pragma warning restore IDE1006
     int _reloadGeneration;
 
     /// <summary>Where table texts come from; the engine's asset system unless set before <see cref="Init"/>.</summary>

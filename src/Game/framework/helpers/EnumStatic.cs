@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace YarrowFrame;
 
 /// <summary>Generic reads of enumerations: values and names in ascending order of value, parsing by name.</summary>
@@ -23,5 +25,5 @@ public class EnumStatic
 
     /// <summary>Values in ascending order of value (Enum.GetValues sorts by the unsigned magnitude).</summary>
     public static T[] GetArrayByType<T>() where T : struct, Enum =>
-        Enum.GetValues<T>().OrderBy(v => Convert.ToInt64(v)).ToArray();
+        Enum.GetValues<T>().OrderBy(v => Convert.ToInt64(v, CultureInfo.InvariantCulture)).ToArray();
 }

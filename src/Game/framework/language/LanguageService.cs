@@ -16,13 +16,17 @@ public class LanguageService : BaseGameService
     public Dictionary<string, string> languageDic_Milestone = new();
     public Dictionary<string, string> languageDic_Others = new();
 
+#pragma warning disable IDE1006 // the game's design names this field
     ReactiveProperty<eLanguageType> languageChangeSubscribe = new();
     Subject<LanguageStaticResult> languageStaticSubscribe = new();
+#pragma warning restore IDE1006
     public LanguageStaticResult languageStaticResult;
     public bool configsLoaded;
     public readonly string[] reLoadConfigsName =
         ["LanguageConfigs_System", "LanguageConfigs_Guide", "LanguageConfigs_Milestone", "LanguageConfigs_Others"];
+#pragma warning disable IDE1006 // the game's design names this field
     CompositeDisposable comp = new();
+#pragma warning restore IDE1006
 
     /// <summary>The saved language of the normal world's player record (English without one).</summary>
     static eLanguageType Saved
@@ -151,5 +155,10 @@ public class LanguageService : BaseGameService
 
     public Observable<LanguageStaticResult> SubscribeLanguageStatic() => languageStaticSubscribe;
 
-    public override void Dispose() => comp.Dispose();
+    public override void Dispose()
+    {
+        comp.Dispose();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

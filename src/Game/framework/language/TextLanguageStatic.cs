@@ -21,7 +21,9 @@ public class TextLanguageStatic : Component
     public Text? staticTxt;
     public WorldText? staticTxtWorld;
     public Text? staticTxtCanvas;
+#pragma warning disable IDE1006 // the game's design names this field
     IDisposable? staticLanguageDisposable;
+#pragma warning restore IDE1006
     IDisposable? _waitForService;
 
     /// <summary>

@@ -11,7 +11,9 @@ namespace YarrowFrame;
 /// The frame loop's keeper: measures the frame rate and reports it in bands, drives the logic-frame
 /// scheduler once per frame, draws the developer overlay once loading is over and saves on focus loss.
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public abstract class BaseLauncher : Component
+#pragma warning restore CA1001
 {
     public LogicScheduler mLogicScheduler = new();
     protected int mLogicLoopIndex;
@@ -63,15 +65,19 @@ public abstract class BaseLauncher : Component
     public float timePassed, timePassedTowMin;
     public int m_FrameCount;
     public float m_FPS = 60f;
-    bool isPauseGameIndex = false;
+#pragma warning disable IDE1006, CS0649 // the game's design names this flag, and nothing sets it yet
+    bool isPauseGameIndex;
+#pragma warning restore IDE1006, CS0649
     public int[] fpsArray = new int[6];
     public int i_fps, i_timePassedTowMin, passindex;
 
     // The label's style, builder and rectangle, made on first use.
+#pragma warning disable IDE1006 // the game's design names this field
     Font? bb;
     StringBuilder? sbuild;
     Rect? rect;
-    IDisposable? _overlayHook;
+#pragma warning restore IDE1006
+    Unhook? _overlayHook;
 
     public int logicLoopIndex => mLogicLoopIndex;
     public bool _isShowMission => isShowMission;

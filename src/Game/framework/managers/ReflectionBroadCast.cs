@@ -17,7 +17,9 @@ public class ReflectionBroadCast
     static ReflectionBroadCast() => StaticState.Register(typeof(ReflectionBroadCast), static () => Instance = null);
 
     public readonly Dictionary<string, Observer> observerDic;
+#pragma warning disable IDE1006 // the game's design names this field
     Observer? copyObs;
+#pragma warning restore IDE1006
 
     public ReflectionBroadCast()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace YarrowFrame;
@@ -28,11 +29,11 @@ public static class MessengerInternal
     public static void OnListenerRemoving(string eventType, Delegate listenerBeingRemoved)
     {
         if (!eventTable.TryGetValue(eventType, out var held))
-            throw new ListenerException(string.Format("删除 {0} 的监听器，但是并没有该监听者.", eventType));
+            throw new ListenerException(string.Format(CultureInfo.InvariantCulture, "删除 {0} 的监听器，但是并没有该监听者.", eventType));
         if (held is null)
-            throw new ListenerException(string.Format("删除监听器： {0} 但是不存在监听器.", eventType));
+            throw new ListenerException(string.Format(CultureInfo.InvariantCulture, "删除监听器： {0} 但是不存在监听器.", eventType));
         if (held.GetType() != listenerBeingRemoved.GetType())
-            throw new ListenerException(string.Format("删除监听器 {0}. 需要删除的监听器 {1} 和该类型的监听器  {2} 不是同一个",
+            throw new ListenerException(string.Format(CultureInfo.InvariantCulture, "删除监听器 {0}. 需要删除的监听器 {1} 和该类型的监听器  {2} 不是同一个",
                 eventType, TypeName(listenerBeingRemoved.GetType()), TypeName(held.GetType())));
     }
 
@@ -44,12 +45,12 @@ public static class MessengerInternal
     public static void OnBroadcasting(string eventType, MessengerMode mode)
     {
         if (mode == MessengerMode.REQUIRE_LISTENER && !eventTable.ContainsKey(eventType))
-            throw new BroadcastException(string.Format(
+            throw new BroadcastException(string.Format(CultureInfo.InvariantCulture,
                 "发送消息 {0} 但是没有该消息的监听者。该消息需要监听者，若不需要请使用 MessengerMode.DONT_REQUIRE_LISTENER.", eventType));
     }
 
     public static BroadcastException CreateBroadcastSignatureException(string eventType) =>
-        new(string.Format("发送消息 {0} 但是这个消息已经存在不同的参数列表.", eventType));
+        new(string.Format(CultureInfo.InvariantCulture, "发送消息 {0} 但是这个消息已经存在不同的参数列表.", eventType));
 
     internal static void Add<D>(string eventType, D handler, bool isclear) where D : Delegate
     {

@@ -9,12 +9,16 @@ using Yarrow.Engine.UI;
 namespace YarrowFrame;
 
 /// <summary>Makes a pool's objects from one template, placing each new instance under the pool's root.</summary>
+#pragma warning disable CA1001 // a pool's factory lives as long as its pool
 public class PoolNormalFactory : IObjectFactory<IPoolable>
+#pragma warning restore CA1001
 {
     readonly GetAdressEnum.Entries _assetEnum;
     readonly Transform _rootTrans;
+#pragma warning disable IDE1006 // the game's design names this field
     Template? perfabObj;
     readonly ReactiveProperty<bool> isHasHandle = new(false);
+#pragma warning restore IDE1006
     bool _failed;
     readonly List<Action> _waiting = new();
 

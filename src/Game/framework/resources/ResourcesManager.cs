@@ -1,8 +1,8 @@
 using System.Numerics;
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Templates;

@@ -9,8 +9,10 @@ public sealed class AutoSaveDataService : BaseGameService
 {
     public static readonly TimeSpan Period = TimeSpan.FromMinutes(2);
 
+#pragma warning disable IDE1006 // the game's design names this field
     UserDataManager? userDataManager;
     CompositeDisposable? comp;
+#pragma warning restore IDE1006
 
     public override void Init()
     {

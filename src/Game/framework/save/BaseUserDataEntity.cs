@@ -8,12 +8,14 @@ namespace YarrowFrame;
 /// </summary>
 public abstract class BaseUserDataEntity : IDisposable
 {
+#pragma warning disable IDE1006 // the game's design names this field
     ReactiveProperty<LoadingState?>? hasLoadingCompleted;
+#pragma warning restore IDE1006
 
     /// <summary>Holds no value until the entity has loaded.</summary>
     public ReactiveProperty<LoadingState?> HasLoadingCompleted => hasLoadingCompleted ??= new ReactiveProperty<LoadingState?>(null);
 
-    public virtual void Dispose() { }
+    public virtual void Dispose() => GC.SuppressFinalize(this);
 
     /// <summary>No stored text exists: set the new-player values.</summary>
     public abstract void OnLoadNewData();

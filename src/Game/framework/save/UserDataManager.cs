@@ -9,7 +9,9 @@ namespace YarrowFrame;
 /// The save store: one set of save entities per loaded world, filled from the preference store (or new-player
 /// values), handed out by type, and written back as JSON under the entity's full class name plus the world suffix.
 /// </summary>
+#pragma warning disable CA1001 // the manager lives as long as the game
 public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAttribute>
+#pragma warning restore CA1001
 {
     /// <summary>Where an entry that could not be read is kept, next to its key, so nothing saved is lost.</summary>
     public const string UnreadableSuffix = "_unreadable";
@@ -26,9 +28,9 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     public int GetAllWorldSaveDataCount() => GetClassDataCount();
 
-    static readonly List<Func<WorldCount, string>> WorldOwnedKeys = new();
+    static readonly List<Func<WorldCount, string>> _worldOwnedKeys = new();
 
-    static UserDataManager() => StaticState.Register(typeof(UserDataManager), WorldOwnedKeys.Clear);
+    static UserDataManager() => StaticState.Register(typeof(UserDataManager), _worldOwnedKeys.Clear);
 
     /// <summary>
     /// A preference key a world owns beside its entities, deleted with the world's data. The subsystems that write
@@ -36,7 +38,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     /// </summary>
     public static void AddWorldOwnedKey(Func<WorldCount, string> keyOfWorld)
     {
-        if (!WorldOwnedKeys.Contains(keyOfWorld)) WorldOwnedKeys.Add(keyOfWorld);
+        if (!_worldOwnedKeys.Contains(keyOfWorld)) _worldOwnedKeys.Add(keyOfWorld);
     }
 
     /// <summary>The save-key suffix of a world: empty for the normal world, else the value's name.</summary>
@@ -248,7 +250,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
                 if (Prefs.HasKey(key + UnreadableSuffix)) Prefs.DeleteKey(key + UnreadableSuffix);
             }
-            foreach (var keyOf in WorldOwnedKeys)
+            foreach (var keyOf in _worldOwnedKeys)
             {
                 var owned = keyOf(targetWorld);
                 if (Prefs.HasKey(owned)) Prefs.DeleteKey(owned);

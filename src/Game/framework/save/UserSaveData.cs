@@ -17,8 +17,8 @@ public class UserSaveData : BaseUserDataEntity
         Max = 2,
     }
 
-    [JsonKey("GoldTicketStr")] [JsonConvert(typeof(CountText))] public int GoldTicket;
-    [JsonKey("DiamondStr")] [JsonConvert(typeof(CountText))] public int Diamond;
+    [JsonKey("GoldTicketStr")][JsonConvert(typeof(CountText))] public int GoldTicket;
+    [JsonKey("DiamondStr")][JsonConvert(typeof(CountText))] public int Diamond;
     public string? fbName;
     public string? version;
     public bool isFirstLoginFb;

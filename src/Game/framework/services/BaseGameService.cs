@@ -7,5 +7,5 @@ public abstract class BaseGameService : IGameService, IDisposable
     public abstract void OnStart();
     public abstract void OnServiceDisable();
 
-    public virtual void Dispose() { }
+    public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -26,7 +26,9 @@ public sealed class GameManager : ManagerBase<GameManager, ObserverAttribute>
         "YarrowFrame.FlyRewardService",
     ];
 
+#pragma warning disable IDE1006 // the game's design names this field
     Dictionary<Type, IGameService> allServers = new();
+#pragma warning restore IDE1006
 
     /// <summary>One finished record per service of the first start, then completion; a late subscriber sees only the completion.</summary>
     public Subject<ExecutionStatus> ServiceBroadcasting { get; private set; } = new();

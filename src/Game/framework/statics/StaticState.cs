@@ -11,9 +11,9 @@ namespace YarrowFrame;
 /// </summary>
 internal static class StaticState
 {
-    static readonly object Gate = new();
+    static readonly object _gate = new();
     [StaticCache("the resets themselves; an owner registers once, when it is first touched")]
-    static readonly List<(Type Owner, Action Reset)> Resets = new();
+    static readonly List<(Type Owner, Action Reset)> _resets = new();
 
     static StaticState()
     {
@@ -26,20 +26,20 @@ internal static class StaticState
     /// <summary>Adds the reset of an owner's statics; it must put back exactly what a fresh process has.</summary>
     public static void Register(Type owner, Action reset)
     {
-        lock (Gate) Resets.Add((owner, reset));
+        lock (_gate) _resets.Add((owner, reset));
     }
 
     /// <summary>The owners registered so far.</summary>
     public static IReadOnlyList<Type> Owners
     {
-        get { lock (Gate) return Resets.Select(r => r.Owner).ToArray(); }
+        get { lock (_gate) return _resets.Select(r => r.Owner).ToArray(); }
     }
 
     /// <summary>Runs every registered reset, in registration order; a failing one does not stop the others.</summary>
     public static void ResetAll()
     {
         (Type Owner, Action Reset)[] resets;
-        lock (Gate) resets = Resets.ToArray();
+        lock (_gate) resets = _resets.ToArray();
         List<Exception>? failures = null;
         foreach (var (owner, reset) in resets)
         {

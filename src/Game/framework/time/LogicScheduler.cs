@@ -10,9 +10,11 @@ public class LogicScheduler
         public string key = "";
     }
 
+#pragma warning disable IDE1006 // the game's design names this field
     readonly List<ScheduleUnit> mScheduleList = new();
     int currLogicLoopIndex;
     ScheduleUnit? tempScheduleUnit;
+#pragma warning restore IDE1006
 
     public int CurrentLogicFrame => currLogicLoopIndex;
 

@@ -27,7 +27,7 @@ public static class TimeHelper
         ClockSource = null;
     });
 
-    static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime _epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Logic frames per second.</summary>
     public static int GameIndex
@@ -52,11 +52,11 @@ public static class TimeHelper
 
     public static DateTime GetCurrentTime() => GetTimeFormUnix(GetCurrentLongTime());
 
-    public static DateTime GetTimeFormUnix(long timeStamp) => Epoch.AddSeconds(timeStamp).ToLocalTime();
+    public static DateTime GetTimeFormUnix(long timeStamp) => _epoch.AddSeconds(timeStamp).ToLocalTime();
 
     /// <summary>Unix seconds of a date-time, to the nearest second (halves to even).</summary>
     public static long ConvertDateTimeInt(DateTime time) =>
-        (long)Math.Round((time.ToUniversalTime() - Epoch).TotalSeconds, MidpointRounding.ToEven);
+        (long)Math.Round((time.ToUniversalTime() - _epoch).TotalSeconds, MidpointRounding.ToEven);
 
     /// <summary>Unix seconds of an HTTP date such as "Sun, 6 Nov 1994 08:49:37 GMT"; 0 (and a log line) when it does not parse.</summary>
     public static long ConvertDateTimeInt(string DateStr)
@@ -71,7 +71,7 @@ public static class TimeHelper
     public static int CaculateGapTime(long span) => (int)((GetCurrentLongTime() - span) / 1000);
 
     /// <summary>The device's UTC time since the epoch in 100 ns ticks: the only read of the device clock.</summary>
-    public static long GetTimeStampTicks() => DateTime.UtcNow.Ticks - Epoch.Ticks;
+    public static long GetTimeStampTicks() => DateTime.UtcNow.Ticks - _epoch.Ticks;
 
     public static void SetGameIndexDynamic(float m_fps) =>
         GameIndex = Math.Clamp((int)MathF.Ceiling(m_fps), _gameIndexMin, _gameIndexMax);

@@ -13,7 +13,9 @@ namespace YarrowFrame;
 /// design events that time the loading. The tips come from their own table, loaded here: the game's tables are not
 /// loaded yet when the screen opens.
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
+#pragma warning restore CA1001
 {
     public const string TipsAddress = "LanguageConfigs_Others";
     public const string FirstTip = "LoadingText_31";
@@ -22,7 +24,9 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
     /// <summary>The tip label.</summary>
     public Text? text_TIPS_Label;
 
+#pragma warning disable IDE1006 // the game's design names this field
     readonly Stopwatch sw = new();
+#pragma warning restore IDE1006
     public List<LanguageJsonBase> languageResults = new();
     public Dictionary<string, string> otherList = new();
     public readonly ReactiveProperty<bool> islanguegeDone = new(false);

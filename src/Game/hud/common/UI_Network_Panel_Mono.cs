@@ -9,7 +9,9 @@ namespace YarrowFrame;
 public sealed class UI_Network_Panel_Mono : UI_Network_Panel_vbind
 {
     const string Tag = "UI_Network_Panel";
+#pragma warning disable IDE1006 // the game's design names this field
     UI_Network_Panel_Logic? logic;
+#pragma warning restore IDE1006
 
     protected override void Awake() => InitUI();
 

@@ -9,9 +9,9 @@ namespace YarrowFrame;
 public sealed class GuideService : BaseGameService
 {
     // Kept across the restart of a world switch; one set, as the normal world's.
-    static readonly Dictionary<string, bool> UnlockByName = new();
+    static readonly Dictionary<string, bool> _unlockByName = new();
 
-    static GuideService() => StaticState.Register(typeof(GuideService), static () => UnlockByName.Clear());
+    static GuideService() => StaticState.Register(typeof(GuideService), static () => _unlockByName.Clear());
 
     /// <summary>Flags as they are set.</summary>
     public Subject<UnlockFunction> unlockSb = new();
@@ -31,13 +31,13 @@ public sealed class GuideService : BaseGameService
         if (UserDataManager.Inst.CurrentWorld != WorldCount.normal) return;
         if (!Enum.IsDefined(key)) return;
         var name = key.ToString();
-        if (UnlockByName.TryGetValue(name, out var set) && set) return;
-        UnlockByName[name] = true;
+        if (_unlockByName.TryGetValue(name, out var set) && set) return;
+        _unlockByName[name] = true;
         unlockSb.OnNext(key);
     }
 
     /// <summary>Whether a flag is set; false for one never stored.</summary>
-    public bool GetUnlock(UnlockFunction key) => UnlockByName.TryGetValue(key.ToString(), out var set) && set;
+    public bool GetUnlock(UnlockFunction key) => _unlockByName.TryGetValue(key.ToString(), out var set) && set;
 
     /// <summary>Sets <see cref="UnlockFunction.FirstLevelUp"/> on the first call.</summary>
     public void SetFirstLevelUp() => SetUnlock(UnlockFunction.FirstLevelUp);
@@ -46,5 +46,5 @@ public sealed class GuideService : BaseGameService
     public void OpenGetGuideReward() { }
 
     /// <summary>Forgets every flag (a new game in tests).</summary>
-    internal static void ClearUnlocks() => UnlockByName.Clear();
+    internal static void ClearUnlocks() => _unlockByName.Clear();
 }

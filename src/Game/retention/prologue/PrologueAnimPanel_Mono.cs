@@ -4,20 +4,20 @@ namespace YarrowFrame;
 /// <summary>The view of "PrologueAnimPanel".</summary>
 public sealed class PrologueAnimPanel_Mono : PrologueAnimPanel_vbind
 {
-    bool entered;
+    bool _entered;
 
     protected override void Awake() => InitUI();
 
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
-        entered = true;
+        _entered = true;
     }
 
     protected override void Update()
     {
-        if (!entered) return;
-        entered = false;
+        if (!_entered) return;
+        _entered = false;
         UIWindowManager.Inst.CloseWindow("PrologueAnimPanel", false, ClosePanelType.OnlySelfNode);
     }
 }

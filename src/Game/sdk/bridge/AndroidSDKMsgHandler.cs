@@ -48,7 +48,11 @@ public class AndroidSDKMsgHandler : Component
     {
         var r = Invoke(funcName, args);
         try { return r is null ? 0 : Convert.ToInt32(r, CultureInfo.InvariantCulture); }
-        catch { return 0; }
+        catch (Exception ex)
+        {
+            Log.Warning($"{funcName} answered {r}, not a number: {ex.Message}");
+            return 0;
+        }
     }
 
     public string CallFunc_String(string funcName, params object?[] args)
@@ -61,14 +65,22 @@ public class AndroidSDKMsgHandler : Component
     {
         var r = Invoke(funcName, args);
         try { return r is not null && Convert.ToBoolean(r, CultureInfo.InvariantCulture); }
-        catch { return false; }
+        catch (Exception ex)
+        {
+            Log.Warning($"{funcName} answered {r}, not a flag: {ex.Message}");
+            return false;
+        }
     }
 
     public long CallFunc_Long(string funcName, params object?[] args)
     {
         var r = Invoke(funcName, args);
         try { return r is null ? 0 : Convert.ToInt64(r, CultureInfo.InvariantCulture); }
-        catch { return 0; }
+        catch (Exception ex)
+        {
+            Log.Warning($"{funcName} answered {r}, not a number: {ex.Message}");
+            return 0;
+        }
     }
 
     public void CallFunc_CallBack(string funcName, Callback<JsonObject>? cb, params object?[] args)

@@ -18,14 +18,18 @@ public partial class SDKSupervisor
     public Callback? closeMusicOnAdsPlay;
     public Callback? OpenMusicEndAdsPlay;
 
+#pragma warning disable IDE1006 // the game's design names this field
     int totalAdsCount;
+#pragma warning restore IDE1006
     public int TotalAdsCount => totalAdsCount;
 
     protected ReactiveProperty<bool>? reactiveHasBannerADS;
     protected ReactiveProperty<bool>? reactiveHasScreenADS;
     protected ReactiveProperty<bool>? reactiveHasVideoADS;
 
+#pragma warning disable IDE1006 // the game's design names this field
     bool m_ADSPlaying;
+#pragma warning restore IDE1006
 
     /// <summary>An interstitial or rewarded video is playing.</summary>
     public bool ADSPlaying

@@ -12,8 +12,10 @@ namespace YarrowFrame;
 /// </summary>
 public partial class SDKSupervisor : Component
 {
+#pragma warning disable IDE1006 // the game's design names this field
     AndroidSDKMsgHandler? androidSDKMsgHandler;
     IOSSDKMsgHandler? iosSDKMsgHandler;
+#pragma warning restore IDE1006
 
     public AndroidSDKMsgHandler? _androidSDKMsgHandler => androidSDKMsgHandler;
     public IOSSDKMsgHandler? _iosSDKMsgHandler => iosSDKMsgHandler;

@@ -1,6 +1,6 @@
-using Yarrow.Engine.Storage;
 using System.Globalization;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Storage;
 
 namespace YarrowFrame;
 

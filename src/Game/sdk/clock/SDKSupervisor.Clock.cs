@@ -10,9 +10,11 @@ public partial class SDKSupervisor
     const int FetchTimeoutMs = 3000;
     const int FetchPeriodMs = 10000;
 
+#pragma warning disable IDE1006 // the game's design names this field
     long localTimeStamp;
     ITimer? fetchNetworkTimeStampTimerJob;
     ITimer? localTimeStampTimerJob;
+#pragma warning restore IDE1006
 
     /// <summary>Set once the game has been paused; every later return to the foreground fetches again.</summary>
     public bool needFetchNetWorkTimeAgain;
@@ -24,7 +26,7 @@ public partial class SDKSupervisor
     public static TimeProvider BackgroundTimers { get; set; } = TimeProvider.System;
 
     [StaticCache("one connection pool for the web clock; it keeps no answers")]
-    static readonly HttpClient TimeClient = new(new SocketsHttpHandler
+    static readonly HttpClient _timeClient = new(new SocketsHttpHandler
     {
         AllowAutoRedirect = false,
         UseCookies = false,
@@ -138,7 +140,7 @@ public partial class SDKSupervisor
         {
             using var cts = new CancellationTokenSource(timeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var response = TimeClient.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            using var response = _timeClient.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             if (!response.Headers.NonValidated.TryGetValues("date", out var values)) return null;
             foreach (var v in values) return v;
             return null;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -24,7 +25,11 @@ public static class DESHelper
             var cipher = des.EncryptEcb(Encoding.UTF8.GetBytes(strText), PaddingMode.PKCS7);
             return Convert.ToBase64String(cipher);
         }
-        catch { return ""; }
+        catch (Exception ex)
+        {
+            Log.Warning($"envelope cipher failed: {ex.Message}");
+            return "";
+        }
     }
 
     public static string DesDecrypt(string strText, string decryptKey)
@@ -35,14 +40,20 @@ public static class DESHelper
             var plain = des.DecryptEcb(Convert.FromBase64String(strText), PaddingMode.PKCS7);
             return new UTF8Encoding(false, true).GetString(plain);
         }
-        catch { return ""; }
+        catch (Exception ex)
+        {
+            Log.Warning($"envelope decipher failed: {ex.Message}");
+            return "";
+        }
     }
 
     static DES Create(string piece)
     {
         var key = Encoding.UTF8.GetBytes(piece + SdkSettings.DesKeyTail);
         if (key.Length != 8) throw new CryptographicException("the envelope key must be 8 bytes");
+#pragma warning disable CA5351 // DES is what the game server speaks
         var des = DES.Create();
+#pragma warning restore CA5351
         des.Key = key;
         return des;
     }

@@ -16,7 +16,7 @@ public static class HttpsProcessing
     const string DebugPath = "/zulo/v1GameInterface?v=3&c=0";
 
     static string? _serverInterface;
-    static readonly HashSet<int> ReportedUnconfigured = new();
+    static readonly HashSet<int> _reportedUnconfigured = new();
 
     static HttpsProcessing() => StaticState.Register(typeof(HttpsProcessing), ResetForTests);
 
@@ -89,8 +89,8 @@ public static class HttpsProcessing
         if (url.Length == 0)
         {
             // No game server in this build: nothing leaves the machine.
-            lock (ReportedUnconfigured)
-                if (ReportedUnconfigured.Add(requestID))
+            lock (_reportedUnconfigured)
+                if (_reportedUnconfigured.Add(requestID))
                     Log.Info($"no game server configured; request {requestID} not sent");
             callback?.Invoke(null);
             return;
@@ -151,7 +151,11 @@ public static class HttpsProcessing
             refused = ex.Message;
             return null;
         }
-        catch { return null; }
+        catch (Exception ex)
+        {
+            Log.Warning($"answer envelope unreadable: {ex.Message}");
+            return null;
+        }
     }
 
     public static byte[] Compress(byte[] binary)
@@ -276,6 +280,6 @@ public static class HttpsProcessing
         commonJsonObject = null;
         isTest = false;
         requestTimeOut = 10;
-        lock (ReportedUnconfigured) ReportedUnconfigured.Clear();
+        lock (_reportedUnconfigured) _reportedUnconfigured.Clear();
     }
 }

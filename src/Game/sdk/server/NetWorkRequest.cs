@@ -1,5 +1,6 @@
 using System.Text;
 using R3;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Net;
 
 namespace YarrowFrame;
@@ -15,7 +16,7 @@ public static class NetWorkRequest
 
     static NetWorkRequest() => StaticState.Register(typeof(NetWorkRequest), static () => Transport = HttpTransport);
 
-    static readonly IReadOnlyDictionary<string, string> JsonHeaders =
+    static readonly IReadOnlyDictionary<string, string> _jsonHeaders =
         new Dictionary<string, string> { ["Content-Type"] = "application/json;charset=utf-8" };
 
     /// <summary>An observable that posts the UTF-8 of <paramref name="data"/> when subscribed and yields the answer text.</summary>
@@ -25,7 +26,7 @@ public static class NetWorkRequest
         {
             if (!NetworkState.IsAvailable)
             {
-                observer.OnCompleted(Result.Failure(new Exception("Not NetWork")));
+                observer.OnCompleted(Result.Failure(new HttpRequestException("Not NetWork")));
                 return Disposable.Empty;
             }
             bool disposed = false;
@@ -34,7 +35,7 @@ public static class NetWorkRequest
                 if (disposed) return;
                 var text = DecodeUtf8(r.Body);
                 if (r.Ok) { observer.OnNext(text); observer.OnCompleted(); }
-                else observer.OnCompleted(Result.Failure(new Exception(text.Length > 0 ? text : r.Error)));
+                else observer.OnCompleted(Result.Failure(new HttpRequestException(text.Length > 0 ? text : r.Error)));
             });
             return Disposable.Create(() => disposed = true);
         });
@@ -44,9 +45,13 @@ public static class NetWorkRequest
     {
         if (body is null || body.Length == 0) return "";
         try { return new UTF8Encoding(false, false).GetString(body); }
-        catch { return ""; }
+        catch (Exception ex)
+        {
+            Log.Warning($"answer is not UTF-8, taken as empty: {ex.Message}");
+            return "";
+        }
     }
 
     static void HttpTransport(string url, byte[] body, TimeSpan timeout, Action<PostResult> onMainThread) =>
-        Web.Post(url, body, JsonHeaders, timeout, r => onMainThread(new PostResult(r.Ok, r.StatusCode, r.Body, r.Error)));
+        Web.Post(url, body, _jsonHeaders, timeout, r => onMainThread(new PostResult(r.Ok, r.StatusCode, r.Body, r.Error)));
 }

@@ -21,7 +21,11 @@ public class PushConfig : BaseDataEntity
     {
         List<Json_PushConfig>? rows = null;
         try { rows = PlainJson.Deserialize<SerializationArray<Json_PushConfig>>(jsonStr)?.config; }
-        catch (Exception) { } // whatever the reader refuses, the table is empty and says so below
+        catch (Exception ex)
+        {
+            // Whatever the reader refuses, the table is empty and says so below.
+            Log.Warning($"push table unreadable: {ex.Message}");
+        }
         if (rows is null)
         {
             Log.Error("推送json表读取失败");

@@ -10,14 +10,14 @@ namespace YarrowFrame;
 public static class SdkJson
 {
     [StaticCache("fixed serialiser settings; they lock on first use")]
-    static readonly JsonSerializerOptions Compact = new()
+    static readonly JsonSerializerOptions _compact = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
     };
 
     /// <summary>Compact JSON text; non-ASCII stays readable (log texts are partly Chinese).</summary>
-    public static string Text(JsonNode? node) => node is null ? "null" : node.ToJsonString(Compact);
+    public static string Text(JsonNode? node) => node is null ? "null" : node.ToJsonString(_compact);
 
     /// <summary>
     /// Parses a JSON object; anything else (malformed text, a lone surrogate in a key or text, nesting past 64)
@@ -89,7 +89,11 @@ public static class SdkJson
                 default: return 0;
             }
         }
-        catch { return 0; }
+        catch (Exception ex)
+        {
+            Log.Warning($"json number unreadable, taken as 0: {ex.Message}");
+            return 0;
+        }
     }
 
     /// <summary>A text field; a missing key reads as "" with an error line, a non-text value as its JSON text.</summary>
@@ -119,7 +123,11 @@ public static class SdkJson
             if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
             return Text(node);
         }
-        catch (InvalidOperationException) { return ""; }
+        catch (InvalidOperationException ex)
+        {
+            Log.Warning($"json text unreadable, taken as empty: {ex.Message}");
+            return "";
+        }
     }
 
     /// <summary>A deep copy, so a caller's object can be changed without touching ours.</summary>

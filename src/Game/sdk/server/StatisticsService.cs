@@ -38,7 +38,9 @@ public class StatisticsService : BaseGameService
     public StatisticsData? statisticsData;
     public string? currentKey;
     public bool isLoading;
+#pragma warning disable IDE1006 // the game's design names this field
     IDisposable? retry;
+#pragma warning restore IDE1006
 
     WorldCount _dataWorld = WorldCount.normal;
     readonly CompositeDisposable _workers = new();
@@ -122,6 +124,8 @@ public class StatisticsService : BaseGameService
         _workers.Dispose();
         retry?.Dispose();
         retry = null;
+        base.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     public void InitQueue()

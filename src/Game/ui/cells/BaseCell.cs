@@ -1,8 +1,8 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
-using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 

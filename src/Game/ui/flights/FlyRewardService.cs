@@ -110,8 +110,13 @@ public sealed partial class FlyRewardService : BaseGameService
         typeList.Add(type);
         chestItemDataList.Add(new ChestItemData
         {
-            ID = data_ID, IsNew = data_IsNew, StrID = data_StrID, RewardType = data_RewardType, Quality = data_Quality,
-            EntryType = data_EntryType, EntryValue = data_EntryValue,
+            ID = data_ID,
+            IsNew = data_IsNew,
+            StrID = data_StrID,
+            RewardType = data_RewardType,
+            Quality = data_Quality,
+            EntryType = data_EntryType,
+            EntryValue = data_EntryValue,
         });
     }
 

@@ -27,10 +27,14 @@ public sealed class ParticleFly : Component
     readonly List<float> _steps = new();
     readonly List<Vector3> _landings = new();
     Vector3 _target;
+#pragma warning disable IDE1006 // the game's design names this field
     int currentParticleCount;
     Callback? particleEnd;
+#pragma warning restore IDE1006
     IDisposable? _delay, _move, _delete;
+#pragma warning disable IDE1006 // the game's design names this field
     bool isReadyMove;
+#pragma warning restore IDE1006
     readonly Random _random = new();
 
     public float During => during + DelayTime;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using YamlDotNet.RepresentationModel;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
-using YamlDotNet.RepresentationModel;
 
 namespace YarrowFrame;
 

@@ -98,7 +98,11 @@ public abstract partial class BaseScrollController<T> : Component, IScrollCellOw
     static ObjectPoolService? FindPool()
     {
         try { return ResourcesManager.TryGetGameServer<ObjectPoolService>(); }
-        catch (Exception) { return null; }
+        catch (Exception ex)
+        {
+            Log.Warning($"list has no object pool, cells are not recycled: {ex.Message}");
+            return null;
+        }
     }
 
     (Vector2 Min, Vector2 Max) ContentAnchors()

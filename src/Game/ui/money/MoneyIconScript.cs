@@ -9,7 +9,9 @@ namespace YarrowFrame;
 /// On a money picture (an image, else a sprite renderer): shows the current world's money and follows it. One made
 /// during loading waits, polling each second, until the launcher has finished its logic loading.
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class MoneyIconScript : Component
+#pragma warning restore CA1001
 {
     Image? _image;
     SpriteRenderer? _spriteRenderer;

@@ -7,7 +7,9 @@ namespace YarrowFrame;
 /// Disposes every subscription bound to it when its object is destroyed (or when it is closed early, as a view
 /// does at every close), so per-open subscriptions die with their window's open.
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class ObservableDestroyTrigger : Component
+#pragma warning restore CA1001
 {
     CompositeDisposable? _group = new();
 

@@ -12,8 +12,10 @@ public sealed class RedPointReceiver : Component
 {
     public PointType CurrentType;
     public bool isAlreadySetType;
+#pragma warning disable IDE1006 // the game's design names this field
     Transform? pointTr;
     IDisposable? disposable;
+#pragma warning restore IDE1006
 
     public Transform? Badge => pointTr;
 

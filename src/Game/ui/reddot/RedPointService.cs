@@ -15,7 +15,9 @@ public sealed partial class RedPointService : BaseGameService
     public const string NoCooldownLog = "不包含key:";
     public const string NoActivityLog = "找不到key ";
 
+#pragma warning disable IDE1006 // the game's design names this field
     Dictionary<PointType, bool> RedPointCtrlDic = new();
+#pragma warning restore IDE1006
 
     /// <summary>
     /// The change stream: each value says that key may have changed and is to be read again. One stream for the
@@ -24,9 +26,12 @@ public sealed partial class RedPointService : BaseGameService
     public Subject<PointType> RedPointMessage { get; } = new();
 
     public string CurrentPanel = "";
+#pragma warning disable IDE1006 // the game's design names this field
     bool isHasVideo;
     bool showedShop;
+#pragma warning restore IDE1006
     public bool isAlreadyOpenMail;
+#pragma warning disable IDE1006 // the game's design names this field
     int rebirthTipsMul = 2;
     bool isUnlockReset;
     readonly List<PointType> activityList = new();
@@ -34,6 +39,7 @@ public sealed partial class RedPointService : BaseGameService
     IDisposable? disposable;
     CompositeDisposable comp = new();
     CompositeDisposable? com1, com2;
+#pragma warning restore IDE1006
 
     /// <summary>Where the rules read other features.</summary>
     public RedPointReads Reads { get; set; } = new();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 using Yarrow.Engine.UI;
 
@@ -138,9 +139,9 @@ public static partial class TextExtension
         while (runs.Count > 0 && runs[0].endPos < index) runs.RemoveAt(0);
         char c = record._content[index];
         if (runs.Count > 0 && runs[0].statrPos <= index && index <= runs[0].endPos)
-            shown.showText += string.Format("<color=#{0}>{1}</color>", runs[0].colorStr, c);
+            shown.showText += string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", runs[0].colorStr, c);
         else shown.showText += c;
         shown.hideText = record._content[(index + 1)..];
-        return string.Format("{0}<color=#00000000>{1}</color>", shown.showText, shown.hideText);
+        return string.Format(CultureInfo.InvariantCulture, "{0}<color=#00000000>{1}</color>", shown.showText, shown.hideText);
     }
 }

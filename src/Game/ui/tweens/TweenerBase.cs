@@ -96,25 +96,25 @@ public abstract class TweenerBase : Component
         switch (playStyle)
         {
             case Style.Once:
-            {
-                set(from);
-                var t = Begin(tweenTo(to, duration), playStyle, false);
-                t.OnComplete(() => OnComplete?.Invoke());
-                return t;
-            }
+                {
+                    set(from);
+                    var t = Begin(tweenTo(to, duration), playStyle, false);
+                    t.OnComplete(() => OnComplete?.Invoke());
+                    return t;
+                }
             case Style.Loop:
                 return Loop(set, from, to, duration, tweenTo);
             case Style.Repeatedly:
-            {
-                set(from);
-                var t = Begin(tweenTo(to, duration), playStyle, false);
-                t.OnComplete(() =>
                 {
-                    if (IsDestroyed) return;
-                    Begin(tweenTo(from, duration), playStyle, true);
-                });
-                return t;
-            }
+                    set(from);
+                    var t = Begin(tweenTo(to, duration), playStyle, false);
+                    t.OnComplete(() =>
+                    {
+                        if (IsDestroyed) return;
+                        Begin(tweenTo(from, duration), playStyle, true);
+                    });
+                    return t;
+                }
             case Style.PingPong:
                 return PingPong(from, to, duration, tweenTo);
             default:

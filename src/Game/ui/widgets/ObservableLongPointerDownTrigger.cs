@@ -8,7 +8,9 @@ namespace YarrowFrame;
 /// While a button is held, emits first after <see cref="IntervalSecond"/> and then every <see cref="MinSecond"/>
 /// (counted in whole frames) until release; leaving the button stops it at once.
 /// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public class ObservableLongPointerDownTrigger : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+#pragma warning restore CA1001
 {
     public float IntervalSecond = 1f;
     public float MinSecond = 0.1f;

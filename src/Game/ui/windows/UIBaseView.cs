@@ -1,9 +1,9 @@
 using System.Numerics;
 using R3;
 using Yarrow.Engine;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
-using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 

@@ -5,7 +5,9 @@ using Yarrow.Engine.Diagnostics;
 namespace YarrowFrame;
 
 // Closing: the logic and the view exit, the window is parked, and destroyed after its delay.
+#pragma warning disable CA1001 // the manager lives as long as the game
 public sealed partial class UIWindowManager
+#pragma warning restore CA1001
 {
     // ----- closing -----
 

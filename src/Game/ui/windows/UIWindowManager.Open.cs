@@ -8,8 +8,10 @@ namespace YarrowFrame;
 // Opening: a load per tag (or a reopen of the loaded window), then the logic and the view enter.
 public sealed partial class UIWindowManager
 {
-    static readonly IReadOnlySet<PanelType> StackingLayers = new HashSet<PanelType>
+#pragma warning disable CA1859 // the read-only type keeps the fixed table fixed
+    static readonly IReadOnlySet<PanelType> _stackingLayers = new HashSet<PanelType>
         { PanelType.UnderMenu, PanelType.UnderMenuOutSide, PanelType.UINormal, PanelType.UIDialog, PanelType.OverlayOffline };
+#pragma warning restore CA1859
 
     // An open or preload whose template is still on its way.
     sealed class LoadJob
@@ -32,7 +34,7 @@ public sealed partial class UIWindowManager
         string lastPanel = PeekStack();
         var attr = GetUIAttrribute(uiTag);
         var layer = SetUpPanelLayer(attr, uiTag);
-        bool stacking = StackingLayers.Contains(attr.panelType);
+        bool stacking = _stackingLayers.Contains(attr.panelType);
 
         // A second open while the first load is still on its way would make a second instance: the first open stands.
         if (_loading.TryGetValue(uiTag, out var pending) && pending.HasOpen && !pending.Cancelled) return;
@@ -149,8 +151,14 @@ public sealed partial class UIWindowManager
         {
             var infor = new PanelInfor
             {
-                name = uiTag, transform = go.transform, window = view, windowLogic = logic, mhandle = handle,
-                destructionDelayed = attr.destructionDelayed, _withAnimOpen = false, _openType = OpenPanelType.Overlap,
+                name = uiTag,
+                transform = go.transform,
+                window = view,
+                windowLogic = logic,
+                mhandle = handle,
+                destructionDelayed = attr.destructionDelayed,
+                _withAnimOpen = false,
+                _openType = OpenPanelType.Overlap,
                 _parentTag = uiTag,
             };
             view.SetUpWindow(animationStateBroadcasting, uiTag);
@@ -170,9 +178,17 @@ public sealed partial class UIWindowManager
         panelDic.TryGetValue(job.ParentTag, out var parent);
         var record = new PanelInfor
         {
-            name = uiTag, transform = go.transform, window = view, parentPanelInfor = parent, windowLogic = logic, mhandle = handle,
-            destructionDelayed = attr.destructionDelayed, _parentTag = job.ParentTag, _withAnimOpen = job.WithAnim,
-            _openType = job.OpenType, _lastPanel = job.LastPanel,
+            name = uiTag,
+            transform = go.transform,
+            window = view,
+            parentPanelInfor = parent,
+            windowLogic = logic,
+            mhandle = handle,
+            destructionDelayed = attr.destructionDelayed,
+            _parentTag = job.ParentTag,
+            _withAnimOpen = job.WithAnim,
+            _openType = job.OpenType,
+            _lastPanel = job.LastPanel,
         };
         view.SetUpWindow(animationStateBroadcasting, uiTag);
         panelDic.TryAdd(uiTag, record);

@@ -20,9 +20,13 @@ public sealed partial class UIWindowManager : ManagerBase<UIWindowManager, UIVie
 
     public Dictionary<string, PanelInfor> panelDic = new();
     public Dictionary<Type, WindowLogic> allLogicDic = new();
+#pragma warning disable IDE1006 // the game's design names this field
     readonly List<string> panelStack = new();
+#pragma warning restore IDE1006
     public Subject<string> CurActivePanel = new();
+#pragma warning disable IDE1006 // the game's design names this field
     PanelInfor? prePanel;
+#pragma warning restore IDE1006
     public IUIAssets resourcesManager = new ResourcesUIAssets();
 
     public List<string> hasLoadingUIObjList = new();

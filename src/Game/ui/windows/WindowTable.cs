@@ -9,7 +9,7 @@ public sealed record WindowRow(string Tag, float DestructionDelayed, PanelType L
 /// </summary>
 public static class WindowTable
 {
-    static readonly WindowRow[] AllRows = Make(
+    static readonly WindowRow[] _allRows = Make(
     [
         ("Activity_Settlement_Pop_up", 20, PanelType.UINormal, "Activity_Settlement_Pop_up", "Activity_Settlement_Pop_up_Logic"),
         ("FamePanel", 20, PanelType.UnderMenu, "UpgradeFamePanel", "UI_Upgrade_Fame_Panel_Logic"),
@@ -144,13 +144,15 @@ public static class WindowTable
         ("UI_World1Return_Popup", 20, PanelType.UINormal, "UI_World1Return_Popup", "UI_World1Return_Popup_Logic"),
     ]);
 
-    static readonly IReadOnlyDictionary<string, WindowRow> ByTag = AllRows.ToDictionary(r => r.Tag, StringComparer.Ordinal);
+#pragma warning disable CA1859 // the read-only type keeps the fixed table fixed
+    static readonly IReadOnlyDictionary<string, WindowRow> _byTag = _allRows.ToDictionary(r => r.Tag, StringComparer.Ordinal);
+#pragma warning restore CA1859
 
     /// <summary>All rows in table order.</summary>
-    public static IReadOnlyList<WindowRow> Rows => AllRows;
+    public static IReadOnlyList<WindowRow> Rows => _allRows;
 
     /// <summary>The row of a tag, or null.</summary>
-    public static WindowRow? Find(string tag) => tag is not null && ByTag.TryGetValue(tag, out var r) ? r : null;
+    public static WindowRow? Find(string tag) => tag is not null && _byTag.TryGetValue(tag, out var r) ? r : null;
 
     static WindowRow[] Make((string Tag, float Delay, PanelType Layer, string Entry, string Logic)[] rows) =>
         rows.Select(r => new WindowRow(r.Tag, r.Delay, r.Layer, Enum.Parse<GetAdressEnum.Entries>(r.Entry), r.Logic)).ToArray();

@@ -14,8 +14,8 @@ public sealed class BackGroupManager : Component
     /// <summary>The parallax groups, nearest first.</summary>
     public const int LayerCount = 7;
 
-    int loadedLayers;
-    bool reported;
+    int _loadedLayers;
+    bool _reported;
 
     protected override void Awake() => ins = this;
 
@@ -32,8 +32,8 @@ public sealed class BackGroupManager : Component
     /// <summary>One more layer placed; the last one reports the background to the launcher, once.</summary>
     public void CheckLayersLoaded()
     {
-        if (++loadedLayers < LayerCount || reported) return;
-        reported = true;
+        if (++_loadedLayers < LayerCount || _reported) return;
+        _reported = true;
         Log.Info("全部背景层加载完成");
         YarrowLauncher.Inst?.FinishloadingStep();
     }

@@ -9,8 +9,8 @@ public sealed class TrainManager : Component
 {
     public const int CarCount = 10;
 
-    int loadedCars;
-    bool reported;
+    int _loadedCars;
+    bool _reported;
 
     public void Init()
     {
@@ -20,8 +20,8 @@ public sealed class TrainManager : Component
     /// <summary>One more car loaded; once all ten are, the train reports itself to the launcher, once.</summary>
     public void ChekeTrainItemLoaded()
     {
-        if (++loadedCars <= 9 || reported) return;
-        reported = true;
+        if (++_loadedCars <= 9 || _reported) return;
+        _reported = true;
         Log.Info("全部车厢加载完成");
         YarrowLauncher.Inst?.FinishloadingStep();
     }

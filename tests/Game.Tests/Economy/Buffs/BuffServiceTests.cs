@@ -5,7 +5,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The buff store's add, withdraw and countdown rules and the orders they send the lines.</summary>
-public class BuffServiceTests : IDisposable
+public sealed class BuffServiceTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "]}";
 

@@ -4,7 +4,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Money texts, worked out by hand: every mode, the edges where units change, and the rounding.</summary>
-public class MoneyTextTests : IDisposable
+public sealed class MoneyTextTests : IDisposable
 {
     readonly MoneyTextFixture _units = new();
     public void Dispose() => _units.Dispose();

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The buff service's orders reach the lines through the line service: the x3 boost, its end, a time jump.</summary>
-public class BuffsMeetLinesTests : IDisposable
+public sealed class BuffsMeetLinesTests : IDisposable
 {
     readonly ProductionWorld _p = new(
         [typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData)],

@@ -4,7 +4,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Money for time away, UFOs, boosters and time jumps; and the rebirth reset of the lines.</summary>
-public class EstimateResetTests : IDisposable
+public sealed class EstimateResetTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();

@@ -4,7 +4,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The cycle on the fixed step, collecting, manual and automatic lines, speed orders and the service's streams.</summary>
-public class LineCycleTests : IDisposable
+public sealed class LineCycleTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();
@@ -246,7 +246,7 @@ public class LineCycleTests : IDisposable
 }
 
 /// <summary>Messages for a line the train does not have.</summary>
-public class UnknownLineTests : IDisposable
+public sealed class UnknownLineTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Prices, profit and buy modes on hand-worked numbers (single precision where the rules say so).</summary>
-public class LinePriceTests : IDisposable
+public sealed class LinePriceTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();

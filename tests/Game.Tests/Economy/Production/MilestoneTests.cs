@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Milestones: passes in order, rewards, the look, returns highest first, the all-lines list, the rebuild.</summary>
-public class MilestoneTests : IDisposable
+public sealed class MilestoneTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();
@@ -106,7 +106,7 @@ public class MilestoneTests : IDisposable
         Assert.Equal(1, line.Milestone);
         Assert.Equal(25, line.MilestoneTargetLevel);
         Assert.Equal(1, _p.Record.CurrentMilestoneCount);
-        Assert.DoesNotContain(heard.Names, n => n.StartsWith("IN_OUT") || n.StartsWith("TEXT"));
+        Assert.DoesNotContain(heard.Names, n => n.StartsWith("IN_OUT", StringComparison.Ordinal) || n.StartsWith("TEXT", StringComparison.Ordinal));
         Assert.Contains(0, panel);
     }
 

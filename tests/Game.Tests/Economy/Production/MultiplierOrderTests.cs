@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Buff orders and equipment results as the lines take them, key by key.</summary>
-public class MultiplierOrderTests : IDisposable
+public sealed class MultiplierOrderTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();
@@ -150,7 +150,7 @@ public class MultiplierOrderTests : IDisposable
 }
 
 /// <summary>The developer inspector's text follows the inspected line.</summary>
-public class InspectorTests : IDisposable
+public sealed class InspectorTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();

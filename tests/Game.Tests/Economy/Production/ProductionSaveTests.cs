@@ -4,7 +4,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The line and multiplier stores: new-game state per world, exact keys and texts, and short saves padded.</summary>
-public class ProductionSaveTests : IDisposable
+public sealed class ProductionSaveTests : IDisposable
 {
     public ProductionSaveTests()
     {

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Time-jump boosters won as rewards land in the inventory by their minutes.</summary>
-public class BoosterRewardTests : IDisposable
+public sealed class BoosterRewardTests : IDisposable
 {
     readonly EconomyWorld _world = new(
         [typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(BoosterSaveData)],

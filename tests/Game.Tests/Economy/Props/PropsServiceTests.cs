@@ -7,7 +7,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The props inventory: adding and using cards, the count stream, the stored text and the table's checks.</summary>
-public class PropsServiceTests : IDisposable
+public sealed class PropsServiceTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "],\"config2\":[]}";
 

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The station, the upgrades and the props on the real lines: caps, the profit skill, managers, consultants, props.</summary>
-public class StationMeetsLinesTests : IDisposable
+public sealed class StationMeetsLinesTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "],\"config2\":[]}";
 

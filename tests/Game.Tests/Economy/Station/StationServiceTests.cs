@@ -5,7 +5,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The station service on a small station: build steps, levels from likes, skills, caps and offline likes.</summary>
-public class StationServiceTests : IDisposable
+public sealed class StationServiceTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "]}";
 

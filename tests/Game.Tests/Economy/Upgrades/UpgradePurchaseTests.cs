@@ -5,7 +5,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>Manager, fame and consultant purchases on small tables: what they cost, mark, count and turn into buffs.</summary>
-public class UpgradePurchaseTests : IDisposable
+public sealed class UpgradePurchaseTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "],\"config2\":[]}";
 

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The wallet's rules: credits and their totals, debits, fame bookings, tickets, diamonds across worlds.</summary>
-public class WalletTests : IDisposable
+public sealed class WalletTests : IDisposable
 {
     readonly EconomyWorld _world = new(
         [typeof(UserSaveData), typeof(ActivityUserData)],
@@ -161,6 +161,6 @@ public class WalletTests : IDisposable
         Record.ReSetCount = rebirths;
         Record.CurrentPrestige = fameLeft;
         Wallet.GAEvent_PrestigeWarning(state);
-        Assert.Equal(sent == "" ? [] : new[] { sent }, events.Sent.Where(e => e.StartsWith("Fame_")));
+        Assert.Equal(sent == "" ? [] : new[] { sent }, events.Sent.Where(e => e.StartsWith("Fame_", StringComparison.Ordinal)));
     }
 }

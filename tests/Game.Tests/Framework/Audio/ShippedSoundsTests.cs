@@ -7,9 +7,9 @@ namespace Yarrow.Game.Tests.Audio;
 /// <summary>The generated sounds in the game's assets: every name the game plays exists, lasts, and is not silent.</summary>
 public class ShippedSoundsTests
 {
-    static readonly string Root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
-    static string Sfx => Path.Combine(Root, "audio", "sfx");
-    static string Music => Path.Combine(Root, "audio", "music");
+    static readonly string _root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
+    static string Sfx => Path.Combine(_root, "audio", "sfx");
+    static string Music => Path.Combine(_root, "audio", "music");
 
     // Names callers pass, as the game's features play them.
     public static TheoryData<string> CalledClips => new()
@@ -24,7 +24,7 @@ public class ShippedSoundsTests
     [MemberData(nameof(CalledClips))]
     public void Every_clip_the_game_plays_is_an_effect_with_the_sound_label(string clip)
     {
-        using var assets = new AssetSystem(Root);
+        using var assets = new AssetSystem(_root);
         var entry = assets.Catalogue.Find(clip);
         Assert.NotNull(entry);
         Assert.Contains("Sound", entry!.Labels);
@@ -33,8 +33,8 @@ public class ShippedSoundsTests
     [Fact]
     public void The_audio_table_names_only_clips_that_exist_and_the_music_stays_out_of_the_effect_set()
     {
-        using var assets = new AssetSystem(Root);
-        var table = new YarrowFrame.AudioConfig(File.ReadAllText(Path.Combine(Root, "config", "AudioConfig.json")));
+        using var assets = new AssetSystem(_root);
+        var table = new YarrowFrame.AudioConfig(File.ReadAllText(Path.Combine(_root, "config", "AudioConfig.json")));
         var sounds = assets.AddressesWithLabel("Sound");
         Assert.All(table.configsDIC.Values, clip => Assert.Contains(clip, sounds));
         for (int i = 1; i <= 18; i++)

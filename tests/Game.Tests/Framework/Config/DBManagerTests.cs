@@ -21,7 +21,7 @@ sealed class TblB : BaseDataEntity
     public TblB(string jsonStr) { Text = jsonStr; }
 }
 
-public class DBManagerTests : IDisposable
+public sealed class DBManagerTests : IDisposable
 {
     readonly MemoryTextSource _src = new();
     readonly LogCapture _log;

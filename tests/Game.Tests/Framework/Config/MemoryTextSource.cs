@@ -19,7 +19,8 @@ sealed class MemoryTextSource : IConfigTextSource
         {
             if (Texts.TryGetValue(address, out var t)) onDone(t, address);
             else onFail?.Invoke("missing " + address);
-        }));
+        }
+        ));
     }
 
     public void LoadTexts(IReadOnlyList<string> addresses, Action<IReadOnlyList<string?>, object?> onDone, Action<string>? onFail)
@@ -28,7 +29,8 @@ sealed class MemoryTextSource : IConfigTextSource
         _pending.Add((string.Join("+", addresses), () =>
         {
             onDone(addresses.Select(a => Texts.GetValueOrDefault(a)).ToList(), addresses);
-        }));
+        }
+        ));
     }
 
     public void Release(object? handle) => Released.Add(handle);

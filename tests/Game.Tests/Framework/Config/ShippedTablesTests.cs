@@ -5,7 +5,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Framework;
 
 /// <summary>The tables shipped in the asset folder load through the asset system, text by text, on later frames.</summary>
-public class ShippedTablesTests : IDisposable
+public sealed class ShippedTablesTests : IDisposable
 {
     public ShippedTablesTests() => StaticState.ResetAll();
     public void Dispose() => StaticState.ResetAll();

@@ -9,7 +9,7 @@ namespace Yarrow.Game.Tests.Framework;
 /// The shipped table texts, damaged every way, fed to their table classes through the table stage: every input
 /// ends with the table registered (its rows or none) and the stage complete.
 /// </summary>
-public class TableFuzzTests : IDisposable
+public sealed class TableFuzzTests : IDisposable
 {
     readonly LogCapture _log;
 

@@ -90,7 +90,7 @@ public class HelpersTests
     {
         using var runner = new HeadlessRunner();
         var go = new GameObject("ui");
-        var rt = (RectTransform)go.AddComponent(typeof(RectTransform));
+        var rt = (RectTransform)go.AddComponent<RectTransform>();
         rt.anchoredPosition = new Vector2(1, 2);
         rt.sizeDelta = new Vector2(3, 4);
         rt.SetRectPosX(10);

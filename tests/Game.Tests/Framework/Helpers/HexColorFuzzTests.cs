@@ -9,16 +9,18 @@ namespace Yarrow.Game.Tests.Framework;
 /// <summary>The hex colour parser never throws: anything but eight hex digits is white and an error line.</summary>
 public class HexColorFuzzTests
 {
-    static readonly Color White = new(1, 1, 1, 1);
+    static readonly Color _white = new(1, 1, 1, 1);
 
     static void Read(string text)
     {
         bool valid = HexColor.IsHexColor(text);
         var c = HexColor.HexToColor(text);
-        if (!valid && c != White) throw new InvalidDataException($"'{text}' is not a colour but gave {c}");
-        if (valid && HexColor.ColorToHex(c) != text.TrimEnd('\n').ToUpperInvariant())
+        if (!valid && c != _white) throw new InvalidDataException($"'{text}' is not a colour but gave {c}");
+        if (valid && !string.Equals(HexColor.ColorToHex(c), text.TrimEnd('\n'), StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"'{text}' does not come back as itself");
     }
+
+    static readonly string[] _seedColours = ["FFE7C6FF", "2B2D4299", "00000000", "ffffffff"];
 
     [Fact]
     public void Thousands_of_random_mutated_and_crafted_colours_never_throw()
@@ -33,7 +35,7 @@ public class HexColorFuzzTests
             new("long text", new string('F', 1_000_000)),
             new("empty", ""),
         };
-        var seeds = new[] { "FFE7C6FF", "2B2D4299", "00000000", "ffffffff" }.Select(s => (s, Encoding.UTF8.GetBytes(s))).ToList();
+        var seeds = _seedColours.Select(s => (s, Encoding.UTF8.GetBytes(s))).ToList();
         var cases = FuzzInputs.Generate(seed: 808, seeds, randomCount: 1000, mutationsPerFile: 500)
             .Concat(FuzzInputs.Generate(seed: 9, [], randomCount: 1000, mutationsPerFile: 0, alphabet: "0123456789ABCDEFabcdefG\n #"u8.ToArray())
                 .Select(c => c with { Text = c.Text.Length > 12 ? c.Text[..8] : c.Text }))

@@ -3,9 +3,9 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Typesetting;
+using Yarrow.Engine.UI;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
-using Yarrow.Engine.UI;
 
 namespace Yarrow.Game.Tests.Language;
 

@@ -9,7 +9,7 @@ public class AddressEnumTests(ITestOutputHelper output)
 {
     static string AssetsRoot => AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("assets folder not found");
 
-    static readonly Lazy<AssetCatalogue> Shipped = new(() => AssetCatalogue.Build(AssetsRoot));
+    static readonly Lazy<AssetCatalogue> _shipped = new(() => AssetCatalogue.Build(AssetsRoot));
 
     static UIViewAttribute ViewOf(Type t) => (UIViewAttribute)t.GetCustomAttributes(typeof(UIViewAttribute), false).Single();
 
@@ -25,17 +25,17 @@ public class AddressEnumTests(ITestOutputHelper output)
     [Fact]
     public void Every_address_built_code_loads_exists_under_assets()
     {
-        var missing = NamedByBuiltCode().Where(p => Shipped.Value.Find(p.Entry.ToString()) is null).Select(p => $"{p.Entry} (by {p.By})");
+        var missing = NamedByBuiltCode().Where(p => _shipped.Value.Find(p.Entry.ToString()) is null).Select(p => $"{p.Entry} (by {p.By})");
         Assert.Empty(missing);
         // The rest wait for their subsystems; a placeholder or a logged miss covers them until then.
-        var waiting = Enum.GetNames<GetAdressEnum.Entries>().Where(n => Shipped.Value.Find(n) is null).ToArray();
+        var waiting = Enum.GetNames<GetAdressEnum.Entries>().Where(n => _shipped.Value.Find(n) is null).ToArray();
         output.WriteLine($"{waiting.Length} entries without an asset yet: {string.Join(", ", waiting)}");
     }
 
     [Fact]
     public void Every_label_the_audio_service_loads_has_assets()
     {
-        Assert.NotEmpty(Shipped.Value.WithLabel(GetAdressEnum.Labels.Sound.ToString()));
+        Assert.NotEmpty(_shipped.Value.WithLabel(GetAdressEnum.Labels.Sound.ToString()));
     }
 
     [Fact]

@@ -2,25 +2,26 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-[DataStruct("Same")] class FirstWithTag : BaseUserDataEntity
+[DataStruct("Same")]
+class FirstWithTag : BaseUserDataEntity
 {
     public override void OnLoadNewData() { }
     public override void OnLoadOldData(string playerJsonStr) { }
     public override object? OnSaveData() => null;
 }
 [DataStruct("Same")] class SecondWithTag : FirstWithTag { }
-class InheritsAttributeOnly : SecondWithTag { }
-[DataStruct("Other")] class RegisteredTwice : FirstWithTag { }
-[DataStruct("Other2")] class RegisteredTwiceAgain : FirstWithTag { }
+sealed class InheritsAttributeOnly : SecondWithTag { }
+[DataStruct("Other")] sealed class RegisteredTwice : FirstWithTag { }
+[DataStruct("Other2")] sealed class RegisteredTwiceAgain : FirstWithTag { }
 
-class ArgTable
+sealed class ArgTable
 {
     public readonly string Text;
     public ArgTable() { Text = "none"; }
     public ArgTable(string jsonStr) { Text = jsonStr; }
 }
 
-public class RegistryTests : IDisposable
+public sealed class RegistryTests : IDisposable
 {
     public RegistryTests() => StaticState.ResetAll();
     public void Dispose() => StaticState.ResetAll();
@@ -37,7 +38,7 @@ public class RegistryTests : IDisposable
         Assert.Equal(2, m.GetClassDataCount());
         Assert.Equal(typeof(SecondWithTag), m.GetClassData("Same")!.Type);
         Assert.Equal(["Same", "Other"], m.ClassDataMap_StringKey.Keys);
-        Assert.Null(m.GetClassData(typeof(InheritsAttributeOnly)));
+        Assert.Null(m.GetClassData<InheritsAttributeOnly>());
         Assert.Null(m.GetClassData("missing"));
         Assert.Same(TestManager.Inst, m);
     }

@@ -2,7 +2,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-public class MessengerTests : IDisposable
+public sealed class MessengerTests : IDisposable
 {
     readonly List<string> _calls = new();
 

@@ -26,7 +26,9 @@ public class ResourceLoadFailureTests
     sealed class StartThrowService : IResService
     {
         public void Init() { }
+#pragma warning disable CA2201 // stands in for the null reference a broken service raises
         public void OnStart(Callback finishCB) => throw new NullReferenceException("nothing");
+#pragma warning restore CA2201
         public void OnServiceDisable() { }
     }
 

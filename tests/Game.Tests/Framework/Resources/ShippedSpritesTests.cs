@@ -11,8 +11,8 @@ namespace Yarrow.Game.Tests.Resources;
 /// size, keeps to the SVG rules, and the UI skin has every name the windows and flights ask for.</summary>
 public class ShippedSpritesTests
 {
-    static readonly string Root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
-    static string Sprites => Path.Combine(Root, "sprites");
+    static readonly string _root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
+    static string Sprites => Path.Combine(_root, "sprites");
 
     public static TheoryData<string> SvgFiles => [.. Directory.GetFiles(Sprites, "*.svg", SearchOption.AllDirectories)
         .Select(f => Path.GetRelativePath(Sprites, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
@@ -29,7 +29,7 @@ public class ShippedSpritesTests
         var box = ((string?)doc.Root!.Attribute("viewBox"))?.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray();
         Assert.True(box is { Length: 4 }, $"{file} has no viewBox");
 
-        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
         var address = Path.GetFileName(file).Split('.')[0];
         // The address must lead to this very file, not to a namesake elsewhere under assets/.
         Assert.Equal("sprites/" + file, assets.Catalogue.Find(address)?.RelativePath);
@@ -71,7 +71,7 @@ public class ShippedSpritesTests
     {
         var meta = SpriteMeta.Parse(File.ReadAllText(Path.Combine(Sprites, file)), file);
         var address = Path.GetFileName(file).Split('.')[0];
-        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
         var sprite = assets.LoadNow<Sprite>(address);
         Assert.NotNull(sprite);
         Assert.Equal(meta.Border, sprite!.Border);
@@ -82,7 +82,7 @@ public class ShippedSpritesTests
     }
 
     // Ribbons keep their height: their notched tails cannot stretch upright.
-    static readonly string[] WidthOnly = ["ui_ribbon_"];
+    static readonly string[] _widthOnly = ["ui_ribbon_"];
 
     [Theory]
     [MemberData(nameof(Sidecars))]
@@ -91,7 +91,7 @@ public class ShippedSpritesTests
         // Whatever lies in a stretched slice is smeared along it: a corner curve or a tail there would distort,
         // so every row of the middle columns, and every column of the middle rows, must be one colour.
         var address = Path.GetFileName(file).Split('.')[0];
-        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
         var sprite = assets.LoadNow<Sprite>(address)!;
         var tex = sprite.Texture;
         var b = sprite.Border;
@@ -99,7 +99,7 @@ public class ShippedSpritesTests
         for (int y = 0; y < tex.Height; y++)
             for (int x = x0 + 1; x < x1; x++)
                 Assert.True(Near(tex.GetPixel(x, y), tex.GetPixel(x0, y)), $"{address}: row {y} changes across the middle at x {x}");
-        if (WidthOnly.Any(address.StartsWith)) return;
+        if (_widthOnly.Any(address.StartsWith)) return;
         for (int x = 0; x < tex.Width; x++)
             for (int y = y0 + 1; y < y1; y++)
                 Assert.True(Near(tex.GetPixel(x, y), tex.GetPixel(x, y0)), $"{address}: column {x} changes down the middle at y {y}");
@@ -114,7 +114,7 @@ public class ShippedSpritesTests
     [InlineData("3")]
     public void A_pressed_button_swaps_in_place_with_its_face_lowered_onto_the_edge(string colour)
     {
-        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
         var up = assets.LoadNow<Sprite>("commonBtnup_" + colour)!;
         var down = assets.LoadNow<Sprite>("commonBtndown_" + colour)!;
         // The button swaps sprites on press: same size and slices, or the label would jump.
@@ -132,8 +132,8 @@ public class ShippedSpritesTests
     [Fact]
     public void The_window_sample_in_the_ui_notes_builds_with_the_skin_itself()
     {
-        var yaml = SkinSample(File.ReadAllText(Path.Combine(Root, "ui", "README.md")));
-        using var assets = new AssetSystem(Root) { PlaceholderForMissingSprites = false };
+        var yaml = SkinSample(File.ReadAllText(Path.Combine(_root, "ui", "README.md")));
+        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
         var go = Template.Parse(yaml, "ui/README.md", assets).Instantiate();
         Assert.NotNull(go);
         var images = go!.GetComponentsInChildren<Image>(true);

@@ -1,14 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using R3;
 using System.Text.Json.Nodes;
+using R3;
 using Yarrow.Engine.Json;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-public class PlayerRecordTests : IDisposable
+public sealed class PlayerRecordTests : IDisposable
 {
     public PlayerRecordTests()
     {

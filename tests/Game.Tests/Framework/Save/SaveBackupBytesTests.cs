@@ -6,7 +6,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Framework;
 
 /// <summary>An unreadable save entry whose stored text is not valid UTF-8 is kept aside byte for byte.</summary>
-public class SaveBackupBytesTests : IDisposable
+public sealed class SaveBackupBytesTests : IDisposable
 {
     readonly SaveStoreFixture _f = new();
     readonly LogCapture _log = new();

@@ -11,7 +11,7 @@ namespace Yarrow.Game.Tests.Framework;
 /// Damaged stored texts fed to every save entity: reading fails only with <see cref="PlainJsonException"/>, and
 /// through the manager a failed read never stops the load and keeps the text aside.
 /// </summary>
-public class SaveEntityFuzzTests : IDisposable
+public sealed class SaveEntityFuzzTests : IDisposable
 {
     public SaveEntityFuzzTests()
     {

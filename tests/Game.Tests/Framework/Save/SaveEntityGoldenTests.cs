@@ -11,7 +11,7 @@ namespace Yarrow.Game.Tests.Framework;
 /// The stored texts of every save entity, pinned byte for byte: a new player's, one with every stored field set,
 /// and what reading a few thousand damaged or odd texts gives (recorded once, kept as a fixture).
 /// </summary>
-public class SaveEntityGoldenTests : IDisposable
+public sealed class SaveEntityGoldenTests : IDisposable
 {
     public SaveEntityGoldenTests()
     {

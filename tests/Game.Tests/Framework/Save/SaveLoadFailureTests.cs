@@ -19,7 +19,9 @@ namespace Yarrow.Game.Tests.Framework
     [DataStruct("NewDataThrowEntity")]
     sealed class NewDataThrowEntity : CountingEntity
     {
+#pragma warning disable CA2201 // stands in for the null reference a broken service raises
         public override void OnLoadNewData() => throw new NullReferenceException("no table");
+#pragma warning restore CA2201
         public override void OnLoadOldData(string playerJsonStr) => throw new ArgumentException("bad");
     }
 
@@ -29,7 +31,7 @@ namespace Yarrow.Game.Tests.Framework
         public UnmakeableEntity() => throw new InvalidOperationException("no");
     }
 
-    public class SaveLoadFailureTests : IDisposable
+    public sealed class SaveLoadFailureTests : IDisposable
     {
         readonly SaveStoreFixture _f = new();
         readonly LogCapture _log = new();

@@ -5,7 +5,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-public class SaveStoreTests : IDisposable
+public sealed class SaveStoreTests : IDisposable
 {
     readonly SaveStoreFixture _f = new();
     readonly LogCapture _log = new();

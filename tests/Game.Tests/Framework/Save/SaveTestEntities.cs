@@ -12,7 +12,7 @@ namespace Yarrow.Game.Tests.Framework
         public int value;
         public bool wasNew;
 
-        public class Record { public int value; }
+        public sealed class Record { public int value; }
 
         public override void OnLoadNewData()
         {

@@ -16,7 +16,8 @@ abstract class TracedService : BaseGameService
     public override void OnServiceDisable() => ServiceTrace.Calls.Add(GetType().Name + ".Disable");
 }
 
-[Observer("SvcFirst")] sealed class SvcFirst : TracedService
+[Observer("SvcFirst")]
+sealed class SvcFirst : TracedService
 {
     public override void Init()
     {
@@ -33,20 +34,21 @@ abstract class TracedService : BaseGameService
 [Observer("SvcKept")] sealed class SvcKept : TracedService { }
 [Observer("SvcLast")] sealed class SvcLast : TracedService { }
 sealed class SvcUnregistered : TracedService { }
-[Observer("SvcBroken")] sealed class SvcBroken : TracedService
+[Observer("SvcBroken")]
+sealed class SvcBroken : TracedService
 {
     public override void Init() => throw new InvalidOperationException("broken init");
 }
 
-public class GameManagerTests : IDisposable
+public sealed class GameManagerTests : IDisposable
 {
-    static readonly Type[] Declared = [typeof(SvcFirst), typeof(SvcKept), typeof(SvcLast), typeof(SvcUnregistered)];
+    static readonly Type[] _declared = [typeof(SvcFirst), typeof(SvcKept), typeof(SvcLast), typeof(SvcUnregistered)];
 
     public GameManagerTests()
     {
         ServiceTrace.Calls.Clear();
         StaticState.ResetAll();
-        foreach (var t in Declared) GameManager.Inst.CheckNeedClassType(t);
+        foreach (var t in _declared) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -26,18 +27,18 @@ static class StaticScan
         var all = types.Where(t => !IsGenerated(t)).ToList();
         var result = new List<Entry>();
         foreach (var type in all.Where(t => !t.IsGenericTypeDefinition).Concat(ClosedUses(all)).Distinct())
-        foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-        {
-            if (field.IsLiteral || HasAttribute(field, CacheAttribute)) continue;
-            var property = PropertyOf(field);
-            if (property is not null && HasAttribute(property, CacheAttribute)) continue;
-            if (field.IsInitOnly && IsImmutable(field.FieldType, field.GetValue(null))) continue;
-            result.Add(new Entry(field, property?.Name ?? EventName(field) ?? field.Name));
-        }
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsLiteral || HasAttribute(field, CacheAttribute)) continue;
+                var property = PropertyOf(field);
+                if (property is not null && HasAttribute(property, CacheAttribute)) continue;
+                if (field.IsInitOnly && IsImmutable(field.FieldType, field.GetValue(null))) continue;
+                result.Add(new Entry(field, property?.Name ?? EventName(field) ?? field.Name));
+            }
         // A generic type that nothing closes cannot be read; its settable statics are listed as they are.
         foreach (var open in all.Where(t => t.IsGenericTypeDefinition && !ClosedUses(all).Any(c => c.GetGenericTypeDefinition() == t)))
-        foreach (var field in open.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            if (!field.IsLiteral && !field.IsInitOnly && !HasAttribute(field, CacheAttribute)) result.Add(new Entry(field, field.Name));
+            foreach (var field in open.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.IsLiteral && !field.IsInitOnly && !HasAttribute(field, CacheAttribute)) result.Add(new Entry(field, field.Name));
         return result;
     }
 
@@ -88,14 +89,14 @@ static class StaticScan
         return IsImmutableType(value.GetType(), new());
     }
 
-    static readonly Type[] ReadOnlyInterfaces =
+    static readonly Type[] _readOnlyInterfaces =
     [
         typeof(IEnumerable<>), typeof(IReadOnlyCollection<>), typeof(IReadOnlyList<>), typeof(IReadOnlySet<>),
         typeof(IReadOnlyDictionary<,>),
     ];
 
     static bool IsReadOnlyInterface(Type t) =>
-        t.IsInterface && t.IsGenericType && ReadOnlyInterfaces.Contains(t.GetGenericTypeDefinition());
+        t.IsInterface && t.IsGenericType && _readOnlyInterfaces.Contains(t.GetGenericTypeDefinition());
 
     static bool IsImmutableType(Type t, HashSet<Type> seen)
     {
@@ -111,12 +112,12 @@ static class StaticScan
             return t.GetGenericArguments().All(a => IsImmutableType(a, seen));
         if (t.IsInterface || t.IsAbstract) return false;
         for (var x = t; x is not null && x != typeof(object) && x != typeof(ValueType); x = x.BaseType)
-        foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-        {
-            // A struct held in a readonly field cannot be written through it, whatever its own fields say.
-            if (!t.IsValueType && !f.IsInitOnly) return false;
-            if (!IsImmutableType(f.FieldType, seen)) return false;
-        }
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // A struct held in a readonly field cannot be written through it, whatever its own fields say.
+                if (!t.IsValueType && !f.IsInitOnly) return false;
+                if (!IsImmutableType(f.FieldType, seen)) return false;
+            }
         return true;
     }
 
@@ -134,10 +135,10 @@ static class StaticScan
     {
         other = null;
         if (t == typeof(bool)) { other = !(bool)current!; return true; }
-        if (t.IsEnum) { other = Enum.ToObject(t, Convert.ToInt64(current) + 1); return true; }
+        if (t.IsEnum) { other = Enum.ToObject(t, Convert.ToInt64(current, CultureInfo.InvariantCulture) + 1); return true; }
         if (t.IsPrimitive && t != typeof(char) && t != typeof(IntPtr) && t != typeof(UIntPtr))
         {
-            other = Convert.ChangeType(Convert.ToDouble(current) + 1, t);
+            other = Convert.ChangeType(Convert.ToDouble(current, CultureInfo.InvariantCulture) + 1, t, CultureInfo.InvariantCulture);
             return true;
         }
         if (t == typeof(string)) { other = current is null ? "changed" : current + "~"; return true; }
@@ -230,7 +231,7 @@ static class StaticScan
     };
 
     /// <summary>Stands in for an interface; every call answers the default.</summary>
-    public class NullProxy : DispatchProxy
+    public sealed class NullProxy : DispatchProxy
     {
         protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
             targetMethod is { ReturnType.IsValueType: true } m && m.ReturnType != typeof(void) ? Activator.CreateInstance(m.ReturnType) : null;

@@ -2,7 +2,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Framework;
 
-public class TimeHelperTests : IDisposable
+public sealed class TimeHelperTests : IDisposable
 {
     public TimeHelperTests() => StaticState.ResetAll();
 

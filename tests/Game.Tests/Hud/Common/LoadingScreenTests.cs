@@ -88,6 +88,6 @@ public class LoadingScreenTests
             "loading_login_appear", "newPlayer_starFirst_unity", "loading_login_success",
             "newPlayer_LoadFinish", "newPlayer_LoadTime_0", "loading_login_time_0",
         ];
-        Assert.Equal(expected, f.Design.Where(e => e.StartsWith("loading_") || e.StartsWith("newPlayer_")));
+        Assert.Equal(expected, f.Design.Where(e => e.StartsWith("loading_", StringComparison.Ordinal) || e.StartsWith("newPlayer_", StringComparison.Ordinal)));
     }
 }

@@ -3,7 +3,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>When a rebirth pays and how much fame it brings, on hand-worked numbers.</summary>
-public class RebirthReadingTests : IDisposable
+public sealed class RebirthReadingTests : IDisposable
 {
     readonly EconomyWorld _world = new([typeof(UserSaveData)], [typeof(GuideService), typeof(RebirthService)]);
     public void Dispose() => _world.Dispose();

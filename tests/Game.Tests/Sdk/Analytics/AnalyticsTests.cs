@@ -1,10 +1,10 @@
-using Yarrow.Engine.Storage;
 using System.Text.Json.Nodes;
+using Yarrow.Engine.Storage;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests : IDisposable
 {
     readonly SdkFixture _f = new();
     readonly List<string> _sent = new();
@@ -152,7 +152,7 @@ public class AnalyticsTests : IDisposable
     }
 }
 
-public class ButtonEventTests : IDisposable
+public sealed class ButtonEventTests : IDisposable
 {
     readonly SdkFixture _f = new();
     public void Dispose() => _f.Dispose();

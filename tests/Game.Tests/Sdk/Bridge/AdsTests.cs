@@ -4,7 +4,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class AdsTests : IDisposable
+public sealed class AdsTests : IDisposable
 {
     readonly SdkFixture _f = new();
     public void Dispose() => _f.Dispose();

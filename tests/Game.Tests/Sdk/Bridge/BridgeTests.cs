@@ -3,7 +3,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class BridgeTests : IDisposable
+public sealed class BridgeTests : IDisposable
 {
     readonly SdkFixture _f = new();
     public void Dispose() => _f.Dispose();

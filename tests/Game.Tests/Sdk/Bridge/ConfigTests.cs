@@ -2,12 +2,12 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class ConfigTests : IDisposable
+public sealed class ConfigTests : IDisposable
 {
     readonly SdkFixture _f = new();
     public void Dispose() => _f.Dispose();
 
-    static readonly Dictionary<string, Func<SDKSupervisor, ABTestVerion>> Getters = new()
+    static readonly Dictionary<string, Func<SDKSupervisor, ABTestVerion>> _getters = new()
     {
         ["map"] = b => b.GetABTestVersionMap(),
         ["Math"] = b => b.GetABTestVersionNumberical(),
@@ -39,7 +39,7 @@ public class ConfigTests : IDisposable
         native.Answers["abTestConfig"] = $"{{\"{key}\":{value}}}";
         var bridge = _f.StartBridge();
         Assert.True(bridge.CheckABTestVersion());
-        foreach (var (k, getter) in Getters)
+        foreach (var (k, getter) in _getters)
             Assert.Equal(k == key ? expected : ABTestVerion.Ver_None, getter(bridge));
     }
 
@@ -72,7 +72,7 @@ public class ConfigTests : IDisposable
         Assert.Equal(
             [ABTestVerion.Ver_Map_Change, ABTestVerion.Ver_Numerical_Old, ABTestVerion.Ver_Reset_No,
              ABTestVerion.Ver_OfflineTime_12h, ABTestVerion.Ver_Events_Open, ABTestVerion.Ver_Station_Open],
-            Getters.Values.Select(g => g(bridge)));
+            _getters.Values.Select(g => g(bridge)));
     }
 
     public static TheoryData<string?, string, object?> Accessors => new()

@@ -2,7 +2,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class ClockTests : IDisposable
+public sealed class ClockTests : IDisposable
 {
     readonly SdkFixture _f = new();
     readonly List<LoopbackServer> _servers = new();
@@ -121,7 +121,7 @@ public class ClockTests : IDisposable
         Assert.True(bridge.IsFetching);
         loop.SetApplicationFocus(false);
         loop.SetApplicationFocus(true);
-        Assert.Equal(2, _f.Logs.Lines.Count(l => l.Line.EndsWith("ProcessFetchNetWorkTimeStamp")));
+        Assert.Equal(2, _f.Logs.Lines.Count(l => l.Line.EndsWith("ProcessFetchNetWorkTimeStamp", StringComparison.Ordinal)));
 
         Advance(1);
         Assert.Equal(2, server.Requests.Count);

@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.Sdk;
 /// <summary>The web clock's date header on hostile input: true with an instant that prints back the same, or false.</summary>
 public class HttpDateFuzzTests
 {
-    static readonly string[] Dates =
+    static readonly string[] _dates =
     [
         "Sun, 06 Nov 1994 08:49:37 GMT",
         "Thu, 1 Jan 1970 00:01:40 GMT",
@@ -28,8 +28,8 @@ public class HttpDateFuzzTests
     [Fact]
     public void Any_header_parses_or_is_refused()
     {
-        HttpDate.TryParse(Dates[0], out _);
-        TextFuzz.Run(TextFuzz.Texts(1901, 3000, Dates, Crafted()), text =>
+        _ = HttpDate.TryParse(_dates[0], out _);
+        TextFuzz.Run(TextFuzz.Texts(1901, 3000, _dates, Crafted()), text =>
         {
             if (!HttpDate.TryParse(text, out var instant)) return;
             Assert.Equal(TimeSpan.Zero, instant.Offset);

@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.Sdk;
 /// The client's handling of whatever comes back: every answer ends in exactly one callback, with a tested
 /// answer or null, and never in an exception out of the frame.
 /// </summary>
-public class AnswerFuzzTests : IDisposable
+public sealed class AnswerFuzzTests : IDisposable
 {
     readonly SdkFixture _f = new();
     byte[] _answer = [];
@@ -20,7 +20,7 @@ public class AnswerFuzzTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    static readonly string[] Answers =
+    static readonly string[] _answers =
     [
         "{\"result\":1,\"data\":{\"userId\":\"u-42\"}}",
         "{\"result\":\"2\",\"data\":{\"rank\":[{\"n\":\"a\",\"s\":1.5},{\"n\":\"数\",\"s\":-3}]}}",
@@ -28,7 +28,7 @@ public class AnswerFuzzTests : IDisposable
         "{\"result\":0}",
     ];
 
-    static readonly int[] Requests = [100, 103, 109, 110];
+    static readonly int[] _requests = [100, 103, 109, 110];
 
     (int Calls, ServerInfo? Info) Ask(int request, string body, int status = 200)
     {
@@ -43,14 +43,14 @@ public class AnswerFuzzTests : IDisposable
     [Fact]
     public void Every_answer_ends_in_one_callback()
     {
-        Ask(109, HttpsProcessing.PackBody(Answers[2]));
+        Ask(109, HttpsProcessing.PackBody(_answers[2]));
         int i = 0;
         // The mutations hit the JSON inside a valid envelope, and the envelope's own text.
-        var inner = TextFuzz.Texts(1801, 2000, Answers, TextFuzz.CraftedJson()).Select(t => (t.Kind, HttpsProcessing.PackBody(t.Text)));
-        var outer = TextFuzz.Texts(1802, 1000, Answers.Select(HttpsProcessing.PackBody).ToArray(), []);
+        var inner = TextFuzz.Texts(1801, 2000, _answers, TextFuzz.CraftedJson()).Select(t => (t.Kind, HttpsProcessing.PackBody(t.Text)));
+        var outer = TextFuzz.Texts(1802, 1000, _answers.Select(HttpsProcessing.PackBody).ToArray(), []);
         TextFuzz.Run(inner.Concat(outer), body =>
         {
-            var (calls, info) = Ask(Requests[i % Requests.Length], body, i % 17 == 0 ? 500 : 200);
+            var (calls, info) = Ask(_requests[i % _requests.Length], body, i % 17 == 0 ? 500 : 200);
             i++;
             Assert.Equal(1, calls);
             if (info is not null) SdkJson.Text(info.jsonObject);

@@ -5,12 +5,12 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Sdk;
 
 /// <summary>The envelope both ways on hostile input: a string or null out, nothing thrown, nothing slow or huge.</summary>
-public class EnvelopeFuzzTests : IDisposable
+public sealed class EnvelopeFuzzTests : IDisposable
 {
     readonly SdkFixture _f = new();
     public void Dispose() => _f.Dispose();
 
-    static readonly string[] Answers =
+    static readonly string[] _answers =
     [
         "{\"result\":1}",
         "{\"result\":1,\"data\":{\"userId\":\"u-42\",\"名\":\"数据\"}}",
@@ -19,7 +19,7 @@ public class EnvelopeFuzzTests : IDisposable
     ];
 
     /// <summary>1 GiB of zeros in about a megabyte: one packed 16 MiB of zeros repeated as gzip members.</summary>
-    static readonly Lazy<string> Bomb = new(() =>
+    static readonly Lazy<string> _bomb = new(() =>
     {
         using var one = new MemoryStream();
         using (var gz = new GZipStream(one, CompressionLevel.SmallestSize, true)) gz.Write(new byte[16 << 20]);
@@ -31,7 +31,7 @@ public class EnvelopeFuzzTests : IDisposable
 
     static IEnumerable<string> CraftedBodies()
     {
-        yield return Bomb.Value;
+        yield return _bomb.Value;
         yield return EnvelopeTests.PackedZeros(8L << 20);
         yield return DESHelper.Encrypt(Convert.ToBase64String(new byte[] { 0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 3 }));
         yield return DESHelper.Encrypt(new string('A', 10_000));
@@ -42,7 +42,7 @@ public class EnvelopeFuzzTests : IDisposable
     [Fact]
     public void Any_body_unpacks_to_text_or_nothing()
     {
-        var seeds = Answers.Select(HttpsProcessing.PackBody).ToArray();
+        var seeds = _answers.Select(HttpsProcessing.PackBody).ToArray();
         HttpsProcessing.UnpackBody(seeds[0]);
         int n = TextFuzz.Run(TextFuzz.Texts(1701, 3000, seeds, CraftedBodies()), body => HttpsProcessing.UnpackBody(body));
         Assert.True(n > 3000);
@@ -51,8 +51,8 @@ public class EnvelopeFuzzTests : IDisposable
     [Fact]
     public void Any_text_packs_and_unpacks_to_itself_lone_surrogates_replaced_or_is_refused_for_its_size()
     {
-        HttpsProcessing.PackBody(Answers[0]);
-        TextFuzz.Run(TextFuzz.Texts(1702, 3000, Answers, TextFuzz.CraftedJson()), text =>
+        HttpsProcessing.PackBody(_answers[0]);
+        TextFuzz.Run(TextFuzz.Texts(1702, 3000, _answers, TextFuzz.CraftedJson()), text =>
         {
             var expected = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
             var back = HttpsProcessing.UnpackBody(HttpsProcessing.PackBody(text), out var refused);
@@ -65,7 +65,7 @@ public class EnvelopeFuzzTests : IDisposable
     [Fact]
     public void A_gzip_bomb_is_refused_quickly_in_bounded_memory()
     {
-        var body = Bomb.Value;
+        var body = _bomb.Value;
         HttpsProcessing.UnpackBody(HttpsProcessing.PackBody("{}"));
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -3,7 +3,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class GameServerTests : IDisposable
+public sealed class GameServerTests : IDisposable
 {
     readonly SdkFixture _f = new();
     LoopbackServer? _server;

@@ -6,7 +6,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
 
-public class QueueTests : IDisposable
+public sealed class QueueTests : IDisposable
 {
     readonly SdkFixture _f = new();
     readonly LoopbackServer _server;
@@ -49,7 +49,7 @@ public class QueueTests : IDisposable
         return _service;
     }
 
-    static List<string> StoredKeys() => Prefs.Keys.Where(k => k.StartsWith("statistics_")).ToList();
+    static List<string> StoredKeys() => Prefs.Keys.Where(k => k.StartsWith("statistics_", StringComparison.Ordinal)).ToList();
 
     static List<string> SavedList() =>
         Yarrow.Engine.Json.PlainJson.Deserialize<StatisticsData>(Prefs.GetString(ListKey))?.statisticsIdList ?? [];

@@ -1,6 +1,6 @@
 using Yarrow.Engine;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Clips;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Yarrow.Engine;
-using Yarrow.Engine.Clips;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.UI;
 using YarrowFrame;
 

@@ -8,7 +8,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Ui;
 
 /// <summary>Reward flights: icon counts, pictures per world, the spacing rule, and whole flights on the stepped clock.</summary>
-public class FlyRewardTests : IDisposable
+public sealed class FlyRewardTests : IDisposable
 {
     const string IconTemplate = """
         name: FlySimpleItem
@@ -25,7 +25,7 @@ public class FlyRewardTests : IDisposable
           - kind: Shop_Collection_Item_Mono
         """;
 
-    static readonly string[] ArrivalMessages =
+    static readonly string[] _arrivalMessages =
         [CommonCmd.PLAYFLYTOSHOPANIM, CommonCmd.PLAYFLYTOCOLLECTANIM, CommonCmd.PLAYPROPANIM, CommonCmd.PLAYDIAMONDANIM, CommonCmd.PLAYTICKETANIM];
 
     readonly AssetsFixture _fx = new();
@@ -41,12 +41,12 @@ public class FlyRewardTests : IDisposable
         foreach (var s in Enum.GetValues<GetAdressEnum.DynamicSprite>())
             _sprites.spDic[s] = Sprite.FromTexture(new Texture2D(1, 1, null, s.ToString()), s.ToString(), 100);
         ResourcesManager.Inst.allServers[typeof(PerLoadSpritePoolService)] = _sprites;
-        foreach (var key in ArrivalMessages) Messenger.AddListener(key, () => _arrivals.Add(key), true);
+        foreach (var key in _arrivalMessages) Messenger.AddListener(key, () => _arrivals.Add(key), true);
     }
 
     public void Dispose()
     {
-        foreach (var key in ArrivalMessages) Messenger.RemoveAllListener(key);
+        foreach (var key in _arrivalMessages) Messenger.RemoveAllListener(key);
         ObjectPoolService.StartupPools = [];
         UIWindowManager.ResetInstance();
         UserDataManager.ResetInstance();

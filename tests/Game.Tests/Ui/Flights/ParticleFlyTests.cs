@@ -9,7 +9,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Ui;
 
 /// <summary>Particle flights: which effects play towards which HUD corner, the steering of one particle, replays and the screen scale.</summary>
-public class ParticleFlyTests : IDisposable
+public sealed class ParticleFlyTests : IDisposable
 {
     readonly HeadlessRunner _run = new(540, 960);
     readonly MemoryLogSink _logs = new();

@@ -10,9 +10,9 @@ namespace Yarrow.Game.Tests.Ui;
 /// <summary>The shipped flight tunings and effect templates: readable, complete and fast enough for 25 icons.</summary>
 public class ShippedFlightAssetsTests
 {
-    static readonly string Root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
+    static readonly string _root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
 
-    static string Builtin(string path) => File.ReadAllText(Path.Combine(Root, "builtin", path + ".yaml"));
+    static string Builtin(string path) => File.ReadAllText(Path.Combine(_root, "builtin", path + ".yaml"));
 
     [Fact]
     public void The_common_tuning_carries_the_caps_and_the_spacing_of_a_new_asset()
@@ -77,7 +77,7 @@ public class ShippedFlightAssetsTests
     [Fact]
     public void Every_particle_flight_has_one_template_by_the_label_that_builds_its_flight()
     {
-        var catalogue = AssetCatalogue.Build(Root);
+        var catalogue = AssetCatalogue.Build(_root);
         var labelled = catalogue.WithLabel(GetAdressEnum.Labels.FlyEffect.ToString()).Select(e => e.Address).Order().ToArray();
         Assert.Equal(Enum.GetNames<eParticleType>().Order(), labelled);
 

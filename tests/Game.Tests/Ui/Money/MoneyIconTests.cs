@@ -8,7 +8,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Ui;
 
 /// <summary>Money icons: the sprite of each world, on images and sprite renderers, across switches and from loading.</summary>
-public class MoneyIconTests : IDisposable
+public sealed class MoneyIconTests : IDisposable
 {
     readonly HeadlessRunner _run = new();
     readonly PerLoadSpritePoolService _sprites = new();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
@@ -8,10 +9,12 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Ui;
 
 /// <summary>The red-dot keys: gates, suppression, the rules over other features, the rebirth-tip cycle and the badge widget.</summary>
-public class RedPointTests : IDisposable
+public sealed class RedPointTests : IDisposable
 {
     /// <summary>Other features as the rules see them, set by each test.</summary>
+#pragma warning disable CA1001 // a test's fake lives as long as its test
     sealed class FakeReads : RedPointReads
+#pragma warning restore CA1001
     {
         public readonly HashSet<UnlockFunction> Unlocks = new();
         public double Mul = 1, Remain = 1;
@@ -212,7 +215,7 @@ public class RedPointTests : IDisposable
             foreach (var item in items.Split(',', StringSplitOptions.RemoveEmptyEntries))
             {
                 var parts = item.Split(':');
-                r.Items.Add(new StationBuildItemType { consumption = int.Parse(parts[0]), isMaxLv = bool.Parse(parts[1]) });
+                r.Items.Add(new StationBuildItemType { consumption = int.Parse(parts[0], CultureInfo.InvariantCulture), isMaxLv = bool.Parse(parts[1]) });
             }
             r.PlayerSave.BuildPointValue = points;
         });
@@ -238,7 +241,7 @@ public class RedPointTests : IDisposable
         {
             r.Unlocks.Add(UnlockFunction.Unlock4Line);
             var l = local.Split(':');
-            r.MailSave.dataDic["a"] = new MailSaveBaseData { Id = int.Parse(l[0]), IsAlreadyRead = bool.Parse(l[1]), IsAlreadyGetReward = bool.Parse(l[2]) };
+            r.MailSave.dataDic["a"] = new MailSaveBaseData { Id = int.Parse(l[0], CultureInfo.InvariantCulture), IsAlreadyRead = bool.Parse(l[1]), IsAlreadyGetReward = bool.Parse(l[2]) };
             if (server.Length == 0) return;
             var m = server.Split(':');
             r.Server["m1"] = new MailDataFromServer { IsLink = bool.Parse(m[0]) };

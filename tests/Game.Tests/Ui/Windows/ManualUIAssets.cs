@@ -7,7 +7,7 @@ namespace Yarrow.Game.Tests.Ui;
 /// <summary>Window loads that finish only when the test says so, in any order, or fail.</summary>
 sealed class ManualUIAssets : IUIAssets
 {
-    readonly IUIAssets _real = new ResourcesUIAssets();
+    readonly ResourcesUIAssets _real = new();
     readonly List<(string Address, Transform? Parent, Callback<GameObject, AssetHandle>? Ok, Callback? Fail)> _pending = new();
 
     public int Pending => _pending.Count;

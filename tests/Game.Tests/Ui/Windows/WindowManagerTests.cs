@@ -231,7 +231,7 @@ public class WindowManagerTests
 
         f.Calls.Clear();
         f.Close("WinB", type: ClosePanelType.WithParentNode);
-        Assert.Equal(["exit WinA", "exit WinB"], f.Calls.Where(c => c.StartsWith("exit")));
+        Assert.Equal(["exit WinA", "exit WinB"], f.Calls.Where(c => c.StartsWith("exit", StringComparison.Ordinal)));
         Assert.Equal("", f.Stack);
         Assert.True(f.Log!.Sink.Contains("============================infor.parentPanelInfor.name WinA"));
         Assert.True(b.transform.Position.X > 4000);
@@ -304,7 +304,7 @@ public class WindowManagerTests
         f.Settle();
         Assert.Equal(["UIMain", "UI_Menu_Panel", "UI_Navigation_Panel", "UI_Production_Panel"], ready);
         Assert.Equal(ready, f.Wm.perloadInforTag.Select(p => p.name));
-        Assert.DoesNotContain(f.Calls, c => c.StartsWith("enter"));
+        Assert.DoesNotContain(f.Calls, c => c.StartsWith("enter", StringComparison.Ordinal));
         Assert.Empty(f.Wm.PanelStack);
         Assert.All(f.Wm.perloadInforTag, p => Assert.Equal(5000, p.transform.Position.X, 1));
 

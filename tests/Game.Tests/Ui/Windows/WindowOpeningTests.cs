@@ -74,7 +74,7 @@ sealed class FollowingAssets : IUIAssets
             components: [{kind: FollowingItem}]
         """;
 
-    readonly IUIAssets _real = new ResourcesUIAssets();
+    readonly ResourcesUIAssets _real = new();
     readonly Template _template = Template.Parse(Yaml, "following");
 
     public void LoadAssetAsync<T>(string address, Callback<T, AssetHandle>? SucceedCB, Callback? FailCB = null) where T : class =>
