@@ -10,7 +10,7 @@ namespace YarrowFrame.Dev;
 /// </summary>
 public sealed class DevPropsDemo : Component
 {
-    static readonly (string Key, int Cards)[] Gift =
+    static readonly (string Key, int Cards)[] _gift =
         [("prop_profit2_all", 3), ("prop_profit3_line3", 1), ("prop_addcount10_all", 2), ("prop_discount50_all", 1)];
 
     bool _opened;
@@ -31,7 +31,7 @@ public sealed class DevPropsDemo : Component
             return;
         }
         if (props.UserDataCount == 0)
-            foreach (var (key, cards) in Gift)
+            foreach (var (key, cards) in _gift)
                 for (int i = 0; i < cards; i++) props.AddProp(key);
         UIWindowManager.Inst.OpenWindow("UI_Prop_Panel", true, OpenPanelType.Overlap, "");
         Log.Info($"dev props: window opened with {props.UserDataCount} props at {Time.UnscaledTime:0.00} s");

@@ -10,7 +10,7 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>The props window on its real templates over the props and buff services: its cards, a use, the last use, the tip.</summary>
-public class PropsWindowTests : IDisposable
+public sealed class PropsWindowTests : IDisposable
 {
     static string Rows(params string[] rows) => "{\"config\":[" + string.Join(",", rows) + "],\"config2\":[]}";
 
