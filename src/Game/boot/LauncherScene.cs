@@ -32,6 +32,7 @@ public static class LauncherScene
                 launcher.AddComponent<DeveloperKeys>();
                 launcher.AddComponent<TestCheatGuidePanel>();
                 DevFlightsDemo.Attach();
+                DevPropsDemo.Attach();
             }
         });
     }

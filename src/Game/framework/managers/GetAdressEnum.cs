@@ -267,6 +267,9 @@ public static class GetAdressEnum
         Trophy_ItemColumn,
         DailyEventsItem,
         BuffItem,
+
+        // Cell templates a list loads for itself.
+        Prop_item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
