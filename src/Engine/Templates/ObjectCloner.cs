@@ -136,7 +136,8 @@ public static class ObjectCloner
             foreach (var f in t.GetFields(flags).OrderBy(f => f.MetadataToken))
                 if (!f.IsInitOnly && !f.IsLiteral) list.Add(new Member(f.Name, f.FieldType, f.GetValue, f.SetValue));
             foreach (var p in t.GetProperties(flags).OrderBy(p => p.MetadataToken))
-                if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true })
+                if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true }
+                    && !p.IsDefined(typeof(NotClonedAttribute), false))
                     list.Add(new Member(p.Name, p.PropertyType, p.GetValue, p.SetValue));
         }
         return list.ToArray();

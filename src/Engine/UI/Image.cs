@@ -98,6 +98,8 @@ public class Image : Graphic
     public Sprite? sprite { get => _sprite; set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetVerticesDirty(); } } }
 
     /// <summary>Shown instead of <see cref="sprite"/> while set (sprite-swap transitions use it).</summary>
+    // Read, it falls back to the sprite: a copy would pin the template's sprite as its override.
+    [Templates.NotCloned]
     public Sprite? overrideSprite { get => _override ?? _sprite; set { if (!ReferenceEquals(_override, value)) { _override = value; SetVerticesDirty(); } } }
 
     /// <summary>How the sprite covers the rect.</summary>

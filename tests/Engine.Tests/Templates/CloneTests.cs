@@ -170,4 +170,17 @@ public class CloneTests
         Assert.NotSame(t.Root, h.gameObject);
         Assert.Equal(7, h.Count);
     }
+
+    [Fact]
+    public void A_copied_image_shows_a_sprite_set_on_it_later()
+    {
+        var template = new GameObject("Cell");
+        var image = template.AddComponent<Image>();
+        image.sprite = Sprite.FromTexture(new Texture2D(2, 2), "blue");
+        var copy = EngineObject.Instantiate(template).GetComponent<Image>()!;
+
+        var gold = Sprite.FromTexture(new Texture2D(2, 2), "gold");
+        copy.sprite = gold;
+        Assert.Same(gold, copy.overrideSprite);
+    }
 }

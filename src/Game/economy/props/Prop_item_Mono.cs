@@ -52,8 +52,6 @@ public sealed class Prop_item_Mono : Prop_item_vbind
     static bool SetSprite(Yarrow.Engine.UI.Image image, Sprite? sprite)
     {
         if (sprite is null) return false;
-        // A cell copied from its template comes with the template's sprite as the override, which would hide the swap.
-        image.overrideSprite = null;
         image.sprite = sprite;
         return true;
     }
