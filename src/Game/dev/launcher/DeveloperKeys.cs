@@ -5,7 +5,7 @@ namespace YarrowFrame.Dev;
 
 /// <summary>
 /// Developer runs only: F1 shows or hides the frame-rate label, F2 runs the call benchmark into the log, F3 shows
-/// or hides the production inspector and F4 steps it to the next line (the settings window's test buttons).
+/// or hides the production readout and F4 steps it to the next line (the settings window's test buttons).
 /// </summary>
 public sealed class DeveloperKeys : Component
 {

@@ -8,7 +8,7 @@ public static partial class ProductionData
 {
     public const int LineCount = 10;
 
-    /// <summary>The multiplier keys of a line, in the order the dictionaries and the inspector list them.</summary>
+    /// <summary>The multiplier keys of a line, in the order the dictionaries and the readout list them.</summary>
     public static readonly string[] AllMulTypeStrArray =
     [
         "PrestigeProfit", "ShopProfit", "EquipProfit", "EquipSpeedUp", "VIPProfit", "PrestigeUpProfit", "ConsultantProfit",

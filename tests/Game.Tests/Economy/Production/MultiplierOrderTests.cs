@@ -149,14 +149,14 @@ public sealed class MultiplierOrderTests : IDisposable
     }
 }
 
-/// <summary>The developer inspector's text follows the inspected line.</summary>
-public sealed class InspectorTests : IDisposable
+/// <summary>The developer readout's text follows the shown line.</summary>
+public sealed class ReadoutTests : IDisposable
 {
     readonly ProductionWorld _p = new();
     public void Dispose() => _p.Dispose();
 
     [Fact]
-    public void Inspector_lists_a_lines_keys_in_order_and_steps_round_the_lines()
+    public void Readout_lists_a_lines_keys_in_order_and_steps_round_the_lines()
     {
         Assert.Equal(5, _p.Op.testLineId);
         _p.Op.NextLineGUITest();
@@ -167,7 +167,7 @@ public sealed class InspectorTests : IDisposable
         _p.Op.NextLineGUITest();
         Assert.Equal(0, _p.Op.testLineId);
         _p.Op.AddProfitMulSingleLine(0, "VIPProfit", 3);
-        var text = _p.Op.InspectorLines();
+        var text = _p.Op.ReadoutLines();
         Assert.Equal(21, text.Count);
         Assert.Equal("line 0", text[0]);
         Assert.Equal(ProductionData.AllMulTypeStrArray, text.Skip(1).Take(17).Select(t => t[..t.IndexOf(':')]));

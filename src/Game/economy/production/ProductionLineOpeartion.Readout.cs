@@ -3,28 +3,28 @@ using Yarrow.Engine;
 
 namespace YarrowFrame;
 
-// The developer inspector: one line's multipliers, cycle, booster bonus and profit, drawn in red over the game.
+// The developer readout: one line's multipliers, cycle, booster bonus and profit, drawn in red over the game.
 public sealed partial class ProductionLineOpeartion
 {
     // Size 50 on the 1080 x 1920 design, scaled to the window like the rest of the game.
-    const int InspectorFontSize = 50;
+    const int ReadoutFontSize = 50;
     const float DesignHeight = 1920f;
 
-    /// <summary>Installs the inspector as the launcher's on-screen drawing and switches it on or off.</summary>
+    /// <summary>Installs the readout as the launcher's on-screen drawing and switches it on or off.</summary>
     public void TestInGuiTestOpen()
     {
         var launcher = YarrowLauncher.Inst;
         if (launcher is null) return;
         launcher.onGuiCB = testOnGUI;
         isOpenTestOnGui = !isOpenTestOnGui;
-        Yarrow.Engine.Diagnostics.Log.Info("production inspector " + (isOpenTestOnGui ? "on" : "off") + ", line " + testLineId);
+        Yarrow.Engine.Diagnostics.Log.Info("production readout " + (isOpenTestOnGui ? "on" : "off") + ", line " + testLineId);
     }
 
-    /// <summary>Steps the inspected line through 0 to 9.</summary>
+    /// <summary>Steps the shown line through 0 to 9.</summary>
     public void NextLineGUITest() => testLineId = (testLineId + 1) % ProductionData.LineCount;
 
-    /// <summary>The inspector's text: the line, its seventeen multipliers in key order, cycle, booster bonus, profit.</summary>
-    public List<string> InspectorLines()
+    /// <summary>The readout's text: the line, its seventeen multipliers in key order, cycle, booster bonus, profit.</summary>
+    public List<string> ReadoutLines()
     {
         var lines = new List<string>();
         int id = testLineId;
@@ -43,9 +43,9 @@ public sealed partial class ProductionLineOpeartion
     {
         if (!isOpenTestOnGui || YarrowLauncher.Inst?.guiPainter is not { } painter || EngineLoop.Current is not { } loop) return;
         float scale = loop.Graphics.ScreenHeight / DesignHeight;
-        int size = Math.Max(8, (int)MathF.Round(InspectorFontSize * scale));
+        int size = Math.Max(8, (int)MathF.Round(ReadoutFontSize * scale));
         float top = 40 * scale;
-        foreach (var text in InspectorLines())
+        foreach (var text in ReadoutLines())
         {
             BaseLauncher.DrawGuiText(painter, text, 20 * scale, top, size, Color.Red);
             top += size * 1.1f;
