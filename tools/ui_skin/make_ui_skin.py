@@ -570,6 +570,103 @@ def praise_effects():
                defs=defs)
 
 
+# ---------------------------------------------------------------- small icons and the cars of the lines
+
+@sprite("common_slider_handle")
+def common_slider_handle():
+    return svg(72, 72,
+               circle(36, 40, 28, SHADOW),
+               circle(36, 34, 28, f'fill="{WHITE}" {STROKE}'),
+               path("M12 40 A26 26 0 0 0 60 40 A28 20 0 0 1 12 40 Z", f'fill="{shade(WHITE)}"'),
+               circle(36, 34, 12, f'fill="{BLUE}" stroke="{shade(BLUE)}" stroke-width="3"'),
+               '<ellipse cx="26" cy="20" rx="8" ry="4" transform="rotate(-30 26 20)" fill="#FFFFFF" fill-opacity="0.8"/>')
+
+
+def gear_path(cx, cy, r_out, r_in, teeth):
+    import math
+    pts = []
+    for i in range(teeth * 4):
+        a = 2 * math.pi * i / (teeth * 4)
+        r = r_out if i % 4 in (1, 2) else r_in
+        pts.append(f"{cx + r * math.cos(a):.1f} {cy + r * math.sin(a):.1f}")
+    return "M" + " L".join(pts) + " Z"
+
+
+@sprite("icon_gear")
+def icon_gear():
+    g = gear_path(64, 64, 50, 38, 8)
+    return svg(128, 128,
+               path(g, f'transform="translate(0 6)" {SHADOW}'),
+               path(g, f'fill="{TRACK}" {STROKE}'),
+               circle(64, 64, 26, f'fill="{shade(TRACK)}"'),
+               circle(64, 64, 14, f'fill="{CREAM}" {STROKE}'),
+               '<ellipse cx="44" cy="38" rx="10" ry="5" transform="rotate(-35 44 38)" fill="#FFFFFF" fill-opacity="0.45"/>')
+
+
+@sprite("icon_mail")
+def icon_mail():
+    return svg(128, 128,
+               rrect(14, 34, 100, 70, 12, SHADOW),
+               rrect(14, 28, 100, 70, 12, f'fill="{WHITE}" {STROKE}'),
+               path("M18 92 L54 62 M110 92 L74 62", f'fill="none" stroke="{shade(WHITE, 0.8)}" stroke-width="4"'),
+               path("M16 34 L64 70 L112 34", f'fill="{shade(WHITE)}" {STROKE}'),
+               circle(64, 66, 9, f'fill="{CORAL}" {STROKE}'))
+
+
+@sprite("icon_trophy")
+def icon_trophy():
+    cup = "M34 22 L94 22 L92 56 C90 74 78 84 64 84 C50 84 38 74 36 56 Z"
+    return svg(128, 128,
+               path(cup, f'transform="translate(0 6)" {SHADOW}'),
+               path("M36 30 C14 30 16 62 40 62 M92 30 C114 30 112 62 88 62", f'fill="none" stroke="{INK}" stroke-width="8" stroke-linecap="round"'),
+               path("M36 30 C18 30 20 58 40 58 M92 30 C110 30 108 58 88 58", f'fill="none" stroke="{GOLD}" stroke-width="4" stroke-linecap="round"'),
+               rrect(56, 82, 16, 16, 4, f'fill="{GOLD_SH}" {STROKE}'),
+               rrect(38, 96, 52, 16, 6, f'fill="{GOLD_SH}" {STROKE}'),
+               path(cup, f'fill="{GOLD}" {STROKE}'),
+               path("M70 24 L92 24 L90 56 C88 72 78 82 66 83 C80 70 72 40 70 24 Z", f'fill="{GOLD_SH}"'),
+               star(64, 48, 14, 6, f'fill="#FFFFFF" fill-opacity="0.8"'),
+               '<ellipse cx="46" cy="36" rx="5" ry="10" fill="#FFFFFF" fill-opacity="0.45"/>')
+
+
+@sprite("icon_chest")
+def icon_chest():
+    wood, band = "#C8743A", GOLD
+    return svg(128, 128,
+               rrect(14, 50, 100, 64, 12, SHADOW),
+               rrect(14, 56, 100, 52, 10, f'fill="{wood}" {STROKE}'),
+               rrect(16, 86, 96, 20, 8, f'fill="{shade(wood)}"'),
+               path("M14 56 C14 26 114 26 114 56 Z", f'fill="{shade(wood, 1.1)}" {STROKE}'),
+               rrect(12, 50, 104, 12, 4, f'fill="{band}" {STROKE}'),
+               rrect(54, 50, 20, 30, 5, f'fill="{band}" {STROKE}'),
+               circle(64, 68, 4, f'fill="{INK}"'),
+               '<ellipse cx="38" cy="40" rx="12" ry="5" transform="rotate(-12 38 40)" fill="#FFFFFF" fill-opacity="0.4"/>')
+
+
+# Ten line colours of one lightness, distinct in hue; the two event lines after them.
+LINE_COLOURS = ["#E76F51", "#F4A261", "#E9C46A", "#8AC926", "#2A9D8F", "#4CC9F0", "#3A86FF", "#8E7DFF",
+                "#C77DFF", "#F15BB5", "#9C6644", "#6C757D"]
+
+
+def car(colour):
+    body = rrect(14, 34, 100, 58, 14, f'fill="{colour}" {STROKE}')
+    return svg(128, 128,
+               rrect(14, 40, 100, 70, 14, SHADOW),
+               rrect(10, 92, 108, 10, 5, f'fill="{TRACK}" {STROKE}'),
+               body,
+               rrect(16, 72, 96, 18, 8, f'fill="{shade(colour)}"'),
+               rrect(8, 26, 112, 14, 7, f'fill="{shade(colour, 0.75)}" {STROKE}'),
+               rrect(26, 46, 22, 20, 5, f'fill="{CREAM}" {STROKE}'),
+               rrect(53, 46, 22, 20, 5, f'fill="{CREAM}" {STROKE}'),
+               rrect(80, 46, 22, 20, 5, f'fill="{CREAM}" {STROKE}'),
+               circle(38, 104, 11, f'fill="{INK}"'), circle(38, 104, 4, f'fill="{CREAM}"'),
+               circle(90, 104, 11, f'fill="{INK}"'), circle(90, 104, 4, f'fill="{CREAM}"'),
+               '<ellipse cx="30" cy="30" rx="12" ry="3" fill="#FFFFFF" fill-opacity="0.45"/>')
+
+
+for _i, _c in enumerate(LINE_COLOURS):
+    sprite(f"production_{_i}")(lambda c=_c: car(c))
+
+
 def sidecar_text(border, pivot):
     lines = []
     if pivot is not None:
