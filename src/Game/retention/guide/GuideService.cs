@@ -42,6 +42,13 @@ public sealed class GuideService : BaseGameService
     /// <summary>Sets <see cref="UnlockFunction.FirstLevelUp"/> on the first call.</summary>
     public void SetFirstLevelUp() => SetUnlock(UnlockFunction.FirstLevelUp);
 
+    // Least form until the guides land: no guide is held, so none has a step or is done.
+    /// <summary>The current step of a guide; −1 for a guide not held.</summary>
+    public int GetGuideStep(GuideType type) => -1;
+
+    /// <summary>Whether a held guide is marked done.</summary>
+    public bool GetGuideIsAlreadyDone(GuideType type) => false;
+
     /// <summary>No guide chest is waiting.</summary>
     public void OpenGetGuideReward() { }
 

@@ -12,7 +12,7 @@ public sealed class TrainManager : Component
     int _loadedCars;
     bool _reported;
 
-    public void Init()
+    public void Init(CameraController cameraController, BackGroupManager backGroupManager)
     {
         for (int i = 0; i < CarCount; i++) ChekeTrainItemLoaded();
     }
