@@ -22,7 +22,7 @@ public static class TrainSeats
     /// <summary>Whether a line's car runs (its line is unlocked).</summary>
     public static Func<int, bool> IsLineActive = DefaultLineActive;
     /// <summary>The train's overall bounds, changing as cars unlock.</summary>
-    public static Func<Observable<Rect>> AllTrainBounds = () => Observable.Never<Rect>();
+    public static Func<Observable<Rect>> AllTrainBounds = NoBounds;
 
     static TrainSeats() => StaticState.Register(typeof(TrainSeats), Reset);
 
@@ -31,8 +31,10 @@ public static class TrainSeats
         TrainTransform = DefaultTrain;
         CarLocalX = DefaultLocalX;
         IsLineActive = DefaultLineActive;
-        AllTrainBounds = () => Observable.Never<Rect>();
+        AllTrainBounds = NoBounds;
     }
+
+    static Observable<Rect> NoBounds() => Observable.Never<Rect>();
 
     static Transform? DefaultTrain() => HumanManager.Ins?.trainManager is { IsDestroyed: false } t ? t.transform : null;
 
