@@ -270,6 +270,12 @@ public static class GetAdressEnum
 
         // Cell templates a list loads for itself.
         Prop_item,
+
+        // The world's train: the car template and the motion effects.
+        TrainItem,
+        TrainDynamic_Sprinting,
+        TrainDynamic_Brakinng,
+        TrainDynamic_Stoping,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>

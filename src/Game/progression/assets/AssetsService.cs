@@ -48,6 +48,10 @@ public sealed class AssetsService : BaseGameService
 
     public override void Init() { }
 
+    // Least form until asset skins land: no skin ever changes.
+    /// <summary>Each later change of an equipped asset's skin that names a line.</summary>
+    public R3.Observable<AssetsSkinResult> SubscribeAssetsSkinService() => R3.Observable.Empty<AssetsSkinResult>();
+
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }

@@ -49,6 +49,9 @@ public sealed class GuideService : BaseGameService
     /// <summary>Whether a held guide is marked done.</summary>
     public bool GetGuideIsAlreadyDone(GuideType type) => false;
 
+    /// <summary>A flag of the running game, not saved, that only the billboard reads and sets.</summary>
+    public bool IsFinishNormalGuideTemp { get; set; }
+
     /// <summary>No guide chest is waiting.</summary>
     public void OpenGetGuideReward() { }
 

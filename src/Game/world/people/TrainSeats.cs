@@ -4,41 +4,32 @@ using Yarrow.Engine;
 
 namespace YarrowFrame;
 
-// Least form until the train's cars land: ten cars laid out as the train lays them, every one active, and the
-// train's bounds never change. The train manager points these at its cars once they exist.
-/// <summary>What the people need of the train: where each car stands, its body's bounds, which cars run.</summary>
+/// <summary>
+/// What the people need of the train: where each car stands, its body's bounds, which cars run, and the train's
+/// overall bounds. Read from the train manager's cars; a car not built yet stands where the train lays it out.
+/// </summary>
 public static class TrainSeats
 {
     /// <summary>The cars of the train.</summary>
     public const int CarCount = 10;
 
-    /// <summary>Half the width of a car's body, world units.</summary>
+    /// <summary>Half the width of a car's body, world units, for a car whose puppet is not loaded yet.</summary>
     public const float HalfBody = 1.5f;
 
-    /// <summary>The train object, parent of the persons aboard.</summary>
-    public static Func<Transform?> TrainTransform = DefaultTrain;
-    /// <summary>A car's local x on the train.</summary>
-    public static Func<int, float> CarLocalX = DefaultLocalX;
+    /// <summary>The train manager the people stand on; the human manager's by default.</summary>
+    public static Func<TrainManager?> Train = DefaultTrain;
     /// <summary>Whether a line's car runs (its line is unlocked).</summary>
     public static Func<int, bool> IsLineActive = DefaultLineActive;
-    /// <summary>The train's overall bounds, changing as cars unlock.</summary>
-    public static Func<Observable<Rect>> AllTrainBounds = NoBounds;
 
     static TrainSeats() => StaticState.Register(typeof(TrainSeats), Reset);
 
     static void Reset()
     {
-        TrainTransform = DefaultTrain;
-        CarLocalX = DefaultLocalX;
+        Train = DefaultTrain;
         IsLineActive = DefaultLineActive;
-        AllTrainBounds = NoBounds;
     }
 
-    static Observable<Rect> NoBounds() => Observable.Never<Rect>();
-
-    static Transform? DefaultTrain() => HumanManager.Ins?.trainManager is { IsDestroyed: false } t ? t.transform : null;
-
-    static float DefaultLocalX(int id) => id <= 0 ? 1.6f : -1.95f - (id - 1) * 3.25f;
+    static TrainManager? DefaultTrain() => HumanManager.Ins?.trainManager is { IsDestroyed: false } t ? t : null;
 
     static bool DefaultLineActive(int id)
     {
@@ -46,9 +37,19 @@ public static class TrainSeats
         return lines is not null && id >= 0 && id < lines.Count && lines[id].Active;
     }
 
+    static TrainItem? Car(int id) => Train()?.trainItems is { } cars && id >= 0 && id < cars.Count ? cars[id] : null;
+
+    /// <summary>The train object, parent of the persons aboard.</summary>
+    public static Transform? TrainTransform() => Train()?.transform;
+
+    /// <summary>A car's local x on the train.</summary>
+    public static float CarLocalX(int id) =>
+        Car(id) is { IsDestroyed: false } car ? car.transform.LocalPosition.X : id <= 0 ? 1.6f : TrainManager.FirstBodyX - (id - 1) * 3.21f;
+
     /// <summary>A car's world position.</summary>
     public static Vector3 CarWorldPosition(int id)
     {
+        if (Car(id) is { IsDestroyed: false } car) return car.transform.Position;
         var local = new Vector3(CarLocalX(id), 0f, 0f);
         return TrainTransform() is { } t ? t.TransformPoint(local) : local;
     }
@@ -56,6 +57,7 @@ public static class TrainSeats
     /// <summary>The world box of a car's body.</summary>
     public static Rect CarBounds(int id)
     {
+        if (Car(id)?.bounds is { } b) return b;
         var p = CarWorldPosition(id);
         return new Rect(p.X - HalfBody, p.Y, HalfBody * 2f, 2.3f);
     }
@@ -71,4 +73,9 @@ public static class TrainSeats
         }
         return null;
     }
+
+    /// <summary>The train's overall bounds after each change (not the value at subscription).</summary>
+    public static Observable<Rect> AllTrainBounds() =>
+        Train()?.allTrainBounds.Skip(1).Select(b => new Rect(b.Center.X - b.Size.X / 2f, b.Center.Y - b.Size.Y / 2f, b.Size.X, b.Size.Y))
+        ?? Observable.Never<Rect>();
 }
