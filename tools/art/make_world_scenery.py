@@ -20,8 +20,8 @@ INK = "#2B2D42"
 PPU = 20  # scenery pixels per world unit
 GROUPS = ["Group_I", "Group_II", "Group_III", "Group_IV", "Group_V", "Group_VI", "Group_VII"]
 # Height in units and the world y of the bottom of each group's picture.
-BAND = {"Group_VII": (9, 0), "Group_VI": (7, 0), "Group_V": (5, -0.5), "Group_IV": (4.2, -0.8),
-        "Group_III": (2.2, -1.6), "Group_II": (2.4, -3.6), "Group_I": (6.4, -9)}
+BAND = {"Group_VII": (9, 0), "Group_VI": (7, 0), "Group_V": (5, -0.5), "Group_IV": (4.2, 0.4),
+        "Group_III": (5.0, -2.2), "Group_II": (2.4, -3.6), "Group_I": (6.4, -9)}
 SKYMIX = {"Group_VII": 0.6, "Group_VI": 0.45, "Group_V": 0.3, "Group_IV": 0.12, "Group_III": 0, "Group_II": 0, "Group_I": 0}
 
 # Region: look, sky top, sky bottom, ground, foliage, accent, signature prop.
@@ -96,19 +96,21 @@ def ellipse(x, y, rx, ry, fill, extra=""):
 
 
 def silhouette(w, h, base, peaks, fill, rnd, smooth=True, outline=True):
-    """A ridge from the left edge to the right at the same base height; peaks = list of (x, top)."""
-    d = f"M0,{h} L0,{base:.1f} "
+    """A ridge from the left edge to the right at the same base height; peaks = list of (x, top). Only the ridge
+    carries the outline, so neighbouring elements join without a seam."""
+    ridge = f"M0,{base:.1f} "
     last = (0, base)
     for x, top in peaks + [(w, base)]:
         if smooth:
             cx = (last[0] + x) / 2
-            d += f"Q{cx:.1f},{min(last[1], top) - (abs(top - last[1]) * 0.3):.1f} {x:.1f},{top:.1f} "
+            ridge += f"Q{cx:.1f},{min(last[1], top) - (abs(top - last[1]) * 0.3):.1f} {x:.1f},{top:.1f} "
         else:
-            d += f"L{x:.1f},{top:.1f} "
+            ridge += f"L{x:.1f},{top:.1f} "
         last = (x, top)
-    d += f"L{w},{h} Z"
-    st = stroke(3) if outline else ""
-    return f'<path d="{d}" fill="{fill}" {st}/>'
+    out = f'<path d="{ridge}L{w},{h} L0,{h} Z" fill="{fill}"/>'
+    if outline:
+        out += f'\n<path d="{ridge}" fill="none" {stroke(3)}/>'
+    return out
 
 
 # ----- props, drawn at a foot point (x, y) in pixels, s = scale in pixels per unit -----
@@ -316,21 +318,24 @@ def draw(group, region, k, w_u, rnd):
     elif group == "Group_III":
         # Gravel bed with sleepers and two rails; the rails' top sits at world y 0 (1.6 units above the bottom).
         bed = {"green": "#A89F91", "city": "#8E8E9A", "coast": "#A89F91", "arid": "#9C7A5A", "event": "#6E6A9A"}[look]
-        body.append(rect(0, H - 2.2 * s, W, 0.8 * s, ground))
-        body.append(poly([(0, H - 1.45 * s), (W, H - 1.45 * s), (W, H), (0, H)], bed))
-        body.append(rect(0, H - 1.45 * s, W, 0.12 * s, shade(bed, 0.8)))
+        rail = H - 2.2 * s  # world y 0
+        body.append(rect(0, rail - 0.8 * s, W, 0.9 * s, ground))
+        body.append(poly([(0, rail + 0.15 * s), (W, rail + 0.15 * s), (W, H), (0, H)], bed))
+        body.append(rect(0, rail + 0.15 * s, W, 0.12 * s, shade(bed, 0.8)))
         x = 0.3 * s
         while x < W:
-            body.append(rect(x, H - 1.62 * s, 0.35 * s, 0.22 * s, "#7A4E2D", 2))
+            body.append(rect(x, rail - 0.02 * s, 0.35 * s, 0.22 * s, "#7A4E2D", 2))
             x += 0.9 * s
-        body.append(rect(0, H - 1.68 * s, W, 0.1 * s, "#4A4E69"))
-        for i in range(int(w_u // 2)):
+        body.append(rect(0, rail - 0.08 * s, W, 0.1 * s, "#4A4E69"))
+        for i in range(int(w_u)):
             gx = rnd.uniform(0, W)
-            body.append(circ(gx, H - rnd.uniform(0.2, 1.2) * s, rnd.uniform(0.05, 0.12) * s, shade(bed, 0.75)))
+            body.append(circ(gx, rail + rnd.uniform(0.5, 2.0) * s, rnd.uniform(0.05, 0.12) * s, shade(bed, 0.75)))
         if k == 1:
-            # A signal post behind the rails.
+            # A signal post beside the line: mast, lamp box, a red and a green light.
             sx = W * 0.55
-            body += [rect(sx - 0.07 * s, H - 3.9 * s + 2.2 * s - 2.2 * s, 0.14 * s, 0.1 * s, INK)]
+            body += [rect(sx - 0.07 * s, rail - 2.0 * s, 0.14 * s, 2.0 * s, "#4A4E69", 3, stroke(3)),
+                     rect(sx - 0.22 * s, rail - 2.6 * s, 0.44 * s, 0.8 * s, INK, 6),
+                     circ(sx, rail - 2.4 * s, 0.12 * s, "#FF5A5F"), circ(sx, rail - 2.0 * s, 0.12 * s, "#4CAF50")]
     elif group == "Group_II":
         body.append(silhouette(W, H, H * 0.25, [(W * (i + 0.5) / 6, H * rnd.uniform(0.12, 0.3)) for i in range(6)], leaf if look != "arid" else shade(ground), rnd))
         for i in range(int(w_u)):
@@ -447,43 +452,42 @@ def station(size, w_u):
     s = 40  # stations are seen close: 40 pixels a unit
     W = round(w_u * s)
     # Back: building, roof, name board, windows; its foot stands 0.6 units above the rails.
-    H = round(5.4 * s)
+    H = round(4.0 * s)
     wall, roof = "#FFF4E0", "#D62828"
-    body = [rect(0.6 * s, H - 3.6 * s, W - 1.2 * s, 3.6 * s, wall, 12, stroke(4)),
-            rect(0.6 * s, H - 1.0 * s, W - 1.2 * s, 1.0 * s, shade(wall)),
-            poly([(0, H - 3.5 * s), (0.9 * s, H - 4.8 * s), (W - 0.9 * s, H - 4.8 * s), (W, H - 3.5 * s)], roof, stroke(4)),
-            rect(0, H - 3.7 * s, W, 0.3 * s, shade(roof), 4, stroke(3)),
-            rect(W / 2 - 2.2 * s, H - 4.55 * s, 4.4 * s, 0.9 * s, "#2B6E4F", 10, stroke(4)),
-            rect(W / 2 - 2.0 * s, H - 4.4 * s, 4.0 * s, 0.6 * s, shade("#2B6E4F", 1.15), 8)]
+    body = [rect(0.6 * s, H - 2.8 * s, W - 1.2 * s, 2.8 * s, wall, 12, stroke(4)),
+            rect(0.6 * s, H - 0.8 * s, W - 1.2 * s, 0.8 * s, shade(wall)),
+            poly([(0, H - 2.7 * s), (0.7 * s, H - 3.6 * s), (W - 0.7 * s, H - 3.6 * s), (W, H - 2.7 * s)], roof, stroke(4)),
+            rect(0, H - 2.9 * s, W, 0.25 * s, shade(roof), 4, stroke(3)),
+            rect(W / 2 - 1.8 * s, H - 3.95 * s, 3.6 * s, 0.75 * s, "#2B6E4F", 10, stroke(4)),
+            rect(W / 2 - 1.6 * s, H - 3.82 * s, 3.2 * s, 0.5 * s, shade("#2B6E4F", 1.15), 8)]
     n = max(2, int((w_u - 2) / 2.2))
     for i in range(n):
         x = 1.3 * s + i * (W - 2.6 * s) / n + 0.2 * s
         if abs(x + 0.5 * s - W / 2) < 1.0 * s:
-            body.append(rect(x, H - 2.6 * s, 1.2 * s, 2.6 * s, "#7A4E2D", 8, stroke(3)))
+            body.append(rect(x, H - 2.0 * s, 1.0 * s, 2.0 * s, "#7A4E2D", 8, stroke(3)))
         else:
-            body.append(rect(x, H - 2.8 * s, 1.1 * s, 1.3 * s, "#A8D8F0", 8, stroke(3)))
-            body.append(rect(x, H - 2.8 * s, 1.1 * s, 0.35 * s, "#FFFFFF", 8, 'fill-opacity="0.45"'))
+            body.append(rect(x, H - 2.3 * s, 0.9 * s, 1.0 * s, "#A8D8F0", 8, stroke(3)))
+            body.append(rect(x, H - 2.3 * s, 0.9 * s, 0.3 * s, "#FFFFFF", 8, 'fill-opacity="0.45"'))
     if size == "large":
-        body.append(circ(W / 2, H - 3.05 * s, 0.0, INK))
-        body += [circ(W * 0.25, H - 4.2 * s, 0.45 * s, "#FFFFFF", stroke(3)), f'<path d="M{W * 0.25:.0f},{H - 4.2 * s:.0f} l0,{-0.3 * s:.0f} M{W * 0.25:.0f},{H - 4.2 * s:.0f} l{0.22 * s:.0f},0" {stroke(3)}/>']
+        body += [circ(W * 0.25, H - 3.3 * s, 0.35 * s, "#FFFFFF", stroke(3)), f'<path d="M{W * 0.25:.0f},{H - 3.3 * s:.0f} l0,{-0.22 * s:.0f} M{W * 0.25:.0f},{H - 3.3 * s:.0f} l{0.16 * s:.0f},0" {stroke(3)}/>']
     back = svg(W, H, body)
     # Front: the platform slab with benches and lamps; its top at world y -0.6.
-    FH = round(3.6 * s)
+    FH = round(3.0 * s)
     slab_top = FH - 1.0 * s
     fbody = [rect(0, slab_top, W, 1.0 * s, "#C9C3B5", 10, stroke(4)),
              rect(0, slab_top, W, 0.22 * s, "#E9C46A", 6, stroke(3)),
              rect(0, FH - 0.35 * s, W, 0.35 * s, shade("#C9C3B5"))]
     lamps = [0.9 * s, W - 0.9 * s] + ([W / 2] if size == "large" else [])
     for lx in lamps:
-        fbody += [rect(lx - 0.08 * s, slab_top - 2.4 * s, 0.16 * s, 2.4 * s, "#4A4E69", 4, stroke(3)),
-                  rect(lx - 0.35 * s, slab_top - 2.7 * s, 0.7 * s, 0.35 * s, "#4A4E69", 6, stroke(3)),
-                  circ(lx, slab_top - 2.25 * s, 0.22 * s, "#FFC93C", stroke(3))]
+        fbody += [rect(lx - 0.06 * s, slab_top - 1.8 * s, 0.12 * s, 1.8 * s, "#4A4E69", 4, stroke(3)),
+                  rect(lx - 0.28 * s, slab_top - 2.05 * s, 0.56 * s, 0.28 * s, "#4A4E69", 6, stroke(3)),
+                  circ(lx, slab_top - 1.7 * s, 0.17 * s, "#FFC93C", stroke(3))]
     benches = [W * 0.3, W * 0.7] if size == "small" else [W * 0.18, W * 0.38, W * 0.62, W * 0.82]
     for bx in benches:
-        fbody += [rect(bx - 0.8 * s, slab_top - 0.75 * s, 1.6 * s, 0.22 * s, "#B5651D", 6, stroke(3)),
-                  rect(bx - 0.8 * s, slab_top - 1.15 * s, 1.6 * s, 0.2 * s, "#B5651D", 6, stroke(3)),
-                  rect(bx - 0.7 * s, slab_top - 0.55 * s, 0.12 * s, 0.55 * s, INK),
-                  rect(bx + 0.58 * s, slab_top - 0.55 * s, 0.12 * s, 0.55 * s, INK)]
+        fbody += [rect(bx - 0.55 * s, slab_top - 0.45 * s, 1.1 * s, 0.14 * s, "#B5651D", 4, stroke(3)),
+                  rect(bx - 0.55 * s, slab_top - 0.72 * s, 1.1 * s, 0.13 * s, "#B5651D", 4, stroke(3)),
+                  rect(bx - 0.48 * s, slab_top - 0.32 * s, 0.08 * s, 0.32 * s, INK),
+                  rect(bx + 0.4 * s, slab_top - 0.32 * s, 0.08 * s, 0.32 * s, INK)]
     front = svg(W, FH, fbody)
     return back, front
 
