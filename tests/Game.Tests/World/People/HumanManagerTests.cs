@@ -93,4 +93,29 @@ public sealed class HumanManagerTests : IDisposable
         Assert.Equal(40, _humans.normalHumanSkin_Man[3].Count);
         Assert.Empty(_humans.batchActiveDisposableDIC);
     }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(12, 7)]
+    public void The_batch_tops_a_car_up_one_passenger_each_step_to_its_managers_level_at_most_seven(int level, int passengers)
+    {
+        TrainSeats.IsLineActive = _ => true;
+        _humans.BatchActiveManager(4, level);
+        Assert.Contains("Special_4", _humans.batchLoadDIC.Keys);
+        Assert.Equal(0, _humans.humanNormalCount[4]);
+        _runner.Seconds(0.5);
+        Assert.Equal(passengers, _humans.humanNormalCount[4]);
+        Assert.Empty(_humans.batchActiveDisposableDIC);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void The_head_car_and_the_all_line_managers_get_no_passengers_from_the_batch(int id)
+    {
+        TrainSeats.IsLineActive = _ => true;
+        _humans.BatchActiveManager(id, 5);
+        _runner.Seconds(0.5);
+        Assert.Equal(0, _humans.humanNormalCount[id]);
+    }
 }

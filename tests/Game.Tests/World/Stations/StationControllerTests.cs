@@ -83,4 +83,26 @@ public sealed class StationControllerTests : IDisposable
         far.backGroupState = eBackGroupState.InView;
         Assert.Null(_station.FindPlace());
     }
+
+    [Fact]
+    public void An_approaching_station_brakes_the_train_once_it_passes_x_five()
+    {
+        var manager = new GameObject("BG").AddComponent<BackGroupManager>();
+        _station.backGroupManager = manager;
+        _station.stopTime = 8f;
+        _station.speed = 3.6f;
+        _station.StationApper(6f, true);
+        _runner.Seconds(0.1);
+        Assert.True(_station.waitBrake);
+        _runner.Seconds(0.3);
+        Assert.False(_station.waitBrake);
+        Assert.Equal(8f, manager.endStopTime);
+
+        // A station removed before it reaches the train brakes nothing.
+        manager.endStopTime = 0f;
+        _station.StationApper(20f, true);
+        _station.RecycleStation();
+        _runner.Seconds(1);
+        Assert.Equal(0f, manager.endStopTime);
+    }
 }
