@@ -31,6 +31,13 @@ public static class WorldPreview
         }
         if (regions.Count == 0) regions.AddRange(_looks);
         Directory.CreateDirectory(dir);
+        if (regions.Remove("--people"))
+        {
+            var people = Path.Combine(dir, "world_people.png");
+            RenderPeople(people, width, height);
+            Console.WriteLine($"people -> {Path.GetFullPath(people)}");
+            if (regions.Count == 0) return 0;
+        }
         foreach (var region in regions)
         {
             var path = Path.Combine(dir, "world_" + region + ".png");
@@ -38,6 +45,41 @@ public static class WorldPreview
             Console.WriteLine($"{region} -> {Path.GetFullPath(path)}");
         }
         return 0;
+    }
+
+    // Every look in a row of its first skins, the managers in line colours, the consultant's levels and the thief.
+    static void RenderPeople(string output, int width, int height)
+    {
+        using var gfx = new SkiaRasterGraphics(width, height);
+        using var loop = new EngineLoop(gfx, new HeadlessInput());
+        SortingLayers.Define(BackGroupManager.WorldSortingLayers);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 3.4f;
+        cam.BackgroundColor = new Color(1f, 0.957f, 0.878f, 1f);
+        cam.transform.Position = new Vector3(-0.6f, -0.2f, -10);
+        var rows = new (string Address, int Count)[]
+        {
+            ("NormalHumanItem", 12), ("NormalHumanItem_Woman", 12), ("HumanChild_Boy", 12), ("HumanChild_Girl", 5), ("StationHuman", 6),
+            ("StationHuman_Woman", 6),
+        };
+        for (int r = 0; r < rows.Length; r++)
+            for (int i = 0; i < rows[r].Count; i++)
+                Place(rows[r].Address, (i + 1) + "p", -5.6f + i * 0.7f, 2.2f - r * 0.85f);
+        for (int i = 0; i < 12; i++) Place("HumanItem_" + i, "default", -5.6f + i * 0.7f, -2.9f);
+        for (int lv = 1; lv <= 4; lv++) Place("AdviserHumanItem", lv + "p", 1.0f + lv * 0.7f, -2.05f);
+        Place("ThiefItem", "default", 4.5f, -2.05f);
+        for (int i = 0; i < 4; i++) loop.Tick(1 / 30.0);
+        gfx.SavePng(output);
+
+        static void Place(string address, string skin, float x, float y)
+        {
+            var go = Assets.Instantiate(address);
+            var sk = go?.GetComponent<HumanItem>()?.HumanSkeleton;
+            if (go is null || sk is null) return;
+            sk.SetSkin(skin);
+            sk.SetAnimation(0, "idle", true);
+            go.transform.Position = new Vector3(x, y, 0);
+        }
     }
 
     static void Render(string region, string output, int width, int height)

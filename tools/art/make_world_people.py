@@ -40,8 +40,8 @@ def rig(scale=1.0):
 
 
 # Slots in drawing order: every part has an ink outline slot drawn just before it.
-ORDER = ["armR", "legR", "torso", "belt", "head", "hair", "hat", "legL", "armL", "prop"]
-BONE = {"armR": "armR", "legR": "legR", "torso": "torso", "belt": "torso", "head": "head", "hair": "head", "hat": "head",
+ORDER = ["armR", "legR", "hair", "torso", "belt", "head", "eyeL", "eyeR", "hat", "legL", "armL", "prop"]
+BONE = {"armR": "armR", "legR": "legR", "torso": "torso", "belt": "torso", "head": "head", "eyeL": "head", "eyeR": "head", "hair": "head", "hat": "head",
         "legL": "legL", "armL": "armL", "prop": "armR"}
 
 
@@ -55,7 +55,9 @@ def shapes(s, skin, hair, cloth, legs, hat=None, dress=False, prop=None, hair_lo
         "torso": ("roundrect", dict(width=(0.26 if dress else 0.2) * s, height=(0.34 if dress else 0.28) * s, radius=0.07 * s,
                                     y=(0.09 if dress else 0.12) * s), cloth),
         "head": ("circle", dict(radius=0.1 * s, y=0.07 * s), skin),
-        "hair": ("ellipse", dict(width=0.22 * s, height=(0.2 if hair_long else 0.11) * s, y=(0.08 if hair_long else 0.13) * s), hair),
+        "hair": ("ellipse", dict(width=(0.25 if hair_long else 0.23) * s, height=(0.26 if hair_long else 0.14) * s, y=(0.06 if hair_long else 0.15) * s), hair),
+        "eyeL": ("circle", dict(radius=0.014 * s, x=-0.035 * s, y=0.06 * s), INK),
+        "eyeR": ("circle", dict(radius=0.014 * s, x=0.035 * s, y=0.06 * s), INK),
     }
     if hat:
         a["hat"] = ("roundrect", dict(width=0.24 * s, height=0.08 * s, radius=0.03 * s, y=0.17 * s), hat)
@@ -89,7 +91,8 @@ def attach_yaml(shape, params, colour, grow=0.0):
 def skin_block(name, parts, indent="  "):
     lines = [f"{indent}{name}:"]
     for slot, (shape, params, colour) in parts.items():
-        lines.append(f"{indent}  {slot}_ol: {{p: {attach_yaml(shape, params, INK, 0.014)}}}")
+        if not slot.startswith("eye"):
+            lines.append(f"{indent}  {slot}_ol: {{p: {attach_yaml(shape, params, INK, 0.014)}}}")
         lines.append(f"{indent}  {slot}: {{p: {attach_yaml(shape, params, colour)}}}")
     return "\n".join(lines)
 
