@@ -75,10 +75,16 @@ def stroke(w=4):
 PAD = 2  # clear pixel rows above and below: the backend repeats textures, so an edge row samples the other edge
 
 
-def svg(w, h, body, defs=""):
+def svg(w, h, body, defs="", k=1.0):
+    """The picture drawn at k times its size in scenery pixels: near layers are seen closer and get more pixels."""
     d = f"<defs>{defs}</defs>" if defs else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h + 2 * PAD}" viewBox="0 0 {w} {h + 2 * PAD}">{d}\n'
-            f'<g transform="translate(0,{PAD})">\n' + "\n".join(body) + "\n</g>\n</svg>\n")
+    W, H = round(w * k), round((h + 2 * PAD) * k)
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">{d}\n'
+            f'<g transform="scale({k:g}) translate(0,{PAD})">\n' + "\n".join(body) + "\n</g>\n</svg>\n")
+
+
+# How many times the base pixels each group's pictures carry.
+DETAIL = {"Group_I": 2.4, "Group_II": 2.4, "Group_III": 2.4, "Group_IV": 2.4, "Group_V": 1.6, "Group_VI": 1.2, "Group_VII": 1.2}
 
 
 def poly(points, fill, extra=""):
@@ -363,7 +369,7 @@ def draw(group, region, k, w_u, rnd):
             bx = rnd.uniform(0.05, 0.95) * W
             for dx, r in ((-0.6, 0.6), (0, 0.85), (0.6, 0.55)):
                 body.append(circ(bx + dx * s, H * 0.16, r * s, shade(near, 0.85) if look != "event" else acc, stroke(3)))
-    return svg(W, H, body), W, H
+    return svg(W, H, body, k=DETAIL[group]), W, H
 
 
 def front_tufts(region, w_u, rnd):
@@ -375,7 +381,7 @@ def front_tufts(region, w_u, rnd):
         gx = rnd.uniform(0, W)
         col = leaf if look != "arid" else shade(ground, 0.85)
         body.append(ellipse(gx, H - 0.15 * s, rnd.uniform(0.3, 0.6) * s, rnd.uniform(0.15, 0.3) * s, col, stroke(2)))
-    return svg(W, H, body), W, H
+    return svg(W, H, body, k=DETAIL["Group_III"]), W, H
 
 
 def sidecar(path, pivot, ppu=PPU):
@@ -399,7 +405,7 @@ def scenery():
                 name = f"sc_{region}_{gi + 1}_{k}"
                 text, W, H = draw(group, region, k, w_u, rnd)
                 write(os.path.join(SPR, name + ".svg"), text)
-                sidecar(os.path.join(SPR, name + ".sprite.yaml"), (0.5, 0))
+                sidecar(os.path.join(SPR, name + ".sprite.yaml"), (0.5, 0), PPU * DETAIL[group])
                 layer = {"Group_III": "Group_III_Back"}.get(group, group)
                 station = group == "Group_III" and k == 0
                 children = [f"""  - name: Picture
@@ -410,7 +416,7 @@ def scenery():
                     fname = name + "_front"
                     ftext, _, _ = front_tufts(region, w_u, rnd)
                     write(os.path.join(SPR, fname + ".svg"), ftext)
-                    sidecar(os.path.join(SPR, fname + ".sprite.yaml"), (0.5, 0))
+                    sidecar(os.path.join(SPR, fname + ".sprite.yaml"), (0.5, 0), PPU * DETAIL["Group_III"])
                     children.append(f"""  - name: Front
     transform: {{position: [0, -2.2, 0]}}
     components:
