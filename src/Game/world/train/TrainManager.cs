@@ -110,7 +110,7 @@ public sealed partial class TrainManager : Component
         SubscribeAssetsChangeSkin();
         _events?.ChangeWorldMapSub.Subscribe(_ => SubscribeAssetsChangeSkin()).AddTo(_life);
         trainSkinDIC = new Dictionary<string, TrainSkinData>();
-        _pool = GameManager.GetGameServer<ObjectPoolService>();
+        _pool = ResourcesManager.TryGetGameServer<ObjectPoolService>();
         managerStartPos = transform.Position;
         LoadTrainDynamicEffect();
         LoadTrainItemTemplate();
