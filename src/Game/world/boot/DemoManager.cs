@@ -26,6 +26,8 @@ public sealed class DemoManager : Component
 
     bool _started;
 
+    protected override void Awake() => WorldSortingLayers.Define();
+
     protected override void Start()
     {
         if (JustTestTrain) InitTrain();

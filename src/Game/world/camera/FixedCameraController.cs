@@ -30,10 +30,14 @@ public sealed class FixedCameraController : Component
 
     public void Init() => cameraController = CameraController.Instance;
 
+    bool _wasZooming;
+
     protected override void LateUpdate()
     {
         if (cameraController is null || fixedCamera is null || cameraController.mainCamera is null) return;
-        if (cameraController.IsZoomIng || cameraController.IsForceZoomIng)
-            fixedCamera.OrthographicSize = cameraController.mainCamera.OrthographicSize;
+        bool zooming = cameraController.IsZoomIng || cameraController.IsForceZoomIng;
+        // The frame a zoom ends in still copies: its last step set the final size.
+        if (zooming || _wasZooming) fixedCamera.OrthographicSize = cameraController.mainCamera.OrthographicSize;
+        _wasZooming = zooming;
     }
 }

@@ -35,7 +35,7 @@ public sealed class InteriorDecoration : Component, IPoolable
     /// <summary>Plays the body variant or the head-and-tail variant at a world position.</summary>
     public void PlayAnim(bool isBody, float x, float y, float z)
     {
-        _pool ??= GameManager.GetGameServer<ObjectPoolService>();
+        _pool ??= ResourcesManager.TryGetGameServer<ObjectPoolService>();
         transform.Position = new Vector3(x, y, z);
         _anim1?.SetActive(isBody);
         _anim2?.SetActive(!isBody);

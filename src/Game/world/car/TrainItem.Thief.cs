@@ -61,7 +61,7 @@ public sealed partial class TrainItem
         if (thiefHumanItem is not null)
         {
             thiefHumanItem.transform.Position = new Vector3(5000f, 5000f, 0f);
-            GameManager.GetGameServer<ObjectPoolService>()?.RecycleMono(thiefHumanItem, "ThiefItem");
+            ResourcesManager.TryGetGameServer<ObjectPoolService>()?.RecycleMono(thiefHumanItem, "ThiefItem");
             thiefHumanItem = null;
         }
         _thiefHp = ThiefHp;

@@ -263,6 +263,8 @@ public sealed partial class TrainItem : Component
         skeletonAnimation.ClearTracks();
         skeletonAnimation.SkeletonData = d;
         skeletonAnimation.Initialize(true);
+        // The car carries its line's colour on the band along its wall.
+        if (skeletonAnimation.Skeleton?.Slots.FirstOrDefault(s => s.Data.Name == "band") is { } band) band.Color = LineLook.Colour(trainItemID);
     }
 
     /// <summary>The address of a role's skin in the current world.</summary>
@@ -321,8 +323,12 @@ public sealed partial class TrainItem : Component
     /// <summary>The role's clip, followed by "_Hide" while the shell is open.</summary>
     public static string AnimationName(eTrainType role, bool isHideInternal) => isHideInternal ? role.ToString() : role + "_Hide";
 
-    public void SetSkeletonAnimation(SingleProductionLine line) =>
-        skeletonAnimation?.SetAnimation(0, AnimationName(line.trainType, isHideInternal), true);
+    public void SetSkeletonAnimation(SingleProductionLine line)
+    {
+        // Before its first puppet arrives a car has nothing to play.
+        if (skeletonAnimation?.SkeletonData is null) return;
+        skeletonAnimation.SetAnimation(0, AnimationName(line.trainType, isHideInternal), true);
+    }
 
     public void ChangeTrainSkeletonState(bool show, bool playZoom)
     {
@@ -368,8 +374,13 @@ public sealed partial class TrainItem : Component
         if (go is null) return;
         effects = go.GetComponentsInChildren<ParticleEmitter>(true).ToList();
         effectLifeTimes = effects.Select(e => e.ForceX).ToList();
-        if (GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.GetFirstProfit) != true)
-            foreach (var e in effects) e.Stop();
+        // The train still stands before the first collect: no smoke until it starts.
+        bool moving = GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.GetFirstProfit) == true;
+        foreach (var e in effects)
+        {
+            if (moving) e.Play();
+            else e.Stop();
+        }
     }
 
     public void ActiveSmokeEffect()

@@ -110,7 +110,7 @@ public sealed partial class TrainManager : Component
         SubscribeAssetsChangeSkin();
         _events?.ChangeWorldMapSub.Subscribe(_ => SubscribeAssetsChangeSkin()).AddTo(_life);
         trainSkinDIC = new Dictionary<string, TrainSkinData>();
-        _pool = GameManager.GetGameServer<ObjectPoolService>();
+        _pool = ResourcesManager.TryGetGameServer<ObjectPoolService>();
         managerStartPos = transform.Position;
         LoadTrainDynamicEffect();
         LoadTrainItemTemplate();
@@ -157,6 +157,9 @@ public sealed partial class TrainManager : Component
                 currentSpeed = v;
             });
         TrainExteriorControl(-1, true, false);
+        if (UIWindowManager.Inst is { } windows)
+            NormalGuideFirstStep.Watch(windows.CurrentUiTag(), () => _guide?.GetUnlock(UnlockFunction.GetFirstProfit) == true,
+                () => GetData(0) is { CollectionPrice: <= 0, IsClicking: false }).AddTo(_objectLife);
     }
 
     void CreateTrainItem()
@@ -300,7 +303,7 @@ public sealed partial class TrainManager : Component
     {
         ResourcesManager.Inst.InstantiateAsync(key, transform, (go, _) =>
         {
-            var body = go.transform.Find("Body");
+            var body = go.transform.FindDeep("Body");
             if (body?.GetComponent<ParticleEmitter>() is not { } e)
             {
                 Log.Warning($"motion effect '{key}' has no particle system on 'Body'; it stays off");

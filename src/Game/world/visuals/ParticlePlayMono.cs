@@ -14,6 +14,8 @@ public sealed class ParticlePlayMono : Component
     protected override void Awake()
     {
         allParticles = gameObject.GetComponentsInChildren<ParticleEmitter>(true);
+        // Quiet until played: no system starts by itself either.
+        foreach (var p in allParticles) p.PlayOnAwake = false;
         StopAllParticle();
     }
 
