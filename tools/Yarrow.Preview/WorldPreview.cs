@@ -52,7 +52,7 @@ public static class WorldPreview
     {
         using var gfx = new SkiaRasterGraphics(width, height);
         using var loop = new EngineLoop(gfx, new HeadlessInput());
-        SortingLayers.Define(BackGroupManager.WorldSortingLayers);
+        WorldSortingLayers.Define();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 3.4f;
         cam.BackgroundColor = new Color(1f, 0.957f, 0.878f, 1f);
@@ -86,7 +86,7 @@ public static class WorldPreview
     {
         using var gfx = new SkiaRasterGraphics(width, height);
         using var loop = new EngineLoop(gfx, new HeadlessInput());
-        SortingLayers.Define(BackGroupManager.WorldSortingLayers);
+        WorldSortingLayers.Define();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 6.5f;
         cam.transform.Position = new Vector3(0, 1.2f, -10);

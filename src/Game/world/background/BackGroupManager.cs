@@ -1,6 +1,5 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Graphics;
 
 namespace YarrowFrame;
 
@@ -17,13 +16,6 @@ public sealed partial class BackGroupManager : Component
 
     /// <summary>The parallax groups, nearest first.</summary>
     public const int LayerCount = 7;
-
-    /// <summary>The world's drawing order, back to front.</summary>
-    public static readonly string[] WorldSortingLayers =
-    [
-        "Default", "Sky", "Group_VII", "Group_VI", "Group_V", "Group_IV", "Group_III_Back", "Interior", "People", "Train",
-        "Billboard", "Group_III_Front", "Group_II", "Group_I", "Effects",
-    ];
 
 #pragma warning disable IDE1006 // the game's design names these fields
     public List<BackGroupLayer> backGroupLayers = new();
@@ -55,7 +47,6 @@ public sealed partial class BackGroupManager : Component
     /// <summary>Starts every layer below this object in child order; each reports once through <see cref="CheckLayersLoaded"/>.</summary>
     void InitLayers()
     {
-        if (SortingLayers.All.Count <= 1) SortingLayers.Define(WorldSortingLayers);
         backGroupLayers.Clear();
         foreach (var child in transform.Children)
             if (child.GetComponent<BackGroupLayer>() is { } layer) backGroupLayers.Add(layer);
