@@ -356,22 +356,23 @@ public sealed class HumanItem : Component, IPoolable
     }
 
     /// <summary>Loads manager <paramref name="id"/>'s skeleton data unless it is set, then the callback once.</summary>
-    public static void StartSpecialHumanSkeleton(HumanItem human, int id, Callback callback) =>
-        human.SwapSkeleton(SpecialSkeletonAddress(id), "default", callback);
+    public static void StartSpecialHumanSkeleton(HumanItem human, int id, Callback callback, Callback? failed = null) =>
+        human.SwapSkeleton(SpecialSkeletonAddress(id), "default", callback, failed);
 
     /// <summary>The skeleton data address of manager <paramref name="id"/>.</summary>
     public static string SpecialSkeletonAddress(int id) => SPECIAL_HUMANSKKELETONNAME.Replace("{0}", id.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>Loads a robber's skeleton data unless it is set, then the callback once.</summary>
-    public static void StartRobberHumanSkeleton(HumanItem human, int id, string address, Callback callback) => human.SwapSkeleton(address, null, callback);
+    public static void StartRobberHumanSkeleton(HumanItem human, int id, string address, Callback callback) => human.SwapSkeleton(address, null, callback, null);
 
-    void SwapSkeleton(string address, string? skin, Callback callback)
+    // A skeleton that cannot be had runs the failure callback when there is one, else the callback.
+    void SwapSkeleton(string address, string? skin, Callback callback, Callback? failed)
     {
         var sk = _humanSkeleton;
         if (sk is null)
         {
             Log.Error("HumanItem " + gameObject.Name + " has no skeleton on 'SpineBody'");
-            callback();
+            (failed ?? callback)();
             return;
         }
         if (sk.SkeletonData?.Name == address)
@@ -386,7 +387,7 @@ public sealed class HumanItem : Component, IPoolable
             sk.SkeletonData = data;
             sk.Initialize(true);
             callback();
-        }, () => callback());
+        }, () => (failed ?? callback)());
     }
 
     // ----- the robber fight's operations -----

@@ -46,7 +46,7 @@ public sealed class HumanManager : Component
     static readonly CompositeFormat _otherFormat = CompositeFormat.Parse(OhterKey);
 
     readonly CompositeDisposable _subs = new();
-    bool _loggedOutside;
+    bool _loggedOutside, _loggedNoCar;
 
     /// <summary>The random source of the draws (tests give their own).</summary>
     internal Random Rng = Random.Shared;
@@ -233,7 +233,8 @@ public sealed class HumanManager : Component
             {
                 if (TrainSeats.CarAt(filed.transform.Position.X) is not { } at)
                 {
-                    Log.Warning("HumanManager: no running car under " + GetDicKey(id, kind) + "; nobody placed");
+                    if (!_loggedNoCar) Log.Warning("HumanManager: no running car under " + GetDicKey(id, kind) + "; nobody placed");
+                    _loggedNoCar = true;
                     return;
                 }
                 car = at;

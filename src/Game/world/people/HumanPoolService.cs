@@ -65,7 +65,13 @@ public sealed class HumanPoolService : IResService
             return;
         }
         humanItemPoolDIC[id] = human;
-        HumanItem.StartSpecialHumanSkeleton(human, id, CheckFinish);
+        HumanItem.StartSpecialHumanSkeleton(human, id, CheckFinish, () =>
+        {
+            // Without its skeleton the manager is not handed out: the car shows no manager rather than an empty one.
+            Log.Error("manager " + id + ": its skeleton did not load; that manager is not shown");
+            humanItemPoolDIC.Remove(id);
+            CheckFinish();
+        });
     }
 
     /// <summary>One more person ready; the twelfth finishes the service's start.</summary>

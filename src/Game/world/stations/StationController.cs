@@ -50,6 +50,8 @@ public sealed class StationController : Component
 #pragma warning restore IDE1006
 
     readonly Dictionary<HumanItem, string> _humanPools = new();
+    // A drawn station keeps its size until it is removed, whatever the rebirth suggestion does meanwhile.
+    bool _drawn;
     readonly CompositeDisposable _subs = new();
     ObjectPoolService? _pools;
 
@@ -75,7 +77,7 @@ public sealed class StationController : Component
         RecycleStation();
 
         backGroupManager.speed.Subscribe(v => speed = v * SpeedFactor).AddTo(_subs);
-        GameManager.GetGameServer<RebirthService>()?.SubscribeSuggestRebirth().Subscribe(v => rangeIsLargeStation = v).AddTo(_subs);
+        GameManager.GetGameServer<RebirthService>()?.SubscribeSuggestRebirth().Subscribe(OnSuggestRebirth).AddTo(_subs);
         backGroupManager.StationRequested += PlaceStation;
         backGroupManager.ToStationSubscribe(LargeStationApperSubscribe());
     }
@@ -106,6 +108,7 @@ public sealed class StationController : Component
         StopSearch();
         bool large = Rng.Next(0, 3) == 2;
         rangeIsLargeStation = large;
+        _drawn = true;
         stopTime = large ? 8f : 5f;
         OpenStationActive(large);
         FindLocation();
@@ -116,6 +119,7 @@ public sealed class StationController : Component
     {
         StopSearch();
         rangeIsLargeStation = true;
+        _drawn = true;
         OpenStationActive(true);
         StationApper(0f, false);
     }
@@ -230,6 +234,7 @@ public sealed class StationController : Component
     /// <summary>Parks the station out of sight and gives its people back to their pools.</summary>
     public void RecycleStation()
     {
+        _drawn = false;
         active = false;
         waitBrake = false;
         if (stationTrans is not null)
@@ -248,6 +253,12 @@ public sealed class StationController : Component
         }
         curHumans.Clear();
         _humanPools.Clear();
+    }
+
+    /// <summary>The rebirth suggestion changed: before a station is drawn it decides the size of the next one.</summary>
+    public void OnSuggestRebirth(bool suggest)
+    {
+        if (!_drawn) rangeIsLargeStation = suggest;
     }
 
     /// <summary>Whether a station stands in the world, the current value first.</summary>

@@ -60,4 +60,16 @@ public sealed class HumanPoolServiceTests : IDisposable
         _pool.CheckFinish();
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void A_manager_without_a_skeleton_counts_as_finished_and_is_never_handed_out()
+    {
+        int finished = 0;
+        _pool.finishCB = () => finished++;
+        _pool.humanItemPoolDIC.Clear();
+        var template = Yarrow.Engine.Templates.Template.Parse("name: HumanItem_4\ncomponents:\n  - {kind: HumanItem, type: Special}\n", "HumanItem_4");
+        for (int id = 0; id < HumanPoolService.ManagerCount; id++) _pool.CreateHuman(id, id == 4 ? template : null);
+        Assert.Equal(1, finished);
+        Assert.Null(_pool.AllocateHuman(4));
+    }
 }

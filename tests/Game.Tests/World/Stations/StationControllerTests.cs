@@ -105,4 +105,16 @@ public sealed class StationControllerTests : IDisposable
         _runner.Seconds(1);
         Assert.Equal(0f, manager.endStopTime);
     }
+
+    [Fact]
+    public void A_drawn_station_keeps_its_size_until_it_is_removed()
+    {
+        _station.Rng = new Draw(2);
+        _station.PlaceStation();
+        _station.OnSuggestRebirth(false);
+        Assert.True(_station.rangeIsLargeStation);
+        _station.RecycleStation();
+        _station.OnSuggestRebirth(false);
+        Assert.False(_station.rangeIsLargeStation);
+    }
 }
