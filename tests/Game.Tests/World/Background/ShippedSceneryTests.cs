@@ -97,4 +97,20 @@ public sealed class ShippedSceneryTests : IDisposable
             Assert.InRange(width, min, max);
         }
     }
+
+    [Fact]
+    public void A_recycled_track_bed_element_shows_one_of_its_goods_at_one_of_its_anchors()
+    {
+        var e = _assets.Instantiate("BG_Map1_Suburbs_3_1")!.GetComponent<BackGroupElement>()!;
+        e.GetCombinedSpriteBounds();
+        Assert.True(e.isOrder);
+        Assert.Equal(3, e.orderCreates.Count);
+        for (int seed = 0; seed < 6; seed++)
+        {
+            e.Rng = new Random(seed);
+            e.SetWork(false);
+            var shown = Assert.Single(e.orderItems, i => i.activeSelf);
+            Assert.Same(e.orderCreates[e.transID], shown.transform.parent);
+        }
+    }
 }
