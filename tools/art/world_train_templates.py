@@ -265,11 +265,11 @@ def write_all(world, line_count, levels):
             for lv in range(levels))
         _w(f"Internal_{line}.yaml", f"# Line {line}'s interior: one child per milestone look, richer each time.\n"
            f"name: Internal_{line}\ncomponents:\n  - kind: TrainInternal\nchildren:\n{variants}")
-    _w("HeadEffect_0.yaml", """# The locomotive's smoke from its chimney; it drifts back with the train's speed.
+    _w("HeadEffect_0.yaml", """# The locomotive's smoke from its chimney, in front of the cars and behind the billboards; it drifts back with the train's speed.
 name: HeadEffect_0
 transform: {position: [1.23, 2.35, -0.1]}
 components:
-  - {kind: ParticleEmitter, sprite: train_smoke, duration: 1, loop: true, playOnAwake: false, startLifetime: [1.4, 2], startSpeed: [0.6, 1.1], startSize: [0.3, 0.5], startRotation: [-40, 40], rateOverTime: 5, shape: Cone, coneAngle: 15, shapeRadius: 0.08, maxParticles: 20, forceEnabled: true, forceX: -3, forceY: 0.3, sortingLayerName: Effects, simulationSpace: World}
+  - {kind: ParticleEmitter, sprite: train_smoke, duration: 1, loop: true, playOnAwake: false, startLifetime: [1.0, 1.5], startSpeed: [0.6, 1.1], startSize: [0.22, 0.38], startRotation: [-40, 40], rateOverTime: 5, shape: Cone, coneAngle: 15, shapeRadius: 0.08, maxParticles: 20, forceEnabled: true, forceX: -3, forceY: 0.3, sortingLayerName: Train, sortingOrder: 5, simulationSpace: World}
 """)
     for name, sprite, note, box, extra in [
         ("TrainDynamic_Sprinting", "train_speedline", "speed lines stream past the whole train", "[24, 3]", "forceX: -12, "),

@@ -180,6 +180,9 @@ public sealed partial class WorldLineInfo : Component
     {
         _comp.Dispose();
         _comp = new CompositeDisposable();
+        // A world switch restarts the services: follow the ones of the world now shown.
+        _production = GameManager.GetGameServer<ProductionLineService>() ?? _production;
+        _wallet = GameManager.GetGameServer<UserDataServices>() ?? _wallet;
         var op = _production?.Opeartion;
         op?.SubscribeLinePriceChange().Where(id => data is { Active: true } && id == data.ID)
             .Subscribe(_ => SetAutoInfoActive(data is { Active: true, Auto: true })).AddTo(_comp);

@@ -77,6 +77,12 @@ public sealed partial class TrainManager : Component
         }
     }
 
+    // The robber fight lives on the train's own object.
+    protected override void Start()
+    {
+        if (GetComponent<FightManager>() is null) gameObject.AddComponent<FightManager>();
+    }
+
     protected override void OnDestroy()
     {
         _life.Dispose();

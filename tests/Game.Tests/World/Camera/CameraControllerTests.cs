@@ -74,4 +74,29 @@ public class CameraControllerTests
         w.Run.Frame();
         Assert.Equal(0f, cam.touchSpeed);
     }
+
+    [Theory]
+    // released this far past the right end of the drag range -> where the target rests after 0.6 s
+    [InlineData(0.05f, 0.05f)]  // within 0.1: stays
+    [InlineData(0.5f, 0f)]      // beyond: the 0.5 s rebound to the limit
+    public void A_release_beyond_the_drag_range_rebounds_to_it(float past, float rest)
+    {
+        using var w = new WorldBoot();
+        var cam = WorldBoot.Camera;
+        w.Run.Seconds(1);
+        cam.OnWindowTag("UIMain");
+        cam.SetAllowPan(true);
+        // The train's own range: from car 1 (the navigation limit of a new player) to the locomotive.
+        float max = cam.touchMax;
+        Assert.Equal(WorldBoot.Train.TrainItems![0].transform.Position.X, max, 3);
+        cam.SetFollowTargetX(max + past);
+        var input = w.Run.Input;
+        input.PointerPosition = new System.Numerics.Vector2(270, 200); // below the train, above the menu (y grows upward)
+        input.PointerHeld = true;
+        w.Run.Frame();
+        input.PointerHeld = false;
+        w.Run.Frame();
+        w.Run.Seconds(0.6);
+        Assert.Equal(max + rest, cam.GetTargetX(), 2);
+    }
 }

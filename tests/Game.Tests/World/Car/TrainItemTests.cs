@@ -69,3 +69,21 @@ public class TrainItemTests
         Assert.Equal("Head", cars[0].skeletonAnimation!.GetCurrent(0)!.Animation.Name);
     }
 }
+
+/// <summary>A car whose puppet cannot load keeps the look it had and says so.</summary>
+public class TrainItemBadInputTests
+{
+    [Fact]
+    public void A_skin_without_a_puppet_leaves_the_car_as_it_was_with_a_log_line()
+    {
+        using var w = new WorldBoot();
+        var car = WorldBoot.Train.TrainItems![0];
+        var before = car.skeletonAnimation!.SkeletonData;
+        WorldBoot.Lines[0].skin = 99;
+        car.SetSkin(WorldBoot.Lines[0], false);
+        w.Run.Seconds(0.5);
+        Assert.Same(before, car.skeletonAnimation.SkeletonData);
+        Assert.False(car.skinLoadedRP.Value);
+        Assert.Contains(w.Fixture.Logs.Lines, l => l.Line.Contains("Head_Spine_99_SkeletonData", StringComparison.Ordinal));
+    }
+}
