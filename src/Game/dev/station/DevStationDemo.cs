@@ -1,0 +1,44 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame.Dev;
+
+/// <summary>
+/// Developer-only, with --dev and YARROW_STATION_DEMO set: once the game has loaded, tops the build points up to the
+/// number the variable gives (40 when it is not a number) and opens the station main window. Stands in for the main
+/// screen's station button until that screen is built. YARROW_STATION_LIKES adds that many likes first.
+/// </summary>
+public sealed class DevStationDemo : Component
+{
+    const int DefaultPoints = 40;
+
+    bool _opened;
+
+    public static void Attach()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_STATION_DEMO"))) return;
+        new GameObject("DevStationDemo").AddComponent<DevStationDemo>();
+    }
+
+    protected override void Update()
+    {
+        if (_opened || YarrowLauncher.Inst is not { isFinishLogicLoading: true }) return;
+        _opened = true;
+        var user = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        var station = GameManager.GetGameServer<StationBuildService>();
+        if (user is null || station is null)
+        {
+            Log.Warning("dev station: no player record or station service");
+            return;
+        }
+        int points = int.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_DEMO"), out var p) ? p : DefaultPoints;
+        if (user.BuildPointValue < points) user.BuildPointValue = points;
+        if (int.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_LIKES"), out var likes) && likes > 0)
+            station.StationBuildSaveData.StationBuildPraiseValue += likes;
+        GameManager.GetGameServer<UFOChestService>()?.ufoChestHidenSub.OnNext(false);
+        UIWindowManager.Inst.OpenWindow("UI_StationMain_Panel", true, OpenPanelType.Overlap, "");
+        Messenger.Broadcast(CommonCmd.Keys.HIDEUIMAINELSEALL, true);
+        Messenger.Broadcast(CommonCmd.Keys.HIDEUIMENUPANEL, false);
+        Log.Info($"dev station: opened with {user.BuildPointValue} build points at {Time.UnscaledTime:0.00} s");
+    }
+}
