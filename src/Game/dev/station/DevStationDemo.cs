@@ -6,7 +6,8 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_STATION_DEMO set: once the game has loaded, tops the build points up to the
 /// number the variable gives (40 when it is not a number) and opens the station main window. Stands in for the main
-/// screen's station button until that screen is built. YARROW_STATION_LIKES adds that many likes first.
+/// screen's station button until that screen is built. YARROW_STATION_LIKES adds that many likes first;
+/// YARROW_STATION_BUILT=n raises the six buildings to levels 1 .. n first (free), so the scene shows them built.
 /// </summary>
 public sealed class DevStationDemo : Component
 {
@@ -18,6 +19,26 @@ public sealed class DevStationDemo : Component
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_STATION_DEMO"))) return;
         new GameObject("DevStationDemo").AddComponent<DevStationDemo>();
+    }
+
+    // Each building climbs to its own level, up to the given one, through the real build steps.
+    static void BuildFree(StationBuildService station, UserSaveData user, int top)
+    {
+        int i = 0;
+        foreach (StationBuildType type in Enum.GetValues<StationBuildType>())
+        {
+            if (type == StationBuildType.End) continue;
+            int target = Math.Min(station.MaxLv(), 1 + i++ * Math.Max(0, top - 1) / 5);
+            var item = station.BuildItemData[type.ToString()];
+            while (item.buildLv < target)
+            {
+                station.SelectBuildItem(type);
+                station.GetCuttentUpgradeTargetPos();
+                user.BuildPointValue += item.consumption;
+                if (!station.StationBuildUpgrade()) break;
+                station.SetCurrentItmeState();
+            }
+        }
     }
 
     protected override void Update()
@@ -35,6 +56,8 @@ public sealed class DevStationDemo : Component
         if (user.BuildPointValue < points) user.BuildPointValue = points;
         if (int.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_LIKES"), out var likes) && likes > 0)
             station.StationBuildSaveData.StationBuildPraiseValue += likes;
+        if (int.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_BUILT"), out var built) && built > 0)
+            BuildFree(station, user, built);
         GameManager.GetGameServer<UFOChestService>()?.ufoChestHidenSub.OnNext(false);
         UIWindowManager.Inst.OpenWindow("UI_StationMain_Panel", true, OpenPanelType.Overlap, "");
         Messenger.Broadcast(CommonCmd.Keys.HIDEUIMAINELSEALL, true);

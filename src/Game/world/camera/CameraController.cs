@@ -26,7 +26,8 @@ public sealed class CameraController : Component
         get
         {
             if (_instance is { IsDestroyed: false }) return _instance;
-            var cam = Camera.Main;
+            // Only the world's own camera: the first camera of the scene may be the UI's.
+            var cam = GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
             var go = cam?.gameObject ?? new GameObject("Main Camera") { Tag = "MainCamera" };
             if (cam is null)
             {

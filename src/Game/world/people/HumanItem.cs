@@ -42,6 +42,7 @@ public class HumanItem : Component, IPoolable
         transform.LocalPosition = new Vector3(posX, posY, 0);
         _baseY = posY;
         skinName = skin + "p";
+        _body ??= GetComponentInChildren<SpriteRenderer>(true);
         _dir = _random.Next(2) == 0 ? -1f : 1f;
         _pause = 0f;
         _clock = (float)_random.NextDouble() * 10f;
