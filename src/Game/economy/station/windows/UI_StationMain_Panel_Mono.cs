@@ -203,7 +203,9 @@ public sealed class UI_StationMain_Panel_Mono : UI_StationMain_Panel_vbind
         if (Input.PointerDown)
         {
             touchDownPos = new Vector3(Input.PointerPosition, 0);
-            isClickDown = true;
+            // A press that lands on a window is that window's: when the window closes on its release, the release
+            // must not fall through to the building behind it.
+            isClickDown = !(_station?.IsNotClick ?? true) && !EventSystem.IsPointerOverUI(Input.PointerPosition);
         }
         if (Input.PointerUp && isClickDown)
         {

@@ -10,6 +10,7 @@ namespace YarrowFrame;
 public sealed class UI_StationOffline_Panel_Mono : UI_StationOffline_Panel_vbind
 {
     public const string Tag = "UI_StationOffline_Panel";
+    const string CrystalShop = "UI_Shop_Crystal_Panel";
 
 #pragma warning disable IDE1006 // the game's design names this field
     int OfflinePraiseValue;
@@ -27,7 +28,8 @@ public sealed class UI_StationOffline_Panel_Mono : UI_StationOffline_Panel_vbind
         button_Btn_AddTime.onClick.AddListener(() =>
         {
             if (_collected) return;
-            UIWindowManager.Inst.OpenWindow("UI_Shop_Crystal_Panel", true, OpenPanelType.Overlap, "");
+            if (UIWindowManager.Inst.GetClassData(CrystalShop) is null) Log.Warning(CrystalShop + " is not built; the likes are collected all the same");
+            else UIWindowManager.Inst.OpenWindow(CrystalShop, true, OpenPanelType.Overlap, "");
             OnCloseBtnClick();
         });
     }
