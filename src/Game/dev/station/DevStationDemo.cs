@@ -7,7 +7,8 @@ namespace YarrowFrame.Dev;
 /// Developer-only, with --dev and YARROW_STATION_DEMO set: once the game has loaded, tops the build points up to the
 /// number the variable gives (40 when it is not a number) and opens the station main window. Stands in for the main
 /// screen's station button until that screen is built. YARROW_STATION_LIKES adds that many likes first;
-/// YARROW_STATION_BUILT=n raises the six buildings to levels 1 .. n first (free), so the scene shows them built.
+/// YARROW_STATION_BUILT=n raises the six buildings to levels 1 .. n first (free), so the scene shows them built;
+/// YARROW_STATION_AWAY=s dates the station's last visit s seconds back, so its offline likes are offered.
 /// </summary>
 public sealed class DevStationDemo : Component
 {
@@ -58,6 +59,8 @@ public sealed class DevStationDemo : Component
             station.StationBuildSaveData.StationBuildPraiseValue += likes;
         if (int.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_BUILT"), out var built) && built > 0)
             BuildFree(station, user, built);
+        if (long.TryParse(Environment.GetEnvironmentVariable("YARROW_STATION_AWAY"), out var away) && away > 0)
+            station.StationBuildSaveData.OffTime = TimeHelper.GetCurrentLongTime() - away;
         GameManager.GetGameServer<UFOChestService>()?.ufoChestHidenSub.OnNext(false);
         UIWindowManager.Inst.OpenWindow("UI_StationMain_Panel", true, OpenPanelType.Overlap, "");
         Messenger.Broadcast(CommonCmd.Keys.HIDEUIMAINELSEALL, true);
