@@ -80,6 +80,8 @@ public partial class StationBuildService
         ResourcesManager.Inst.InstantiateAsync(LikeTextAddress, null, (go, _) =>
         {
             PlaceAtOrigin(go);
+            // Each start of the service makes the effect anew; the one it replaces would linger unseen.
+            if (likeProductTxt is { IsDestroyed: false } old) EngineObject.Destroy(old.gameObject);
             likeProductTxt = go.transform;
             likeProductTxtAnim = go.GetComponent<Animation>();
         });
@@ -88,6 +90,7 @@ public partial class StationBuildService
         ResourcesManager.Inst.InstantiateAsync(UpgradeEffectAddress, null, (go, _) =>
         {
             PlaceAtOrigin(go);
+            if (upgradeSpecial is { IsDestroyed: false } old) EngineObject.Destroy(old.gameObject);
             upgradeSpecial = go.transform;
             upgradeSpecialAnim = go.GetComponent<Animation>();
         });
