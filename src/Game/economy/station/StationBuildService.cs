@@ -51,6 +51,7 @@ public partial class StationBuildService : BaseGameService
         CheckCaps();
         CreateLikeOriductTxt();
         CreateUpgradeSpecial();
+        RefreshSceneItems();
         GameManager.GetGameServer<RebirthService>()?.RebirthSubject.Subscribe(reset =>
         {
             if (reset) ReapplySpeedSkills();

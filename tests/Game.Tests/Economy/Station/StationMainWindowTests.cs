@@ -118,6 +118,21 @@ public sealed class StationMainWindowTests : IDisposable
         _w.Scene.Picture("scene");
     }
 
+    [Fact]
+    public void After_a_restart_of_the_station_on_another_record_the_scene_shows_that_record()
+    {
+        _w = new StationWindowWorld(save: (s, _) => Built(s, "Item_Entrance", 3));
+        _w.OpenStation();
+        var entrance = _w.Station.StationTargetPosList.First(t => t.gameObject.Name == "Item_Entrance");
+        var item = _w.Station.BuildItemData["Item_Entrance"];
+        (item.isDefault, item.buildLv) = (false, 0);
+        _w.Station.OnServiceDisable();
+        _w.Station.Init();
+        _w.Station.OnStart();
+        Assert.Equal((false, true, false), (entrance.Find("lv_3")!.gameObject.activeSelf, entrance.Find("floorLock")!.gameObject.activeSelf,
+            entrance.Find("floor")!.gameObject.activeSelf));
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

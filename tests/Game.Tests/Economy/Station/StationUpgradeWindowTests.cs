@@ -98,6 +98,28 @@ public sealed class StationUpgradeWindowTests : IDisposable
         Assert.Equal((8, 2, 0), (_w.Record.BuildPointValue, _w.Station.BuildItemData["Item_Hotel"].buildLv, _w.Station.BuildItemData["Item_Entrance"].buildLv));
     }
 
+    static int Sent(StationWindowWorld w, string name) => w.Scene.Logs.Lines.Count(l => l.Line.EndsWith("velmo " + name, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(WorldCount.normal, 1, 2)]
+    [InlineData(WorldCount._World_1, 0, 0)]
+    public void Builds_are_reported_in_the_normal_world_only_and_the_first_build_guide_once_per_save(WorldCount world, int guides, int builds)
+    {
+        Open(10);
+        OpenUpByBuildButton();
+        // The shown world only decides what is reported; the records stay the ones the windows took.
+        UserDataManager.Inst.CurrentWorld = world;
+        for (int i = 0; i < 2; i++)
+        {
+            _w.Tap(Up.button_Button_Build);
+            _w.Scene.Advance(1.6);
+        }
+        Assert.Equal((guides, builds), (Sent(_w, "velmo_game_guide"), Sent(_w, "velmo_game_upgrade_build")));
+        // The flag is set in every world, so the guide is never reported later for this save.
+        Assert.True(UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal)!.FirstClickStationBuild);
+        Assert.Equal(1, Sent(_w, "velmo_game_show_build"));
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]

@@ -117,6 +117,19 @@ public partial class StationBuildService
         }
     }
 
+    // After a switch of world the scene that lives on shows the new world's buildings, as saved there.
+    void RefreshSceneItems()
+    {
+        if (StationScene is null || buildItems is null) return;
+        foreach (var (name, objects) in buildItems)
+        {
+            foreach (var o in objects)
+                if (o is { IsDestroyed: false }) o.SetActive(false);
+            if (floorDic?.GetValueOrDefault(name) is { IsDestroyed: false } floor) floor.SetActive(false);
+            SetInitBuildItemState(name);
+        }
+    }
+
     public void GetBuildItem(Transform item)
     {
         buildItems ??= new Dictionary<string, List<GameObject>>();
