@@ -119,6 +119,26 @@ public sealed class StationMainWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_won_like_pops_its_heart_over_one_of_the_buildings_and_the_heart_goes_again()
+    {
+        _w = new StationWindowWorld();
+        _w.OpenStation();
+        Assert.True(_w.Scene.Until(() => _w.Station.LikeProductTxt is not null, 3));
+        var like = _w.Station.LikeProductTxt!;
+        var heart = like.Find("Heart")!.gameObject;
+        Assert.False(heart.activeSelf);
+
+        _w.Station.AddStationBuildPraiseValue(1);
+        _w.Scene.Frames(2);
+        var anchors = _w.Station.StationTargetPosList.Select(t => t.Find("LikeAniPos")!.Position).ToList();
+        Assert.Contains(anchors, a => Vector3.Distance(a, like.Position) < 0.01f);
+        Assert.Same(_w.Station.StationScene!.transform, like.parent);
+        Assert.True(heart.activeSelf);
+        _w.Scene.Advance(1.5);
+        Assert.False(heart.activeSelf);
+    }
+
+    [Fact]
     public void After_a_restart_of_the_station_on_another_record_the_scene_shows_that_record()
     {
         _w = new StationWindowWorld(save: (s, _) => Built(s, "Item_Entrance", 3));
