@@ -57,6 +57,12 @@ public sealed class AssetsService : BaseGameService
     /// <summary>Per entry kind, the equipment's value on each line.</summary>
     public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
 
+    /// <summary>Adds one card of the asset with this id; no card table yet, so nothing is added.</summary>
+    public void AddAssets(int assetsId) => Yarrow.Engine.Diagnostics.Log.Warning("AddAssets: cards are not built, asset " + assetsId + " not added");
+
+    /// <summary>Reports the design event of an entry kind in use; no card gives one yet.</summary>
+    public void GAEvent_CommonJudge(eAssetsEntryType type) { }
+
     public override void Init() { }
 
     public override void OnStart() { }

@@ -13,6 +13,7 @@ public class DiscountPackConfig : BaseDataEntity
         foreach (var (row, i) in ShopRows.Read<DiscountPackConfigInfo>(jsonStr, "DiscountPackConfig"))
         {
             row.Derive();
+            foreach (var r in row.rewardList) PurchasService.CheckRewardRow("DiscountPackConfig pack " + row.PackID, r.Argu1, r.Argu2, allowChest: true);
             if (!_data.TryAdd(row.PackID, row)) Log.Warning("DiscountPackConfig: row " + i + ": pack " + row.PackID + " repeated, skipped");
         }
     }

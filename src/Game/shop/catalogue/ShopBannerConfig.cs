@@ -13,7 +13,10 @@ public class ShopBannerConfig : BaseDataEntity
         foreach (var (row, i) in ShopRows.Read<BannerOriginConfig>(jsonStr, "ShopBannerConfig"))
         {
             if (row.ID != configs.Count) Log.Warning("ShopBannerConfig: row " + i + " has id " + row.ID + "; its position " + configs.Count + " is its id");
-            configs.Add(BannerData.From(row, configs.Count));
+            var pack = BannerData.From(row, configs.Count);
+            for (int k = 0; k < pack.TypeList.Count; k++)
+                PurchasService.CheckRewardRow("ShopBannerConfig row " + i, pack.TypeList[k], pack.ParaList[k], allowChest: false);
+            configs.Add(pack);
         }
     }
 }
