@@ -478,5 +478,15 @@ public static class GetAdressEnum
         Gold_ActivityUFO_Effects,
         Gold_Effects,
         Construction_resources,
+        // Shop: boosters, the gift box and the chest.
+        shop_26_tuijinqi_1,
+        shop_26_tuijinqi_2,
+        shop_26_tuijinqi_4,
+        shop_26_tuijinqi_5,
+        shop_26_tuijinqi_6,
+        shop_26_tuijinqi_7,
+        shop_26_tuijinqi_8,
+        gift_box,
+        icon_chest,
     }
 }

@@ -66,6 +66,11 @@ public sealed partial class PurchasService
             Log.Error("礼包没有 " + payGiftID + " 这个key!");
             return;
         }
+        if (payGiftData is { IsShowing: false } or { ShowTime: <= 0 })
+        {
+            Log.Warning("PurchasService: pay gift " + payGiftID + " is no longer offered, not bought");
+            return;
+        }
         Purchase(pack.PackCost);
         if (payGiftID > 9999 && payGiftID < 20000) SDKSupervisor.GADesignEvent_NoKey("FreePlayerPack_BuySuccess");
         if (payGiftID > 19999 && payGiftID <= 29999) SDKSupervisor.GADesignEvent_NoKey("PayPlayerPack_BuySuccess");

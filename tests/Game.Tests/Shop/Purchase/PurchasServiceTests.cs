@@ -87,20 +87,30 @@ public sealed class PurchasServiceTests : IDisposable
         Shop.PruchasingBannerItem(banners[1], null);
         Assert.Equal([0], bought);
 
-        Shop.GetGiftReward(20001, new PayGiftData { IsShowing = true, payGiftID = 20001 }, null);
+        Shop.GetGiftReward(20001, new PayGiftData { IsShowing = true, ShowTime = 60, payGiftID = 20001 }, null);
         Assert.Equal(9.99f + 2.99f + 4.99f + 4.99f, Player.TotalRechargeAmount, 3);
     }
 
     [Fact]
     public void A_bought_pay_gift_leaves_the_hud_and_its_chests_wait_in_the_pool()
     {
-        var offer = new PayGiftData { IsShowing = true, payGiftID = 10002 };
+        var offer = new PayGiftData { IsShowing = true, ShowTime = 60, payGiftID = 10002 };
         bool done = false;
         Shop.GetGiftReward(10002, offer, () => done = true);
         Assert.True(done);
         Assert.False(offer.IsShowing);
         Assert.Equal([eChestType.free, eChestType.free], Pool.Select(c => c.ChestType));
         Assert.Equal(20, Player.GoldTicket);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 60)]
+    public void An_expired_or_ended_offer_cannot_be_bought(bool showing, long left)
+    {
+        Shop.GetGiftReward(10002, new PayGiftData { IsShowing = showing, ShowTime = left, payGiftID = 10002 }, () => Assert.Fail("bought"));
+        Assert.Equal(0f, Player.TotalRechargeAmount);
+        Assert.Empty(Pool);
     }
 
     [Fact]
