@@ -270,6 +270,7 @@ public static class GetAdressEnum
 
         // Cell templates a list loads for itself.
         Prop_item,
+        GiftItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
