@@ -488,6 +488,7 @@ public static class GetAdressEnum
         shop_26_tuijinqi_7,
         shop_26_tuijinqi_8,
         gift_box,
+        Reincarnation_RebirthIcon,
         icon_chest,
     }
 }

@@ -86,6 +86,8 @@ public sealed partial class PurchasService : BaseGameService
         userSaveDataMain = NormalProfile();
         SDKSupervisorDemo.ins?.SubscribeSDKHasVideoADS().Subscribe(v => HasAds = v).AddTo(_comp);
         Messenger.AddListener(CommonCmd.Keys.UI_LOADINGPANEL, UpdateLoadingPanel);
+        // The free deluxe chest's countdown runs across offline time too.
+        Service<OfflineProcessingService>()?.DvalueBroadcast.Where(d => d > 0).Subscribe(FreeDeluxeTimeReduce).AddTo(_comp);
     }
 
     public override void OnServiceDisable()

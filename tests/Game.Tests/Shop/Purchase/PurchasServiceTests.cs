@@ -13,7 +13,7 @@ public sealed class PurchasServiceTests : IDisposable
 
     readonly ProductionWorld _p = new(
         [typeof(BannerSaveData), typeof(ShopDiamondAdsData), typeof(PropsUserData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData)],
-        [typeof(ChestService), typeof(FlyRewardService), typeof(PropsService), typeof(BuffDataService), typeof(PurchasService)],
+        [typeof(ChestService), typeof(FlyRewardService), typeof(OfflineProcessingService), typeof(PropsService), typeof(BuffDataService), typeof(PurchasService)],
         new()
         {
             [typeof(ShopBannerConfig)] = new ShopBannerConfig(Shipped("ShopBannerData")),
@@ -21,6 +21,8 @@ public sealed class PurchasServiceTests : IDisposable
             [typeof(DiamondShopConfig)] = new DiamondShopConfig(Shipped("DiamondShopData")),
             [typeof(DiscountPackConfig)] = new DiscountPackConfig(Shipped("DiscountPack")),
             [typeof(PropsData)] = new PropsData(Shipped("AllPropsConfigs")),
+            [typeof(ChestWeightsConfigs)] = new ChestWeightsConfigs(Shipped("ChestWeightsConfigs")),
+            [typeof(NetWorkCdConfig)] = new NetWorkCdConfig(Shipped("NetWorkCDData")),
         });
 
     public void Dispose()
@@ -148,5 +150,36 @@ public sealed class PurchasServiceTests : IDisposable
         Shop.BuyMultipItem(3);
         Shop.getReward("Multips", "12", 2);
         Assert.Equal((27, 15), (Boosters.MultNum, Boosters.OldMulNum));
+    }
+
+    [Fact]
+    public void The_deluxe_countdown_runs_across_offline_time_and_may_go_below_zero()
+    {
+        Player.currentDeluxeTime = 1000;
+        var offline = _p.World.Service<OfflineProcessingService>();
+        offline.DvalueBroadcast.OnNext(0);
+        Assert.Equal(1000, Player.currentDeluxeTime);
+        offline.DvalueBroadcast.OnNext(3600);
+        Assert.Equal(-2600, Player.currentDeluxeTime);
+    }
+
+    [Fact]
+    public void Without_a_chest_window_a_wooden_chest_is_neither_counted_nor_booked()
+    {
+        Assert.False(Shop.FreeChestUse(1704110400));
+        Assert.Equal((0, false), (Player.FreeChestAdsCount, Player.isFirstOpenFreeChest));
+    }
+
+    [Theory]
+    [InlineData(199, true)]
+    [InlineData(200, false)]
+    public void The_deluxe_chest_needs_its_price_in_diamonds(int diamonds, bool tooFew)
+    {
+        Assert.Equal(200, Shop.DeluxePrice);
+        _p.World.Save<UserSaveData>().Diamond = diamonds;
+        using var log = new LogCapture();
+        Shop.OpenDeluxeChest(null);
+        Assert.Equal(tooFew, log.Sink.Lines.Any(l => l.Line.Contains(PurchasService.NoDiamondWindow)));
+        Assert.Equal(!tooFew, log.Sink.Lines.Any(l => l.Line.Contains(PurchasService.DiamondCostWindow)));
     }
 }
