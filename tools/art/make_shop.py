@@ -15,11 +15,14 @@ from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, ORANGE, TEAL, GREEN
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "shop"))
 SPRITES = {}
+SIDECARS = {}
 
 
-def sprite(name):
+def sprite(name, border=None):
     def wrap(fn):
         SPRITES[name] = fn
+        if border is not None:
+            SIDECARS[name] = border
         return fn
     return wrap
 
@@ -99,12 +102,58 @@ for _n in range(1, 9):
     sprite(f"shop_26_tuijinqi_{_n}")(lambda n=_n: rocket(n))
 
 
+def round_button(colour, *inner):
+    """A round icon button on the house slab: face, darker lower half, outline, highlight."""
+    return svg(112, 112,
+               circle(56, 62, 48, SHADOW),
+               circle(56, 56, 48, f'fill="{shade(colour)}" {STROKE}'),
+               circle(56, 50, 44, f'fill="{colour}"'),
+               circle(56, 56, 48, f'fill="none" {STROKE}'),
+               '<ellipse cx="40" cy="28" rx="14" ry="6" transform="rotate(-20 40 28)" fill="#FFFFFF" fill-opacity="0.45"/>',
+               *inner)
+
+
+@sprite("gt_question")
+def gt_question():
+    return round_button(BLUE,
+                        path("M42 42 C42 24 72 24 72 42 C72 54 58 54 58 66", f'fill="none" stroke="{WHITE}" stroke-width="12" stroke-linecap="round"'),
+                        circle(58, 84, 7, f'fill="{WHITE}"'))
+
+
+def arrow(up):
+    d = "M56 30 L82 62 L66 62 L66 80 L46 80 L46 62 L30 62 Z" if up else "M56 82 L82 50 L66 50 L66 32 L46 32 L46 50 L30 50 Z"
+    return round_button(GREEN if up else CORAL, path(d, f'fill="{WHITE}" {STROKE}'))
+
+
+@sprite("gt_arrow_up")
+def gt_arrow_up():
+    return arrow(True)
+
+
+@sprite("gt_arrow_down")
+def gt_arrow_down():
+    return arrow(False)
+
+
+@sprite("gt_digit_plate", border=(24, 28, 24, 24))
+def gt_digit_plate():
+    """A dark violet plate behind one digit of a diamond price."""
+    return svg(86, 124,
+               rrect(2, 8, 82, 112, 18, SHADOW),
+               rrect(2, 2, 82, 112, 18, f'fill="{shade(VIOLET, 0.7)}" {STROKE}'),
+               rrect(8, 10, 70, 44, 12, f'fill="{VIOLET}" fill-opacity="0.5"'),
+               rrect(14, 12, 40, 6, 3, 'fill="#FFFFFF" fill-opacity="0.35"'))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():
         with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
             f.write(fn())
-    print(f"{len(SPRITES)} sprites -> {OUT}")
+    for name, (l, b, r, t) in SIDECARS.items():
+        with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
+            f.write(f"border: [{l}, {b}, {r}, {t}]   # left, bottom, right, top\n")
+    print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
 
 
 if __name__ == "__main__":
