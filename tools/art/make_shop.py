@@ -135,7 +135,7 @@ def gt_arrow_down():
     return arrow(False)
 
 
-@sprite("gt_digit_plate", border=(24, 28, 24, 24))
+@sprite("gt_digit_plate")
 def gt_digit_plate():
     """A dark violet plate behind one digit of a diamond price."""
     return svg(86, 124,

@@ -271,6 +271,7 @@ public static class GetAdressEnum
         // Cell templates a list loads for itself.
         Prop_item,
         GiftItem,
+        GoldTicketDigit,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
