@@ -145,6 +145,22 @@ def gt_digit_plate():
                rrect(14, 12, 40, 6, 3, 'fill="#FFFFFF" fill-opacity="0.35"'))
 
 
+@sprite("noads_tv")
+def noads_tv():
+    """A little television whose play sign is struck out: no advertisements."""
+    return svg(300, 260,
+               rrect(30, 40, 240, 180, 28, SHADOW),
+               path("M110 40 L80 8 M190 40 L220 8", f'fill="none" stroke="{INK}" stroke-width="8" stroke-linecap="round"'),
+               rrect(30, 34, 240, 180, 28, f'fill="{BLUE}" {STROKE}'),
+               rrect(32, 150, 236, 62, 24, f'fill="{shade(BLUE)}"'),
+               rrect(52, 54, 196, 136, 18, f'fill="{CREAM}" {STROKE}'),
+               path("M128 92 L128 152 L178 122 Z", f'fill="{GREEN}" {STROKE}'),
+               circle(150, 122, 52, f'fill="none" stroke="{CORAL}" stroke-width="14"'),
+               path("M113 85 L187 159", f'fill="none" stroke="{CORAL}" stroke-width="14" stroke-linecap="round"'),
+               rrect(90, 214, 28, 18, 6, f'fill="{INK}"'), rrect(182, 214, 28, 18, 6, f'fill="{INK}"'),
+               '<ellipse cx="76" cy="64" rx="14" ry="6" fill="#FFFFFF" fill-opacity="0.5"/>')
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():
