@@ -32,7 +32,8 @@ public sealed class GiftService : BaseGameService
     /// <summary>Now on the synchronised clock, as a local date.</summary>
     public Func<DateTime> LocalNow = TimeHelper.GetCurrentTime;
 
-    static readonly Dictionary<GiftTriggerEnum, string> _giftOfTrigger = new()
+#pragma warning disable CA1859 // the read-only type keeps the fixed tables fixed
+    static readonly IReadOnlyDictionary<GiftTriggerEnum, string> _giftOfTrigger = new Dictionary<GiftTriggerEnum, string>
     {
         [GiftTriggerEnum.Rebirth_1_0] = "ADS_Free",
         [GiftTriggerEnum.Rebirth_1_6] = "Common",
@@ -42,13 +43,14 @@ public sealed class GiftService : BaseGameService
         [GiftTriggerEnum.ChestSpecial] = "Assets",
     };
 
-    static readonly Dictionary<SeondTriggerEnum, (string Key, int Chance)> _secondOf = new()
+    static readonly IReadOnlyDictionary<SeondTriggerEnum, (string Key, int Chance)> _secondOf = new Dictionary<SeondTriggerEnum, (string Key, int Chance)>
     {
         [SeondTriggerEnum.X3Diamond] = ("ADS_Free", 100),
         [SeondTriggerEnum.DailtTurntable] = ("ADS_Free", 100),
         [SeondTriggerEnum.x5UFO] = ("ADS_Free", 90),
         [SeondTriggerEnum.EveryTime] = ("Common", 50),
     };
+#pragma warning restore CA1859
 
     public override void Init()
     {
