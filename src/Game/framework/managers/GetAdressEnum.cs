@@ -272,6 +272,7 @@ public static class GetAdressEnum
         Prop_item,
         GiftItem,
         GoldTicketDigit,
+        X3Point,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -490,6 +491,7 @@ public static class GetAdressEnum
         shop_26_tuijinqi_8,
         gift_box,
         Reincarnation_RebirthIcon,
+        shop_46_chongzhitubiao,
         icon_chest,
     }
 }
