@@ -12,7 +12,7 @@ namespace YarrowFrame;
 [Observer("StationBuildService")]
 public partial class StationBuildService : BaseGameService
 {
-    public const string TipsWindow = "UI_CurrencyTips_Panel";
+    public const string TipsWindow = CurrencyTips.Window;
     const string BuildEvent = "velmo_game_upgrade_build";
 
 #pragma warning disable IDE1006 // the game's design names this field
@@ -312,15 +312,6 @@ public partial class StationBuildService : BaseGameService
 
     public LanguageService? LanguageService => languageService;
 
-    /// <summary>Opens the tip window with a System-table text; logged while that window is not part of the game.</summary>
-    public void ShowTips(string key)
-    {
-        if (UIWindowManager.Inst.GetClassData(TipsWindow) is null)
-        {
-            Log.Warning(TipsWindow + " is not built: " + key);
-            return;
-        }
-        // The window shows the key once its logic takes it (its SetTips, with the System table).
-        UIWindowManager.Inst.OpenWindow<WindowLogic>(TipsWindow, true, OpenPanelType.Overlap, "").Subscribe(_ => { }).AddTo(comp);
-    }
+    /// <summary>Opens the tip window with a System-table text.</summary>
+    public void ShowTips(string key) => CurrencyTips.Show(key, comp);
 }
