@@ -10,6 +10,7 @@ public enum eAssetsEntryType
     ProductionPriceReduce = 2,
     ProductionLevelup = 3,
     UFOBonus = 10,
+    OfflineBoost = 14,
     BoosterBonus = 13,
     ProfitStopAuto = 15,
 }
@@ -59,4 +60,7 @@ public sealed class AssetsService : BaseGameService
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 
     public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
+
+    /// <summary>The card-usage event of an equipped card with that effect after an absence above 900 s; no card is equipped yet.</summary>
+    public void Equip_OfflineBoost_WhenOffline(eAssetsEntryType type, long seconds) { }
 }
