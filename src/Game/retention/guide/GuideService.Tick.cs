@@ -32,12 +32,20 @@ public sealed partial class GuideService
                 WriteGuide(kind, record);
             }
             if (currentStepStr.Length == 0 && !record.IsAlreadyDone && CanStartStep(kind, record.CurrentStep))
-                StartStep(kind, record);
+                StartStep(kind);
         }
     }
 
     /// <summary>Lets a test or the developer tools copy the launcher's state at once.</summary>
     internal void MarkLogicLoaded() => isFinishLogicLoading = true;
+
+    /// <summary>Runs the tutorial in the other variant without a launcher (tests, developer tools); step counts follow.</summary>
+    internal void UseVariantForTests(bool isA)
+    {
+        testTypeIsA = isA;
+        var steps = isA ? maxStepA : maxStepB;
+        _maxStep = guideEnumArray.ToDictionary(k => k, k => steps[(int)k]);
+    }
 
     UserSaveData? Player => UserDataManager.Inst.GetInstanceData<UserSaveData>();
 
@@ -93,14 +101,20 @@ public sealed partial class GuideService
 
     static bool HasLogic(string tag) => UIWindowManager.Inst.TryGetPanelInfor(tag, out var infor) && infor.windowLogic is not null;
 
-    void StartStep(GuideType kind, GuideBase record)
+    void StartStep(GuideType kind)
     {
         // Without the guide window a step would hold every later guide for ever: it waits, unstarted, instead.
         if (!IsRegistered(GuideWindowTag)) return;
-        currentGuideType = kind;
-        currentGuideData = record;
-        currentStepStr = kind.ToString();
+        BeginStep(kind);
         OpenWithLogic(GuideWindowTag, logic => PublishStep(logic, kind));
+    }
+
+    /// <summary>Marks the kind's current step as the running one.</summary>
+    internal void BeginStep(GuideType kind)
+    {
+        currentGuideType = kind;
+        currentGuideData = guideDic.TryGetValue(kind, out var record) ? record : new GuideBase();
+        currentStepStr = kind.ToString();
     }
 
     // The guide window's logic takes the kind on its UpdateGuideStep stream.
