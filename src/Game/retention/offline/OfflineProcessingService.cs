@@ -88,6 +88,13 @@ public sealed partial class OfflineProcessingService : BaseGameService
 
     // ----- the cap -----
 
+    /// <summary>Reads the cap under another A/B variant (tests, developer tools).</summary>
+    internal void UseOfflineVariantForTests(ABTestVerion variant)
+    {
+        abOfflineTime = variant;
+        initOfflineTime = 2;
+    }
+
     /// <summary>The offline cap in hours: the base (12 under the 12-hour variant, else 2) plus the normal world's bought and station hours.</summary>
     public float GetUpgradeOfflineTime()
     {
