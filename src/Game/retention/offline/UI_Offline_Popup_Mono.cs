@@ -68,7 +68,6 @@ public sealed class UI_Offline_Popup_Mono : UI_Offline_Popup_vbind
         }
         RefreshTexts();
         text_Extend_Describe.text = OfflineRewardFlow.CapText(OfflineRewardFlow.Text("shop_addtime6"), logic.OfflineService?.GetUpgradeOfflineTime() ?? 2f);
-        text_Ads_Cash.text = OfflineRewardFlow.Money(logic.OfflineMoney * 7);
         if (SDKSupervisorDemo.ins is { } sdk)
             Bind(sdk.SubscribeSDKHasVideoADS(), v =>
             {
@@ -103,6 +102,7 @@ public sealed class UI_Offline_Popup_Mono : UI_Offline_Popup_vbind
         text_MoneyText.text = OfflineRewardFlow.Money(logic!.OfflineMoney);
         text_Gem_Cash.text = OfflineRewardFlow.Money(logic.OfflineMoney * 3);
         text_TimeText.text = TimeHelper.NumToHMS(logic.OfflineTime, false);
+        text_Ads_Cash.text = OfflineRewardFlow.Money(logic.OfflineMoney * 7);
     }
 
     void PlayGoldFlight() => OfflineRewardFlow.PlayGoldFlight(transform.Position, logic?.OfflineTime ?? 0);
