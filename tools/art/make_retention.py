@@ -90,7 +90,8 @@ def offline_glow():
         rays.append(f"M200 200 L{200 + 200 * math.cos(a):.1f} {200 + 200 * math.sin(a):.1f} "
                     f"L{200 + 200 * math.cos(b):.1f} {200 + 200 * math.sin(b):.1f} Z")
     return svg(400, 400, circle(200, 200, 200, 'fill="url(#g)"'),
-               path(" ".join(rays), 'fill="#FFF4E0" fill-opacity="0.28"'), defs=defs)
+               path(" ".join(rays), 'fill="#FFE9A8"'),
+               circle(200, 200, 110, 'fill="#FFD65C"'), circle(200, 200, 70, 'fill="#FFE9A8"'), defs=defs)
 
 
 # ---------------------------------------------------------------- the money
@@ -180,6 +181,160 @@ def offline_pack_banner():
     gems = gem(330, 120, 0.7, VIOLET, VIOLET_SH) + coin_star(56, 300, 26)
     return svg(w, h, rrect(4, 10, w - 8, h - 14, 24, SHADOW), back, *box, *gems,
                rrect(4, 4, w - 8, h - 14, 24, f'fill="none" {STROKE}'), defs=defs + cdefs)
+
+
+# ---------------------------------------------------------------- the prologue
+
+SKIN, SKIN_SH = "#FFD7B5", "#E8B48E"
+HAIR, HAIR_SH = "#8D5A3B", "#6E4329"
+NAVY, NAVY_SH = "#2F4A8A", "#233A6E"
+PAPER, PAPER_SH = "#FFF8EC", "#EADCC2"
+
+
+@sprite("prologue_cabin")
+def prologue_cabin():
+    # The station office seen from the desk: a wall, a big window onto the platform and a train, the desk edge.
+    w, h = 1080, 1920
+    defs = ('<linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">'
+            '<stop offset="0" stop-color="#9ED8F5"/><stop offset="1" stop-color="#E6F6FF"/></linearGradient>')
+    parts = [
+        rrect(0, 0, w, h, 0, 'fill="#F2D9B6"'),
+        rrect(0, 1180, w, 740, 0, f'fill="{shade("#F2D9B6")}"'),
+        *[rrect(0, y, w, 6, 0, 'fill="#E3C49B"') for y in range(120, 1180, 140)],
+        rrect(110, 150, 860, 700, 28, f'fill="#8D5A3B" {STROKE}'),
+        rrect(140, 180, 800, 640, 16, 'fill="url(#sky)"'),
+        path("M140 640 C300 600 420 620 560 630 C700 640 820 600 940 610 L940 820 L140 820 Z", 'fill="#8CC084"'),
+        rrect(140, 700, 800, 30, 0, 'fill="#8D99AE"'),
+        rrect(300, 560, 360, 140, 20, f'fill="{RED}" {STROKE}'),
+        rrect(320, 590, 70, 60, 8, f'fill="#FFE8A3" {STROKE}'),
+        rrect(580, 500, 50, 70, 6, f'fill="{INK}"'),
+        circle(360, 710, 28, f'fill="{INK}"'), circle(600, 710, 28, f'fill="{INK}"'),
+        rrect(660, 580, 260, 120, 16, f'fill="{BLUE}" {STROKE}'),
+        circle(710, 710, 24, f'fill="{INK}"'), circle(880, 710, 24, f'fill="{INK}"'),
+        path("M140 180 L940 180", f'stroke="{WHITE}" stroke-opacity="0.5" stroke-width="10"'),
+        rrect(530, 180, 20, 640, 0, 'fill="#8D5A3B"'),
+        rrect(140, 490, 800, 20, 0, 'fill="#8D5A3B"'),
+        rrect(110, 150, 860, 700, 28, f'fill="none" {STROKE}'),
+        # a clock on the wall
+        circle(900, 1010, 70, f'fill="{WHITE}" {STROKE}'),
+        path("M900 1010 L900 965 M900 1010 L935 1025", f'fill="none" stroke="{INK}" stroke-width="7" stroke-linecap="round"'),
+        # the desk
+        rrect(-20, 1500, 1120, 440, 30, f'fill="{shade("#B07A4F")}" {STROKE}'),
+        rrect(-20, 1500, 1120, 60, 30, f'fill="#B07A4F" {STROKE}'),
+        rrect(40, 1512, 500, 10, 5, HIGHLIGHT),
+    ]
+    return svg(w, h, *parts, defs=defs)
+
+
+@sprite("prologue_conductor")
+def prologue_conductor():
+    # A young conductor, seen from the front, the right arm apart (it moves).
+    w, h = 560, 900
+    parts = [
+        f'<ellipse cx="280" cy="888" rx="170" ry="12" {SHADOW}/>',
+        rrect(200, 620, 70, 260, 30, f'fill="{INK}"'), rrect(290, 620, 70, 260, 30, f'fill="{INK}"'),
+        rrect(190, 850, 90, 40, 18, f'fill="#3B2A20" {STROKE}'), rrect(280, 850, 90, 40, 18, f'fill="#3B2A20" {STROKE}'),
+        path("M150 660 C150 470 190 400 280 400 C370 400 410 470 410 660 Z", f'fill="{NAVY_SH}" {STROKE}'),
+        path("M160 640 C160 470 195 410 280 410 C365 410 400 470 400 640 Z", f'fill="{NAVY}"'),
+        path("M150 660 C150 470 190 400 280 400 C370 400 410 470 410 660 Z", f'fill="none" {STROKE}'),
+        path("M240 410 L280 480 L320 410", f'fill="{WHITE}" {STROKE}'),
+        path("M268 440 L292 440 L286 500 L274 500 Z", f'fill="{CORAL}" {STROKE}'),
+        *[circle(280, y, 9, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"') for y in (530, 580, 630)],
+        rrect(150, 600, 260, 22, 6, f'fill="#3B2A20" {STROKE}'),
+        path("M150 470 C120 520 110 600 130 650 L170 640 C165 590 170 530 185 490 Z", f'fill="{NAVY_SH}" {STROKE}'),
+        circle(150, 660, 26, f'fill="{SKIN}" {STROKE}'),
+        rrect(255, 360, 50, 60, 16, f'fill="{SKIN_SH}"'),
+        path("M160 250 C150 110 410 110 400 250 C420 330 380 350 280 350 C180 350 140 330 160 250 Z", f'fill="{HAIR_SH}" {STROKE}'),
+        circle(280, 260, 110, f'fill="{SKIN}" {STROKE}'),
+        path("M170 230 C180 150 380 150 390 230 C350 200 320 190 280 200 C240 190 210 200 170 230 Z", f'fill="{HAIR}" {STROKE}'),
+        circle(238, 270, 12, f'fill="{INK}"'), circle(322, 270, 12, f'fill="{INK}"'),
+        circle(242, 266, 4, f'fill="{WHITE}"'), circle(326, 266, 4, f'fill="{WHITE}"'),
+        circle(215, 305, 16, f'fill="{CORAL}" fill-opacity="0.35"'), circle(345, 305, 16, f'fill="{CORAL}" fill-opacity="0.35"'),
+        # the cap
+        path("M160 190 C170 110 390 110 400 190 Z", f'fill="{NAVY}" {STROKE}'),
+        rrect(150, 180, 260, 30, 12, f'fill="{INK}"'),
+        circle(280, 150, 16, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"'),
+        rrect(200, 130, 90, 8, 4, HIGHLIGHT),
+    ]
+    return svg(w, h, *parts)
+
+
+@sprite("prologue_conductor_arm")
+def prologue_conductor_arm():
+    return svg(150, 300,
+               path("M30 30 C70 10 110 40 100 90 L80 230 L40 228 L30 90 Z", f'fill="{NAVY}" {STROKE}'),
+               rrect(34, 212, 52, 20, 6, f'fill="{WHITE}" {STROKE}'),
+               circle(60, 258, 30, f'fill="{SKIN}" {STROKE}'),
+               rrect(50, 40, 30, 8, 4, HIGHLIGHT))
+
+
+@sprite("prologue_mouth")
+def prologue_mouth():
+    return svg(56, 24, path("M6 4 C16 26 40 26 50 4 Z", f'fill="#B8443F" stroke="{INK}" stroke-width="3" stroke-linejoin="round"'))
+
+
+@sprite("prologue_tap")
+def prologue_tap():
+    return svg(64, 64, path("M12 20 L52 20 L32 50 Z", f'transform="translate(0 4)" {SHADOW}'),
+               path("M12 20 L52 20 L32 50 Z", f'fill="{GOLD}" {STROKE}'))
+
+
+@sprite("prologue_contract")
+def prologue_contract():
+    w, h = 760, 980
+    lines = [rrect(90, y, 580 if i % 3 else 420, 14, 7, f'fill="{PAPER_SH}"') for i, y in enumerate(range(260, 700, 48))]
+    return svg(w, h,
+               rrect(14, 20, w - 28, h - 30, 20, SHADOW),
+               rrect(14, 14, w - 28, h - 30, 20, f'fill="{PAPER}" {STROKE}'),
+               rrect(14, h - 120, w - 28, 104, 20, f'fill="{PAPER_SH}"'),
+               rrect(14, 14, w - 28, h - 30, 20, f'fill="none" {STROKE}'),
+               rrect(200, 90, 360, 50, 14, f'fill="{RED}" {STROKE}'),
+               *lines,
+               path("M220 800 L560 800", f'stroke="{INK}" stroke-width="5" stroke-dasharray="14 10"'),
+               circle(640, 820, 60, f'fill="{CORAL}" {STROKE}'),
+               star(640, 820, 34, 16, f'fill="{shade(CORAL)}"'),
+               rrect(60, 40, 300, 8, 4, HIGHLIGHT))
+
+
+@sprite("prologue_signature")
+def prologue_signature():
+    return svg(420, 150, path("M20 110 C60 20 90 20 80 90 C75 130 120 40 150 60 C170 75 150 120 190 90 C230 60 230 30 260 60 "
+                              "C290 95 300 110 330 70 C350 45 380 60 400 40", f'fill="none" stroke="{NAVY}" stroke-width="16" stroke-linecap="round" stroke-linejoin="round"'))
+
+
+@sprite("prologue_pen")
+def prologue_pen():
+    # A fountain pen, nib down: it writes at the bottom of its box.
+    return svg(140, 320,
+               rrect(40, 20, 60, 200, 24, f'fill="{INK}" {STROKE}'),
+               rrect(40, 20, 60, 50, 16, f'fill="{GOLD}" {STROKE}'),
+               rrect(52, 80, 10, 120, 5, 'fill="#FFFFFF" fill-opacity="0.35"'),
+               path("M44 214 L70 308 L96 214 Z", f'fill="{BRASS}" {STROKE}'),
+               path("M70 236 L70 290", f'stroke="{INK}" stroke-width="4"'),
+               circle(70, 236, 6, f'fill="{INK}"'))
+
+
+@sprite("prologue_map")
+def prologue_map():
+    w, h = 980, 1240
+    panels = []
+    for i in range(3):
+        x = 20 + i * 313
+        tone = PAPER if i % 2 == 0 else PAPER_SH
+        panels.append(rrect(x, 20, 313, h - 40, 8, f'fill="{tone}" stroke="{INK}" stroke-width="4"'))
+    lands = [
+        path("M80 200 C200 120 360 160 420 260 C480 360 380 460 240 440 C120 420 40 320 80 200 Z", 'fill="#8CC084"'),
+        path("M520 140 C680 100 880 180 900 320 C920 460 760 520 640 470 C540 430 460 260 520 140 Z", 'fill="#F4D35E"'),
+        path("M100 620 C240 560 420 600 460 720 C500 840 360 920 220 900 C100 880 40 740 100 620 Z", 'fill="#E07A5F"'),
+        path("M560 640 C700 580 900 640 900 800 C900 960 720 1000 620 940 C520 880 500 700 560 640 Z", 'fill="#9ED8F5"'),
+        path("M200 1000 C360 960 700 980 820 1060 C880 1120 700 1180 480 1170 C260 1160 120 1080 200 1000 Z", 'fill="#B8A1E3"'),
+    ]
+    route = path("M220 300 C400 340 560 260 700 320 C820 380 700 560 560 620 C420 690 260 700 280 800 C300 900 560 900 720 820 "
+                 "C860 760 820 980 600 1060", f'fill="none" stroke="{RED}" stroke-width="10" stroke-dasharray="26 18" stroke-linecap="round"')
+    stops = [circle(x, y, 22, f'fill="{WHITE}" {STROKE}') for x, y in [(220, 300), (700, 320), (560, 620), (280, 800), (720, 820), (600, 1060)]]
+    return svg(w, h, rrect(20, 30, w - 40, h - 40, 8, SHADOW), *panels, *lands, route, *stops,
+               star(600, 1060, 40, 18, f'fill="{GOLD}" {STROKE}'),
+               rrect(20, 20, w - 40, h - 40, 8, f'fill="none" {STROKE}'))
 
 
 def main():

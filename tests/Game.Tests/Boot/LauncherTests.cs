@@ -40,7 +40,9 @@ public class LauncherTests
         Assert.Equal(RemoveUrlTool.GetCurrentUrl() + "/hot_src/" + SdkSettings.AppId + "/", YarrowLauncher.RemoveUrl);
         Assert.Equal("A", f.Launcher.GuideTestType);
         Assert.NotNull(GameObject.Find("MapRoot"));
-        Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
+        // The prologue's logic is there; the flag waits for the end of its last scene.
+        Assert.IsType<PrologueAnimPanel_Logic>(w.Logics["PrologueAnimPanel"]);
+        Assert.False(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
     }
 
     [Fact]
