@@ -1,4 +1,5 @@
 using R3;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
@@ -15,6 +16,15 @@ public sealed class GuideService : BaseGameService
 
     /// <summary>Flags as they are set.</summary>
     public Subject<UnlockFunction> unlockSb = new();
+
+    /// <summary>True asks the bottom menu to refresh its locks.</summary>
+    public Subject<bool> unlockMenuSub = new();
+
+    /// <summary>The screen from which the tutorial's second-line step counts as reached ("production" or "main").</summary>
+    public string currentUiTag = "";
+
+    // The rectangles the tutorial's steps cut their highlight in, by step key; kept until the tutorial reads them.
+    readonly Dictionary<string, RectTransform> _circleMasks = new();
 
     public override void Init() { }
 
@@ -44,6 +54,17 @@ public sealed class GuideService : BaseGameService
 
     /// <summary>No guide chest is waiting.</summary>
     public void OpenGetGuideReward() { }
+
+    /// <summary>The rectangle a tutorial step with that key cuts its highlight in.</summary>
+    public void AddCircleMask(string key, RectTransform rect) => _circleMasks[key] = rect;
+
+    /// <summary>Drops a step's rectangle when it is still the one registered.</summary>
+    public void DeleteCircleMask(string key, RectTransform rect)
+    {
+        if (_circleMasks.TryGetValue(key, out var r) && ReferenceEquals(r, rect)) _circleMasks.Remove(key);
+    }
+
+    public IReadOnlyDictionary<string, RectTransform> CircleMasks => _circleMasks;
 
     /// <summary>Forgets every flag (a new game in tests).</summary>
     internal static void ClearUnlocks() => _unlockByName.Clear();
