@@ -197,3 +197,4 @@ public sealed class ProductionWindowTests : IDisposable
         Assert.Equal("Lv. 1", _w.View.text_levelText.text);
     }
 }
+
