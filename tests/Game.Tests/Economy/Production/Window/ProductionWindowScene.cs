@@ -9,7 +9,7 @@ namespace Yarrow.Game.Tests.Economy;
 /// <summary>
 /// The production window on its real template over the real production, wallet, buff, props and station services,
 /// with the small line table of <see cref="ProductionWorld"/> (line 0: price 4, growth 1.07; milestones at 10, 25
-/// and 50) and a station that caps line 0 at 40 levels and line 1 at 5.
+/// and 50) and a station that caps line 0 at 60 levels and line 1 at 5.
 /// </summary>
 sealed class ProductionWindowScene : IDisposable
 {
@@ -59,7 +59,7 @@ sealed class ProductionWindowScene : IDisposable
             """{"StationLevel":1,"NeedLikeNum":0,"BuffType":"AllProfit","BuffNum":1}""",
             """{"StationLevel":2,"NeedLikeNum":50,"BuffType":"AllProfit","BuffNum":1}"""));
         all[typeof(LineLevelLimitsConfig)] = new LineLevelLimitsConfig(Rows(
-            """{"StationLevel":1,"LvMaxLine1":40,"LvMaxLine2":5,"LvMaxLine3":5}""", """{"StationLevel":2,"LvMaxLine1":80,"LvMaxLine2":10,"LvMaxLine3":10}"""));
+            """{"StationLevel":1,"LvMaxLine1":60,"LvMaxLine2":5,"LvMaxLine3":5}""", """{"StationLevel":2,"LvMaxLine1":120,"LvMaxLine2":10,"LvMaxLine3":10}"""));
         all[typeof(StationBuildConfig)] = new StationBuildConfig(Rows("""{"lv":0,"Consumption":1,"LikeProductRate":0.5,"LikeProductTime":10}"""));
         all[typeof(ConsultantConfigs)] = new ConsultantConfigs(Rows(
             """{"ID":0,"price":10,"ConsultantMulti":2}""", """{"ID":1,"price":20,"ConsultantMulti":2.5}"""));

@@ -64,18 +64,18 @@ public sealed class ProductionWindowTests : IDisposable
     [Fact]
     public void At_the_cap_the_button_names_the_station_level_and_a_quick_second_click_buys_nothing()
     {
-        _w.Levels(0, 38);
+        _w.Levels(0, 58);
         _w.Money(1000);
         _w.Open();
         var view = _w.View;
         _w.Scene.Advance(0.25);
         _w.Scene.Click("button_Btn_Upgrad");
-        Assert.Equal(40, _w.Line(0).Level);
+        Assert.Equal(60, _w.Line(0).Level);
         double money = _w.Record.CurrentMoney;
 
         // Before the 0.2 s check greys the button, a second press comes.
         view.levelUp();
-        Assert.Equal((40, money), (_w.Line(0).Level, _w.Record.CurrentMoney));
+        Assert.Equal((60, money), (_w.Line(0).Level, _w.Record.CurrentMoney));
 
         _w.Scene.Advance(0.25);
         Assert.False(view.button_Btn_Upgrad.interactable);
