@@ -35,6 +35,10 @@ public partial class UI_Production_Panel_Mono
         trans_Btn_NEXT.gameObject.SetActive(unlocked);
         image_ButtonBottom.gameObject.SetActive(unlocked);
         image_Btn_Upgrad.rectTransform.anchoredPosition = unlocked ? UnlockBtnLvUpPos : LockBtnLvUpPos;
+        // The unlock button shares the level-up button's place, and its picture stays centred over the page.
+        var unlock = image_unlockBtn.rectTransform;
+        unlock.anchoredPosition = unlocked ? UnlockBtnLvUpPos : LockBtnLvUpPos;
+        image_Icon_unlockBtn.rectTransform.SetRectPosX(-unlock.anchoredPosition.X);
     }
 
     void ExpandPress(UserSaveData.ExpandType mode) => ApplyExpand(mode, true);
