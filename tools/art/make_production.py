@@ -218,11 +218,12 @@ def milestone_goal():
 
 
 def pill(colour):
-    return svg(120, 58, *slab(120, 58, 22, colour))
+    return svg(120, 58, *slab(120, 58, 16, colour))
 
 
-sprite("lvup_badge_boost", border=[28, 30, 28, 24])(lambda: pill(CORAL))
-sprite("lvup_badge_reduce", border=[28, 30, 28, 24])(lambda: pill(BLUE))
+# The corners end inside the borders, so the stretched middle rows are all alike.
+sprite("lvup_badge_boost", border=[24, 34, 24, 18])(lambda: pill(CORAL))
+sprite("lvup_badge_reduce", border=[24, 34, 24, 18])(lambda: pill(BLUE))
 
 
 @sprite("lvup_manager_cap")

@@ -8,7 +8,7 @@ namespace Yarrow.Game.Tests.Economy;
 /// <summary>The production window through the window manager: opening, buying in each mode, the cap, held presses, unlocking, switching lines.</summary>
 public sealed class ProductionWindowTests : IDisposable
 {
-    readonly ProductionWindowScene _w = new(picture: true);
+    ProductionWindowScene _w = new(picture: true);
 
     public void Dispose() => _w.Dispose();
 
@@ -163,6 +163,28 @@ public sealed class ProductionWindowTests : IDisposable
     }
 
     [Fact]
+    public void Extra_levels_used_on_the_locked_car_shown_turn_its_unlock_page_to_the_line_page()
+    {
+        _w.Dispose();
+        _w = new ProductionWindowScene(tables: t => t[typeof(PropsData)] = new PropsData(
+            "{\"config\":[{\"id\":\"x10\",\"buffType\":\"AddCount\",\"buffPower\":10,\"buffDuration\":900,\"buffTarget\":2,\"color\":3}],\"config2\":[]}"));
+        var props = GameManager.GetGameServer<PropsService>()!;
+        props.AddProp(0);
+        _w.Open(centred: 1);
+        Assert.True(_w.View.trans_UnlockPage.gameObject.activeSelf);
+        var nav = new List<int>();
+        using var sub = R3.ObservableSubscribeExtensions.Subscribe(_w.Lines.UpdateNavInfoSub, nav.Add);
+
+        props.UseProp(0);
+
+        Assert.True(_w.Line(1).Active);
+        Assert.False(_w.View.trans_UnlockPage.gameObject.activeSelf);
+        Assert.True(_w.View.IsActivTrain);
+        Assert.Equal([1], nav);
+        Assert.Equal("Lv. " + _w.Line(1).TotalLevel, _w.View.text_levelText.text);
+    }
+
+    [Fact]
     public void After_the_train_selects_another_car_a_press_buys_the_car_shown()
     {
         Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_ACTIVE, 2, 1);
@@ -186,15 +208,27 @@ public sealed class ProductionWindowTests : IDisposable
     [Fact]
     public void Every_opening_redraws_and_focuses_the_car_and_closing_resets_the_lines()
     {
+        var hud = new List<bool>();
+        var focus = new List<int>();
+        Messenger.AddListener(CommonCmd.Keys.HIDEUIMAINELSE, (bool hide) => hud.Add(hide));
+        Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, (int line) => focus.Add(line));
+        _w.Money(100);
         var logic = _w.Open();
         Assert.False(_w.Lines.IsClose);
+        // A new player's second car is reached from the production window while money is short.
+        Assert.Equal("main", GameManager.GetGameServer<GuideService>()!.currentUiTag);
         _w.Scene.Close();
         _w.Scene.Frames(2);
         Assert.Equal((-1, 0), (_w.View.TrainId, logic.LogicTrainId));
         Assert.True(_w.Lines.IsClose);
+        _w.Money(10);
         _w.Open();
         Assert.Equal(0, _w.View.TrainId);
         Assert.Equal("Lv. 1", _w.View.text_levelText.text);
+        Assert.Equal("production", GameManager.GetGameServer<GuideService>()!.currentUiTag);
+        // The same car as last time is focused again: the view forgot it at the close.
+        Assert.Equal([0, 0], focus);
+        Assert.Equal([true, false, true], hud);
     }
 }
 
