@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.Economy;
 /// <summary>The equipment panel's logic: paging between active lines, its refresh signal, and what its close restores.</summary>
 public sealed class ProductionAssetPanelTests : IDisposable
 {
-    readonly ProductionWindowScene _w = new();
+    readonly ProductionWindowScene _w = new(picture: true);
 
     public void Dispose() => _w.Dispose();
 
@@ -38,8 +38,18 @@ public sealed class ProductionAssetPanelTests : IDisposable
     [Fact]
     public void A_card_change_signals_once_and_closing_refreshes_every_line()
     {
-        _w.Scene.OpenOther(typeof(ProductionAsset_Panel_Logic));
+        var cashBar = new List<bool>();
+        Messenger.AddListener(CommonCmd.Keys.HIDE_UIMAIN_CASH, (bool hide) => cashBar.Add(hide));
+        _w.Open();
+        _w.Scene.Click("button_Asset");
+        Assert.Null(_w.Scene.Wm.GetLogic<ProductionAsset_Panel_Logic>());
+        GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.OpenChest);
+        _w.Scene.Click("button_Asset");
+        Assert.True(_w.Scene.Until(() => _w.Scene.Wm.GetLogic<ProductionAsset_Panel_Logic>() is not null, 3));
+        _w.Scene.Advance(0.5);
+        _w.Scene.Picture("equipment-panel");
         var logic = _w.Scene.Wm.GetLogic<ProductionAsset_Panel_Logic>()!;
+        Assert.Equal(0, logic.curProductionID);
         var signals = new List<int>();
         using var sub = logic.reAssetsChangeResult.Where(v => v >= 0).Subscribe(signals.Add);
         logic.UpdateUserAssets(7);
@@ -51,6 +61,7 @@ public sealed class ProductionAssetPanelTests : IDisposable
         logic.ClosePanel();
         _w.Scene.Advance(0.5);
         Assert.Equal([-1], refreshed);
+        Assert.Equal([true, false], cashBar);
         Assert.Null(UIWindowManager.Inst.PanelStack.FirstOrDefault(t => t == ProductionAsset_Panel_Logic.Tag));
     }
 }

@@ -66,6 +66,24 @@ public sealed class ProductionWindowReportTests : IDisposable
     }
 
     [Fact]
+    public void Outside_the_normal_world_no_publisher_event_goes_out_but_the_first_steps_are_kept_for_that_world()
+    {
+        _w.ChangeWorld(WorldCount._World_1);
+        _w.Money(1e6);
+        _w.Open();
+        _w.Scene.Advance(0.25);
+        _w.Scene.Logs.Clear();
+        _w.Scene.Click("button_Btn_Upgrad");
+        Assert.Equal(2, _w.Line(0).Level);
+        Assert.Empty(_w.Reports("velmo_game_"));
+        var design = _w.Save<DesignEventData>();
+        Assert.True(design.isFirstEnterUpgrade && design.isFirstClickUpgrade);
+        Assert.False(_w.Record.isFirstUpgradeProductionLine);
+        // The normal world's own flags wait for its own first steps.
+        Assert.False(UserDataManager.Inst.GetInstanceData<DesignEventData>(WorldCount.normal)!.isFirstClickUpgrade);
+    }
+
+    [Fact]
     public void A_press_that_buys_nothing_reports_nothing()
     {
         _w.Money(0);

@@ -67,17 +67,30 @@ sealed class ProductionWindowScene : IDisposable
         foreach (var (t, table) in all) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
         ProductionLineOpeartion.StationLineLevelLimits = UI_Production_Panel_Logic.LevelCap;
-        GameManager.ResetInstance();
-        foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
-        foreach (var (k, v) in Texts) Language.languageDic_System[k] = v;
+        StartServices();
         ObjectPoolService.StartupPools = [new(GetAdressEnum.Entries.DollarText, DollarText.PoolName, 2, 15, false)];
         var pools = new ObjectPoolService();
         pools.Init();
         pools.OnStart(() => { });
         ResourcesManager.Inst.allServers[typeof(ObjectPoolService)] = pools;
         Scene.Frames(3);
+    }
+
+    void StartServices()
+    {
+        GameManager.ResetInstance();
+        foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
+        GameManager.Inst.Init();
+        GameManager.Inst.BroadcastingStation().Subscribe();
+        foreach (var (k, v) in Texts) Language.languageDic_System[k] = v;
+    }
+
+    /// <summary>Switches the shown world with the window closed and restarts the services on its save set.</summary>
+    public void ChangeWorld(WorldCount world)
+    {
+        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        UserDataManager.Inst.ChangeWorld(world);
+        StartServices();
     }
 
     public LanguageService Language => GameManager.GetGameServer<LanguageService>()!;

@@ -62,6 +62,26 @@ public sealed class ProductionWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_buy_modes_appear_with_the_first_milestone_and_move_the_button_aside()
+    {
+        _w.Money(1e6);
+        _w.Open();
+        var view = _w.View;
+        Assert.False(view.trans_Btn_NEXT.gameObject.activeSelf);
+        Assert.False(view.image_ButtonBottom.gameObject.activeSelf);
+        Assert.Equal(UI_Production_Panel_Mono.LockBtnLvUpPos, view.image_Btn_Upgrad.rectTransform.anchoredPosition);
+        _w.Levels(0, 9);
+        Assert.True(GameManager.GetGameServer<GuideService>()!.GetUnlock(UnlockFunction.GetFirstMilestone));
+        Assert.True(view.trans_Btn_NEXT.gameObject.activeSelf);
+        Assert.Equal(UI_Production_Panel_Mono.UnlockBtnLvUpPos, view.image_Btn_Upgrad.rectTransform.anchoredPosition);
+        // The chosen mode's label is lit and the frame sits under it.
+        _w.Scene.Click("button_xMax");
+        Assert.Same(view.button_xMax.transform, view.image_expandSelect.transform.parent);
+        Assert.Equal((view.SelectColor, view.NormalColor), (view.text_maxText.color, view.text_oneText.color));
+        Assert.Equal(UserSaveData.ExpandType.Max, _w.Record.ExpandNextNum);
+    }
+
+    [Fact]
     public void At_the_cap_the_button_names_the_station_level_and_a_quick_second_click_buys_nothing()
     {
         _w.Levels(0, 58);
