@@ -223,6 +223,34 @@ public sealed class ProductionWindowTests : IDisposable
         // Out-of-range selections are dropped.
         _w.Lines.selectSub.OnNext(12);
         Assert.Equal(2, _w.View.TrainId);
+
+        // Another caller of the logic moves the page without moving the camera.
+        var focus = new List<int>();
+        Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, (int line) => focus.Add(line));
+        logic.SetNewTrainId(0);
+        Assert.Equal(0, _w.View.TrainId);
+        Assert.Empty(focus);
+    }
+
+    [Fact]
+    public void A_camera_that_answers_the_focus_with_a_selection_leaves_window_and_logic_on_the_new_car()
+    {
+        Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_ACTIVE, 2, 1);
+        // The train, when the camera may pan, centres the car and publishes it before the broadcast returns.
+        var focus = new List<int>();
+        Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, (int line) =>
+        {
+            focus.Add(line);
+            _w.Lines.selectSub.OnNext(line);
+        });
+        _w.Money(1e6);
+        var logic = _w.Open();
+        _w.Lines.selectSub.OnNext(2);
+        Assert.Equal((2, 2, 2), (_w.View.TrainId, logic.LogicTrainId, _w.Lines.CurrentCenterID));
+        Assert.Equal([0, 2], focus);
+        _w.Scene.Advance(0.25);
+        _w.Scene.Click("button_Btn_Upgrad");
+        Assert.Equal(2, _w.Line(2).Level);
     }
 
     [Fact]
