@@ -24,7 +24,7 @@ sealed class ProductionWindowScene : IDisposable
 
     static readonly Type[] _services =
     [
-        typeof(LanguageService), typeof(AssetsService), typeof(GuideService), typeof(MissionService), typeof(PayGiftService),
+        typeof(AudioService), typeof(LanguageService), typeof(AssetsService), typeof(GuideService), typeof(MissionService), typeof(PayGiftService),
         typeof(ProductionLineService), typeof(RebirthService), typeof(UserDataServices), typeof(BuffDataService), typeof(StationBuildService),
         typeof(PropsService), typeof(OfflineProcessingService),
     ];
@@ -92,6 +92,8 @@ sealed class ProductionWindowScene : IDisposable
         UserDataManager.Inst.ChangeWorld(world);
         StartServices();
     }
+
+    public AudioService Audio => GameManager.GetGameServer<AudioService>()!;
 
     public LanguageService Language => GameManager.GetGameServer<LanguageService>()!;
     public ProductionLineService Lines => GameManager.GetGameServer<ProductionLineService>()!;

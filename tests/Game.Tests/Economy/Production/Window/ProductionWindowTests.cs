@@ -81,6 +81,21 @@ public sealed class ProductionWindowTests : IDisposable
         Assert.Equal(UserSaveData.ExpandType.Max, _w.Record.ExpandNextNum);
     }
 
+    [Theory]
+    [InlineData("button_xOne", "GetCoin")]
+    [InlineData("button_xNext", "GetlotsCoin")]
+    [InlineData("button_xMax", "GetlotsCoin")]
+    public void A_purchase_in_x1_clinks_a_coin_and_in_the_bigger_modes_a_pile(string mode, string clip)
+    {
+        GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstMilestone);
+        _w.Money(200);
+        _w.Open();
+        _w.Scene.Click(mode);
+        _w.Scene.Advance(0.25);
+        _w.Scene.Click("button_Btn_Upgrad");
+        Assert.Equal(["Source_" + clip], _w.Audio.Sources.Keys.Where(k => k.Contains("Coin", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void At_the_cap_the_button_names_the_station_level_and_a_quick_second_click_buys_nothing()
     {
