@@ -5,8 +5,9 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "world [frames]" a full world frame (ten open cars, the train cruising); "economy" the production lines; "balance [hours]" plays the economy with a
-/// scripted player and prints its pace.
+/// "lists" only the recycling list's fling; "economy" the production lines; "production [frames]" the production window open
+/// in Max; "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station
+/// open over its scene; "world [frames]" a full world frame (ten open cars, the train cruising).
 /// </summary>
 public static class Program
 {
@@ -15,8 +16,10 @@ public static class Program
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
+        bool production = args.Length > 0 && args[0] == "production";
+        bool station = args.Length > 0 && args[0] == "station";
         bool world = args.Length > 0 && args[0] == "world";
-        if (game || flights || lists || world) args = args[1..];
+        if (game || flights || lists || production || station || world) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -40,9 +43,19 @@ public static class Program
             GameFrame.Run(frames);
             return 0;
         }
+        if (production)
+        {
+            ProductionBench.Run(frames);
+            return 0;
+        }
         if (world)
         {
             WorldFrame.Run(frames);
+            return 0;
+        }
+        if (station)
+        {
+            StationBench.Run(frames);
             return 0;
         }
         if (flights)

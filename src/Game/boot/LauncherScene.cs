@@ -33,6 +33,8 @@ public static class LauncherScene
                 launcher.AddComponent<TestCheatGuidePanel>();
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
+                DevProductionDemo.Attach();
+                DevStationDemo.Attach();
                 DevWorldDemo.Attach();
             }
         });

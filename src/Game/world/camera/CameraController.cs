@@ -34,7 +34,14 @@ public sealed class CameraController : Component
     static CameraController() => StaticState.Register(typeof(CameraController), static () => _instance = null);
 
 #pragma warning disable IDE1006 // the game's design names these members
-    public Camera? mainCamera;
+    Camera? _mainCamera;
+
+    /// <summary>The world camera; when unset at set-up, the scene's main camera.</summary>
+    public Camera mainCamera
+    {
+        get => _mainCamera!;
+        set => _mainCamera = value;
+    }
     public float offsetRate = 0.05f;
     public float reboundDuration = 0.5f;
     public float zoomAndMoveDuration = 0.5f;
@@ -76,14 +83,24 @@ public sealed class CameraController : Component
     readonly CompositeDisposable _subs = new();
     bool _initialised;
 
-    /// <summary>The registered controller; without one, a new controller with the defaults is made and set up.</summary>
+    /// <summary>
+    /// The registered controller; without one, a controller with the defaults is put on the world's own camera (the
+    /// one tagged "MainCamera", made when the scene has none) and set up.
+    /// </summary>
     public static CameraController Instance
     {
         get
         {
             if (_instance is { IsDestroyed: false }) return _instance;
-            var go = new GameObject("CameraController");
-            var made = go.AddComponent<CameraController>();
+            var cam = GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            var go = cam?.gameObject ?? new GameObject("Main Camera") { Tag = "MainCamera" };
+            if (cam is null)
+            {
+                go.transform.Position = new Vector3(0, 0, -10);
+                go.AddComponent<Camera>().OrthographicSize = 5f;
+            }
+            if (go.GetComponent<WorldCameraController>() is null) go.AddComponent<WorldCameraController>();
+            var made = go.GetComponent<CameraController>() ?? go.AddComponent<CameraController>();
             made.Init();
             return made;
         }
@@ -105,15 +122,15 @@ public sealed class CameraController : Component
         if (_initialised) return;
         _initialised = true;
         if (_instance is null or { IsDestroyed: true }) _instance = this;
-        mainCamera ??= Camera.Main;
-        if (mainCamera is not null && mainCamera.transform.parent is { } parent)
+        _mainCamera ??= GetComponent<Camera>() ?? GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>() ?? Camera.Main;
+        if (_mainCamera is not null && _mainCamera.transform.parent is { } parent)
         {
             calibrationPoint = new GameObject("Calibration Point");
             calibrationPoint.transform.SetParent(parent, false);
-            calibrationPoint.transform.Position = mainCamera.transform.Position;
+            calibrationPoint.transform.Position = _mainCamera.transform.Position;
         }
-        startCameraSize = mainCamera?.OrthographicSize ?? 5f;
-        cameraCore = mainCamera?.GetComponent<CameraCore>();
+        startCameraSize = _mainCamera?.OrthographicSize ?? 5f;
+        cameraCore = _mainCamera?.GetComponent<CameraCore>();
         if (cameraCore is not null)
         {
             numericBoundaries = CameraFollowExtend.GetExtendComponent<CameraNumericBoundaries>(cameraCore);
@@ -132,6 +149,9 @@ public sealed class CameraController : Component
             startFollowY = cameraCore.VerticalFollowSmoothness;
         }
         UIWindowManager.Inst?.CurrentUiTag().Subscribe(OnWindowTag).AddTo(_subs);
+        // The weather hangs under the camera; the station view hides it.
+        if (_mainCamera is not null && _mainCamera.transform.Find("WeatherContorller") is null)
+            new GameObject("WeatherContorller").transform.SetParent(_mainCamera.transform, false);
 
         var guide = GameManager.GetGameServer<GuideService>();
         bool guideUnder = guide is not null && (guide.GetGuideStep(GuideType.Normal) > 0 || guide.GetGuideIsAlreadyDone(GuideType.Normal));
@@ -144,7 +164,7 @@ public sealed class CameraController : Component
         Messenger.AddListener(CommonCmd.Keys.CAMERACONTROLLER_ZOOMIN, () => { });
         Messenger.AddListener(CommonCmd.Keys.CAMERACONTROLLER_ZOOMOUT, () => { });
         Messenger.AddListener(CommonCmd.Keys.CAMERA_BROWSE, Browse);
-        startInfluence = mainCamera?.transform.Position.Y ?? 0f;
+        startInfluence = _mainCamera?.transform.Position.Y ?? 0f;
     }
 
     // The package pans sideways under the finger; inertia and rebound are this controller's own.
@@ -173,9 +193,9 @@ public sealed class CameraController : Component
         {
             cameraIsPaning.Value = panAndZoom.IsPanning;
             cameraIsZooming.Value = panAndZoom.IsZooming;
-            if (panAndZoom.IsZooming && mainCamera is not null)
+            if (panAndZoom.IsZooming && _mainCamera is not null)
             {
-                lateCmaeraSize = mainCamera.OrthographicSize;
+                lateCmaeraSize = _mainCamera.OrthographicSize;
                 lateCmaeraPosY = GetTargetY();
             }
         }
@@ -209,18 +229,18 @@ public sealed class CameraController : Component
     /// <summary>The world box from the screen's bottom-left to its top-right corner, at depth 0.</summary>
     public (Vector3 Min, Vector3 Max) GetCameraBounds()
     {
-        if (mainCamera is null) return (Vector3.Zero, Vector3.Zero);
-        var r = mainCamera.WorldRect;
+        if (_mainCamera is null) return (Vector3.Zero, Vector3.Zero);
+        var r = _mainCamera.WorldRect;
         return (new Vector3(r.XMin, r.YMin, 0), new Vector3(r.XMax, r.YMax, 0));
     }
 
     /// <summary>The camera's view as a world rectangle (what the layers test against).</summary>
-    public Rect GetCameraViewRect() => mainCamera?.WorldRect ?? default;
+    public Rect GetCameraViewRect() => _mainCamera?.WorldRect ?? default;
 
     /// <summary>Start size over current size when <paramref name="isStartRatio"/>, else its inverse.</summary>
     public float GetCameraOriginalRatio(bool isStartRatio)
     {
-        float cur = mainCamera?.OrthographicSize ?? startCameraSize;
+        float cur = _mainCamera?.OrthographicSize ?? startCameraSize;
         if (cur <= 0f || startCameraSize <= 0f) return 1f;
         return isStartRatio ? startCameraSize / cur : cur / startCameraSize;
     }
@@ -324,6 +344,27 @@ public sealed class CameraController : Component
         if (!HasNumericBoundary) return;
         numericBoundaries!.LeftBoundary = lx;
         numericBoundaries.RightBoundary = rx;
+        ClampTargetX(lx, rx);
+    }
+
+    /// <summary>Whether the station window holds the camera.</summary>
+    public bool IsStationView => isStationView;
+
+    /// <summary>The object whose position the camera follows.</summary>
+    public Transform? FollowTarget => cameraCore is null ? null : CameraFollowExtend.GetCameraTarget(cameraCore);
+
+    // A drag in the station keeps the follow target inside its limits, so a drag back answers at once.
+    protected override void LateUpdate()
+    {
+        if (isStationView && numericBoundaries is not null) ClampTargetX(numericBoundaries.LeftBoundary, numericBoundaries.RightBoundary);
+    }
+
+    void ClampTargetX(float left, float right)
+    {
+        if (cameraCore is null) return;
+        float x = GetTargetX();
+        float c = Math.Clamp(x, left, right);
+        if (c != x) SetFollowTargetX(c);
     }
 
     public void SetTopAndBottomBoundary(bool on)
@@ -371,7 +412,7 @@ public sealed class CameraController : Component
             });
         isForceZoomIng = true;
         KillTheCaemraZoomTweener();
-        if (mainCamera is { } cam)
+        if (_mainCamera is { } cam)
             _caemraZoomTweener = Tweens.To(() => cam.OrthographicSize, v => cam.OrthographicSize = v,
                 isBack ? lateCmaeraSize : CloseUpSize, zoomAndMoveDuration).SetEase(zoomEase).SetTarget(this);
         KillTheCameraMoeveTweener();
@@ -451,9 +492,9 @@ public sealed class CameraController : Component
         }
         if (Input.PointerHeld)
         {
-            if (mainCamera is null) return;
+            if (_mainCamera is null) return;
             var now = Input.PointerPosition;
-            float dx = mainCamera.ScreenToWorldPoint(now).X - mainCamera.ScreenToWorldPoint(prevMousePos).X;
+            float dx = _mainCamera.ScreenToWorldPoint(now).X - _mainCamera.ScreenToWorldPoint(prevMousePos).X;
             prevMousePos = now;
             if (dt > 0f) touchSpeed = dx / dt;
         }
