@@ -6,4 +6,7 @@ public sealed class AssetsBaseUserData
 {
     /// <summary>Whether the player has looked at the card since getting it.</summary>
     public bool isRead;
+
+    /// <summary>The card's level, from 1 (the least form: the missions count cards by it).</summary>
+    public int Level = 1;
 }
