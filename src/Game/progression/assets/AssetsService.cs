@@ -56,6 +56,10 @@ public sealed class AssetsService : BaseGameService
 
     public Observable<AssetsProductionEntryResult> SubscribeAssetsProductionEntryService() => Observable.Empty<AssetsProductionEntryResult>();
 
+    // The least form until cards are built: a granted card is held, unread, at level 1, and has no effect yet.
+    /// <summary>Grants one card of the card table's row <paramref name="id"/>.</summary>
+    public void AddAssets(int id) => AssetsUserDatas.Add(new AssetsBaseUserData { ID = id, Level = 1 });
+
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 
     public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
