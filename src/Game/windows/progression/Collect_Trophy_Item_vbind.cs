@@ -15,22 +15,22 @@ public partial class Collect_Trophy_Item_vbind : BaseCell<TrophyData[]>
     public Text text_TrophyNmae = null!;
     public Text text_GetDate = null!;
     public Text text_GetState = null!;
-    public Image image_ActiveHide = null!;
     public Text text_ActiveHide = null!;
+    public Outline outline_ActiveHide = null!;
     public Image image_Trophy1 = null!;
     public Image image_Picture_Trophy1 = null!;
     public Text text_TrophyNmae_Trophy1 = null!;
     public Text text_GetDate_Trophy1 = null!;
     public Text text_GetState_Trophy1 = null!;
-    public Image image_ActiveHide_Trophy1 = null!;
     public Text text_ActiveHide_Trophy1 = null!;
+    public Outline outline_ActiveHide_Trophy1 = null!;
     public Image image_Trophy2 = null!;
     public Image image_Picture_Trophy2 = null!;
     public Text text_TrophyNmae_Trophy2 = null!;
     public Text text_GetDate_Trophy2 = null!;
     public Text text_GetState_Trophy2 = null!;
-    public Image image_ActiveHide_Trophy2 = null!;
     public Text text_ActiveHide_Trophy2 = null!;
+    public Outline outline_ActiveHide_Trophy2 = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -41,21 +41,21 @@ public partial class Collect_Trophy_Item_vbind : BaseCell<TrophyData[]>
         text_TrophyNmae = UIBinding.Find<Text>(transform, "Trophy0/TrophyNmae");
         text_GetDate = UIBinding.Find<Text>(transform, "Trophy0/GetDate");
         text_GetState = UIBinding.Find<Text>(transform, "Trophy0/GetState");
-        image_ActiveHide = UIBinding.Find<Image>(transform, "Trophy0/ActiveHide");
         text_ActiveHide = UIBinding.Find<Text>(transform, "Trophy0/ActiveHide");
+        outline_ActiveHide = UIBinding.Find<Outline>(transform, "Trophy0/ActiveHide");
         image_Trophy1 = UIBinding.Find<Image>(transform, "Trophy1");
         image_Picture_Trophy1 = UIBinding.Find<Image>(transform, "Trophy1/Picture");
         text_TrophyNmae_Trophy1 = UIBinding.Find<Text>(transform, "Trophy1/TrophyNmae");
         text_GetDate_Trophy1 = UIBinding.Find<Text>(transform, "Trophy1/GetDate");
         text_GetState_Trophy1 = UIBinding.Find<Text>(transform, "Trophy1/GetState");
-        image_ActiveHide_Trophy1 = UIBinding.Find<Image>(transform, "Trophy1/ActiveHide");
         text_ActiveHide_Trophy1 = UIBinding.Find<Text>(transform, "Trophy1/ActiveHide");
+        outline_ActiveHide_Trophy1 = UIBinding.Find<Outline>(transform, "Trophy1/ActiveHide");
         image_Trophy2 = UIBinding.Find<Image>(transform, "Trophy2");
         image_Picture_Trophy2 = UIBinding.Find<Image>(transform, "Trophy2/Picture");
         text_TrophyNmae_Trophy2 = UIBinding.Find<Text>(transform, "Trophy2/TrophyNmae");
         text_GetDate_Trophy2 = UIBinding.Find<Text>(transform, "Trophy2/GetDate");
         text_GetState_Trophy2 = UIBinding.Find<Text>(transform, "Trophy2/GetState");
-        image_ActiveHide_Trophy2 = UIBinding.Find<Image>(transform, "Trophy2/ActiveHide");
         text_ActiveHide_Trophy2 = UIBinding.Find<Text>(transform, "Trophy2/ActiveHide");
+        outline_ActiveHide_Trophy2 = UIBinding.Find<Outline>(transform, "Trophy2/ActiveHide");
     }
 }
