@@ -80,7 +80,14 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
         }
         trophyDatas = new Dictionary<string, TrophyData>();
         foreach (var (id, t) in stored.dicData?.ToDic() ?? new())
-            if (t is not null) trophyDatas[id] = t;
+        {
+            if (t is null) continue;
+            // A stored trophy the table no longer has keeps its record but has no conditions.
+            t.trophyProgress ??= new Dictionary<string, TrophyProgress>();
+            t.TrophtID ??= id;
+            t.GetDate ??= "";
+            trophyDatas[id] = t;
+        }
         progress = new Dictionary<string, TrophyProgress>();
         foreach (var (key, p) in stored.progressData?.ToDic() ?? new())
             if (p is not null) progress[key] = p;
