@@ -31,8 +31,11 @@ public sealed class MainTask_Item_Mono : MainTask_Item_vbind
     {
         _cashRefresh?.Dispose();
         _cashRefresh = null;
-        _claimTimer?.Dispose();
+        if (_claimTimer is null) return;
+        // Closed during a claim: the mask must not outlive the window.
+        _claimTimer.Dispose();
         _claimTimer = null;
+        UIWindowManager.Inst.SetFullMaskWork(false);
     }
 
     protected override void OnDestroy()
