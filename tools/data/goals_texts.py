@@ -128,6 +128,7 @@ OTHER = [
 
 
 def rows():
+    # The region names ("map_pointname" and the region) belong to the rebirth map; only missing ones are added.
     out = [("map_pointname" + str(i),) + r for i, r in enumerate(REGIONS)]
     for t, (name, desc) in MISSIONS.items():
         out.append(("quest_name_" + t,) + name)

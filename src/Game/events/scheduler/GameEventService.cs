@@ -14,6 +14,9 @@ public sealed class GameEventService : BaseGameService
     /// <summary>True while an event world is shown.</summary>
     public bool IsInEventMap => false;
 
+    /// <summary>The running event's row, or an empty one whose name is empty.</summary>
+    public GameEvent GetCurrentEventDataInfo() => new();
+
     public override void Init() => ChangeWorldMapSub = new Subject<string>();
 
     public override void OnStart() { }

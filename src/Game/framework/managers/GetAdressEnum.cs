@@ -270,6 +270,10 @@ public static class GetAdressEnum
 
         // Cell templates a list loads for itself.
         Prop_item,
+        GiftItem,
+        GoldTicketDigit,
+        X3Point,
+
         Milestone_Detail_Item,
         MainTask_Item,
         MilestoneMissionItem,
@@ -481,6 +485,18 @@ public static class GetAdressEnum
         Gold_ActivityUFO_Effects,
         Gold_Effects,
         Construction_resources,
+        // Shop: boosters, the gift box and the chest.
+        shop_26_tuijinqi_1,
+        shop_26_tuijinqi_2,
+        shop_26_tuijinqi_4,
+        shop_26_tuijinqi_5,
+        shop_26_tuijinqi_6,
+        shop_26_tuijinqi_7,
+        shop_26_tuijinqi_8,
+        gift_box,
+        Reincarnation_RebirthIcon,
+        shop_46_chongzhitubiao,
+        icon_chest,
 
         // Goals: reward icons the mission and story tables name, the trophies and the story pictures.
         goals_reward_cash, goals_reward_buildpoint, goals_reward_timejump, goals_reward_card, trophy_1, trophy_2,
