@@ -5,8 +5,9 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
-/// scripted player and prints its pace; "station [frames]" the station open over its scene.
+/// "lists" only the recycling list's fling; "economy" the production lines; "production [frames]" the production window open
+/// in Max; "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station
+/// open over its scene.
 /// </summary>
 public static class Program
 {
@@ -15,8 +16,9 @@ public static class Program
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
+        bool production = args.Length > 0 && args[0] == "production";
         bool station = args.Length > 0 && args[0] == "station";
-        if (game || flights || lists || station) args = args[1..];
+        if (game || flights || lists || production || station) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -38,6 +40,11 @@ public static class Program
         if (game)
         {
             GameFrame.Run(frames);
+            return 0;
+        }
+        if (production)
+        {
+            ProductionBench.Run(frames);
             return 0;
         }
         if (station)
