@@ -7,7 +7,7 @@ namespace Yarrow.Bench;
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
 /// "lists" only the recycling list's fling; "economy" the production lines; "production [frames]" the production window open
 /// in Max; "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station
-/// open over its scene.
+/// open over its scene; "world [frames]" a full world frame (ten open cars, the train cruising).
 /// </summary>
 public static class Program
 {
@@ -18,7 +18,8 @@ public static class Program
         bool lists = args.Length > 0 && args[0] == "lists";
         bool production = args.Length > 0 && args[0] == "production";
         bool station = args.Length > 0 && args[0] == "station";
-        if (game || flights || lists || production || station) args = args[1..];
+        bool world = args.Length > 0 && args[0] == "world";
+        if (game || flights || lists || production || station || world) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -45,6 +46,11 @@ public static class Program
         if (production)
         {
             ProductionBench.Run(frames);
+            return 0;
+        }
+        if (world)
+        {
+            WorldFrame.Run(frames);
             return 0;
         }
         if (station)

@@ -36,6 +36,7 @@ public static class LauncherScene
                 DevProductionDemo.Attach();
                 DevStationDemo.Attach();
                 DevGoalsDemo.Attach();
+                DevWorldDemo.Attach();
             }
         });
     }

@@ -277,6 +277,11 @@ public static class GetAdressEnum
         Milestone_Detail_Item,
         MainTask_Item,
         MilestoneMissionItem,
+        // The world's train: the car template and the motion effects.
+        TrainItem,
+        TrainDynamic_Sprinting,
+        TrainDynamic_Brakinng,
+        TrainDynamic_Stoping,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -295,6 +300,26 @@ public static class GetAdressEnum
         Group_VII,
         Activity_UFO,
         Activity_Asset,
+
+        // Map regions: the scenery of each carries its region's label.
+        Map1_Suburbs,
+        Map2_City,
+        Map3_WildPlains,
+        Map4_BridgeTnnel,
+        Map5_MapleForest,
+        Map6_GrandCanyon,
+        Map7_FrozenCity,
+        Map8_FlowerSea,
+        Map9_Seaside,
+        Map10_Fuji,
+        Map11_DesertRuins,
+        Map12_OreHole,
+        Map13_Geocentric,
+        Map14_CyberCity,
+        Map15_SkyIsland,
+        Map16_LavaField,
+        Map17_MistMarsh,
+        Map18_BlindForest,
     }
 
     /// <summary>Single sprites loaded by name.</summary>

@@ -73,6 +73,7 @@ public sealed class AssetsService : BaseGameService
 
     public override void Init() { }
 
+
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
