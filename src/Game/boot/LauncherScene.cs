@@ -35,6 +35,7 @@ public static class LauncherScene
                 DevPropsDemo.Attach();
                 DevProductionDemo.Attach();
                 DevStationDemo.Attach();
+                DevGoalsDemo.Attach();
                 DevWorldDemo.Attach();
             }
         });
