@@ -186,11 +186,7 @@ static class BalanceSim
     static void Rebirth(ABTestVerion variant)
     {
         var rebirth = GameManager.GetGameServer<RebirthService>()!;
-        var wallet = GameManager.GetGameServer<UserDataServices>()!;
-        double fame = rebirth.GetNextPrestige();
         Lines.Opeartion.abReset = variant;
-        rebirth.ResetUserData();
-        wallet.AddOrSubPrestige(fame, true);
-        rebirth.CalculationPrestigeAndAddIt();
+        rebirth.Rebirth(true, false);
     }
 }

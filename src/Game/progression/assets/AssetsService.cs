@@ -9,6 +9,8 @@ public enum eAssetsEntryType
     ProfitBoost = 1,
     ProductionPriceReduce = 2,
     ProductionLevelup = 3,
+    FameBoost = 7,
+    FameBonus = 8,
     UFOBonus = 10,
     BoosterBonus = 13,
     ProfitStopAuto = 15,

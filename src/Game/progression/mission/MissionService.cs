@@ -15,5 +15,7 @@ public sealed class MissionService : BaseGameService
 
     public void SetIconActive(bool active) { }
 
+    public void GetMoreMission() { }
+
     public void OnCashCollectListener(double money) { }
 }

@@ -11,6 +11,17 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
     public override void OnLoadOldData(string playerJsonStr) => SendLoadingCompletedMsg();
 
     public override object? OnSaveData() => null;
+
+    /// <summary>A progress report; no trophy exists yet, so it changes nothing.</summary>
+    public void OnTrophyProgressChange(string trophyId, string condition, double value, E_TrophyBoolType compare, bool save, bool record) { }
+}
+
+/// <summary>How a trophy report compares its value.</summary>
+public enum E_TrophyBoolType
+{
+    greaterThan = 0,
+    smallThan = 1,
+    equal = 2,
 }
 
 /// <summary>One trophy.</summary>

@@ -25,6 +25,9 @@ public sealed class GuideService : BaseGameService
     /// <summary>No guide is waiting.</summary>
     public bool IsAllGuideFinish => true;
 
+    /// <summary>True while the rebirth's black transition runs; the least form keeps only the flag.</summary>
+    public bool RebirthIsInBlack { get; set; }
+
     /// <summary>Sets a flag once; nothing in an event world, for an unknown flag or one already set.</summary>
     public void SetUnlock(UnlockFunction key)
     {

@@ -9,6 +9,9 @@ public class GuideUnlockData : BaseUserDataEntity
     /// <summary>True once the opening animation has been played.</summary>
     public bool isFinishBeginAnim;
 
+    /// <summary>The aftermath of a rebirth is over; kept for this run only until the tutorial stores it.</summary>
+    [JsonNotStored] public bool isFirstResetFinish;
+
     public override void OnLoadNewData()
     {
         isFinishBeginAnim = false;
