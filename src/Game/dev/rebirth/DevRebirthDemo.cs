@@ -6,7 +6,7 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_REBIRTH_DEMO set: once the game has loaded, opens a rebirth window by its tag
 /// (the value: "map" or 1 for the rebirth window, or any window tag such as "UI_RefoemPanel2"). With
-/// YARROW_REBIRTH_DEMO_RICH set the run first earns enough for a rebirth. Stands in for the menu's "Reset" tab until
+/// YARROW_REBIRTH_DEMO_RICH (money) the run first earns that much, with YARROW_REBIRTH_DEMO_COOLDOWN (seconds) the cooldown runs. Stands in for the menu's "Reset" tab until
 /// the menu is built.
 /// </summary>
 public sealed class DevRebirthDemo : Component
@@ -32,6 +32,9 @@ public sealed class DevRebirthDemo : Component
             r.CurrentRebirthMoney += money;
             r.CurrentMoney += money;
         }
+        if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } record
+            && long.TryParse(Environment.GetEnvironmentVariable("YARROW_REBIRTH_DEMO_COOLDOWN"), out long cooldown))
+            record.CurrentRebirthTimeCD = cooldown;
         if (UIWindowManager.Inst.GetClassData(tag) is null)
         {
             Log.Warning("dev rebirth: no window " + tag);

@@ -3,7 +3,7 @@ using Yarrow.Engine;
 
 namespace YarrowFrame;
 
-/// <summary>The marker's routes: route k runs from region k to region k + 1, as local points of the marker's parent.</summary>
+/// <summary>The marker's routes: route k runs from region k to region k + 1, as anchored positions of the marker (the regions' own frame).</summary>
 public sealed class RebirthRouteHolder : Component
 {
     public List<List<Vector2>> routes = new();

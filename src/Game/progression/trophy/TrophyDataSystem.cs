@@ -12,6 +12,9 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
 
     public override object? OnSaveData() => null;
 
+    /// <summary>A report to the normal world's trophies; none is registered yet, so it goes nowhere.</summary>
+    public static void ReportToNormalWorld(string trophyId, string condition, double value, E_TrophyBoolType compare, bool save, bool record) { }
+
     /// <summary>A progress report; no trophy exists yet, so it changes nothing.</summary>
     public void OnTrophyProgressChange(string trophyId, string condition, double value, E_TrophyBoolType compare, bool save, bool record) { }
 }

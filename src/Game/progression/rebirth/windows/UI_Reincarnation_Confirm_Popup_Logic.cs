@@ -48,8 +48,7 @@ public sealed class UI_Reincarnation_Confirm_Popup_Logic : WindowLogic
             if (r.ReSetCount < 1)
                 SDKSupervisor.VelmoEvent("velmo_game_guide", new JsonObject { ["guideid"] = 15, ["guidedesc"] = "点击改造" });
         }
-        UserDataManager.Inst.GetInstanceData<TrophyDataSystem>(WorldCount.normal)
-            ?.OnTrophyProgressChange("13", "trophy_text13", r.ReSetCount, E_TrophyBoolType.greaterThan, true, false);
+        TrophyDataSystem.ReportToNormalWorld("13", "trophy_text13", r.ReSetCount, E_TrophyBoolType.greaterThan, true, false);
     }
 
     public void HandleRebirth()

@@ -59,7 +59,7 @@ public sealed class UI_Reincarnation_Panel_Mono : UI_Reincarnation_Panel_vbind
         for (int i = 0; i < line.childCount - 1; i++)
             if (line.GetChild(i).GetComponent<Image>() is { } img) mapLines.Add(img);
         routeHolder = trans_tag.GetComponent<RebirthRouteHolder>()!;
-        routeHolder.BuildFrom(mapItems.Select(m => new Vector2(m.transform.LocalPosition.X, m.transform.LocalPosition.Y)).ToList());
+        routeHolder.BuildFrom(mapItems.Select(m => ((RectTransform)m.transform).anchoredPosition).ToList());
         _headAnim = image_AnimTag.GetComponent<Animation>();
         Messenger.AddListener(CommonCmd.Keys.OPENNEWMAPHANDLE, OpenNewMap);
         Messenger.AddListener(CommonCmd.Keys.RESET_MAPPANEL_STATE, ResetMapState);
@@ -174,8 +174,8 @@ public sealed class UI_Reincarnation_Panel_Mono : UI_Reincarnation_Panel_vbind
         int current = Math.Clamp((int)record.CurrentRegion, 0, Math.Max(0, mapItems.Count - 1));
         if (!IsTravelling && mapItems.Count > 0)
         {
-            var at = mapItems[current].transform.LocalPosition;
-            trans_tag.LocalPosition = new Vector3(at.X, at.Y + 150, 0);
+            var at = ((RectTransform)mapItems[current].transform).anchoredPosition;
+            trans_tag.anchoredPosition = new Vector2(at.X, at.Y + 150);
         }
         for (int i = 0; i < mapLines.Count; i++) mapLines[i].color = i < logic.unlockLimitIndex ? mapLineCompleteColor : mapLineLockColor;
         if (logic.unlockLimitIndex != logic.unlockMaxRegion)
@@ -210,11 +210,11 @@ public sealed class UI_Reincarnation_Panel_Mono : UI_Reincarnation_Panel_vbind
     {
         if (_route is null) return;
         var target = _route[_routePoint];
-        var pos = new Vector2(trans_tag.LocalPosition.X, trans_tag.LocalPosition.Y);
+        var pos = trans_tag.anchoredPosition;
         var delta = target - pos;
         float length = delta.Length();
         pos = length <= StepUnits ? target : pos + delta / length * StepUnits;
-        trans_tag.LocalPosition = new Vector3(pos, 0);
+        trans_tag.anchoredPosition = pos;
         if (Vector2.Distance(pos, target) > ArriveDistance) return;
         _routePoint++;
         if (_routePoint >= _route.Count) Arrive();
@@ -273,7 +273,7 @@ public sealed class UI_Reincarnation_Panel_Mono : UI_Reincarnation_Panel_vbind
         }
         _route = routes[routeIndex].Select(p => p + new Vector2(0, 150)).ToList();
         _routePoint = 0;
-        trans_tag.LocalPosition = new Vector3(_route[0], 0);
+        trans_tag.anchoredPosition = _route[0];
         UIWindowManager.Inst.SetFullMaskWork(true);
         scrollrect_Scroll_View.enabled = false;
         image_Mask.gameObject.SetActive(true);
