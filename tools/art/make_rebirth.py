@@ -371,6 +371,55 @@ def tall_map():
     return svg(w, h, *parts, defs="".join(defs))
 
 
+# Line colours of the ten cars (same lightness, distinct hues), for the managers' uniforms.
+LINE_COLOURS = ["#E63946", "#F4A261", "#E9C46A", "#8AC926", "#2A9D8F", "#4CC9F0", "#3A86FF", "#7B61FF", "#C77DFF", "#FF70A6"]
+SKIN = ["#F6D1B1", "#E8B48F", "#C68A62", "#8D5A3B"]
+HAIR = ["#3D2C2E", "#8C5A3C", "#D9A441", "#2B2D42", "#B5651D"]
+
+
+def portrait(n):
+    """A manager's head and shoulders: uniform in the line's colour with a cap; the conductor and the director apart."""
+    skin, hair = SKIN[n % 4], HAIR[n % 5]
+    coat = LINE_COLOURS[n] if n < 10 else ("#1D3557" if n == 10 else "#2B2D42")
+    p = [circle(80, 86, 72, f'fill="{CREAM}"'), circle(80, 86, 72, f'fill="none" {STROKE}')]
+    cdef, body = clipped(f"p{n}", circle(80, 86, 72, 'fill="#000"'),
+                         path("M14 170 Q20 118 80 112 Q140 118 146 170 Z", f'fill="{shade(coat)}"'),
+                         path("M22 170 Q28 124 80 118 Q132 124 138 170 Z", f'fill="{coat}"'),
+                         path("M66 118 L80 140 L94 118 Z", f'fill="{WHITE}"'),
+                         path("M76 124 L80 146 L84 124 Z", f'fill="{GOLD if n >= 10 else INK}"'))
+    p.append(body)
+    p.append(path("M14 170 Q20 118 80 112 Q140 118 146 170", f'fill="none" {STROKE}'))
+    p.append(circle(80, 76, 36, f'fill="{skin}" {STROKE}'))
+    p.append(path("M46 70 Q50 36 80 36 Q110 36 114 70 Q104 52 80 52 Q56 52 46 70 Z", f'fill="{hair}" {STROKE}'))
+    p += [circle(67, 78, 4, f'fill="{INK}"'), circle(93, 78, 4, f'fill="{INK}"'),
+          path("M68 92 Q80 102 92 92", f'fill="none" stroke="{INK}" stroke-width="4" stroke-linecap="round"'),
+          circle(60, 90, 5, 'fill="#FF8FA3" fill-opacity="0.6"'), circle(100, 90, 5, 'fill="#FF8FA3" fill-opacity="0.6"')]
+    if n < 10:  # a cap in the line's colour
+        p.append(path("M44 52 Q80 22 116 52 L116 58 L44 58 Z", f'fill="{coat}" {STROKE}'))
+        p.append(rrect(40, 54, 80, 10, 5, f'fill="{shade(coat, 0.7)}" {STROKE}'))
+    elif n == 10:  # the conductor's peaked cap with a gold badge
+        p.append(rrect(44, 30, 72, 28, 8, f'fill="{coat}" {STROKE}'))
+        p.append(path("M38 58 L122 58 L112 68 L48 68 Z", f'fill="{INK}" {STROKE}'))
+        p.append(circle(80, 44, 7, f'fill="{GOLD}" {STROKE}'))
+    else:  # the director's top hat
+        p.append(rrect(52, 6, 56, 48, 6, f'fill="{INK}" {STROKE}'))
+        p.append(rrect(52, 38, 56, 8, 0, f'fill="#D62828"'))
+        p.append(rrect(36, 50, 88, 12, 6, f'fill="{INK}" {STROKE}'))
+    return svg(160, 172, *p, defs=cdef)
+
+
+for _n in range(12):
+    sprite(f"employee_head_{_n}")(lambda n=_n: portrait(n))
+
+
+@sprite("employee_06_diban_2", border=[40, 44, 40, 40])
+def auto_cell():
+    # The card of a manager who collects by himself: the cell in gold.
+    return svg(160, 160, rrect(2, 8, 156, 148, 24, SHADOW), rrect(2, 2, 156, 148, 24, f'fill="{GOLD_SH}"'),
+               rrect(2, 2, 156, 139, 24, f'fill="#FFE08A"'), rrect(2, 2, 156, 148, 24, f'fill="none" {STROKE}'),
+               rrect(20, 8, 120, 7, 3.5, HIGHLIGHT))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():

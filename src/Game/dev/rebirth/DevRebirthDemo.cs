@@ -6,7 +6,8 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_REBIRTH_DEMO set: once the game has loaded, opens a rebirth window by its tag
 /// (the value: "map" or 1 for the rebirth window, or any window tag such as "UI_RefoemPanel2"). With
-/// YARROW_REBIRTH_DEMO_RICH (money) the run first earns that much, with YARROW_REBIRTH_DEMO_COOLDOWN (seconds) the cooldown runs. Stands in for the menu's "Reset" tab until
+/// YARROW_REBIRTH_DEMO_RICH (money) the run first earns that much, with YARROW_REBIRTH_DEMO_COOLDOWN (seconds) the cooldown runs, with
+/// YARROW_REBIRTH_DEMO_RESETS the player has rebirthed that often. Stands in for the menu's "Reset" tab until
 /// the menu is built.
 /// </summary>
 public sealed class DevRebirthDemo : Component
@@ -35,6 +36,12 @@ public sealed class DevRebirthDemo : Component
         if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } record
             && long.TryParse(Environment.GetEnvironmentVariable("YARROW_REBIRTH_DEMO_COOLDOWN"), out long cooldown))
             record.CurrentRebirthTimeCD = cooldown;
+        if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } played
+            && int.TryParse(Environment.GetEnvironmentVariable("YARROW_REBIRTH_DEMO_RESETS"), out int resets))
+        {
+            played.ReSetCount = resets;
+            if (resets > 1) GameManager.GetGameServer<GuideService>()?.SetUnlock(UnlockFunction.Reset2);
+        }
         if (UIWindowManager.Inst.GetClassData(tag) is null)
         {
             Log.Warning("dev rebirth: no window " + tag);

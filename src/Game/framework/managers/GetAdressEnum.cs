@@ -274,6 +274,7 @@ public static class GetAdressEnum
         // The rebirth's multiplier burst and the map's region item.
         SpecialEffects_reform,
         Reincarnation_Map_Item,
+        Manager_item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>

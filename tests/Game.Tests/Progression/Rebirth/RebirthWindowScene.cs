@@ -18,7 +18,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         typeof(UI_Reincarnation_Confirm_Popup_Logic), typeof(UIReincarnatedAnimPanel_NewGuide_Logic), typeof(UIShady_Logic),
         typeof(UI_Reincarnation_LockedMap_Popup_Logic), typeof(UI_ChangeRegion_Confirm_Popup_Logic),
         typeof(UI_Reincarnation_GetFame_Popup_Logic), typeof(UI_ReincarnationDescripts_Popup_Logic),
-        typeof(UI_Shop_Popup3_Logic), typeof(UI_NoAds_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic),
+        typeof(UI_Shop_Popup3_Logic), typeof(UI_NoAds_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Manager_Panel_Logic),
     ];
 
     static readonly Type[] _entities =
@@ -31,13 +31,13 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
     [
         typeof(AssetsService), typeof(BuffDataService), typeof(ChestService), typeof(GiftService), typeof(GuideService), typeof(LanguageService),
         typeof(MissionService), typeof(OfflineProcessingService), typeof(PayGiftService), typeof(ProductionLineService), typeof(PurchasService),
-        typeof(RebirthService), typeof(UserDataServices), typeof(RegionChangeStandIn),
+        typeof(RebirthService), typeof(UserDataServices), typeof(RegionChangeStandIn), typeof(UpgradeService),
     ];
 
     readonly SaveStoreFixture _store = new();
     public readonly WindowScene<TLogic> Scene;
 
-    public RebirthWindowScene(bool picture = false)
+    public RebirthWindowScene(bool picture = false, Dictionary<Type, BaseDataEntity>? tables = null)
     {
         Scene = new WindowScene<TLogic>(picture, otherWindows: _windows.Where(t => t != typeof(TLogic)).ToArray());
         Prefs.Use(_store.Store);
@@ -45,6 +45,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         foreach (var (t, table) in Economy.ProductionWorld.Tables()) DBManager.Inst.AllConfigData[t] = table;
         var root = Yarrow.BindGen.Bindings.FindRepoRoot(AppContext.BaseDirectory)!;
         DBManager.Inst.AllConfigData[typeof(MapUnlockData)] = new MapUnlockData(File.ReadAllText(Path.Combine(root, "assets/config/MapUnlockData.json")));
+        foreach (var (t, table) in tables ?? new()) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
         foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
