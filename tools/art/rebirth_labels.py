@@ -96,6 +96,25 @@ T = {
  "Manager_name9": ("Jonas", "约纳斯", "Jonas", "요나스"),
  "Manager_name10": ("The conductor", "列车长", "O condutor", "차장"),
  "Manager_name11": ("The director", "总监", "A diretora", "이사"),
+ "fame_title": ("Fame", "名望", "Fama", "명성"),
+ "fame_quick_describe": ("Quick buy takes each upgrade of at most 1% of your fame.", "一键购买每个不超过名望1%的升级。", "A compra rápida leva cada melhoria de até 1% da sua fama.", "명성의 1% 이하인 업그레이드를 한 번에 사요."),
+ "fame_quick": ("Buy all", "全部购买", "Comprar tudo", "모두 구매"),
+ "fame_sold_out": ("Every fame upgrade is bought", "名望升级已全部购买", "Todas as melhorias de fama compradas", "명성 업그레이드를 모두 샀어요"),
+ "fame_lock_head": ("Fame upgrades", "名望升级", "Melhorias de fama", "명성 업그레이드"),
+ "fame_lock_text": ("Reach 1000 fame to open the fame upgrades. Rebirths bring fame.", "名望达到1000即可开启名望升级。转生可获得名望。", "Alcance 1000 de fama para abrir as melhorias. Renascer dá fama.", "명성 1000에 도달하면 명성 업그레이드가 열려요. 환생하면 명성을 얻어요."),
+ "fame_lock_go": ("To rebirth", "前往转生", "Ir renascer", "환생하러 가기"),
+ "fame_warning_title": ("Dear upgrade", "昂贵的升级", "Melhoria cara", "비싼 업그레이드"),
+ "fame_buy": ("Buy", "购买", "Comprar", "구매"),
+ "fame_describe": ("Rebirths bring fame. Every point raises the profit of every car; fame upgrades spend it on lasting boosts for this run.", "转生会带来名望。每点名望都会提升所有车厢的利润；名望升级会消耗名望，为本轮带来持续加成。", "Renascer dá fama. Cada ponto aumenta o lucro de todos os vagões; as melhorias gastam fama em bônus para esta rodada.", "환생하면 명성을 얻어요. 명성 1점마다 모든 객차의 수익이 오르고, 명성 업그레이드는 이번 진행 동안 효과를 줘요."),
+ "FameUpdateWarning_content": ("This upgrade takes {0}% of your fame. Buy it?", "此升级将花费你{0}%的名望，确定购买吗？", "Esta melhoria custa {0}% da sua fama. Comprar?", "이 업그레이드는 명성의 {0}%가 들어요. 살까요?"),
+ "buff_ProfitBoost": ("Profit", "利润", "Lucro", "수익"),
+ "buff_FameBoost": ("Fame bonus", "名望加成", "Bônus de fama", "명성 보너스"),
+ "buff_AddCount": ("Extra levels", "额外等级", "Níveis extras", "추가 레벨"),
+ "buff_ReducePrice": ("Cheaper levels", "升级降价", "Níveis mais baratos", "레벨 할인"),
+ "buffType_ProfitBoost": ("Profit x{0}", "利润 x{0}", "Lucro x{0}", "수익 x{0}"),
+ "buffType_FameBoost": ("Fame bonus +{0}", "名望加成 +{0}", "Bônus de fama +{0}", "명성 보너스 +{0}"),
+ "buffType_AddCount": ("+{0} levels", "+{0} 级", "+{0} níveis", "+{0} 레벨"),
+ "buffType_ReducePrice": ("Prices -{0}%", "价格 -{0}%", "Preços -{0}%", "가격 -{0}%"),
 }
 # template, node: key
 LABELS = {
@@ -110,6 +129,8 @@ LABELS = {
  "UI_Reincarnation_NotEnough_Popup": {"Title": "rebirth_little_title", "describe": "rebirth_little_describe", "Confirm_Text": "rebirth_ok"},
  "UI_ReincarnationDescripts_Popup": {"Title": "rebirth_about_title", "describe": "rebirth_about_describe"},
  "UIReincarnatedAnimPanel_NewGuide": {"Caption": "rebirth_rebuilding"},
+ "UI_FameWarning_Popup": {"Title": "fame_warning_title", "No_Text": "rebirth_no", "Yes_Text": "fame_buy"},
+ "UI_FameDescribe": {"Title": "fame_title", "txt_Title": "fame_title", "txt_Describe": "fame_describe", "CloseText": "rebirth_ok"},
  "UI_Shop_Popup3": {"Title": "rebirth_skip_title", "describe": "rebirth_skip_describe", "NoText": "rebirth_no"},
 }
 for tpl, nodes in LABELS.items():

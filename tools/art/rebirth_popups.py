@@ -135,3 +135,15 @@ write("UI_Shop_Popup3", "The shop's diamond confirmation: what is bought, for ho
       + text("describe", "Skip the rebirth cooldown?", 0, -40, 760, 120, size=42)
       + button("NO", "commonBtnup_3", -190, -250, 320, 130, "NoText", "No")
       + button("YES", "commonBtnup_0", 190, -250, 320, 130, "YesText", "30", children=image("DiamondIcon", "Diamond", -80, 4, 70, 70)), h=780, ribbon="blue")
+
+write("UI_FameWarning_Popup", "Asks before a fame upgrade that takes more than 1% of the fame held.", "Dear upgrade",
+      image("icon", "Reincarnation_RebirthIcon", 0, 170, 200, 200)
+      + text("persentText", "This upgrade takes 15% of your fame.", 0, -20, 760, 160, size=42)
+      + button("Btn_No", "commonBtnup_3", -190, -250, 320, 130, "No_Text", "No")
+      + button("Btn_Yes", "commonBtnup_0", 190, -250, 320, 130, "Yes_Text", "Buy"), h=800, ribbon="coral")
+write("UI_FameDescribe", "What fame is and what it does.", "Fame",
+      image("img_Icon", "Reincarnation_RebirthIcon", 0, 250, 220, 220)
+      + text("txt_Title", "Fame", 0, 90, 700, 90, size=56, bold=True, color="#6A3FB5")
+      + text("txt_Describe", "Rebirths bring fame. Every point raises the profit of every car; fame upgrades spend it on lasting boosts for this run.", 0, -110, 780, 260, size=38)
+      + image("img_Bottom", "ui_panel_inset", 0, -300, 760, 20)
+      + button("btn_Close", "commonBtnup_0", 0, -380, 320, 120, "CloseText", "OK"), h=1000, ribbon="violet")

@@ -275,6 +275,7 @@ public static class GetAdressEnum
         SpecialEffects_reform,
         Reincarnation_Map_Item,
         Manager_item,
+        FameItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>

@@ -12,6 +12,9 @@ public class GuideUnlockData : BaseUserDataEntity
     /// <summary>The aftermath of a rebirth is over; kept for this run only until the tutorial stores it.</summary>
     [JsonNotStored] public bool isFirstResetFinish;
 
+    /// <summary>The tutorial led to the fame upgrades; kept for this run only until the tutorial stores it.</summary>
+    [JsonNotStored] public bool ManagerJumpToFame;
+
     public override void OnLoadNewData()
     {
         isFinishBeginAnim = false;
