@@ -96,6 +96,8 @@ T = {
  "Manager_name9": ("Jonas", "约纳斯", "Jonas", "요나스"),
  "Manager_name10": ("The conductor", "列车长", "O condutor", "차장"),
  "Manager_name11": ("The director", "总监", "A diretora", "이사"),
+ "Line_name10": ("All cars", "所有车厢", "Todos os vagões", "모든 객차"),
+ "Line_name11": ("All cars", "所有车厢", "Todos os vagões", "모든 객차"),
  "fame_title": ("Fame", "名望", "Fama", "명성"),
  "fame_quick_describe": ("Quick buy takes each upgrade of at most 1% of your fame.", "一键购买每个不超过名望1%的升级。", "A compra rápida leva cada melhoria de até 1% da sua fama.", "명성의 1% 이하인 업그레이드를 한 번에 사요."),
  "fame_quick": ("Buy all", "全部购买", "Comprar tudo", "모두 구매"),

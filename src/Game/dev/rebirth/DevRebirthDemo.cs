@@ -7,7 +7,7 @@ namespace YarrowFrame.Dev;
 /// Developer-only, with --dev and YARROW_REBIRTH_DEMO set: once the game has loaded, opens a rebirth window by its tag
 /// (the value: "map" or 1 for the rebirth window, or any window tag such as "UI_RefoemPanel2"). With
 /// YARROW_REBIRTH_DEMO_RICH (money) the run first earns that much, with YARROW_REBIRTH_DEMO_COOLDOWN (seconds) the cooldown runs, with
-/// YARROW_REBIRTH_DEMO_RESETS the player has rebirthed that often. Stands in for the menu's "Reset" tab until
+/// YARROW_REBIRTH_DEMO_RESETS the player has rebirthed that often, with YARROW_REBIRTH_DEMO_FAME the wallet gains that fame. Stands in for the menu's "Reset" tab until
 /// the menu is built.
 /// </summary>
 public sealed class DevRebirthDemo : Component
@@ -42,6 +42,8 @@ public sealed class DevRebirthDemo : Component
             played.ReSetCount = resets;
             if (resets > 1) GameManager.GetGameServer<GuideService>()?.SetUnlock(UnlockFunction.Reset2);
         }
+        if (double.TryParse(Environment.GetEnvironmentVariable("YARROW_REBIRTH_DEMO_FAME"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double fame))
+            Messenger.Broadcast(CommonCmd.Keys.USERDATA_PRESTIGE, fame, true);
         if (UIWindowManager.Inst.GetClassData(tag) is null)
         {
             Log.Warning("dev rebirth: no window " + tag);

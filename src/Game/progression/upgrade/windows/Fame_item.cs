@@ -22,10 +22,20 @@ public sealed class Fame_item : FameItem_vbind
 
     static double Fame => Record is { } r ? r.CurrentPrestige + r.ExtraPrestige : 0;
 
-    public override void OnCellAwake()
+    bool _bound;
+
+    // A cell may be filled before it wakes: its controls are bound at the first of the two.
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         InitUI();
         button_Buy.onClick.AddListener(BuyFame);
+    }
+
+    public override void OnCellAwake()
+    {
+        Bind();
         _check = Observable.Interval(TimeSpan.FromSeconds(0.5)).Subscribe(_ => SetBuyButtonActive(isEnoughPrestige(_cost)));
     }
 
@@ -40,6 +50,7 @@ public sealed class Fame_item : FameItem_vbind
 
     public override void UpdateContent(FameUpgradeCellInfo item)
     {
+        Bind();
         cellId = item.Id;
         _item = item;
         setLanaguage();

@@ -18,14 +18,24 @@ public sealed class Manager_item : Manager_item_vbind
 
     static UserSaveData? Record => UserDataManager.Inst.GetInstanceData<UserSaveData>();
 
-    public override void OnCellAwake()
+    bool _bound;
+
+    // A cell may be filled before it wakes: its controls are bound at the first of the two.
+    void Bind()
     {
+        if (_bound) return;
+        _bound = true;
         InitUI();
         _bgOriginalSprite = image_bg.sprite;
-        // A cell filled before it woke keeps the state its content gave it.
-        if (_item is null) button_Buy.interactable = false;
         button_Buy.onClick.AddListener(BuyVip);
         spList.Add(RebirthSprites.Get("employee_06_diban_2"));
+    }
+
+    public override void OnCellAwake()
+    {
+        Bind();
+        // A cell filled before it woke keeps the state its content gave it.
+        if (_item is null) button_Buy.interactable = false;
     }
 
     protected override void OnDestroy()
@@ -37,6 +47,7 @@ public sealed class Manager_item : Manager_item_vbind
 
     public override void UpdateContent(ManagerUpgradeCellInfo item)
     {
+        Bind();
         _item = item;
         cellId = item.Id;
         isFirstItem = item.Id == 0;
