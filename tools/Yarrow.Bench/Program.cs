@@ -5,7 +5,7 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
+/// "lists" only the recycling list's fling; "economy" the production lines; "rebirths [hours]" plays the road of rebirths; "balance [hours]" plays the economy with a
 /// scripted player and prints its pace.
 /// </summary>
 public static class Program
@@ -16,6 +16,12 @@ public static class Program
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
         if (game || flights || lists) args = args[1..];
+        if (args.Length > 0 && args[0] == "rebirths")
+        {
+            Log.MinLevel = LogLevel.Warning;
+            RebirthBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rh) && rh > 0 ? rh : 48);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
