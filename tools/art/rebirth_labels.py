@@ -96,6 +96,10 @@ T = {
  "Manager_name9": ("Jonas", "约纳斯", "Jonas", "요나스"),
  "Manager_name10": ("The conductor", "列车长", "O condutor", "차장"),
  "Manager_name11": ("The director", "总监", "A diretora", "이사"),
+ "rebirth_reward_title": ("First rebirth!", "首次转生！", "Primeiro renascimento!", "첫 환생!"),
+ "rebirth_reward_describe": ("Your first rebuilt train earns a chest.", "首次改造列车获得一个宝箱。", "Seu primeiro trem reconstruído ganha um baú.", "처음 새로 만든 기차가 상자를 받아요."),
+ "rebirth_open": ("Open", "打开", "Abrir", "열기"),
+ "rebirth_map_chest": ("Map chest", "地图宝箱", "Baú do mapa", "지도 상자"),
  "Line_name10": ("All cars", "所有车厢", "Todos os vagões", "모든 객차"),
  "Line_name11": ("All cars", "所有车厢", "Todos os vagões", "모든 객차"),
  "fame_title": ("Fame", "名望", "Fama", "명성"),
@@ -133,6 +137,8 @@ LABELS = {
  "UIReincarnatedAnimPanel_NewGuide": {"Caption": "rebirth_rebuilding"},
  "UI_FameWarning_Popup": {"Title": "fame_warning_title", "No_Text": "rebirth_no", "Yes_Text": "fame_buy"},
  "UI_FameDescribe": {"Title": "fame_title", "txt_Title": "fame_title", "txt_Describe": "fame_describe", "CloseText": "rebirth_ok"},
+ "UI_RebirthReward_Popup": {"Title_Text": "rebirth_reward_title", "describe": "rebirth_reward_describe", "Confirm_Text": "rebirth_open"},
+ "UI_RebirthChestPanel": {"Title": "rebirth_map_chest", "txt_Ok": "rebirth_open"},
  "UI_Shop_Popup3": {"Title": "rebirth_skip_title", "describe": "rebirth_skip_describe", "NoText": "rebirth_no"},
 }
 for tpl, nodes in LABELS.items():

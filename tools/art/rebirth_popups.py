@@ -26,7 +26,7 @@ children:
         components:
           - {{kind: Text, text: "{title}", fontSize: 52, font: Bold, alignment: MiddleCenter, color: "#FFFFFF", raycastTarget: false}}
           - {{kind: Outline, effectColor: "#2B2D42", effectDistance: [3, 3]}}
-      - name: Close
+      - name: {closenode}
         rect: {{anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], sizeDelta: [96, 100], anchoredPosition: [16, 24]}}
         components:
           - {{kind: Image, sprite: ui_close}}
@@ -65,8 +65,8 @@ def button(name, sprite, x, y, w, h, label_node=None, label="", children=""):
 """
     if kids: s += "        children:\n" + textwrap.indent(kids, "    ")
     return s
-def write(name, comment, title, body, w=900, h=900, ribbon="violet", mask="Mask", titlenode="Title"):
-    open(f"assets/ui/{name}.yaml", "w").write(HEAD.format(name=name, comment=comment, title=title, w=w, h=h, ribbon=ribbon, mask=mask, titlenode=titlenode) + body)
+def write(name, comment, title, body, w=900, h=900, ribbon="violet", mask="Mask", titlenode="Title", closenode="Close"):
+    open(f"assets/ui/{name}.yaml", "w").write(HEAD.format(name=name, comment=comment, title=title, w=w, h=h, ribbon=ribbon, mask=mask, titlenode=titlenode, closenode=closenode) + body)
 
 write("UI_Reincarnation_LockedMap_Popup", "Notice: a region the fame held does not reach yet, with its picture and the fame it needs.", "Locked region",
       image("icon", "Reincarnation_ditutubiao2", 0, 150, 300, 300)
@@ -147,3 +147,12 @@ write("UI_FameDescribe", "What fame is and what it does.", "Fame",
       + text("txt_Describe", "Rebirths bring fame. Every point raises the profit of every car; fame upgrades spend it on lasting boosts for this run.", 0, -110, 780, 260, size=38)
       + image("img_Bottom", "ui_panel_inset", 0, -300, 760, 20)
       + button("btn_Close", "commonBtnup_0", 0, -380, 320, 120, "CloseText", "OK"), h=1000, ribbon="violet")
+
+write("UI_RebirthReward_Popup", "The reward of the first rebirth: a chest to open.", "First rebirth!",
+      image("Icon", "Chest_Icon_map", 0, 150, 260, 260)
+      + text("Number", "x1", 0, -20, 300, 90, size=60, bold=True, color="#6A3FB5")
+      + text("describe", "Your first rebuilt train earns a chest.", 0, -120, 760, 100, size=40)
+      + button("Confirm_Button", "commonBtnup_0", 0, -290, 360, 130, "Confirm_Text", "Open"), h=820, ribbon="green", titlenode="Title_Text")
+write("UI_RebirthChestPanel", "A map chest to open.", "Map chest",
+      image("img_Icon", "Chest_Icon_map", 0, 120, 280, 280)
+      + button("btn_Ok", "commonBtnup_0", 0, -250, 360, 130, "txt_Ok", "Open"), h=760, ribbon="blue", closenode="btn_Close")

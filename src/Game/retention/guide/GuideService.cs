@@ -48,6 +48,9 @@ public sealed class GuideService : BaseGameService
     /// <summary>No guide chest is waiting.</summary>
     public void OpenGetGuideReward() { }
 
+    /// <summary>The first rebirth's chest; without the chest window it stays waiting ("Ready") and is only logged.</summary>
+    public void FreeGuideChest() => Yarrow.Engine.Diagnostics.Log.Info("chest window not built yet: the first-rebirth chest waits");
+
     /// <summary>Forgets every flag (a new game in tests).</summary>
     internal static void ClearUnlocks() => _unlockByName.Clear();
 }

@@ -19,7 +19,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         typeof(UI_Reincarnation_LockedMap_Popup_Logic), typeof(UI_ChangeRegion_Confirm_Popup_Logic),
         typeof(UI_Reincarnation_GetFame_Popup_Logic), typeof(UI_ReincarnationDescripts_Popup_Logic),
         typeof(UI_Shop_Popup3_Logic), typeof(UI_NoAds_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Manager_Panel_Logic), typeof(UI_Upgrade_Fame_Panel_Logic),
-        typeof(UI_FameWarning_Popup_Logic), typeof(UI_FameDescribe_Logic),
+        typeof(UI_FameWarning_Popup_Logic), typeof(UI_FameDescribe_Logic), typeof(UI_RebirthReward_Popup_Logic), typeof(UI_RebirthChestPanel_Logic),
     ];
 
     static readonly Type[] _entities =
