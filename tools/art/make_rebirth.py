@@ -420,6 +420,24 @@ def auto_cell():
                rrect(20, 8, 120, 7, 3.5, HIGHLIGHT))
 
 
+def pip(k):
+    """Consultant level k: a rosette with k points lit, white so that the cell can tint unlit pips dark."""
+    parts = [circle(28, 31, 24, SHADOW), circle(28, 28, 24, f'fill="{WHITE}" {STROKE}')]
+    parts.append(star(28, 28, 16, 7, f'fill="{GOLD}" {STROKE.replace("4", "2", 1)}', points=4 + k))
+    parts.append(circle(28, 28, 5, f'fill="{WHITE}"'))
+    return svg(56, 56, *parts)
+
+
+for _k in range(1, 5):
+    sprite(f"consultant_pip_{_k}")(lambda k=_k: pip(k))
+
+
+@sprite("consultant_add")
+def plus():
+    return svg(70, 70, circle(35, 38, 30, SHADOW), circle(35, 35, 30, f'fill="{GREEN}" {STROKE}'),
+               path("M35 20 L35 50 M20 35 L50 35", f'stroke="{WHITE}" stroke-width="9" stroke-linecap="round"'))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():

@@ -156,3 +156,14 @@ write("UI_RebirthReward_Popup", "The reward of the first rebirth: a chest to ope
 write("UI_RebirthChestPanel", "A map chest to open.", "Map chest",
       image("img_Icon", "Chest_Icon_map", 0, 120, 280, 280)
       + button("btn_Ok", "commonBtnup_0", 0, -250, 360, 130, "txt_Ok", "Open"), h=760, ribbon="blue", closenode="btn_Close")
+
+write("UI_Consultant_Popup", "Invite a consultant to a line, or the next level, for gold tickets.", "Consultant",
+      image("Icon", "consultant_pip_1", 0, 170, 200, 200)
+      + text("Describe", "Invite for 10 tickets: Line 1 earns x2.", 0, -30, 760, 180, size=40)
+      + button("Btn_No", "commonBtnup_3", -190, -260, 320, 130, "No_Text", "No")
+      + button("Btn_Yes", "commonBtnup_0", 190, -260, 320, 130, "Yes_Text", "Invite"), h=820, ribbon="blue")
+write("UI_Consultant_Popup2", "Not enough gold tickets for a consultant.", "Not enough tickets",
+      image("Icon", "Goldticket", 0, 170, 200, 200)
+      + text("Describe", "You need more gold tickets.", 0, -20, 760, 140, size=42)
+      + button("Btn_No", "commonBtnup_3", -190, -250, 320, 130, "No_Text", "Later")
+      + button("Btn_Gain", "commonBtnup_0", 190, -250, 320, 130, "Gain_Text", "Get tickets"), h=800, ribbon="coral")

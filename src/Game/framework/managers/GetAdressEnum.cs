@@ -276,6 +276,7 @@ public static class GetAdressEnum
         Reincarnation_Map_Item,
         Manager_item,
         FameItem,
+        Consultant_item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
