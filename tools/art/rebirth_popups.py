@@ -112,7 +112,7 @@ write("UI_Reincarnation_Confirm_Popup", "The last word before a rebirth: a plain
       + text("describe", "Money, car levels and managers start again. Fame stays and raises every car's profit.", 0, -60, 780, 190, size=36)
       + text("Explain", "Consultants and cards stay with you.", 0, -170, 760, 60, size=34, color="#6A3FB5")
       + button("Refit", "commonBtnup_1", -200, -330, 340, 140, "Text11", "Rebirth")
-      + button("ADS", "commonBtnup_0", 200, -330, 340, 140, "Text14", "+20% fame", children=image("AdsIcon", "Reincarnation_video", -120, 4, 70, 70)), h=940, ribbon="green", mask="MASK")
+      + button("ADS", "commonBtnup_0", 200, -330, 340, 140, "Text14", "+20% fame", children=image("AdsIcon", "Reincarnation_video", -150, 52, 56, 56)), h=940, ribbon="green", mask="MASK")
 write("UI_Reincarnation_GetFame_Popup", "Notice: the fame the video added to the rebirth.", "Extra fame",
       image("icon", "Reincarnation_RebirthIcon", 0, 150, 220, 220)
       + text("Explain", "0", 0, -20, 700, 100, size=72, bold=True, color="#6A3FB5")
