@@ -20,7 +20,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         typeof(UI_Reincarnation_GetFame_Popup_Logic), typeof(UI_ReincarnationDescripts_Popup_Logic),
         typeof(UI_Shop_Popup3_Logic), typeof(UI_NoAds_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Manager_Panel_Logic), typeof(UI_Upgrade_Fame_Panel_Logic),
         typeof(UI_FameWarning_Popup_Logic), typeof(UI_FameDescribe_Logic), typeof(UI_RebirthReward_Popup_Logic), typeof(UI_RebirthChestPanel_Logic),
-        typeof(UI_Consultant_Panel_Logic), typeof(UI_Consultant_Popup_Logic), typeof(UI_Consultant_Popup2_Logic),
+        typeof(UI_Consultant_Panel_Logic), typeof(UI_Consultant_Popup_Logic), typeof(UI_Consultant_Popup2_Logic), typeof(ManagerTalk_Item_Mono_Logic),
     ];
 
     static readonly Type[] _entities =
