@@ -34,6 +34,9 @@ public static class LauncherScene
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
                 DevRebirthDemo.Attach();
+                DevProductionDemo.Attach();
+                DevStationDemo.Attach();
+                DevWorldDemo.Attach();
             }
         });
     }

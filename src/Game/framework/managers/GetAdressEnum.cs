@@ -270,6 +270,15 @@ public static class GetAdressEnum
 
         // Cell templates a list loads for itself.
         Prop_item,
+        GiftItem,
+        GoldTicketDigit,
+        X3Point,
+
+        // The world's train: the car template and the motion effects.
+        TrainItem,
+        TrainDynamic_Sprinting,
+        TrainDynamic_Brakinng,
+        TrainDynamic_Stoping,
 
         // The rebirth's multiplier burst and the map's region item.
         SpecialEffects_reform,
@@ -295,6 +304,26 @@ public static class GetAdressEnum
         Group_VII,
         Activity_UFO,
         Activity_Asset,
+
+        // Map regions: the scenery of each carries its region's label.
+        Map1_Suburbs,
+        Map2_City,
+        Map3_WildPlains,
+        Map4_BridgeTnnel,
+        Map5_MapleForest,
+        Map6_GrandCanyon,
+        Map7_FrozenCity,
+        Map8_FlowerSea,
+        Map9_Seaside,
+        Map10_Fuji,
+        Map11_DesertRuins,
+        Map12_OreHole,
+        Map13_Geocentric,
+        Map14_CyberCity,
+        Map15_SkyIsland,
+        Map16_LavaField,
+        Map17_MistMarsh,
+        Map18_BlindForest,
     }
 
     /// <summary>Single sprites loaded by name.</summary>
@@ -499,5 +528,16 @@ public static class GetAdressEnum
         Gold_ActivityUFO_Effects,
         Gold_Effects,
         Construction_resources,
+        // Shop: boosters, the gift box and the chest.
+        shop_26_tuijinqi_1,
+        shop_26_tuijinqi_2,
+        shop_26_tuijinqi_4,
+        shop_26_tuijinqi_5,
+        shop_26_tuijinqi_6,
+        shop_26_tuijinqi_7,
+        shop_26_tuijinqi_8,
+        gift_box,
+        shop_46_chongzhitubiao,
+        icon_chest,
     }
 }

@@ -14,9 +14,15 @@ public enum eAssetsEntryType
     AdvisorPriceReduce = 6,
     FameBoost = 7,
     FameBonus = 8,
+    UFOSpeed = 9,
     UFOBonus = 10,
+    RareProb = 11,
+    LegendProb = 12,
     BoosterBonus = 13,
+    OfflineBoost = 14,
     ProfitStopAuto = 15,
+    CooldownSpeed = 16,
+    Count = 17,
 }
 
 /// <summary>A global equipment entry: its kind and value.</summary>
@@ -38,6 +44,14 @@ public class AssetsProductionEntryResult
 }
 
 // Scaffolding until equipment cards are built: no card is owned, so no entry is ever sent or active.
+/// <summary>A car's skin changed by a card: the skin, the line it went on and the line it left.</summary>
+public class AssetsSkinResult
+{
+    public int SkinID;
+    public int EquipLine;
+    public int UnLoadLine;
+}
+
 /// <summary>The equipment cards and the entries they give the lines.</summary>
 [Observer("AssetsService")]
 public sealed class AssetsService : BaseGameService
@@ -51,7 +65,14 @@ public sealed class AssetsService : BaseGameService
     /// <summary>Per entry kind, the equipment's value on each line.</summary>
     public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
 
+    /// <summary>Adds one card of the asset with this id; no card table yet, so nothing is added.</summary>
+    public void AddAssets(int assetsId) => Yarrow.Engine.Diagnostics.Log.Warning("AddAssets: cards are not built, asset " + assetsId + " not added");
+
+    /// <summary>Reports the design event of an entry kind in use; no card gives one yet.</summary>
+    public void GAEvent_CommonJudge(eAssetsEntryType type) { }
+
     public override void Init() { }
+
 
     public override void OnStart() { }
 
@@ -61,7 +82,13 @@ public sealed class AssetsService : BaseGameService
 
     public Observable<AssetsProductionEntryResult> SubscribeAssetsProductionEntryService() => Observable.Empty<AssetsProductionEntryResult>();
 
+    /// <summary>Car skin changes from fitted cards; none until the cards are built.</summary>
+    public Observable<AssetsSkinResult> SubscribeAssetsSkinService() => Observable.Empty<AssetsSkinResult>();
+
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 
     public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
+
+    /// <summary>The card-usage event of an equipped card with that effect after an absence above 900 s; no card is equipped yet.</summary>
+    public void Equip_OfflineBoost_WhenOffline(eAssetsEntryType type, long seconds) { }
 }

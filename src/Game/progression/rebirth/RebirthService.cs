@@ -357,7 +357,7 @@ public sealed class RebirthService : BaseGameService
     {
         if (_chestService is { } chests && chests.GetChestPoolCount() > 0)
         {
-            chests.PendingChestCallback ??= FinishRebirthAftermath;
+            chests.chestOpenedCallBack ??= FinishRebirthAftermath;
             if (curMorePrestige > 0) chests.InChestPoolOpenChest();
             else Observable.Timer(TimeSpan.FromSeconds(3)).Subscribe(_ => chests.InChestPoolOpenChest()).AddTo(_comp);
             return;

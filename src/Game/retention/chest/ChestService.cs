@@ -2,46 +2,69 @@ using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
-// Scaffolding until the chest window is built: the queue of chests a rebirth earns. Without a chest window a queued
-// map chest is only logged and dropped from the queue; its region's flag stays unclaimed, so the chest waits on the map.
-/// <summary>The chests waiting to be opened.</summary>
+// Scaffolding until chests are built: the pool that gift packs and purchases fill. Without the chest window the
+// chests wait in the pool (for this run) and nothing is drawn.
+/// <summary>The chest pool: chests shown one after another in the chest window.</summary>
 [Observer("ChestService")]
 public sealed class ChestService : BaseGameService
 {
-    readonly List<(eChestType Type, int Region)> _pool = new();
+    public const string ChestWindow = "UI_OpenChest_Panel";
 
-    /// <summary>Run once the queue is empty.</summary>
-    public Action? PendingChestCallback;
+    /// <summary>Chests waiting, first in first out.</summary>
+    public Queue<ContinuousOpenChestData> chestPool = new();
 
-    public override void Init() => _pool.Clear();
+    /// <summary>Called once when the chest window closes with the pool empty.</summary>
+    public Action? chestOpenedCallBack;
+
+    bool _loggedNoWindow;
+
+    public override void Init()
+    {
+        chestPool = new Queue<ContinuousOpenChestData>();
+        chestOpenedCallBack = null;
+    }
 
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
 
-    public void AddChestInPool(eChestType type, int region) => _pool.Add((type, region));
+    public void AddChestInPool(eChestType type, int mapId) => chestPool.Enqueue(new ContinuousOpenChestData { ChestType = type, MapID = mapId });
 
-    public int GetChestPoolCount() => _pool.Count;
+    public int GetChestPoolCount() => chestPool.Count;
 
-    /// <summary>Takes the first queued chest; on an empty queue logs and runs the pending callback.</summary>
-    public void InChestPoolOpenChest()
+    /// <summary>Runs the waiting callback once and clears it.</summary>
+    public void CheckOpenedCallBack()
     {
-        if (_pool.Count == 0)
+        var callback = chestOpenedCallBack;
+        chestOpenedCallBack = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the first pooled chest; the kind opened, or none with an empty pool. Without the chest window the chests
+    /// stay in the pool and the caller's road goes on (its callback runs), so nothing waits for a window that never comes.
+    /// </summary>
+    public eChestType InChestPoolOpenChest()
+    {
+        if (chestPool.Count == 0)
         {
             Log.Error("宝箱池中无任何值");
-            var callback = PendingChestCallback;
-            PendingChestCallback = null;
-            callback?.Invoke();
-            return;
+            CheckOpenedCallBack();
+            return eChestType.none;
         }
-        var (type, region) = _pool[0];
-        _pool.RemoveAt(0);
-        Log.Info("chest window not built yet: the " + type + " chest of region " + region + " waits on the map");
-        if (_pool.Count == 0)
+        if (UIWindowManager.Inst.GetClassData(ChestWindow) is null)
         {
-            var callback = PendingChestCallback;
-            PendingChestCallback = null;
-            callback?.Invoke();
+            if (!_loggedNoWindow) Log.Warning(ChestWindow + " is not built: " + chestPool.Count + " chests wait in the pool");
+            _loggedNoWindow = true;
+            CheckOpenedCallBack();
+            return eChestType.none;
         }
+        return chestPool.Peek().ChestType;
+    }
+
+    /// <summary>The same without the empty-pool log.</summary>
+    public void InChestPoolOpenChest_Void()
+    {
+        if (chestPool.Count > 0) InChestPoolOpenChest();
     }
 }

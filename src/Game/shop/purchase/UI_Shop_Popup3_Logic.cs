@@ -5,12 +5,25 @@ namespace YarrowFrame;
 // Scaffolding until the shop is built: the diamond confirmation knows only the rebirth cooldown skip.
 /// <summary>The shop's diamond confirmation.</summary>
 [UIView("UI_Shop_Popup3")]
-public sealed class UI_Shop_Popup3_Logic : WindowLogic
+public sealed class UI_Shop_Popup3_Logic : WindowLogic, IDiamondCostPopup
 {
     public BoosterItem? item;
     public string spriteName = "";
 
     public event Action? DataChanged;
+
+    /// <summary>The order handed over by the shop's purchase service.</summary>
+    public BoosterItem? data
+    {
+        get => item;
+        set
+        {
+            item = value;
+            DataChanged?.Invoke();
+        }
+    }
+
+    public Yarrow.Engine.Graphics.Sprite? sprite { get; set; }
 
     public override void OnLogicEnter() { }
 

@@ -84,8 +84,13 @@ public class ShippedSpritesTests
     // Ribbons keep their height: their notched tails cannot stretch upright.
     static readonly string[] _widthOnly = ["ui_ribbon_"];
 
+    // Sidecars that only place a picture (pivot, pixels per unit) slice nothing.
+    public static TheoryData<string> SlicedSidecars => [.. Directory.GetFiles(Sprites, "*.sprite.yaml", SearchOption.AllDirectories)
+        .Where(f => File.ReadAllText(f).Contains("border", StringComparison.Ordinal))
+        .Select(f => Path.GetRelativePath(Sprites, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
+
     [Theory]
-    [MemberData(nameof(Sidecars))]
+    [MemberData(nameof(SlicedSidecars))]
     public void Every_sliced_sprite_is_even_along_its_stretched_middle(string file)
     {
         // Whatever lies in a stretched slice is smeared along it: a corner curve or a tail there would distort,
@@ -95,6 +100,8 @@ public class ShippedSpritesTests
         var sprite = assets.LoadNow<Sprite>(address)!;
         var tex = sprite.Texture;
         var b = sprite.Border;
+        // A sidecar may only place the pivot or the scale: without a border nothing is stretched.
+        if (b.IsNone) return;
         int x0 = (int)b.Left, x1 = tex.Width - (int)b.Right, y0 = (int)b.Top, y1 = tex.Height - (int)b.Bottom;
         for (int y = 0; y < tex.Height; y++)
             for (int x = x0 + 1; x < x1; x++)

@@ -95,7 +95,6 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
-        GuideService.ClearUnlocks();
         Scene.Dispose();
         _store.Dispose();
     }
