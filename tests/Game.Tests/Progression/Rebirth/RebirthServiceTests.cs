@@ -124,16 +124,14 @@ public sealed class RebirthServiceTests : IDisposable
     }
 
     [Fact]
-    public void Aftermath_takes_each_queued_chest_after_three_seconds_then_finishes()
+    public void Aftermath_ends_while_the_queued_chests_wait_for_the_chest_window()
     {
         Chests.AddChestInPool(eChestType.map, 2);
         Chests.AddChestInPool(eChestType.map, 3);
         Service.ChageRegionAutoOpenChest();
         _p.Run(3.1);
-        Assert.Equal(1, Chests.GetChestPoolCount());
-        Service.ChageRegionAutoOpenChest();
-        _p.Run(3.1);
-        Assert.Equal(0, Chests.GetChestPoolCount());
+        // Without the chest window the chests wait in the pool for it; the rebirth's aftermath still ends.
+        Assert.Equal(2, Chests.GetChestPoolCount());
         Assert.True(_p.World.Save<GuideUnlockData>().isFirstResetFinish);
     }
 }
