@@ -282,6 +282,13 @@ public static class GetAdressEnum
         TrainDynamic_Sprinting,
         TrainDynamic_Brakinng,
         TrainDynamic_Stoping,
+
+        // The rebirth's multiplier burst and the map's region item.
+        SpecialEffects_reform,
+        Reincarnation_Map_Item,
+        Manager_item,
+        FameItem,
+        Consultant_item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -461,6 +468,20 @@ public static class GetAdressEnum
         Reincarnation_ditutubiao7,
         Reincarnation_ditutubiao8,
         Reincarnation_ditutubiao9,
+        Reincarnation_ditutubiao10,
+        Reincarnation_ditutubiao11,
+        Reincarnation_ditutubiao12,
+        Reincarnation_ditutubiao13,
+        Reincarnation_ditutubiao14,
+        Reincarnation_ditutubiao15,
+        Reincarnation_ditutubiao16,
+        Reincarnation_ditutubiao17,
+        Reincarnation_ditutubiao18,
+        Reincarnation_weijiesuo_2,
+        Reincarnation_weijiesuo_10,
+        Reincarnation_ditumingcheng,
+        Reincarnation_ditumingcheng_2,
+        Reincarnation_RebirthIcon,
 
         // Buttons, chests, trophies and shop pictures.
         commonBtnup_0,
@@ -519,7 +540,6 @@ public static class GetAdressEnum
         shop_26_tuijinqi_7,
         shop_26_tuijinqi_8,
         gift_box,
-        Reincarnation_RebirthIcon,
         shop_46_chongzhitubiao,
         icon_chest,
 

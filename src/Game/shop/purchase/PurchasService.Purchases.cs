@@ -141,7 +141,8 @@ public sealed partial class PurchasService
     public void giftOpenChest()
     {
         var chests = Service<ChestService>();
-        if (chests is null || chests.chestPool.Count == 0) return;
+        // Without the chest window the chests wait in the pool; chaining would only call itself again.
+        if (chests is null || chests.chestPool.Count == 0 || UIWindowManager.Inst.GetClassData(ChestService.ChestWindow) is null) return;
         chests.chestOpenedCallBack = giftOpenChest;
         chests.InChestPoolOpenChest();
     }
