@@ -16,6 +16,16 @@ public sealed class GuideService : BaseGameService
     /// <summary>Flags as they are set.</summary>
     public Subject<UnlockFunction> unlockSb = new();
 
+    // Least form until the tutorial lands: the menu-reveal and employ-button streams, published by others.
+    /// <summary>True when the menu may be revealed.</summary>
+    public Subject<bool> unlockMenuSub = new();
+
+    /// <summary>The employ button's guide state; the menu pushes false.</summary>
+    public Subject<bool> unlockEmployBtn = new();
+
+    /// <summary>The milestone tip is open.</summary>
+    public bool MilestoneTipIsOpen;
+
     public override void Init() { }
 
     public override void OnStart() { }
@@ -35,6 +45,26 @@ public sealed class GuideService : BaseGameService
         _unlockByName[name] = true;
         unlockSb.OnNext(key);
     }
+
+    /// <summary>Clears a set flag and publishes it; nothing for one not set.</summary>
+    public void SetUnlockFalse(UnlockFunction key)
+    {
+        var name = key.ToString();
+        if (!_unlockByName.TryGetValue(name, out var set) || !set) return;
+        _unlockByName[name] = false;
+        unlockSb.OnNext(key);
+    }
+
+    /// <summary>True once <see cref="UnlockFunction.Enough4"/> has been seen set.</summary>
+    public bool UpgradeProductionIsUnlock => _upgradeSeen |= GetUnlock(UnlockFunction.Enough4);
+
+    bool _upgradeSeen;
+
+    /// <summary>Announces a tutorial highlight anchor; no tutorial yet listens.</summary>
+    public void AddCircleMask(string key, Yarrow.Engine.UI.RectTransform? rect) { }
+
+    /// <summary>Withdraws a tutorial highlight anchor.</summary>
+    public void DeleteCircleMask(string key, Yarrow.Engine.UI.RectTransform? rect) { }
 
     /// <summary>Whether a flag is set; false for one never stored.</summary>
     public bool GetUnlock(UnlockFunction key) => _unlockByName.TryGetValue(key.ToString(), out var set) && set;
