@@ -429,6 +429,21 @@ public static class GetAdressEnum
         Reincarnation_ditutubiao7,
         Reincarnation_ditutubiao8,
         Reincarnation_ditutubiao9,
+        Reincarnation_ditutubiao10,
+        Reincarnation_ditutubiao11,
+        Reincarnation_ditutubiao12,
+        Reincarnation_ditutubiao13,
+        Reincarnation_ditutubiao14,
+        Reincarnation_ditutubiao15,
+        Reincarnation_ditutubiao16,
+        Reincarnation_ditutubiao17,
+        Reincarnation_ditutubiao18,
+
+        // Main HUD and bottom menu.
+        UIMenuBtnOnClick,
+        Event_fanhuiyuanditu,
+        collect_lichengbeijiaobiao,
+        collect_lichengbeijinsequan,
 
         // Buttons, chests, trophies and shop pictures.
         commonBtnup_0,
