@@ -33,6 +33,7 @@ public static class LauncherScene
                 launcher.AddComponent<TestCheatGuidePanel>();
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
+                DevHudDemo.Attach();
             }
         });
     }

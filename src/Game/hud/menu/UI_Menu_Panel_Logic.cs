@@ -140,7 +140,7 @@ public sealed class UI_Menu_Panel_Logic : WindowLogic
     {
         bool counselor = Unlocked(UnlockFunction.UnlockCounselor);
         bool fame = Unlocked(UnlockFunction.FameNotEnough);
-        var jumps = UserDataManager.Inst.GetInstanceData<GuideUnlockData>();
+        var jumps = HudSaves.Find<GuideUnlockData>();
         bool toFame = jumps?.ManagerJumpToFame == true, toCounselor = jumps?.ManagerJumpToCounselor == true;
         return (counselor, fame) switch
         {

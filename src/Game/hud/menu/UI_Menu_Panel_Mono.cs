@@ -120,7 +120,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
             if (IsInEventWorld) setRebirthRedPointGameEvent(red.GetRedPointValue(PointType.Rebirth));
         }
         Bind(UIWindowManager.Inst.CurrentUiTag(), tag => CurrentPanel = tag ?? "");
-        var design = UserDataManager.Inst.GetInstanceData<DesignEventData>(WorldCount.normal);
+        var design = HudSaves.Find<DesignEventData>(WorldCount.normal);
         isOpenMenu = design?.isFirstEnterUpgrade == true || Unlocked(UnlockFunction.Enough1000) || Unlocked(UnlockFunction.Enough4);
         if (isOpenMenu) HideMenuPanelAnim(true);
         else WatchReveal();
@@ -301,7 +301,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
         RedPoints?.SetRedPointCtrlDic(PointType.Menu_Reset, false);
         logic.OpenNavBgPanel(UI_Menu_Panel_Logic.Reset, 0);
         Guide?.SetUnlockFalse(UnlockFunction.Light_Reset);
-        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        var record = HudSaves.Find<UserSaveData>();
         if (record is null) return;
         if (record.ReSetCount < 1)
         {
@@ -317,7 +317,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
     public void OpenEmployePanel()
     {
         if (logic is null) return;
-        var design = UserDataManager.Inst.GetInstanceData<DesignEventData>(WorldCount.normal);
+        var design = HudSaves.Find<DesignEventData>(WorldCount.normal);
         if (design is not null && !design.isFirstEnterEmploye)
         {
             SDKSupervisor.GADesignEvent_NoKey("newPlayer_vip_winAppear");

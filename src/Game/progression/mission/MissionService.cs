@@ -1,3 +1,5 @@
+using R3;
+
 namespace YarrowFrame;
 
 // Scaffolding until missions are built: every report is accepted and changes nothing.
@@ -16,4 +18,13 @@ public sealed class MissionService : BaseGameService
     public void SetIconActive(bool active) { }
 
     public void OnCashCollectListener(double money) { }
+
+    /// <summary>A mission reward can be claimed.</summary>
+    public ReactiveProperty<bool> redPointReactive = new(false);
+
+    /// <summary>The mission button may show.</summary>
+    public ReactiveProperty<bool> iconShowReactive = new(true);
+
+    /// <summary>Fills a new mission save from the current state; nothing to fill yet.</summary>
+    public void SetOlderPlayerData() { }
 }
