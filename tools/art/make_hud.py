@@ -37,7 +37,7 @@ def line(w=4):
 
 # ---------------------------------------------------------------- bars and plates
 
-@sprite("hud_menu_bg", border=[40, 20, 40, 48])
+@sprite("hud_menu_bg", border=[40, 64, 40, 50])
 def hud_menu_bg():
     w, h = 160, 120
     return svg(w, h,
@@ -45,15 +45,6 @@ def hud_menu_bg():
                rrect(2, 10, w - 4, 8, 4, 'fill="#FFFFFF" fill-opacity="0.18"'),
                rrect(2, 60, w - 4, h, 0, f'fill="{shade(NAVY)}"'),
                rrect(2, 0, w - 4, h + 30, 30, f'fill="none" {STROKE}'))
-
-
-@sprite("hud_menu_shade", border=[8, 8, 8, 60])
-def hud_menu_shade():
-    w, h = 64, 128
-    defs = ('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1">'
-            '<stop offset="0" stop-color="#2B2D42" stop-opacity="0"/><stop offset="1" stop-color="#2B2D42" stop-opacity="0.35"/>'
-            '</linearGradient>')
-    return svg(w, h, rrect(0, 0, w, h, 0, 'fill="url(#g)"'), defs=defs)
 
 
 def _menu_button(face, under):
@@ -72,9 +63,13 @@ def hud_menu_btn_on():
 
 @sprite("hud_menu_selection")
 def hud_menu_selection():
-    defs = ('<radialGradient id="g"><stop offset="0" stop-color="#FFE08A" stop-opacity="0.9"/>'
-            '<stop offset="0.6" stop-color="#FFC93C" stop-opacity="0.35"/><stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
-    return svg(240, 240, circle(120, 120, 118, 'fill="url(#g)"'), defs=defs)
+    # A gold frame round the chosen tab, with a warm glow inside.
+    defs = ('<radialGradient id="g"><stop offset="0" stop-color="#FFE08A" stop-opacity="0.8"/>'
+            '<stop offset="1" stop-color="#FFC93C" stop-opacity="0.2"/></radialGradient>')
+    return svg(240, 240, rrect(8, 8, 224, 224, 40, 'fill="url(#g)"'),
+               rrect(8, 8, 224, 224, 40, f'fill="none" stroke="{GOLD}" stroke-width="16"'),
+               rrect(8, 8, 224, 224, 40, f'fill="none" {STROKE}'), rrect(22, 22, 196, 196, 30, f'fill="none" stroke="{INK}" stroke-width="3"'),
+               defs=defs)
 
 
 @sprite("hud_menu_light")
@@ -85,9 +80,7 @@ def hud_menu_light():
         a2 = math.radians(i * 30 + 12)
         rays.append(f"M110 110 L{110 + 108 * math.cos(a):.1f} {110 + 108 * math.sin(a):.1f} "
                     f"L{110 + 108 * math.cos(a2):.1f} {110 + 108 * math.sin(a2):.1f} Z")
-    defs = ('<radialGradient id="g"><stop offset="0" stop-color="#FFFFFF" stop-opacity="0.85"/>'
-            '<stop offset="1" stop-color="#FFF4E0" stop-opacity="0"/></radialGradient>')
-    return svg(220, 220, path(" ".join(rays), 'fill="url(#g)"'), circle(110, 110, 44, 'fill="url(#g)"'), defs=defs)
+    return svg(220, 220, path(" ".join(rays), 'fill="#FFF4B0"'), circle(110, 110, 50, 'fill="#FFFBE6"'))
 
 
 # ---------------------------------------------------------------- menu icons (132 x 132)
@@ -366,13 +359,6 @@ def hud_arrow_right():
 
 # ---------------------------------------------------------------- the top bar
 
-@sprite("hud_topbar", border=[40, 40, 40, 10])
-def hud_topbar():
-    defs = ('<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#2B2D42" stop-opacity="0.55"/>'
-            '<stop offset="1" stop-color="#2B2D42" stop-opacity="0"/></linearGradient>')
-    return svg(120, 120, rrect(0, 0, 120, 120, 0, 'fill="url(#g)"'), defs=defs)
-
-
 @sprite("hud_portrait_bg")
 def hud_portrait_bg():
     return svg(150, 150, circle(75, 81, 66, SHADOW), circle(75, 75, 66, f'fill="#BDE0FE"'))
@@ -399,10 +385,10 @@ def avatar_icon():
     return svg(124, 124, inner, defs=defs)
 
 
-@sprite("hud_bar", border=[40, 10, 40, 10])
+@sprite("hud_bar", border=[40, 30, 40, 30])
 def hud_bar():
-    return svg(120, 70, rrect(2, 8, 116, 58, 29, SHADOW), rrect(2, 4, 116, 58, 29, 'fill="#2B2D42" fill-opacity="0.75"'),
-               rrect(2, 4, 116, 58, 29, f'fill="none" stroke="#FFFFFF" stroke-opacity="0.35" stroke-width="3"'))
+    return svg(120, 70, rrect(2, 8, 116, 58, 20, SHADOW), rrect(2, 4, 116, 58, 20, 'fill="#2B2D42" fill-opacity="0.75"'),
+               rrect(2, 4, 116, 58, 20, f'fill="none" stroke="#FFFFFF" stroke-opacity="0.35" stroke-width="3"'))
 
 
 @sprite("hud_plus")
@@ -415,13 +401,6 @@ def hud_plus():
 def hud_lottery_ticket():
     defs, parts = ticket(64, 64, 104, 64, -12, TEAL, shade(TEAL), star(76, 64, 15, 7, f'fill="{WHITE}" {STROKE}'), "lt")
     return svg(128, 128, *parts, defs=defs)
-
-
-@sprite("hud_money_plate", border=[90, 40, 90, 40])
-def hud_money_plate():
-    defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#2B2D42" stop-opacity="0.55"/>'
-            '<stop offset="0.7" stop-color="#2B2D42" stop-opacity="0.35"/><stop offset="1" stop-color="#2B2D42" stop-opacity="0"/></radialGradient>')
-    return svg(240, 120, rrect(0, 0, 240, 120, 60, 'fill="url(#g)"'), defs=defs)
 
 
 @sprite("hud_debuff")
@@ -520,11 +499,6 @@ def hud_spark():
     return svg(40, 40, star(20, 20, 18, 6, f'fill="#FFF4B0" stroke="{GOLD}" stroke-width="2"', points=4, rot=0))
 
 
-@sprite("hud_hunt_map")
-def hud_hunt_map():
-    return svg(150, 150, circle(75, 75, 64, 'fill="#2A9D8F" fill-opacity="0"'))
-
-
 @sprite("hud_hunt_paper")
 def hud_hunt_paper():
     return svg(110, 90, path("M6 12 L38 4 L72 12 L104 4 L104 80 L72 88 L38 80 L6 88 Z", f'fill="#F4E3C1" {STROKE}'),
@@ -565,17 +539,12 @@ def hud_guide_arrow():
     return svg(90, 90, path("M84 45 L44 12 L44 32 L8 32 L8 58 L44 58 L44 78 Z", f'fill="{GOLD}" {STROKE}'))
 
 
-@sprite("hud_timer_plate", border=[24, 10, 24, 10])
+@sprite("hud_timer_plate", border=[24, 24, 24, 24])
 def hud_timer_plate():
     return svg(80, 50, rrect(2, 4, 76, 42, 21, 'fill="#2B2D42" fill-opacity="0.85"'), rrect(2, 4, 76, 42, 21, 'fill="none" stroke="#FFFFFF" stroke-opacity="0.4" stroke-width="2"'))
 
 
 # ---------------------------------------------------------------- tips and toasts
-
-@sprite("hud_milestone_tip", border=[60, 40, 60, 40])
-def hud_milestone_tip():
-    return svg(200, 160, rrect(4, 10, 190, 140, 30, SHADOW))
-
 
 @sprite("hud_milestone_single", border=[60, 40, 60, 40])
 def hud_milestone_single():
@@ -613,9 +582,9 @@ def hud_rebirth_tip():
 
 @sprite("hud_upgrade_beam")
 def hud_upgrade_beam():
-    defs = ('<linearGradient id="g" x1="0" y1="1" x2="0" y2="0"><stop offset="0" stop-color="#FFC93C" stop-opacity="0"/>'
-            '<stop offset="0.5" stop-color="#FFC93C" stop-opacity="0.5"/><stop offset="1" stop-color="#FFF4E0" stop-opacity="0"/></linearGradient>')
-    return svg(1080, 500, path("M540 20 L760 240 L640 240 L640 500 L440 500 L440 240 L320 240 Z", 'fill="url(#g)"'), defs=defs)
+    d = "M540 20 L760 240 L640 240 L640 480 L440 480 L440 240 L320 240 Z"
+    return svg(1080, 500, path(d, 'transform="translate(0 8)" ' + SHADOW), path(d, f'fill="{GOLD}"'),
+               path("M540 20 L760 240 L640 240 L640 480 L540 480 Z", f'fill="{GOLD_SH}"'), path(d, f'fill="none" {STROKE}'))
 
 
 def _toast(face, under, name):

@@ -79,7 +79,7 @@ def bar(name, icon, pos, active=True):
 
 
 top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeDelta: [0, 400]}", [], [
-    node("TopBg", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeDelta: [0, 190]}", [img("hud_topbar", extra=", type: Sliced")]),
+    node("TopBg", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeDelta: [0, 190]}", ["{kind: Image, color: \"#2B2D4255\", raycastTarget: false}"]),
     node("HeadPortrait", "{anchorMin: [0, 1], anchorMax: [0, 1], sizeDelta: [150, 150], anchoredPosition: [100, -96]}",
          [img("hud_portrait_bg", raycast=True), BTN], [
              node("PlayerIcon", "{sizeDelta: [124, 124]}", [img("Avatar_icon")], active=False),
@@ -92,7 +92,7 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
     node("btn_StationBuild", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [150, 150], anchoredPosition: [-96, -560]}",
          [img("hud_btn_station", raycast=True), BTN], [red()], active=False),
     node("TotalMoney", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [760, 190], anchoredPosition: [0, -282]}",
-         ["{kind: Image, sprite: hud_money_plate, type: Sliced, raycastTarget: false}"], [
+         ["{kind: Image, sprite: hud_bar, type: Sliced, raycastTarget: false}"], [
              node("MoneyText", "{sizeDelta: [560, 100], anchoredPosition: [40, 32]}",
                   [text("$0", 72), OUTLINE, "{kind: ContentSizeFitter, horizontalFit: PreferredSize}",
                    "{kind: Animation, clipAddresses: [MoneyTextPulse_Anim, MoneyTextPulse_Anim_1], playAutomatically: false}"],
@@ -137,7 +137,7 @@ left = node("Left", "{anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], sizeD
         *timer("Turntable"), guide_arrow(),
     ], active=False, extra=["{kind: Animation, clipAddresses: [turntableEnter, turntableEnter_1, Asset_turntableEnter_1, Asser_turntableEnter], playAutomatically: false}"]),
     round_btn("Hunt", "hud_btn_hunt", "[96, -30]", 150, [
-        node("ditu", "{sizeDelta: [150, 150]}", [img("hud_hunt_map")], [
+        node("ditu", "{sizeDelta: [150, 150]}", ["{kind: Image, color: \"#FFFFFF00\", raycastTarget: false}"], [
             node("ditu", "{sizeDelta: [110, 90], anchoredPosition: [-6, -8]}", [img("hud_hunt_paper")]),
             node("main_hunt_biao", "{sizeDelta: [70, 70], anchoredPosition: [34, 30]}", [img("hud_hunt_compass")], [
                 node("main_hunt_gai", "{sizeDelta: [70, 70]}", [img("hud_hunt_compass_ring")]),
@@ -177,7 +177,7 @@ right = node("Right", "{anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], siz
 
 milestone = node("MilepostTipsRoot", "{anchorMin: [0, 0.5], anchorMax: [0, 0.5], pivot: [0, 0.5], sizeDelta: [760, 200], anchoredPosition: [0, -120]}", [], [
     node("MilestoneTip", "{anchorMin: [0, 0.5], anchorMax: [0, 0.5], pivot: [0, 0.5], sizeDelta: [740, 190], anchoredPosition: [-780, 0]}",
-         [img("hud_milestone_tip", raycast=True, extra=", type: Sliced"), BTN,
+         ["{kind: Image, color: \"#FFFFFF00\"}", BTN,
           "{kind: QuenTweenRectTranPosition, Form: [-780, 0], To: [10, 0], MoveTime: 0.35, easeStyle: OutQuad, IsStartRun: false}"], [
              node("bgSingle", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0]}", [img("hud_milestone_single", extra=", type: Sliced")]),
              node("bgAll", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0]}", [img("hud_milestone_all", extra=", type: Sliced")], active=False),

@@ -66,7 +66,7 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         eventActivityBtnAnim = button_ActivityButton.GetComponent<Animation>();
         GetService();
         // 2. the social profile
-        if (HudSaves.Find<GuideUnlockData>(WorldCount.normal)?.IsLoginInFB == true) RequestProfile();
+        if (Guide?.IsLoginInFB == true) RequestProfile();
         // 3. below the notch
         var fixedAspect = (RectTransform)image_TopBg.transform.parent!.parent!;
         int notch = SDKSupervisorDemo.ins?.GetNotchHeight() ?? 0;

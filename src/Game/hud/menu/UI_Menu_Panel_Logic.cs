@@ -23,6 +23,7 @@ public sealed class UI_Menu_Panel_Logic : WindowLogic
     /// <summary>One switch result: the tab, and whether it closed.</summary>
     public readonly record struct MenuSwtichResult(string panelName, bool isClose);
 
+    [StaticCache("a fixed table of the sub-toggle pages")]
     static readonly Dictionary<string, string> _pageTags = new(StringComparer.Ordinal)
     {
         ["LineUpdate"] = ProductionTag,
@@ -140,8 +141,8 @@ public sealed class UI_Menu_Panel_Logic : WindowLogic
     {
         bool counselor = Unlocked(UnlockFunction.UnlockCounselor);
         bool fame = Unlocked(UnlockFunction.FameNotEnough);
-        var jumps = HudSaves.Find<GuideUnlockData>();
-        bool toFame = jumps?.ManagerJumpToFame == true, toCounselor = jumps?.ManagerJumpToCounselor == true;
+        var guide = GameManager.GetGameServer<GuideService>();
+        bool toFame = guide?.ManagerJumpToFame == true, toCounselor = guide?.ManagerJumpToCounselor == true;
         return (counselor, fame) switch
         {
             (true, true) => (["Manager", "FameUpdate", "Consultant"], toFame ? 1 : toCounselor ? 2 : index),

@@ -26,6 +26,16 @@ public sealed class GuideService : BaseGameService
     /// <summary>The milestone tip is open.</summary>
     public bool MilestoneTipIsOpen;
 
+    // Least form until the guide's save lands: the tutorial's jump flags and the social login, kept for the run.
+    /// <summary>The tutorial sends the Employee tab to the fame page.</summary>
+    public bool ManagerJumpToFame { get; set; }
+
+    /// <summary>The tutorial sends the Employee tab to the consultant page.</summary>
+    public bool ManagerJumpToCounselor { get; set; }
+
+    /// <summary>The player is logged in with a social account.</summary>
+    public bool IsLoginInFB { get; set; }
+
     public override void Init() { }
 
     public override void OnStart() { }

@@ -9,14 +9,6 @@ public class GuideUnlockData : BaseUserDataEntity
     /// <summary>True once the opening animation has been played.</summary>
     public bool isFinishBeginAnim;
 
-    // Least form until the tutorial lands: the jump flags it sets and the social login, in stored order.
-    public bool ShopJumpChest;
-    public bool ShopJumpBooster;
-    public bool ManagerJumpToCounselor;
-    public bool ManagerJumpToFame;
-    public bool isFirstResetFinish;
-    public bool IsLoginInFB;
-
     public override void OnLoadNewData()
     {
         isFinishBeginAnim = false;

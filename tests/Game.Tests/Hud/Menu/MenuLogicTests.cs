@@ -156,9 +156,9 @@ public sealed class MenuLogicTests : IDisposable
     {
         if (counselor) Unlock(UnlockFunction.UnlockCounselor);
         if (fame) Unlock(UnlockFunction.FameNotEnough);
-        var jumps = _world.Save<GuideUnlockData>();
-        jumps.ManagerJumpToFame = toFame;
-        jumps.ManagerJumpToCounselor = toCounselor;
+        var guide = _world.Service<GuideService>();
+        guide.ManagerJumpToFame = toFame;
+        guide.ManagerJumpToCounselor = toCounselor;
 
         _menu.OpenNavBgPanel("Employee", 0);
 
