@@ -94,6 +94,8 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
         logic = UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>();
         GreyBtn();
         InitLight();
+        SetLabels();
+        if (GameManager.GetGameServer<LanguageService>() is { } texts) Bind(texts.SubscribeLanguageChange(), _ => SetLabels());
         Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ =>
         {
             if (isExit || logic is null) return;
@@ -174,6 +176,14 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
     }
 
     // ----- controls -----
+
+    static readonly string[] _labelKeys = ["Menu_Shop", "Menu_Collect", "Menu_Upgrade", "Menu_Employee", "Menu_Reset"];
+
+    void SetLabels()
+    {
+        if (GameManager.GetGameServer<LanguageService>() is not { } texts) return;
+        for (int i = 0; i < labels.Length; i++) labels[i].text = texts.GetLanguage_System(_labelKeys[i]);
+    }
 
     public void OpenCloseMenuForce(bool isOpen)
     {
