@@ -83,9 +83,9 @@ public partial class UI_Navigation_Panel_vbind : UIBaseView
         button_Information = UIBinding.Find<Button>(transform, "Navigation_Panel_Bg/Top/Information");
         image_Icon = UIBinding.Find<Image>(transform, "Navigation_Panel_Bg/Top/title/Icon");
         text_Title_Text = UIBinding.Find<Text>(transform, "Navigation_Panel_Bg/Top/title/Title_Text");
-        image_Button_Right = UIBinding.Find<Image>(transform, "Navigation_Panel_Bg/Button_Right");
-        button_Button_Right = UIBinding.Find<Button>(transform, "Navigation_Panel_Bg/Button_Right");
-        image_Button_Left = UIBinding.Find<Image>(transform, "Navigation_Panel_Bg/Button_Left");
-        button_Button_Left = UIBinding.Find<Button>(transform, "Navigation_Panel_Bg/Button_Left");
+        image_Button_Right = UIBinding.Find<Image>(transform, "Navigation_Panel_Bg/Handover/Button_Right");
+        button_Button_Right = UIBinding.Find<Button>(transform, "Navigation_Panel_Bg/Handover/Button_Right");
+        image_Button_Left = UIBinding.Find<Image>(transform, "Navigation_Panel_Bg/Handover/Button_Left");
+        button_Button_Left = UIBinding.Find<Button>(transform, "Navigation_Panel_Bg/Handover/Button_Left");
     }
 }

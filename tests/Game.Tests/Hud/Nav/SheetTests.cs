@@ -44,6 +44,7 @@ public sealed class SheetTests : IDisposable
         _world.Scene.Advance(0.5);
 
         var v = View;
+        Assert.True(v.image_Navigation_Panel_Bg.gameObject.activeInHierarchy);
         Assert.Equal(toggles, new[] { v.toggle_Navigation_Panel_Child_1, v.toggle_Navigation_Panel_Child_2, v.toggle_Navigation_Panel_Child_3 }
             .Select(t => t.gameObject.activeSelf));
         Assert.Equal((mask, header, header), (v.image_MASK.gameObject.activeSelf, v.image_Top.gameObject.activeSelf, v.image_Button_Left.transform.parent!.gameObject.activeSelf));
