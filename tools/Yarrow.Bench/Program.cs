@@ -5,7 +5,7 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "economy" the production lines; "balance [hours]" plays the economy with a
+/// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines; "balance [hours]" plays the economy with a
 /// scripted player and prints its pace.
 /// </summary>
 public static class Program
@@ -15,7 +15,8 @@ public static class Program
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
-        if (game || flights || lists) args = args[1..];
+        bool hud = args.Length > 0 && args[0] == "hud";
+        if (game || flights || lists || hud) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -37,6 +38,11 @@ public static class Program
         if (game)
         {
             GameFrame.Run(frames);
+            return 0;
+        }
+        if (hud)
+        {
+            HudBench.Run(frames);
             return 0;
         }
         if (flights)
