@@ -32,7 +32,11 @@ public sealed partial class UIMain_Mono
         button_OrderButton.onClick.AddListener(() => OpenWindow("UI_Order_Panel"));
         button_ActivityButton.onClick.AddListener(ClickEventEnter);
         button_RankButton.onClick.AddListener(OnBtnRankButtonClick);
-        button_btn_StationBuild.onClick.AddListener(() => OnStationBtnClick());
+        button_btn_StationBuild.onClick.AddListener(() =>
+        {
+            HideChestStrip();
+            OnStationBtnClick();
+        });
     }
 
     void OnHeadClick()

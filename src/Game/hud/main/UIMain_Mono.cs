@@ -214,6 +214,8 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         logic = UIWindowManager.Inst.GetLogic<UIMain_Logic>();
         // 4. fly targets
         WriteTargets();
+        // 5. the chest strip
+        StartUFOChest();
         // 6. event icon and lottery
         if (Texts is { } texts) Bind(texts.SubscribeLanguageChange(), _ => setGameEventTips());
         InitGameEventIcon(IsInEventWorld);

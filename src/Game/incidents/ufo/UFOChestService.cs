@@ -1,0 +1,37 @@
+using R3;
+
+namespace YarrowFrame;
+
+// Least form until the UFO flybys land: no chest is ever won, so the list stays empty; the streams are there for the HUD.
+/// <summary>The won UFO chests and the streams the HUD's chest strip follows.</summary>
+[Observer("UFOChestService")]
+public sealed class UFOChestService : BaseGameService
+{
+    /// <summary>The saved chests, in the order they were won.</summary>
+    public List<UFOBaseUserData> ufoUserData = new();
+
+    readonly Subject<UFOBaseUserData> _added = new(), _used = new();
+
+    /// <summary>Show (true) or hide (false) the chest strip; the HUD's station button pushes false.</summary>
+    public Subject<bool> ufoChestHidenSub = new();
+
+    public Observable<UFOBaseUserData> SubUFOChestChanges => _added;
+
+    public Observable<UFOBaseUserData> SubUsedUFOChest => _used;
+
+    public Observable<bool> SubUFOChestHiden => ufoChestHidenSub;
+
+    public override void Init() { }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+
+    public override void Dispose()
+    {
+        _added.Dispose();
+        _used.Dispose();
+        ufoChestHidenSub.Dispose();
+        base.Dispose();
+    }
+}
