@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using R3;
+using Yarrow.Engine.Clips;
 
 namespace YarrowFrame;
 
@@ -162,30 +163,89 @@ public sealed partial class UIMain_Mono
 
     // ----- the event icon -----
 
+    static GameEventService? Events => GameManager.GetGameServer<GameEventService>();
+
     public void InitGameEventIcon(bool isInGameEventWorld)
     {
-        SetActive(button_Lottery.gameObject, false);
+        var data = Events?.SaveData;
+        string id = data?.EventId ?? "";
+        string key = id.Length > 0 ? "event" + id + "_desc_mainScene" : "";
+        var row = Events?.GetCurrentEventDataInfo() ?? new GameEvent();
+        var pool = ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>();
+        if (isInGameEventWorld)
+        {
+            SetActive(button_Lottery.gameObject, id == "2");
+            text_ActivityTips_Text.text = key.Length > 0 ? SystemText(key) : "";
+            if (pool?.GetSpriteInPool(GetAdressEnum.DynamicSprite.Event_fanhuiyuanditu) is { } back) image_Icon.sprite = back;
+        }
+        else
+        {
+            if (pool is not null && pool.PoolHasSpiret(row.EntrancePic) && pool.GetSpriteInPool(row.EntrancePic) is { } pic) image_Icon.sprite = pic;
+            SetActive(button_Lottery.gameObject, false);
+        }
         SetActive(image_ActivityTips.gameObject, isInGameEventWorld);
-        if (!isInGameEventWorld) return;
-        text_ActivityTips_Text.text = "";
-        if (ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>()?.GetSpriteInPool(GetAdressEnum.DynamicSprite.Event_fanhuiyuanditu) is { } back)
-            image_Icon.sprite = back;
+        if (Events is { } events) Bind(events.UpdateUIMainRP.Where(v => v != "null"), _ => OnEventStages());
     }
 
-    // Least form until the event worlds land: no event is running, so no event names a tip.
-    void setGameEventTips() => text_ActivityTips_Text.text = "";
+    void OnEventStages()
+    {
+        bool a = (Events?.SaveData.EventId ?? "").Length > 0 && Unlocked(UnlockFunction.OpenGameEvent);
+        SetActive(button_ActivityButton.gameObject, abEvents == ABTestVerion.Ver_Events_Open && (a || IsInEventWorld));
+        if (a) setGameEventTime(!IsInEventWorld);
+        else if (IsInEventWorld) setGameEventTime(false);
+    }
+
+    void setGameEventTips()
+    {
+        string name = Events?.GetCurrentEventDataInfo().Name ?? "";
+        string key = name == "UFO" ? "event1_desc_mainScene" : name == "Asset" ? "event2_desc_mainScene" : "";
+        text_ActivityTips_Text.text = key.Length > 0 ? SystemText(key) : "";
+    }
 
     public void setGameEventTime(bool isOpen)
     {
         SetActive(image_Activite_TimeCountBG.gameObject, isOpen);
-        if (isOpen) return;
-        SetActive(image_gameEventParticle.gameObject, false);
+        if (!isOpen)
+        {
+            SetActive(image_gameEventParticle.gameObject, false);
+            _eventTimeDisp?.Dispose();
+            _eventTimeDisp = null;
+            return;
+        }
+        var row = Events?.GetCurrentEventDataInfo() ?? new GameEvent();
+        var pool = ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>();
+        if (pool is not null && pool.PoolHasSpiret(row.EntrancePic) && pool.GetSpriteInPool(row.EntrancePic) is { } pic) image_Icon.sprite = pic;
+        setEventBtnAnim();
         _eventTimeDisp?.Dispose();
-        _eventTimeDisp = null;
+        setActiveTime();
+        _eventTimeDisp = Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => setActiveTime());
+    }
+
+    void setEventBtnAnim()
+    {
+        var stage = Events?.SaveData.Stage ?? EventSatge.Close;
+        SetActive(image_gameEventParticle.gameObject, stage == EventSatge.Open);
+        if (eventActivityBtnAnim is null) return;
+        if (stage == EventSatge.Ready) AnimationExtension.ForwardPlay(eventActivityBtnAnim, "UIMainActivtyButton_Idle");
+        else if (stage == EventSatge.Open) AnimationExtension.ForwardPlay(eventActivityBtnAnim, "UIMainActivtyButton_Open");
+    }
+
+    void setActiveTime()
+    {
+        var data = Events?.SaveData;
+        if (data is null || data.EventId.Length == 0) return;
+        if (data.CurrentAnnounce > 0) text_Activite_TimeCount.text = TimeHelper.NumToDHMS(data.CurrentAnnounce, true);
+        else if (data.CurrentDuration > 0) text_Activite_TimeCount.text = TimeHelper.NumToDHMS(data.CurrentDuration, true);
     }
 
     public void ClickEventEnter()
     {
+        if (!IsInEventWorld && Events is { } events)
+        {
+            var row = events.GetCurrentEventDataInfo();
+            if (events.SaveData.CurrentAnnounce > 0) SDKSupervisor.GADesignEvent_NoKey(row.Name + "Activity_notReady_iconClick");
+            else if (events.SaveData.CurrentDuration > 0) SDKSupervisor.GADesignEvent_NoKey(row.Name + "Activity_Ready_iconClick");
+        }
         OpenWindow(IsInEventWorld ? "UI_World1Return_Popup" : "UI_ActivityPanel");
         if (userSaveData is { isFirsActivityGuideArrow: false } rec)
         {

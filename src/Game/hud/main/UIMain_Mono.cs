@@ -257,7 +257,12 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         Bind(Observable.Interval(TimeSpan.FromSeconds(30)), _ => SendHeartbeat());
         SendMessageToServer();
         Bind(Observable.Interval(TimeSpan.FromSeconds(60)), _ => SendMessageToServer());
-        // 17. the station skill dot
+        // 17. activities and the station skill dot
+        if (logic is not null)
+        {
+            Bind(logic.activityEntrance, _ => { });
+            Bind(logic.activityUFO, UpdateUIMainInfo);
+        }
         RedPoints?.SetStationSkillRedPoint();
     }
 
@@ -272,6 +277,19 @@ public sealed partial class UIMain_Mono : UIMain_vbind
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus && !comp.IsDisposed) NoNetWorkBtnState();
+    }
+
+    // While the UFO activity runs the wheel makes way for it; the activity's own mail flag waits for that feature.
+    void UpdateUIMainInfo(bool ufoActivity)
+    {
+        if (!Unlocked(UnlockFunction.Enough1B)) return;
+        if (designEventData is { isFirstShowTurntable: true } design)
+        {
+            design.isFirstShowTurntable = false;
+            SDKSupervisor.GADesignEvent_NoKey("newPlayer_slot_unlock");
+            SDKSupervisor.FBEventSendUnit("Content Unlocked", "Value", "newPlayer_slot_unlock");
+        }
+        SetActive(button_Turntable.gameObject, !ufoActivity);
     }
 
     /// <summary>Plays a hide clip forwards from its start (true: hide) or backwards from its end (false: show).</summary>
