@@ -131,6 +131,44 @@ public sealed class HudWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_money_pulse_loops_for_its_time_and_a_newer_request_restarts_the_wait()
+    {
+        _world.Unlock(UnlockFunction.GetFirstProfit);
+        _world.Scene.Open();
+        var anim = View.text_MoneyText.GetComponent<Yarrow.Engine.Clips.Animation>()!;
+
+        Messenger.Broadcast(CommonCmd.Keys.PLAYMONEYEFFECTDURING, 1f);
+        _world.Scene.Advance(0.2);
+        Messenger.Broadcast(CommonCmd.Keys.PLAYMONEYEFFECTDURING, 1f);
+        _world.Scene.Advance(0.2);
+        bool waiting = anim.IsPlayingClip(UIMain_Mono.PulseClip);
+        _world.Scene.Advance(0.2);
+        var state = anim.GetState(UIMain_Mono.PulseClip)!;
+        var looping = state.WrapMode;
+        _world.Scene.Advance(1.0);
+
+        Assert.False(waiting);
+        Assert.Equal(Yarrow.Engine.Clips.WrapMode.Loop, looping);
+        Assert.Equal(Yarrow.Engine.Clips.WrapMode.Once, state.WrapMode);
+    }
+
+    [Fact]
+    public void A_collect_pulse_plays_only_while_the_money_label_shows()
+    {
+        _world.Scene.Open();
+        var anim = View.text_MoneyText.GetComponent<Yarrow.Engine.Clips.Animation>()!;
+
+        Messenger.Broadcast(CommonCmd.Keys.UIMAIN_PLAYMONEYANIM);
+        bool hidden = anim.IsPlayingClip(UIMain_Mono.PulseOnceClip);
+        _world.Unlock(UnlockFunction.GetFirstProfit);
+        _world.Scene.Frames(1);
+        Messenger.Broadcast(CommonCmd.Keys.UIMAIN_PLAYMONEYANIM);
+
+        Assert.False(hidden);
+        Assert.True(anim.IsPlayingClip(UIMain_Mono.PulseOnceClip));
+    }
+
+    [Fact]
     public void Coal_cooldown_falls_a_second_at_a_time_also_below_zero()
     {
         _world.Player.coalCDTime = 2;

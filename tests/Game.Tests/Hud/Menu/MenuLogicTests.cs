@@ -167,6 +167,28 @@ public sealed class MenuLogicTests : IDisposable
         Assert.Equal(page, _menu.CurrentToggleState);
     }
 
+    sealed class ProductionWindow : WindowLogic
+    {
+        public readonly List<int> Lines = new();
+
+        public override void OnLogicEnter() { }
+
+        public override void OnLogicExit() { }
+
+        public void SetNewTrainId(int targetId) => Lines.Add(targetId);
+    }
+
+    [Fact]
+    public void The_upgrade_page_is_handed_the_car_in_focus()
+    {
+        var production = new ProductionWindow();
+        _windows.Logics["UI_Production_Panel"] = production;
+
+        _menu.OpenNavBgPanel("Upgrade", 0);
+
+        Assert.Equal([0], production.Lines);
+    }
+
     [Fact]
     public void A_locked_page_or_an_empty_title_opens_nothing()
     {
