@@ -45,6 +45,8 @@ public sealed class HudWindows : IHudWindows
     public bool Open(string tag, bool withAnim, OpenPanelType openType, Action<WindowLogic> onLogic)
     {
         if (!Guard(tag)) return false;
+        // The manager ignores an open of the window on top: no logic would come, so nothing waits for one.
+        if (Wm.PanelStack.Count > 0 && Wm.PanelStack[^1] == tag) return true;
         IDisposable? sub = null;
         bool done = false;
         sub = Wm.reactiveType.Subscribe(s =>
