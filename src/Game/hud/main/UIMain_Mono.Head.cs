@@ -1,4 +1,5 @@
 using System.Globalization;
+using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 
@@ -19,27 +20,74 @@ public sealed partial class UIMain_Mono
         if (defaultPlayerIcon is not null) image_PlayerIcon.sprite = defaultPlayerIcon;
     }
 
-    // The social profile: only with a social login, which the desktop game has not.
-    void RequestProfile() => Log.Info("social profile request skipped: no social login on this platform");
+    // The social profile: only with a social login, which the desktop game does not offer yet, so this waits.
+    void RequestProfile() => HttpsProcessing.GetFBInfo_119(info =>
+    {
+        var data = info?.jsonObject["data"] as System.Text.Json.Nodes.JsonObject;
+        var nick = data?["nickName"] is System.Text.Json.Nodes.JsonValue n && n.TryGetValue<string>(out var s) ? s : "";
+        if (nick.Length > 0 && mainUserSaveData is { } rec)
+        {
+            if (string.IsNullOrEmpty(rec.fbName)) return;
+            if (!File.Exists(GetHeadImgPath(rec.fbName)))
+            {
+                rec.fbName = nick;
+                var url = data?["headImgUrl"] is System.Text.Json.Nodes.JsonValue u && u.TryGetValue<string>(out var a) ? a : "";
+                DownloadHeadImg(url, nick);
+            }
+        }
+        ChangeHeadImg(ChangePlayerIcon);
+    });
 
     void DownloadHeadImg(string headImgUrl, string name)
     {
         if (string.IsNullOrEmpty(name)) return;
-        // Pictures come only from a social login; the desktop game downloads none.
-        Log.Warning(DownloadFailedLog);
+        var path = GetHeadImgPath(name);
+        _ = Task.Run(() =>
+        {
+            var result = Yarrow.Engine.Net.Web.Get(headImgUrl, TimeSpan.FromSeconds(20));
+            MainThread.Post(() =>
+            {
+                if (!result.Ok || result.Body.Length == 0)
+                {
+                    Log.Error(DownloadFailedLog);
+                    return;
+                }
+                try
+                {
+                    File.WriteAllBytes(path, result.Body);
+                }
+                catch (IOException ex)
+                {
+                    Log.Error(DownloadFailedLog + " " + ex.Message);
+                    return;
+                }
+                if (!IsDestroyed) ChangeHeadImg(ChangePlayerIcon);
+                SDKSupervisor.GADesignEvent_NoKey("FB_HeadDownload_success");
+            });
+        });
     }
 
     void ChangeHeadImg(Callback<Sprite> callback)
     {
         var fbName = mainUserSaveData?.fbName ?? "";
         if (fbName.Length == 0) return;
-        if (!File.Exists(GetHeadImgPath(fbName)))
+        var path = GetHeadImgPath(fbName);
+        if (!File.Exists(path))
         {
             if (defaultPlayerIcon is not null) callback(defaultPlayerIcon);
             return;
         }
-        // Without a social login no picture is ever cached; the default stands in.
-        if (defaultPlayerIcon is not null) callback(defaultPlayerIcon);
+        try
+        {
+            var texture = Yarrow.Engine.Assets.ImageDecoder.Decode(File.ReadAllBytes(path), ".png", HeadFilePrefix);
+            callback(Sprite.FromTexture(texture, HeadFilePrefix));
+        }
+        catch (Exception ex) when (ex is IOException or Yarrow.Engine.Assets.AssetLoadException)
+        {
+            // A damaged cached picture: the default stands in and the file waits for the next download.
+            Log.Warning("cached profile picture unreadable: " + ex.Message);
+            if (defaultPlayerIcon is not null) callback(defaultPlayerIcon);
+        }
     }
 
     /// <summary>The cached picture of a profile name: the name's hash keeps the file name plain.</summary>

@@ -139,6 +139,15 @@ public sealed class HudFormulasTests
         Assert.Equal(badge, UI_Menu_Panel_Mono.RegionBadge(region, mapChange));
 
     [Theory]
+    [InlineData("", -2128831035)]
+    [InlineData("a", -468965076)]
+    public void The_profile_picture_is_cached_under_a_fixed_hash_of_the_name(string name, int hash)
+    {
+        Assert.Equal(hash, UIMain_Mono.StableHash(name));
+        Assert.EndsWith("PlayerMessageIcon" + hash.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png", UIMain_Mono.GetHeadImgPath(name));
+    }
+
+    [Theory]
     [InlineData("1.4.0", "7", "1.4.0_7")]
     [InlineData("1.4.0", "", "1.4.0")]
     [InlineData("", "7", null)]

@@ -169,6 +169,17 @@ public sealed class HudWindowTests : IDisposable
     }
 
     [Fact]
+    public void Asking_for_the_profile_picture_without_a_stored_name_never_answers()
+    {
+        _world.Scene.Open();
+        int answers = 0;
+
+        Messenger.Broadcast<Callback<Yarrow.Engine.Graphics.Sprite>>(CommonCmd.Keys.CHANGEHEADIMG, _ => answers++);
+
+        Assert.Equal(0, answers);
+    }
+
+    [Fact]
     public void Coal_cooldown_falls_a_second_at_a_time_also_below_zero()
     {
         _world.Player.coalCDTime = 2;
