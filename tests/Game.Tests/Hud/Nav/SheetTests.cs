@@ -119,6 +119,27 @@ public sealed class SheetTests : IDisposable
         Assert.Equal(["station False", "next", "previous", "close False", "station True"], sent);
     }
 
+    [Fact]
+    public void Holding_an_arrow_a_second_repeats_the_move_every_tenth_until_the_header_hides()
+    {
+        int moves = 0;
+        Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_CHANGEFOCUSTRAIN, _ => moves++);
+        Open(new NavSubToggle(["LineUpdate", "", ""], 1, 0));
+        var trigger = View.image_Button_Left.GetComponent<ObservableLongPointerDownTrigger>()!;
+
+        trigger.isDown = true;
+        _world.Scene.Advance(0.9);
+        int early = moves;
+        _world.Scene.Advance(0.35);
+        int held = moves;
+        View.openCloseUpgradeTop(false);
+        _world.Scene.Advance(0.5);
+
+        Assert.Equal(0, early);
+        Assert.InRange(held, 3, 4);
+        Assert.Equal(held, moves);
+    }
+
     static SingleProductionLine L(int id, bool active, eTrainType type = eTrainType.Body, double cost = 0) =>
         new() { ID = id, Active = active, trainType = type, UnlockCost = cost };
 
