@@ -14,7 +14,10 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
     readonly SaveStoreFixture _store = new();
     public readonly WindowScene<TLogic> Scene;
 
-    public HudWorld(bool picture = false, params Type[] otherWindows)
+    public HudWorld(bool picture = false, params Type[] otherWindows) : this([], picture, otherWindows) { }
+
+    /// <param name="services">services beside the guide and the language</param>
+    public HudWorld(Type[] services, bool picture = false, params Type[] otherWindows)
     {
         // The scene resets the process state first; the store and the services come after it.
         Scene = new WindowScene<TLogic>(picture, 1080, 1920, otherWindows);
@@ -22,7 +25,7 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
         Messenger.eventTable.Clear();
         _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(GuideUnlockData)).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(GuideService) }) GameManager.Inst.CheckNeedClassType(t);
+        foreach (var t in new[] { typeof(LanguageService), typeof(GuideService) }.Concat(services)) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
     }
