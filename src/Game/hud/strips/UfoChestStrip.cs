@@ -71,8 +71,12 @@ public sealed class UfoChestStrip
 
     static UFOBaseUserData Copy(UFOBaseUserData d) => new()
     {
-        ID = d.ID, Type = d.Type, NetWorkID = d.NetWorkID, clickPosition = d.clickPosition,
-        isMoreThenSix = false, isViewOutToIn = false,
+        ID = d.ID,
+        Type = d.Type,
+        NetWorkID = d.NetWorkID,
+        clickPosition = d.clickPosition,
+        isMoreThenSix = false,
+        isViewOutToIn = false,
     };
 
     public void RemoveUFOChest(UFOBaseUserData data)
