@@ -87,11 +87,21 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         co = text_Earning_Rate.color;
         GameManager.GetGameServer<MissionService>()?.SetOlderPlayerData();
         SetMainUIUnlock();
-        // 6. every line active, and the two broadcasts
+        // 6. the buttons shown by world
+        SetActive(button_GameEventAwardBtn.gameObject, IsInEventWorld);
+        if (IsInEventWorld) SetActive(button_Btn_Activity.gameObject, false);
+        // 7. every line active, and the two broadcasts
         if (TrainDatas.Count > 0 && TrainDatas.All(l => l.Active) && userSaveData is { } rec) rec.isUnAllLine = true;
-        bool normal = !IsInEventWorld;
-        Messenger.Broadcast(CommonCmd.Keys.MAKEGOLD_UNMAKEGOLDBTN, normal);
-        Messenger.Broadcast(CommonCmd.Keys.STATION_DISPLAYSTATIONBUTTON, normal);
+        if (!IsInEventWorld && userSaveData?.isUnAllLine == true)
+        {
+            Messenger.Broadcast(CommonCmd.Keys.STATION_DISPLAYSTATIONBUTTON, true);
+            Messenger.Broadcast(CommonCmd.Keys.MAKEGOLD_UNMAKEGOLDBTN, true);
+        }
+        else
+        {
+            Messenger.Broadcast(CommonCmd.Keys.MAKEGOLD_UNMAKEGOLDBTN, false);
+            Messenger.Broadcast(CommonCmd.Keys.STATION_DISPLAYSTATIONBUTTON, false);
+        }
         // 8. more buttons, the lottery text, the mail list
         button_MilestoneTip.onClick.AddListener(OnMilestoneTipClick);
         button_ThreadButton.onClick.AddListener(OnThreadClick);

@@ -71,6 +71,20 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(go.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_every_line_active_the_creation_shows_the_rank_button_but_not_yet_the_station(bool allLines, bool rank)
+    {
+        _world.Player.isUnAllLine = allLines;
+        _world.Scene.Open();
+
+        Assert.Equal(rank, View.button_RankButton.gameObject.activeInHierarchy);
+        // The station variant is read after the creation broadcasts: the button stays as the template has it.
+        Assert.False(View.button_btn_StationBuild.gameObject.activeSelf);
+        Assert.False(View.button_GameEventAwardBtn.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_mail_button_never_shows_and_the_event_button_stays_hidden_without_the_events_variant()
     {
