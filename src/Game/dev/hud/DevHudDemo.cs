@@ -6,7 +6,7 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_HUD_DEMO set: once the game has loaded, sets the unlock flags it lists
 /// (comma-separated names, or "all") and, 1 s later, runs the steps of YARROW_HUD_DEMO_ACT (comma-separated):
-/// "money=N" adds money, a tab name opens that tab, "toast" presses the station button, "milestone" shows the tip.
+/// "money=N" adds money, "chests=N" wins UFO chests, a tab name opens that tab, "toast" presses the station button, "milestone" shows the tip.
 /// It stands in for the tutorial and the world's billboards until they are built.
 /// </summary>
 public sealed class DevHudDemo : Component
@@ -56,6 +56,11 @@ public sealed class DevHudDemo : Component
         {
             GameManager.GetGameServer<UserDataServices>()?.AddOrSubMoney(money, true);
             Messenger.Broadcast(CommonCmd.Keys.UIMAIN_PLAYMONEYANIM);
+        }
+        else if (step.StartsWith("chests=", StringComparison.Ordinal) && int.TryParse(step[7..], out var chests))
+        {
+            var ufo = GameManager.GetGameServer<UFOChestService>();
+            for (int i = 0; i < chests; i++) ufo?.AddChest(new UFOBaseUserData { ID = i + 1, Type = eUFOType.VideoChest });
         }
         else if (step == "toast")
         {

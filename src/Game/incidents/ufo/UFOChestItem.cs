@@ -43,13 +43,17 @@ public class UFOChestItem : Component, IUfoChestIcon
         // From outside the view, or from where the UFO was tapped.
         itemRect.anchoredPosition = chest.isViewOutToIn ? new Vector2(itemStartPosX, 0) : new Vector2(targetPosX, -300);
         MoveTweener();
+        // A chest beyond the six flies to the strip's end and goes in with the others; it comes back when a slot frees.
+        if (chest.isMoreThenSix) _flight?.OnComplete(() => Destroy(gameObject));
     }
+
+    Tween? _flight;
 
     /// <summary>Slides to <see cref="targetPosX"/>.</summary>
     public void MoveTweener()
     {
         if (itemRect is null) return;
-        itemRect.TweenAnchorPos(new Vector2(targetPosX, 0), SlideSeconds);
+        _flight = itemRect.TweenAnchorPos(new Vector2(targetPosX, 0), SlideSeconds);
     }
 
     /// <summary>Out of view, back at the start, before it goes back to its pool.</summary>

@@ -21,6 +21,20 @@ public sealed class UFOChestService : BaseGameService
 
     public Observable<bool> SubUFOChestHiden => ufoChestHidenSub;
 
+    /// <summary>A chest won: saved and announced.</summary>
+    public void AddChest(UFOBaseUserData chest)
+    {
+        ufoUserData.Add(chest);
+        _added.OnNext(chest);
+    }
+
+    /// <summary>A chest opened: dropped from the saved list and announced.</summary>
+    public void UseChest(UFOBaseUserData chest)
+    {
+        ufoUserData.RemoveAll(c => c.ID == chest.ID && c.Type == chest.Type);
+        _used.OnNext(chest);
+    }
+
     public override void Init() { }
 
     public override void OnStart() { }
