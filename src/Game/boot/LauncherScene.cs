@@ -34,6 +34,7 @@ public static class LauncherScene
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
                 DevHudDemo.Attach();
+                DevStationDemo.Attach();
             }
         });
     }

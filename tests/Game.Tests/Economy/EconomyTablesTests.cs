@@ -25,7 +25,10 @@ public class EconomyTablesTests
 
         Assert.All(props.configs.Where(p => p.type == ePropsType.ProfitBoost), p => Assert.Contains(p.power, new[] { 2, 3 }));
         Assert.All(props.configs.Where(p => p.type == ePropsType.ReducePrice), p => Assert.Contains(p.power, new[] { 30, 50 }));
-        Assert.All(boosters.BoosterItemsList, b => Assert.Equal(b.RewardNum / 60, b.Id));
+        // Bought and won time jumps are keyed by their minutes (rewards find them so); the mail ones are 0-7.
+        Assert.All(boosters.BoosterItemsList.Where(b => b.RewardType is "Money" or "TurntableMoney"), b => Assert.Equal(b.RewardNum, b.Id));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], boosters.BoosterItemsList.Where(b => b.RewardType == "MailMoney").Select(b => b.Id));
+        Assert.Equal([3, 12, 27, 60], boosters.MultipleItemsList.Select(b => b.RewardNum));
         // One automatic-collection row per line, the first row line 0's.
         Assert.Equal(("AutoCollect", 0), (managers._data[0].Type, managers._data[0].lineId));
         Assert.Equal(Enumerable.Range(0, 10), managers._data.Where(r => r.Type == "AutoCollect").Select(r => r.lineId).Order());
@@ -60,15 +63,18 @@ public class EconomyTablesTests
     }
 
     [Theory]
-    [InlineData("""{"Id":60,"RewardNum":3600,"DiamondCost":5}""", 1)]
-    [InlineData("""{"Id":61,"RewardNum":3600,"DiamondCost":5}""", 0)]
-    [InlineData("""{"Id":1,"RewardNum":90,"DiamondCost":5}""", 0)]
-    [InlineData("""{"Id":0,"RewardNum":0,"DiamondCost":5}""", 0)]
-    public void A_booster_row_s_id_must_be_its_minutes(string row, int kept)
+    [InlineData("""{"Id":60,"RewardType":"Money","RewardNum":60,"DiamondCost":5}""", 1, 0)]
+    [InlineData("""{"Id":3,"RewardType":"Multiple","RewardNum":3,"DiamondCost":300}""", 0, 1)]
+    [InlineData("""{"Id":9,"RewardType":"QuickRebirth","RewardNum":1,"DiamondCost":5}""", 0, 0)]
+    [InlineData("""{"Id":1,"RewardType":"money","RewardNum":60,"DiamondCost":5}""", 0, 0)]
+    [InlineData("""{"Id":0,"RewardType":"Money","RewardNum":0,"DiamondCost":5}""", 0, 0)]
+    public void Booster_rows_split_by_their_word_and_bad_rows_are_skipped_with_a_line(string row, int boosters, int multiples)
     {
         using var log = new LogCapture();
-        Assert.Equal(kept, new BoosterItemConfig(Rows(row)).BoosterItemsList.Count);
-        Assert.Equal(kept == 0, log.Sink.Contains("BoosterItemConfig: row 0"));
+        var table = new BoosterItemConfig(Rows(row));
+        Assert.Equal((boosters, multiples), (table.BoosterItemsList.Count, table.MultipleItemsList.Count));
+        // Quick rebirths are dropped on purpose, without a word.
+        Assert.Equal(boosters + multiples == 0 && !row.Contains("QuickRebirth"), log.Sink.Contains("BoosterItemConfig: row 0"));
     }
 
     [Theory]

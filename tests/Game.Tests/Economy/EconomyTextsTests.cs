@@ -67,7 +67,6 @@ public partial class EconomyTextsTests
     public static TheoryData<string, string, eLanguageConfigType, bool> TableKeys => new()
     {
         { "StationLvUp", "LanguageKey", eLanguageConfigType.System, true },
-        { "BoosterItemData", "Context", eLanguageConfigType.System, false },
         { "MilestoneData", "LanguageKey", eLanguageConfigType.Milestone, false },
     };
 

@@ -23,10 +23,11 @@ public partial class BuffDataService
         GameManager.GetGameServer<GuideService>()?.SetUnlock(UnlockFunction.GetFirstBooster);
     }
 
-    /// <summary>A lucky-wheel prize of <paramref name="num"/> minutes.</summary>
+    /// <summary>A lucky-wheel prize of <paramref name="num"/> hours: the first booster of that many minutes.</summary>
     public void TurntableAddTimeJump(int num)
     {
-        var row = BoosterRows.Find(b => b.RewardNum == num * 60);
+        var inventory = Boosters;
+        var row = BoosterRows.Find(b => b.RewardNum == num * 60 && inventory?.ContainsKey(b.Id) == true);
         if (row is null) return;
         GiveBooster(row.Id, 1);
     }

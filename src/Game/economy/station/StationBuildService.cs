@@ -12,7 +12,7 @@ namespace YarrowFrame;
 [Observer("StationBuildService")]
 public partial class StationBuildService : BaseGameService
 {
-    public const string TipsWindow = "UI_CurrencyTips_Panel";
+    public const string TipsWindow = CurrencyTips.Window;
     const string BuildEvent = "velmo_game_upgrade_build";
 
 #pragma warning disable IDE1006 // the game's design names this field
@@ -49,6 +49,9 @@ public partial class StationBuildService : BaseGameService
         InitServer();
         stationMaxLv = stationLvUpConfig.Count - 1;
         CheckCaps();
+        CreateLikeOriductTxt();
+        CreateUpgradeSpecial();
+        RefreshSceneItems();
         GameManager.GetGameServer<RebirthService>()?.RebirthSubject.Subscribe(reset =>
         {
             if (reset) ReapplySpeedSkills();
@@ -184,16 +187,6 @@ public partial class StationBuildService : BaseGameService
         return false;
     }
 
-    /// <summary>Makes the selection the building under way; its place in the station scene, (0, 0) until the scene exists.</summary>
-    public Vector2 GetCuttentUpgradeTargetPos()
-    {
-        currentBuildName = selectBuildItemName;
-        return Vector2.Zero;
-    }
-
-    /// <summary>The build effects belong to the station scene; nothing to play until it exists.</summary>
-    public void PlayBuildEffet() { }
-
     /// <summary>Raises the building under way one level.</summary>
     public void SetCurrentItmeState()
     {
@@ -212,6 +205,7 @@ public partial class StationBuildService : BaseGameService
         if (!item.isDefault)
         {
             item.isDefault = true;
+            ShowFirstBuild(buildName);
             buildConfigInfo = Row(item.buildLv);
             item.likeProductRate = buildConfigInfo.LikeProductRate;
             item.likeProductTime = buildConfigInfo.LikeProductTime;
@@ -221,6 +215,7 @@ public partial class StationBuildService : BaseGameService
             return;
         }
         int level = item.buildLv;
+        if (level < MaxLv()) ShowLevelStep(buildName, level);
         if (level >= MaxLv() || !stationBuildConfig.TryGetValue(level, out var row))
         {
             item.isMaxLv = level >= MaxLv();
@@ -243,6 +238,8 @@ public partial class StationBuildService : BaseGameService
     {
         if (value <= 0) return;
         stationBuildSaveData.StationBuildPraiseValue = (int)Math.Min((long)stationBuildSaveData.StationBuildPraiseValue + value, int.MaxValue);
+        var items = stationTargetPosList.Where(t => !t.IsDestroyed).ToList();
+        if (items.Count > 0) PlayLikeOriductTxtAnim(items[SceneRandom.Next(items.Count)]);
     }
 
     public List<float> GetLikeProductTimes() => InTypeOrder(i => i.likeProductTime);
@@ -315,15 +312,6 @@ public partial class StationBuildService : BaseGameService
 
     public LanguageService? LanguageService => languageService;
 
-    /// <summary>Opens the tip window with a System-table text; logged while that window is not part of the game.</summary>
-    public void ShowTips(string key)
-    {
-        if (UIWindowManager.Inst.GetClassData(TipsWindow) is null)
-        {
-            Log.Warning(TipsWindow + " is not built: " + key);
-            return;
-        }
-        // The window shows the key once its logic takes it (its SetTips, with the System table).
-        UIWindowManager.Inst.OpenWindow<WindowLogic>(TipsWindow, true, OpenPanelType.Overlap, "").Subscribe(_ => { }).AddTo(comp);
-    }
+    /// <summary>Opens the tip window with a System-table text.</summary>
+    public void ShowTips(string key) => CurrencyTips.Show(key, comp);
 }

@@ -14,6 +14,9 @@ public sealed class GameEventService : BaseGameService
     /// <summary>True while an event world is shown.</summary>
     public bool IsInEventMap => false;
 
+    /// <summary>The running event's row, or an empty one whose name is empty.</summary>
+    public GameEvent GetCurrentEventDataInfo() => new();
+
     public override void Init() => ChangeWorldMapSub = new Subject<string>();
 
     public override void OnStart() { }
@@ -25,7 +28,4 @@ public sealed class GameEventService : BaseGameService
 
     /// <summary>"null", then the current event id each time the stages are recomputed.</summary>
     public ReactiveProperty<string> UpdateUIMainRP { get; } = new("null");
-
-    /// <summary>The event row of the saved id; an empty row when the table lacks it.</summary>
-    public GameEvent GetCurrentEventDataInfo() => new();
 }

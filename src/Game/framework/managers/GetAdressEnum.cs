@@ -270,6 +270,9 @@ public static class GetAdressEnum
 
         // Cell templates a list loads for itself.
         Prop_item,
+        GiftItem,
+        GoldTicketDigit,
+        X3Point,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -493,5 +496,17 @@ public static class GetAdressEnum
         Gold_ActivityUFO_Effects,
         Gold_Effects,
         Construction_resources,
+        // Shop: boosters, the gift box and the chest.
+        shop_26_tuijinqi_1,
+        shop_26_tuijinqi_2,
+        shop_26_tuijinqi_4,
+        shop_26_tuijinqi_5,
+        shop_26_tuijinqi_6,
+        shop_26_tuijinqi_7,
+        shop_26_tuijinqi_8,
+        gift_box,
+        Reincarnation_RebirthIcon,
+        shop_46_chongzhitubiao,
+        icon_chest,
     }
 }

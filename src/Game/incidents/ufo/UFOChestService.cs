@@ -2,8 +2,9 @@ using R3;
 
 namespace YarrowFrame;
 
-// Least form until the UFO flybys land: no chest is ever won, so the list stays empty; the streams are there for the HUD.
-/// <summary>The won UFO chests and the streams the HUD's chest strip follows.</summary>
+// Least form until the UFO flybys land: the saved chest list, the calls that add and use a chest, and the streams the
+// HUD's chest strip follows (the station windows drive its show-or-hide stream).
+/// <summary>The won UFO chests and the streams of the HUD's chest strip.</summary>
 [Observer("UFOChestService")]
 public sealed class UFOChestService : BaseGameService
 {
@@ -12,8 +13,8 @@ public sealed class UFOChestService : BaseGameService
 
     readonly Subject<UFOBaseUserData> _added = new(), _used = new();
 
-    /// <summary>Show (true) or hide (false) the chest strip; the HUD's station button pushes false.</summary>
-    public Subject<bool> ufoChestHidenSub = new();
+    /// <summary>True shows every UFO chest of the HUD's chest strip, false hides them.</summary>
+    public Subject<bool> ufoChestHidenSub { get; } = new();
 
     public Observable<UFOBaseUserData> SubUFOChestChanges => _added;
 
@@ -47,5 +48,6 @@ public sealed class UFOChestService : BaseGameService
         _used.Dispose();
         ufoChestHidenSub.Dispose();
         base.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -9,9 +9,20 @@ public enum eAssetsEntryType
     ProfitBoost = 1,
     ProductionPriceReduce = 2,
     ProductionLevelup = 3,
+    ManagerPriceReduce = 4,
+    FamePriceReduce = 5,
+    AdvisorPriceReduce = 6,
+    FameBoost = 7,
+    FameBonus = 8,
+    UFOSpeed = 9,
     UFOBonus = 10,
+    RareProb = 11,
+    LegendProb = 12,
     BoosterBonus = 13,
+    OfflineBoost = 14,
     ProfitStopAuto = 15,
+    CooldownSpeed = 16,
+    Count = 17,
 }
 
 /// <summary>A global equipment entry: its kind and value.</summary>
@@ -45,6 +56,12 @@ public sealed class AssetsService : BaseGameService
 
     /// <summary>Per entry kind, the equipment's value on each line.</summary>
     public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
+
+    /// <summary>Adds one card of the asset with this id; no card table yet, so nothing is added.</summary>
+    public void AddAssets(int assetsId) => Yarrow.Engine.Diagnostics.Log.Warning("AddAssets: cards are not built, asset " + assetsId + " not added");
+
+    /// <summary>Reports the design event of an entry kind in use; no card gives one yet.</summary>
+    public void GAEvent_CommonJudge(eAssetsEntryType type) { }
 
     public override void Init() { }
 

@@ -1,3 +1,5 @@
+using R3;
+
 namespace YarrowFrame;
 
 // Scaffolding until offline earnings are built: the settlement finds nothing to show.
@@ -5,7 +7,10 @@ namespace YarrowFrame;
 [Observer("OfflineProcessingService")]
 public sealed class OfflineProcessingService : BaseGameService
 {
-    public override void Init() { }
+    /// <summary>The elapsed (uncapped) seconds of every settlement.</summary>
+    public Subject<long> DvalueBroadcast { get; private set; } = new();
+
+    public override void Init() => DvalueBroadcast = new Subject<long>();
 
     public override void OnStart() { }
 

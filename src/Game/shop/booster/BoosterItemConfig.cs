@@ -1,36 +1,48 @@
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Json;
 
 namespace YarrowFrame;
 
-/// <summary>The time-jump boosters, in table order.</summary>
+/// <summary>The booster page: time-jump boosters and the multiplier steps, each in table order.</summary>
 [ConfigStruct("BoosterItemConfig", GetAdressEnum.Entries.BoosterItemData)]
 public class BoosterItemConfig : BaseDataEntity
 {
+    /// <summary>The words of table rows that are time jumps.</summary>
+    public static readonly string[] TimeJumpTypes = ["Money", "AdsMoney", "MailMoney", "TurntableMoney"];
+
+    /// <summary>Time-jump boosters; a "TimeJump" reward and a purchase index this list by position.</summary>
     public List<BoosterItem> BoosterItemsList = new();
+
+    /// <summary>Permanent multiplier steps.</summary>
+    public List<BoosterItem> MultipleItemsList = new();
 
     public BoosterItemConfig(string jsonStr)
     {
-        List<BoosterItem?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<BoosterItem?>>(jsonStr)?.config; }
-        catch (PlainJsonException ex) { Log.Error("BoosterItemConfig: table text unreadable: " + ex.Message); }
-        if (rows is null) return;
-        for (int i = 0; i < rows.Count; i++)
+        foreach (var (row, i) in ShopRows.Read<BoosterItem>(jsonStr, "BoosterItemConfig"))
         {
-            var row = rows[i];
-            // Rewards find a booster by its id as minutes, so the id must be its seconds over 60.
-            if (row is null || row.RewardNum <= 0 || row.RewardNum % 60 != 0 || row.Id != row.RewardNum / 60 || row.DiamondCost < 0)
+            row.RewardType ??= "";
+            row.Context ??= "";
+            if (row.RewardType == "QuickRebirth") continue;
+            if (row.RewardNum <= 0 || row.DiamondCost < 0)
             {
-                Log.Warning("BoosterItemConfig: row " + i + " (id " + row?.Id + ", " + row?.RewardNum + " s) is no booster, skipped");
+                Log.Warning("BoosterItemConfig: row " + i + " (id " + row.Id + ") has no length or a negative price, skipped");
                 continue;
             }
+            if (row.RewardType == "Multiple")
+            {
+                MultipleItemsList.Add(row);
+                continue;
+            }
+            if (Array.IndexOf(TimeJumpTypes, row.RewardType) < 0)
+            {
+                Log.Warning("BoosterItemConfig: row " + i + ": '" + row.RewardType + "' is no booster, skipped");
+                continue;
+            }
+            // The inventory is keyed by id: a repeated id would share one count between two boosters.
             if (BoosterItemsList.Exists(b => b.Id == row.Id))
             {
                 Log.Warning("BoosterItemConfig: row " + i + ": booster id " + row.Id + " repeated, skipped");
                 continue;
             }
-            row.RewardType ??= "";
-            row.Context ??= "";
             BoosterItemsList.Add(row);
         }
     }

@@ -10,7 +10,7 @@ public sealed class BoosterRewardTests : IDisposable
         [typeof(GuideService), typeof(BuffDataService)],
         new()
         {
-            [typeof(BoosterItemConfig)] = new BoosterItemConfig("""{"config":[{"Id":60,"RewardNum":3600},{"Id":240,"RewardNum":14400}]}"""),
+            [typeof(BoosterItemConfig)] = new BoosterItemConfig("""{"config":[{"Id":60,"RewardType":"Money","RewardNum":60},{"Id":240,"RewardType":"Money","RewardNum":240}]}"""),
         });
 
     public void Dispose() => _world.Dispose();
@@ -22,7 +22,7 @@ public sealed class BoosterRewardTests : IDisposable
     public void Rewards_add_the_booster_of_their_minutes_and_nothing_for_a_booster_the_table_lacks()
     {
         Buffs.AddTimeJump(3600);
-        Buffs.TurntableAddTimeJump(240);
+        Buffs.TurntableAddTimeJump(4);
         Buffs.AddTimeJump(240, 3);
         Buffs.AddTimeJump(7200);
         Buffs.TurntableAddTimeJump(5);

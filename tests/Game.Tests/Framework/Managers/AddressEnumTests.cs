@@ -11,7 +11,7 @@ public class AddressEnumTests(ITestOutputHelper output)
 
     static readonly Lazy<AssetCatalogue> _shipped = new(() => AssetCatalogue.Build(AssetsRoot));
 
-    static UIViewAttribute ViewOf(Type t) => (UIViewAttribute)t.GetCustomAttributes(typeof(UIViewAttribute), false).Single();
+    static UIViewAttribute ViewOf(Type t) => GameRegistry.ViewOf(t) ?? throw new InvalidOperationException(t.Name + " has no view");
 
     // What built code loads by an entry: each registered window's template, each registered table's text, and the
     // suite and map the start-up chain loads itself.

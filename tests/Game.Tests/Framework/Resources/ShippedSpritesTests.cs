@@ -95,6 +95,8 @@ public class ShippedSpritesTests
         var sprite = assets.LoadNow<Sprite>(address)!;
         var tex = sprite.Texture;
         var b = sprite.Border;
+        // A sidecar may only place the pivot or the scale: without a border nothing is stretched.
+        if (b.IsNone) return;
         int x0 = (int)b.Left, x1 = tex.Width - (int)b.Right, y0 = (int)b.Top, y1 = tex.Height - (int)b.Bottom;
         for (int y = 0; y < tex.Height; y++)
             for (int x = x0 + 1; x < x1; x++)

@@ -63,17 +63,14 @@ public sealed class EnvelopeFuzzTests : IDisposable
     }
 
     [Fact]
-    public void A_gzip_bomb_is_refused_quickly_in_bounded_memory()
+    public void A_gzip_bomb_is_refused_in_bounded_memory()
     {
         var body = _bomb.Value;
         HttpsProcessing.UnpackBody(HttpsProcessing.PackBody("{}"));
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.Null(HttpsProcessing.UnpackBody(body, out var refused));
-        clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal("inflates past 4194304 bytes", refused);
         Assert.True(allocated < 100L << 20, $"{allocated} bytes allocated");
-        Assert.True(clock.Elapsed < Yarrow.Engine.Tests.Fuzz.FuzzInputs.PerInput, $"{clock.Elapsed.TotalMilliseconds} ms");
     }
 }

@@ -30,8 +30,13 @@ class WindowScene : IDisposable
         _raster = picture ? new SkiaRasterGraphics(width, height) : null;
         Loop = new EngineLoop(_raster ?? (IGraphicsBackend)new HeadlessGraphics(width, height), Input);
         Wm = UIWindowManager.Inst;
-        Wm.CheckNeedClassType(logic);
-        foreach (var t in otherWindows) Wm.CheckNeedClassType(t);
+        foreach (var t in otherWindows.Prepend(logic))
+        {
+            // A window known by its table row alone registers by the row, as the boot does.
+            if (t.GetCustomAttribute<UIViewAttribute>(false) is null && GameRegistry.ViewOf(t) is { } view)
+                Wm.SaveAttribute(view.StringTag, new ClassData { Attribute = view, Type = t });
+            else Wm.CheckNeedClassType(t);
+        }
         Tag = TagOf(logic);
         if (Wm.GetClassData(Tag) is null) throw new InvalidOperationException(logic.Name + " did not register");
         Wm.Init();
@@ -45,7 +50,7 @@ class WindowScene : IDisposable
     public HeadlessInput Input { get; } = new();
     public MemoryLogSink Logs { get; } = new();
 
-    public static string TagOf(Type logic) => logic.GetCustomAttribute<UIViewAttribute>(false)?.StringTag ?? "";
+    public static string TagOf(Type logic) => GameRegistry.ViewOf(logic)?.StringTag ?? "";
 
     /// <summary>The window is loaded and on the stack of open windows.</summary>
     public bool IsOpen => Wm.TryGetPanelInfor(Tag, out _) && Wm.StackHasPanel(Tag);
