@@ -29,6 +29,17 @@ public class BootEndToEndTests
                 // The new player's road: the prologue's logic was made, and the loading window is closed and parked.
                 Assert.NotNull(UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>());
                 Assert.NotNull(UIWindowManager.Inst.GetLogic<UIMain_Logic>());
+                // The prologue plays under the first screens: a tap after each of its clips, and it ends by itself.
+                Assert.False(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
+                foreach (var wait in new[] { 7.5, 3.0, 2.0, 2.5 })
+                {
+                    first.Runner.Seconds(wait);
+                    first.Runner.Input.PointerHeld = true;
+                    first.Runner.Frame();
+                    first.Runner.Input.PointerHeld = false;
+                    first.Runner.Frame();
+                }
+                first.Runner.Seconds(2.5);
                 Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
                 Assert.NotNull(GameObject.Find("MapRoot"));
 

@@ -40,7 +40,9 @@ public class LauncherTests
         Assert.Equal(RemoveUrlTool.GetCurrentUrl() + "/hot_src/" + SdkSettings.AppId + "/", YarrowLauncher.RemoveUrl);
         Assert.Equal("A", f.Launcher.GuideTestType);
         Assert.NotNull(GameObject.Find("MapRoot"));
-        Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
+        // The prologue's logic is there; the flag waits for the end of its last scene.
+        Assert.IsType<PrologueAnimPanel_Logic>(w.Logics["PrologueAnimPanel"]);
+        Assert.False(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
     }
 
     [Fact]
@@ -107,7 +109,8 @@ public class LauncherTests
         f.Seed(("GuideUnlockData", SeenPrologue));
         f.Boot();
         var w = f.Windows!;
-        Assert.True(f.Runner!.Until(() => GameManager.GetGameServer<OfflineProcessingService>() is not null, 10));
+        // The start-up settlement runs when the clock is read; the amounts are set over its result.
+        Assert.True(f.Runner!.Until(() => f.Launcher.IsPoorNet, 10));
         var offline = GameManager.GetGameServer<OfflineProcessingService>()!;
         offline.IsShowStartOfflinePanel = offlineDue;
         offline.CalculatedOfflineMoney = 500;
@@ -122,12 +125,12 @@ public class LauncherTests
         Assert.True(f.Runner.Until(() => w.Open.Contains("UI_Start_Panel"), 10));
         Assert.DoesNotContain("UIStartLoadingPanel", w.Open);
         var panel = (UI_Start_Panel_Logic)w.Logics["UI_Start_Panel"];
-        Assert.Equal((500.0, 3600L), (panel.offlineMoney, panel.offlineSeconds));
+        Assert.Equal((500.0, 3600L), (panel.OfflineMoney, panel.OfflineTime));
         f.Runner.Seconds(3);
         Assert.DoesNotContain("UIMain", w.Open);
 
         double finished = Time.UnscaledTime;
-        panel.finishClick!();
+        panel.OnLogicExit();
         Assert.True(f.Runner.Until(() => w.Open.Contains("UIMain"), 5));
         Assert.InRange(w.FirstAt("open", "UIMain") - finished, 0.95, 1.1);
         Assert.Contains("UI_Menu_Panel", w.Open);

@@ -19,7 +19,6 @@ sealed class EconomyWorld : IDisposable
     {
         _entities = entities;
         _services = services;
-        GuideService.ClearUnlocks();
         DBManager.ResetInstance();
         foreach (var (type, table) in tables ?? new()) DBManager.Inst.AllConfigData[type] = table;
         var manager = _store.Manager(entities);
@@ -63,7 +62,6 @@ sealed class EconomyWorld : IDisposable
         foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
-        GuideService.ClearUnlocks();
         MathfDouble.IsScientificCount = false;
         _store.Dispose();
         Runner.Dispose();

@@ -21,9 +21,8 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         // The scene resets the process state first; the store and the services come after it.
         Scene = new WindowScene<TLogic>(picture, 1080, 1920, otherWindows);
-        GuideService.ClearUnlocks();
         Messenger.eventTable.Clear();
-        _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(GuideUnlockData)).LoadNewWorldData(WorldCount.normal);
+        _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData)).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
         foreach (var t in new[] { typeof(LanguageService), typeof(GuideService) }.Concat(services)) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
@@ -43,7 +42,6 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
         GameManager.ResetInstance();
-        GuideService.ClearUnlocks();
         Messenger.eventTable.Clear();
         Scene.Dispose();
         _store.Dispose();

@@ -17,7 +17,26 @@ public sealed class GameEventService : BaseGameService
     /// <summary>The running event's row, or an empty one whose name is empty.</summary>
     public GameEvent GetCurrentEventDataInfo() => new();
 
-    public override void Init() => ChangeWorldMapSub = new Subject<string>();
+    /// <summary>True while the world switches; the least form never switches.</summary>
+    public bool IsChangingEventMap => false;
+
+    /// <summary>The world shown.</summary>
+    public WorldCount CurrentWorld => WorldCount.normal;
+
+    /// <summary>"changeMap" a second after the world scene was rebuilt for another world.</summary>
+    public Subject<string> FinishChangeMapSub { get; private set; } = new();
+
+    /// <summary>Counts seconds off the running events' timers; no event runs in the least form.</summary>
+    public void ReduceGameEventTime(long seconds) { }
+
+    /// <summary>Advances the scheduler's clock copy; no event runs in the least form.</summary>
+    public void CheckGameStartTime(long seconds) { }
+
+    public override void Init()
+    {
+        ChangeWorldMapSub = new Subject<string>();
+        FinishChangeMapSub = new Subject<string>();
+    }
 
     public override void OnStart() { }
 

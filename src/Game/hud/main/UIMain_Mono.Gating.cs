@@ -148,7 +148,7 @@ public sealed partial class UIMain_Mono
         StationSkillReceiver?.SetPointType(PointType.Station_SkillRed);
         CoalReceiver?.SetPointType(PointType.CoalPoint);
         if (RedPoints is not { } red) return;
-        bool loggedIn = Guide?.IsLoginInFB == true;
+        bool loggedIn = HudSaves.Find<GuideUnlockData>(WorldCount.normal)?.IsLoginInFB == true;
         red.SetRedPointCtrlDic(PointType.UIMain_FB, Unlocked(UnlockFunction.Unlock5Line) && !loggedIn && (userSaveData?.isFirstLoginFb ?? false));
         red.MailRedPoint();
         red.CheckRebirthTip();

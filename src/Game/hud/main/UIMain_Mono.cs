@@ -66,7 +66,7 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         eventActivityBtnAnim = button_ActivityButton.GetComponent<Animation>();
         GetService();
         // 2. the social profile
-        if (Guide?.IsLoginInFB == true) RequestProfile();
+        if (HudSaves.Find<GuideUnlockData>(WorldCount.normal)?.IsLoginInFB == true) RequestProfile();
         // 3. below the notch
         var fixedAspect = (RectTransform)image_TopBg.transform.parent!.parent!;
         int notch = SDKSupervisorDemo.ins?.GetNotchHeight() ?? 0;

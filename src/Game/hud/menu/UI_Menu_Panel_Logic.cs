@@ -141,8 +141,8 @@ public sealed class UI_Menu_Panel_Logic : WindowLogic
     {
         bool counselor = Unlocked(UnlockFunction.UnlockCounselor);
         bool fame = Unlocked(UnlockFunction.FameNotEnough);
-        var guide = GameManager.GetGameServer<GuideService>();
-        bool toFame = guide?.ManagerJumpToFame == true, toCounselor = guide?.ManagerJumpToCounselor == true;
+        var jumps = HudSaves.Find<GuideUnlockData>();
+        bool toFame = jumps?.ManagerJumpToFame == true, toCounselor = jumps?.ManagerJumpToCounselor == true;
         return (counselor, fame) switch
         {
             (true, true) => (["Manager", "FameUpdate", "Consultant"], toFame ? 1 : toCounselor ? 2 : index),

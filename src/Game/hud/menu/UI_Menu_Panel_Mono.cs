@@ -342,7 +342,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
 
     public void OpenProductPanel()
     {
-        if (logic is null || Guide?.UpgradeProductionIsUnlock != true || CurrentPanel == UI_Menu_Panel_Logic.ProductionTag) return;
+        if (logic is null || Guide?.UpgradeProductionIsUnlock() != true || CurrentPanel == UI_Menu_Panel_Logic.ProductionTag) return;
         RedPoints?.SetRedPointCtrlDic(PointType.Menu_Line, false);
         logic.OpenNavBgPanel(UI_Menu_Panel_Logic.Upgrade, 0);
         Guide?.SetUnlockFalse(UnlockFunction.Light_Upgrade);
@@ -352,7 +352,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
 
     public void CloseProductionPanel()
     {
-        if (logic is null || Guide?.UpgradeProductionIsUnlock != true || CurrentPanel != UI_Menu_Panel_Logic.ProductionTag) return;
+        if (logic is null || Guide?.UpgradeProductionIsUnlock() != true || CurrentPanel != UI_Menu_Panel_Logic.ProductionTag) return;
         RedPoints?.SetRedPointCtrlDic(PointType.Menu_Line, false);
         logic.OpenNavBgPanel(UI_Menu_Panel_Logic.Upgrade, 0);
         Guide?.SetUnlockFalse(UnlockFunction.Light_Upgrade);

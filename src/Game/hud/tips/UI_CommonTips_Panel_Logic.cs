@@ -2,7 +2,7 @@ namespace YarrowFrame;
 
 /// <summary>The common toast: a key's text on a wider plate, gone when its clip has run.</summary>
 [UIView("UI_CommonTips_Panel")]
-public sealed class UI_CommonTips_Panel_Logic : WindowLogic
+public sealed class UI_CommonTips_Panel_Logic : WindowLogic, ITipsWindowLogic
 {
 #pragma warning disable IDE1006 // the game's design names these fields
     string strTips = "";

@@ -2,7 +2,7 @@ namespace YarrowFrame;
 
 /// <summary>The currency toast: one line of text over the current screen, gone when its clip has run.</summary>
 [UIView("UI_CurrencyTips_Panel")]
-public sealed class UI_CurrencyTips_Panel_Logic : WindowLogic
+public sealed class UI_CurrencyTips_Panel_Logic : WindowLogic, ITipsWindowLogic
 {
     public const string Tag = "UI_CurrencyTips_Panel";
 

@@ -76,4 +76,7 @@ public sealed class AssetsService : BaseGameService
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 
     public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
+
+    /// <summary>The card-usage event of an equipped card with that effect after an absence above 900 s; no card is equipped yet.</summary>
+    public void Equip_OfflineBoost_WhenOffline(eAssetsEntryType type, long seconds) { }
 }

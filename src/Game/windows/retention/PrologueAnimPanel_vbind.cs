@@ -10,16 +10,50 @@ namespace YarrowFrame;
 public partial class PrologueAnimPanel_vbind : UIBaseView
 {
     public RectTransform trans_PrologueAnimPanel = null!;
-    public Image image_Bar = null!;
-    public Text text_Title = null!;
-    public Outline outline_Title = null!;
+    public Image image_Bg = null!;
+    public RectTransform trans_Admission_Camera = null!;
+    public Image image_Guide = null!;
+    public Image image_Arm = null!;
+    public Image image_Mouth = null!;
+    public CanvasGroup canvasgroup_Bubble1 = null!;
+    public Image image_Bubble1 = null!;
+    public Text text_Text = null!;
+    public Image image_AskTip = null!;
+    public CanvasGroup canvasgroup_Bubble2 = null!;
+    public Image image_Bubble2 = null!;
+    public Text text_Text_Tips2 = null!;
+    public Image image_AnswerTip = null!;
+    public CanvasGroup canvasgroup_Contract = null!;
+    public Image image_Contract = null!;
+    public Image image_Signature = null!;
+    public CanvasGroup canvasgroup_Pen = null!;
+    public Image image_Pen = null!;
+    public CanvasGroup canvasgroup_Map = null!;
+    public Image image_Map = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
     {
         trans_PrologueAnimPanel = UIBinding.Root<RectTransform>(transform);
-        image_Bar = UIBinding.Find<Image>(transform, "Bar");
-        text_Title = UIBinding.Find<Text>(transform, "Bar/Title");
-        outline_Title = UIBinding.Find<Outline>(transform, "Bar/Title");
+        image_Bg = UIBinding.Find<Image>(transform, "Bg");
+        trans_Admission_Camera = UIBinding.Find<RectTransform>(transform, "CameraShow/Admission_Camera");
+        image_Guide = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Guide");
+        image_Arm = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Guide/Arm");
+        image_Mouth = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Guide/Mouth");
+        canvasgroup_Bubble1 = UIBinding.Find<CanvasGroup>(transform, "CameraShow/Admission_Camera/Bubble1");
+        image_Bubble1 = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Bubble1");
+        text_Text = UIBinding.Find<Text>(transform, "CameraShow/Admission_Camera/Bubble1/Text");
+        image_AskTip = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Bubble1/AskTip");
+        canvasgroup_Bubble2 = UIBinding.Find<CanvasGroup>(transform, "CameraShow/Admission_Camera/Bubble2");
+        image_Bubble2 = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Bubble2");
+        text_Text_Tips2 = UIBinding.Find<Text>(transform, "CameraShow/Admission_Camera/Bubble2/Text_Tips2");
+        image_AnswerTip = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Bubble2/AnswerTip");
+        canvasgroup_Contract = UIBinding.Find<CanvasGroup>(transform, "CameraShow/Admission_Camera/Contract");
+        image_Contract = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Contract");
+        image_Signature = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Contract/Signature");
+        canvasgroup_Pen = UIBinding.Find<CanvasGroup>(transform, "CameraShow/Admission_Camera/Contract/Pen");
+        image_Pen = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Contract/Pen");
+        canvasgroup_Map = UIBinding.Find<CanvasGroup>(transform, "CameraShow/Admission_Camera/Map");
+        image_Map = UIBinding.Find<Image>(transform, "CameraShow/Admission_Camera/Map");
     }
 }

@@ -81,7 +81,8 @@ public class ProductionRoadTests
             Assert.True(back[0].Auto);
             Assert.True(back[0].CollectionPrice > 0);
             Assert.Equal((true, 1), (back[1].Active, back[1].Level));
-            Assert.Equal(money, Player.CurrentMoney);
+            // The seconds between quitting and the clock read of the second start are paid as offline earnings.
+            Assert.Equal(money + GameManager.GetGameServer<OfflineProcessingService>()!.OfflinePricesList.Sum(), Player.CurrentMoney, 6);
             Assert.Equal(UserSaveData.ExpandType.x1, Player.ExpandNextNum);
             Assert.Equal(1, back[0].TargetLevel);
         }

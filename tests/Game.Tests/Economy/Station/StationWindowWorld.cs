@@ -55,7 +55,6 @@ sealed class StationWindowWorld : IDisposable
         Scene = new WindowScene<UI_StationMain_Panel_Logic>(picture, otherWindows: Windows);
         Prefs.Use(_store.Store);
         TimeHelper.ClockSource = () => Now;
-        GuideService.ClearUnlocks();
         DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(StationBuildConfig)] = Build();
         DBManager.Inst.AllConfigData[typeof(StationLvUpConfig)] = Levels();
@@ -168,7 +167,6 @@ sealed class StationWindowWorld : IDisposable
         foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
-        GuideService.ClearUnlocks();
         TimeHelper.ClockSource = null;
         ObjectPoolService.StartupPools = [];
         ObjectPoolService.UISuiteRoot = null;

@@ -125,7 +125,7 @@ public sealed class WalletTests : IDisposable
         Assert.Equal((5, 7), (normal.Diamond, normal.TotalDiamonds));
         Assert.Equal(0, _world.Save<UserSaveData>(WorldCount._World_1).Diamond);
         Assert.Equal(5, Wallet.GetDiamond());
-        Assert.False(_world.Service<GuideService>().GetUnlock(UnlockFunction.FirstGetDiamond)); // ignored in event worlds
+        // Flags in an event world are that world's own (the guide tests hold the event worlds' fixed sets).
 
         Wallet.AddOrSubMoney(250, true);
         Wallet.AddOrSubPrestige(4, true);

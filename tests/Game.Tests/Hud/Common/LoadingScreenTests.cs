@@ -85,7 +85,8 @@ public class LoadingScreenTests
         Assert.True(f.Runner.Until(() => f.Launcher.isFinishLogicLoading, 20));
         string[] expected =
         [
-            "loading_login_appear", "newPlayer_starFirst_unity", "loading_login_success",
+            // The prologue starts as soon as loading is over, before the login is reported.
+            "loading_login_appear", "newPlayer_starFirst_unity", "newPlayer_CGstart", "loading_login_success",
             "newPlayer_LoadFinish", "newPlayer_LoadTime_0", "loading_login_time_0",
         ];
         Assert.Equal(expected, f.Design.Where(e => e.StartsWith("loading_", StringComparison.Ordinal) || e.StartsWith("newPlayer_", StringComparison.Ordinal)));

@@ -7,7 +7,7 @@ namespace Yarrow.Game.Tests.Hud.Menu;
 /// <summary>The menu's state machine over a recording window manager: the commands it publishes, the switch results, the windows it opens and closes.</summary>
 public sealed class MenuLogicTests : IDisposable
 {
-    readonly EconomyWorld _world = new([typeof(UserSaveData), typeof(GuideUnlockData)], [typeof(GuideService)]);
+    readonly EconomyWorld _world = new([typeof(UserSaveData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData)], [typeof(GuideService)]);
     readonly RecordingWindows _windows = new();
     readonly UI_Menu_Panel_Logic _menu = new();
     readonly UI_Navigation_Panel_Logic _nav = new();
@@ -156,9 +156,9 @@ public sealed class MenuLogicTests : IDisposable
     {
         if (counselor) Unlock(UnlockFunction.UnlockCounselor);
         if (fame) Unlock(UnlockFunction.FameNotEnough);
-        var guide = _world.Service<GuideService>();
-        guide.ManagerJumpToFame = toFame;
-        guide.ManagerJumpToCounselor = toCounselor;
+        var jumps = _world.Save<GuideUnlockData>();
+        jumps.ManagerJumpToFame = toFame;
+        jumps.ManagerJumpToCounselor = toCounselor;
 
         _menu.OpenNavBgPanel("Employee", 0);
 

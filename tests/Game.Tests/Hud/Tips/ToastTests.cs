@@ -26,6 +26,18 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void A_feature_opening_the_toast_by_its_key_sees_the_key_text()
+    {
+        using var comp = new R3.CompositeDisposable();
+
+        CurrencyTips.Show("commonTips_buildLock", comp);
+        _world.Scene.Until(() => _world.Scene.IsOpen, 2);
+        _world.Scene.Frames(2);
+
+        Assert.Equal("Build after two rebirths", _world.Scene.View<UI_CurrencyTips_Panel_Mono>().text_Text.text);
+    }
+
+    [Fact]
     public void A_reopen_while_the_toast_is_on_top_keeps_the_first_text()
     {
         _world.Scene.Open(l => l.SetTips("commonTips_buildLock", eLanguageConfigType.System));
