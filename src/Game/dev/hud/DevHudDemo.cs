@@ -5,7 +5,7 @@ namespace YarrowFrame.Dev;
 
 /// <summary>
 /// Developer-only, with --dev and YARROW_HUD_DEMO set: once the game has loaded, sets the unlock flags it lists
-/// (comma-separated names, or "all") and, 1 s later, runs the steps of YARROW_HUD_DEMO_ACT (comma-separated):
+/// (comma-separated names, "all" or "none"), skipping a new player's prologue, and, 1 s later, runs the steps of YARROW_HUD_DEMO_ACT (comma-separated):
 /// "money=N" adds money, "chests=N" wins UFO chests, a tab name opens that tab, "toast" presses the station button, "milestone" shows the tip.
 /// It stands in for the tutorial and the world's billboards until they are built.
 /// </summary>
@@ -27,11 +27,14 @@ public sealed class DevHudDemo : Component
         if (!_flagsSet)
         {
             _flagsSet = true;
+            // The demo starts on the home screen: a new player's prologue is skipped.
+            UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
             SetFlags(Environment.GetEnvironmentVariable("YARROW_HUD_DEMO") ?? "");
             return;
         }
         if (_acted || (_wait -= Time.UnscaledDeltaTime) > 0) return;
         _acted = true;
+        UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
         foreach (var step in (Environment.GetEnvironmentVariable("YARROW_HUD_DEMO_ACT") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
             Act(step.Trim());
     }
@@ -40,6 +43,7 @@ public sealed class DevHudDemo : Component
     {
         var guide = GameManager.GetGameServer<GuideService>();
         if (guide is null) return;
+        if (list == "none") return;
         var names = list == "all" ? Enum.GetNames<UnlockFunction>() : list.Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var name in names)
         {
@@ -73,6 +77,6 @@ public sealed class DevHudDemo : Component
             Messenger.Broadcast(CommonCmd.Keys.MILESTOM_IN_OUT, 2);
         }
         else menu?.OpenNavBgPanel(step, 0);
-        Log.Info("dev hud: " + step);
+        Log.Info("dev hud: " + step + " over " + string.Join(",", UIWindowManager.Inst.PanelStack));
     }
 }
