@@ -27,7 +27,7 @@ static class GameFrame
         if (!ran) Console.WriteLine("game frame: the first screens did not open within a minute of game time");
     }
 
-    static void Measure(HeadlessRunner run, int frames, string title)
+    internal static void Measure(HeadlessRunner run, int frames, string title)
     {
         var cpu = new double[frames];
         double update = 0;

@@ -5,9 +5,9 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
-/// "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station open
-/// over its scene.
+/// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines; "production [frames]" the production window open
+/// in Max; "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station
+/// open over its scene; "world [frames]" a full world frame (ten open cars, the train cruising).
 /// </summary>
 public static class Program
 {
@@ -17,8 +17,10 @@ public static class Program
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
         bool hud = args.Length > 0 && args[0] == "hud";
+        bool production = args.Length > 0 && args[0] == "production";
         bool station = args.Length > 0 && args[0] == "station";
-        if (game || flights || lists || hud || station) args = args[1..];
+        bool world = args.Length > 0 && args[0] == "world";
+        if (game || flights || lists || hud || production || station || world) args = args[1..];
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -45,6 +47,16 @@ public static class Program
         if (hud)
         {
             HudBench.Run(frames);
+            return 0;
+        }
+        if (production)
+        {
+            ProductionBench.Run(frames);
+            return 0;
+        }
+        if (world)
+        {
+            WorldFrame.Run(frames);
             return 0;
         }
         if (station)

@@ -27,6 +27,7 @@ public sealed class EngineLoop : IDisposable
     readonly List<Component> _pendingStart = new();
     readonly HashSet<Renderer> _renderers = new();
     readonly List<Camera> _cameras = new();
+    readonly HashSet<Collision.BoxCollider> _colliders = new();
     long _enableSeq;
     readonly List<(EngineObject Obj, double At)> _destroyQueue = new();
     readonly List<EngineObject> _due = new();
@@ -312,6 +313,9 @@ public sealed class EngineLoop : IDisposable
 
     internal HashSet<Renderer> RendererSet => _renderers;
 
+    /// <summary>Box colliders that are enabled on active objects.</summary>
+    public IReadOnlyCollection<Collision.BoxCollider> ActiveColliders => _colliders;
+
     /// <summary>Cameras that are enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> ActiveCameras => _cameras;
 
@@ -320,6 +324,7 @@ public sealed class EngineLoop : IDisposable
         c.EnableSequence = ++_enableSeq;
         if (c is Renderer r) _renderers.Add(r);
         else if (c is Camera cam) _cameras.Add(cam);
+        else if (c is Collision.BoxCollider box) _colliders.Add(box);
         var h = c.TypeHooks;
         if (h.Update) Add(_updates, ref c.UpdateIndex, c);
         if (h.Fixed) Add(_fixed, ref c.FixedIndex, c);
@@ -338,6 +343,7 @@ public sealed class EngineLoop : IDisposable
     {
         if (c is Renderer r) _renderers.Remove(r);
         else if (c is Camera cam) _cameras.Remove(cam);
+        else if (c is Collision.BoxCollider box) _colliders.Remove(box);
         Remove(_updates, ref c.UpdateIndex, ref _updatesDirty);
         Remove(_fixed, ref c.FixedIndex, ref _fixedDirty);
         Remove(_late, ref c.LateIndex, ref _lateDirty);

@@ -91,6 +91,13 @@ public class Camera : Component
         return new Vector2(v.X, v.Y);
     }
 
+    /// <summary>The ray from the camera's plane through a screen point (pixels, y upward), looking along +z.</summary>
+    public Collision.Ray ScreenPointToRay(Vector2 screen)
+    {
+        var p = ScreenToWorldPoint(screen);
+        return new Collision.Ray(new Vector3(p.X, p.Y, transform.Position.Z), Vector3.UnitZ);
+    }
+
     /// <summary>The world point under a screen point, at z = 0 of the camera's plane.</summary>
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {

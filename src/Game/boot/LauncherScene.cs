@@ -34,7 +34,9 @@ public static class LauncherScene
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
                 DevHudDemo.Attach();
+                DevProductionDemo.Attach();
                 DevStationDemo.Attach();
+                DevWorldDemo.Attach();
             }
         });
     }

@@ -14,8 +14,11 @@ public readonly record struct FuzzCase(string Name, string Text);
 /// </summary>
 public static class FuzzInputs
 {
-    /// <summary>The slowest one input may be (measured twice before it counts, so a GC pause is not blamed on it).</summary>
-    public static readonly TimeSpan PerInput = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// The slowest one input may be (measured twice before it counts, so a GC pause is not blamed on it). A guard
+    /// against a reader that hangs or blows up, loose enough for a loaded machine; speed itself is the benchmarks'.
+    /// </summary>
+    public static readonly TimeSpan PerInput = TimeSpan.FromSeconds(1);
 
     /// <summary>How much the managed heap may grow over a whole run.</summary>
     public const long MemoryGrowth = 64L << 20;

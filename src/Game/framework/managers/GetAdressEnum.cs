@@ -273,6 +273,12 @@ public static class GetAdressEnum
         GiftItem,
         GoldTicketDigit,
         X3Point,
+
+        // The world's train: the car template and the motion effects.
+        TrainItem,
+        TrainDynamic_Sprinting,
+        TrainDynamic_Brakinng,
+        TrainDynamic_Stoping,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>

@@ -44,6 +44,14 @@ public class AssetsProductionEntryResult
 }
 
 // Scaffolding until equipment cards are built: no card is owned, so no entry is ever sent or active.
+/// <summary>A car's skin changed by a card: the skin, the line it went on and the line it left.</summary>
+public class AssetsSkinResult
+{
+    public int SkinID;
+    public int EquipLine;
+    public int UnLoadLine;
+}
+
 /// <summary>The equipment cards and the entries they give the lines.</summary>
 [Observer("AssetsService")]
 public sealed class AssetsService : BaseGameService
@@ -65,6 +73,7 @@ public sealed class AssetsService : BaseGameService
 
     public override void Init() { }
 
+
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
@@ -72,6 +81,9 @@ public sealed class AssetsService : BaseGameService
     public Observable<AssetsGlobalEntryResult> SubscribeAssetsGlobalEntryService() => Observable.Empty<AssetsGlobalEntryResult>();
 
     public Observable<AssetsProductionEntryResult> SubscribeAssetsProductionEntryService() => Observable.Empty<AssetsProductionEntryResult>();
+
+    /// <summary>Car skin changes from fitted cards; none until the cards are built.</summary>
+    public Observable<AssetsSkinResult> SubscribeAssetsSkinService() => Observable.Empty<AssetsSkinResult>();
 
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 

@@ -12,6 +12,11 @@ public sealed class RebirthService : BaseGameService
     /// <summary>One item per rebirth, true for one that resets the run.</summary>
     public Subject<bool> RebirthSubject = new();
 
+    /// <summary>Set as a rebirth starts its region change when it resets the lines; the train reads and clears it.</summary>
+#pragma warning disable IDE1006 // the game's design names this field
+    public bool theRoundIsReset;
+#pragma warning restore IDE1006
+
     /// <summary>The last ratio <see cref="GetNextPrestigeMul"/> computed.</summary>
     public double PrestigeMul = 1;
 

@@ -52,6 +52,9 @@ public sealed partial class GuideService : BaseGameService
     /// <summary>Streams other parts share through the service: the bottom menu, the manager window and the task popup listen.</summary>
     public Subject<bool> unlockMenuSub = new(), unlockEmployBtn = new(), unlockMissionBtn = new();
 
+    /// <summary>The screen from which the tutorial's second-line step counts as reached ("production" or "main").</summary>
+    public string currentUiTag = "";
+
     /// <summary>Ignores <see cref="SetUnlock"/> after an event world's fixed flags are set; kept across world switches.</summary>
     public bool IsInGameEvent;
 

@@ -3,9 +3,12 @@ using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
-// Scaffolding until the scrolling world is built: seven empty layers, each counted as loaded.
+// The layers' half of the scrolling world. Scaffolding until the parallax layers land: seven empty layers, each
+// counted as loaded. The motion (speed, flags, station cycle) lives in world/motion, the taps in world/input.
 /// <summary>The scrolling world; <see cref="ins"/> is the one instance.</summary>
-public sealed class BackGroupManager : Component
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
+public sealed partial class BackGroupManager : Component
+#pragma warning restore CA1001
 {
     public static BackGroupManager? ins;
 
@@ -14,25 +17,33 @@ public sealed class BackGroupManager : Component
     /// <summary>The parallax groups, nearest first.</summary>
     public const int LayerCount = 7;
 
-    int _loadedLayers;
-    bool _reported;
+#pragma warning disable IDE1006 // the game's design names these fields
+    public int layersCount;
+    public int layersLoadedCount;
+#pragma warning restore IDE1006
 
-    protected override void Awake() => ins = this;
+    bool _reported;
 
     protected override void OnDestroy()
     {
         if (ins == this) ins = null;
+        DisposeMotion();
     }
 
-    public void Init()
+    /// <summary>Starts every layer of the region; each reports once through <see cref="CheckLayersLoaded"/>.</summary>
+    void InitLayers()
     {
+        layersCount = LayerCount;
         for (int i = 0; i < LayerCount; i++) CheckLayersLoaded();
     }
+
+    /// <summary>One fixed step of every layer at a train speed (rewritten into the layers when it changed), in the camera's view.</summary>
+    void UpdateLayers(float value, bool speedChanged, Yarrow.Engine.Rect view) { }
 
     /// <summary>One more layer placed; the last one reports the background to the launcher, once.</summary>
     public void CheckLayersLoaded()
     {
-        if (++_loadedLayers < LayerCount || _reported) return;
+        if (++layersLoadedCount < layersCount || _reported) return;
         _reported = true;
         Log.Info("全部背景层加载完成");
         YarrowLauncher.Inst?.FinishloadingStep();

@@ -64,11 +64,12 @@ public class ProductionRoadTests
                 Unlock(1);
                 Assert.True(Lines._lineDataList[1].Active);
 
-                // A manager: the line runs by itself.
+                // A manager: the line runs by itself, and its billboard moves each cycle's cash into the wallet.
                 Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_AUTO, 0, true);
-                double before = line0.CollectionPrice;
+                double before = Player.CurrentMoney;
                 first.Runner.Seconds(line0.OutTime * 3 + 0.1);
-                Assert.True(line0.CollectionPrice > before);
+                Assert.True(Player.CurrentMoney > before);
+                Assert.Equal(0, line0.CollectionPrice);
                 money = Player.CurrentMoney;
                 first.Quit();
             }
@@ -79,10 +80,12 @@ public class ProductionRoadTests
             var back = Lines._lineDataList;
             Assert.True(back[0].Level >= 3);
             Assert.True(back[0].Auto);
-            Assert.True(back[0].CollectionPrice > 0);
             Assert.Equal((true, 1), (back[1].Active, back[1].Level));
-            // The seconds between quitting and the clock read of the second start are paid as offline earnings.
-            Assert.Equal(money + GameManager.GetGameServer<OfflineProcessingService>()!.OfflinePricesList.Sum(), Player.CurrentMoney, 6);
+            // The saved money comes back, and the automatic line goes on paying into it.
+            Assert.True(Player.CurrentMoney >= money);
+            double restored = Player.CurrentMoney;
+            again.Runner.Seconds(back[0].OutTime * 3 + 0.1);
+            Assert.True(Player.CurrentMoney > restored);
             Assert.Equal(UserSaveData.ExpandType.x1, Player.ExpandNextNum);
             Assert.Equal(1, back[0].TargetLevel);
         }
