@@ -7,7 +7,7 @@ namespace YarrowFrame;
 
 // Least form until the UFO flybys land: a chest icon that takes its slot on the HUD strip, sliding or flying in.
 /// <summary>A chest icon of the HUD's UFO chest strip.</summary>
-public class UFOChestItem : Component, IUfoChestIcon
+public class UFOChestItem : Component, IUfoChestIcon, IPoolable
 {
     public const float SlideSeconds = 0.35f;
 
@@ -27,6 +27,14 @@ public class UFOChestItem : Component, IUfoChestIcon
     float IUfoChestIcon.TargetPosX { get => targetPosX; set => targetPosX = value; }
 
     protected override void Awake() => itemRect = transform as RectTransform;
+
+    public bool IsInPool { get; set; }
+
+    public void OnActive() => gameObject.SetActive(true);
+
+    public void OnRelease() { }
+
+    public void OnRecycled() => gameObject.SetActive(false);
 
     /// <summary>Slot <paramref name="posIndex"/>: x = width × i + width / 2 + spacing × i; with a tweener it flies in.</summary>
     public void Init(UFOBaseUserData chest, int posIndex, bool enableTweener)
