@@ -15,11 +15,17 @@ public static class Program
         Renders the template at <address> (for example SampleAllKinds) on a 1080 x 1920 canvas into a PNG
         (default: <address>.png in the current folder), after N frames (default 3) so layout and tweens settle.
         Yarrow.Preview --skin [--out dir] [--size WxH]: the UI skin sprites as PNGs and laid out on a sheet.
+        Yarrow.Preview --world [region ...|--all] [--out dir]: a region's sky, seven layers and station (default: one region of each look).
         """;
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--skin") return SkinSheet.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--world")
+        {
+            TemplateKinds.RegisterAssembly(typeof(YarrowFrame.GameInfo).Assembly);
+            return WorldPreview.Run(args[1..]);
+        }
         string? address = null, output = null, assets = null;
         int width = 1080, height = 1920, frames = 3;
         for (int i = 0; i < args.Length; i++)

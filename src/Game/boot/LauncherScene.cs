@@ -36,6 +36,7 @@ public static class LauncherScene
                 DevHudDemo.Attach();
                 DevProductionDemo.Attach();
                 DevStationDemo.Attach();
+                DevGoalsDemo.Attach();
                 DevWorldDemo.Attach();
             }
         });

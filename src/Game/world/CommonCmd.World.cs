@@ -87,5 +87,6 @@ public static partial class CommonCmd
         public static readonly EventKey<int> HUMANMANAGER_UPDATE_HUMANPOS = new(CommonCmd.HUMANMANAGER_UPDATE_HUMANPOS);
         public static readonly EventKey HUMANMANAGER_BATCHACTIVE = new(CommonCmd.HUMANMANAGER_BATCHACTIVE);
         public static readonly EventKey<int, int, eHumanType, float> HUMANMANAGER_ACTIVEHUMAN = new(CommonCmd.HUMANMANAGER_ACTIVEHUMAN);
+        public static readonly EventKey<int, eHumanType> HUMANMANAGER_HUMANLEVELUP = new(CommonCmd.HUMANMANAGER_HUMANLEVELUP);
     }
 }

@@ -22,6 +22,13 @@ sealed class WorldBoot : IDisposable
         before?.Invoke(Fixture);
         Fixture.Boot(fakeWindows: false);
         Assert.True(Fixture.Runner!.Until(Ready, 30), string.Join("\n", Fixture.Logs.Lines.TakeLast(30).Select(l => l.Line)));
+        // A new player's prologue covers the world and holds every tap until it ends; these tests start after it.
+        if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { isFinishBeginAnim: false })
+        {
+            Assert.True(Fixture.Runner.Until(() => UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>() is not null, 10), "the prologue did not open");
+            UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()!.ExitPrologueAnim();
+            Fixture.Runner.Frames(2);
+        }
     }
 
     static bool Ready() =>

@@ -274,6 +274,9 @@ public static class GetAdressEnum
         GoldTicketDigit,
         X3Point,
 
+        Milestone_Detail_Item,
+        MainTask_Item,
+        MilestoneMissionItem,
         // The world's train: the car template and the motion effects.
         TrainItem,
         TrainDynamic_Sprinting,
@@ -297,6 +300,26 @@ public static class GetAdressEnum
         Group_VII,
         Activity_UFO,
         Activity_Asset,
+
+        // Map regions: the scenery of each carries its region's label.
+        Map1_Suburbs,
+        Map2_City,
+        Map3_WildPlains,
+        Map4_BridgeTnnel,
+        Map5_MapleForest,
+        Map6_GrandCanyon,
+        Map7_FrozenCity,
+        Map8_FlowerSea,
+        Map9_Seaside,
+        Map10_Fuji,
+        Map11_DesertRuins,
+        Map12_OreHole,
+        Map13_Geocentric,
+        Map14_CyberCity,
+        Map15_SkyIsland,
+        Map16_LavaField,
+        Map17_MistMarsh,
+        Map18_BlindForest,
     }
 
     /// <summary>Single sprites loaded by name.</summary>
@@ -514,5 +537,14 @@ public static class GetAdressEnum
         Reincarnation_RebirthIcon,
         shop_46_chongzhitubiao,
         icon_chest,
+
+        // Goals: reward icons the mission and story tables name, the trophies and the story pictures.
+        goals_reward_cash, goals_reward_buildpoint, goals_reward_timejump, goals_reward_card, trophy_1, trophy_2,
+        trophy_3, trophy_4, trophy_5, trophy_6, trophy_7, trophy_8, trophy_9, trophy_10, trophy_11, trophy_12,
+        trophy_13, trophy_14, trophy_15, trophy_16, trophy_17, goals_thread_1, goals_thread_2, goals_thread_3,
+        goals_thread_4, goals_thread_5, goals_thread_6, goals_thread_7, goals_thread_8, goals_thread_9,
+        goals_thread_10, goals_thread_11, goals_thread_12, goals_thread_13, goals_thread_14, goals_thread_15,
+        goals_thread_16, goals_thread_17, goals_thread_18, goals_thread_19, goals_thread_20, goals_thread_21,
+        goals_thread_22, goals_thread_23, goals_thread_24, goals_thread_25, goals_thread_end,
     }
 }

@@ -1,26 +1,25 @@
 using Yarrow.Engine;
+using Yarrow.Engine.Clips;
+using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
-// Least form until the milestone windows land: shows the upgrade arrow for a moment.
-/// <summary>The milestone upgrade effect over the HUD: the arrow that rises when all lines reach a milestone.</summary>
-public class AllMilestoneUpgradeEffect : Component
+/// <summary>The arrow that rises on the HUD when an all-lines milestone completes; the HUD calls <see cref="PlayEffect"/>.</summary>
+public sealed class AllMilestoneUpgradeEffect : Component
 {
-    public float showSeconds = 1.2f;
-    float _left;
+    public const string ArrowChild = "Upgradearrow";
+    /// <summary>Above the HUD's own canvas.</summary>
+    public const int SortingOrder = 8;
 
-    /// <summary>Plays the arrow animation.</summary>
-    public void PlayEffect()
+    public Canvas? canvas;
+    public Animation? upgradeArrowAnim;
+
+    protected override void Awake()
     {
-        if (transform.childCount == 0) return;
-        transform.GetChild(0).gameObject.SetActive(true);
-        _left = showSeconds;
+        canvas = GetComponent<Canvas>();
+        if (canvas is not null) canvas.sortingOrder = SortingOrder;
+        upgradeArrowAnim = transform.Find(ArrowChild)?.GetComponent<Animation>();
     }
 
-    protected override void Update()
-    {
-        if (_left <= 0) return;
-        _left -= Time.DeltaTime;
-        if (_left <= 0 && transform.childCount > 0) transform.GetChild(0).gameObject.SetActive(false);
-    }
+    public void PlayEffect() => upgradeArrowAnim?.Play();
 }

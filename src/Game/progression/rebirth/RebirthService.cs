@@ -20,6 +20,12 @@ public sealed class RebirthService : BaseGameService
     /// <summary>The last ratio <see cref="GetNextPrestigeMul"/> computed.</summary>
     public double PrestigeMul = 1;
 
+    /// <summary>Whether the game suggests a rebirth now. Least form until the rebirth tips land: never.</summary>
+    public ReactiveProperty<bool> SuggestRebirth = new(false);
+
+    /// <summary>The rebirth suggestion, the current value first.</summary>
+    public Observable<bool> SubscribeSuggestRebirth() => SuggestRebirth;
+
     public override void Init() { }
 
     public override void OnStart() { }

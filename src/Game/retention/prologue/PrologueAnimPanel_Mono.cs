@@ -20,6 +20,7 @@ public sealed class PrologueAnimPanel_Mono : PrologueAnimPanel_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        SetCanvasShown(true);
         logic = UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>();
         languageService = GameManager.GetGameServer<LanguageService>();
         audioService = GameManager.GetGameServer<AudioService>();
@@ -56,5 +57,12 @@ public sealed class PrologueAnimPanel_Mono : PrologueAnimPanel_vbind
         audioService?.PlayCurrentMapMisic();
         audioService?.SetDynamicVolume(_dynamicVolume);
         base.OnExit(withAnim);
+        // Parking moves a window off screen, but this one is its own canvas: it would stay over the world, catching taps.
+        SetCanvasShown(false);
+    }
+
+    void SetCanvasShown(bool shown)
+    {
+        if (GetComponent<Yarrow.Engine.UI.Canvas>() is { } canvas) canvas.enabled = shown;
     }
 }

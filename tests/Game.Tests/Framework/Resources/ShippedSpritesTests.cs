@@ -84,8 +84,13 @@ public class ShippedSpritesTests
     // Ribbons keep their height: their notched tails cannot stretch upright.
     static readonly string[] _widthOnly = ["ui_ribbon_"];
 
+    // Sidecars that only place a picture (pivot, pixels per unit) slice nothing.
+    public static TheoryData<string> SlicedSidecars => [.. Directory.GetFiles(Sprites, "*.sprite.yaml", SearchOption.AllDirectories)
+        .Where(f => File.ReadAllText(f).Contains("border", StringComparison.Ordinal))
+        .Select(f => Path.GetRelativePath(Sprites, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
+
     [Theory]
-    [MemberData(nameof(Sidecars))]
+    [MemberData(nameof(SlicedSidecars))]
     public void Every_sliced_sprite_is_even_along_its_stretched_middle(string file)
     {
         // Whatever lies in a stretched slice is smeared along it: a corner curve or a tail there would distort,

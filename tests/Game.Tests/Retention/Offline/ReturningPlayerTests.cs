@@ -51,7 +51,8 @@ public class ReturningPlayerTests
             Assert.True(paid > 0);
             Assert.Equal(paid, panel.OfflineMoney);
             Assert.InRange(panel.OfflineTime, 3 * 3600, 3 * 3600 + 10);
-            Assert.Equal(paid, Player.CurrentMoney - before, 6);
+            // Paid once; the automatic line goes on collecting its few seconds of cash meanwhile.
+            Assert.InRange(Player.CurrentMoney - before, paid, paid * 1.01);
             Assert.DoesNotContain("UIMain", w.Open);
 
             double closed = Time.UnscaledTime;

@@ -9,6 +9,16 @@ public class WorldTapTests
     static Vector3 Body(int line) => WorldBoot.Train.TrainItems![line].transform.Position + new Vector3(0, 1.0f, 0);
 
     [Fact]
+    public void Once_the_prologue_has_ended_nothing_of_it_stays_over_the_train()
+    {
+        // A new player: the prologue plays, and the fixture ends it.
+        using var w = new WorldBoot(f => f.Seed(("GuideUnlockData", "{\"isFinishBeginAnim\":false}")));
+        Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
+        var cam = Yarrow.Engine.Graphics.Camera.Main!;
+        Assert.False(Yarrow.Engine.UI.EventSystem.IsPointerOverUI(cam.WorldToScreenPoint(Body(0))));
+    }
+
+    [Fact]
     public void A_tap_on_the_head_opens_it_after_02_s_and_a_drag_opens_nothing()
     {
         using var w = new WorldBoot();

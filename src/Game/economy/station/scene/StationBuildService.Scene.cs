@@ -31,7 +31,7 @@ public partial class StationBuildService
     Animation? upgradeSpecialAnim;
     Animation? buildFeedBackAnim;
     StationBuildHumanData curHunmanData = new();
-    List<HumanItem> curHumans = new();
+    List<StationWalker> curHumans = new();
 #pragma warning restore IDE1006
     bool _sceneLoading;
 
@@ -42,7 +42,7 @@ public partial class StationBuildService
     public GameObject? StationScene => stationScene is { IsDestroyed: false } ? stationScene : null;
 
     /// <summary>The people placed in the scene.</summary>
-    public IReadOnlyList<HumanItem> CurHumans => curHumans;
+    public IReadOnlyList<StationWalker> CurHumans => curHumans;
 
     /// <summary>The buildings in the order of the scene's children.</summary>
     public IReadOnlyList<Transform> StationTargetPosList => stationTargetPosList;
@@ -256,7 +256,7 @@ public partial class StationBuildService
     public void InitHuman(Transform root)
     {
         curHunmanData = new StationBuildHumanData();
-        curHumans = new List<HumanItem>();
+        curHumans = new List<StationWalker>();
         if (humanConfigs.TryGetValue(userSaveData.CurrentRegion, out var config))
         {
             curHunmanData.HumanCount = SceneRandom.Next(config.GrandStationRange_Min, Math.Max(config.GrandStationRange_Min, config.GrandStationRange_Max) + 1);
@@ -294,7 +294,7 @@ public partial class StationBuildService
     void Place(ObjectPoolService pool, string poolName, Transform parent, string type, int skin, float y, float x)
     {
         var d = curHunmanData;
-        pool.AllocateMono<HumanItem>(poolName).Subscribe(human =>
+        pool.AllocateMono<StationWalker>(poolName).Subscribe(human =>
         {
             if (parent.IsDestroyed) return;
             human.transform.SetParent(parent, false);
