@@ -5,10 +5,10 @@ namespace Yarrow.Bench;
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
-/// "lists" only the recycling list's fling; "economy" the production lines; "production [frames]" the production window open
-/// in Max; "rebirths [hours]" plays the road of rebirths; "balance [hours]" plays the economy with a scripted player and
-/// prints its pace; "station [frames]" the station open over its scene; "world [frames]" a full world frame (ten open
-/// cars, the train cruising).
+/// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
+/// "production [frames]" the production window open in Max; "rebirths [hours]" plays the road of rebirths; "balance
+/// [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station open over its
+/// scene; "world [frames]" a full world frame (ten open cars, the train cruising).
 /// </summary>
 public static class Program
 {
@@ -17,10 +17,11 @@ public static class Program
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
+        bool hud = args.Length > 0 && args[0] == "hud";
         bool production = args.Length > 0 && args[0] == "production";
         bool station = args.Length > 0 && args[0] == "station";
         bool world = args.Length > 0 && args[0] == "world";
-        if (game || flights || lists || production || station || world) args = args[1..];
+        if (game || flights || lists || hud || production || station || world) args = args[1..];
         if (args.Length > 0 && args[0] == "rebirths")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -48,6 +49,11 @@ public static class Program
         if (game)
         {
             GameFrame.Run(frames);
+            return 0;
+        }
+        if (hud)
+        {
+            HudBench.Run(frames);
             return 0;
         }
         if (production)

@@ -34,6 +34,7 @@ public static class LauncherScene
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
                 DevRebirthDemo.Attach();
+                DevHudDemo.Attach();
                 DevProductionDemo.Attach();
                 DevStationDemo.Attach();
                 DevGoalsDemo.Attach();

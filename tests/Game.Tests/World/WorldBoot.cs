@@ -17,6 +17,8 @@ sealed class WorldBoot : IDisposable
 
     public WorldBoot(Action<LauncherFixture>? before = null)
     {
+        // The world is what these tests are about: the prologue counts as seen, so it never covers the cars.
+        Fixture.Seed(("GuideUnlockData", "{\"isFinishBeginAnim\":true}"));
         before?.Invoke(Fixture);
         Fixture.Boot(fakeWindows: false);
         Assert.True(Fixture.Runner!.Until(Ready, 30), string.Join("\n", Fixture.Logs.Lines.TakeLast(30).Select(l => l.Line)));

@@ -41,4 +41,10 @@ public sealed class GameEventService : BaseGameService
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
+
+    /// <summary>The current event's record.</summary>
+    public GameEventSaveData SaveData { get; } = new();
+
+    /// <summary>"null", then the current event id each time the stages are recomputed.</summary>
+    public ReactiveProperty<string> UpdateUIMainRP { get; } = new("null");
 }

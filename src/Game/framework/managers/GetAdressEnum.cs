@@ -483,6 +483,12 @@ public static class GetAdressEnum
         Reincarnation_ditumingcheng_2,
         Reincarnation_RebirthIcon,
 
+        // Main HUD and bottom menu.
+        UIMenuBtnOnClick,
+        Event_fanhuiyuanditu,
+        collect_lichengbeijiaobiao,
+        collect_lichengbeijinsequan,
+
         // Buttons, chests, trophies and shop pictures.
         commonBtnup_0,
         commonBtnup_1,

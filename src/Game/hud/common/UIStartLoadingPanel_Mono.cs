@@ -98,7 +98,7 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
         SDKSupervisor.GADesignEvent_NoKey("loading_login_success");
         sw.Stop();
         int band = LoadingTimeRange(Seconds(sw.ElapsedMilliseconds));
-        var design = UserDataManager.Inst.GetInstanceData<DesignEventData>();
+        var design = HudSaves.Find<DesignEventData>();
         if (design is { isFirstEnterLoading: true })
         {
             design.isFirstEnterLoading = false;

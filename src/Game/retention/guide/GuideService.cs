@@ -67,6 +67,9 @@ public sealed partial class GuideService : BaseGameService
     /// <summary>Read and set by the first line's billboard; never saved.</summary>
     public bool IsFinishNormalGuideTemp;
 
+    /// <summary>The HUD's milestone tip is in; written by the tip, never saved.</summary>
+    public bool MilestoneTipIsOpen;
+
     /// <summary>Whether the first guide's sweep has been seen.</summary>
     public bool isFinishBrowse = true;
 

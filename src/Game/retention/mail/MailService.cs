@@ -13,6 +13,12 @@ public sealed class MailService : BaseGameService
     public override void OnStart() { }
 
     public override void OnServiceDisable() { }
+
+    /// <summary>New server mail arrived.</summary>
+    public bool haveNewMail;
+
+    /// <summary>Rebuilds the server mail list from the server's array; kept as it is until mail lands.</summary>
+    public void AnalysisEmailList(System.Text.Json.Nodes.JsonArray? mailList) { }
 }
 
 /// <summary>One mail of the game server.</summary>

@@ -16,6 +16,12 @@ public static class CurrencyTips
             Log.Warning(Window + " is not built: " + key);
             return;
         }
-        UIWindowManager.Inst.OpenWindow<WindowLogic>(Window, true, OpenPanelType.Overlap, "").Subscribe(_ => { }).AddTo(comp);
+        var wm = UIWindowManager.Inst;
+        // The manager ignores an open of the window on top: that toast keeps its text and its time.
+        if (wm.PanelStack.Count > 0 && wm.PanelStack[^1] == Window) return;
+        // The toast's logic takes the key after its entry and before its view shows the text.
+        wm.reactiveType.Where(s => s._strTag == Window && s._infor?.windowLogic is ITipsWindowLogic).Take(1)
+            .Subscribe(s => ((ITipsWindowLogic)s._infor!.windowLogic).SetTips(key, eLanguageConfigType.System)).AddTo(comp);
+        wm.OpenWindow(Window, true, OpenPanelType.Overlap, "");
     }
 }

@@ -11,7 +11,9 @@ public class WorldTapTests
     [Fact]
     public void Once_the_prologue_has_ended_nothing_of_it_stays_over_the_train()
     {
-        using var w = new WorldBoot();
+        // A new player: the prologue plays, and the fixture ends it.
+        using var w = new WorldBoot(f => f.Seed(("GuideUnlockData", "{\"isFinishBeginAnim\":false}")));
+        Assert.True(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
         var cam = Yarrow.Engine.Graphics.Camera.Main!;
         Assert.False(Yarrow.Engine.UI.EventSystem.IsPointerOverUI(cam.WorldToScreenPoint(Body(0))));
     }

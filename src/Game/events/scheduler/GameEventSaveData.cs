@@ -1,0 +1,12 @@
+namespace YarrowFrame;
+
+// Least form until the event worlds land: no event is scheduled.
+/// <summary>The current event: its id ("1" UFO, "2" Asset, "3" Express; empty for none), stage and times left.</summary>
+public sealed class GameEventSaveData
+{
+    public string EventId = "";
+    public EventSatge Stage = EventSatge.Close;
+    public long CurrentDuration;
+    public long CurrentAnnounce;
+    public long PassTime;
+}

@@ -1,0 +1,49 @@
+using R3;
+using Yarrow.Engine.Clips;
+
+namespace YarrowFrame;
+
+/// <summary>The currency toast's view: the key's text, the clip, and the close when the clip has run.</summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
+public sealed class UI_CurrencyTips_Panel_Mono : UI_CurrencyTips_Panel_vbind
+#pragma warning restore CA1001
+{
+#pragma warning disable IDE1006 // the game's design names these fields
+    Animation? TipsAnim;
+    CompositeDisposable comp = new();
+#pragma warning restore IDE1006
+    readonly CompositeDisposable _timers = new();
+
+    public IHudWindows windows = new HudWindows();
+
+    protected override void Awake()
+    {
+        InitUI();
+        TipsAnim = canvasgroup_Feedback_Tips.GetComponent<Animation>();
+    }
+
+    protected override void OnDestroy()
+    {
+        _timers.Dispose();
+        comp.Dispose();
+        base.OnDestroy();
+    }
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        comp = new CompositeDisposable();
+        PlayTipsAnim();
+        var logic = UIWindowManager.Inst.GetLogic<UI_CurrencyTips_Panel_Logic>();
+        var key = logic?.StrTips ?? "";
+        text_Text.text = GameManager.GetGameServer<LanguageService>()?.GetLanguageStr(key, logic?.languageType ?? eLanguageConfigType.System) ?? key;
+    }
+
+    public override void OnExit(bool withAnim)
+    {
+        base.OnExit(withAnim);
+        comp.Dispose();
+    }
+
+    void PlayTipsAnim() => ToastTimer.Play(TipsAnim, UI_CurrencyTips_Panel_Logic.Tag, windows)?.AddTo(_timers);
+}
