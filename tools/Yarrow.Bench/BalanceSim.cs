@@ -16,7 +16,7 @@ namespace Yarrow.Bench;
 /// </summary>
 static class BalanceSim
 {
-    sealed class Pace
+    internal sealed class Pace
     {
         public readonly double[] Unlocked = Enumerable.Repeat(double.NaN, 10).ToArray();
         public double RebirthAt = double.NaN;
@@ -113,7 +113,7 @@ static class BalanceSim
     }
 
     // The billboards: automatic cars collect by themselves, the shown manual car is tapped (collect, then a cycle).
-    static void Collect()
+    internal static void Collect()
     {
         var lines = Lines._lineDataList;
         int shown = -1;
@@ -128,7 +128,7 @@ static class BalanceSim
         Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_CLICK, shown, false);
     }
 
-    static void Buy(Pace run, double t)
+    internal static void Buy(Pace run, double t)
     {
         var lines = Lines._lineDataList;
         var buffs = GameManager.GetGameServer<BuffDataService>();
@@ -186,11 +186,7 @@ static class BalanceSim
     static void Rebirth(ABTestVerion variant)
     {
         var rebirth = GameManager.GetGameServer<RebirthService>()!;
-        var wallet = GameManager.GetGameServer<UserDataServices>()!;
-        double fame = rebirth.GetNextPrestige();
         Lines.Opeartion.abReset = variant;
-        rebirth.ResetUserData();
-        wallet.AddOrSubPrestige(fame, true);
-        rebirth.CalculationPrestigeAndAddIt();
+        rebirth.Rebirth(true, false);
     }
 }

@@ -6,8 +6,9 @@ namespace Yarrow.Bench;
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
 /// "lists" only the recycling list's fling; "economy" the production lines; "production [frames]" the production window open
-/// in Max; "balance [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station
-/// open over its scene; "world [frames]" a full world frame (ten open cars, the train cruising).
+/// in Max; "rebirths [hours]" plays the road of rebirths; "balance [hours]" plays the economy with a scripted player and
+/// prints its pace; "station [frames]" the station open over its scene; "world [frames]" a full world frame (ten open
+/// cars, the train cruising).
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,12 @@ public static class Program
         bool station = args.Length > 0 && args[0] == "station";
         bool world = args.Length > 0 && args[0] == "world";
         if (game || flights || lists || production || station || world) args = args[1..];
+        if (args.Length > 0 && args[0] == "rebirths")
+        {
+            Log.MinLevel = LogLevel.Warning;
+            RebirthBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var rh) && rh > 0 ? rh : 48);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "balance")
         {
             Log.MinLevel = LogLevel.Warning;

@@ -17,6 +17,7 @@ public static class GameWiring
         UserDataManager.AddWorldOwnedKey(OfflineGatherIndexKey);
         ProductionLineOpeartion.StationAllProfit = StationAllProfit;
         ProductionLineOpeartion.StationLineLevelLimits = StationLineLevelLimits;
+        MissionService.IsShowMission = static () => YarrowLauncher.Inst?._isShowMission ?? true;
     }
 
     // Before the station service runs (its place in the order is after the lines'), a line has no cap.

@@ -33,8 +33,10 @@ public static class LauncherScene
                 launcher.AddComponent<TestCheatGuidePanel>();
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
+                DevRebirthDemo.Attach();
                 DevProductionDemo.Attach();
                 DevStationDemo.Attach();
+                DevGoalsDemo.Attach();
                 DevWorldDemo.Attach();
             }
         });

@@ -24,6 +24,7 @@ public static partial class CommonCmd
         public static readonly EventKey<int> MILESTOM_LEVEL_UP = new(CommonCmd.MILESTOM_LEVEL_UP);
         public static readonly EventKey<int, MilestoneDataConfig.BaseData> MILESTOM_TEXT_UP = new(CommonCmd.MILESTOM_TEXT_UP);
         public static readonly EventKey<bool> MILESTOM_IN_OUT_GUIDE = new(CommonCmd.MILESTOM_IN_OUT_GUIDE);
+        public static readonly EventKey<ResetInfo> OPENNEWMAPHANDLE = new(CommonCmd.OPENNEWMAPHANDLE);
         public static readonly EventKey RESET_MAPPANEL_STATE = new(CommonCmd.RESET_MAPPANEL_STATE);
         public static readonly EventKey MISSION_UDAPTEDATA = new(CommonCmd.MISSION_UDAPTEDATA);
         public static readonly EventKey Trouphy_Flush = new(CommonCmd.Trouphy_Flush);

@@ -89,7 +89,7 @@ public class EconomyTablesTests
     }
 
     [Fact]
-    public void A_short_upgrade_record_is_padded_and_a_long_one_cut_to_the_tables()
+    public void A_short_upgrade_record_is_padded_to_the_tables_and_a_long_one_kept_as_stored()
     {
         DBManager.ResetInstance();
         try
@@ -104,11 +104,11 @@ public class EconomyTablesTests
             var record = new PlayerBuyUpgradeData();
             record.OnLoadOldData("""{"HadBoughtVipUpgrade":[true],"HadBoughtFameUpgrade":[true,true,false],"VipCurrentLevel":[1,2],"CounselorCurrentLevelList":[9,2]}""");
             Assert.Equal([true, false, false], record.HadBoughtVipUpgrade);
-            Assert.Equal([true], record.HadBoughtFameUpgrade);
+            Assert.Equal([true, true, false], record.HadBoughtFameUpgrade);
             Assert.Equal(12, record.VipCurrentLevel.Count);
             Assert.Equal([4, 2, 0, 0, 0, 0, 0, 0, 0, 0], record.CounselorCurrentLevelList);
             Assert.Equal(10, record.VipIsFirsShowList.Count);
-            Assert.True(log.Sink.Contains("PlayerBuyUpgradeData: HadBoughtVipUpgrade holds 1 entries, 3 kept"));
+            Assert.True(log.Sink.Contains("PlayerBuyUpgradeData: HadBoughtVipUpgrade holds 1 entries, extended to 3"));
         }
         finally { DBManager.ResetInstance(); }
     }

@@ -13,8 +13,9 @@ public partial class BuffDataService
 
     void ApplyStationProfit() => GameManager.GetGameServer<ProductionLineService>()?.Opeartion?.Shop_Station();
 
-    // Scaffolding until trophies are built: the consultant trophy ("12", "trophy_text12", greater than) has no record yet.
-    void ReportConsultantTrophy(int count) { }
+    // The count is absolute: the trophy keeps the highest count seen rather than adding each report up.
+    static void ReportConsultantTrophy(int count) =>
+        TrophyDataSystem.Report("12", E_TrophyEvemt.trophy_text12, count, E_TrophyBoolType.reach, save: true);
 
     void RecomputeFameProfit() => GameManager.GetGameServer<RebirthService>()?.CalculationPrestigeAndAddIt();
 

@@ -115,8 +115,9 @@ public sealed class UserDataServices : BaseGameService
         if (InEventWorld && activityBaseUserData is not null) activityBaseUserData.activityPlayerLTE = r.LifetimeEarnings;
     }
 
-    // Scaffolding until trophies are built: the money-total trophy ("9", "trophy_text9", greater than) has no record yet.
-    static void ReportTotalMoneyTrophy(double totalMoney) { }
+    // The total is absolute: the trophy keeps the highest total seen rather than adding each report up.
+    static void ReportTotalMoneyTrophy(double totalMoney) =>
+        TrophyDataSystem.Report("9", E_TrophyEvemt.trophy_text9, totalMoney, E_TrophyBoolType.reach);
 
     public void AddOrSubPrestige(double prestige, bool isAdd)
     {

@@ -274,11 +274,21 @@ public static class GetAdressEnum
         GoldTicketDigit,
         X3Point,
 
+        Milestone_Detail_Item,
+        MainTask_Item,
+        MilestoneMissionItem,
         // The world's train: the car template and the motion effects.
         TrainItem,
         TrainDynamic_Sprinting,
         TrainDynamic_Brakinng,
         TrainDynamic_Stoping,
+
+        // The rebirth's multiplier burst and the map's region item.
+        SpecialEffects_reform,
+        Reincarnation_Map_Item,
+        Manager_item,
+        FameItem,
+        Consultant_item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -458,6 +468,20 @@ public static class GetAdressEnum
         Reincarnation_ditutubiao7,
         Reincarnation_ditutubiao8,
         Reincarnation_ditutubiao9,
+        Reincarnation_ditutubiao10,
+        Reincarnation_ditutubiao11,
+        Reincarnation_ditutubiao12,
+        Reincarnation_ditutubiao13,
+        Reincarnation_ditutubiao14,
+        Reincarnation_ditutubiao15,
+        Reincarnation_ditutubiao16,
+        Reincarnation_ditutubiao17,
+        Reincarnation_ditutubiao18,
+        Reincarnation_weijiesuo_2,
+        Reincarnation_weijiesuo_10,
+        Reincarnation_ditumingcheng,
+        Reincarnation_ditumingcheng_2,
+        Reincarnation_RebirthIcon,
 
         // Buttons, chests, trophies and shop pictures.
         commonBtnup_0,
@@ -516,8 +540,16 @@ public static class GetAdressEnum
         shop_26_tuijinqi_7,
         shop_26_tuijinqi_8,
         gift_box,
-        Reincarnation_RebirthIcon,
         shop_46_chongzhitubiao,
         icon_chest,
+
+        // Goals: reward icons the mission and story tables name, the trophies and the story pictures.
+        goals_reward_cash, goals_reward_buildpoint, goals_reward_timejump, goals_reward_card, trophy_1, trophy_2,
+        trophy_3, trophy_4, trophy_5, trophy_6, trophy_7, trophy_8, trophy_9, trophy_10, trophy_11, trophy_12,
+        trophy_13, trophy_14, trophy_15, trophy_16, trophy_17, goals_thread_1, goals_thread_2, goals_thread_3,
+        goals_thread_4, goals_thread_5, goals_thread_6, goals_thread_7, goals_thread_8, goals_thread_9,
+        goals_thread_10, goals_thread_11, goals_thread_12, goals_thread_13, goals_thread_14, goals_thread_15,
+        goals_thread_16, goals_thread_17, goals_thread_18, goals_thread_19, goals_thread_20, goals_thread_21,
+        goals_thread_22, goals_thread_23, goals_thread_24, goals_thread_25, goals_thread_end,
     }
 }

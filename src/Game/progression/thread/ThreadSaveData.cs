@@ -1,27 +1,64 @@
-namespace YarrowFrame;
+using Yarrow.Engine.Json;
+using YarrowFrame;
 
-// Scaffolding until story threads are built: the fields the red dots read. Not registered, so no thread runs yet.
-/// <summary>The story threads under way.</summary>
+/// <summary>The story of one world: every chapter's state and the current chapter, stored whole.</summary>
+[DataStruct("ThreadSaveData")]
 public sealed class ThreadSaveData : BaseUserDataEntity
 {
-    public List<ThreadConfigInfo> currentThreadList = new();
-    public Dictionary<int, ThreadData> dicData = new();
+    /// <summary>The stored form.</summary>
+    public sealed class threadSaveDataSerizlizable
+    {
+        public Thread_Serializable dicData = new();
+        public List<ThreadConfigInfo> _currentThreadList = new();
+    }
 
-    public override void OnLoadNewData() => SendLoadingCompletedMsg();
+    public sealed class Thread_Serializable : SerializationDictionary<int, ThreadData>
+    {
+        public Thread_Serializable() { }
+        public Thread_Serializable(Dictionary<int, ThreadData> dic) : base(dic) { }
+    }
 
-    public override void OnLoadOldData(string playerJsonStr) => SendLoadingCompletedMsg();
+    [JsonNotStored] public Dictionary<int, ThreadData> _dicData = new();
+    [JsonNotStored] public List<ThreadConfigInfo> currentThreadList = new();
+    [JsonNotStored] public bool isNewPlayer;
 
-    public override object? OnSaveData() => null;
-}
+    /// <summary>The chapters' states by ID.</summary>
+    public Dictionary<int, ThreadData> dicData => _dicData;
 
-/// <summary>A thread under way.</summary>
-public sealed class ThreadConfigInfo
-{
-    public int ID;
-}
+    static ThreadConfig? Table => DBManager.Inst.GetInstanceData<ThreadConfig>();
 
-/// <summary>The state of one thread.</summary>
-public sealed class ThreadData
-{
-    public bool isComplete;
+    public override void OnLoadNewData()
+    {
+        isNewPlayer = true;
+        _dicData = new Dictionary<int, ThreadData>();
+        currentThreadList = new List<ThreadConfigInfo>();
+        AddMissingRecords();
+        SendLoadingCompletedMsg();
+    }
+
+    /// <exception cref="PlainJsonException">The text is not a story record; the store keeps it aside.</exception>
+    public override void OnLoadOldData(string playerJsonStr)
+    {
+        var stored = PlainJson.Deserialize<threadSaveDataSerizlizable>(playerJsonStr) ?? throw new PlainJsonException("story text holds no object");
+        _dicData = new Dictionary<int, ThreadData>();
+        foreach (var (id, d) in stored.dicData?.ToDic() ?? new()) _dicData[id] = d ?? new ThreadData();
+        currentThreadList = (stored._currentThreadList ?? new()).Where(t => t is not null).ToList();
+        var rows = Table?._data ?? new Dictionary<int, ThreadConfigInfo>();
+        // Table changes reach the stored chapter.
+        for (int i = 0; i < currentThreadList.Count; i++)
+            if (rows.TryGetValue(currentThreadList[i].ID, out var row)) currentThreadList[i] = row;
+        if (_dicData.Count != rows.Count)
+            foreach (var gone in _dicData.Keys.Where(id => !rows.ContainsKey(id)).ToList()) _dicData.Remove(gone);
+        AddMissingRecords();
+        SendLoadingCompletedMsg();
+    }
+
+    void AddMissingRecords()
+    {
+        foreach (var id in Table?._data.Keys ?? Enumerable.Empty<int>())
+            if (!_dicData.ContainsKey(id)) _dicData[id] = new ThreadData();
+    }
+
+    public override object? OnSaveData() =>
+        new threadSaveDataSerizlizable { dicData = new Thread_Serializable(_dicData), _currentThreadList = new List<ThreadConfigInfo>(currentThreadList) };
 }

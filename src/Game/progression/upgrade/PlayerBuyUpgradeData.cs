@@ -44,13 +44,13 @@ public class PlayerBuyUpgradeData : BaseUserDataEntity
         SendLoadingCompletedMsg();
     }
 
-    // The purchases index these lists by table row and line: a short list is padded with new-game values, a long one cut.
+    // The purchases index these lists by table row and line: a short list is padded with new-game values; a long one
+    // is kept as stored, so nothing saved is lost when a table is shortened and lengthened again.
     static List<T> Fit<T>(string name, List<T>? stored, int count, T pad)
     {
         stored ??= new List<T>();
-        if (count < 0 || stored.Count == count) return stored;
-        Log.Warning("PlayerBuyUpgradeData: " + name + " holds " + stored.Count + " entries, " + count + " kept");
-        if (stored.Count > count) return stored.Take(count).ToList();
+        if (count < 0 || stored.Count >= count) return stored;
+        Log.Warning("PlayerBuyUpgradeData: " + name + " holds " + stored.Count + " entries, extended to " + count);
         stored.AddRange(Enumerable.Repeat(pad, count - stored.Count));
         return stored;
     }

@@ -30,18 +30,41 @@ public sealed class ChestService : BaseGameService
 
     public void AddChestInPool(eChestType type, int mapId) => chestPool.Enqueue(new ContinuousOpenChestData { ChestType = type, MapID = mapId });
 
-    /// <summary>Opens the first pooled chest; the kind opened, or none with an empty pool.</summary>
+    public int GetChestPoolCount() => chestPool.Count;
+
+    /// <summary>Runs the waiting callback once and clears it.</summary>
+    public void CheckOpenedCallBack()
+    {
+        var callback = chestOpenedCallBack;
+        chestOpenedCallBack = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the first pooled chest; the kind opened, or none with an empty pool. Without the chest window the chests
+    /// stay in the pool and the caller's road goes on (its callback runs), so nothing waits for a window that never comes.
+    /// </summary>
     public eChestType InChestPoolOpenChest()
     {
-        if (chestPool.Count == 0) return eChestType.none;
+        if (chestPool.Count == 0)
+        {
+            Log.Error("宝箱池中无任何值");
+            CheckOpenedCallBack();
+            return eChestType.none;
+        }
         if (UIWindowManager.Inst.GetClassData(ChestWindow) is null)
         {
             if (!_loggedNoWindow) Log.Warning(ChestWindow + " is not built: " + chestPool.Count + " chests wait in the pool");
             _loggedNoWindow = true;
+            CheckOpenedCallBack();
             return eChestType.none;
         }
         return chestPool.Peek().ChestType;
     }
 
-    public void InChestPoolOpenChest_Void() => InChestPoolOpenChest();
+    /// <summary>The same without the empty-pool log.</summary>
+    public void InChestPoolOpenChest_Void()
+    {
+        if (chestPool.Count > 0) InChestPoolOpenChest();
+    }
 }

@@ -55,6 +55,9 @@ public sealed partial class GuideService : BaseGameService
     /// <summary>The screen from which the tutorial's second-line step counts as reached ("production" or "main").</summary>
     public string currentUiTag = "";
 
+    /// <summary>True while the rebirth's black transition runs.</summary>
+    public bool RebirthIsInBlack { get; set; }
+
     /// <summary>Ignores <see cref="SetUnlock"/> after an event world's fixed flags are set; kept across world switches.</summary>
     public bool IsInGameEvent;
 

@@ -81,6 +81,9 @@ public sealed partial class PurchasService
 
     public void BuyMultipItem(BoosterItem data) => BuyMultipItem(data.RewardNum);
 
-    // Scaffolding until trophies are built: the trophy road is where a used booster counts.
-    static void TrophyProgress(string trophyId, string progressKey, int value) { }
+    static void TrophyProgress(string trophyId, string progressKey, int value)
+    {
+        if (Enum.TryParse<E_TrophyEvemt>(progressKey, out var key))
+            TrophyDataSystem.Report(trophyId, key, value, E_TrophyBoolType.greaterThan, save: true);
+    }
 }

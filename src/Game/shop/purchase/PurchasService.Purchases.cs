@@ -103,6 +103,30 @@ public sealed partial class PurchasService
         callback?.Invoke();
     }
 
+    /// <summary>A spending phase's rewards; each "Chest" row opens one chest of its kind, whatever its count.</summary>
+    public void GetPayRebateReward(PayRebateConfigInfo info)
+    {
+        foreach (var row in info.rewards)
+        {
+            if (row.argu1 != "Chest")
+            {
+                getReward(row.argu1, row.argu2, row.argu3);
+                continue;
+            }
+            if (!Enum.TryParse<eChestType>(row.argu2, false, out var kind) || kind == eChestType.none)
+            {
+                Log.Error("PurchasService: rebate chest kind '" + row.argu2 + "' unknown, not opened");
+                continue;
+            }
+            ChestWindow.Open(opener =>
+            {
+                opener.OpenChest(kind, null);
+                SDKSupervisor.GADesignEvent_NoKey("deluxeChest_open");
+                GA_get_property("豪华宝箱", 3);
+            }, _comp);
+        }
+    }
+
     void PoolChests(string kind, int count)
     {
         if (!Enum.TryParse<eChestType>(kind, false, out var type) || type == eChestType.none)
@@ -117,7 +141,8 @@ public sealed partial class PurchasService
     public void giftOpenChest()
     {
         var chests = Service<ChestService>();
-        if (chests is null || chests.chestPool.Count == 0) return;
+        // Without the chest window the chests wait in the pool; chaining would only call itself again.
+        if (chests is null || chests.chestPool.Count == 0 || UIWindowManager.Inst.GetClassData(ChestService.ChestWindow) is null) return;
         chests.chestOpenedCallBack = giftOpenChest;
         chests.InChestPoolOpenChest();
     }

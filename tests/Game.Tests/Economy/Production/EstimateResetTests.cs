@@ -118,8 +118,8 @@ public sealed class EstimateResetTests : IDisposable
         Assert.Equal((1, 25 - 12, 2.0), (l3.Milestone, l3.MilestoneTargetDistance, _p.Mul(3)["MilestonProfit"]));
         Assert.Equal((4.0, 1.0, 3.0), (_p.Mul(3)["ShopProfit"], _p.Mul(3)["VIPProfit"], _p.Mul(3)["ADSBuffProfit"]));
         Assert.Equal(1.0, _p.Mul(0)["MilestonProfit"]);
-        Assert.Equal(1, _p.Record.ReSetCount);
-        Assert.Equal(UserSaveData.ExpandType.x1, _p.Record.ExpandNextNum);
+        // the count and the buy mode belong to the rebirth around the reset
+        Assert.Equal(0, _p.Record.ReSetCount);
 
         // line 0 earns one cycle without a tap
         _p.Run(1.1);

@@ -1,0 +1,16 @@
+namespace YarrowFrame;
+
+// Scaffolding until the make-gold activity is built: the player has taken part in none.
+/// <summary>The make-gold contests.</summary>
+[Observer("MakeGoldService")]
+public sealed class MakeGoldService : BaseGameService
+{
+    public override void Init() { }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable() { }
+
+    /// <summary>How many make-gold contests the player took part in.</summary>
+    public int GetMakeGoldPartakeNum() => 0;
+}

@@ -1,0 +1,52 @@
+using CommonWorkFlow;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+/// <summary>The overview's list of the all-lines milestones.</summary>
+public sealed class AllMilestoneMissionController : BaseScrollController<MilestoneDataConfig.BaseData>
+{
+    public List<MilestoneDataConfig.BaseData> tempAllCellInfoList = new();
+    AssetHandle? _cellHandle;
+    int _pendingJump = -1;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MilestoneMissionItem), transform, (go, _) =>
+        {
+            if (IsDestroyed)
+            {
+                Destroy(go);
+                return;
+            }
+            go.SetActive(false);
+            cellObject = go;
+            SetCellData();
+            if (_pendingJump >= 0) JumpTopTargetContentPos(_pendingJump);
+        }, error => Log.Error("milestone overview: the list cell did not load: " + error));
+    }
+
+    protected override void OnDestroy()
+    {
+        Assets.Release(_cellHandle);
+        base.OnDestroy();
+    }
+
+    /// <summary>Every all-lines milestone, in table order.</summary>
+    public void SetCellData()
+    {
+        var groups = MilestoneTexts.Table?._data;
+        tempAllCellInfoList = groups is { Count: > 10 } ? new List<MilestoneDataConfig.BaseData>(groups[10]) : new();
+        if (cellObject is not null) SetCellDataNotCreate(tempAllCellInfoList);
+    }
+
+    /// <summary>Row <paramref name="index"/> at the top; kept for the cell's arrival when it has not loaded yet.</summary>
+    public override void JumpTopTargetContentPos(int index)
+    {
+        _pendingJump = cellObject is null ? index : -1;
+        base.JumpTopTargetContentPos(index);
+    }
+}

@@ -1,0 +1,33 @@
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Clips;
+using Yarrow.Engine.UI;
+
+namespace YarrowFrame;
+
+/// <summary>The burst that shows the new profit multiplier; it lives on after the window that started it.</summary>
+public static class RebirthMultipleEffect
+{
+    public static void Show(Transform window)
+    {
+        var parent = window.parent;
+        ResourcesManager.Inst.InstantiateAsync(GetAdressEnum.Entries.SpecialEffects_reform, window.Position, System.Numerics.Quaternion.Identity, (go, handle) =>
+        {
+            go.transform.SetParent(parent, false);
+            string mul = GameManager.GetGameServer<RebirthService>()?.rebirthMul ?? "";
+            if (go.transform.Find("Text")?.GetComponent<Text>() is { } text) text.text = RebirthSprites.Text("reform_panel3", mul);
+            var anim = go.GetComponent<Animation>();
+            float length = 0;
+            if (anim?.Clips.FirstOrDefault() is { } clip)
+            {
+                anim.Play(clip.Name);
+                length = clip.Length;
+            }
+            Observable.Timer(TimeSpan.FromSeconds(length)).Subscribe(_ =>
+            {
+                if (!go.IsDestroyed) GameObject.Destroy(go);
+                ResourcesManager.Inst.Release(handle);
+            });
+        });
+    }
+}

@@ -1,0 +1,13 @@
+namespace YarrowFrame;
+
+/// <summary>The no-fame notice: closes on either button.</summary>
+[UIView("UI_Reincarnation_NoFame_Popup")]
+public sealed class UI_Reincarnation_NoFame_Popup_Logic : WindowLogic
+{
+
+    public override void OnLogicEnter() { }
+
+    public override void OnLogicExit() { }
+
+    public void Close() => UIWindowManager.Inst.CloseWindow("UI_Reincarnation_NoFame_Popup", true, ClosePanelType.OnlySelfNode);
+}

@@ -1,0 +1,67 @@
+using CommonWorkFlow;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+/// <summary>The trophy list: the trophies in rows of three, built once when first shown; a last short row is shown too.</summary>
+public sealed class AllTrophyMissionController : BaseScrollController<TrophyData[]>
+{
+    public List<TrophyData[]> tempAllTropht = new();
+    public List<TrophyData> temp = new();
+    bool _built;
+    AssetHandle? _cellHandle;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Trophy_ItemColumn), transform, (go, _) =>
+        {
+            if (IsDestroyed)
+            {
+                Destroy(go);
+                return;
+            }
+            go.SetActive(false);
+            cellObject = go;
+            UpdateItem();
+        }, error => Log.Error("trophy window: the row cell did not load: " + error));
+    }
+
+    protected override void OnDestroy()
+    {
+        Assets.Release(_cellHandle);
+        base.OnDestroy();
+    }
+
+    /// <summary>Builds the rows from the current world's trophies and shows them.</summary>
+    public void SetCellData()
+    {
+        tempAllTropht = new List<TrophyData[]>();
+        temp = new List<TrophyData>();
+        foreach (var t in UserDataManager.Inst.GetInstanceData<TrophyDataSystem>()?.trophyDatas.Values ?? Enumerable.Empty<TrophyData>())
+        {
+            temp.Add(t);
+            if (temp.Count < 3) continue;
+            tempAllTropht.Add([.. temp]);
+            temp.Clear();
+        }
+        // A table that is not a multiple of three still shows its last trophies.
+        if (temp.Count > 0) tempAllTropht.Add([.. temp]);
+        temp.Clear();
+        _built = true;
+        if (cellObject is not null) SetCellDataNotCreate(tempAllTropht);
+    }
+
+    /// <summary>Shows the rows built before (they hold the live trophy records); builds them the first time.</summary>
+    public void UpdateItem()
+    {
+        if (!_built)
+        {
+            SetCellData();
+            return;
+        }
+        if (cellObject is not null) SetCellDataNotCreate(tempAllTropht);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using R3;
+
+namespace YarrowFrame;
+
+/// <summary>The consultant window: the ten lines and the gold tickets held.</summary>
+public sealed class UI_Consultant_Panel_Mono : UI_Consultant_Panel_vbind
+{
+    public ConsultantController? consultantController;
+
+    protected override void Awake()
+    {
+        InitUI();
+        consultantController = scrollrect_Scroll_View.GetComponent<ConsultantController>();
+        button_Bottom.onClick.AddListener(OpenGoldTicketPanel);
+    }
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        updateGoldTicket();
+        if (GameManager.GetGameServer<UpgradeService>() is { advisorPriceReduce: true } upgrades)
+        {
+            upgrades.advisorPriceReduce = false;
+            Messenger.Broadcast(CommonCmd.Keys.REFLASHALLCELLDATA);
+            updateGoldTicket();
+        }
+        if (GameManager.GetGameServer<UserDataServices>() is { } wallet) Bind(wallet.GoldTicketChange, _ => updateGoldTicket());
+        GameManager.GetGameServer<BuffDataService>()?.SubConsultantUpgradeData().Skip(1)
+            .Subscribe(d => consultantController?.SetIsBuyed(d.line, d.level)).AddTo(this);
+    }
+
+    public void updateGoldTicket() =>
+        text_Description_Bottom.text = (UserDataManager.Inst.GetInstanceData<UserSaveData>()?.GoldTicket ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    public void OpenGoldTicketPanel()
+    {
+        // Until the ticket shop lands its window is not registered; opening it would fail.
+        if (UIWindowManager.Inst.GetClassData("UI_GoldTicket_Panel") is null) return;
+        UIWindowManager.Inst.GetLogic<UI_Consultant_Panel_Logic>()?.OpenGoldTicketPanel();
+    }
+}

@@ -1,0 +1,19 @@
+namespace YarrowFrame;
+
+/// <summary>Not enough gold tickets for a consultant.</summary>
+[UIView("UI_Consultant_Popup2")]
+public sealed class UI_Consultant_Popup2_Logic : WindowLogic
+{
+    public override void OnLogicEnter() { }
+
+    public override void OnLogicExit() { }
+
+    public void OpenGoldTicketPanel()
+    {
+        Close();
+        if (UIWindowManager.Inst.GetClassData("UI_GoldTicket_Panel") is not null)
+            UIWindowManager.Inst.OpenWindow("UI_GoldTicket_Panel", true, OpenPanelType.Overlap, "");
+    }
+
+    public void Close() => UIWindowManager.Inst.CloseWindow("UI_Consultant_Popup2", true, ClosePanelType.OnlySelfNode);
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace YarrowFrame;
+
+/// <summary>The consultant invitation: what it costs and what the line earns after it.</summary>
+public sealed class UI_Consultant_Popup_Mono : UI_Consultant_Popup_vbind
+{
+    static UI_Consultant_Popup_Logic? Logic => UIWindowManager.Inst.GetLogic<UI_Consultant_Popup_Logic>();
+
+    protected override void Awake()
+    {
+        InitUI();
+        button_Btn_Yes.onClick.AddListener(Buy);
+        button_Btn_No.onClick.AddListener(Close);
+        button_Close.onClick.AddListener(Close);
+    }
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        UpdateInfo();
+    }
+
+    public void UpdateInfo()
+    {
+        if (Logic is not { } logic) return;
+        var rows = DBManager.Inst.GetInstanceData<ConsultantConfigs>()?.configs ?? new List<ConsultantBaseConfig>();
+        double multi = logic._data.lv >= 0 && logic._data.lv < rows.Count ? rows[logic._data.lv].ConsultantMulti : 1;
+        text_Title.text = RebirthSprites.Text("Cansultant_Invite");
+        text_Describe.text = RebirthSprites.Text("Cansultant_invitetips")
+            .Replace("{0}", logic.curPrice.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", logic._data.proName ?? "", StringComparison.Ordinal)
+            .Replace("{2}", multi.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (logic.sprite is { } sprite) image_Icon.sprite = sprite;
+    }
+
+    public void Buy()
+    {
+        if (Logic?.BuyConsultant() == true) ShowTips("commonTips_adviserBuy");
+    }
+
+    // The currency tip window comes with the HUD; until then the tip is skipped.
+    static void ShowTips(string key)
+    {
+        if (UIWindowManager.Inst.GetClassData("UI_CurrencyTips_Panel") is null) return;
+        UIWindowManager.Inst.OpenWindow("UI_CurrencyTips_Panel", true, OpenPanelType.Overlap, "");
+    }
+
+    public void Close() => Logic?.Close();
+}

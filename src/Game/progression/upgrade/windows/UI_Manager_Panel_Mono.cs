@@ -1,0 +1,153 @@
+using System.Numerics;
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Motion;
+using Yarrow.Engine.UI;
+
+namespace YarrowFrame;
+
+/// <summary>The manager window: the head or the quick-buy block, the list of managers and the sold-out label.</summary>
+public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
+{
+    static readonly Color _grey = new(82 / 255f, 82 / 255f, 82 / 255f, 1);
+
+    public VipUpgradeController? controller;
+    IDisposable? _tempDis;
+    Transform _head = null!;
+
+    static UserSaveData? Record => UserDataManager.Inst.GetInstanceData<UserSaveData>();
+
+    static UpgradeService? Upgrades => GameManager.GetGameServer<UpgradeService>();
+
+    static bool InEventWorld => UserDataManager.Inst.CurrentWorld != WorldCount.normal;
+
+    protected override void Awake()
+    {
+        InitUI();
+        _head = transform.Find("Head")!;
+        button_QuickPurchase.onClick.AddListener(ClickQuickBuy);
+        button_QuickPurchase.interactable = false;
+        image_icon.gameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        _tempDis?.Dispose();
+        base.OnDestroy();
+    }
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        ReflashManager(0);
+        Messenger.Broadcast(CommonCmd.Keys.UPDATE_MANAGER_CELL_INFOlIST);
+        if (UIWindowManager.Inst.GetLogic<UI_Manager_Panel_Logic>() is { } logic) logic.ReFlathCb = ReflashManager;
+        setScrollerViewState();
+        InitUnlockQuickBuy();
+        if (Upgrades is { } upgrades)
+        {
+            upgrades.isSoldOutVipRP.Skip(1).Subscribe(v => text_Sold_Out.gameObject.SetActive(v)).AddTo(this);
+            text_Sold_Out.gameObject.SetActive(upgrades.isAllSoldOutVip);
+            upgrades.CloseVipRedPoint();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (image_QuickPurchase_Object.gameObject.activeInHierarchy && _head.gameObject.activeSelf) _head.gameObject.SetActive(false);
+    }
+
+    /// <summary>Quick buy from the second rebirth on, and in event worlds; the list takes the matching rectangle.</summary>
+    public static bool QuickBuyAvailable(int resetCount, bool eventWorld) => resetCount > 1 || eventWorld;
+
+    public void setScrollerViewState()
+    {
+        controller ??= scrollrect_VipScrollView.GetComponent<VipUpgradeController>();
+        bool available = QuickBuyAvailable(Record?.ReSetCount ?? 0, InEventWorld);
+        if (controller is not null) controller.IsLockQuickBuy = !available;
+        _head.gameObject.SetActive(!available);
+        image_QuickPurchase_Object.gameObject.SetActive(available);
+    }
+
+    public void InitUnlockQuickBuy()
+    {
+        bool unlocked = GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.Reset2) == true || InEventWorld;
+        image_QuickPurchase_Object.gameObject.SetActive(unlocked && image_QuickPurchase_Object.gameObject.activeSelf);
+    }
+
+    public void ReflashManager(double cost)
+    {
+        text_quickBuyText.text = MathfDouble.GetDoubleUnitdoubleStr(cost, false, 0, true, true);
+        bool affordable = cost > 0 && cost <= (Record?.CurrentMoney ?? 0);
+        if (button_QuickPurchase.interactable != affordable) button_QuickPurchase.interactable = affordable;
+        image_QuickPurchase.material = affordable ? null : Material.Grey;
+        image_icon.gameObject.SetActive(affordable);
+        text_quickBuyText.color = affordable ? Color.White : _grey;
+        Messenger.Broadcast(CommonCmd.Keys.UPDATE_MANAGER_CELL_INFOlIST);
+    }
+
+    public void ClickQuickBuy()
+    {
+        GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
+        button_QuickPurchase.interactable = false;
+        image_icon.gameObject.SetActive(false);
+        text_quickBuyText.color = _grey;
+        PlayBuyAnimEffect();
+    }
+
+    public void PlayBuyAnimEffect()
+    {
+        UIWindowManager.Inst.SetFullMaskWork(true);
+        var content = scrollrect_VipScrollView.content;
+        if (content is not null && content.anchoredPosition.Y > 80)
+            content.TweenAnchorPos(Vector2.Zero, 0.5f).OnComplete(PlayItemsAnim);
+        else PlayItemsAnim();
+    }
+
+    /// <summary>The rows the money covers are bought; their live cells fly off one by one, then the list is rebuilt.</summary>
+    public void PlayItemsAnim()
+    {
+        var upgrades = Upgrades;
+        var list = controller;
+        if (upgrades is null || list is null)
+        {
+            UIWindowManager.Inst.SetFullMaskWork(false);
+            return;
+        }
+        upgrades.CheckQuickBuyVipCost();
+        var items = list.GetItems(upgrades.VipCanQuickBuyList.Count);
+        upgrades.ChangeCheckLoop(false);
+        list.UnActiveScrolled();
+        Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_MANAGER);
+        if (items.Count == 0)
+        {
+            Finish();
+            return;
+        }
+        // The cells play over what is live now; the list is rebuilt from the new rows once the last has gone.
+        int next = 0;
+        _tempDis?.Dispose();
+        _tempDis = Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
+        {
+            if (next >= items.Count)
+            {
+                _tempDis?.Dispose();
+                _tempDis = null;
+                return;
+            }
+            var cell = items[next++];
+            bool last = next == items.Count;
+            cell.OnAnimationPlay(items.Count, false, null, true);
+            if (last)
+                Observable.Timer(TimeSpan.FromSeconds(0.4)).Subscribe(_ => list.DoMoveCell(items.Count, Finish, true)).AddTo(this);
+        });
+
+        void Finish()
+        {
+            list.ActiveScrolled();
+            list.SetCellData();
+            UIWindowManager.Inst.SetFullMaskWork(false);
+            upgrades.ChangeCheckLoop(true);
+        }
+    }
+}

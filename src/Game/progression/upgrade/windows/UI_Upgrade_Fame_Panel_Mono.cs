@@ -1,0 +1,142 @@
+using System.Numerics;
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Motion;
+using Yarrow.Engine.UI;
+
+namespace YarrowFrame;
+
+/// <summary>The fame window: the lock screen until the fame reaches a thousand, else the fame, the quick buy and the list.</summary>
+public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
+{
+    static readonly Color _grey = new(82 / 255f, 82 / 255f, 82 / 255f, 1);
+
+    public FameUpgradeController? controller;
+    public double totalPrestige = -1;
+    public bool quickBuyBtnInteractable;
+    Transform _viewObj = null!;
+    IDisposable? _tempDis;
+
+    static UserSaveData? Record => UserDataManager.Inst.GetInstanceData<UserSaveData>();
+
+    static double Fame => Record is { } r ? r.CurrentPrestige + r.ExtraPrestige : 0;
+
+    protected override void Awake()
+    {
+        InitUI();
+        _viewObj = transform.Find("viewObj")!;
+        controller = transform.Find("viewObj/FameScrollView")?.GetComponent<FameUpgradeController>();
+        button_Btn_QuickBuy.onClick.AddListener(ClickQuickBuy);
+        // Until the menu lands the lock screen's button closes the page; the menu then opens its Reset tab.
+        button_Unlocked_BtnGotoFame.onClick.AddListener(() => UIWindowManager.Inst.CloseWindow("FamePanel", true, ClosePanelType.OnlySelfNode));
+    }
+
+    protected override void OnDestroy()
+    {
+        _tempDis?.Dispose();
+        base.OnDestroy();
+    }
+
+    public override void OnEnter(bool withAnim)
+    {
+        base.OnEnter(withAnim);
+        if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { ManagerJumpToFame: true } guide) guide.ManagerJumpToFame = false;
+        setQuickCost(0);
+        bool unlocked = GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.FameEnough1000) == true;
+        if (_viewObj.gameObject.activeSelf != unlocked) _viewObj.gameObject.SetActive(unlocked);
+        if (image_Unlocked_Bg.gameObject.activeSelf == unlocked) image_Unlocked_Bg.gameObject.SetActive(!unlocked);
+        if (unlocked)
+        {
+            if (UIWindowManager.Inst.GetLogic<UI_Upgrade_Fame_Panel_Logic>() is { } logic)
+                logic.costChangeCb = cost =>
+                {
+                    setQuickCost(cost);
+                    Messenger.Broadcast(CommonCmd.Keys.UPDATE_FANE_CELL_INFOLIST);
+                };
+        }
+        else text_Unlocked_Text_CurrentFame.text = MathfDouble.GetDoubleUnitdoubleStr(totalPrestige, false, -1, false, true);
+        if (GameManager.GetGameServer<UpgradeService>() is { } upgrades)
+        {
+            upgrades.CloseFameRedPoint();
+            upgrades.isSoldOutFameRP.Skip(1).Subscribe(v => text_Sold_Out.gameObject.SetActive(v)).AddTo(this);
+            text_Sold_Out.gameObject.SetActive(upgrades.isAllSoldOutFame);
+        }
+    }
+
+    public void setQuickCost(double cost)
+    {
+        text_QuickBuyText.text = MathfDouble.GetDoubleUnitdoubleStr(cost, false, -1, false, true);
+        quickBuyBtnInteractable = cost > 0 && cost <= Fame;
+        if (button_Btn_QuickBuy.interactable != quickBuyBtnInteractable) button_Btn_QuickBuy.interactable = quickBuyBtnInteractable;
+        image_Bg.material = quickBuyBtnInteractable ? null : Material.Grey;
+        image_recommend.gameObject.SetActive(quickBuyBtnInteractable);
+        SetCurrenPrestige();
+        text_QuickBuyText.color = quickBuyBtnInteractable ? Color.White : _grey;
+    }
+
+    void SetCurrenPrestige()
+    {
+        double fame = Fame;
+        if (totalPrestige == fame) return;
+        totalPrestige = fame;
+        text_CurrentPrestige.text = MathfDouble.GetDoubleUnitdoubleStr(fame, false, -1, false, true);
+    }
+
+    public void ClickQuickBuy()
+    {
+        setQuickCost(0);
+        GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
+        button_Btn_QuickBuy.interactable = false;
+        image_recommend.gameObject.SetActive(false);
+        text_QuickBuyText.color = _grey;
+        UIWindowManager.Inst.SetFullMaskWork(true);
+        var content = scrollrect_FameScrollView.content;
+        if (content is not null && content.anchoredPosition.Y > 80) content.TweenAnchorPos(Vector2.Zero, 0.5f).OnComplete(PlayItemsAnim);
+        else PlayItemsAnim();
+    }
+
+    /// <summary>The cheap rows are bought; their live cells fly off one by one, the last slides the rest up, then the list is rebuilt.</summary>
+    public void PlayItemsAnim()
+    {
+        var upgrades = GameManager.GetGameServer<UpgradeService>();
+        var list = controller;
+        if (upgrades is null || list is null)
+        {
+            UIWindowManager.Inst.SetFullMaskWork(false);
+            return;
+        }
+        upgrades.CheckQuickBuyFameCost();
+        var items = list.GetItems(upgrades.FameCanQuickBuyList.Count);
+        upgrades.ChangeCheckLoop(false);
+        list.UnActiveScrolled();
+        Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME);
+        list.SetCellDataAndNoUpdata();
+        if (items.Count == 0)
+        {
+            Finish();
+            return;
+        }
+        int i = 0;
+        _tempDis?.Dispose();
+        _tempDis = Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
+        {
+            if (i >= items.Count)
+            {
+                _tempDis?.Dispose();
+                _tempDis = null;
+                return;
+            }
+            var cell = items[i++];
+            if (i < items.Count) cell.OnAnimationPlay(items.Count, false, null, true);
+            else cell.OnAnimationPlay(items.Count, true, Finish, true);
+        });
+
+        void Finish()
+        {
+            list.ActiveScrolled();
+            list.SetCellData();
+            UIWindowManager.Inst.SetFullMaskWork(false);
+            upgrades.ChangeCheckLoop(true);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using R3;
+
+namespace YarrowFrame;
+
+// Scaffolding until the world's region change is built: the train does not stop at a station; the region is stored,
+// the transition or the curtain shows for the time a station stop takes, and the rebirth's aftermath follows.
+/// <summary>The world's side of a region change: the stored region, the transition windows and what follows the stop.</summary>
+[Observer("RegionChangeStandIn")]
+public sealed class RegionChangeStandIn : BaseGameService
+{
+    const double SwitchSeconds = 3.5;
+    const double LeaveSeconds = 2;
+
+    CompositeDisposable _comp = new();
+
+    public override void Init()
+    {
+        _comp = new CompositeDisposable();
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, OnRebirthRegion);
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, OnVisit);
+    }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable()
+    {
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, OnRebirthRegion);
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, OnVisit);
+        _comp.Dispose();
+    }
+
+    static void Store(int region)
+    {
+        if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } r) r.CurrentRegion = (eRegionType)region;
+    }
+
+    void OnRebirthRegion(int region, bool _)
+    {
+        Store(region);
+        var wm = UIWindowManager.Inst;
+        wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>("UIReincarnatedAnimPanel_NewGuide", false, OpenPanelType.Overlap, "")
+            .Take(1).Subscribe(l => l.AnimationType = AnimType.Normel);
+        Observable.Timer(TimeSpan.FromSeconds(SwitchSeconds)).Subscribe(_ =>
+        {
+            wm.GetLogic<UIReincarnatedAnimPanel_NewGuide_Logic>()?.SetReincarnatedFinsh();
+            Observable.Timer(TimeSpan.FromSeconds(LeaveSeconds)).Subscribe(_ => TrainLeft()).AddTo(_comp);
+        }).AddTo(_comp);
+    }
+
+    void TrainLeft()
+    {
+        var rebirth = GameManager.GetGameServer<RebirthService>();
+        if (rebirth is null) return;
+        rebirth.theRoundIsReset = false;
+        if (rebirth.IsMorePrestigeRebirth)
+            Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+                UIWindowManager.Inst.OpenWindow("UI_Reincarnation_GetFame_Popup", true, OpenPanelType.Overlap, "")).AddTo(_comp);
+        else rebirth.ChageRegionAutoOpenChest();
+    }
+
+    void OnVisit(eRegionType region, bool _)
+    {
+        Store((int)region);
+        var wm = UIWindowManager.Inst;
+        wm.OpenWindow("UIShady", true, OpenPanelType.Overlap, "");
+        Observable.Timer(TimeSpan.FromSeconds(SwitchSeconds)).Subscribe(_ => wm.CloseWindow("UIShady", true, ClosePanelType.OnlySelfNode)).AddTo(_comp);
+    }
+}
