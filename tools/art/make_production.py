@@ -7,14 +7,13 @@ goal, the prop badges, the manager's cap, the equipment slot, card and lock, and
 
     /usr/bin/python3 tools/art/make_production.py
 """
-import math
 import os
 import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, EDGE, GOLD, GOLD_SH, VIOLET, VIOLET_SH, TEAL, GREEN, BLUE, CORAL, WHITE, TRACK,  # noqa: E402
                           SHADOW, HIGHLIGHT, STROKE, LINE_COLOURS, shade, rrect, circle, path, svg, clipped, slab, star,
-                          sidecar_text)
+                          sidecar_text, coin, gem)
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "production"))
 
@@ -36,6 +35,21 @@ def stroke(w):
 
 
 # ---------------------------------------------------------------- the goods, drawn small inside a car
+# Each line's goods match what the world's car interiors carry (coal, bread, milk, apples, fish, cloth, toys, prints,
+# gems, gold), in the same colours, so the window and the train tell one story.
+
+def coal(x, y, s):
+    """A heap of coal with a puff of steam rising off it: the engine's fuel and its breath."""
+    lump = "#3C3C3C"
+    return [path(f"M{x - 24 * s:g} {y:g} L{x - 16 * s:g} {y - 14 * s:g} L{x - 4 * s:g} {y - 22 * s:g} L{x + 10 * s:g} {y - 18 * s:g} "
+                 f"L{x + 22 * s:g} {y - 8 * s:g} L{x + 24 * s:g} {y:g} Z", f'fill="{lump}" {stroke(3)}'),
+            path(f"M{x - 12 * s:g} {y - 6 * s:g} L{x - 4 * s:g} {y - 14 * s:g} M{x + 4 * s:g} {y - 8 * s:g} L{x + 12 * s:g} {y - 12 * s:g}",
+                 'fill="none" stroke="#6C6C6C" stroke-width="3" stroke-linecap="round"'),
+            circle(x - 6 * s, y - 40 * s, 9 * s, f'fill="{WHITE}" {stroke(2.5)}'),
+            circle(x + 6 * s, y - 46 * s, 11 * s, f'fill="{WHITE}" {stroke(2.5)}'),
+            circle(x + 2 * s, y - 58 * s, 7 * s, f'fill="{WHITE}" {stroke(2.5)}'),
+            circle(x + 3 * s, y - 49 * s, 3 * s, 'fill="#DDE3EA"')]
+
 
 def loaf(x, y, s):
     return [path(f"M{x - 22 * s:g} {y:g} C{x - 22 * s:g} {y - 22 * s:g} {x + 22 * s:g} {y - 22 * s:g} {x + 22 * s:g} {y:g} Z",
@@ -43,35 +57,55 @@ def loaf(x, y, s):
             path(f"M{x - 8 * s:g} {y - 14 * s:g} l6 8 M{x + 2 * s:g} {y - 16 * s:g} l6 8", f'fill="none" stroke="#B5773A" stroke-width="3"')]
 
 
-def bottle(x, y, s, colour, cap):
-    return [rrect(x - 9 * s, y - 36 * s, 18 * s, 36 * s, 6 * s, f'fill="{colour}" {stroke(3)}'),
-            rrect(x - 5 * s, y - 46 * s, 10 * s, 12 * s, 3, f'fill="{cap}" {stroke(3)}'),
-            rrect(x - 5 * s, y - 28 * s, 4 * s, 16 * s, 2, HIGHLIGHT)]
+def milk_can(x, y, s):
+    """A dairy churn: wide body, a shoulder, a neck and lid, a blue band and two handles."""
+    body, band = "#F8F9FA", BLUE
+    return [path(f"M{x - 15 * s:g} {y - 24 * s:g} C{x - 25 * s:g} {y - 22 * s:g} {x - 25 * s:g} {y - 10 * s:g} {x - 15 * s:g} {y - 10 * s:g}",
+                 f'fill="none" {stroke(3)}'),
+            path(f"M{x + 15 * s:g} {y - 24 * s:g} C{x + 25 * s:g} {y - 22 * s:g} {x + 25 * s:g} {y - 10 * s:g} {x + 15 * s:g} {y - 10 * s:g}",
+                 f'fill="none" {stroke(3)}'),
+            path(f"M{x - 16 * s:g} {y:g} L{x - 16 * s:g} {y - 28 * s:g} L{x - 8 * s:g} {y - 38 * s:g} L{x + 8 * s:g} {y - 38 * s:g} "
+                 f"L{x + 16 * s:g} {y - 28 * s:g} L{x + 16 * s:g} {y:g} Z", f'fill="{body}" {stroke(3)}'),
+            rrect(x - 16 * s, y - 20 * s, 32 * s, 7 * s, 2, f'fill="{band}" {stroke(2)}'),
+            rrect(x - 11 * s, y - 48 * s, 22 * s, 10 * s, 3, f'fill="{shade(body, 0.85)}" {stroke(3)}'),
+            rrect(x - 12 * s, y - 34 * s, 4 * s, 26 * s, 2, 'fill="#DDE3EA"')]
 
 
-def jar(x, y, s):
-    return [rrect(x - 16 * s, y - 30 * s, 32 * s, 30 * s, 8 * s, f'fill="#F4B43C" {stroke(3)}'),
-            rrect(x - 18 * s, y - 38 * s, 36 * s, 10 * s, 4, f'fill="#C8743A" {stroke(3)}'),
-            path(f"M{x - 16 * s:g} {y - 22 * s:g} q8 6 16 0 q8 6 16 0", f'fill="none" stroke="#E09F1F" stroke-width="3"')]
+def apple(x, y, s):
+    """Two apples, one resting on the other's shoulder, with a stem and a leaf."""
+    def one(ax, ay, r):
+        return [path(f"M{ax:g} {ay - r * 0.7:g} C{ax - r * 1.4:g} {ay - r * 1.5:g} {ax - r * 1.4:g} {ay + r * 1.1:g} {ax:g} {ay + r * 0.9:g} "
+                     f"C{ax + r * 1.4:g} {ay + r * 1.1:g} {ax + r * 1.4:g} {ay - r * 1.5:g} {ax:g} {ay - r * 0.7:g} Z", f'fill="#E63946" {stroke(3)}'),
+                path(f"M{ax:g} {ay - r * 0.7:g} l{r * 0.2:g} {-r * 0.5:g}", f'fill="none" stroke="#7A4A2A" stroke-width="3" stroke-linecap="round"'),
+                path(f"M{ax + r * 0.15:g} {ay - r * 0.95:g} q{r * 0.5:g} {-r * 0.45:g} {r * 0.85:g} {-r * 0.1:g} q{-r * 0.45:g} {r * 0.4:g} {-r * 0.85:g} {r * 0.1:g} Z",
+                     f'fill="#6BBF3A" {stroke(2)}'),
+                circle(ax - r * 0.45, ay - r * 0.25, r * 0.18, HIGHLIGHT)]
+    return one(x - 9 * s, y - 11 * s, 12 * s) + one(x + 10 * s, y - 11 * s, 12 * s)
 
 
-def cabbage(x, y, s):
-    return [circle(x, y - 16 * s, 17 * s, f'fill="#8AC926" {stroke(3)}'),
-            path(f"M{x:g} {y - 32 * s:g} C{x - 10 * s:g} {y - 20 * s:g} {x - 10 * s:g} {y - 8 * s:g} {x:g} {y:g}", f'fill="none" stroke="#5E8F1A" stroke-width="3"'),
-            path(f"M{x:g} {y - 32 * s:g} C{x + 10 * s:g} {y - 20 * s:g} {x + 10 * s:g} {y - 8 * s:g} {x:g} {y:g}", f'fill="none" stroke="#5E8F1A" stroke-width="3"')]
+def fish(x, y, s):
+    """A fish lying on a bed of ice, facing right."""
+    col = "#8ECAE6"
+    return [rrect(x - 26 * s, y - 6 * s, 52 * s, 6 * s, 3, f'fill="#E6F4FA" {stroke(2)}'),
+            path(f"M{x - 14 * s:g} {y - 18 * s:g} L{x - 28 * s:g} {y - 28 * s:g} L{x - 26 * s:g} {y - 8 * s:g} Z", f'fill="{shade(col)}" {stroke(3)}'),
+            path(f"M{x - 16 * s:g} {y - 18 * s:g} C{x - 6 * s:g} {y - 34 * s:g} {x + 18 * s:g} {y - 32 * s:g} {x + 26 * s:g} {y - 18 * s:g} "
+                 f"C{x + 18 * s:g} {y - 6 * s:g} {x - 6 * s:g} {y - 4 * s:g} {x - 16 * s:g} {y - 18 * s:g} Z", f'fill="{col}" {stroke(3)}'),
+            path(f"M{x - 2 * s:g} {y - 28 * s:g} l6 -8 l6 7", f'fill="{shade(col)}" {stroke(2)}'),
+            path(f"M{x + 10 * s:g} {y - 26 * s:g} q-4 8 0 14", 'fill="none" stroke="#4A90B8" stroke-width="2.5"'),
+            circle(x + 17 * s, y - 20 * s, 2.6 * s, f'fill="{INK}"'),
+            path(f"M{x - 8 * s:g} {y - 22 * s:g} q8 -6 16 -5", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="3" stroke-linecap="round"')]
 
 
-def teapot(x, y, s):
-    return [path(f"M{x + 18 * s:g} {y - 22 * s:g} l14 -10 l2 6 l-10 12", f'fill="#2A9D8F" {stroke(3)}'),
-            path(f"M{x - 18 * s:g} {y - 24 * s:g} c-14 0 -14 16 0 16", f'fill="none" {stroke(4)}'),
-            path(f"M{x - 22 * s:g} {y:g} C{x - 26 * s:g} {y - 34 * s:g} {x + 26 * s:g} {y - 34 * s:g} {x + 22 * s:g} {y:g} Z", f'fill="#2A9D8F" {stroke(3)}'),
-            circle(x, y - 30 * s, 5 * s, f'fill="{CREAM}" {stroke(3)}')]
-
-
-def cone(x, y, s, scoop):
-    return [path(f"M{x - 14 * s:g} {y - 26 * s:g} L{x:g} {y + 4 * s:g} L{x + 14 * s:g} {y - 26 * s:g} Z", f'fill="#E3A857" {stroke(3)}'),
-            circle(x, y - 32 * s, 15 * s, f'fill="{scoop}" {stroke(3)}'),
-            circle(x - 5 * s, y - 37 * s, 4 * s, HIGHLIGHT)]
+def cloth(x, y, s, colour):
+    """A bolt of cloth standing on end, its rolled top showing the spiral and a loose tail of fabric."""
+    under = shade(colour)
+    return [path(f"M{x + 12 * s:g} {y - 8 * s:g} L{x + 26 * s:g} {y - 2 * s:g} L{x + 26 * s:g} {y:g} L{x + 12 * s:g} {y:g} Z", f'fill="{under}" {stroke(2.5)}'),
+            rrect(x - 14 * s, y - 44 * s, 28 * s, 44 * s, 6 * s, f'fill="{colour}" {stroke(3)}'),
+            path(f"M{x - 14 * s:g} {y - 30 * s:g} L{x + 14 * s:g} {y - 30 * s:g} M{x - 14 * s:g} {y - 16 * s:g} L{x + 14 * s:g} {y - 16 * s:g}",
+                 f'fill="none" stroke="{under}" stroke-width="3"'),
+            f'<ellipse cx="{x:g}" cy="{y - 44 * s:g}" rx="{14 * s:g}" ry="{5 * s:g}" fill="{shade(colour, 1.12)}" {stroke(3)}/>',
+            path(f"M{x - 6 * s:g} {y - 44 * s:g} a6 2.5 0 1 1 6 2 a3 1.2 0 1 1 2 -1.5", f'fill="none" stroke="{under}" stroke-width="2"'),
+            rrect(x - 10 * s, y - 40 * s, 4 * s, 34 * s, 2, HIGHLIGHT)]
 
 
 def toy(x, y, s):
@@ -81,37 +115,47 @@ def toy(x, y, s):
             star(x + 2 * s, y - 35 * s, 7 * s, 3 * s, f'fill="{WHITE}"')]
 
 
-def perfume(x, y, s):
-    return [circle(x, y - 16 * s, 16 * s, f'fill="#C9B8FF" {stroke(3)}'),
-            rrect(x - 5 * s, y - 40 * s, 10 * s, 10 * s, 3, f'fill="{GOLD}" {stroke(3)}'),
-            circle(x + 12 * s, y - 44 * s, 6 * s, f'fill="#8E7DFF" {stroke(3)}'),
-            circle(x - 6 * s, y - 22 * s, 4 * s, HIGHLIGHT)]
+def papers(x, y, s):
+    """A tied stack of fresh prints, the top sheet askew with its lines of type."""
+    sheet = "#FFFDF7"
+    parts = [rrect(x - 22 * s, y - (8 + 7 * k) * s, 44 * s, 7 * s, 2, f'fill="{shade(sheet, 0.92 if k % 2 else 1)}" {stroke(2.5)}')
+             for k in range(4)]
+    parts += [rrect(x - 4 * s, y - 36 * s, 8 * s, 36 * s, 2, f'fill="{BLUE}" {stroke(2)}'),
+              f'<g transform="rotate(-8 {x:g} {y - 44 * s:g})">',
+              rrect(x - 20 * s, y - 62 * s, 40 * s, 30 * s, 3, f'fill="{sheet}" {stroke(3)}'),
+              rrect(x - 14 * s, y - 56 * s, 20 * s, 5 * s, 2, f'fill="{BLUE}"'),
+              rrect(x - 14 * s, y - 47 * s, 28 * s, 3 * s, 1.5, 'fill="#9AA3B5"'),
+              rrect(x - 14 * s, y - 41 * s, 24 * s, 3 * s, 1.5, 'fill="#9AA3B5"'),
+              '</g>']
+    return parts
 
 
-def candy(x, y, s, colour):
-    return [path(f"M{x - 28 * s:g} {y - 26 * s:g} l10 8 l-10 8 Z M{x + 28 * s:g} {y - 26 * s:g} l-10 8 l10 8 Z", f'fill="{colour}" {stroke(3)}'),
-            circle(x, y - 18 * s, 13 * s, f'fill="{colour}" {stroke(3)}'),
-            path(f"M{x - 8 * s:g} {y - 26 * s:g} q8 8 16 16", f'fill="none" stroke="#FFFFFF" stroke-width="4"')]
+def cut_gem(x, y, s, base):
+    return gem(x, y - 22 * s, 0.5 * s, base, shade(base, 0.75))
 
 
-def flower(x, y, s, colour):
-    petals = [circle(x + 10 * s * math.cos(a), y - 26 * s + 10 * s * math.sin(a), 8 * s, f'fill="{colour}" {stroke(2.5)}')
-              for a in [i * math.pi * 2 / 5 - math.pi / 2 for i in range(5)]]
-    return [path(f"M{x:g} {y:g} L{x:g} {y - 20 * s:g}", f'fill="none" stroke="#5E8F1A" stroke-width="5"')] + petals + \
-        [circle(x, y - 26 * s, 6 * s, f'fill="{GOLD}" {stroke(2.5)}')]
+def gold_coins(x, y, s):
+    """A short stack of gold coins with one more standing face-on behind it."""
+    parts = coin(x + 6 * s, y - 34 * s, 15 * s, GOLD, GOLD_SH, star(x + 6 * s, y - 34 * s, 7 * s, 3 * s, f'fill="{GOLD_SH}"'))
+    for k in range(3):
+        cy = y - (5 + 8 * k) * s
+        parts += [f'<ellipse cx="{x - 6 * s:g}" cy="{cy + 3 * s:g}" rx="{17 * s:g}" ry="{6 * s:g}" fill="{GOLD_SH}" {stroke(3)}/>',
+                  f'<ellipse cx="{x - 6 * s:g}" cy="{cy:g}" rx="{17 * s:g}" ry="{6 * s:g}" fill="{GOLD}" {stroke(3)}/>']
+    parts.append(f'<ellipse cx="{x - 10 * s:g}" cy="{y - 22 * s:g}" rx="{6 * s:g}" ry="{2 * s:g}" fill="#FFFFFF" fill-opacity="0.6"/>')
+    return parts
 
 
 GOODS = [
+    lambda x, y, s: coal(x, y, s),
     lambda x, y, s: loaf(x, y, s),
-    lambda x, y, s: bottle(x, y, s, "#F4A261", GREEN),
-    lambda x, y, s: jar(x, y, s),
-    lambda x, y, s: cabbage(x, y, s),
-    lambda x, y, s: teapot(x, y, s),
-    lambda x, y, s: cone(x, y, s, "#FFB5C2"),
+    lambda x, y, s: milk_can(x, y, s),
+    lambda x, y, s: apple(x, y, s),
+    lambda x, y, s: fish(x, y, s),
+    lambda x, y, s: cloth(x, y, s, "#F15BB5"),
     lambda x, y, s: toy(x, y, s),
-    lambda x, y, s: perfume(x, y, s),
-    lambda x, y, s: candy(x, y, s, "#C77DFF"),
-    lambda x, y, s: flower(x, y, s, "#F15BB5"),
+    lambda x, y, s: papers(x, y, s),
+    lambda x, y, s: cut_gem(x, y, s, "#9B5DE5"),
+    lambda x, y, s: gold_coins(x, y, s),
 ]
 
 
@@ -136,7 +180,7 @@ def open_car(line):
         rrect(bx + 36, by + 30, bw - 72, 24, 12, f'fill="{shade("#FFF4E0", 0.9)}"'),
         rrect(bx + 44, by + 118, bw - 88, 10, 5, f'fill="{shade(EDGE)}" {stroke(3)}'),
     ]
-    for i, gx in enumerate([150, 235, 320, 405, 470]):
+    for i, gx in enumerate([142, 221, 300, 379, 458]):
         if gx > bx + bw - 60:
             continue
         parts += GOODS[line](gx + (i % 2) * 4, by + 118, 1.25 if i % 2 == 0 else 1.05)
