@@ -31,6 +31,10 @@ public class BaseBuffSaveData : BaseUserDataEntity
     /// <summary>Index = line id 0 to 9; each maps every buff key to its entry.</summary>
     [JsonNotStored] public List<Dictionary<string, BaseBuff>> buffList = new();
 
+    /// <summary>Seconds left of the advertisement profit boost: the "ADSBuffProfit" buff of the first line.</summary>
+    public float AdsBoostLeft() =>
+        buffList is { Count: > 0 } && buffList[0]?.GetValueOrDefault("ADSBuffProfit") is { } buff ? buff.Duration : 0f;
+
     static Dictionary<string, BaseBuff> NewLine()
     {
         var dic = new Dictionary<string, BaseBuff>();

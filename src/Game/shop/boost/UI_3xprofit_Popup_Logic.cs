@@ -31,12 +31,7 @@ public sealed class UI_3xprofit_Popup_Logic : WindowLogic
     static UserSaveData? Player => UserDataManager.Inst.GetInstanceData<UserSaveData>();
 
     /// <summary>Seconds of boost left: the "ADSBuffProfit" buff of the first line.</summary>
-    public static float BoostLeft()
-    {
-        var lines = UserDataManager.Inst.GetInstanceData<BaseBuffSaveData>()?.buffList;
-        if (lines is not { Count: > 0 } || lines[0]?.GetValueOrDefault("ADSBuffProfit") is not { } buff) return 0f;
-        return buff.Duration;
-    }
+    public static float BoostLeft() => UserDataManager.Inst.GetInstanceData<BaseBuffSaveData>()?.AdsBoostLeft() ?? 0f;
 
     public override void OnLogicEnter()
     {

@@ -23,12 +23,7 @@ public sealed partial class RedPointService
         checkcdTime("Turntable", PointType.Turntable);
     }
 
-    float X3BuffDuration()
-    {
-        var lines = Reads.Buffs?.buffList;
-        if (lines is not { Count: > 0 } || lines[0]?.GetValueOrDefault("ADSBuffProfit") is not { } buff) return 0f;
-        return buff.Duration;
-    }
+    float X3BuffDuration() => Reads.Buffs?.AdsBoostLeft() ?? 0f;
 
     /// <summary>The shop badge: a free chest ready, or a booster advertisement ready with a video to show; not while settled.</summary>
     public void SetMenuShopRedPoint()
