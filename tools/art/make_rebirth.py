@@ -327,7 +327,7 @@ def wrench():
                path("M120 60 A24 24 0 0 1 150 52", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.6" stroke-width="6" stroke-linecap="round"'))
 
 
-@sprite("SpecialEffects_reform_burst")
+@sprite("ReformEffects_burst")
 def burst():
     parts = []
     for k in range(16):

@@ -284,7 +284,7 @@ public static class GetAdressEnum
         TrainDynamic_Stoping,
 
         // The rebirth's multiplier burst and the map's region item.
-        SpecialEffects_reform,
+        ReformEffects,
         Reincarnation_Map_Item,
         Manager_item,
         FameItem,

@@ -123,7 +123,7 @@ public sealed class UI_3xprofit_Popup_Mono : UI_3xprofit_Popup_vbind
         if (pose != _pose && character is not null)
         {
             _pose = pose;
-            character.Play("X3_Conductor_" + pose);
+            character.Play(pose == "special2" ? "X3_Conductor_wave" : "X3_Conductor_idle2");
         }
     }
 

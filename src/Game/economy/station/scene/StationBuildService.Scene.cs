@@ -14,7 +14,7 @@ public partial class StationBuildService
     // the item-level table's asset, and one address names one asset.
     public const string SceneAddress = "StationBuildScene";
     public const string LikeTextAddress = "LikeProductTxt";
-    public const string UpgradeEffectAddress = "Upgrade_special_effects";
+    public const string UpgradeEffectAddress = "Upgrade_burst_effects";
     public static readonly Vector3 ScenePosition = new(0, 1000, 0);
 
 #pragma warning disable IDE1006 // the game's design names these fields

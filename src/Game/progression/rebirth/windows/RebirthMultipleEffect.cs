@@ -11,7 +11,7 @@ public static class RebirthMultipleEffect
     public static void Show(Transform window)
     {
         var parent = window.parent;
-        ResourcesManager.Inst.InstantiateAsync(GetAdressEnum.Entries.SpecialEffects_reform, window.Position, System.Numerics.Quaternion.Identity, (go, handle) =>
+        ResourcesManager.Inst.InstantiateAsync(GetAdressEnum.Entries.ReformEffects, window.Position, System.Numerics.Quaternion.Identity, (go, handle) =>
         {
             go.transform.SetParent(parent, false);
             string mul = GameManager.GetGameServer<RebirthService>()?.rebirthMul ?? "";
