@@ -438,13 +438,13 @@ def card_bg(base, under, edge, sparkle):
     return svg(w, h, *parts)
 
 
-@sprite("eventicon_AssetBG_SSR", border=[40, 40, 40, 40])
+@sprite("eventicon_AssetBG_SSR", border=[40, 70, 40, 40])
 def eventicon_asset_bg_ssr():
     """The top rarity's card, not yet reached: a dusk violet."""
     return card_bg("#7B6A9E", "#65577F", "#A99BC8", False)
 
 
-@sprite("collect_AssetBG_SSR", border=[40, 40, 40, 40])
+@sprite("collect_AssetBG_SSR", border=[40, 70, 40, 40])
 def collect_asset_bg_ssr():
     """The top rarity's card, reached: violet with a gold edge and sparkles."""
     return card_bg(VIOLET, VIOLET_DEEP, GOLD, True)

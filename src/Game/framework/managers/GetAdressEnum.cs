@@ -100,6 +100,8 @@ public static class GetAdressEnum
         UI_OrderChestReward_Panel,
         UI_Order_Panel,
         UI_PayRebatePanel,
+        RebateItme,
+        RebateInfoItem,
         UI_Production_Asset_Panel,
         UI_Production_Panel,
         UI_Prop_Panel,
