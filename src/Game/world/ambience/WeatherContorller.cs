@@ -2,9 +2,16 @@ using Yarrow.Engine;
 
 namespace YarrowFrame;
 
-// Scaffolding until the weather lands: the scene root's Init slot only.
 /// <summary>The weather of the world.</summary>
 public sealed class WeatherContorller : Component
 {
-    public void Init(BackGroupManager backGroupManager) { }
+#pragma warning disable IDE1006 // the game's design names these members
+    public static WeatherContorller? Instance;
+#pragma warning restore IDE1006
+
+    static WeatherContorller() => StaticState.Register(typeof(WeatherContorller), static () => Instance = null);
+
+    public void Init(BackGroupManager backGroupManager) => Instance = this;
+
+    public void ChangeRegionUpdate(int region) { }
 }
