@@ -135,6 +135,7 @@ public sealed partial class TrainManager : Component
 
     void InputUpdate()
     {
+        ThiefKeyCheck();
         HoldToShowCheck();
         HideInfoCheck();
         SwipeCheck();
