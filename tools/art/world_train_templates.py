@@ -37,6 +37,7 @@ name: LineInfor_Hide
 length: 0.25
 tracks:
   - {property: localScale, keys: [[0, [1, 1, 1]], [0.25, [0, 0, 1]]]}
+  - {component: WorldLineInfo, property: sliderAlpha, keys: [[0, 1], [0.25, 0.8]]}
 """,
     "LineInfor_Purse_Bounce": """# A manual line's purse bounces to be tapped.
 name: LineInfor_Purse_Bounce

@@ -87,6 +87,7 @@ public sealed partial class TrainManager : Component
     {
         _life.Dispose();
         _objectLife.Dispose();
+        comp?.Dispose();
         _assetsChangeSkinComp.Dispose();
         _changeRegionDisposable?.Dispose();
         _delayCloseTrainShell?.Dispose();
@@ -139,6 +140,7 @@ public sealed partial class TrainManager : Component
         HoldToShowCheck();
         HideInfoCheck();
         SwipeCheck();
+        ManagerTalkUpdate();
     }
 
     // ---- building ----
