@@ -229,7 +229,7 @@ def weather_sprites():
     sprite_file("weather_neon", svg(10, 48, rrect(2, 1, 6, 46, 3, 'fill="#FF3CAC" fill-opacity="0.85"'), rrect(3, 30, 4, 16, 2, 'fill="#2EC4B6"')), 100)
 
 
-def emitter(sprite, rate, life, speed, size, rot, force_x=0.0, gravity=0.0, colour="#FFFFFFFF", box=(34, 1)):
+def emitter(sprite, rate, life, speed, size, rot, force_x=0.0, gravity=0.0, colour="#FFFFFFFF", box=(42, 1)):
     return (f"      - {{kind: ParticleEmitter, sprite: {sprite}, loop: true, duration: 5, playOnAwake: false, "
             f"rateOverTime: {rate}, startLifetime: [{life[0]}, {life[1]}], startSpeed: [{speed[0]}, {speed[1]}], "
             f"startSize: [{size[0]}, {size[1]}], startRotation: [{rot[0]}, {rot[1]}], startColor: \"{colour}\", "
