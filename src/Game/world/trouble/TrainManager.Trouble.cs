@@ -128,7 +128,13 @@ public sealed partial class TrainManager
         if (spawnThiefTrainItem is not null) return;
         if (TroubleRng.Next(1, 100) <= 50) return;
         if (trainItems is not { Count: > 0 } cars) return;
-        int i = TroubleRng.Next(0, cars.Count);
+        PlaceThief(TroubleRng.Next(0, cars.Count));
+    }
+
+    /// <summary>Puts the thief aboard car <paramref name="i"/>.</summary>
+    internal void PlaceThief(int i)
+    {
+        if (trainItems is not { } cars || i < 0 || i >= cars.Count) return;
         var car = cars[i];
         spawnThiefTrainItem = car;
         if (humanManager is { } humans)
