@@ -8,7 +8,8 @@ namespace Yarrow.Bench;
 /// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
 /// "production [frames]" the production window open in Max; "rebirths [hours]" plays the road of rebirths; "balance
 /// [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station open over its
-/// scene; "world [frames]" a full world frame (ten open cars, the train cruising).
+/// scene; "world [frames]" a full world frame (ten open cars, the train cruising); "worldrest [frames]" the longest
+/// frame of a region change and a steady frame with weather and a creature.
 /// </summary>
 public static class Program
 {
@@ -21,7 +22,8 @@ public static class Program
         bool production = args.Length > 0 && args[0] == "production";
         bool station = args.Length > 0 && args[0] == "station";
         bool world = args.Length > 0 && args[0] == "world";
-        if (game || flights || lists || hud || production || station || world) args = args[1..];
+        bool worldRest = args.Length > 0 && args[0] == "worldrest";
+        if (game || flights || lists || hud || production || station || world || worldRest) args = args[1..];
         if (args.Length > 0 && args[0] == "rebirths")
         {
             Log.MinLevel = LogLevel.Warning;
@@ -64,6 +66,11 @@ public static class Program
         if (world)
         {
             WorldFrame.Run(frames);
+            return 0;
+        }
+        if (worldRest)
+        {
+            WorldRestBench.Run(frames);
             return 0;
         }
         if (station)

@@ -37,6 +37,7 @@ name: LineInfor_Hide
 length: 0.25
 tracks:
   - {property: localScale, keys: [[0, [1, 1, 1]], [0.25, [0, 0, 1]]]}
+  - {component: WorldLineInfo, property: sliderAlpha, keys: [[0, 1], [0.25, 0.8]]}
 """,
     "LineInfor_Purse_Bounce": """# A manual line's purse bounces to be tapped.
 name: LineInfor_Purse_Bounce
@@ -154,6 +155,20 @@ children:
     transform: {position: [0, 2.8, -0.3], scale: 0.6}
     components:
       - {kind: SpriteRenderer, sprite: train_thief_tips, sortingLayerName: Billboard, sortingOrder: 9}
+  - name: TroubleBtn
+    active: false
+    layer: 8
+    transform: {position: [0, 3.0, -0.5], scale: 0.8}
+    components:
+      - {kind: SpriteRenderer, sprite: trouble_btn, sortingLayerName: Billboard, sortingOrder: 9}
+      - kind: TroubleBtnClickEvent
+      - {kind: BoxCollider, size: [1.1, 1.1, 0.1]}
+      - {kind: Animation, clipAddresses: [TroubleBtn_Pulse], playAutomatically: true}
+  - name: TroubleTips
+    active: false
+    transform: {position: [0.95, 3.7, -0.5], scale: 0.7}
+    components:
+      - {kind: SpriteRenderer, sprite: trouble_tips, sortingLayerName: Billboard, sortingOrder: 10}
   - name: LineInfor
     transform: {position: [0, 2.9, -0.5]}
     components:

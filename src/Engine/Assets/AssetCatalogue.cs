@@ -33,6 +33,14 @@ public sealed class AssetCatalogue
     /// <summary>A file of the built-in area by its path without extension ("SingleFlyController/CoinController").</summary>
     public AssetEntry? FindBuiltin(string path) => _builtin.GetValueOrDefault(path.Trim('/'));
 
+    /// <summary>The paths of the built-in resources directly in a folder of "builtin/", in file-name order.</summary>
+    public IReadOnlyList<string> BuiltinPathsIn(string folder)
+    {
+        var prefix = folder.Trim('/') + "/";
+        return _builtin.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && k.IndexOf('/', prefix.Length) < 0)
+            .OrderBy(k => Path.GetFileName(_builtin[k].RelativePath), StringComparer.Ordinal).ToArray();
+    }
+
     /// <summary>
     /// Scans the folder. A missing folder gives an empty catalogue; duplicate addresses and bad label manifests are
     /// logged and skipped, so building never fails.

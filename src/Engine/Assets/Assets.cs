@@ -29,6 +29,9 @@ public static class Assets
     /// <inheritdoc cref="AssetSystem.LoadBuiltin{T}"/>
     public static T? LoadBuiltin<T>(string path) where T : class => S.LoadBuiltin<T>(path);
 
+    /// <inheritdoc cref="AssetCatalogue.BuiltinPathsIn"/>
+    public static IReadOnlyList<string> BuiltinPathsIn(string folder) => S.Catalogue.BuiltinPathsIn(folder);
+
     /// <inheritdoc cref="AssetSystem.Instantiate(string, Transform?)"/>
     public static GameObject? Instantiate(string templateAddress, Transform? parent = null) => S.Instantiate(templateAddress, parent);
 

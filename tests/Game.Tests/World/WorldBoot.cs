@@ -31,6 +31,14 @@ sealed class WorldBoot : IDisposable
         }
     }
 
+    /// <summary>Quits as the window's close does and boots again on the same data folder.</summary>
+    public void Restart()
+    {
+        Fixture.Quit();
+        Fixture.Boot(fakeWindows: false);
+        Assert.True(Fixture.Runner!.Until(Ready, 30), string.Join("\n", Fixture.Logs.Lines.TakeLast(30).Select(l => l.Line)));
+    }
+
     static bool Ready() =>
         YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
         UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&

@@ -1,10 +1,202 @@
+using R3;
 using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
-// Scaffolding until the weather lands: the scene root's Init slot only.
-/// <summary>The weather of the world.</summary>
+/// <summary>
+/// The weather of the world: the current region's configuration (the last that lists it wins), started for a random
+/// life and again after <see cref="activeInterval"/> counted seconds without; its particles pause while the train
+/// stops at a station.
+/// </summary>
+#pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
 public sealed class WeatherContorller : Component
+#pragma warning restore CA1001
 {
-    public void Init(BackGroupManager backGroupManager) { }
+    public const string ConfigFolder = "WeatherConfigs";
+
+#pragma warning disable IDE1006 // the game's design names these members
+    public static WeatherContorller? Instance;
+    public UserSaveData? userSaveData;
+    public BackGroupManager? backGroupManager;
+    public WeatherConfig? curWeatherConfig;
+    public WeatherItem? weatherItem;
+    public int curRegion;
+    /// <summary>Start the weather at once when a region's weather is chosen; the first heads of the coin sets it.</summary>
+    public bool activeOnAwake;
+    /// <summary>Counted seconds without weather before the next.</summary>
+    public int activeInterval = 120;
+    public int curActiveTimeCount;
+    /// <summary>A weather is on.</summary>
+    public bool curWeatherState;
+    /// <summary>From a station request until the train's start tween has ended.</summary>
+    public bool isStationIng;
+#pragma warning restore IDE1006
+
+    static WeatherContorller() => StaticState.Register(typeof(WeatherContorller), static () => Instance = null);
+
+    /// <summary>The random source of the coin and the lives (tests give their own).</summary>
+    internal Random Rng = Random.Shared;
+
+    /// <summary>The configurations, read afresh each time a region's weather is chosen (tests give their own).</summary>
+    internal Func<List<WeatherConfig>> LoadConfigs = GetAllConfigs;
+
+    readonly CompositeDisposable _life = new();
+    readonly HashSet<string> _badLogged = new();
+    IDisposable? _counter, _lifeTimer;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        weatherItem = transform.Find("WeatherItem")?.GetComponent<WeatherItem>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        UnSubTimeCount();
+        UnSubDelayDestroy();
+        _life.Dispose();
+    }
+
+    /// <summary>Called once by the scene root with the scrolling world.</summary>
+    public void Init(BackGroupManager backGroupManager)
+    {
+        Instance = this;
+        weatherItem ??= transform.Find("WeatherItem")?.GetComponent<WeatherItem>();
+        this.backGroupManager = backGroupManager;
+        userSaveData = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        backGroupManager.isBrakeing.Where(b => b).Subscribe(_ =>
+        {
+            isStationIng = true;
+            if (curWeatherState) weatherItem?.StopParticleWeather();
+        }).AddTo(_life);
+        backGroupManager.isStarting.Where(s => !s).Subscribe(_ =>
+        {
+            isStationIng = false;
+            if (curWeatherState) weatherItem?.PlayParticleWeather();
+        }).AddTo(_life);
+        curRegion = (int)(userSaveData?.CurrentRegion ?? eRegionType.Map1_Suburbs);
+        StartWeatherConfig();
+    }
+
+    /// <summary>Every configuration of the built-in folder, in file-name order; unreadable ones are left out (logged).</summary>
+    public static List<WeatherConfig> GetAllConfigs()
+    {
+        var list = new List<WeatherConfig>();
+        foreach (var path in Assets.BuiltinPathsIn(ConfigFolder))
+            if (TuningAssetReader.Load<WeatherConfig>(path) is { } c)
+            {
+                c.name = path[(path.LastIndexOf('/') + 1)..];
+                list.Add(c);
+            }
+        return list;
+    }
+
+    /// <summary>The region whose weather is read: in the map variant the city and the mountain swap.</summary>
+    public static int WeatherRegion(int region)
+    {
+        if (!RegionAssets.IsMapChange()) return region;
+        return region switch { 1 => 9, 9 => 1, _ => region };
+    }
+
+    /// <summary>Chooses the region's weather and starts it, or the count towards it.</summary>
+    public void StartWeatherConfig()
+    {
+        int region = WeatherRegion(curRegion);
+        var configs = LoadConfigs();
+        if (configs.Count == 0) return;
+        curWeatherConfig = null;
+        foreach (var c in configs)
+        {
+            if (!c.enableConfig || c.activeMaps.Count == 0 || !c.activeMaps.Contains(region)) continue;
+            if (c.weatherEffects.Count == 0)
+            {
+                if (_badLogged.Add(c.name)) Log.Error("the weather " + c.name + " has no effects; it is never shown");
+                continue;
+            }
+            curWeatherConfig = c;
+        }
+        CleanWeather();
+        if (curWeatherConfig is null)
+        {
+            UnSubTimeCount();
+            UnSubDelayDestroy();
+            curWeatherState = false;
+            return;
+        }
+        if (activeOnAwake) ActiveWeather();
+        else
+        {
+            activeOnAwake = Rng.Next(0, 2) == 1;
+            if (activeOnAwake) ActiveWeather();
+        }
+        curActiveTimeCount = 0;
+        SubTimeCount();
+    }
+
+    /// <summary>Starts the chosen weather, unless the train is at a station.</summary>
+    public void ActiveWeather()
+    {
+        if (isStationIng || curWeatherConfig is null) return;
+        curWeatherState = true;
+        weatherItem?.Init(curWeatherConfig);
+        SubDelayDestroy();
+        curActiveTimeCount = 0;
+    }
+
+    /// <summary>Ends the weather: its particles stop and the effect goes 3 s later.</summary>
+    public void CleanWeather()
+    {
+        curWeatherState = false;
+        weatherItem?.CleanParticleWeather();
+    }
+
+    /// <summary>Counts the seconds without weather; at the interval the weather starts (or waits for the station's end).</summary>
+    public void SubTimeCount()
+    {
+        UnSubTimeCount();
+        _counter = Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+        {
+            if (curWeatherState) return;
+            curActiveTimeCount += 1;
+            if (curActiveTimeCount >= activeInterval) ActiveWeather();
+        });
+    }
+
+    public void UnSubTimeCount()
+    {
+        _counter?.Dispose();
+        _counter = null;
+    }
+
+    /// <summary>The weather's life: a whole number of seconds in [min, max) of the configuration.</summary>
+    public void SubDelayDestroy()
+    {
+        UnSubDelayDestroy();
+        if (curWeatherConfig is not { } c) return;
+        int min = c.lifeTimeMin, max = c.lifeTimeMax;
+        int seconds = max > min ? Rng.Next(min, max) : Math.Max(0, min);
+        _lifeTimer = Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ =>
+        {
+            _lifeTimer = null;
+            CleanWeather();
+        });
+    }
+
+    public void UnSubDelayDestroy()
+    {
+        _lifeTimer?.Dispose();
+        _lifeTimer = null;
+    }
+
+    /// <summary>The world reached a new region: its weather is chosen afresh.</summary>
+    public void ChangeRegionUpdate(int region)
+    {
+        if (region < 0 || region > (int)eRegionType.Count) Log.Warning("weather for an unknown region " + region + "; none is shown");
+        curRegion = region;
+        weatherItem?.StopParticleWeather();
+        StartWeatherConfig();
+    }
 }

@@ -58,6 +58,8 @@ public sealed partial class TrainItem
         if (BackGroupManager.ins is { } bg) bg.iscloseProductionPanel = true;
         thiefTips?.SetActiveEx(false);
         isSpawnThief.Value = false;
+        // The train takes the next thief only once this one has left.
+        if (trainManager is { } train && train.spawnThiefTrainItem == this) train.spawnThiefTrainItem = null;
         if (thiefHumanItem is not null)
         {
             thiefHumanItem.transform.Position = new Vector3(5000f, 5000f, 0f);

@@ -96,6 +96,7 @@ public sealed partial class BackGroupManager
             if (hit.collider.GetComponent<TrainLockController>() is { } lockMarker) lockMarker.OnClick();
             else if (hit.collider.GetComponent<WorldLinePurseClickEvent>() is { } purse) purse.WorldClickEvent(false);
             else if (hit.collider.GetComponent<WorldLineClickEvent>() is { } bar) bar.OnClick();
+            else if (hit.collider.GetComponent<TroubleBtnClickEvent>() is { } repair) repair.OnClick();
             return;
         }
         if (FightManager.ins is { isFight: true }) return;

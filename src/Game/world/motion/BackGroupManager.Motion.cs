@@ -71,7 +71,7 @@ public sealed partial class BackGroupManager
     bool _initialised;
 
     /// <summary>Called once by the scene root, after the camera and the sky, before the train.</summary>
-    public void Init(CameraController cameraController, SkyDynamic? skyDynamic)
+    public void Init(CameraController? cameraController, SkyDynamic? skyDynamic)
     {
         if (_initialised) return;
         _initialised = true;
@@ -115,7 +115,8 @@ public sealed partial class BackGroupManager
         Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => StationTick()).AddTo(_motionSubs);
 
         RegisterMotionMessages();
-        cameraController.StartTransition();
+        InitRegion();
+        cameraController?.StartTransition();
     }
 
     void RegisterMotionMessages()
@@ -243,8 +244,22 @@ public sealed partial class BackGroupManager
     public void ToStationSubscribe(Observable<bool> stationInWorld) =>
         stationInWorld.Subscribe(v => isHideGroupI = v).AddTo(_motionSubs);
 
+    /// <summary>Ends any station stop at once: no brake, no stand, no stop timer, no station search.</summary>
+    void EndStationStop()
+    {
+        _trainBrakeTween?.Kill();
+        _trainBrakeTween = null;
+        _trainStopTimeObs?.Dispose();
+        _trainStopTimeObs = null;
+        curStopTime = 0f;
+        isBrakeing.Value = false;
+        isStoping.Value = false;
+        if (StationController.Instance is { IsDestroyed: false } station) station.RecycleStation();
+    }
+
     void DisposeMotion()
     {
+        DisposeRegion();
         _motionSubs.Dispose();
         _trainStopTimeObs?.Dispose();
         _trainStartTween?.Kill();

@@ -234,6 +234,7 @@ public sealed class StationController : Component
     /// <summary>Parks the station out of sight and gives its people back to their pools.</summary>
     public void RecycleStation()
     {
+        StopSearch();
         _drawn = false;
         active = false;
         waitBrake = false;

@@ -87,6 +87,7 @@ public sealed partial class TrainManager : Component
     {
         _life.Dispose();
         _objectLife.Dispose();
+        comp?.Dispose();
         _assetsChangeSkinComp.Dispose();
         _changeRegionDisposable?.Dispose();
         _delayCloseTrainShell?.Dispose();
@@ -135,9 +136,11 @@ public sealed partial class TrainManager : Component
 
     void InputUpdate()
     {
+        ThiefKeyCheck();
         HoldToShowCheck();
         HideInfoCheck();
         SwipeCheck();
+        ManagerTalkUpdate();
     }
 
     // ---- building ----

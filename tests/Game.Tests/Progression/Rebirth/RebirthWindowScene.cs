@@ -35,7 +35,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
     [
         typeof(AssetsService), typeof(BuffDataService), typeof(ChestService), typeof(GiftService), typeof(GuideService), typeof(LanguageService),
         typeof(MissionService), typeof(OfflineProcessingService), typeof(PayGiftService), typeof(ProductionLineService), typeof(PurchasService),
-        typeof(RebirthService), typeof(UserDataServices), typeof(RegionChangeStandIn), typeof(UpgradeService),
+        typeof(RebirthService), typeof(UserDataServices), typeof(UpgradeService),
     ];
 
     readonly SaveStoreFixture _store = new();
@@ -55,6 +55,8 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
+        // The world's side of a region change, without scenery: the cover, the stored region and the aftermath.
+        new Yarrow.Engine.GameObject("BackGroup").AddComponent<BackGroupManager>().Init(null, null);
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         for (int i = 0; i < 18; i++) texts["map_pointname" + i] = "Region " + i;
         texts["reform_panel3"] = "bonus x{0}";

@@ -1,0 +1,274 @@
+using R3;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+// A region change: the world is covered, the train's arrival is staged, the layers reload one after the other
+// behind the cover, and the train leaves at cruise speed while the rebirth's follow-up windows open.
+public sealed partial class BackGroupManager
+{
+    /// <summary>Seconds the cover stands before the world reloads.</summary>
+    public const double CoverSeconds = 2.5;
+
+    /// <summary>Frames between the starts of two layers' reloads.</summary>
+    public const int LayerReloadFrames = 10;
+
+    const string ShadyTag = "UIShady";
+    const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
+    const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
+
+#pragma warning disable IDE1006 // the game's design names these fields
+    /// <summary>The change was a direct move to a chosen region: the shade covers the world, not the rebirth animation.</summary>
+    public bool isGotoRegion;
+    /// <summary>The new region is the one shown: no layer, sky or station reload.</summary>
+    public bool regionTheSame;
+    /// <summary>The change belongs to entering or leaving an event world.</summary>
+    public bool isGameEventChangeMap;
+    /// <summary>One entry per layer that has finished reloading.</summary>
+    public List<bool>? changeRegionReactive;
+    public IDisposable? asnyLoadDisposable;
+    public IDisposable? changeingRegionDisposable;
+    public IDisposable? delayOpenGetFameDisposable;
+    public IDisposable? changeEventMapDisposable;
+#pragma warning restore IDE1006
+
+    readonly CompositeDisposable _regionSubs = new();
+    readonly HashSet<string> _missingWindowsLogged = new();
+    Callback? _reloadFinish;
+    int _reloadNext;
+
+    void InitRegion()
+    {
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, ChangeRegion);
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, ChangeRegionTemp);
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, ChangeRegion);
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, ChangeRegionTemp);
+        changeingRegion.Skip(1).Subscribe(OnChangeingRegion).AddTo(_regionSubs);
+    }
+
+    void DisposeRegion()
+    {
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, ChangeRegion);
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, ChangeRegionTemp);
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, ChangeRegion);
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, ChangeRegionTemp);
+        _regionSubs.Dispose();
+        asnyLoadDisposable?.Dispose();
+        changeingRegionDisposable?.Dispose();
+        delayOpenGetFameDisposable?.Dispose();
+        changeEventMapDisposable?.Dispose();
+    }
+
+    /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
+    public static eRegionType IntRegion(int index)
+    {
+        if (index >= 0 && index <= (int)eRegionType.Count) return (eRegionType)index;
+        Log.Warning("region change to an unknown region " + index + "; the first region is shown");
+        return eRegionType.Map1_Suburbs;
+    }
+
+    /// <summary>A rebirth's region change: stored in the save.</summary>
+    public void ChangeRegion(int index, bool justGotoRegion)
+    {
+        isGameEventChangeMap = false;
+        ChangeRegion(IntRegion(index), justGotoRegion);
+    }
+
+    /// <summary>An event world's region: shown, not stored.</summary>
+    public void ChangeRegionTemp(int index, bool justGotoRegion)
+    {
+        isGameEventChangeMap = true;
+        ChangeRegionTemp(IntRegion(index), justGotoRegion);
+    }
+
+    /// <summary>A change to a region that is stored as the player's.</summary>
+    public void ChangeRegion(eRegionType regionType, bool justGotoRegion)
+    {
+        if (!Accept(regionType, justGotoRegion)) return;
+        if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } user) user.CurrentRegion = regionType;
+        changeingRegion.Value = true;
+    }
+
+    /// <summary>A change to a region that is shown without being stored.</summary>
+    public void ChangeRegionTemp(eRegionType regionType, bool justGotoRegion)
+    {
+        if (!Accept(regionType, justGotoRegion)) return;
+        changeingRegion.Value = true;
+    }
+
+    bool Accept(eRegionType region, bool justGotoRegion)
+    {
+        if (changeingRegion.Value)
+        {
+            Log.Info("a region change to " + region + " was asked for during a change; dropped");
+            return false;
+        }
+        isGotoRegion = justGotoRegion;
+        regionTheSame = region == regionType;
+        regionType = region;
+        return true;
+    }
+
+    void OnChangeingRegion(bool changing)
+    {
+        if (changing)
+        {
+            GoToStation();
+            if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFirstResetFinish = false;
+            return;
+        }
+        OnRegionChanged();
+    }
+
+    /// <summary>Covers the world and, after the cover's time, reloads it for the new region.</summary>
+    public void GoToStation()
+    {
+        stationnCountDown = 0;
+        cameraController?.SetAllowPan(false);
+        var wm = UIWindowManager.Inst;
+        if (isGotoRegion)
+        {
+            if (WindowKnown(ShadyTag)) wm.OpenWindow(ShadyTag, true, OpenPanelType.Overlap, "");
+        }
+        else if (WindowKnown(RebirthAnimTag))
+        {
+            var type = !isGameEventChangeMap ? AnimType.Normel
+                : GameManager.GetGameServer<GameEventService>()?.IsInEventMap == true ? AnimType.GameEvent : AnimType.EventBackToNormal;
+            wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
+                .Take(1).Subscribe(l => l.AnimationType = type).AddTo(_regionSubs);
+        }
+        changeingRegionDisposable?.Dispose();
+        changeingRegionDisposable = Observable.Timer(TimeSpan.FromSeconds(CoverSeconds)).Subscribe(_ =>
+        {
+            changeingRegionDisposable = null;
+            ForceChangeTheGroupIIIToStationGroup(FinishRegionChange);
+            _audio?.PlayMapMisic(MusicRegion(regionType) + 1);
+            _audio?.StopAudio("Train_Loop");
+            WeatherContorller.Instance?.ChangeRegionUpdate((int)regionType);
+        });
+    }
+
+    /// <summary>The region whose track plays: in the map variant the city and the mountain swap their music too.</summary>
+    public static int MusicRegion(eRegionType region)
+    {
+        int r = (int)region;
+        if (!RegionAssets.IsMapChange()) return r;
+        return r switch { 1 => 9, 9 => 1, _ => r };
+    }
+
+    /// <summary>Reloads the world for the new region (nothing for the same region); <paramref name="finsh"/> runs once at the end.</summary>
+    public void ForceChangeTheGroupIIIToStationGroup(Callback finsh)
+    {
+        var station = StationController.Instance is { IsDestroyed: false } s ? s : null;
+        if (regionTheSame)
+        {
+            station?.RecycleStation();
+            changeingRegion.Value = false;
+            finsh();
+            return;
+        }
+        skyDynamic?.SetSkySprite(regionType);
+        stationnCountDown = 0;
+        changeRegionReactive ??= new List<bool>();
+        changeRegionReactive.Clear();
+        _reloadFinish = finsh;
+        _reloadNext = 0;
+        asnyLoadDisposable?.Dispose();
+        asnyLoadDisposable = backGroupLayers.Count == 0 ? null : Observable.IntervalFrame(LayerReloadFrames).Subscribe(_ => ReloadNextLayer());
+        station?.RecycleStation();
+        CheckRegionReloaded();
+    }
+
+    void ReloadNextLayer()
+    {
+        if (_reloadNext >= backGroupLayers.Count)
+        {
+            asnyLoadDisposable?.Dispose();
+            asnyLoadDisposable = null;
+            return;
+        }
+        int i = _reloadNext++;
+        var region = regionType;
+        backGroupLayers[i].ChangeRegion(region, LayerReloaded, i == 2);
+        if (_reloadNext < backGroupLayers.Count) return;
+        asnyLoadDisposable?.Dispose();
+        asnyLoadDisposable = null;
+    }
+
+    void LayerReloaded()
+    {
+        changeRegionReactive?.Add(true);
+        CheckRegionReloaded();
+    }
+
+    void CheckRegionReloaded()
+    {
+        if (_reloadFinish is null || (changeRegionReactive?.Count ?? 0) < backGroupLayers.Count) return;
+        var finish = _reloadFinish;
+        _reloadFinish = null;
+        changeingRegion.Value = false;
+        finish();
+    }
+
+    void FinishRegionChange()
+    {
+        if (isGotoRegion)
+        {
+            if (WindowKnown(ShadyTag)) UIWindowManager.Inst.CloseWindow(ShadyTag, true, ClosePanelType.OnlySelfNode);
+            return;
+        }
+        if ((UserDataManager.Inst.GetInstanceData<UserSaveData>()?.ReSetCount ?? 0) <= 1)
+            SDKSupervisor.GADesignEvent_NoKey("newPlayer_reset0_newTrainAniPlay");
+        UIWindowManager.Inst.GetLogic<UIReincarnatedAnimPanel_NewGuide_Logic>()?.SetReincarnatedFinsh();
+    }
+
+    void OnRegionChanged()
+    {
+        FromStationStart();
+        var rebirth = GameManager.GetGameServer<RebirthService>();
+        if (rebirth?.IsMorePrestigeRebirth == true)
+        {
+            delayOpenGetFameDisposable?.Dispose();
+            delayOpenGetFameDisposable = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+            {
+                delayOpenGetFameDisposable = null;
+                if (WindowKnown(GetFameTag)) UIWindowManager.Inst.OpenWindow(GetFameTag, true, OpenPanelType.Overlap, "");
+            });
+        }
+        else
+        {
+            rebirth?.ChageRegionAutoOpenChest();
+            if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFirstResetFinish = true;
+        }
+        if (isGameEventChangeMap)
+        {
+            changeEventMapDisposable?.Dispose();
+            changeEventMapDisposable = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
+            {
+                changeEventMapDisposable = null;
+                GameManager.GetGameServer<GameEventService>()?.FinishChangeMapSub.OnNext("changeMap");
+            });
+        }
+        isGameEventChangeMap = false;
+    }
+
+    /// <summary>
+    /// The departure after a change: whatever station stop was on its way ends here, so the world cruises again
+    /// (a change that began while a station approached used to leave the train braking for good).
+    /// </summary>
+    public void FromStationStart()
+    {
+        stationnCountDown = 0;
+        EndStationStop();
+        speed.Value = CruiseSpeed;
+        cameraController?.SetAllowPan(true);
+        cameraController?.SetFollowTargetX(0f);
+    }
+
+    bool WindowKnown(string tag)
+    {
+        if (UIWindowManager.Inst.GetClassData(tag) is not null) return true;
+        if (_missingWindowsLogged.Add(tag)) Log.Warning("the window " + tag + " is not registered; the region change goes on without it");
+        return false;
+    }
+}

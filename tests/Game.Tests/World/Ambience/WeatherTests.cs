@@ -1,0 +1,129 @@
+using Yarrow.Engine;
+using Yarrow.Game.Tests.World.Trouble;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.World.Ambience;
+
+/// <summary>The weather on the real world of a booted game, with configurations of the test's own.</summary>
+public class WeatherTests
+{
+    static WeatherConfig Config(string name, int min, int max, string effect = "Weather_Rain", bool enabled = true, params int[] maps) =>
+        new() { name = name, enableConfig = enabled, weatherEffects = effect.Length == 0 ? new() : [effect], activeMaps = maps.ToList(), lifeTimeMin = min, lifeTimeMax = max };
+
+    static WeatherContorller Weather(WorldBoot w, int[] draws, params WeatherConfig[] configs)
+    {
+        var c = WeatherContorller.Instance!;
+        WorldBoot.World.stopCountDown = int.MaxValue;
+        c.LoadConfigs = () => configs.ToList();
+        c.Rng = new ScriptedRandom(draws);
+        c.activeOnAwake = false;
+        RegionAssets.IsMapChange = () => false;
+        return c;
+    }
+
+    static int Effects(WeatherContorller c) => c.weatherItem!.transform.childCount;
+
+    [Theory]
+    // the player's region, variant -> the configuration chosen (none: "")
+    [InlineData(4, false, "later")]
+    [InlineData(1, false, "city")]
+    [InlineData(1, true, "mountain")]
+    [InlineData(9, true, "city")]
+    [InlineData(3, false, "")]
+    public void The_last_enabled_configuration_listing_the_region_wins_and_the_variant_swaps_city_and_mountain(int region, bool variant, string chosen)
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [1, 30],
+            Config("earlier", 30, 60, maps: [4]), Config("later", 30, 60, maps: [4, 7]), Config("off", 30, 60, enabled: false, maps: [4, 3]),
+            Config("city", 30, 60, maps: [1]), Config("mountain", 30, 60, maps: [9]), Config("empty", 30, 60, effect: "", maps: [3]));
+        RegionAssets.IsMapChange = () => variant;
+        c.ChangeRegionUpdate(region);
+        Assert.Equal(chosen, c.curWeatherConfig?.name ?? "");
+        Assert.Equal(chosen.Length > 0, c.curWeatherState); // the coin came up heads
+        if (chosen.Length == 0) Assert.Contains(w.Fixture.Logs.Lines, l => l.Line.Contains("empty", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Weather_lasts_its_drawn_life_then_120_counted_seconds_pass_before_the_next()
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [1, 45, 0, 30], Config("rain", 30, 60, maps: [2]));
+        c.ChangeRegionUpdate(2);
+        Assert.True(c.curWeatherState);
+        Assert.Equal(1, Effects(c));
+        Assert.Contains((30, 60), ((ScriptedRandom)c.Rng).Asked);
+        w.Run.Seconds(44.9);
+        Assert.True(c.curWeatherState);
+        w.Run.Seconds(0.2);
+        Assert.False(c.curWeatherState);
+        w.Run.Seconds(3.1);
+        Assert.Equal(0, Effects(c)); // destroyed 3 s after it stopped
+
+        w.Run.Seconds(119 - 3.3);
+        Assert.False(c.curWeatherState);
+        w.Run.Seconds(1.2);
+        Assert.True(c.curWeatherState);
+    }
+
+    [Fact]
+    public void Tails_wait_for_the_count_and_once_heads_every_later_region_starts_at_once()
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [0, 1, 40, 40], Config("snow", 40, 41, "Weather_Snow", maps: [6, 9]));
+        c.ChangeRegionUpdate(6);
+        Assert.False(c.curWeatherState);
+        Assert.False(c.activeOnAwake);
+        c.ChangeRegionUpdate(9);
+        Assert.True(c.curWeatherState);
+        Assert.True(c.activeOnAwake);
+        c.ChangeRegionUpdate(6);
+        Assert.True(c.curWeatherState); // no coin this time
+    }
+
+    [Fact]
+    public void A_station_pauses_the_particles_and_a_change_at_a_station_waits_120_s()
+    {
+        using var w = new WorldBoot();
+        var bg = WorldBoot.World;
+        var c = Weather(w, [1, 50, 1, 50], Config("rain", 50, 60, maps: [1, 2]));
+        c.ChangeRegionUpdate(1);
+        var particles = c.weatherItem!.curParticleWeather!.allParticles;
+        Assert.All(particles, p => Assert.True(p.IsEmitting));
+        bg.isBrakeing.Value = true;
+        Assert.All(particles, p => Assert.False(p.IsEmitting));
+        bg.isBrakeing.Value = false;
+        bg.isStarting.Value = true;
+        bg.isStarting.Value = false;
+        Assert.All(particles, p => Assert.True(p.IsEmitting));
+
+        bg.isBrakeing.Value = true;
+        c.ChangeRegionUpdate(2);
+        Assert.False(c.curWeatherState);
+        bg.isBrakeing.Value = false;
+        bg.isStarting.Value = true;
+        bg.isStarting.Value = false;
+        w.Run.Seconds(119.5);
+        Assert.False(c.curWeatherState);
+        w.Run.Seconds(1);
+        Assert.True(c.curWeatherState);
+    }
+
+    [Fact]
+    public void A_region_without_weather_stops_the_count_and_the_shipped_weathers_all_load()
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [1, 30], Config("rain", 30, 31, maps: [1]));
+        c.ChangeRegionUpdate(1);
+        c.ChangeRegionUpdate(0);
+        Assert.False(c.curWeatherState);
+        w.Run.Seconds(150);
+        Assert.False(c.curWeatherState);
+        Assert.Equal(0, c.curActiveTimeCount);
+
+        var shipped = WeatherContorller.GetAllConfigs();
+        Assert.InRange(shipped.Count, 6, 12);
+        foreach (var s in shipped)
+            foreach (var e in s.weatherEffects) Assert.True(Yarrow.Engine.Assets.Assets.Exists(e), e);
+        Assert.All(shipped, s => Assert.InRange(s.lifeTimeMin, 30, 90));
+    }
+}

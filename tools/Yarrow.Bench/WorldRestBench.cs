@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Yarrow.Engine;
+using YarrowFrame;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// The world's weather, creatures and region change: the longest frame while a region change reloads the world
+/// (goal under 4 ms), then a steady frame with weather falling and a creature crossing (goal under 1 ms).
+/// </summary>
+static class WorldRestBench
+{
+    public static void Run(int frames)
+    {
+        bool ran = HeadlessGame.Run(Ready, run =>
+        {
+            Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
+            for (int i = 0; i < 300; i++) run.Frame();
+            var bg = BackGroupManager.ins!;
+            if (WeatherContorller.Instance is { } weather) weather.activeOnAwake = true;
+            var eco = GameObject.Find("Ecology")?.GetComponent<MapEcologyContorller>();
+            if (eco is not null) eco.activeInterval = 1;
+
+            Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, 7, false);
+            var times = new List<double>();
+            while (bg.changeingRegion.Value && times.Count < 20000)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                run.Loop.Step(run.FrameSeconds);
+                run.Loop.Render();
+                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            times.Sort();
+            Console.WriteLine($"region change to the flower sea: {times.Count} frames, longest {times[^1]:0.000} ms, " +
+                              $"p95 {times[(int)(times.Count * 0.95)]:0.000} ms, median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms)");
+
+            for (int i = 0; i < 300 && (eco is null || !eco.mapEcologyStates); i++) run.Frame();
+            for (int i = 0; i < 120; i++) run.Frame();
+            Console.WriteLine($"steady world: weather {(WeatherContorller.Instance?.curWeatherState == true ? "falling" : "none")}, " +
+                              $"creature {(eco?.mapEcologyStates == true ? "crossing" : "none")} (goal under 1 ms)");
+            GameFrame.Measure(run, frames, "frames");
+            // The same world without them, for comparison.
+            WeatherContorller.Instance?.CleanWeather();
+            WeatherContorller.Instance?.UnSubTimeCount();
+            if (eco is not null) eco.activeInterval = int.MaxValue;
+            foreach (var item in eco?.GetComponentsInChildren<MapEcologyItem>() ?? []) item.RecycleItem();
+            for (int i = 0; i < 300; i++) run.Frame();
+            Console.WriteLine("the same world without weather or creature:");
+            GameFrame.Measure(run, frames, "frames");
+        });
+        if (!ran) Console.WriteLine("world rest: the first screens did not open within a minute of game time");
+    }
+
+    static bool Ready() =>
+        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
+        UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
+        !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel") &&
+        GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
+}
