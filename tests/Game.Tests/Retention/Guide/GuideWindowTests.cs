@@ -1,0 +1,233 @@
+using R3;
+using Yarrow.Engine.Storage;
+using Yarrow.Game.Tests.Framework;
+using Yarrow.Game.Tests.Ui;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Retention;
+
+/// <summary>
+/// The guide window on its real template over the guide service and the wallet: each step's mask, guide, typed
+/// line and tap, the shield of the entry, the closing clip, the opening sweep, and what a step grants or sets.
+/// </summary>
+public sealed class GuideWindowTests : IDisposable
+{
+    readonly SaveStoreFixture _store = new();
+    // Drawing every frame is slow: the scene draws only when pictures are asked for.
+    readonly WindowScene<PlayerGuideController_Logic> _scene = new(picture: Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 });
+    readonly List<int> _lineClicks = new();
+    Callback? _sweepEnd;
+
+    public GuideWindowTests()
+    {
+        Prefs.Use(_store.Store);
+        DBManager.ResetInstance();
+        DBManager.Inst.AllConfigData[typeof(GuideRoleInfoConfig)] =
+            new GuideRoleInfoConfig(File.ReadAllText(Path.Combine(GuideSaveTests.Repo(), "assets", "config", "GuideRole.json")));
+        _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData),
+            typeof(ProductionData.ProductionDataClass)).LoadNewWorldData(WorldCount.normal);
+        GameManager.ResetInstance();
+        foreach (var t in new[] { typeof(GuideService), typeof(LanguageService), typeof(UserDataServices) })
+            GameManager.Inst.CheckNeedClassType(t);
+        GameManager.Inst.Init();
+        GameManager.Inst.BroadcastingStation().Subscribe();
+        var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_Guide;
+        foreach (var key in new[] { "guide_normal_1", "guide_booster_0", "guide_reset_0", "guide_asset_0", "guide_counselor_0" })
+            texts[key] = "Tap the purse on the first car to collect your cash.";
+        Guide.UseVariantForTests(false);
+        Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, _lineClicks.Add);
+        Messenger.AddListener(CommonCmd.Keys.CAMERA_BROWSE, cb => _sweepEnd = cb);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameManager.ResetInstance();
+        DBManager.ResetInstance();
+        StatisticsService.ResetStaticsForTests();
+        _scene.Dispose();
+        _store.Dispose();
+    }
+
+    static GuideService Guide => GameManager.GetGameServer<GuideService>()!;
+    static UserSaveData Player => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
+    static GuideUnlockData Unlock => UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!;
+    static GuideBase Record(GuideType k) => UserDataManager.Inst.GetInstanceData<GuideSaveStringDicData>()!._stringDic[k.ToString()];
+    PlayerGuideController_Mono View => _scene.View<PlayerGuideController_Mono>();
+
+    // Opens the window on the kind's step as the service does when its condition holds.
+    void Run(GuideType kind, int step = 0)
+    {
+        Record(kind).IsUnlock = true;
+        Record(kind).CurrentStep = step;
+        Guide.BeginStep(kind);
+        _scene.Open(l => l.UpdateGuideStep.OnNext(kind));
+    }
+
+    bool Closed => !View.IsEntered;
+
+    [Fact]
+    public void The_first_dialogue_dims_the_screen_types_after_the_entry_and_takes_two_taps_to_end()
+    {
+        Run(GuideType.Normal, 1);
+        Assert.Equal("normal_1", View.CurrentStepKey);
+        Assert.True(View.image_FullMask.gameObject.activeSelf);
+        Assert.True(View.IsBlack);
+        Assert.True(View.image_Girl.gameObject.activeSelf);
+        Assert.False(View.image_Uncle.gameObject.activeSelf);
+        Assert.True(View.ShieldIsUp);
+        Assert.False(View.image_Pointer.gameObject.activeSelf);
+        Assert.False(View.image_Hole.gameObject.activeSelf);
+
+        // The shield swallows taps while she walks in: nothing is typed yet, nothing ends.
+        _scene.Click("FullMask");
+        Assert.False(View.canvasgroup_TipsBox.gameObject.activeSelf);
+        _scene.Advance(View.AnimLength);
+        Assert.False(View.ShieldIsUp);
+        Assert.True(View.IsPrintingText);
+        _scene.Advance(0.1);
+        _scene.Picture("normal_1-typing");
+
+        // A tap while typing completes the line only.
+        _scene.Click("FullMask");
+        Assert.False(View.IsPrintingText);
+        _scene.Frames(2);
+        Assert.Equal("Tap the purse on the first car to collect your cash.", View.text_TipsText.text);
+        Assert.True(View.HasClickCallback);
+        Assert.Equal(1, Record(GuideType.Normal).CurrentStep);
+        _scene.Picture("normal_1-typed");
+
+        // The next tap plays her out and ends the step; a third tap finds nothing to run.
+        _scene.Click("FullMask");
+        _scene.Click("FullMask");
+        Assert.True(_scene.Until(() => Record(GuideType.Normal).CurrentStep == 2, 2));
+        _scene.Frames(5);
+        Assert.Equal((2, true, ""), (Record(GuideType.Normal).CurrentStep, Record(GuideType.Normal).IsAlreadyDone, Guide.CurrentStepStr));
+        Assert.True(Closed);
+    }
+
+    [Theory]
+    // kind, guide shown, wait factor
+    [InlineData(GuideType.Booster, "Uncle", 1)]
+    [InlineData(GuideType.Rebirth, "Uncle", 2)]
+    [InlineData(GuideType.Asset, "Girl", 2)]
+    [InlineData(GuideType.Counselor, "Uncle", 1)]
+    public void The_later_dialogues_keep_the_screen_clear_type_at_once_and_shield_for_the_entry_times_their_factor(GuideType kind, string who, float factor)
+    {
+        Run(kind);
+        Assert.False(View.IsBlack);
+        Assert.Equal(0f, View.image_FullMask.color.A);
+        Assert.Equal(who == "Girl", View.image_Girl.gameObject.activeSelf);
+        Assert.Equal(who == "Uncle", View.image_Uncle.gameObject.activeSelf);
+        Assert.True(View.canvasgroup_TipsBox.gameObject.activeSelf);
+        Assert.True(View.IsPrintingText);
+        _scene.Advance(View.AnimLength * factor * 0.8);
+        Assert.True(View.ShieldIsUp);
+        _scene.Advance(View.AnimLength * factor * 0.2 + 0.05);
+        Assert.False(View.ShieldIsUp);
+        _scene.Frames(30);
+        _scene.Picture(kind + "-typed");
+        // The line typed itself out during the wait: one tap ends the step.
+        _scene.Click("FullMask");
+        Assert.True(_scene.Until(() => Record(kind).IsAlreadyDone, 2));
+        Assert.Equal(1, Record(kind).CurrentStep);
+    }
+
+    [Fact]
+    public void The_booster_step_grants_its_diamonds_once_even_when_played_again()
+    {
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Run(GuideType.Booster);
+            _scene.Advance(View.AnimLength + 0.6);
+            _scene.Click("FullMask");
+            Assert.True(_scene.Until(() => Closed, 2));
+        }
+        Assert.Equal(100, Player.Diamond);
+        Assert.True(Player.IsAleardyGetFreeDiamond);
+    }
+
+    [Fact]
+    public void The_counselor_step_clears_its_jump_and_gives_the_gold_tickets_once()
+    {
+        Unlock.ManagerJumpToCounselor = true;
+        int before = Player.GoldTicket;
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Run(GuideType.Counselor);
+            Assert.False(Unlock.ManagerJumpToCounselor);
+            _scene.Advance(View.AnimLength + 0.6);
+            _scene.Click("FullMask");
+            Assert.True(_scene.Until(() => Closed, 2));
+        }
+        Assert.Equal(50, Player.GoldTicket - before);
+    }
+
+    [Fact]
+    public void The_chest_step_sets_its_shop_jump_on_the_tap_and_unlocks_the_chest_and_equipment_after_closing()
+    {
+        Unlock.ShopJumpChest = true;
+        Run(GuideType.Asset);
+        Assert.False(Unlock.ShopJumpChest);
+        _scene.Advance(View.AnimLength * 2 + 0.6);
+        Assert.False(Guide.GetUnlock(UnlockFunction.OpenChest));
+        _scene.Click("FullMask");
+        Assert.True(Unlock.ShopJumpChest);
+        Assert.False(Guide.GetUnlock(UnlockFunction.OpenChest)); // the closing clip plays first
+        Assert.True(_scene.Until(() => Guide.GetUnlock(UnlockFunction.OpenChest), 2));
+        Assert.True(Guide.GetUnlock(UnlockFunction.UnlockAssetToUpgrade));
+        Assert.True(Record(GuideType.Asset).IsAlreadyDone);
+    }
+
+    [Fact]
+    public void The_opening_sweep_swallows_taps_then_collects_car_0_once_and_leaves_the_window_open()
+    {
+        Guide.isFinishBrowse = false;
+        Run(GuideType.Normal, 0);
+        Assert.True(View.image_FullMask.gameObject.activeSelf);
+        Assert.False(View.IsBlack);
+        Assert.NotNull(_sweepEnd);
+        _scene.Click("FullMask");
+        _scene.Advance(1);
+        Assert.Empty(_lineClicks);
+        Assert.Equal(0, Record(GuideType.Normal).CurrentStep);
+
+        _sweepEnd!();
+        _sweepEnd();
+        Assert.Equal([0], _lineClicks);
+        Assert.True(Guide.isFinishBrowse);
+        Assert.False(View.image_FullMask.gameObject.activeSelf);
+        Assert.Equal((1, false, ""), (Record(GuideType.Normal).CurrentStep, Record(GuideType.Normal).IsAlreadyDone, Guide.CurrentStepStr));
+        Assert.False(Closed);
+
+        // The next step enters the open window again and shows only its own layers.
+        Run(GuideType.Normal, 1);
+        Assert.True(View.IsBlack);
+        Assert.Equal("normal_1", View.CurrentStepKey);
+    }
+
+    [Fact]
+    public void A_step_without_its_row_ends_at_once_instead_of_holding_the_mask()
+    {
+        DBManager.Inst.AllConfigData[typeof(GuideRoleInfoConfig)] = new GuideRoleInfoConfig("""{"config":[],"config2":[]}""");
+        Run(GuideType.Rebirth);
+        Assert.True(_scene.Until(() => Closed, 1));
+        Assert.True(Record(GuideType.Rebirth).IsAlreadyDone);
+        Assert.Contains(_scene.Logs.Lines, l => l.Line.Contains("没有reset_0这个key!"));
+    }
+
+    [Theory]
+    [InlineData(AnchorPresets.TopLeft, 540, -960)]
+    [InlineData(AnchorPresets.TopCenter, 0, -960)]
+    [InlineData(AnchorPresets.TopRight, -540, -960)]
+    [InlineData(AnchorPresets.MiddleLeft, 540, 0)]
+    [InlineData(AnchorPresets.MiddleRight, -540, 0)]
+    [InlineData(AnchorPresets.BottomLeft, 540, 960)]
+    [InlineData(AnchorPresets.BottonCenter, 0, 960)]
+    [InlineData(AnchorPresets.BottomRight, -540, 960)]
+    [InlineData(AnchorPresets.MiddleCenter, 0, 0)]
+    [InlineData(AnchorPresets.StretchAll, 0, 0)]
+    [InlineData(AnchorPresets.HorStretchTop, 0, 0)]
+    public void A_preset_places_the_centre_of_the_design_box_from_its_anchor(AnchorPresets preset, float x, float y) =>
+        Assert.Equal(new System.Numerics.Vector2(x, y), PlayerGuideController_Mono.OffSetXY(preset, 1080, 1920));
+}
