@@ -216,6 +216,27 @@ public sealed class GuideWindowTests : IDisposable
         Assert.Contains(_scene.Logs.Lines, l => l.Line.Contains("没有reset_0这个key!"));
     }
 
+    [Fact]
+    public void Every_shipped_row_names_clips_the_window_has_a_pose_its_guide_has_and_a_line_in_four_languages()
+    {
+        Run(GuideType.Rebirth);
+        var root = View.trans_UIRoot.GetComponent<Yarrow.Engine.Clips.Animation>()!;
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(GuideSaveTests.Repo(), "assets", "lang", "LanguageConfigs_Guide.json")))!["config"]!.AsArray();
+        var rows = DBManager.Inst.GetInstanceData<GuideRoleInfoConfig>()!._data;
+        Assert.Equal(["normal_1", "booster_0", "reset_0", "asset_0", "counselor_0"], rows.Keys);
+        View.image_Girl.gameObject.SetActive(true); // a guide's poses load as it first shows
+        foreach (var row in rows.Values)
+        {
+            Assert.NotNull(root.GetState(row.TextAnimName!));
+            Assert.True(row.FinishAnimStr == "None" || root.GetState(row.FinishAnimStr!) is not null, row.GuideIdStr);
+            var guide = (row.GuideRoleType == "Girl" ? View.image_Girl : View.image_Uncle).GetComponent<GuideRolePuppet>()!;
+            Assert.True(guide.HasAnimation(row.RoleAnimNameStr!), row.GuideIdStr);
+            var line = texts.Single(t => (string?)t!["ID"] == row.GuideLanguageKey)!;
+            Assert.All(new[] { "EN", "CN", "PT", "KO" }, l => Assert.False(string.IsNullOrWhiteSpace((string?)line[l])));
+        }
+        Assert.NotNull(View.image_FullMask.GetComponent<Yarrow.Engine.Clips.Animation>()!.GetState(PlayerGuideController_Mono.MaskClip));
+    }
+
     [Theory]
     [InlineData(AnchorPresets.TopLeft, 540, -960)]
     [InlineData(AnchorPresets.TopCenter, 0, -960)]
