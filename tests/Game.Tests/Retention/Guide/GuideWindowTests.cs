@@ -216,6 +216,113 @@ public sealed class GuideWindowTests : IDisposable
         Assert.Contains(_scene.Logs.Lines, l => l.Line.Contains("没有reset_0这个key!"));
     }
 
+    // The tick starts the due step in the window once loading and the prologue are over; the first guide is done.
+    void Playing(bool firstDone = true)
+    {
+        Guide.MarkLogicLoaded();
+        Unlock.isFinishBeginAnim = true;
+        if (!firstDone) return;
+        var normal = Record(GuideType.Normal);
+        (normal.IsUnlock, normal.CurrentStep, normal.IsAlreadyDone) = (true, 2, true);
+    }
+
+    string? StepShown()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Guide.Tick();
+            _scene.Frames(3);
+        }
+        return _scene.Wm.TryGetPanelInfor(_scene.Tag, out var p) && p.window is PlayerGuideController_Mono { IsEntered: true } v ? v.CurrentStepKey : null;
+    }
+
+    [Theory]
+    // what came true, the window on top, the step that starts (none: null)
+    [InlineData("Unlock7Line", "UIReincarnation", "reset_0")]
+    [InlineData("Unlock7Line", "UIMain", null)]
+    [InlineData("tenth=50", "UI_Consultant_Panel", "counselor_0")]
+    [InlineData("tenth=49", "UI_Consultant_Panel", null)]
+    [InlineData("reborn,collects=10", "UIMain", "asset_0")]
+    [InlineData("reborn,collects=10", "PlayerGuideController", "asset_0")]
+    [InlineData("reborn,collects=9", "UIMain", null)]
+    [InlineData("Unlock4Line", "UI_Shop_Panel", null)] // the shop's logic is not there: the step waits
+    [InlineData("Unlock7Line,tenth=50", "UIReincarnation", "reset_0")]
+    public void A_step_starts_when_its_guide_has_unlocked_and_its_window_is_on_top(string came, string panel, string? step)
+    {
+        Playing();
+        foreach (var part in came.Split(','))
+        {
+            var (key, value) = part.Contains('=') ? (part[..part.IndexOf('=')], int.Parse(part[(part.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture)) : (part, 0);
+            switch (key)
+            {
+                case "tenth":
+                    var lines = UserDataManager.Inst.GetInstanceData<ProductionData.ProductionDataClass>()!.ProductionDataList;
+                    while (lines.Count < 10) lines.Add(new SingleProductionLine());
+                    lines[9].Level = value;
+                    break;
+                case "reborn": Player.ReSetCount = 1; break;
+                case "collects": Player.ResetOnceCollectNum = value; break;
+                default: Guide.SetUnlock(Enum.Parse<UnlockFunction>(key)); break;
+            }
+        }
+        Guide.currentPanel = panel;
+        Assert.Equal(step, StepShown());
+    }
+
+    [Fact]
+    public void The_first_guide_plays_the_sweep_then_its_dialogue_once_the_main_screen_is_on_top()
+    {
+        Playing(firstDone: false);
+        Guide.currentPanel = "UI_Shop_Panel";
+        Assert.Equal("normal_0", StepShown()); // the sweep needs no window
+        _sweepEnd!();
+        Assert.Equal("normal_0", StepShown()); // open and empty: the dialogue waits for the main screen
+        Assert.False(View.image_FullMask.gameObject.activeSelf);
+        Guide.currentPanel = "UIMain";
+        Assert.Equal("normal_1", StepShown());
+    }
+
+    [Fact]
+    public void In_the_one_step_tutorial_only_the_sweep_plays_and_the_window_stays_open_and_empty()
+    {
+        Guide.UseVariantForTests(true);
+        Playing(firstDone: false);
+        Guide.currentPanel = "UIMain";
+        Assert.Equal("normal_0", StepShown());
+        _sweepEnd!();
+        Guide.SetUnlock(UnlockFunction.Unlock7Line);
+        Guide.currentPanel = "UIReincarnation";
+        StepShown();
+        Assert.Equal("normal_0", View.CurrentStepKey);
+        Assert.True(View.IsEntered);
+        Assert.False(View.image_FullMask.gameObject.activeSelf);
+        Assert.True(Record(GuideType.Normal).IsAlreadyDone);
+        Assert.True(Record(GuideType.Rebirth).IsAlreadyDone); // done without a step
+    }
+
+    [Fact]
+    public void A_step_left_before_its_end_runs_again_from_its_beginning_after_a_restart()
+    {
+        Playing();
+        Guide.SetUnlock(UnlockFunction.Unlock7Line);
+        Guide.currentPanel = "UIReincarnation";
+        Assert.Equal("reset_0", StepShown());
+        _scene.Close(); // the window is closed from outside, the step not ended
+        Assert.Equal(0, Record(GuideType.Rebirth).CurrentStep);
+
+        Guide.OnServiceDisable();
+        Guide.Init();
+        Guide.UseVariantForTests(false);
+        Guide.OnStart();
+        Guide.MarkLogicLoaded();
+        Guide.currentPanel = "UIReincarnation";
+        Assert.Equal("reset_0", StepShown());
+        Assert.True(View.canvasgroup_TipsBox.gameObject.activeSelf);
+        _scene.Advance(View.AnimLength * 2 + 0.6);
+        _scene.Click("FullMask");
+        Assert.True(_scene.Until(() => Record(GuideType.Rebirth).IsAlreadyDone, 2));
+    }
+
     [Fact]
     public void Every_shipped_row_names_clips_the_window_has_a_pose_its_guide_has_and_a_line_in_four_languages()
     {
