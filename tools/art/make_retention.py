@@ -383,7 +383,9 @@ def guide_girl():
 def guide_uncle():
     # The old engineer: striped cap, grey moustache, denim overalls over a round belly, a red neckerchief.
     w, h = 520, 860
-    stripes = "".join(rrect(158 + i * 34, 132, 16, 70, 6, f'fill="{WHITE}" fill-opacity="0.85"') for i in range(7))
+    cap = "M150 200 C156 112 364 112 370 200 Z"
+    cap_defs, cap_fill = clipped("ucap", path(cap, ""), path(cap, f'fill="{DENIM}"'),
+                                 *[rrect(158 + i * 34, 100, 16, 110, 0, f'fill="{WHITE}" fill-opacity="0.85"') for i in range(7)])
     return svg(w, h,
                f'<ellipse cx="260" cy="848" rx="175" ry="12" {SHADOW}/>',
                rrect(180, 640, 72, 200, 26, f'fill="{DENIM_SH}" {STROKE}'), rrect(268, 640, 72, 200, 26, f'fill="{DENIM_SH}" {STROKE}'),
@@ -414,11 +416,11 @@ def guide_uncle():
                     f'fill="{GREY_HAIR}" {STROKE}'),
                circle(196, 296, 14, f'fill="{CORAL}" fill-opacity="0.3"'), circle(324, 296, 14, f'fill="{CORAL}" fill-opacity="0.3"'),
                # the striped engineer's cap
-               path("M150 200 C156 112 364 112 370 200 Z", f'fill="{DENIM}" {STROKE}'),
-               f'<g>{stripes}</g>',
-               path("M150 200 C156 112 364 112 370 200 Z", f'fill="none" {STROKE}'),
+               cap_fill,
+               path(cap, f'fill="none" {STROKE}'),
                path("M146 196 L300 196 C330 196 360 206 380 218 L146 214 Z", f'fill="{DENIM_SH}" {STROKE}'),
-               rrect(196, 130, 70, 8, 4, HIGHLIGHT))
+               rrect(196, 130, 70, 8, 4, HIGHLIGHT),
+               defs=cap_defs)
 
 
 @sprite("guide_bubble", border=[80, 40, 40, 40])
