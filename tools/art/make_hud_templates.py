@@ -9,13 +9,15 @@ OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "asse
 INK = '"#2B2D42"'
 
 
-def node(name, rect, comps=(), children=(), active=True):
-    return {"name": name, "rect": rect, "comps": list(comps), "children": list(children), "active": active}
+def node(name, rect, comps=(), children=(), active=True, template=None):
+    return {"name": name, "rect": rect, "comps": list(comps), "children": list(children), "active": active, "template": template}
 
 
 def emit(n, depth, out):
     pad = "  " * depth
     out.append(f"{pad}- name: {n['name']}")
+    if n.get("template"):
+        out.append(f"{pad}  template: {n['template']}")
     if not n["active"]:
         out.append(f"{pad}  active: false")
     out.append(f"{pad}  rect: {n['rect']}")
@@ -61,8 +63,9 @@ def timer(prefix, pos="[0, -66]"):
             node(prefix + "_TimeCount", "{sizeDelta: [150, 50], anchoredPosition: " + pos + "}", [text("00:00", 32), OUTLINE], active=False)]
 
 
-def guide_arrow(name="GuideArrow"):
-    return node(name, "{sizeDelta: [90, 90], anchoredPosition: [96, 0]}", [img("hud_guide_arrow")], active=False)
+def guide_arrow(kind):
+    # The tutorial's bouncing arrow over the button, shown while its arrow is open and the HUD is on top.
+    return node("GuideArrow", "{}", [f"{{kind: GuideUIArrowItem, ItemArrowType: {kind}, IsHideByPanel: true}}"], template="GuideArrowItem")
 
 
 def bar(name, icon, pos, active=True):
@@ -90,7 +93,7 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
              bar("Lottery", "hud_lottery_ticket", "[690, 0]", active=False),
          ]),
     node("btn_StationBuild", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [150, 150], anchoredPosition: [-96, -560]}",
-         [img("hud_btn_station", raycast=True), BTN], [red()], active=False),
+         [img("hud_btn_station", raycast=True), BTN], [red(), guide_arrow("StationBuildFirst")], active=False),
     node("TotalMoney", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [760, 190], anchoredPosition: [0, -282]}",
          ["{kind: Image, sprite: hud_bar, type: Sliced, raycastTarget: false}"], [
              node("MoneyText", "{sizeDelta: [560, 100], anchoredPosition: [40, 32]}",
@@ -118,11 +121,11 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
          [img("ui_bubble", extra=", type: Sliced")],
          [node("ActivityTips_Text", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-60, -10]}", [text("", 34, INK, bold=False)])], active=False),
     node("ThreadButton", "{anchorMin: [0, 1], anchorMax: [0, 1], sizeDelta: [120, 120], anchoredPosition: [96, -400]}",
-         [BTN, img("hud_btn_thread", raycast=True)], [red()], active=False),
+         [BTN, img("hud_btn_thread", raycast=True)], [red(), guide_arrow("ThreadFirst")], active=False),
 ])
 
 left = node("Left", "{anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], sizeDelta: [200, 900], anchoredPosition: [0, -520]}", [], [
-    round_btn("X3buff", "hud_btn_x3", "[96, 330]", 140, [*timer("X3"), guide_arrow()], active=False,
+    round_btn("X3buff", "hud_btn_x3", "[96, 330]", 140, [*timer("X3"), guide_arrow("X3Enter")], active=False,
               extra=["{kind: Animation, clipAddresses: [X3buff], playAutomatically: false}"]),
     round_btn("Turntable", "hud_btn_wheel", "[96, 150]", 150, [
         node("shou", "{sizeDelta: [150, 150]}", [img("hud_wheel_disc")], [
@@ -134,7 +137,7 @@ left = node("Left", "{anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], sizeD
             node("biaotiao", "{sizeDelta: [44, 56], anchoredPosition: [0, 62]}", [img("hud_wheel_pointer")]),
         ]),
         node("lizi", "{sizeDelta: [160, 160]}", [img("hud_menu_light")], active=False),
-        *timer("Turntable"), guide_arrow(),
+        *timer("Turntable"), guide_arrow("TurntableEnter"),
     ], active=False, extra=["{kind: Animation, clipAddresses: [turntableEnter, turntableEnter_1, Asset_turntableEnter_1, Asser_turntableEnter], playAutomatically: false}"]),
     round_btn("Hunt", "hud_btn_hunt", "[96, -30]", 150, [
         node("ditu", "{sizeDelta: [150, 150]}", ["{kind: Image, color: \"#FFFFFF00\", raycastTarget: false}"], [
@@ -147,7 +150,7 @@ left = node("Left", "{anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], sizeD
         node("lizi", "{sizeDelta: [160, 160]}", [img("hud_menu_light")], active=False),
         *timer("Hunt"),
         node("zhuanguang", "{sizeDelta: [170, 170]}", [img("hud_menu_selection")], active=False),
-        guide_arrow(),
+        guide_arrow("HuntEnter"),
     ], active=False, extra=["{kind: Animation, clipAddresses: [huntEnter, huntEnter_1], playAutomatically: false}"]),
     round_btn("Coal", "hud_btn_coal", "[96, -210]", 140, [red()], active=False),
 ])
@@ -156,7 +159,7 @@ right = node("Right", "{anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], siz
     round_btn("MissionButton", "hud_btn_mission", "[-96, 480]", 150, [
         node("FinishIcon", "{sizeDelta: [56, 56], anchoredPosition: [44, -44]}", [img("hud_check")], active=False),
         node("ExecutingIcon", "{sizeDelta: [56, 56], anchoredPosition: [44, -44]}", [img("hud_dots")]),
-        guide_arrow(),
+        guide_arrow("MissionEnter"),
     ], active=False, extra=["{kind: Animation, clipAddresses: [UIMainMissionButton_Effects_1], playAutomatically: false}"]),
     node("RightLayerOut", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], pivot: [0.5, 1], sizeDelta: [160, 800], anchoredPosition: [0, -240]}",
          ["{kind: VerticalOrHorizontalLayoutLight, Switch_Model: vertical, spacing: 20}"], [
@@ -166,6 +169,7 @@ right = node("Right", "{anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], siz
                  node("gameEventParticle", "{sizeDelta: [170, 170]}", [img("hud_menu_light")], active=False),
                  node("Activite_TimeCountBG", "{sizeDelta: [170, 50], anchoredPosition: [0, -68]}", [img("hud_timer_plate", extra=", type: Sliced")],
                       [node("Activite_TimeCount", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0]}", [text("", 30), OUTLINE])], active=False),
+                 guide_arrow("ActivityWorldEnter"),
              ], active=False),
              node("RankBtn", "{sizeDelta: [150, 150]}", [], [node("RankButton", "{sizeDelta: [150, 150]}", [img("hud_btn_rank", raycast=True), BTN])], active=False),
              node("OrderBtn", "{sizeDelta: [150, 150]}", [], [node("OrderButton", "{sizeDelta: [150, 150]}", [img("hud_btn_order", raycast=True), BTN])], active=False),

@@ -337,6 +337,146 @@ def prologue_map():
                rrect(20, 20, w - 40, h - 40, 8, f'fill="none" {STROKE}'))
 
 
+# ---------------------------------------------------------------- the tutorial's guides, pointer, ring and arrow
+
+DENIM, DENIM_SH = "#4A7BC0", "#3A62A0"
+GREY_HAIR, GREY_SH = "#D9D9E0", "#B5B5C2"
+SKIN_OLD, SKIN_OLD_SH = "#F2C29B", "#D9A37C"
+
+
+@sprite("guide_girl")
+def guide_girl():
+    # The young conductor who greets the player, waving with her right hand; the mouth is a part of its own.
+    w, h = 520, 860
+    return svg(w, h,
+               f'<ellipse cx="260" cy="848" rx="160" ry="12" {SHADOW}/>',
+               rrect(190, 600, 64, 240, 28, f'fill="{INK}"'), rrect(268, 600, 64, 240, 28, f'fill="{INK}"'),
+               rrect(180, 816, 84, 36, 16, f'fill="#3B2A20" {STROKE}'), rrect(260, 816, 84, 36, 16, f'fill="#3B2A20" {STROKE}'),
+               path("M140 630 C140 450 180 385 260 385 C340 385 380 450 380 630 Z", f'fill="{NAVY_SH}" {STROKE}'),
+               path("M150 612 C150 455 185 395 260 395 C335 395 370 455 370 612 Z", f'fill="{NAVY}"'),
+               path("M140 630 C140 450 180 385 260 385 C340 385 380 450 380 630 Z", f'fill="none" {STROKE}'),
+               path("M222 395 L260 462 L298 395", f'fill="{WHITE}" {STROKE}'),
+               path("M249 424 L271 424 L266 480 L254 480 Z", f'fill="{CORAL}" {STROKE}'),
+               *[circle(260, y, 8, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"') for y in (510, 556, 602)],
+               rrect(140, 576, 240, 20, 6, f'fill="#3B2A20" {STROKE}'),
+               # the left arm at rest, the right one raised in a wave
+               path("M142 455 C112 505 104 580 122 626 L160 616 C156 570 160 515 176 478 Z", f'fill="{NAVY_SH}" {STROKE}'),
+               circle(142, 636, 24, f'fill="{SKIN}" {STROKE}'),
+               path("M368 440 C420 420 450 360 440 300 L404 300 C406 350 390 390 350 410 Z", f'fill="{NAVY_SH}" {STROKE}'),
+               rrect(398, 284, 50, 18, 6, f'fill="{WHITE}" {STROKE}'),
+               circle(424, 258, 30, f'fill="{SKIN}" {STROKE}'),
+               path("M404 236 L398 214 M418 230 L416 204 M432 230 L436 206", f'stroke="{INK}" stroke-width="5" stroke-linecap="round"'),
+               rrect(237, 350, 46, 50, 14, f'fill="{SKIN_SH}"'),
+               path("M150 240 C140 105 380 105 370 240 C390 320 352 338 260 338 C168 338 132 320 150 240 Z", f'fill="{HAIR_SH}" {STROKE}'),
+               circle(260, 246, 102, f'fill="{SKIN}" {STROKE}'),
+               path("M160 220 C170 146 350 146 360 220 C324 192 296 184 260 192 C224 184 196 192 160 220 Z", f'fill="{HAIR}" {STROKE}'),
+               circle(222, 250, 11, f'fill="{INK}"'), circle(298, 250, 11, f'fill="{INK}"'),
+               circle(226, 246, 4, f'fill="{WHITE}"'), circle(302, 246, 4, f'fill="{WHITE}"'),
+               circle(200, 286, 15, f'fill="{CORAL}" fill-opacity="0.35"'), circle(320, 286, 15, f'fill="{CORAL}" fill-opacity="0.35"'),
+               path("M150 182 C160 106 360 106 370 182 Z", f'fill="{NAVY}" {STROKE}'),
+               rrect(140, 172, 240, 28, 12, f'fill="{INK}"'),
+               circle(260, 142, 15, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"'),
+               rrect(186, 124, 84, 8, 4, HIGHLIGHT))
+
+
+@sprite("guide_uncle")
+def guide_uncle():
+    # The old engineer: striped cap, grey moustache, denim overalls over a round belly, a red neckerchief.
+    w, h = 520, 860
+    cap = "M150 200 C156 112 364 112 370 200 Z"
+    cap_defs, cap_fill = clipped("ucap", path(cap, ""), path(cap, f'fill="{DENIM}"'),
+                                 *[rrect(158 + i * 34, 100, 16, 110, 0, f'fill="{WHITE}" fill-opacity="0.85"') for i in range(7)])
+    return svg(w, h,
+               f'<ellipse cx="260" cy="848" rx="175" ry="12" {SHADOW}/>',
+               rrect(180, 640, 72, 200, 26, f'fill="{DENIM_SH}" {STROKE}'), rrect(268, 640, 72, 200, 26, f'fill="{DENIM_SH}" {STROKE}'),
+               rrect(166, 816, 92, 38, 16, f'fill="#3B2A20" {STROKE}'), rrect(262, 816, 92, 38, 16, f'fill="#3B2A20" {STROKE}'),
+               path("M120 660 C110 470 170 400 260 400 C350 400 410 470 400 660 Z", f'fill="#C0392B" {STROKE}'),
+               path("M156 500 L364 500 L372 672 C330 700 190 700 148 672 Z", f'fill="{DENIM}" {STROKE}'),
+               path("M156 640 C200 668 320 668 364 640 L372 672 C330 700 190 700 148 672 Z", f'fill="{DENIM_SH}"'),
+               rrect(200, 530, 120, 80, 14, f'fill="{DENIM_SH}" {STROKE}'),
+               path("M170 410 L190 500 M350 410 L330 500", f'stroke="{DENIM_SH}" stroke-width="22" stroke-linecap="round"'),
+               circle(190, 500, 10, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"'), circle(330, 500, 10, f'fill="{BRASS}" stroke="{INK}" stroke-width="3"'),
+               path("M200 398 L260 452 L320 398 Z", f'fill="{CORAL}" {STROKE}'),
+               # arms: both at his sides, a spanner in the right hand
+               path("M124 470 C96 520 92 590 108 640 L146 632 C140 590 146 530 160 492 Z", f'fill="#A93226" {STROKE}'),
+               circle(128, 650, 26, f'fill="{SKIN_OLD}" {STROKE}'),
+               path("M396 470 C424 520 428 590 412 640 L374 632 C380 590 374 530 360 492 Z", f'fill="#A93226" {STROKE}'),
+               rrect(384, 600, 20, 120, 8, f'fill="{GREY_SH}" {STROKE}'),
+               path("M376 716 C370 740 418 740 412 716 L404 730 L384 730 Z", f'fill="{GREY_SH}" {STROKE}'),
+               circle(392, 650, 26, f'fill="{SKIN_OLD}" {STROKE}'),
+               rrect(236, 356, 48, 50, 14, f'fill="{SKIN_OLD_SH}"'),
+               circle(260, 252, 106, f'fill="{SKIN_OLD}" {STROKE}'),
+               path("M156 232 C150 290 170 320 190 330 C176 290 176 260 182 236 Z", f'fill="{GREY_HAIR}" {STROKE}'),
+               path("M364 232 C370 290 350 320 330 330 C344 290 344 260 338 236 Z", f'fill="{GREY_HAIR}" {STROKE}'),
+               path("M208 236 L238 228 M282 228 L312 236", f'stroke="{GREY_SH}" stroke-width="9" stroke-linecap="round"'),
+               circle(224, 256, 10, f'fill="{INK}"'), circle(296, 256, 10, f'fill="{INK}"'),
+               circle(227, 252, 3.5, f'fill="{WHITE}"'), circle(299, 252, 3.5, f'fill="{WHITE}"'),
+               circle(260, 276, 16, f'fill="{SKIN_OLD_SH}" {STROKE}'),
+               path("M206 296 C230 280 250 284 260 292 C270 284 290 280 314 296 C300 306 276 304 260 298 C244 304 220 306 206 296 Z",
+                    f'fill="{GREY_HAIR}" {STROKE}'),
+               circle(196, 296, 14, f'fill="{CORAL}" fill-opacity="0.3"'), circle(324, 296, 14, f'fill="{CORAL}" fill-opacity="0.3"'),
+               # the striped engineer's cap
+               cap_fill,
+               path(cap, f'fill="none" {STROKE}'),
+               path("M146 196 L300 196 C330 196 360 206 380 218 L146 214 Z", f'fill="{DENIM_SH}" {STROKE}'),
+               rrect(196, 130, 70, 8, 4, HIGHLIGHT),
+               defs=cap_defs)
+
+
+@sprite("guide_bubble", border=[80, 40, 40, 40])
+def guide_bubble():
+    # The guide's speech bubble: the tail pokes out low on the left, towards the guide, so the body keeps its full height.
+    w, h = 200, 160
+    tail = "M44 126 L6 156 L70 144 Z"
+    body = rrect(30, 2, 168, 148, 24, "")
+    defs, fill = clipped("gbubble", body,
+                         rrect(0, 0, w, h, 0, f'fill="{WHITE}"'),
+                         rrect(0, 136, w, 20, 0, f'fill="{shade(WHITE)}"'))
+    return svg(w, h,
+               path(tail, f'transform="translate(0 4)" {SHADOW}'),
+               rrect(30, 8, 168, 148, 24, SHADOW),
+               path(tail, f'fill="{shade(WHITE)}" {STROKE}'),
+               fill,
+               rrect(30, 2, 168, 148, 24, f'fill="none" {STROKE}'),
+               path("M46 132 L40 146 L66 140 Z", f'fill="{shade(WHITE)}"'),
+               rrect(56, 8, 116, 7, 3.5, 'fill="#E8EEF8"'),
+               defs=defs)
+
+
+@sprite("guide_hand")
+def guide_hand():
+    # The pointing hand: a white glove, the finger up and to the left.
+    return svg(180, 200,
+               path("M54 20 C70 12 84 22 84 40 L84 96 C100 90 150 96 156 120 C164 150 150 178 120 188 L80 190 C56 184 40 160 36 130 "
+                    "L30 96 C28 84 44 80 52 92 Z", f'transform="translate(0 6)" {SHADOW}'),
+               path("M54 20 C70 12 84 22 84 40 L84 96 C100 90 150 96 156 120 C164 150 150 178 120 188 L80 190 C56 184 40 160 36 130 "
+                    "L30 96 C28 84 44 80 52 92 Z", f'fill="{WHITE}" {STROKE}'),
+               path("M84 96 L84 140 M112 100 L112 140 M136 108 L136 140", f'stroke="{shade(WHITE)}" stroke-width="6" stroke-linecap="round"'),
+               rrect(50, 176, 90, 22, 10, f'fill="{BLUE}" {STROKE}'),
+               rrect(60, 30, 12, 40, 6, HIGHLIGHT))
+
+
+@sprite("guide_mask_ring")
+def guide_mask_ring():
+    # The ring round a highlighted button: a gold band with a soft outer glow.
+    return svg(320, 320,
+               '<circle cx="160" cy="160" r="150" fill="none" stroke="#FFC93C" stroke-opacity="0.25" stroke-width="20"/>',
+               circle(160, 160, 130, f'fill="none" stroke="{INK}" stroke-width="22"'),
+               circle(160, 160, 130, f'fill="none" stroke="{GOLD}" stroke-width="14"'),
+               '<path d="M70 90 A112 112 0 0 1 140 44" fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="6" stroke-linecap="round"/>')
+
+
+@sprite("guide_arrow", pivot=[0.5, 0])
+def guide_arrow():
+    # The bouncing arrow over the button to press: coral, pointing down, a white shine.
+    return svg(120, 150,
+               path("M32 8 L88 8 L88 70 L112 70 L60 140 L8 70 L32 70 Z", f'transform="translate(0 6)" {SHADOW}'),
+               path("M32 8 L88 8 L88 70 L112 70 L60 140 L8 70 L32 70 Z", f'fill="{CORAL}" {STROKE}'),
+               path("M60 140 L112 70 L88 70 L88 8 L70 8 L70 84 L92 84 Z", f'fill="{shade(CORAL)}"'),
+               path("M32 8 L88 8 L88 70 L112 70 L60 140 L8 70 L32 70 Z", f'fill="none" {STROKE}'),
+               rrect(42, 18, 12, 46, 6, HIGHLIGHT))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():

@@ -19,7 +19,7 @@ public sealed class DesktopNativeSdk : INativeSdkObject
     /// <summary>The configuration of a release build: no debug paths, no traffic log, no analytics service.</summary>
     public const string ReleaseParams =
         "{\"isShowReview\":0,\"reviewUrl\":\"\",\"isUseUmeng\":0,\"umengAppkey\":\"\",\"umengChannel\":\"desktop\"," +
-        "\"isUseGameAnalytics\":0,\"gameAnalyticsGamekey\":\"\",\"gameAnalyticsSecretkey\":\"\",\"isCommonLog\":0,\"buildType\":0}";
+        "\"isUseGameAnalytics\":0,\"gameAnalyticsGamekey\":\"\",\"gameAnalyticsSecretkey\":\"\",\"isCommonLog\":0,\"buildType\":0,\"gameType\":\"B\"}";
 
     readonly string _dataDir;
     readonly string _stateDir;

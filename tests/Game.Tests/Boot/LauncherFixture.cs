@@ -34,6 +34,9 @@ sealed class LauncherFixture : IDisposable
         StaticState.ResetAll();
     }
 
+    /// <summary>The native configuration parameters the next boot's SDK hands over (null: none).</summary>
+    public string? NativeParams { get; set; }
+
     public YarrowLauncher Launcher => YarrowLauncher.Inst ?? throw new InvalidOperationException("no launcher");
 
     public SDKSupervisorDemo Bridge => SDKSupervisorDemo.ins ?? throw new InvalidOperationException("no bridge");
@@ -63,7 +66,7 @@ sealed class LauncherFixture : IDisposable
         SdkSettings.TimeSources = [];
         SdkSettings.GameServerHost = "";
         LaunchOptions.LocalClock = localClock;
-        Native = new FakeNative();
+        Native = new FakeNative { Params = NativeParams };
         if (abReady) Native.Answers["abTestConfig"] = SDKSupervisor.BuiltInABTest;
         var native = Native;
         NativeSdkEntry.Factory = _ => native;

@@ -31,6 +31,9 @@ public class HudEndToEndTests
             var hud = View<UIMain_Mono>("UIMain");
             var menu = View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
             var guide = GameManager.GetGameServer<GuideService>()!;
+            // The prologue ends and the tutorial's sweep over the world runs before the player takes a step.
+            if (UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>() is { } prologue) prologue.ExitPrologueAnim();
+            Assert.True(run.Until(() => guide.GetGuideStep(GuideType.Normal) >= 1, 10));
 
             // A new player: no money label, no menu.
             Assert.False(hud.text_MoneyText.gameObject.activeSelf);

@@ -29,6 +29,10 @@ sealed class WorldBoot : IDisposable
             UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()!.ExitPrologueAnim();
             Fixture.Runner.Frames(2);
         }
+        // Then the tutorial sweeps the camera over the world behind a mask that holds every tap, and its end
+        // runs line 0's first cycle; these tests start after it.
+        if (GameManager.GetGameServer<GuideService>() is { } guide && guide.GetGuideStep(GuideType.Normal) == 0)
+            Assert.True(Fixture.Runner.Until(() => guide.GetGuideStep(GuideType.Normal) >= 1, 10), "the tutorial's sweep did not end");
     }
 
     /// <summary>Quits as the window's close does and boots again on the same data folder.</summary>

@@ -101,7 +101,11 @@ public partial class BuffDataService
         if (design is null || design.isFirstBuyEmploye) return;
         SDKSupervisor.GADesignEvent_NoKey("newPlayer_autoVIP_line1");
         design.isFirstBuyEmploye = true;
-        // The guide arrows to the manager menu are closed here once the guide arrows exist.
+        if (GameManager.GetGameServer<ArrowService>() is { } arrows)
+        {
+            arrows.CloseArrow(ArrowType.MenuEmpolye);
+            arrows.CloseArrow(ArrowType.VipFirstItem);
+        }
         if (InNormalWorld)
             SDKSupervisor.VelmoEvent("velmo_game_guide", new JsonObject { ["guideid"] = 9, ["guidedesc"] = "首次点击自动生产" });
     }

@@ -280,6 +280,8 @@ public static class GetAdressEnum
         Milestone_Detail_Item,
         MainTask_Item,
         MilestoneMissionItem,
+        // The tutorial's arrow, nested on the buttons it points at.
+        GuideArrowItem,
         // The world's train: the car template and the motion effects.
         TrainItem,
         TrainDynamic_Sprinting,

@@ -191,6 +191,7 @@ public sealed class MainTask_Item_Mono : MainTask_Item_vbind
         {
             SDKSupervisor.GADesignEvent_NoKey("newPlayer_taskReward_click");
             design.AlreadyGetMissionReward = true;
+            GameManager.GetGameServer<ArrowService>()?.CloseMissionArrow();
             if (normal) SDKSupervisor.VelmoEvent("velmo_game_guide", new JsonObject { ["guideid"] = 12, ["guidedesc"] = "点击领取任务" });
         }
     }

@@ -88,4 +88,13 @@ public sealed partial class GuideService
         });
         comp.Add(check);
     }
+
+    // Scaffolding until the shop window lands: it would scroll to its time-jump section here. The booster step
+    // starts only while the shop's logic exists, so until then this is never reached in play.
+    /// <summary>Asks the shop window to scroll to its time-jump section.</summary>
+    public void ShopJumpToTimeJump()
+    {
+        if (UIWindowManager.Inst.TryGetPanelInfor("UI_Shop_Panel", out var shop) && shop.windowLogic is { } logic)
+            UIWindowManager.Inst.CallClassVoidMethod(logic, "JumpToTimeJumpRoot");
+    }
 }

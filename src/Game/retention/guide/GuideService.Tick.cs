@@ -120,9 +120,7 @@ public sealed partial class GuideService
     // The guide window's logic takes the kind on its UpdateGuideStep stream.
     static void PublishStep(WindowLogic logic, GuideType kind)
     {
-        var member = logic.GetType().GetProperty("UpdateGuideStep")?.GetValue(logic)
-                     ?? logic.GetType().GetField("UpdateGuideStep")?.GetValue(logic);
-        if (member is Observer<GuideType> observer) observer.OnNext(kind);
+        if (logic is PlayerGuideController_Logic guide) guide.UpdateGuideStep.OnNext(kind);
         else Log.Error("GuideService: " + logic.GetType().Name + " has no UpdateGuideStep stream");
     }
 

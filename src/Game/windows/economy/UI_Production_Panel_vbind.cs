@@ -76,6 +76,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
     public Outline outline_cardLevel = null!;
     public Image image_AssetUnlocked = null!;
     public Image image_RedPoint = null!;
+    public RectTransform trans_GuideArrow = null!;
     public Image image_Btn_Upgrad = null!;
     public Button button_Btn_Upgrad = null!;
     public Text text_lvUptext = null!;
@@ -84,6 +85,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
     public Outline outline_cost = null!;
     public Image image_cashIcon = null!;
     public RectTransform trans_LevelUpEffect_1 = null!;
+    public RectTransform trans_GuideArrow_Btn_Upgrad = null!;
     public Image image_unlockBtn = null!;
     public Button button_unlockBtn = null!;
     public Image image_Icon_unlockBtn = null!;
@@ -92,6 +94,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
     public Text text_unlockCost = null!;
     public Outline outline_unlockCost = null!;
     public Image image_unlockCashIcon = null!;
+    public RectTransform trans_GuideArrow_unlockBtn = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -163,6 +166,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
         outline_cardLevel = UIBinding.Find<Outline>(transform, "Frame/Central/Asset/Collect_Asset_Item/cardLevel");
         image_AssetUnlocked = UIBinding.Find<Image>(transform, "Frame/Central/Asset/AssetUnlocked");
         image_RedPoint = UIBinding.Find<Image>(transform, "Frame/Central/Asset/RedPoint");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "Frame/Central/Asset/GuideArrow");
         image_Btn_Upgrad = UIBinding.Find<Image>(transform, "Frame/Central/Btn_Upgrad");
         button_Btn_Upgrad = UIBinding.Find<Button>(transform, "Frame/Central/Btn_Upgrad");
         text_lvUptext = UIBinding.Find<Text>(transform, "Frame/Central/Btn_Upgrad/lvUptext");
@@ -171,6 +175,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
         outline_cost = UIBinding.Find<Outline>(transform, "Frame/Central/Btn_Upgrad/cost");
         image_cashIcon = UIBinding.Find<Image>(transform, "Frame/Central/Btn_Upgrad/cost/cashIcon");
         trans_LevelUpEffect_1 = UIBinding.Find<RectTransform>(transform, "Frame/Central/Btn_Upgrad/LevelUpEffect_1");
+        trans_GuideArrow_Btn_Upgrad = UIBinding.Find<RectTransform>(transform, "Frame/Central/Btn_Upgrad/GuideArrow");
         image_unlockBtn = UIBinding.Find<Image>(transform, "Frame/UnlockPage/unlockBtn");
         button_unlockBtn = UIBinding.Find<Button>(transform, "Frame/UnlockPage/unlockBtn");
         image_Icon_unlockBtn = UIBinding.Find<Image>(transform, "Frame/UnlockPage/unlockBtn/Icon");
@@ -179,5 +184,6 @@ public partial class UI_Production_Panel_vbind : UIBaseView
         text_unlockCost = UIBinding.Find<Text>(transform, "Frame/UnlockPage/unlockBtn/unlockCost");
         outline_unlockCost = UIBinding.Find<Outline>(transform, "Frame/UnlockPage/unlockBtn/unlockCost");
         image_unlockCashIcon = UIBinding.Find<Image>(transform, "Frame/UnlockPage/unlockBtn/unlockCost/unlockCashIcon");
+        trans_GuideArrow_unlockBtn = UIBinding.Find<RectTransform>(transform, "Frame/UnlockPage/unlockBtn/GuideArrow");
     }
 }

@@ -45,6 +45,7 @@ public partial class UIMain_vbind : UIBaseView
     public Button button_btn_StationBuild = null!;
     public RectTransform trans_RedPoint_btn_StationBuild = null!;
     public Image image_point = null!;
+    public RectTransform trans_GuideArrow = null!;
     public Image image_TotalMoney = null!;
     public Text text_MoneyText = null!;
     public Outline outline_MoneyText = null!;
@@ -80,12 +81,13 @@ public partial class UIMain_vbind : UIBaseView
     public Image image_ThreadButton = null!;
     public RectTransform trans_RedPoint_ThreadButton = null!;
     public Image image_point_RedPoint5 = null!;
+    public RectTransform trans_GuideArrow_ThreadButton = null!;
     public Image image_X3buff = null!;
     public Button button_X3buff = null!;
     public Image image_X3_TimeCountBG = null!;
     public Text text_X3_TimeCount = null!;
     public Outline outline_X3_TimeCount = null!;
-    public Image image_GuideArrow = null!;
+    public RectTransform trans_GuideArrow_X3buff = null!;
     public Image image_Turntable = null!;
     public Button button_Turntable = null!;
     public Image image_shou = null!;
@@ -99,7 +101,7 @@ public partial class UIMain_vbind : UIBaseView
     public Image image_Turntable_TimeCountBG = null!;
     public Text text_Turntable_TimeCount = null!;
     public Outline outline_Turntable_TimeCount = null!;
-    public Image image_GuideArrow_Turntable = null!;
+    public RectTransform trans_GuideArrow_Turntable = null!;
     public Image image_Hunt = null!;
     public Button button_Hunt = null!;
     public Image image_ditu = null!;
@@ -112,7 +114,7 @@ public partial class UIMain_vbind : UIBaseView
     public Text text_Hunt_TimeCount = null!;
     public Outline outline_Hunt_TimeCount = null!;
     public Image image_zhuanguang = null!;
-    public Image image_GuideArrow_Hunt = null!;
+    public RectTransform trans_GuideArrow_Hunt = null!;
     public Image image_Coal = null!;
     public Button button_Coal = null!;
     public RectTransform trans_RedPoint_Coal = null!;
@@ -121,7 +123,7 @@ public partial class UIMain_vbind : UIBaseView
     public Button button_MissionButton = null!;
     public Image image_FinishIcon = null!;
     public Image image_ExecutingIcon = null!;
-    public Image image_GuideArrow_MissionButton = null!;
+    public RectTransform trans_GuideArrow_MissionButton = null!;
     public RectTransform trans_RightLayerOut = null!;
     public Button button_ActivityButton = null!;
     public Image image_ActivityButton = null!;
@@ -130,6 +132,7 @@ public partial class UIMain_vbind : UIBaseView
     public Image image_Activite_TimeCountBG = null!;
     public Text text_Activite_TimeCount = null!;
     public Outline outline_Activite_TimeCount = null!;
+    public RectTransform trans_GuideArrow_ActivityButton = null!;
     public Image image_RankButton = null!;
     public Button button_RankButton = null!;
     public Image image_OrderButton = null!;
@@ -193,6 +196,7 @@ public partial class UIMain_vbind : UIBaseView
         button_btn_StationBuild = UIBinding.Find<Button>(transform, "FixedAspect/Top/btn_StationBuild");
         trans_RedPoint_btn_StationBuild = UIBinding.Find<RectTransform>(transform, "FixedAspect/Top/btn_StationBuild/RedPoint");
         image_point = UIBinding.Find<Image>(transform, "FixedAspect/Top/btn_StationBuild/RedPoint/point");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "FixedAspect/Top/btn_StationBuild/GuideArrow");
         image_TotalMoney = UIBinding.Find<Image>(transform, "FixedAspect/Top/TotalMoney");
         text_MoneyText = UIBinding.Find<Text>(transform, "FixedAspect/Top/TotalMoney/MoneyText");
         outline_MoneyText = UIBinding.Find<Outline>(transform, "FixedAspect/Top/TotalMoney/MoneyText");
@@ -228,12 +232,13 @@ public partial class UIMain_vbind : UIBaseView
         image_ThreadButton = UIBinding.Find<Image>(transform, "FixedAspect/Top/ThreadButton");
         trans_RedPoint_ThreadButton = UIBinding.Find<RectTransform>(transform, "FixedAspect/Top/ThreadButton/RedPoint");
         image_point_RedPoint5 = UIBinding.Find<Image>(transform, "FixedAspect/Top/ThreadButton/RedPoint/point");
+        trans_GuideArrow_ThreadButton = UIBinding.Find<RectTransform>(transform, "FixedAspect/Top/ThreadButton/GuideArrow");
         image_X3buff = UIBinding.Find<Image>(transform, "FixedAspect/Left/X3buff");
         button_X3buff = UIBinding.Find<Button>(transform, "FixedAspect/Left/X3buff");
         image_X3_TimeCountBG = UIBinding.Find<Image>(transform, "FixedAspect/Left/X3buff/X3_TimeCountBG");
         text_X3_TimeCount = UIBinding.Find<Text>(transform, "FixedAspect/Left/X3buff/X3_TimeCount");
         outline_X3_TimeCount = UIBinding.Find<Outline>(transform, "FixedAspect/Left/X3buff/X3_TimeCount");
-        image_GuideArrow = UIBinding.Find<Image>(transform, "FixedAspect/Left/X3buff/GuideArrow");
+        trans_GuideArrow_X3buff = UIBinding.Find<RectTransform>(transform, "FixedAspect/Left/X3buff/GuideArrow");
         image_Turntable = UIBinding.Find<Image>(transform, "FixedAspect/Left/Turntable");
         button_Turntable = UIBinding.Find<Button>(transform, "FixedAspect/Left/Turntable");
         image_shou = UIBinding.Find<Image>(transform, "FixedAspect/Left/Turntable/shou");
@@ -247,7 +252,7 @@ public partial class UIMain_vbind : UIBaseView
         image_Turntable_TimeCountBG = UIBinding.Find<Image>(transform, "FixedAspect/Left/Turntable/Turntable_TimeCountBG");
         text_Turntable_TimeCount = UIBinding.Find<Text>(transform, "FixedAspect/Left/Turntable/Turntable_TimeCount");
         outline_Turntable_TimeCount = UIBinding.Find<Outline>(transform, "FixedAspect/Left/Turntable/Turntable_TimeCount");
-        image_GuideArrow_Turntable = UIBinding.Find<Image>(transform, "FixedAspect/Left/Turntable/GuideArrow");
+        trans_GuideArrow_Turntable = UIBinding.Find<RectTransform>(transform, "FixedAspect/Left/Turntable/GuideArrow");
         image_Hunt = UIBinding.Find<Image>(transform, "FixedAspect/Left/Hunt");
         button_Hunt = UIBinding.Find<Button>(transform, "FixedAspect/Left/Hunt");
         image_ditu = UIBinding.Find<Image>(transform, "FixedAspect/Left/Hunt/ditu");
@@ -260,7 +265,7 @@ public partial class UIMain_vbind : UIBaseView
         text_Hunt_TimeCount = UIBinding.Find<Text>(transform, "FixedAspect/Left/Hunt/Hunt_TimeCount");
         outline_Hunt_TimeCount = UIBinding.Find<Outline>(transform, "FixedAspect/Left/Hunt/Hunt_TimeCount");
         image_zhuanguang = UIBinding.Find<Image>(transform, "FixedAspect/Left/Hunt/zhuanguang");
-        image_GuideArrow_Hunt = UIBinding.Find<Image>(transform, "FixedAspect/Left/Hunt/GuideArrow");
+        trans_GuideArrow_Hunt = UIBinding.Find<RectTransform>(transform, "FixedAspect/Left/Hunt/GuideArrow");
         image_Coal = UIBinding.Find<Image>(transform, "FixedAspect/Left/Coal");
         button_Coal = UIBinding.Find<Button>(transform, "FixedAspect/Left/Coal");
         trans_RedPoint_Coal = UIBinding.Find<RectTransform>(transform, "FixedAspect/Left/Coal/RedPoint");
@@ -269,7 +274,7 @@ public partial class UIMain_vbind : UIBaseView
         button_MissionButton = UIBinding.Find<Button>(transform, "FixedAspect/Right/MissionButton");
         image_FinishIcon = UIBinding.Find<Image>(transform, "FixedAspect/Right/MissionButton/FinishIcon");
         image_ExecutingIcon = UIBinding.Find<Image>(transform, "FixedAspect/Right/MissionButton/ExecutingIcon");
-        image_GuideArrow_MissionButton = UIBinding.Find<Image>(transform, "FixedAspect/Right/MissionButton/GuideArrow");
+        trans_GuideArrow_MissionButton = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/MissionButton/GuideArrow");
         trans_RightLayerOut = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/RightLayerOut");
         button_ActivityButton = UIBinding.Find<Button>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton");
         image_ActivityButton = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton");
@@ -278,6 +283,7 @@ public partial class UIMain_vbind : UIBaseView
         image_Activite_TimeCountBG = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton/Activite_TimeCountBG");
         text_Activite_TimeCount = UIBinding.Find<Text>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton/Activite_TimeCountBG/Activite_TimeCount");
         outline_Activite_TimeCount = UIBinding.Find<Outline>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton/Activite_TimeCountBG/Activite_TimeCount");
+        trans_GuideArrow_ActivityButton = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/RightLayerOut/ActivityButton/GuideArrow");
         image_RankButton = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/RankBtn/RankButton");
         button_RankButton = UIBinding.Find<Button>(transform, "FixedAspect/Right/RightLayerOut/RankBtn/RankButton");
         image_OrderButton = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/OrderBtn/OrderButton");

@@ -48,6 +48,7 @@ public partial class UI_Menu_Panel_vbind : UIBaseView
     public Outline outline_Text_Btn_Employee = null!;
     public RectTransform trans_RedPoint_Btn_Employee = null!;
     public Image image_point_RedPoint3 = null!;
+    public RectTransform trans_GuideArrow = null!;
     public Image image_Btn_Reset = null!;
     public Button button_Btn_Reset = null!;
     public Image image_Selection_Btn_Reset = null!;
@@ -59,6 +60,7 @@ public partial class UI_Menu_Panel_vbind : UIBaseView
     public Image image_point_RedPoint4 = null!;
     public Image image_NweRegionTips = null!;
     public Image image_RegionIcon = null!;
+    public RectTransform trans_GuideArrow_Btn_Reset = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -102,6 +104,7 @@ public partial class UI_Menu_Panel_vbind : UIBaseView
         outline_Text_Btn_Employee = UIBinding.Find<Outline>(transform, "BtnGroup/Btn_Employee/Text");
         trans_RedPoint_Btn_Employee = UIBinding.Find<RectTransform>(transform, "BtnGroup/Btn_Employee/RedPoint");
         image_point_RedPoint3 = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Employee/RedPoint/point");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "BtnGroup/Btn_Employee/GuideArrow");
         image_Btn_Reset = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Reset");
         button_Btn_Reset = UIBinding.Find<Button>(transform, "BtnGroup/Btn_Reset");
         image_Selection_Btn_Reset = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Reset/Selection");
@@ -113,5 +116,6 @@ public partial class UI_Menu_Panel_vbind : UIBaseView
         image_point_RedPoint4 = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Reset/RedPoint/point");
         image_NweRegionTips = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Reset/NweRegionTips");
         image_RegionIcon = UIBinding.Find<Image>(transform, "BtnGroup/Btn_Reset/NweRegionTips/RegionIcon");
+        trans_GuideArrow_Btn_Reset = UIBinding.Find<RectTransform>(transform, "BtnGroup/Btn_Reset/GuideArrow");
     }
 }

@@ -24,6 +24,7 @@ public partial class Manager_item_vbind : BaseCell<ManagerUpgradeCellInfo>
     public Image image_cashIcon = null!;
     public Text text_Text = null!;
     public Outline outline_Text = null!;
+    public RectTransform trans_GuideArrow = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -43,5 +44,6 @@ public partial class Manager_item_vbind : BaseCell<ManagerUpgradeCellInfo>
         image_cashIcon = UIBinding.Find<Image>(transform, "bg/Buy/cashIcon");
         text_Text = UIBinding.Find<Text>(transform, "bg/Buy/Text");
         outline_Text = UIBinding.Find<Outline>(transform, "bg/Buy/Text");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "bg/Buy/GuideArrow");
     }
 }

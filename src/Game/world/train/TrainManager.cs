@@ -166,9 +166,6 @@ public sealed partial class TrainManager : Component
                 currentSpeed = v;
             });
         TrainExteriorControl(-1, true, false);
-        if (UIWindowManager.Inst is { } windows)
-            NormalGuideFirstStep.Watch(windows.CurrentUiTag(), () => _guide?.GetUnlock(UnlockFunction.GetFirstProfit) == true,
-                () => GetData(0) is { CollectionPrice: <= 0, IsClicking: false }).AddTo(_objectLife);
     }
 
     void CreateTrainItem()

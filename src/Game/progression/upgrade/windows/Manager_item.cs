@@ -51,6 +51,8 @@ public sealed class Manager_item : Manager_item_vbind
         _item = item;
         cellId = item.Id;
         isFirstItem = item.Id == 0;
+        // The tutorial's arrow points at the first manager only.
+        trans_GuideArrow.gameObject.SetActive(isFirstItem);
         setLanaguage();
         bool auto = item.BuffType == "AutoCollect";
         image_Identification.gameObject.SetActive(auto);

@@ -18,6 +18,7 @@ public sealed class UI_Consultant_Panel_Mono : UI_Consultant_Panel_vbind
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        GameManager.GetGameServer<ArrowService>()?.CloseArrow(ArrowType.MenuEmpolye);
         updateGoldTicket();
         if (GameManager.GetGameServer<UpgradeService>() is { advisorPriceReduce: true } upgrades)
         {
