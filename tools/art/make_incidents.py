@@ -174,6 +174,11 @@ def strip_frame():
                rrect(16, 12, 60, 10, 5, 'fill="#FFFFFF" fill-opacity="0.45"'))
 
 
+@sprite("ufo_play_icon")
+def play_icon():
+    return svg(96, 96, *play_badge(48, 46, 1.55))
+
+
 @sprite("ufo_x5_badge")
 def x5_badge():
     return svg(256, 160,
