@@ -179,6 +179,17 @@ def play_icon():
     return svg(96, 96, *play_badge(48, 46, 1.55))
 
 
+@sprite("ufo_star_on")
+def star_on():
+    return svg(136, 136, star(68, 74, 60, 27, SHADOW), star(68, 68, 60, 27, f'fill="{GOLD}" {STROKE}'),
+               star(60, 58, 18, 8, 'fill="#FFFFFF" fill-opacity="0.45"'))
+
+
+@sprite("ufo_star_off")
+def star_off():
+    return svg(136, 136, star(68, 68, 60, 27, f'fill="#D9D4C7" {STROKE}'))
+
+
 @sprite("ufo_x5_badge")
 def x5_badge():
     return svg(256, 160,
