@@ -14,6 +14,9 @@ public sealed partial class TrainManager
 
     public void ResetTrouble() { }
 
+    /// <summary>Shows or hides the broken car's button and tip (the robber fight hides them).</summary>
+    public void HideTroubleTips(bool isVisible) { }
+
     void TrouleEvent(bool open) { }
 
     void InitArrowActive() { }
