@@ -247,6 +247,48 @@ def hit():
 SIDECARS = {"fight_hp_fill": "pivot: [0, 0.5]\n"}
 
 
+def bandit_face(cx, cy, s, grin):
+    """The bandit's head: skin, red mask, black hat; a grin or crossed-out eyes."""
+    parts = [circle(cx, cy + 8 * s, 70 * s, SHADOW), circle(cx, cy, 70 * s, f'fill="#E0AC69" {STROKE}'),
+             rrect(cx - 72 * s, cy + 4 * s, 144 * s, 40 * s, 18 * s, f'fill="#D62828" {STROKE}'),
+             rrect(cx - 100 * s, cy - 70 * s, 200 * s, 30 * s, 14 * s, f'fill="#3B2F2F" {STROKE}'),
+             rrect(cx - 56 * s, cy - 130 * s, 112 * s, 70 * s, 22 * s, f'fill="#3B2F2F" {STROKE}'),
+             rrect(cx - 56 * s, cy - 80 * s, 112 * s, 12 * s, 4 * s, 'fill="#D62828"')]
+    if grin:
+        parts += [circle(cx - 26 * s, cy - 18 * s, 9 * s, f'fill="{INK}"'), circle(cx + 26 * s, cy - 18 * s, 9 * s, f'fill="{INK}"'),
+                  path(f"M{cx - 40 * s:g} {cy - 40 * s:g} L{cx - 14 * s:g} {cy - 30 * s:g} M{cx + 40 * s:g} {cy - 40 * s:g} L{cx + 14 * s:g} {cy - 30 * s:g}", STROKE)]
+    else:
+        for dx in (-26, 26):
+            parts.append(path(f"M{cx + (dx - 9) * s:g} {cy - 27 * s:g} L{cx + (dx + 9) * s:g} {cy - 9 * s:g} M{cx + (dx + 9) * s:g} {cy - 27 * s:g} L{cx + (dx - 9) * s:g} {cy - 9 * s:g}", STROKE))
+    return parts
+
+
+@sprite("fight_victory_picture")
+def victory_picture():
+    """The beaten bandit, dizzy among stars, beside the cash he dropped."""
+    parts = [rrect(4, 4, 632, 352, 24, f'fill="#BDE0FE" {STROKE}')]
+    parts += [path("M4 280 Q320 240 636 280 L636 352 Q636 356 632 356 L8 356 Q4 356 4 352 Z", f'fill="{GREEN}" {STROKE}')]
+    parts += bandit_face(250, 190, 0.9, grin=False)
+    for i, (x, y) in enumerate(((170, 70), (250, 46), (330, 70))):
+        parts.append(star(x, y, 20, 9, f'fill="{GOLD}" {STROKE}'))
+    parts += cash(470, 250, 1.4)
+    parts += coin(430, 170, 28, GOLD, GOLD_SH, "")
+    parts += coin(520, 150, 24, GOLD, GOLD_SH, "")
+    return svg(640, 360, *parts)
+
+
+@sprite("fight_defeat_picture")
+def defeat_picture():
+    """The bandit grinning over the bag of cash he took."""
+    parts = [rrect(4, 4, 632, 352, 24, f'fill="#F6D1C1" {STROKE}')]
+    parts += [path("M4 280 Q320 250 636 290 L636 352 Q636 356 632 356 L8 356 Q4 356 4 352 Z", f'fill="#D9A066" {STROKE}')]
+    parts += bandit_face(230, 190, 0.9, grin=True)
+    parts += [circle(450, 230, 80, SHADOW), circle(450, 222, 80, f'fill="#C8A165" {STROKE}'),
+              rrect(410, 128, 80, 30, 12, f'fill="#A0522D" {STROKE}')]
+    parts += coin(450, 226, 34, GOLD, GOLD_SH, "")
+    return svg(640, 360, *parts)
+
+
 # ---------------------------------------------------------------- puppets and templates
 
 LIGHTS = [(-0.42, -0.08), (-0.14, -0.11), (0.14, -0.11), (0.42, -0.08)]

@@ -37,6 +37,16 @@ ROWS = [
     ("UFO_ShareBtn", "Share", "分享", "Compartilhar", "공유하기"),
     ("UFO_Invitation", "Ride with me: build a train of ten cars and watch the cash roll in!", "和我一起开火车吧：打造十节车厢，财源滚滚！",
      "Viaje comigo: monte um trem de dez vagões e veja o dinheiro chegar!", "나와 함께 달려요: 열 칸 기차를 만들고 돈을 모아요!"),
+    ("Fight_VictoryTitle", "Victory!", "胜利！", "Vitória!", "승리!"),
+    ("Fight_VictoryDes", "Your managers drove the robber off the train and took his loot.", "经理们把劫匪赶下了列车，还缴获了他的战利品。",
+     "Seus gerentes expulsaram o ladrão do trem e ficaram com o saque.", "매니저들이 강도를 기차에서 쫓아내고 전리품을 챙겼어요."),
+    ("Fight_DefeatTitle", "Robbed!", "被抢了！", "Roubado!", "털렸어요!"),
+    ("Fight_DefeatDes", "The robber got away with part of your cash.", "劫匪带着你的一部分现金跑了。",
+     "O ladrão fugiu com parte do seu dinheiro.", "강도가 현금 일부를 가지고 달아났어요."),
+    ("Fight_Collect", "Collect", "领取", "Coletar", "받기"),
+    ("Fight_Triple", "x3", "x3", "x3", "x3"),
+    ("Fight_Accept", "OK", "好的", "OK", "확인"),
+    ("Fight_GetBack", "Get it back", "夺回", "Recuperar", "되찾기"),
 ]
 
 

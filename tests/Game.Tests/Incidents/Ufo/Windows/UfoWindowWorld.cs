@@ -40,7 +40,7 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Asset("lang/LanguageConfigs_Others.json")))!;
         foreach (var row in json["config"]!.AsArray())
-            if (row?["ID"]?.GetValue<string>() is { } id && id.StartsWith("UFO_", StringComparison.Ordinal)) yield return (id, row["EN"]!.GetValue<string>());
+            if (row?["ID"]?.GetValue<string>() is { } id && (id.StartsWith("UFO_", StringComparison.Ordinal) || id.StartsWith("Fight_", StringComparison.Ordinal) || id.StartsWith("Trouble", StringComparison.Ordinal))) yield return (id, row["EN"]!.GetValue<string>());
     }
 
     public static UserSaveData Player => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
