@@ -439,7 +439,7 @@ def robber_template(i, name, skeleton, collider):
         "children:",
         "  - name: SpineBody",
         "    components:",
-        f"      - {{kind: SkeletonAnimation, skeletonDataAddress: {skeleton}, sortingLayerName: People, sortingOrder: {5 + i}}}",
+        f"      - {{kind: SkeletonAnimation, skeletonDataAddress: {skeleton}, sortingLayerName: Billboard, sortingOrder: {20 + i}}}",
         "  - name: Body",
         "    layer: 13",
         "    components:",

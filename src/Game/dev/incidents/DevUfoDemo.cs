@@ -7,6 +7,8 @@ namespace YarrowFrame.Dev;
 /// Developer-only, with --dev and YARROW_UFO_DEMO set: once the world has started, launches a UFO of each kind it
 /// lists (comma-separated kind names, "Regular,ufo1Chest"), and with YARROW_UFO_DEMO_CHESTS=N wins N chests of the
 /// chest kinds in turn, so the flybys and the strip can be looked at without waiting for the countdown.
+/// YARROW_RAID_DEMO=robber puts managers on all ten lines and empties the wallet so the robber rides up; "fight" also
+/// taps him once he is there.
 /// </summary>
 public sealed class DevUfoDemo : Component
 {
@@ -15,12 +17,38 @@ public sealed class DevUfoDemo : Component
 
     public static void Attach()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_UFO_DEMO"))) return;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_UFO_DEMO")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("YARROW_RAID_DEMO"))) return;
         new GameObject("DevUfoDemo").AddComponent<DevUfoDemo>();
+    }
+
+    bool _raidSet, _tapped;
+
+    void Raid()
+    {
+        var mode = Environment.GetEnvironmentVariable("YARROW_RAID_DEMO");
+        if (string.IsNullOrEmpty(mode) || FightManager.ins is not { } raid) return;
+        if (!_raidSet)
+        {
+            _raidSet = true;
+            var lines = GameManager.GetGameServer<ProductionLineService>()?._lineDataList ?? [];
+            for (int i = 0; i < lines.Count; i++)
+            {
+                lines[i].Active = lines[i].Auto = true;
+                if (lines[i].CurrentProfit <= 0) lines[i].CurrentProfit = 10 * (i + 1);
+                HumanManager.Ins?.BatchActiveManager(i, 1);
+            }
+            if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } p) p.CurrentMoney = 0;
+        }
+        if (mode == "fight" && !_tapped && raid.RobberItem is not null)
+        {
+            _tapped = true;
+            raid.StartFight();
+        }
     }
 
     protected override void Update()
     {
+        if (YarrowLauncher.Inst is { isFinishLogicLoading: true }) Raid();
         if (_done || YarrowLauncher.Inst is not { isFinishLogicLoading: true } || UFOController.Ins is not { } ufo) return;
         if ((_wait -= Time.UnscaledDeltaTime) > 0) return;
         _done = true;
