@@ -277,6 +277,33 @@ def victory_picture():
     return svg(640, 360, *parts)
 
 
+@sprite("trouble_picture")
+def trouble_picture():
+    """A broken car: smoke from its wheel box and a big wrench."""
+    parts = [rrect(4, 4, 632, 352, 24, f'fill="#CDEBFF" {STROKE}')]
+    parts += [rrect(4, 280, 632, 76, 20, f'fill="#8D6E63" {STROKE}'), rrect(4, 268, 632, 14, 4, f'fill="{INK}"')]
+    parts += [rrect(120, 120, 400, 150, 20, SHADOW), rrect(120, 112, 400, 150, 20, f'fill="{BLUE}" {STROKE}'),
+              rrect(120, 200, 400, 62, 16, f'fill="{shade(BLUE)}" stroke="none"'), rrect(120, 112, 400, 150, 20, f'fill="none" {STROKE}')]
+    for x in (160, 260, 360, 440):
+        parts.append(rrect(x, 136, 60, 50, 10, f'fill="#C9F2FF" {STROKE}'))
+    for x in (190, 450):
+        parts += [circle(x, 268, 34, f'fill="#4A4E69" {STROKE}'), circle(x, 268, 12, f'fill="{GOLD}" {STROKE}')]
+    for i, (x, y, r) in enumerate(((460, 90, 26), (500, 60, 34), (548, 40, 26))):
+        parts.append(circle(x, y, r, f'fill="#B8BCC6" {STROKE}'))
+    parts.append(f'<g transform="rotate(-35 110 110)">' + rrect(96, 40, 28, 150, 12, f'fill="#9AA5B1" {STROKE}')
+                 + circle(110, 40, 30, f'fill="#9AA5B1" {STROKE}') + rrect(100, 4, 20, 34, 6, f'fill="#CDEBFF" stroke="none"') + "</g>")
+    parts.append(star(300, 80, 26, 11, f'fill="{CORAL}" {STROKE}', points=6))
+    return svg(640, 360, *parts)
+
+
+@sprite("trouble_icon")
+def trouble_icon():
+    """The broken car's button: a wrench on a coral badge."""
+    return svg(128, 128, circle(64, 70, 54, SHADOW), circle(64, 64, 54, f'fill="{CORAL}" {STROKE}'),
+               f'<g transform="rotate(-40 64 64)">' + rrect(56, 40, 16, 66, 7, f'fill="#FFFFFF" {STROKE}')
+               + circle(64, 38, 17, f'fill="#FFFFFF" {STROKE}') + rrect(58, 16, 12, 20, 4, f'fill="{CORAL}" stroke="none"') + "</g>")
+
+
 @sprite("fight_defeat_picture")
 def defeat_picture():
     """The bandit grinning over the bag of cash he took."""

@@ -19,13 +19,16 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         Prefs.Use(_store.Store);
         DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(UFOSlotData)] = new UFOSlotData(File.ReadAllText(Asset("config/UFOSlotData.json")));
+        DBManager.Inst.AllConfigData[typeof(TroubleQuestData)] = new TroubleQuestData(File.ReadAllText(Asset("config/TroubleQuest.json")));
         _store.Manager(typeof(UserSaveData), typeof(UFOUserData), typeof(NetWorkCDSaveData)).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
         foreach (var t in new[] { typeof(LanguageService), typeof(UserDataServices), typeof(UFOChestService) }) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
         var others2 = GameManager.GetGameServer<LanguageService>()!.languageDic_Others;
-        foreach (var (k, v) in Texts()) others2[k] = v;
+        foreach (var (k, v) in Texts("LanguageConfigs_Others")) others2[k] = v;
+        var system = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
+        foreach (var (k, v) in Texts("LanguageConfigs_System")) system[k] = v;
     }
 
     static string Asset(string rel)
@@ -36,9 +39,9 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     }
 
     // The English rows of the language table.
-    static IEnumerable<(string, string)> Texts()
+    static IEnumerable<(string, string)> Texts(string table)
     {
-        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Asset("lang/LanguageConfigs_Others.json")))!;
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Asset("lang/" + table + ".json")))!;
         foreach (var row in json["config"]!.AsArray())
             if (row?["ID"]?.GetValue<string>() is { } id && (id.StartsWith("UFO_", StringComparison.Ordinal) || id.StartsWith("Fight_", StringComparison.Ordinal) || id.StartsWith("Trouble", StringComparison.Ordinal))) yield return (id, row["EN"]!.GetValue<string>());
     }
