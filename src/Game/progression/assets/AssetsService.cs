@@ -87,6 +87,9 @@ public sealed class AssetsService : BaseGameService
 
     public bool AssetsEntryIsActive(eAssetsEntryType type, int line) => false;
 
+    // Least form until the cards land: no card is equipped on any line.
+    public List<double> GetEquiping(int lineId) => new();
+
     public void GAEvent_AssetTypeOver11(string key) => SDKSupervisor.GADesignEvent_NoKey(key);
 
     /// <summary>The card-usage event of an equipped card with that effect after an absence above 900 s; no card is equipped yet.</summary>

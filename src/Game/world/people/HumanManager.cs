@@ -177,8 +177,7 @@ public sealed class HumanManager : Component
         }
     }
 
-    // Least form until the robber fight lands: its pool holds nobody.
-    static HumanItem? RobberPool(int id) => null;
+    static HumanItem? RobberPool(int id) => ResourcesManager.TryGetGameServer<RobberPoolService>()?.AllocateHuman(id);
 
     void Place(HumanItem h, int id, int posID, float posX, eHumanType kind, string key)
     {
