@@ -26,4 +26,7 @@ public sealed class ArrowService : BaseGameService
 
     /// <summary>Closes an arrow when it is open.</summary>
     public void CloseArrow(ArrowType type) { }
+
+    // Least form until the tutorial arrows land: the asset tutorial's arrows, closed after the first card is fitted.
+    public void CloseAssetArrow() { }
 }
