@@ -37,7 +37,14 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
 #pragma warning restore IDE1006
 
     AssetsService? _assets;
-    bool _bound;
+
+    // A list copies its cell before the copy wakes and fills it at once: only the public, remapped bindings are
+    // there yet, so the rest is fetched when first needed.
+    bool Bound => image_Bg is not null;
+
+    Animation? Anim => itemAnim ??= GetComponent<Animation>();
+
+    RedPointReceiver? Receiver => receiver ??= Bound ? trans_RedPoint.gameObject.GetComponent<RedPointReceiver>() : null;
 
     // The production window's own small card (an icon and a level) carries this view without the cell's tree.
     Image? _lightIcon;
@@ -50,20 +57,16 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
             isProductionItem = isProductionDisPlay = true;
             _lightIcon = transform.Find("cardIcon")?.gameObject.GetComponent<Image>();
             _lightLevel = transform.Find("cardLevel")?.gameObject.GetComponent<Text>();
-            itemAnim = GetComponent<Animation>();
             return;
         }
         InitUI();
-        _bound = true;
-        itemAnim = GetComponent<Animation>();
-        receiver = trans_RedPoint.gameObject.GetComponent<RedPointReceiver>();
         button_Btn_CollectBtn.onClick.AddListener(OpenAssetsPanel);
-        if (itemAnim is null) return;
-        if (isProductionItem) AnimationExtension.AddEventEnding(itemAnim, AnimItem, nameof(SetEffectNormal));
+        if (Anim is not { } anim) return;
+        if (isProductionItem) AnimationExtension.AddEventEnding(anim, AnimItem, nameof(SetEffectNormal));
         else
         {
-            AnimationExtension.AddEventEnding(itemAnim, AnimLevelUp, nameof(SetEffectNormal));
-            AnimationExtension.AddEventEnding(itemAnim, AnimAppear, nameof(SetEffectNormal));
+            AnimationExtension.AddEventEnding(anim, AnimLevelUp, nameof(SetEffectNormal));
+            AnimationExtension.AddEventEnding(anim, AnimAppear, nameof(SetEffectNormal));
         }
     }
 
@@ -89,7 +92,7 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
         _assets ??= GameManager.GetGameServer<AssetsService>();
         if (_assets is null || assetsID < 0 || assetsID >= _assets.ConfigsCount) return;
         var d = _assets.AssetsConfigs[assetsID];
-        if (!_bound)
+        if (!Bound)
         {
             FillLight(record, d);
             return;
@@ -113,7 +116,7 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
             }
             image_Equip_Rad.gameObject.SetActiveEx(record.IsEquip);
             image_Equip_Green.gameObject.SetActiveEx(record.EquipLine == line);
-            receiver?.SetActiveForce(!record.isRead);
+            Receiver?.SetActiveForce(!record.isRead);
         }
         else
         {
@@ -121,7 +124,7 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
             image_Levelup_Bar_Max.fillAmount = 0f;
             image_Equip_Rad.gameObject.SetActiveEx(false);
             image_Equip_Green.gameObject.SetActiveEx(false);
-            receiver?.SetActiveForce(false);
+            Receiver?.SetActiveForce(false);
         }
         isReadyUpEffectPlay = ready;
         image_Equip_Upgradeable.gameObject.SetActiveEx(ready);
@@ -176,25 +179,25 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
 
     void Replay(string clip)
     {
-        if (itemAnim is null) return;
-        itemAnim.Stop();
-        AnimationExtension.ForwardPlay(itemAnim, clip);
+        if (Anim is not { } anim) return;
+        anim.Stop();
+        AnimationExtension.ForwardPlay(anim, clip);
     }
 
     /// <summary>The production card's equip effect: its own clip from the start.</summary>
     public void PlayEquipEffect()
     {
-        if (!isProductionDisPlay || itemAnim?.GetState(AnimItem) is null) return;
-        AnimationExtension.ForwardPlay(itemAnim, AnimItem);
+        if (!isProductionDisPlay || Anim is not { } anim || anim.GetState(AnimItem) is null) return;
+        AnimationExtension.ForwardPlay(anim, AnimItem);
     }
 
     public void StopEquipEffect(bool Reset)
     {
         if (!isProductionDisPlay) return;
-        if (itemAnim?.GetState(AnimItem) is not null)
+        if (Anim is { } anim && anim.GetState(AnimItem) is not null)
         {
-            if (Reset) AnimationExtension.ResetAnimToLast(itemAnim, AnimItem);
-            else itemAnim.Stop();
+            if (Reset) AnimationExtension.ResetAnimToLast(anim, AnimItem);
+            else anim.Stop();
         }
         SetEffectNormal();
     }
@@ -202,9 +205,9 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
     /// <summary>Back to the loop that says whether the card can level up; clips end here through their event.</summary>
     public void SetEffectNormal()
     {
-        if (itemAnim is null || !_bound) return;
+        if (Anim is not { } anim || !Bound) return;
         var clip = isReadyUpEffectPlay ? AnimPrompt : AnimPromptNormal;
-        if (itemAnim.GetState(clip) is not null) itemAnim.Play(clip);
+        if (anim.GetState(clip) is not null) anim.Play(clip);
     }
 
     public void PlayLevelUpEfeect() => trans_glow_dian.gameObject.GetComponent<ParticleEmitter>()?.Play();
@@ -228,6 +231,6 @@ public sealed class Collect_Asset_Item_Mono : Collect_Asset_Item_vbind
             SDKSupervisor.GADesignEvent_NoKey("assetEquip_assetItemClick_" + assetsID.ToString(CultureInfo.InvariantCulture));
             UIWindowManager.Inst.GetLogic<ProductionAsset_Panel_Logic>()?.OpenCollectAssetPanel(assetsID);
         }
-        receiver?.SetActiveForce(false);
+        Receiver?.SetActiveForce(false);
     }
 }

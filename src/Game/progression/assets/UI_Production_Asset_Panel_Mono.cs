@@ -134,6 +134,8 @@ public sealed class UI_Production_Asset_Panel_Mono : UI_Production_Asset_Panel_v
         }
         else text_No_Text.text = "MAX";
         button_Btn_No.interactable = r.Level < max;
+        // The top level reads as a button that no longer presses.
+        image_Btn_No.color = r.Level < max ? Yarrow.Engine.Color.White : Yarrow.Engine.Color.Hex("#B8BCC6");
         text_Unequipped.text = Text("Assets_Nequip");
         collect_Asset_Item?.UpdateItem(r, true, curProductionID);
     }
