@@ -7,7 +7,8 @@ namespace Yarrow.Game.Tests.Progression;
 /// <summary>
 /// The card service on the real production economy, buffs and rebirth, over a small card table: card 0 a speed card
 /// (2, +0.5 a level), 1 profit (2, +0.5) with fame boost 0.1, 2 fame boost 0.2 with a manager discount and the
-/// manager stop, 3 a price cut in its second column, 4 to 12 plain UFO bonus cards. Every published result is recorded.
+/// manager stop, 3 a price cut in its second column, 4 to 12 plain UFO bonus cards; shown values are a hundred times
+/// the value, positive as the texts print them. Every published result is recorded.
 /// </summary>
 sealed class AssetsWorld : IDisposable
 {
@@ -18,7 +19,7 @@ sealed class AssetsWorld : IDisposable
         {
             var (t, a, b) = k < entries.Length ? entries[k] : ("0", 0, 0);
             s += $",\"Type{k + 1}\":\"{t}\",\"StartNum{k + 1}\":{a.ToString(System.Globalization.CultureInfo.InvariantCulture)},\"AddNum{k + 1}\":{b.ToString(System.Globalization.CultureInfo.InvariantCulture)}"
-                 + $",\"ShowStart{k + 1}\":{(a * 100).ToString(System.Globalization.CultureInfo.InvariantCulture)},\"ShowAdd{k + 1}\":{(b * 100).ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+                 + $",\"ShowStart{k + 1}\":{Math.Abs(a * 100).ToString(System.Globalization.CultureInfo.InvariantCulture)},\"ShowAdd{k + 1}\":{Math.Abs(b * 100).ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         }
         return s + "}";
     }

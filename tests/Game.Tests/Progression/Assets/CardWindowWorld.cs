@@ -68,9 +68,23 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
             GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
+        SetTexts();
+        Events = new Ui.DesignEvents();
+        // The pooled sprites the card windows swap in.
+        var pool = new PerLoadSpritePoolService();
+        pool.Init();
+        foreach (var name in new[] { "commonBtnup_1", "commonBtnup_3", "commonBtndown_1", "commonBtndown_3", "production_2", "production_5",
+                     "main_34_zichanzhuangbeitishi", "main_35_zichanxiezaitishi" })
+            if (Yarrow.Engine.Assets.Assets.LoadNow<Yarrow.Engine.Graphics.Sprite>(name) is { } sprite)
+                pool.spDic[Enum.Parse<GetAdressEnum.DynamicSprite>(name)] = sprite;
+        ResourcesManager.Inst.allServers[typeof(PerLoadSpritePoolService)] = pool;
+    }
+
+    /// <summary>The fixture texts, again after the services restarted.</summary>
+    public static void SetTexts()
+    {
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         foreach (var (k, v) in Texts) texts[k] = v;
-        Events = new Ui.DesignEvents();
     }
 
     public AssetsService Cards => GameManager.GetGameServer<AssetsService>()!;

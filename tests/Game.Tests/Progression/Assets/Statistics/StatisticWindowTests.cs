@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.Progression;
 /// <summary>The player's page on its template: the eight figures, the ticking play time, the headings, the bottom bar.</summary>
 public sealed class StatisticWindowTests : IDisposable
 {
-    readonly CardWindowWorld<UI_Collect_Statistic_Panel_Logic> _w = new(picture: true);
+    readonly CardWindowWorld<UI_Collect_Statistic_Panel_Logic> _w = new(picture: false);
 
     public void Dispose() => _w.Dispose();
 
