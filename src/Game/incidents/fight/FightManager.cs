@@ -17,6 +17,14 @@ public sealed class FightManager : Component
 
     protected override void Awake() => ins = this;
 
+    /// <summary>The train fighter's strength factor from the card on a line: the product of its speed and profit values, 1 for none.</summary>
+    public double GetMultip(int line)
+    {
+        double m = 1;
+        foreach (var v in GameManager.GetGameServer<AssetsService>()?.GetEquiping(line) ?? []) m *= v;
+        return m;
+    }
+
     protected override void OnDestroy()
     {
         if (ins == this) ins = null;

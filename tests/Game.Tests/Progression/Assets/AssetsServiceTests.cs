@@ -241,6 +241,17 @@ public sealed class AssetsServiceTests : IDisposable
         Assert.Equal(0.1, Service.currentGlobalEntryValue[eAssetsEntryType.FameBoost], 9);
     }
 
+    [Fact]
+    public void The_robber_fight_multiplies_by_the_fitted_card_s_speed_and_profit()
+    {
+        using var w = new AssetsWorld(cards: Rows(Row(0, 2, ("ProfitSpeed", 2, 0.5), ("FameBoost", 0.1, 0), ("ProfitBoost", 3, 0))));
+        w.Give(0, 2);
+        w.Service.InstallationAssets(0, 4);
+        var fight = new Yarrow.Engine.GameObject("fight").AddComponent<FightManager>();
+        Assert.Equal(7.5, fight.GetMultip(4), 9);
+        Assert.Equal(1, fight.GetMultip(3));
+    }
+
     [Theory]
     // type, line scope, shown as percent
     [InlineData(eAssetsEntryType.ProfitSpeed, true, false)]
