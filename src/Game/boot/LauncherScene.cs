@@ -33,6 +33,7 @@ public static class LauncherScene
                 launcher.AddComponent<TestCheatGuidePanel>();
                 DevFlightsDemo.Attach();
                 DevPropsDemo.Attach();
+                DevCardsDemo.Attach();
                 DevRebirthDemo.Attach();
                 DevHudDemo.Attach();
                 DevProductionDemo.Attach();

@@ -89,6 +89,9 @@ public sealed partial class FightManager : Component
             Observable.EveryUpdate().Where(_ => intervalON && trigger).Subscribe(_ => AppearanceCheck()).AddTo(_life)).AddTo(_life);
     }
 
+    /// <summary>The train fighter's strength factor from the cards on a line: 1 for none.</summary>
+    public double GetMultip(int line) => FightMath.CardFactor(GameManager.GetGameServer<AssetsService>()?.GetEquiping(line) ?? []);
+
     protected override void OnDestroy()
     {
         Messenger.RemoveListener(CommonCmd.Keys.HUMANMANAGER_CLEARHUMAN, OnClearHuman);

@@ -1,5 +1,4 @@
 using R3;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -69,16 +68,12 @@ public sealed class ProductionAsset_Panel_Logic : WindowLogic
         reAssetsChangeResult.Value = -1;
     }
 
-    /// <summary>Opens a card's detail window; until the equipment windows are built the press is logged and skipped.</summary>
+    /// <summary>Opens a card's detail window for the shown line, with the list in its shown order.</summary>
     public void OpenCollectAssetPanel(int assetsID)
     {
         curAssetsID = assetsID;
-        if (UIWindowManager.Inst.GetClassData(DetailTag) is null)
-        {
-            Log.Warning("the card detail window " + DetailTag + " is not built; card " + assetsID + " not shown");
-            return;
-        }
-        UIWindowManager.Inst.OpenWindow(DetailTag, true, OpenPanelType.Overlap, "");
+        UIWindowManager.Inst.OpenWindow<UI_Production_Asset_Panel_Logic>(DetailTag, true, OpenPanelType.Overlap, "")
+            .Take(1).Subscribe(detail => detail.SetData(assetsID, curProductionID, sortAssetsList));
     }
 
     public void ClosePanel() => UIWindowManager.Inst.CloseWindow(Tag, true, ClosePanelType.OnlySelfNode);

@@ -143,8 +143,9 @@ public sealed class LineInformationTests : IDisposable
     [Fact]
     public void The_equipment_entry_is_locked_until_chests_open_then_shows_the_fitted_card_or_a_dot_for_a_spare_one()
     {
-        var cards = GameManager.GetGameServer<AssetsService>()!.AssetsUserDatas;
-        cards.Add(new AssetsBaseUserData { AssetsID = 3, Level = 2, EquipLine = -1 });
+        var assets = GameManager.GetGameServer<AssetsService>()!;
+        assets.AddAssets(3);
+        assets.AssetsUserDatas[0].Level = 2;
         _w.Open();
         Assert.True(View.image_AssetUnlocked.gameObject.activeSelf);
         Assert.False(View.image_RedPoint.gameObject.activeSelf);
@@ -156,8 +157,7 @@ public sealed class LineInformationTests : IDisposable
         Assert.True(View.image_RedPoint.gameObject.activeSelf);
         Assert.False(View.trans_Collect_Asset_Item.gameObject.activeSelf);
 
-        cards[0].IsEquip = true;
-        cards[0].EquipLine = 0;
+        assets.InstallationAssets(3, 0);
         _w.Lines.ReflasgupdateSub.OnNext(0);
         Assert.True(View.trans_Collect_Asset_Item.gameObject.activeSelf);
         Assert.False(View.image_RedPoint.gameObject.activeSelf);

@@ -19,7 +19,7 @@ sealed class ProductionWindowScene : IDisposable
     [
         typeof(UserSaveData), typeof(ActivityUserData), typeof(ProductionData.ProductionDataClass), typeof(ProductionData.AllProductionMulTypeData),
         typeof(BoosterSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(StationBuildSave), typeof(PropsUserData),
-        typeof(DesignEventData),
+        typeof(DesignEventData), typeof(AssetsUserData), typeof(AssetsWorldEquipageState),
     ];
 
     static readonly Type[] _services =
@@ -62,6 +62,8 @@ sealed class ProductionWindowScene : IDisposable
         all[typeof(StationBuildConfig)] = new StationBuildConfig(Rows("""{"lv":0,"Consumption":1,"LikeProductRate":0.5,"LikeProductTime":10}"""));
         all[typeof(ConsultantConfigs)] = new ConsultantConfigs(Rows(
             """{"ID":0,"price":10,"ConsultantMulti":2}""", """{"ID":1,"price":20,"ConsultantMulti":2.5}"""));
+        all[typeof(AssetsData)] = new AssetsData(Progression.AssetsWorld.CardTable());
+        all[typeof(AssetUpgradeData)] = new AssetUpgradeData(Progression.AssetsWorld.LevelTable());
         tables?.Invoke(all);
         foreach (var (t, table) in all) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
