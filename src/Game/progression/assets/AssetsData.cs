@@ -11,6 +11,10 @@ public sealed class AssetsData : BaseDataEntity
 /// <summary>One asset-card row.</summary>
 public sealed class AssetsBaseData
 {
+    // Least form until the cards land: what the chest draw reads of a row.
+    public int ID;
+    public int Skin;
+    public bool RangeInChest;
     public eAssetsQuality Quality;
     public List<eAssetsEntryType> EntryType = new();
     public Dictionary<eAssetsEntryType, double> ShowValueDic = new();
