@@ -326,6 +326,8 @@ public sealed class UI_OpenChest_Panel_Mono : UI_OpenChest_Panel_vbind
             var item = rewardDatas[curShowIndex];
             Place(cell, curRoots[curShowIndex]);
             Fill(cell, item);
+            // Side by side the glows would run together: only the single reveal keeps its glow.
+            cell.HideEffect();
             cell.transform.LocalScale = new Vector3(0.3f);
             cell.transform.TweenScale(Vector3.One, 0.2f);
             GameManager.GetGameServer<FlyRewardService>()?.AddChestItemDataToFlyList(ItemType.Shop_Collection_Item_Mono, item.ID, item.IsNew,

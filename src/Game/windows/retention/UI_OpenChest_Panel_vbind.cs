@@ -17,6 +17,7 @@ public partial class UI_OpenChest_Panel_vbind : UIBaseView
     public RectTransform trans_Open_Root = null!;
     public Image image_Chest = null!;
     public Image image_Bottom = null!;
+    public Image image_Glow = null!;
     public Image image_Top = null!;
     public Image image_Count = null!;
     public Text text_Num = null!;
@@ -46,6 +47,7 @@ public partial class UI_OpenChest_Panel_vbind : UIBaseView
         trans_Open_Root = UIBinding.Find<RectTransform>(transform, "Open_Root");
         image_Chest = UIBinding.Find<Image>(transform, "Open_Root/Chest");
         image_Bottom = UIBinding.Find<Image>(transform, "Open_Root/Chest/Bottom");
+        image_Glow = UIBinding.Find<Image>(transform, "Open_Root/Chest/Glow");
         image_Top = UIBinding.Find<Image>(transform, "Open_Root/Chest/Top");
         image_Count = UIBinding.Find<Image>(transform, "Open_Root/Chest/Count");
         text_Num = UIBinding.Find<Text>(transform, "Open_Root/Chest/Count/Num");

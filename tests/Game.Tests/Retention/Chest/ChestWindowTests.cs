@@ -221,3 +221,32 @@ public sealed class ChestWindowTests
         Assert.Equal(["70%", "25%", "4.5%", "0.5%"], new[] { v.text_Free_Common, v.text_Free_Rare, v.text_Free_Epic, v.text_Free_Legend }.Select(t => t.text));
     }
 }
+
+/// <summary>Pictures of the chest window as a player sees it, for looking at.</summary>
+public sealed class ChestWindowPictures
+{
+    [Fact]
+    public void The_chest_window_draws_mid_reveal_and_laid_out()
+    {
+        using var s = new ChestWindowScene(picture: true);
+        s.Open(eChestType.special);
+        s.Scene.Advance(1.6);
+        Assert.NotNull(s.Scene.Picture("chest_reveal"));
+        // Drawing is slow: skip to the layout rather than watching every item.
+        s.Scene.Click("Btn_Skip");
+        s.Scene.Advance(2.5);
+        Assert.NotNull(s.Scene.Picture("chest_laid_out_8"));
+        foreach (var (kind, n) in new[] { (eChestType.free, 3), (eChestType.map, 5) })
+        {
+            s.Chests.AddChestInPool(kind, 0);
+            s.Scene.Click("Btn_Continue");
+            s.Scene.Advance(1.3);
+            s.Scene.Click("Btn_Skip");
+            s.Scene.Advance(2);
+            Assert.NotNull(s.Scene.Picture("chest_laid_out_" + n));
+        }
+        s.Scene.OpenOther(typeof(UI_Chest_Explain_Popup_Logic));
+        s.Scene.Advance(0.5);
+        Assert.NotNull(s.Scene.Picture("chest_odds"));
+    }
+}
