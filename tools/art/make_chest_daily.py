@@ -148,7 +148,7 @@ def day_card(w, h, base, torn=False):
              rrect(w * 0.7 - 7, -2, 14, 30, 7, f'fill="{WHITE}" {STROKE}'),
              rrect(22, 18, w - 44, 8, 4, HIGHLIGHT)]
     if torn:
-        y = h * 0.58
+        y = h * 0.74
         zig = " ".join(f"L{6 + i * (w - 12) / 10:.1f} {y + (14 if i % 2 else -10):.1f}" for i in range(11))
         parts += [path(f"M6 {y} {zig} L{w - 6} {h - 12} L6 {h - 12} Z", f'fill="{shade(CREAM, 0.8)}"'),
                   path(f"M6 {y} {zig}", f'fill="none" stroke="{INK}" stroke-width="5" stroke-linejoin="round"'),

@@ -39,6 +39,7 @@ public static class LauncherScene
                 DevStationDemo.Attach();
                 DevGoalsDemo.Attach();
                 DevWorldDemo.Attach();
+                DevChestDemo.Attach();
             }
         });
     }

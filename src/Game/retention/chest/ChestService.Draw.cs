@@ -8,7 +8,9 @@ public sealed partial class ChestService
     /// <summary>The four qualities' thresholds of one chest: C', R, E', L' and the draw bound B.</summary>
     public readonly record struct Weights(double Common, double Rare, double Epic, double Legend, int Bound);
 
-    static IReadOnlyList<AssetsBaseData> CardRows => DBManager.Inst.GetInstanceData<AssetsData>()?.assetsBaseDatas ?? new List<AssetsBaseData>();
+    // The card table is not always there (nothing registers it yet): read it without the missing-table log.
+    static IReadOnlyList<AssetsBaseData> CardRows =>
+        DBManager.Inst.AllConfigData.TryGetValue(typeof(AssetsData), out var t) && t is AssetsData cards ? cards.assetsBaseDatas : new List<AssetsBaseData>();
 
     static IReadOnlyList<PropsConfig> PropRows => DBManager.Inst.GetInstanceData<PropsData>()?.configs ?? new List<PropsConfig>();
 
@@ -44,13 +46,21 @@ public sealed partial class ChestService
                 EntryValue = [prop.power],
             });
         }
+        var unfilled = new SortedSet<eChestRewardQuality>();
+        var kinds = new SortedSet<eChestType>();
         foreach (var (kind, row) in chestWeightsConfigs)
         {
             var w = new[] { row.CommonChance, row.RareChance, row.EpicChance, row.LegendChance };
             for (int q = 0; q < 4; q++)
-                if (w[q] > 0 && rewardDic[(eChestRewardQuality)q].Count == 0)
-                    Log.Error("ChestService: the " + (eChestRewardQuality)q + " pool is empty but the " + kind + " chest can draw it");
+            {
+                if (w[q] <= 0 || rewardDic[(eChestRewardQuality)q].Count > 0) continue;
+                unfilled.Add((eChestRewardQuality)q);
+                kinds.Add(kind);
+            }
         }
+        if (unfilled.Count > 0)
+            Log.Error("ChestService: the pools " + string.Join(", ", unfilled) + " are empty but chests " + string.Join(", ", kinds)
+                      + " can draw them; such slots take the next lower quality");
     }
 
     static ChestItemData CardItem(AssetsBaseData card, eChestRewardQuality quality, bool isNew) => new()

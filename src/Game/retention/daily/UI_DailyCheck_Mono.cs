@@ -38,6 +38,9 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
     Text[] _slotNums = [];
     Vector2 _signHome;
 
+    /// <summary>The number texts of the five day cells, left to right.</summary>
+    public IReadOnlyList<Text> DayNumbers => _dayNums;
+
     UserSaveData? Player => UserDataManager.Inst.GetInstanceData<UserSaveData>();
 
     DateTime Today => _service?.Today() ?? TimeHelper.GetCurrentTime().Date;
@@ -150,6 +153,9 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
         for (int i = 0; i < _rewardIcon.Count && i < _slots.Length; i++)
         {
             _slots[i].gameObject.SetActive(true);
+            // The shown slots sit centred, however many there are.
+            var at = _slots[i].rectTransform.anchoredPosition;
+            _slots[i].rectTransform.anchoredPosition = new Vector2((i - (Math.Min(_rewardIcon.Count, _slots.Length) - 1) / 2f) * 260, at.Y);
             SetSprite(_slotIcons[i], _rewardIcon[i]);
             _slotNums[i].text = "x" + DailyCheckDays.Text(i < _rewardNum.Count ? _rewardNum[i] : 0);
         }

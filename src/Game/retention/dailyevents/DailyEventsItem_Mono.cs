@@ -49,7 +49,11 @@ public sealed class DailyEventsItem_Mono : DailyEventsItem_vbind, IPoolable
     }
 
     /// <summary>The time left; empty for an entrance shown for good.</summary>
-    public void SetTime(long num) => text_Time.text = num == -1 ? "" : TimeHelper.NumToDHMS(num, true);
+    public void SetTime(long num)
+    {
+        text_Time.text = num == -1 ? "" : TimeHelper.NumToDHMS(num, true);
+        image_TimeBG.gameObject.SetActive(num != -1);
+    }
 
     public void Click() { }
 

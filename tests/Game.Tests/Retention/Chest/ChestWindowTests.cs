@@ -191,6 +191,37 @@ public sealed class ChestWindowTests
         Assert.Equal(1, events.Sent.Count(e => e == "newPlayer_deluxeChest_click"));
     }
 
+    [Fact]
+    public void The_features_that_give_one_chest_open_it_through_the_opener()
+    {
+        using var s = new ChestWindowScene();
+        using var comp = new CompositeDisposable();
+        int ends = 0;
+        ChestWindow.Open(o => o.OpenChest(eChestType.free, () => ends++), comp);
+        s.Scene.Frames(3);
+        Assert.True(s.Scene.IsOpen);
+        Assert.Equal((eChestType.free, 3), (s.View.curChestType, s.View.rewardDatas.Count));
+        s.Scene.Click("Btn_Skip");
+        s.Scene.Advance(1.5);
+        s.Scene.Click("Btn_Continue");
+        Assert.Equal(1, ends);
+    }
+
+    [Theory]
+    [InlineData("ChestOpenChest")]
+    [InlineData("ChestCommon1")]
+    [InlineData("ChestCommon2")]
+    [InlineData("ChestRare")]
+    [InlineData("ChestEpic")]
+    [InlineData("ChestLegend")]
+    [InlineData("ChestshowChest")]
+    [InlineData("BuyBusiness")]
+    public void Every_sound_the_chest_window_names_is_a_clip_of_the_game(string clip)
+    {
+        using var s = new ChestWindowScene();
+        Assert.True(Yarrow.Engine.Assets.Assets.Exists(clip));
+    }
+
     [Theory]
     [InlineData(eAssetsEntryType.ProfitBoost, "Profit x{0}|per line", "Profit x2")]
     [InlineData(eAssetsEntryType.ProfitBoost, "Profit x{0}", "Profit x2")]

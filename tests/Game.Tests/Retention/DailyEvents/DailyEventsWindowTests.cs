@@ -110,3 +110,21 @@ public sealed class DailyEventsWindowTests
         Assert.Empty(s.View.mono_DailyEventsItem);
     }
 }
+
+/// <summary>A picture of the events list, for looking at.</summary>
+public sealed class DailyEventsPictures
+{
+    [Fact]
+    public void The_events_list_draws_its_entrances()
+    {
+        var table = DailyEventsWorld.Table(
+            DailyEventsWorld.Row(1, -1, -1, panel: "UI_Chest_Explain_Popup"),
+            DailyEventsWorld.Row(2, 21600, 64800, panel: "UI_Chest_Explain_Popup", pic: "dailyEvent_wheel"),
+            DailyEventsWorld.Row(3, 5000, 100, panel: "UI_Chest_Explain_Popup", pic: "dailyEvent_rebate"));
+        using var s = new DailyEventsScene(table, picture: true);
+        s.Events.CheckDailyTypeTrigger(DailyEventsTriggerEnum.FirstWorldUnlock4Line);
+        s.Scene.Open();
+        s.Scene.Advance(0.3);
+        Assert.NotNull(s.Scene.Picture("list"));
+    }
+}
