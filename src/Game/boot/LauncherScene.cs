@@ -41,6 +41,7 @@ public static class LauncherScene
                 DevGoalsDemo.Attach();
                 DevWorldDemo.Attach();
                 DevUfoDemo.Attach();
+                DevChestDemo.Attach();
             }
         });
     }

@@ -119,7 +119,8 @@ public sealed partial class UIMain_Mono
     }
 
     // Least form until daily events land: nothing listens for the trigger yet.
-    static void PushDailyTrigger() { }
+    static void PushDailyTrigger() =>
+        GameManager.GetGameServer<DailyEventsService>()?.triggerDailyTypeSub.OnNext(DailyEventsTriggerEnum.FirstWorldUnlock4Line);
 
     /// <summary>Without internet the hunt and the wheel hide; with it they follow their flags again.</summary>
     public void NoNetWorkBtnState()

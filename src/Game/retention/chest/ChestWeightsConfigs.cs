@@ -28,15 +28,15 @@ public class ChestWeightsConfigs : BaseDataEntity
 {
     public Dictionary<eChestType, ChestWeightsConfig> configs = new();
 
+    /// <exception cref="InvalidDataException">A row names no chest kind, or a kind has two rows.</exception>
     public ChestWeightsConfigs(string jsonStr)
     {
         foreach (var (row, i) in ShopRows.Read<ChestWeightsJsonBase>(jsonStr, "ChestWeightsConfigs"))
         {
-            if (!Enum.TryParse<eChestType>(row.ChestType, false, out var type) || type == eChestType.none)
-            {
-                Log.Warning("ChestWeightsConfigs: row " + i + ": chest kind '" + row.ChestType + "' unknown, skipped");
-                continue;
-            }
+            // A draw from a misread table would grant the wrong chests: the table fails as a whole.
+            if (!Enum.TryParse<eChestType>(row.ChestType, false, out var type) || type == eChestType.none || !Enum.IsDefined(type))
+                throw new InvalidDataException("ChestWeightsConfigs: row " + i + ": chest kind '" + row.ChestType + "' unknown");
+            if (configs.ContainsKey(type)) throw new InvalidDataException("ChestWeightsConfigs: row " + i + ": chest kind " + type + " given twice");
             double total = row.CommonChance + row.RareChance + row.EpicChance + row.LegendChance;
             // The window lays out at most eight cards; a draw needs some weight.
             if (row.ItemCount < 1 || row.ItemCount > 8 || total <= 0 || row.price < 0 || row.UnluckyNumMax < 0)

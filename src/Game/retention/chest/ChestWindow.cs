@@ -9,8 +9,8 @@ public static class ChestWindow
     public const string Tag = ChestService.ChestWindow;
 
     /// <summary>
-    /// Opens the window and hands its logic to <paramref name="arrived"/>. While the chest window is not part of the
-    /// game it logs and does nothing, so nothing the step would book is booked.
+    /// Opens the window and hands its logic to <paramref name="arrived"/> before the view enters. When the window is
+    /// not registered it logs and does nothing, so nothing the step would book is booked.
     /// </summary>
     public static void Open(Action<IChestOpener> arrived, CompositeDisposable comp)
     {
@@ -20,10 +20,6 @@ public static class ChestWindow
             Log.Warning(Tag + " is not built: the chest is not opened");
             return;
         }
-        wm.OpenWindow<WindowLogic>(Tag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l =>
-        {
-            if (l is IChestOpener opener) arrived(opener);
-            else Log.Error(Tag + ": its logic opens no chest");
-        }).AddTo(comp);
+        wm.OpenWindow<UI_OpenChest_Panel_Logic>(Tag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(arrived).AddTo(comp);
     }
 }

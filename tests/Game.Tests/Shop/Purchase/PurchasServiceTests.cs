@@ -171,11 +171,11 @@ public sealed class PurchasServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(199, true)]
-    [InlineData(200, false)]
+    [InlineData(299, true)]
+    [InlineData(300, false)]
     public void The_deluxe_chest_needs_its_price_in_diamonds(int diamonds, bool tooFew)
     {
-        Assert.Equal(200, Shop.DeluxePrice);
+        Assert.Equal(300, Shop.DeluxePrice);
         _p.World.Save<UserSaveData>().Diamond = diamonds;
         using var log = new LogCapture();
         Shop.OpenDeluxeChest(null);
