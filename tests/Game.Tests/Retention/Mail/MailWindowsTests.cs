@@ -11,7 +11,7 @@ namespace Yarrow.Game.Tests.Retention.Mail;
 public sealed class MailWindowsTests : IDisposable
 {
     readonly SaveStoreFixture _store = new();
-    readonly WindowScene<UI_MailBox_Popup_Logic> _scene = new(picture: true, otherWindows: [typeof(UI_MailDetail_Popup_Logic)]);
+    readonly WindowScene<UI_MailBox_Popup_Logic> _scene = new(picture: Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 }, otherWindows: [typeof(UI_MailDetail_Popup_Logic)]);
     readonly List<string?> _opened = new();
     readonly List<(int, bool)> _diamonds = new();
 
