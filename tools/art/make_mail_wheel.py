@@ -106,9 +106,9 @@ def mail_open_bag():
 
 @sprite("mail_unread_glow", border=[36, 36, 36, 36])
 def mail_unread_glow():
-    # A soft blue wash inside the cell's rim: the cell of an unread mail.
-    return svg(120, 120, rrect(6, 6, 108, 108, 20, f'fill="{BLUE}" fill-opacity="0.14"'),
-               rrect(6, 6, 108, 108, 20, f'fill="none" stroke="{BLUE}" stroke-opacity="0.55" stroke-width="4"'))
+    # A pale blue face inside the cell's rim: the cell of an unread mail.
+    return svg(120, 120, rrect(8, 8, 104, 104, 20, 'fill="#E3EEFF"'),
+               rrect(8, 8, 104, 104, 20, f'fill="none" stroke="{BLUE}" stroke-opacity="0.6" stroke-width="4"'))
 
 
 def clock(cx, cy, r, base):
@@ -194,11 +194,14 @@ def turntable_wheel():
 
 @sprite("turntable_glow")
 def turntable_glow():
+    # The rim lights: a pale ring of lit bulbs round the wheel, shown while it rests.
     s, c = 900, 450
-    defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5">'
-            '<stop offset="0.86" stop-color="#FFF4B0" stop-opacity="0"/><stop offset="0.94" stop-color="#FFF4B0" stop-opacity="0.7"/>'
-            '<stop offset="1" stop-color="#FFF4B0" stop-opacity="0"/></radialGradient>')
-    return svg(s, s, circle(c, c, c, 'fill="url(#g)"'), defs=defs)
+    parts = [circle(c, c, 432, 'fill="none" stroke="#FFF1B8" stroke-width="36"'),
+             circle(c, c, 432, 'fill="none" stroke="#FFE58A" stroke-width="8"')]
+    for i in range(24):
+        a = math.radians(i * 15)
+        parts.append(circle(c + 432 * math.cos(a), c + 432 * math.sin(a), 12, f'fill="{WHITE}" stroke="{GOLD_SH}" stroke-width="3"'))
+    return svg(s, s, *parts)
 
 
 @sprite("turntable_pointer")
@@ -235,20 +238,17 @@ def turntable_base():
                rrect(x, y, bw, bh, 28, f'fill="none" {STROKE}'), rrect(36, 6, w - 72, 5, 2.5, HIGHLIGHT), defs=defs)
 
 
-@sprite("turntable_btn", border=[48, 54, 48, 40])
+@sprite("turntable_btn", border=[48, 60, 48, 50])
 def turntable_btn():
     return svg(200, 170, *skin.slab(200, 170, 40, "#D62828", cid="tb"))
 
 
 @sprite("turntable_sparkle")
 def turntable_sparkle():
-    s, c = 1000, 500
-    parts = []
-    for i in range(12):
-        a = math.radians(i * 30 + 15)
-        r = 470 if i % 2 else 440
-        parts.append(star(c + r * math.cos(a), c + r * math.sin(a), 18 if i % 2 else 12, 6, 'fill="#FFF4B0" fill-opacity="0.85"', points=4, rot=0))
-    return svg(s, s, *parts)
+    # One twinkle beside the wheel.
+    s, c = 250, 125
+    return svg(s, s, star(c, c, 120, 30, 'fill="#FFF4B0" stroke="#E09F1F" stroke-width="4" stroke-linejoin="round"', points=4, rot=0),
+               star(c, c, 50, 14, 'fill="#FFFFFF"', points=4, rot=45))
 
 
 def icon_plate(base, inner):
@@ -282,13 +282,13 @@ def turntable_prize_shine():
     for i in range(12):
         a0, a1 = math.radians(i * 30 - 6), math.radians(i * 30 + 6)
         rays.append(path(poly([(c, c), (c + c * math.cos(a0), c + c * math.sin(a0)), (c + c * math.cos(a1), c + c * math.sin(a1))]),
-                         'fill="#FFE58A" fill-opacity="0.35"'))
+                         'fill="#FFF1B8"'))
     return svg(s, s, *rays, circle(c, c, c * 0.62, 'fill="url(#sh)"'), defs=defs)
 
 
 # ---------------------------------------------------------------- settings and language
 
-@sprite("set_switch_track", border=[46, 46, 46, 46])
+@sprite("set_switch_track")
 def set_switch_track():
     w, h = 200, 96
     return svg(w, h, rrect(2, 8, w - 4, h - 12, 42, SHADOW), rrect(2, 2, w - 4, h - 10, 42, f'fill="{shade(CREAM, 0.8)}"'),
@@ -403,12 +403,11 @@ def feedback_note():
 
 @sprite("feedback_paper", border=[40, 40, 40, 40])
 def feedback_paper():
+    # A sheet with a red margin line down its left edge.
     w = h = 160
-    parts = [rrect(2, 2, w - 4, h - 4, 20, f'fill="{WHITE}"')]
-    for i in range(5):
-        parts.append(rrect(20, 40 + i * 24, w - 40, 3, 1.5, f'fill="{BLUE}" fill-opacity="0.18"'))
-    parts.append(rrect(2, 2, w - 4, h - 4, 20, f'fill="none" stroke="{shade(EDGE)}" stroke-width="4"'))
-    return svg(w, h, *parts)
+    return svg(w, h, rrect(2, 2, w - 4, h - 4, 20, f'fill="{WHITE}"'),
+               rrect(26, 2, 4, h - 4, 0, f'fill="{CORAL}" fill-opacity="0.5"'),
+               rrect(2, 2, w - 4, h - 4, 20, f'fill="none" stroke="{shade(EDGE)}" stroke-width="4"'))
 
 
 def main():

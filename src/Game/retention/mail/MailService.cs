@@ -247,7 +247,7 @@ public sealed class MailService : BaseGameService
     {
         int id = Array.IndexOf(PurchasService.MailBoosterMinutes, minutes);
         if (id < 0) return false;
-        var rows = DBManager.Inst.GetInstanceData<BoosterItemConfig>()?.BoosterItemsList;
+        var rows = (DBManager.Inst.AllConfigData.GetValueOrDefault(typeof(BoosterItemConfig)) as BoosterItemConfig)?.BoosterItemsList;
         // Without a booster table (a bare test) only the fixed list can be checked.
         return rows is null || rows.Exists(b => b.Id == id && b.RewardNum == minutes);
     }

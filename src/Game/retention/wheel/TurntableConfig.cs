@@ -32,7 +32,8 @@ public sealed class TurntableConfig : BaseDataEntity
             }
             _data.Add(row);
         }
-        CheckJumps(DBManager.Inst.GetInstanceData<BoosterItemConfig>()?.BoosterItemsList);
+        // The booster table loads first; a bare test may have none.
+        CheckJumps((DBManager.Inst.AllConfigData.GetValueOrDefault(typeof(BoosterItemConfig)) as BoosterItemConfig)?.BoosterItemsList);
     }
 
     /// <summary>Logs every time-jump prize the booster table holds no item for (it would add nothing when kept).</summary>
