@@ -43,7 +43,12 @@ public sealed class UI_FeedBackPanel_Mono : UI_FeedBackPanel_vbind
         }), InputState);
     }
 
-    public void InputState(string text) => button_Btn_Send.interactable = !string.IsNullOrEmpty(text) && !_sending;
+    public void InputState(string text)
+    {
+        bool ready = !string.IsNullOrEmpty(text) && !_sending;
+        button_Btn_Send.interactable = ready;
+        image_Btn_Send.color = ready ? Yarrow.Engine.Color.White : new Yarrow.Engine.Color(0.62f, 0.62f, 0.62f, 1f);
+    }
 
     public void BindInputfieldEvent(EventTriggerType eventType, Action<BaseEventData> callback) => eventtrigger_InputField.Add(eventType, callback);
 
