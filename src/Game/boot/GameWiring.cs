@@ -18,6 +18,7 @@ public static class GameWiring
         ProductionLineOpeartion.StationAllProfit = StationAllProfit;
         ProductionLineOpeartion.StationLineLevelLimits = StationLineLevelLimits;
         MissionService.IsShowMission = static () => YarrowLauncher.Inst?._isShowMission ?? true;
+        UI_Setting_Popup_Logic.ServerId = static () => YarrowLauncher.Inst?.deviceStr;
     }
 
     // Before the station service runs (its place in the order is after the lines'), a line has no cap.

@@ -256,6 +256,8 @@ public static class GetAdressEnum
         UFOChestItem,
         mailRewardItem,
         Mail_Item,
+        Langeuage_Item,
+        @switch,
         UFOItem_Rate,
         UFOItem_RateChest,
         UFOItem_Regular,

@@ -87,6 +87,7 @@ public sealed partial class UIMain_Mono
             {
                 if (error == HudFormulas.MailNoCommonLog) Log.Info(error);
                 else Log.Error(error);
+                GameManager.GetGameServer<MailService>()?.MailListFailed();
                 return;
             }
             GameManager.GetGameServer<MailService>()?.AnalysisEmailList(list);

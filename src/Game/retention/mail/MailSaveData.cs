@@ -1,33 +1,68 @@
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Json;
+
 namespace YarrowFrame;
 
-// Scaffolding until mail is built: the fields the red dots read. Not registered, so nothing is stored yet and the
-// mail badge reads no mail.
-/// <summary>The read and taken state of the local and the server mails.</summary>
+/// <summary>
+/// The local mails a player owns and the state of every mail ever listed. The mail feature reads the normal world's
+/// copy in every world, so a local mail is paid once per player, not once per event world.
+/// </summary>
+[DataStruct("YarrowFrame.MailSaveData")]
 public sealed class MailSaveData : BaseUserDataEntity
 {
-    /// <summary>Local mails by key.</summary>
-    public Dictionary<string, MailSaveBaseData> dataDic = new();
-    /// <summary>The state of the server's mails by mail id.</summary>
-    public Dictionary<string, MailStateDataFromServer> stateDict = new();
+    /// <summary>The stored form: {"mailDic": {"keys", "values"}, "mailConfigDic": {"keys", "values"}}.</summary>
+    public sealed class MailSerializable
+    {
+        public SerializationDictionary<int, MailSaveBaseData>? mailDic;
+        public SerializationDictionary<int, MailStateDataFromServer>? mailConfigDic;
+    }
 
-    public override void OnLoadNewData() => SendLoadingCompletedMsg();
+    /// <summary>Local mails by id; a local mail without an entry is never listed.</summary>
+    [JsonNotStored] public Dictionary<int, MailSaveBaseData> dataDic = new();
 
-    public override void OnLoadOldData(string playerJsonStr) => SendLoadingCompletedMsg();
+    /// <summary>The state of every mail by id.</summary>
+    [JsonNotStored] public Dictionary<int, MailStateDataFromServer> stateDict = new();
 
-    public override object? OnSaveData() => null;
-}
+    /// <summary>A new player owns every local mail of the table, unread and unclaimed.</summary>
+    public override void OnLoadNewData()
+    {
+        dataDic = new Dictionary<int, MailSaveBaseData>();
+        stateDict = new Dictionary<int, MailStateDataFromServer>();
+        var rows = DBManager.Inst.GetInstanceData<MailConfigData>()?.configDic;
+        if (rows is not null)
+        {
+            for (int i = 0; i < rows.Count; i++)
+            {
+                if (rows.TryGetValue(i, out var row)) dataDic[i] = new MailSaveBaseData { Id = row.Id };
+                else Log.Error("MailSaveData: the mail table has no id " + i + "; that mail is not given");
+            }
+        }
+        SendLoadingCompletedMsg();
+    }
 
-/// <summary>One local mail.</summary>
-public sealed class MailSaveBaseData
-{
-    public int Id;
-    public bool IsAlreadyGetReward;
-    public bool IsAlreadyRead;
-}
+    /// <exception cref="PlainJsonException">The text is not a mail record.</exception>
+    public override void OnLoadOldData(string playerJsonStr)
+    {
+        var stored = PlainJson.Deserialize<MailSerializable>(playerJsonStr) ?? throw new PlainJsonException("mail text holds no object");
+        dataDic = Clean(stored.mailDic?.ToDic(), "local mail");
+        stateDict = Clean(stored.mailConfigDic?.ToDic(), "mail state");
+        SendLoadingCompletedMsg();
+    }
 
-/// <summary>The state of one server mail.</summary>
-public sealed class MailStateDataFromServer
-{
-    public bool IsAlreadyRead;
-    public bool IsAlreadyGetReward;
+    static Dictionary<int, T> Clean<T>(Dictionary<int, T>? stored, string what) where T : class
+    {
+        var result = new Dictionary<int, T>();
+        foreach (var (id, value) in stored ?? new Dictionary<int, T>())
+        {
+            if (value is null) Log.Warning("MailSaveData: stored " + what + " " + id + " is empty and is dropped");
+            else result[id] = value;
+        }
+        return result;
+    }
+
+    public override object? OnSaveData() => new MailSerializable
+    {
+        mailDic = new SerializationDictionary<int, MailSaveBaseData>(dataDic),
+        mailConfigDic = new SerializationDictionary<int, MailStateDataFromServer>(stateDict),
+    };
 }

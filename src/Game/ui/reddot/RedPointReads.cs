@@ -32,15 +32,16 @@ public class RedPointReads
     public virtual IReadOnlyList<AssetsBaseUserData> AssetCards =>
         GameManager.GetGameServer<AssetsService>()?.AssetsUserDatas ?? (IReadOnlyList<AssetsBaseUserData>)[];
 
-    public virtual IReadOnlyDictionary<string, MailDataFromServer> ServerMails =>
-        GameManager.GetGameServer<MailService>()?.mailDataDict ?? new Dictionary<string, MailDataFromServer>();
+    public virtual IReadOnlyDictionary<int, MailDataFromServer> ServerMails =>
+        GameManager.GetGameServer<MailService>()?.mailDataDict ?? new Dictionary<int, MailDataFromServer>();
 
     public virtual WorldCount CurrentWorld => UserDataManager.Inst.CurrentWorld;
 
     /// <summary>The normal world's trophies.</summary>
     public virtual TrophyDataSystem? Trophies => Entity<TrophyDataSystem>(WorldCount.normal);
 
-    public virtual MailSaveData? Mail => Entity<MailSaveData>(CurrentWorld);
+    // Mail is the player's, not the world's: the normal world's copy in every world.
+    public virtual MailSaveData? Mail => Entity<MailSaveData>(WorldCount.normal);
 
     public virtual NetWorkCDSaveData? Cooldowns => Entity<NetWorkCDSaveData>(CurrentWorld);
 

@@ -60,7 +60,7 @@ public sealed partial class RedPointService
     {
         var save = Reads.Mail;
         if (save is null) return false;
-        foreach (var key in save.dataDic.Keys.Order(StringComparer.Ordinal))
+        foreach (var key in save.dataDic.Keys.Order())
         {
             var m = save.dataDic[key];
             if (m is null) continue;

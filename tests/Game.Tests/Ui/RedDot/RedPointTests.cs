@@ -24,7 +24,7 @@ public sealed class RedPointTests : IDisposable
         public readonly List<StationBuildItemType> Items = new();
         public readonly UserSaveData PlayerSave = new();
         public readonly MailSaveData MailSave = new();
-        public readonly Dictionary<string, MailDataFromServer> Server = new();
+        public readonly Dictionary<int, MailDataFromServer> Server = new();
 
         public override bool GetUnlock(UnlockFunction key) => Unlocks.Contains(key);
         public override RebirthService? Rebirth => null;
@@ -37,7 +37,7 @@ public sealed class RedPointTests : IDisposable
         public override IReadOnlyCollection<StationBuildItemType> BuildItems => Items;
         public override UserSaveData Player => PlayerSave;
         public override MailSaveData Mail => MailSave;
-        public override IReadOnlyDictionary<string, MailDataFromServer> ServerMails => Server;
+        public override IReadOnlyDictionary<int, MailDataFromServer> ServerMails => Server;
 
         public void Cooldown(string type, long seconds) => Cd.dic[type] = new NetWorkCD { CurrentCD = seconds };
     }
@@ -241,11 +241,11 @@ public sealed class RedPointTests : IDisposable
         {
             r.Unlocks.Add(UnlockFunction.Unlock4Line);
             var l = local.Split(':');
-            r.MailSave.dataDic["a"] = new MailSaveBaseData { Id = int.Parse(l[0], CultureInfo.InvariantCulture), IsAlreadyRead = bool.Parse(l[1]), IsAlreadyGetReward = bool.Parse(l[2]) };
+            r.MailSave.dataDic[0] = new MailSaveBaseData { Id = int.Parse(l[0], CultureInfo.InvariantCulture), IsAlreadyRead = bool.Parse(l[1]), IsAlreadyGetReward = bool.Parse(l[2]) };
             if (server.Length == 0) return;
             var m = server.Split(':');
-            r.Server["m1"] = new MailDataFromServer { IsLink = bool.Parse(m[0]) };
-            r.MailSave.stateDict["m1"] = new MailStateDataFromServer { IsAlreadyRead = bool.Parse(m[1]), IsAlreadyGetReward = bool.Parse(m[2]) };
+            r.Server[1] = new MailDataFromServer { IsLink = bool.Parse(m[0]) };
+            r.MailSave.stateDict[1] = new MailStateDataFromServer { IsAlreadyRead = bool.Parse(m[1]), IsAlreadyGetReward = bool.Parse(m[2]) };
         });
         s.MailRedPoint();
         Assert.Equal(pending, s.GetRedPointValue(PointType.UIMain_Mail));
