@@ -13,6 +13,10 @@ public sealed class FightManager : Component
 #pragma warning disable IDE1006 // the game's design names this field
     /// <summary>True from the start of a robber fight until its reset.</summary>
     public bool isFight;
+
+    // Least form until the raids land: the switch the event worlds turn off on entry and the rank events turn back on.
+    /// <summary>Robber raids are processed only while this is true.</summary>
+    public bool trigger = true;
 #pragma warning restore IDE1006
 
     protected override void Awake() => ins = this;

@@ -11,21 +11,39 @@ public sealed class RegionChangeStandIn : BaseGameService
     const double SwitchSeconds = 3.5;
     const double LeaveSeconds = 2;
 
+    const double WorldTravelSeconds = 2;
+
     CompositeDisposable _comp = new();
+    // Kept across the restart a world switch makes: the region is sent before it, the arrival comes after.
+    int _pendingRegion = -1;
 
     public override void Init()
     {
         _comp = new CompositeDisposable();
         Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, OnRebirthRegion);
         Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, OnVisit);
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, OnWorldRegion);
+        GameManager.GetGameServer<GameEventService>()?.ChangeWorldMapSub.Subscribe(_ => ArriveInWorld()).AddTo(_comp);
     }
 
     public override void OnStart() { }
+
+    void OnWorldRegion(int region, bool _) => _pendingRegion = region;
+
+    // The train's trip into another world: the new world's profile takes the region, and the scene reports arrival.
+    void ArriveInWorld()
+    {
+        if (_pendingRegion >= 0) Store(_pendingRegion);
+        _pendingRegion = -1;
+        Observable.Timer(TimeSpan.FromSeconds(WorldTravelSeconds))
+            .Subscribe(_ => GameManager.GetGameServer<GameEventService>()?.FinishChangeMapSub.OnNext("changeMap")).AddTo(_comp);
+    }
 
     public override void OnServiceDisable()
     {
         Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, OnRebirthRegion);
         Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, OnVisit);
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, OnWorldRegion);
         _comp.Dispose();
     }
 
