@@ -4,7 +4,7 @@ using Yarrow.Engine.Storage;
 using YarrowFrame;
 using static Yarrow.Game.Tests.Events.Scheduler.ScheduleTests;
 
-namespace Yarrow.Game.Tests.Events.World;
+namespace Yarrow.Game.Tests.Events.Scheduler;
 
 /// <summary>Entering and leaving an event world: the refusals, the order of the steps, the regions and the save sets.</summary>
 public sealed class WorldSwitchTests : IDisposable
