@@ -57,6 +57,19 @@ public sealed class WorldSwitchTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_still_waiting_refuses_the_entry_and_runs_the_reward_check_instead()
+    {
+        OpenAt(T0 + 100);
+        bool checkedReward = false;
+        Events.HasPendingReward = () => true;
+        Events.RunRewardCheck = () => checkedReward = true;
+        Events.ChangeEventMap();
+        Assert.True(checkedReward);
+        Assert.Equal((WorldCount.normal, false), (Events.CurrentWorld, Events.IsChangingEventMap));
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
     public void An_announced_event_cannot_be_entered()
     {
         _world.Dispose();
