@@ -11,9 +11,8 @@ public sealed class EventRank_Target_Mono : EventRank_Target_vbind
     {
         if (stageRewardItems.Count > 0) return;
         InitUI();
-        var content = verticallayoutgroup_Content.transform;
-        for (int i = 0; i < content.childCount; i++)
-            if (content.GetChild(i).GetComponent<EventStageReward_Item_Mono>() is { } cell) stageRewardItems.Add(cell);
+        foreach (var t in new[] { trans_Stage1, trans_Stage2, trans_Stage3, trans_Stage4, trans_Stage5, trans_Stage6, trans_Stage7, trans_Stage8 })
+            if (t.GetComponent<EventStageReward_Item_Mono>() is { } cell) stageRewardItems.Add(cell);
     }
 
     public void OnEnter(double playerLTE, List<RankStageRewardConfig>? rows)

@@ -14,7 +14,6 @@ public partial class EventRank_Target_vbind : Component
     public Text text_CurrentReputation = null!;
     public RectMask2D rectmask2d_Scroll_View = null!;
     public ScrollRect scrollrect_Scroll_View = null!;
-    public VerticalLayoutGroup verticallayoutgroup_Content = null!;
     public RectTransform trans_Stage1 = null!;
     public RectTransform trans_Stage2 = null!;
     public RectTransform trans_Stage3 = null!;
@@ -32,7 +31,6 @@ public partial class EventRank_Target_vbind : Component
         text_CurrentReputation = UIBinding.Find<Text>(transform, "Container/TopBar/CurrentReputation");
         rectmask2d_Scroll_View = UIBinding.Find<RectMask2D>(transform, "Container/Scroll View");
         scrollrect_Scroll_View = UIBinding.Find<ScrollRect>(transform, "Container/Scroll View");
-        verticallayoutgroup_Content = UIBinding.Find<VerticalLayoutGroup>(transform, "Container/Scroll View/Content");
         trans_Stage1 = UIBinding.Find<RectTransform>(transform, "Container/Scroll View/Stage1");
         trans_Stage2 = UIBinding.Find<RectTransform>(transform, "Container/Scroll View/Stage2");
         trans_Stage3 = UIBinding.Find<RectTransform>(transform, "Container/Scroll View/Stage3");
