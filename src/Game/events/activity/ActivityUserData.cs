@@ -1,21 +1,13 @@
+using System.Text.Json.Nodes;
 using Yarrow.Engine.Json;
 
 namespace YarrowFrame;
 
-// Scaffolding until the event worlds are built: only the fields the economy reads and writes.
-/// <summary>The event worlds' activity record: gift trigger flag and the rank event's score.</summary>
-public class ActivityBaseUserData
-{
-    public bool isActivityUnlock4Line;
-    public double activityPlayerLTE;
-    public double activityPlayerPrestige;
-}
-
-/// <summary>The activity save entity, one per world.</summary>
+/// <summary>The rank events' record of one world, stored as the record itself.</summary>
 [DataStruct("ActivityUserData")]
 public class ActivityUserData : BaseUserDataEntity
 {
-    public ActivityBaseUserData data = new();
+    [JsonNotStored] public ActivityBaseUserData data = new();
 
     public override void OnLoadNewData()
     {
@@ -23,12 +15,22 @@ public class ActivityUserData : BaseUserDataEntity
         SendLoadingCompletedMsg();
     }
 
+    /// <exception cref="PlainJsonException">The text is not a record; the store keeps it aside.</exception>
     public override void OnLoadOldData(string playerJsonStr)
     {
-        PlainJson.Populate(this, playerJsonStr);
-        data ??= new ActivityBaseUserData();
+        // Early builds wrapped the record as {"data": {...}}; such a text is read from inside.
+        var text = playerJsonStr;
+        try
+        {
+            if (JsonNode.Parse(playerJsonStr) is JsonObject o && o.Count == 1 && o["data"] is JsonObject inner) text = inner.ToJsonString();
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            throw new PlainJsonException("record text unreadable: " + ex.Message);
+        }
+        data = PlainJson.Deserialize<ActivityBaseUserData>(text) ?? throw new PlainJsonException("record text holds no object");
         SendLoadingCompletedMsg();
     }
 
-    public override object? OnSaveData() => this;
+    public override object? OnSaveData() => data;
 }

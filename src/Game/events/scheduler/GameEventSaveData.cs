@@ -1,6 +1,5 @@
 namespace YarrowFrame;
 
-// Least form until the event worlds land: no event is scheduled.
 /// <summary>The current event: its id ("1" UFO, "2" Asset, "3" Express; empty for none), stage and times left.</summary>
 public sealed class GameEventSaveData
 {
@@ -9,4 +8,6 @@ public sealed class GameEventSaveData
     public long CurrentDuration;
     public long CurrentAnnounce;
     public long PassTime;
+
+    public GameEventSaveData Copy() => (GameEventSaveData)MemberwiseClone();
 }

@@ -296,6 +296,12 @@ public static class GetAdressEnum
         Manager_item,
         FameItem,
         Consultant_item,
+
+        // The event board window's pages and cells.
+        EventRank_Item,
+        EventRank_Rank,
+        EventRank_Target,
+        EventStageReward_Item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -627,5 +633,11 @@ public static class GetAdressEnum
         goals_thread_10, goals_thread_11, goals_thread_12, goals_thread_13, goals_thread_14, goals_thread_15,
         goals_thread_16, goals_thread_17, goals_thread_18, goals_thread_19, goals_thread_20, goals_thread_21,
         goals_thread_22, goals_thread_23, goals_thread_24, goals_thread_25, goals_thread_end,
+
+        // Event worlds: the schedule's pictures, the stage cells and their reward icons.
+        Event_Pic_UFO, Event_Pic_Asset, Event_Pic_Express, Event_Entrance_UFO, Event_Entrance_Asset, Event_Entrance_Express,
+        Event_Loading_UFO, Event_Loading_Asset, Event_Loading_Express, Event_Rebirth_UFO, Event_Rebirth_Asset, Event_Rebirth_Express,
+        Event_wupinglan_1, Event_wupinglan_2, Event_wupinglan_3, Event_wupinglan_4, eventicon_Ticket, eventIcon_chest_map,
+        eventIcon_chest_regular, eventIcon_chest_free, Ticket,
     }
 }

@@ -270,7 +270,10 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         // 17. activities and the station skill dot
         if (logic is not null)
         {
-            Bind(logic.activityEntrance, _ => { });
+            Bind(logic.activityEntrance, v =>
+            {
+                if (v == 1 && GameManager.GetGameServer<ActivityUFOService>() is { } ufo) ufo.isInActivityUFO = true;
+            });
             Bind(logic.activityUFO, UpdateUIMainInfo);
         }
         RedPoints?.SetStationSkillRedPoint();
@@ -289,9 +292,10 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         if (hasFocus && !comp.IsDisposed) NoNetWorkBtnState();
     }
 
-    // While the UFO activity runs the wheel makes way for it; the activity's own mail flag waits for that feature.
+    // While the UFO activity runs the wheel makes way for it and the statistics hide their mail entry.
     void UpdateUIMainInfo(bool ufoActivity)
     {
+        if (GameManager.GetGameServer<ActivityUFOService>() is { } ufo) ufo.isShowMail = !ufoActivity;
         if (!Unlocked(UnlockFunction.Enough1B)) return;
         if (designEventData is { isFirstShowTurntable: true } design)
         {
