@@ -253,6 +253,46 @@ def dot_on():
     return svg(44, 44, circle(22, 22, 18, f'fill="{GOLD}" {STROKE}'), circle(17, 17, 5, 'fill="#FFFFFF" fill-opacity="0.6"'))
 
 
+QUALITY = {"R": BLUE, "SR": VIOLET, "SSR": ORANGE, "UR": CORAL}
+
+
+def card_frame(colour, stars):
+    w, h = 200, 240
+    parts = [rrect(6, 12, w - 12, h - 14, 22, SHADOW), rrect(6, 6, w - 12, h - 14, 22, f'fill="{colour}" {STROKE}'),
+             rrect(20, 20, w - 40, h - 80, 14, f'fill="{CREAM}" {STROKE}'),
+             rrect(20, h - 70, w - 40, 48, 12, f'fill="{shade(colour)}"')]
+    for i in range(stars):
+        parts.append(star(w / 2 + (i - (stars - 1) / 2) * 26, 26, 11, 5, f'fill="{GOLD}" {STROKE}'))
+    return svg(w, h, *parts)
+
+
+for _i, (_q, _c) in enumerate(QUALITY.items()):
+    sprite(f"collect_AssetBG_{_q}")(lambda c=_c, n=_i + 1: card_frame(c, n))
+
+
+@sprite("PropsBG_UR")
+def props_bg_ur():
+    return svg(200, 200, rrect(6, 12, 188, 182, 28, SHADOW), rrect(6, 6, 188, 182, 28, f'fill="{CORAL}" {STROKE}'),
+               rrect(22, 22, 156, 150, 20, f'fill="{shade(CORAL, 1.15)}"'), star(100, 100, 60, 26, 'fill="#FFFFFF" fill-opacity="0.25"'))
+
+
+@sprite("shop_card_glow")
+def card_glow():
+    parts = []
+    for i in range(12):
+        a = i * math.pi / 6
+        parts.append(path(f"M150 160 L{150 + 150 * math.cos(a + 0.12):.1f} {160 + 150 * math.sin(a + 0.12):.1f} L{150 + 150 * math.cos(a - 0.12):.1f} {160 + 150 * math.sin(a - 0.12):.1f} Z",
+                          f'fill="{GOLD}"'))
+    parts.append(circle(150, 160, 90, f'fill="{GOLD}" fill-opacity="0.5"'))
+    return svg(300, 320, *parts)
+
+
+@sprite("shop_card_sparkle")
+def card_sparkle():
+    return svg(100, 120, star(22, 26, 18, 5, f'fill="{WHITE}" {STROKE}', points=4), star(82, 46, 14, 4, f'fill="{WHITE}" {STROKE}', points=4),
+               star(74, 100, 16, 5, f'fill="{GOLD}" {STROKE}', points=4))
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():

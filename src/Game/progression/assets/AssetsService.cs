@@ -66,6 +66,11 @@ public sealed class AssetsService : BaseGameService
     public Dictionary<eAssetsEntryType, double[]> currentProductionEntryValue = new();
 
     /// <summary>Adds one card of the asset with this id; no card table yet, so nothing is added.</summary>
+    // Scaffolding until the cards land: one picture stands for every card.
+    /// <summary>The picture of a card's skin.</summary>
+    public Yarrow.Engine.Graphics.Sprite? GetAssetsIcon(int skin) =>
+        ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>()?.GetSpriteInPool(GetAdressEnum.DynamicSprite.collect_Assets_21);
+
     public void AddAssets(int assetsId) => Yarrow.Engine.Diagnostics.Log.Warning("AddAssets: cards are not built, asset " + assetsId + " not added");
 
     /// <summary>Reports the design event of an entry kind in use; no card gives one yet.</summary>
