@@ -1,4 +1,5 @@
 using R3;
+using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Storage;
 using Yarrow.Engine.UI;
@@ -131,6 +132,35 @@ sealed class ShopWindowScene : IDisposable
         Scene.Frames(2);
         return logic;
     }
+
+    /// <summary>Taps the middle of a control anywhere on screen (cells and popups included).</summary>
+    public void Tap(Component control)
+    {
+        var rect = (RectTransform)control.transform;
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        Scene.Input.PointerPosition = RectTransformUtility.WorldToScreenPoint(Scene.Wm.mUICamera, (corners[0] + corners[2]) / 2);
+        Scene.Input.PointerHeld = true;
+        Scene.Loop.Tick(WindowScene.Frame);
+        Scene.Input.PointerHeld = false;
+        Scene.Loop.Tick(WindowScene.Frame);
+    }
+
+    /// <summary>Scrolls the list so that a control is on screen, then taps it.</summary>
+    public void ScrollAndTap(Component control, UI_Shop_Panel_Mono.ShopRoot section)
+    {
+        View.JumopToTargetPos(section, false);
+        Scene.Frames(2);
+        Tap(control);
+    }
+
+    public TView ViewOf<TView>(string tag) where TView : UIBaseView =>
+        Scene.Wm.TryGetPanelInfor(tag, out var p) && p.window is TView v ? v : throw new InvalidOperationException(tag + " has no " + typeof(TView).Name);
+
+    public bool IsOpen(string tag) => Scene.Wm.TryGetPanelInfor(tag, out _) && Scene.Wm.StackHasPanel(tag);
+
+    public BoosterCell Booster(string kind, int minutes) =>
+        View.boosterItemsList.First(c => c.data is { } d && d.RewardType == kind && d.RewardNum == minutes);
 
     public IEnumerable<BoosterCell> ActiveBoosters => View.boosterItemsList.Where(c => c.gameObject.activeSelf);
 
