@@ -29,8 +29,12 @@ public static class BannerPackTexts
         return type switch
         {
             "Gold" or "Ticket" or "Prop" => type + "\n" + n,
-            "Asset" or "TimeJump" => ShopText.Format("shop_bannertips3", n),
-            "Crystal" => ShopText.Format("shop_bannertips4", n),
+            // A card reads as a card: the same text as the time jump would tell the player a card is a jump.
+            "Asset" => ShopText.Format("shop_bannertips6", n),
+            "TimeJump" => ShopText.Format("shop_bannertips3", n),
+            // The catalogue names rewards by the granting words: diamonds and gold tickets read as such.
+            "Crystal" or "Diamond" => ShopText.Format("shop_bannertips4", n),
+            "GoldTicket" => ShopText.Format("shop_bannertips7", n),
             _ => emptyKey.Length == 0 ? "" : ShopText.Format(emptyKey, n),
         };
     }

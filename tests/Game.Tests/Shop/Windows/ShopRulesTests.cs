@@ -136,7 +136,10 @@ public sealed class ShopRulesTests : IDisposable
     [InlineData("Gold", 5000, "Gold\n5000")]
     [InlineData("Ticket", 20, "Ticket\n20")]
     [InlineData("Crystal", 100, "shop_bannertips4")]
-    [InlineData("Asset", 1, "shop_bannertips3")]
+    [InlineData("Diamond", 300, "shop_bannertips4")]
+    [InlineData("GoldTicket", 30, "shop_bannertips7")]
+    [InlineData("Asset", 1, "shop_bannertips6")]
+    [InlineData("TimeJump", 120, "shop_bannertips3")]
     [InlineData("Something", 3, "")]
     public void A_reward_line_names_its_reward(string type, int num, string text) => Assert.Equal(text, BannerPackTexts.GetLanguage(type, num));
 

@@ -28,7 +28,7 @@ sealed class ShopWindowScene : IDisposable
     static readonly Type[] _services =
     [
         typeof(LanguageService), typeof(GuideService), typeof(UserDataServices), typeof(RedPointService), typeof(ChestService),
-        typeof(GameEventService), typeof(NetWorkCdService), typeof(PurchasService), typeof(MissionService),
+        typeof(GameEventService), typeof(NetWorkCdService), typeof(PurchasService), typeof(MissionService), typeof(OfflineProcessingService),
     ];
 
     public static readonly Dictionary<string, string> Texts = new()
@@ -69,7 +69,8 @@ sealed class ShopWindowScene : IDisposable
     public ShopWindowScene(bool picture = false, Action<Dictionary<Type, BaseDataEntity>>? tables = null)
     {
         Scene = new WindowScene<UI_Shop_Panel_Logic>(picture, otherWindows:
-            [typeof(UI_Shop_Popup3_Logic), typeof(UI_Shop_Popup4_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Network_Panel_Logic)]);
+            [typeof(UI_Shop_Popup3_Logic), typeof(UI_Shop_Popup4_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Network_Panel_Logic),
+                typeof(UI_GetMoreAsset_Popup_Logic), typeof(UI_Shop_Crystal_Panel_Logic)]);
         Prefs.Use(_store.Store);
         DBManager.ResetInstance();
         var all = new Dictionary<Type, BaseDataEntity>

@@ -63,6 +63,9 @@ public sealed class ShopWindowTests : IDisposable
             _s.Scene.Frames(3);
             _s.Scene.Picture(root.ToString());
         }
+        _s.View.conentRect!.anchoredPosition = new System.Numerics.Vector2(0, 0);
+        _s.Scene.Frames(3);
+        _s.Scene.Picture("very-top");
         _s.View.conentRect!.anchoredPosition = new System.Numerics.Vector2(0, _s.View.conentRect.sizeDelta.Y - 1700);
         _s.Scene.Frames(3);
         _s.Scene.Picture("bottom");
