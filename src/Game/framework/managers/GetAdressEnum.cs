@@ -116,6 +116,7 @@ public static class GetAdressEnum
         UI_Setting_Popup,
         UI_Shop_Crystal_Panel,
         UI_Shop_Panel,
+        UI_Shop_Popup,
         UI_Shop_Popup3,
         UI_Shop_Popup4,
         UI_Start_Panel,

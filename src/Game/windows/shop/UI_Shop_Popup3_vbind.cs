@@ -26,6 +26,7 @@ public partial class UI_Shop_Popup3_vbind : UIBaseView
     public Outline outline_no = null!;
     public Image image_Btn_Yes = null!;
     public Button button_Btn_Yes = null!;
+    public Image image_DiamondIcon = null!;
     public Text text_yes = null!;
     public Outline outline_yes = null!;
 
@@ -49,6 +50,7 @@ public partial class UI_Shop_Popup3_vbind : UIBaseView
         outline_no = UIBinding.Find<Outline>(transform, "Bg/Btn_No/no");
         image_Btn_Yes = UIBinding.Find<Image>(transform, "Bg/Btn_Yes");
         button_Btn_Yes = UIBinding.Find<Button>(transform, "Bg/Btn_Yes");
+        image_DiamondIcon = UIBinding.Find<Image>(transform, "Bg/Btn_Yes/DiamondIcon");
         text_yes = UIBinding.Find<Text>(transform, "Bg/Btn_Yes/yes");
         outline_yes = UIBinding.Find<Outline>(transform, "Bg/Btn_Yes/yes");
     }
