@@ -1,34 +1,41 @@
-using Yarrow.Engine;
+using System.Numerics;
+using Yarrow.Engine.Clips;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
 
-// Scaffolding until the shop is built: the least the flying cards need. It shows the card's quality frame, its
-// picture and the new mark; names, entries and the shop's own effects come with the shop.
-/// <summary>A reward card of the shop and of reward flights: a prop or an asset card.</summary>
-public sealed class Shop_Collection_Item_Mono : Component, IPoolable
+/// <summary>
+/// One chest reward, for the chest window and the reward flights: an asset card in the frame of its quality with
+/// its glow and sparkle, or a prop with the mark of what it does.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the engine ends a component's life in OnDestroy, not through Dispose")]
+public sealed class Shop_Collection_Item_Mono : Shop_Collection_Item_vbind, IPoolable
 {
-    static readonly IReadOnlyDictionary<eChestRewardQuality, string> _frameColours = new Dictionary<eChestRewardQuality, string>
-    {
-        [eChestRewardQuality.R] = "#3A86FF",
-        [eChestRewardQuality.SR] = "#9B5DE5",
-        [eChestRewardQuality.SSR] = "#F4A261",
-        [eChestRewardQuality.UR] = "#FF5A5F",
-    };
-
-    public Image? frame;
-    public Image? icon;
-    public GameObject? newMark;
-    public GameObject? glow;
+    public Animation? rootAnim;
+    public Animation? glowAnim;
+    public R3.CompositeDisposable comp = new();
 
     public bool IsInPool { get; set; }
 
+    /// <summary>The reward shown last.</summary>
     public ChestItemData Shown { get; private set; }
 
-    public void UpdateItemInfo(int ID, bool IsNew, string StrID, eChestRewardType RewardType, eChestRewardQuality Quality,
-        List<string> EntryType, List<double> EntryValue)
+    protected override void Awake()
     {
-        Shown = new ChestItemData
+        InitUI();
+        rootAnim = GetComponent<Animation>();
+        glowAnim = image_assets_glow?.GetComponent<Animation>();
+    }
+
+    protected override void OnDestroy()
+    {
+        comp.Dispose();
+        base.OnDestroy();
+    }
+
+    public void UpdateItemInfo(int ID, bool IsNew, string StrID, eChestRewardType RewardType, eChestRewardQuality Quality,
+        List<string> EntryType, List<double> EntryValue) =>
+        UpdateItemInfo(new ChestItemData
         {
             ID = ID,
             IsNew = IsNew,
@@ -37,12 +44,65 @@ public sealed class Shop_Collection_Item_Mono : Component, IPoolable
             Quality = Quality,
             EntryType = EntryType,
             EntryValue = EntryValue,
-        };
-        if (frame is not null) frame.color = HexColor.HexToColor(_frameColours.GetValueOrDefault(Quality, "#3A86FF").TrimStart('#') + "FF");
-        newMark?.SetActiveEx(IsNew);
+        });
+
+    /// <summary>The frame's quality: an asset card uses the one below its own (an SR card the R frame).</summary>
+    public static eChestRewardQuality FrameQuality(eChestRewardType type, eChestRewardQuality quality) =>
+        type == eChestRewardType.Assets ? (eChestRewardQuality)Math.Max(0, (int)quality - 1) : quality;
+
+    public void UpdateItemInfo(ChestItemData data)
+    {
+        Shown = data;
+        var q = FrameQuality(data.RewardType, data.Quality);
+        image_RedPoint?.gameObject.SetActive(data.IsNew);
+        var pool = ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>();
+        var lang = GameManager.GetGameServer<LanguageService>();
+        if (data.RewardType == eChestRewardType.Assets)
+        {
+            if (text_Text is not null) text_Text.text = lang?.GetLanguage_System("Assets_" + data.ID + "_Name") ?? "";
+            if (image_Icon is not null && GameManager.GetGameServer<AssetsService>()?.GetAssetsIcon(data.ID) is { } icon) image_Icon.sprite = icon;
+            if (image_Bg is not null)
+            {
+                if (pool?.GetSpriteInPool("collect_AssetBG_" + q) is { } bg) image_Bg.sprite = bg;
+                image_Bg.transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            }
+        }
+        else
+        {
+            var props = GameManager.GetGameServer<PropsService>();
+            if (text_Text is not null) text_Text.text = lang?.GetLanguage_System(data.StrID) ?? data.StrID;
+            int line = props?.GetPropsConfig(data.ID).line ?? 1;
+            if (image_Icon is not null && GameManager.GetGameServer<ProductionLineService>()?.GetProductionIcon(line - 1) is { } icon) image_Icon.sprite = icon;
+            if (image_Icon2 is not null && data.EntryType.Count > 0 && props?.GetPropsSprite("PropsMark_" + data.EntryType[0]) is { } mark) image_Icon2.sprite = mark;
+            if (image_Bg is not null)
+            {
+                if (props?.GetPropsSprite("PropsBG_" + q) is { } bg) image_Bg.sprite = bg;
+                image_Bg.transform.LocalScale = Vector3.One;
+            }
+        }
+        image_Icon?.SetNativeSize();
+        image_Bg?.SetNativeSize();
+        SetMarkActive(data.RewardType == eChestRewardType.Prop);
     }
 
-    public void HideEffect() => glow?.SetActiveEx(false);
+    /// <summary>A prop shows its mark; an asset card its glow and sparkle.</summary>
+    public void SetMarkActive(bool active)
+    {
+        image_Icon2?.gameObject.SetActive(active);
+        image_assets_glow?.gameObject.SetActive(!active);
+        image_assets_IdleEffect?.gameObject.SetActive(!active);
+    }
+
+    public void PlayRootAnim()
+    {
+        if (rootAnim?.Clips.Count > 0) rootAnim.Play(rootAnim.Clips[0].Name);
+    }
+
+    public void HideEffect()
+    {
+        image_assets_glow?.gameObject.SetActive(false);
+        image_assets_IdleEffect?.gameObject.SetActive(false);
+    }
 
     public void OnActive() { }
 

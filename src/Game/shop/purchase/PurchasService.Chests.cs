@@ -26,11 +26,12 @@ public sealed partial class PurchasService
             Log.Warning(DiamondCostWindow + " is not built: order " + data.RewardType + " not offered");
             return;
         }
-        wm.OpenWindow<WindowLogic>(DiamondCostWindow, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l =>
+        // Handed over by the popup's own logic type: the window manager reports a logic by its class, so a wait on
+        // the base class would never see it and the popup would show nothing.
+        wm.OpenWindow<UI_Shop_Popup3_Logic>(DiamondCostWindow, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l =>
         {
-            if (l is not IDiamondCostPopup popup) return;
-            popup.data = data;
-            popup.sprite = sprite;
+            l.data = data;
+            l.sprite = sprite;
         }).AddTo(_comp);
     }
 

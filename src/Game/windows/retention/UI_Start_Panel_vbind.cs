@@ -24,6 +24,7 @@ public partial class UI_Start_Panel_vbind : UIBaseView
     public Button button_Banner = null!;
     public Text text_BannerText = null!;
     public Outline outline_BannerText = null!;
+    public RectTransform trans_ShopBannerCell = null!;
     public Text text_Describe = null!;
     public Image image_TimeRow = null!;
     public Image image_TimeIcon = null!;
@@ -74,6 +75,7 @@ public partial class UI_Start_Panel_vbind : UIBaseView
         button_Banner = UIBinding.Find<Button>(transform, "BG/Logo/Banner");
         text_BannerText = UIBinding.Find<Text>(transform, "BG/Logo/Banner/BannerText");
         outline_BannerText = UIBinding.Find<Outline>(transform, "BG/Logo/Banner/BannerText");
+        trans_ShopBannerCell = UIBinding.Find<RectTransform>(transform, "BG/Logo/Banner/ShopBannerCell");
         text_Describe = UIBinding.Find<Text>(transform, "BG/Describe");
         image_TimeRow = UIBinding.Find<Image>(transform, "BG/TimeRow");
         image_TimeIcon = UIBinding.Find<Image>(transform, "BG/TimeRow/TimeIcon");

@@ -11,45 +11,47 @@ public partial class UI_Shop_Popup3_vbind : UIBaseView
 {
     public RectTransform trans_UI_Shop_Popup3 = null!;
     public Image image_Mask = null!;
-    public Image image_BG = null!;
+    public Image image_Bg = null!;
     public Image image_Ribbon = null!;
-    public Text text_Title = null!;
-    public Outline outline_Title = null!;
-    public Image image_Close = null!;
-    public Button button_Close = null!;
-    public Image image_icon = null!;
-    public Text text_describe = null!;
-    public Image image_NO = null!;
-    public Button button_NO = null!;
-    public Text text_NoText = null!;
-    public Outline outline_NoText = null!;
-    public Image image_YES = null!;
-    public Button button_YES = null!;
+    public Text text_Name = null!;
+    public Outline outline_Name = null!;
+    public Image image_Icon = null!;
+    public Text text_type = null!;
+    public Image image_Btn_Close = null!;
+    public Button button_Btn_Close = null!;
+    public Image image_Close_Img = null!;
+    public Image image_Btn_No = null!;
+    public Button button_Btn_No = null!;
+    public Text text_no = null!;
+    public Outline outline_no = null!;
+    public Image image_Btn_Yes = null!;
+    public Button button_Btn_Yes = null!;
     public Image image_DiamondIcon = null!;
-    public Text text_YesText = null!;
-    public Outline outline_YesText = null!;
+    public Text text_yes = null!;
+    public Outline outline_yes = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
     {
         trans_UI_Shop_Popup3 = UIBinding.Root<RectTransform>(transform);
         image_Mask = UIBinding.Find<Image>(transform, "Mask");
-        image_BG = UIBinding.Find<Image>(transform, "BG");
-        image_Ribbon = UIBinding.Find<Image>(transform, "BG/Ribbon");
-        text_Title = UIBinding.Find<Text>(transform, "BG/Title");
-        outline_Title = UIBinding.Find<Outline>(transform, "BG/Title");
-        image_Close = UIBinding.Find<Image>(transform, "BG/Close");
-        button_Close = UIBinding.Find<Button>(transform, "BG/Close");
-        image_icon = UIBinding.Find<Image>(transform, "BG/icon");
-        text_describe = UIBinding.Find<Text>(transform, "BG/describe");
-        image_NO = UIBinding.Find<Image>(transform, "BG/NO");
-        button_NO = UIBinding.Find<Button>(transform, "BG/NO");
-        text_NoText = UIBinding.Find<Text>(transform, "BG/NO/NoText");
-        outline_NoText = UIBinding.Find<Outline>(transform, "BG/NO/NoText");
-        image_YES = UIBinding.Find<Image>(transform, "BG/YES");
-        button_YES = UIBinding.Find<Button>(transform, "BG/YES");
-        image_DiamondIcon = UIBinding.Find<Image>(transform, "BG/YES/DiamondIcon");
-        text_YesText = UIBinding.Find<Text>(transform, "BG/YES/YesText");
-        outline_YesText = UIBinding.Find<Outline>(transform, "BG/YES/YesText");
+        image_Bg = UIBinding.Find<Image>(transform, "Bg");
+        image_Ribbon = UIBinding.Find<Image>(transform, "Bg/Ribbon");
+        text_Name = UIBinding.Find<Text>(transform, "Bg/Name");
+        outline_Name = UIBinding.Find<Outline>(transform, "Bg/Name");
+        image_Icon = UIBinding.Find<Image>(transform, "Bg/Icon");
+        text_type = UIBinding.Find<Text>(transform, "Bg/type");
+        image_Btn_Close = UIBinding.Find<Image>(transform, "Bg/Btn_Close");
+        button_Btn_Close = UIBinding.Find<Button>(transform, "Bg/Btn_Close");
+        image_Close_Img = UIBinding.Find<Image>(transform, "Bg/Btn_Close/Close_Img");
+        image_Btn_No = UIBinding.Find<Image>(transform, "Bg/Btn_No");
+        button_Btn_No = UIBinding.Find<Button>(transform, "Bg/Btn_No");
+        text_no = UIBinding.Find<Text>(transform, "Bg/Btn_No/no");
+        outline_no = UIBinding.Find<Outline>(transform, "Bg/Btn_No/no");
+        image_Btn_Yes = UIBinding.Find<Image>(transform, "Bg/Btn_Yes");
+        button_Btn_Yes = UIBinding.Find<Button>(transform, "Bg/Btn_Yes");
+        image_DiamondIcon = UIBinding.Find<Image>(transform, "Bg/Btn_Yes/DiamondIcon");
+        text_yes = UIBinding.Find<Text>(transform, "Bg/Btn_Yes/yes");
+        outline_yes = UIBinding.Find<Outline>(transform, "Bg/Btn_Yes/yes");
     }
 }

@@ -1,0 +1,73 @@
+using Yarrow.Engine.UI;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Shop;
+
+/// <summary>The shop window on its template: sections, counters, the diamond packs and the cells made once per view.</summary>
+public sealed class ShopWindowTests : IDisposable
+{
+    readonly ShopWindowScene _s = new(picture: true);
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void The_shop_shows_its_sections_and_makes_its_cells_once_per_view()
+    {
+        _s.Unlock(UnlockFunction.OpenChest);
+        _s.Open();
+        _s.Scene.Advance(0.5);
+        var v = _s.View;
+        Assert.True(v.image_Bom_Banner.gameObject.activeSelf);
+        Assert.Equal(1383, v.bannerRect!.sizeDelta.Y);
+        Assert.Equal(6, v.pruchasingList.Count);
+        Assert.Equal("Gem Pack 1", v.pruchasingList[0].text_Name.text);
+        Assert.Equal("+80", v.pruchasingList[0].text_CrystalNum.text);
+        Assert.Equal("$ 0.99", v.pruchasingList[0].text_Buy_Text.text);
+        int boosters = v.boosterItemsList.Count, multiples = v.multipleCellList.Count;
+        Assert.Equal(4, multiples);
+        _s.Scene.Picture("top");
+
+        _s.Scene.Close();
+        _s.Scene.Frames(10);
+        _s.Open();
+        _s.Scene.Advance(0.5);
+        Assert.Same(v, _s.View);
+        Assert.Equal((boosters, multiples), (_s.View.boosterItemsList.Count, _s.View.multipleCellList.Count));
+        Assert.Equal(boosters + multiples, _s.View.gridlayoutgroup_Booster_Layout.transform.childCount);
+    }
+
+    [Fact]
+    public void The_counters_wait_for_their_unlocks_and_appear_while_the_shop_is_open()
+    {
+        _s.Player.IsAleardyGetFreeDiamond = true;
+        _s.Open();
+        Assert.False(_s.View.image_diamond.gameObject.activeSelf);
+        Assert.False(_s.View.image_Ticket.gameObject.activeSelf);
+        _s.Unlock(UnlockFunction.FirstGetDiamond);
+        Assert.True(_s.View.image_diamond.gameObject.activeSelf);
+        Assert.False(_s.View.image_Ticket.gameObject.activeSelf);
+        _s.Unlock(UnlockFunction.UnlockCounselor);
+        Assert.True(_s.View.image_Ticket.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Each_section_as_the_player_scrolls_to_it()
+    {
+        _s.Unlock(UnlockFunction.OpenChest, UnlockFunction.FirstGetDiamond, UnlockFunction.UnlockCounselor);
+        _s.Player.IsAleardyGetFreeDiamond = true;
+        _s.Open();
+        _s.Scene.Advance(0.6);
+        foreach (var root in Enum.GetValues<UI_Shop_Panel_Mono.ShopRoot>())
+        {
+            _s.View.JumopToTargetPos(root, false);
+            _s.Scene.Frames(3);
+            _s.Scene.Picture(root.ToString());
+        }
+        _s.View.conentRect!.anchoredPosition = new System.Numerics.Vector2(0, 0);
+        _s.Scene.Frames(3);
+        _s.Scene.Picture("very-top");
+        _s.View.conentRect!.anchoredPosition = new System.Numerics.Vector2(0, _s.View.conentRect.sizeDelta.Y - 1700);
+        _s.Scene.Frames(3);
+        _s.Scene.Picture("bottom");
+    }
+}
