@@ -440,14 +440,8 @@ def card_bg(base, under, edge, sparkle):
 
 @sprite("eventicon_AssetBG_SSR", border=[40, 70, 40, 40])
 def eventicon_asset_bg_ssr():
-    """The top rarity's card, not yet reached: a dusk violet."""
+    """The top rarity's card not yet reached: a dusk violet (the reached one is the shop window's)."""
     return card_bg("#7B6A9E", "#65577F", "#A99BC8", False)
-
-
-@sprite("collect_AssetBG_SSR", border=[40, 70, 40, 40])
-def collect_asset_bg_ssr():
-    """The top rarity's card, reached: violet with a gold edge and sparkles."""
-    return card_bg(VIOLET, VIOLET_DEEP, GOLD, True)
 
 
 @sprite("rebate_select_glow", border=[44, 44, 44, 44])

@@ -17,7 +17,7 @@ public static class RegistrationOrder
         "OfflineProcessingService", "OrderService", "ParticleFlyService", "PayGiftService", "PayRebateService",
         "ProductionLineService", "PropsService", "PurchasService", "RebirthService", "RedPointService", "StationBuildService",
         "StatisticsService", "ThreadService", "UpgradeService", "UserDataServices", "MoneyIconStaticService", "FlyRewardService",
-        "UFOChestService", "RegionChangeStandIn",
+        "UFOChestService",
     ];
 
     /// <summary>Save entities: the order they load and count in the loading bar.</summary>

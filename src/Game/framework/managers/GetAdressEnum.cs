@@ -648,7 +648,7 @@ public static class GetAdressEnum
         icon_chest,
 
         // Rebates: each phase's picture and the phase card's two backgrounds.
-        rebate_phase_1, rebate_phase_2, rebate_phase_3, rebate_phase_4, rebate_phase_5, eventicon_AssetBG_SSR, collect_AssetBG_SSR,
+        rebate_phase_1, rebate_phase_2, rebate_phase_3, rebate_phase_4, rebate_phase_5, eventicon_AssetBG_SSR,
 
         // Goals: reward icons the mission and story tables name, the trophies and the story pictures.
         goals_reward_cash, goals_reward_buildpoint, goals_reward_timejump, goals_reward_card, trophy_1, trophy_2,

@@ -71,10 +71,6 @@ public sealed partial class ChestService : BaseGameService
 
     public int GetChestPoolCount() => chestPool.Count;
 
-    // Scaffolding until the chest odds land: no count towards the guaranteed prize is kept yet, so the shop shows
-    // the full run of deluxe chests before it.
-    /// <summary>Deluxe chests that may still open before the guaranteed top prize.</summary>
-    public int GetMaxNum() => 9;
 
     /// <summary>Runs the waiting callback once and clears it.</summary>
     public void CheckOpenedCallBack()

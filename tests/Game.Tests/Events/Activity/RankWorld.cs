@@ -17,7 +17,7 @@ static class RankWorld
     ];
 
     public static readonly Type[] Services =
-        [typeof(ActivityRankService), typeof(ChestService), typeof(GameEventService), typeof(UserDataServices), typeof(RegionChangeStandIn)];
+        [typeof(ActivityRankService), typeof(ChestService), typeof(GameEventService), typeof(UserDataServices), typeof(Yarrow.Game.Tests.Events.WorldSceneFake)];
 
     public static string Opponent(int id, long appearMinutes, double start, double accelNum, double accelPower, double endNum, int endPower) =>
         $"{{\"ID\":{id},\"AppearTime\":{appearMinutes},\"StartFame\":{Num(start)},\"AccelNum\":{Num(accelNum)},\"AccelPower\":{Num(accelPower)}," +

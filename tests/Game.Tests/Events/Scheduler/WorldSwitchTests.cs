@@ -1,5 +1,5 @@
-using R3;
 using System.Text.Json.Nodes;
+using R3;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
 using static Yarrow.Game.Tests.Events.Scheduler.ScheduleTests;
@@ -20,7 +20,7 @@ public sealed class WorldSwitchTests : IDisposable
     public WorldSwitchTests()
     {
         _world = new EventWorld([typeof(UserSaveData), typeof(GEDicSaveData), typeof(GameEventDicSaveData), typeof(ActivityUserData)],
-            [typeof(GameEventService), typeof(RegionChangeStandIn)], [(typeof(GameEventConfig), _events3)],
+            [typeof(GameEventService), typeof(Yarrow.Game.Tests.Events.WorldSceneFake)], [(typeof(GameEventConfig), _events3)],
             beforeStart: () =>
             {
                 var u = UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal)!;

@@ -1,0 +1,40 @@
+using R3;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Events;
+
+/// <summary>
+/// The world scene's side of a trip into or out of an event world, for tests without a scene: the region sent before
+/// the switch lands in the new world's profile, and the train arrives two seconds after the switch.
+/// </summary>
+[Observer("WorldSceneFake")]
+sealed class WorldSceneFake : BaseGameService
+{
+    CompositeDisposable _comp = new();
+    int _pendingRegion = -1;
+
+    public override void Init()
+    {
+        _comp = new CompositeDisposable();
+        Messenger.AddListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, OnWorldRegion);
+        GameManager.GetGameServer<GameEventService>()?.ChangeWorldMapSub.Subscribe(_ => Arrive()).AddTo(_comp);
+    }
+
+    public override void OnStart() { }
+
+    public override void OnServiceDisable()
+    {
+        Messenger.RemoveListener(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, OnWorldRegion);
+        _comp.Dispose();
+    }
+
+    void OnWorldRegion(int region, bool _) => _pendingRegion = region;
+
+    void Arrive()
+    {
+        if (_pendingRegion >= 0 && UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } r) r.CurrentRegion = (eRegionType)_pendingRegion;
+        _pendingRegion = -1;
+        Observable.Timer(TimeSpan.FromSeconds(2))
+            .Subscribe(_ => GameManager.GetGameServer<GameEventService>()?.FinishChangeMapSub.OnNext("changeMap")).AddTo(_comp);
+    }
+}
