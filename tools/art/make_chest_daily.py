@@ -136,7 +136,7 @@ def chest_shadow():
 
 # ---------------------------------------------------------------- check-in: day cells, milestones, reward icons
 
-def day_card(w, h, base, torn=False):
+def day_card(w, h, base, torn=False, rings=True):
     """A calendar leaf: a coloured header with two rings, a cream sheet below; torn: a jagged tear across it."""
     parts = [rrect(6, 14, w - 12, h - 20, 22, SHADOW),
              rrect(6, 8, w - 12, h - 20, 22, f'fill="{shade(CREAM, 0.92)}"'),
@@ -144,9 +144,10 @@ def day_card(w, h, base, torn=False):
              path(f"M6 30 Q6 8 28 8 L{w - 28} 8 Q{w - 6} 8 {w - 6} 30 L{w - 6} 78 L6 78 Z", f'fill="{base}"'),
              path(f"M6 70 L{w - 6} 70 L{w - 6} 78 L6 78 Z", f'fill="{shade(base)}"'),
              rrect(6, 8, w - 12, h - 20, 22, f'fill="none" {STROKE}'),
-             rrect(w * 0.3 - 7, -2, 14, 30, 7, f'fill="{WHITE}" {STROKE}'),
-             rrect(w * 0.7 - 7, -2, 14, 30, 7, f'fill="{WHITE}" {STROKE}'),
              rrect(22, 18, w - 44, 8, 4, HIGHLIGHT)]
+    if rings:
+        parts += [rrect(w * 0.3 - 7, -2, 14, 30, 7, f'fill="{WHITE}" {STROKE}'),
+                  rrect(w * 0.7 - 7, -2, 14, 30, 7, f'fill="{WHITE}" {STROKE}')]
     if torn:
         y = h * 0.74
         zig = " ".join(f"L{6 + i * (w - 12) / 10:.1f} {y + (14 if i % 2 else -10):.1f}" for i in range(11))
@@ -157,9 +158,10 @@ def day_card(w, h, base, torn=False):
     return parts
 
 
-@sprite("Event_wupinglan_1")
+# Also the background of a reached event stage: no rings, so it slices to any width.
+@sprite("Event_wupinglan_1", border=[40, 40, 40, 84])
 def day_today():
-    return svg(190, 240, *day_card(190, 240, GREEN))
+    return svg(190, 240, *day_card(190, 240, GREEN, rings=False))
 
 
 @sprite("Event_wupinglan_liekai")

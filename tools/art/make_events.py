@@ -287,9 +287,7 @@ def stage_cell(fill, edge, cuboid):
     return svg(860, 150, *parts)
 
 
-@sprite("Event_wupinglan_1")
-def stage_done():
-    return stage_cell("#E8F6E9", "#BFE6C2", False)
+# "Event_wupinglan_1", the reached stage, is the check-in's green leaf (tools/art/make_chest_daily.py).
 
 
 @sprite("Event_wupinglan_2")

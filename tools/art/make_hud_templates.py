@@ -175,7 +175,7 @@ right = node("Right", "{anchorMin: [1, 1], anchorMax: [1, 1], pivot: [1, 1], siz
              node("OrderBtn", "{sizeDelta: [150, 150]}", [], [node("OrderButton", "{sizeDelta: [150, 150]}", [img("hud_btn_order", raycast=True), BTN])], active=False),
              node("GameEventAwardBtn", "{sizeDelta: [150, 150]}", [img("hud_btn_award", raycast=True), BTN], active=False),
              node("Robber_HintBtn", "{sizeDelta: [150, 150]}", [], [node("Robber_HintBtn", "{sizeDelta: [150, 150]}", [img("hud_btn_robber", raycast=True), BTN])], active=False),
-             node("GiftItem_1", "{sizeDelta: [150, 150]}", [img("hud_btn_gift", raycast=True), BTN], active=False),
+             *[node(f"GiftItem_{i}", "{sizeDelta: [150, 150]}", active=False, template="UI_GiftItem") for i in (1, 2, 3)],
          ]),
 ])
 

@@ -345,7 +345,7 @@ def river_band():
 def misc():
     sprite_file("trouble_btn", trouble_btn())
     sprite_file("trouble_tips", trouble_tips())
-    sprite_file("guide_arrow", guide_arrow())
+    sprite_file("train_guide_arrow", guide_arrow())
     sprite_file("milestone_glow_head", glow(4.4, "gh"))
     sprite_file("milestone_glow_body", glow(3.8, "gb"))
     sprite_file("milestone_glow_tail", glow(4.0, "gt"))
