@@ -11,8 +11,16 @@ public class CreatureTests
         float speed = 1f, bool right = false, bool dynamicSpeed = false, bool all = true, params int[] maps) =>
         new()
         {
-            name = key, relatedKey = key, ecologyType = type, customizeSpeed = speed, forwadToRight = right, useDynamicSpeed = dynamicSpeed,
-            isActiveToAllMap = all, activeMaps = maps.ToList(), customizeY = 3f, objectIsForward = false,
+            name = key,
+            relatedKey = key,
+            ecologyType = type,
+            customizeSpeed = speed,
+            forwadToRight = right,
+            useDynamicSpeed = dynamicSpeed,
+            isActiveToAllMap = all,
+            activeMaps = maps.ToList(),
+            customizeY = 3f,
+            objectIsForward = false,
         };
 
     static MapEcologyContorller Restart(WorldBoot w, params MapEcologyConfig[] configs)
