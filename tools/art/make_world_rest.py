@@ -317,8 +317,9 @@ def guide_arrow():
 
 def glow(w_units, gid):
     w, h = int(w_units * PPU), int(2.6 * PPU)
-    defs = (f'<radialGradient id="{gid}" cx="50%" cy="50%" r="50%"><stop offset="0" stop-color="#FFE9A8" stop-opacity="0.95"/>'
-            f'<stop offset="0.6" stop-color="{GOLD}" stop-opacity="0.45"/><stop offset="1" stop-color="{GOLD}" stop-opacity="0"/></radialGradient>')
+    # A warm core that fades out at the rim (the clip fades the whole glow in and out).
+    defs = (f'<radialGradient id="{gid}" cx="50%" cy="50%" r="50%"><stop offset="0" stop-color="#FFF3C4" stop-opacity="1"/>'
+            f'<stop offset="0.55" stop-color="#FFE08A" stop-opacity="0.95"/><stop offset="1" stop-color="{GOLD}" stop-opacity="0"/></radialGradient>')
     return svg(w, h, ellipse(w / 2, h / 2, w / 2, h / 2, f'fill="url(#{gid})"'), defs=defs)
 
 

@@ -141,4 +141,25 @@ public class BreakdownAndThiefTests
         w.Run.Seconds(45);
         Assert.Equal(2, rng.Asked.Count(a => a == (1, 100)));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_s_key_arms_the_thief_only_for_a_developer(bool developer, bool armed)
+    {
+        using var w = new WorldBoot();
+        LaunchOptions.Developer = developer;
+        try
+        {
+            w.Run.Input.Press(Yarrow.Engine.InputSystem.Key.S);
+            w.Run.Frame();
+            w.Run.Input.Release(Yarrow.Engine.InputSystem.Key.S);
+            w.Run.Frames(2);
+            Assert.Equal(armed, WorldBoot.Train.isSpawnThief);
+        }
+        finally
+        {
+            LaunchOptions.Developer = false;
+        }
+    }
 }
