@@ -22,6 +22,7 @@ public partial class FameItem_vbind : BaseCell<FameUpgradeCellInfo>
     public Image image_Buy_Icon = null!;
     public Text text_Buy_Cost = null!;
     public Outline outline_Buy_Cost = null!;
+    public RectTransform trans_GuideArrow = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -39,5 +40,6 @@ public partial class FameItem_vbind : BaseCell<FameUpgradeCellInfo>
         image_Buy_Icon = UIBinding.Find<Image>(transform, "Bg/Buy/Buy_Icon");
         text_Buy_Cost = UIBinding.Find<Text>(transform, "Bg/Buy/Buy_Cost");
         outline_Buy_Cost = UIBinding.Find<Outline>(transform, "Bg/Buy/Buy_Cost");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "Bg/Buy/GuideArrow");
     }
 }

@@ -53,6 +53,8 @@ public sealed class Fame_item : FameItem_vbind
         Bind();
         cellId = item.Id;
         _item = item;
+        // The tutorial's arrow points at the first row only.
+        trans_GuideArrow.gameObject.SetActive(dataIndex == 0);
         setLanaguage();
         _cost = item.cost;
         int slot = FameRules.Slot(item.lineId);
