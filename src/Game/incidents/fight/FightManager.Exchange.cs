@@ -93,7 +93,9 @@ public sealed partial class FightManager
         }
         catch (Exception ex)
         {
+            // A duel that cannot go on ends without a result and without a level change.
             Log.Error("tRAINHuman __ ERROR" + ex.Message);
+            EveryUpdateReset(false);
         }
     }
 

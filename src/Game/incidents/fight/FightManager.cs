@@ -67,7 +67,7 @@ public sealed partial class FightManager : Component
 
     CompositeDisposable _life = new(), _fight = new(), _tap = new();
     IDisposable? _pause, _rest, _startTimer;
-    bool _resultOpen;
+    bool _resultOpen, _loggedNotReady;
 
     static RobberMathData? Levels => DBManager.Inst.GetInstanceData<RobberMathData>();
 
@@ -171,7 +171,12 @@ public sealed partial class FightManager : Component
             var pool = ResourcesManager.TryGetGameServer<RobberPoolService>();
             if (levels is not { IsUsable: true } || pool is not { HasAllFigures: true } || Humans is null || trainManager?.GetTrainItem(0)?.bounds is not { } head)
             {
-                Log.Error("FightError_ the robber tables, figures or train are not ready; no robber comes");
+                // Said once; the check keeps waiting in its short pauses.
+                if (!_loggedNotReady) Log.Error("FightError_ the robber tables, figures or train are not ready; no robber comes");
+                _loggedNotReady = true;
+                intervalON = false;
+                _pause?.Dispose();
+                _pause = Observable.Timer(TimeSpan.FromSeconds(ShortPause)).Subscribe(_ => intervalON = true);
                 return false;
             }
             maxCount = levels.GetRobberCount();

@@ -44,6 +44,7 @@ public class UFOChestItem : Component, IUfoChestIcon, IPoolable
     Image? _bg, _frame, _icon;
     Button? _button;
     Animation? _anim;
+    BezierBase? _curve;
     Tween? _slide;
     CompositeDisposable _watch = new();
 
@@ -69,6 +70,7 @@ public class UFOChestItem : Component, IUfoChestIcon, IPoolable
         _frame = btn?.Find("Frame")?.gameObject.GetComponent<Image>();
         _icon = btn?.Find("Icon")?.gameObject.GetComponent<Image>();
         _anim = gameObject.GetComponent<Animation>();
+        _curve = gameObject.GetComponent<BezierBase>();
         _button?.onClick.AddListener(() => Service?.ClickUFOChest(data));
     }
 
@@ -116,18 +118,27 @@ public class UFOChestItem : Component, IUfoChestIcon, IPoolable
         else FlyIn(start);
     }
 
-    // The fly-in from the tap point; a straight ease until the world's curve mover is on main.
+    // The fly-in from the tap point along the curve mover's arc (a straight ease when the template has none).
     void FlyIn(Vector2 start)
     {
         if (itemRect is null) return;
         SetFrameShown(false);
-        itemRect.anchoredPosition = start;
         _slide?.Kill();
-        _slide = itemRect.TweenAnchorPos(new Vector2(targetPosX, 0), flyTime).SetEase(Ease.OutQuad).OnComplete(() =>
+        void Arrived()
         {
+            itemRect.anchoredPosition = new Vector2(targetPosX, 0);
             SetFrameShown(true);
             PlayThen(JitterClip, Landed);
-        });
+        }
+        var strip = transform.parent as RectTransform;
+        float w = (strip?.sizeDelta.X ?? 0) / 2f;
+        if (_curve is not null)
+        {
+            _curve.InitEmit(new Vector3(start.X, start.Y, 0), new Vector3(targetPosX - w, 0, 0), flyTime, (int)rotateDegree, Arrived);
+            return;
+        }
+        itemRect.anchoredPosition = start;
+        _slide = itemRect.TweenAnchorPos(new Vector2(targetPosX, 0), flyTime).SetEase(Ease.OutQuad).OnComplete(Arrived);
     }
 
     void SetFrameShown(bool on)

@@ -27,11 +27,13 @@ public sealed class UFOController : Component
     static UFOController() => StaticState.Register(typeof(UFOController), static () =>
     {
         Ins = null;
-        HasNetwork = static () => true;
+        HasNetwork = DefaultNetwork;
     });
 
     /// <summary>Whether the device reports a connection; asset chests need one.</summary>
-    public static Func<bool> HasNetwork { get; set; } = static () => true;
+    public static Func<bool> HasNetwork { get; set; } = DefaultNetwork;
+
+    static bool DefaultNetwork() => true;
 
 #pragma warning disable IDE1006 // the game's design names these fields
     public float UFOHeightMin = 1.6f;
