@@ -8,21 +8,23 @@ namespace YarrowFrame;
 /// </summary>
 public static class GameLinks
 {
-    /// <summary>The game's social page, opened from the mail box, the settings and the feedback form.</summary>
-    public static string SocialPageAddress { get; set; } = "";
+    /// <summary>The game's social page, opened from the mail box and the feedback form (YARROW_SOCIAL_PAGE).</summary>
+    public static string SocialPageAddress { get; set; } = Setting("YARROW_SOCIAL_PAGE");
 
-    /// <summary>The game's store page.</summary>
-    public static string StorePageAddress { get; set; } = "";
+    /// <summary>The game's store page (YARROW_STORE_PAGE).</summary>
+    public static string StorePageAddress { get; set; } = Setting("YARROW_STORE_PAGE");
 
     /// <summary>Opens an address in the browser; tests put a recorder in.</summary>
     public static Func<string?, bool> Open { get; set; } = SystemBrowser.OpenUrl;
 
     static GameLinks() => StaticState.Register(typeof(GameLinks), static () =>
     {
-        SocialPageAddress = Environment.GetEnvironmentVariable("YARROW_SOCIAL_PAGE") ?? "";
-        StorePageAddress = Environment.GetEnvironmentVariable("YARROW_STORE_PAGE") ?? "";
+        SocialPageAddress = Setting("YARROW_SOCIAL_PAGE");
+        StorePageAddress = Setting("YARROW_STORE_PAGE");
         Open = SystemBrowser.OpenUrl;
     });
+
+    static string Setting(string name) => Environment.GetEnvironmentVariable(name) ?? "";
 
     /// <summary>Opens the social page (an empty address is logged and opens nothing).</summary>
     public static bool OpenSocialPage() => Open(SocialPageAddress);

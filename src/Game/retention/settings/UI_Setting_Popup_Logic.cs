@@ -8,7 +8,9 @@ public sealed class UI_Setting_Popup_Logic : WindowLogic
     public const string Tag = "UI_Setting_Popup";
 
     /// <summary>The player's id on the game server, given by the launcher (none before the server answered).</summary>
-    public static Func<string?> ServerId { get; set; } = static () => null;
+    public static Func<string?> ServerId { get; set; } = NoServerId;
+
+    static string? NoServerId() => null;
 
     /// <summary>Copies a text to the clipboard through the native bridge (nothing without one).</summary>
     public static Action<string> CopyToClipboard { get; set; } = NativeCopy;
@@ -18,7 +20,7 @@ public sealed class UI_Setting_Popup_Logic : WindowLogic
 
     static UI_Setting_Popup_Logic() => StaticState.Register(typeof(UI_Setting_Popup_Logic), static () =>
     {
-        ServerId = static () => null;
+        ServerId = NoServerId;
         CopyToClipboard = NativeCopy;
     });
 
