@@ -1,5 +1,5 @@
-using R3;
 using System.Text.Json.Nodes;
+using R3;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
 using static Yarrow.Game.Tests.Events.Scheduler.ScheduleTests;
