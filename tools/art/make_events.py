@@ -163,20 +163,23 @@ SCENES = {"UFO": ufo_scene, "Asset": fair_scene, "Express": dawn_scene}
 def make_scene_sprites(name):
     fn = SCENES[name]
 
+    def framed(w, h, gid):
+        # The scenery stays inside the picture's rounded frame, which is drawn again on top.
+        defs, parts = fn(w, h, gid)
+        defs += f'<clipPath id="c{gid}">{rrect(2, 2, w - 4, h - 4, 24, "")}</clipPath>'
+        return svg(w, h, f'<g clip-path="url(#c{gid})">', *parts, "</g>", rrect(2, 2, w - 4, h - 4, 24, f'fill="none" {STROKE}'), defs=defs)
+
     @sprite("Event_Pic_" + name)
     def pic():
-        defs, parts = fn(860, 560, "g" + name)
-        return svg(860, 560, *parts, defs=defs)
+        return framed(860, 560, "g" + name)
 
     @sprite("Event_Loading_" + name)
     def loading():
-        defs, parts = fn(540, 960, "l" + name)
-        return svg(540, 960, *parts, defs=defs)
+        return framed(540, 960, "l" + name)
 
     @sprite("Event_Rebirth_" + name)
     def rebirth():
-        defs, parts = fn(640, 400, "r" + name)
-        return svg(640, 400, *parts, defs=defs)
+        return framed(640, 400, "r" + name)
 
 
 for _n in SCENES:
@@ -206,7 +209,7 @@ def entrance_express():
 
 # ----- the windows' pictures -----
 
-@sprite("Event_StartBanner", border=[60, 20, 60, 20])
+@sprite("Event_StartBanner")
 def start_banner():
     return svg(620, 110, rrect(10, 16, 600, 86, 30, SHADOW), rrect(10, 10, 600, 86, 30, f'fill="{CORAL}" {STROKE}'),
                rrect(14, 62, 592, 30, 20, f'fill="{shade(CORAL)}"'), rrect(40, 18, 540, 8, 4, HIGHLIGHT))
@@ -255,22 +258,22 @@ def finish_flag():
 
 @sprite("Event_RewardGlow")
 def reward_glow():
-    defs = ('<radialGradient id="rg"><stop offset="0" stop-color="#FFF4E0" stop-opacity="0.95"/>'
-            '<stop offset="0.6" stop-color="#FFC93C" stop-opacity="0.45"/><stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
+    defs = ('<radialGradient id="rg"><stop offset="0" stop-color="#FFF4E0" stop-opacity="1"/>'
+            '<stop offset="0.7" stop-color="#FFC93C" stop-opacity="0.9"/><stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
     rays = [path(f"M210 210 L{210 + math.cos(math.radians(a - 7)) * 210:g} {210 + math.sin(math.radians(a - 7)) * 210:g} "
-                 f"L{210 + math.cos(math.radians(a + 7)) * 210:g} {210 + math.sin(math.radians(a + 7)) * 210:g} Z", 'fill="#FFC93C" fill-opacity="0.25"')
+                 f"L{210 + math.cos(math.radians(a + 7)) * 210:g} {210 + math.sin(math.radians(a + 7)) * 210:g} Z", 'fill="#FFC93C" fill-opacity="0.8"')
             for a in range(0, 360, 30)]
     return svg(420, 420, *rays, circle(210, 210, 200, 'fill="url(#rg)"'), defs=defs)
 
 
 @sprite("Event_RankBoard")
 def rank_board():
-    steps = [(300, 150, 230, GREY, "2"), (430, 100, 280, GOLD, "1"), (560, 180, 200, ORANGE, "3")]
+    steps = [(300, 150, GREY), (430, 200, GOLD), (560, 110, ORANGE)]
     parts = [rrect(4, 10, 852, 406, 24, SHADOW), rrect(4, 4, 852, 406, 24, f'fill="#EDE3FF" {STROKE}')]
-    for x, top, hgt, colour, _ in steps:
-        parts += [rrect(x - 60, top + 100, 120, hgt, 10, f'fill="{colour}" {STROKE}'),
-                  rrect(x - 58, top + 100 + hgt * 0.7, 116, hgt * 0.3 - 2, 8, f'fill="{shade(colour)}"')]
-    parts += [path("M430 40 L450 80 L495 84 L460 112 L472 156 L430 132 L388 156 L400 112 L365 84 L410 80 Z", f'fill="{GOLD}" {STROKE}'),
+    for x, hgt, colour in steps:
+        parts += [rrect(x - 60, 380 - hgt, 120, hgt, 10, f'fill="{colour}" {STROKE}'),
+                  rrect(x - 58, 380 - hgt * 0.3, 116, hgt * 0.3 - 2, 8, f'fill="{shade(colour)}"')]
+    parts += [star(430, 110, 52, 24, f'fill="{GOLD}" {STROKE}'),
               *coin(160, 300, 40, GOLD, GOLD_SH, ""), *gem(720, 290, 0.8, VIOLET, VIOLET_SH)]
     return svg(860, 420, *parts)
 

@@ -25,7 +25,7 @@ sealed class EventWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         Prefs.Use(_store.Store);
         GameEventService.Clock = () => Now;
         GameEventService.Zone = TimeZoneInfo.Utc;
-        ActivityRankService.NameRandom = new Random(3);
+        ActivityRankService.NameRandom = new Random(3).Next;
         DBManager.ResetInstance();
         // A world switch started here waits for table texts that never come: the scene has no main screen to rebuild.
         DBManager.Inst.TextSource = Pending;

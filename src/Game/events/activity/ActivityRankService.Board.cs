@@ -29,8 +29,8 @@ public sealed partial class ActivityRankService
             return "";
         }
         // Drawn inside the table, however short it is.
-        int a = NameRandom.Next(Math.Min(FirstNameRows, rows));
-        int b = NameRandom.Next(rows);
+        int a = NameRandom(Math.Min(FirstNameRows, rows));
+        int b = NameRandom(rows);
         return _rankAINameConfigs[a].NameA + _rankAINameConfigs[b].NameB;
     }
 

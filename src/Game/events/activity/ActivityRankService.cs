@@ -24,10 +24,12 @@ public sealed partial class ActivityRankService : BaseGameService
 
     static readonly string[] _gaEventKeys = ["Null", "UFO", "Asset", "Express"];
 
-    /// <summary>Draws opponent names; tests seed it.</summary>
-    public static Random NameRandom { get; set; } = new();
+    /// <summary>Draws a name row below the given count; tests put a seeded draw here.</summary>
+    public static Func<int, int> NameRandom { get; set; } = AnyRow;
 
-    static ActivityRankService() => StaticState.Register(typeof(ActivityRankService), static () => NameRandom = new Random());
+    static int AnyRow(int count) => Random.Shared.Next(count);
+
+    static ActivityRankService() => StaticState.Register(typeof(ActivityRankService), static () => NameRandom = AnyRow);
 
     UserSaveData _userSaveData = new();
     GameEventService? _gameEventService;

@@ -36,6 +36,8 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
         if (isNull || row is null)
         {
             text_NameText.text = "没有数据";
+            // No stage here: no reward picture either.
+            image_Icon.enabled = false;
             return;
         }
         text_NameText.text = "x" + row.Count.ToString(CultureInfo.InvariantCulture);

@@ -61,7 +61,7 @@ static class RankWorld
             u.isFirstOpenActivity = true;
             u.fbName = "Copper Lark";
             player?.Invoke(u);
-            ActivityRankService.NameRandom = new Random(7);
+            ActivityRankService.NameRandom = new Random(7).Next;
         });
         world.Now = T0 + 100;
         world.Events.CheckGameEventNetWordTime(false);
