@@ -38,8 +38,8 @@ public abstract class RecordingLogic : WindowLogic
 [UIView("Prologue", 5, E.TestDialogC, PanelType.None)] public sealed class Prologue_Logic : RecordingLogic { }
 [UIView("WinAnim", 20, E.TestPanelA, PanelType.UINormal)] public sealed class WinAnim_Logic : RecordingLogic { }
 [UIView("WinTween", 20, E.TestPanelB, PanelType.UINormal)] public sealed class WinTween_Logic : RecordingLogic { }
-// No template exists at this entry's address.
-[UIView("WinMissing", 20, E.UI_Shop_Panel, PanelType.UINormal)] public sealed class WinMissing_Logic : RecordingLogic { }
+// This entry holds a table, not a template: loading it as a window fails.
+[UIView("WinMissing", 20, E.DoubleIndexLongUnit, PanelType.UINormal)] public sealed class WinMissing_Logic : RecordingLogic { }
 
 static class TestWindows
 {
