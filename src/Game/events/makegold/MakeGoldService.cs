@@ -13,4 +13,13 @@ public sealed class MakeGoldService : BaseGameService
 
     /// <summary>How many make-gold contests the player took part in.</summary>
     public int GetMakeGoldPartakeNum() => 0;
+
+    /// <summary>A rank reward of an ended round waits to be taken; none while no round is played.</summary>
+    public bool JudgeExistRankReward() => false;
+
+    /// <summary>The player has joined the current round.</summary>
+    public bool JudgeisJoin() => false;
+
+    /// <summary>The player's round has ended.</summary>
+    public bool JudgeisEnd() => false;
 }

@@ -154,7 +154,10 @@ public sealed partial class UIMain_Mono
     {
         if (userSaveData?.isUnMakeGoldContent == true)
         {
-            OpenWindow("UI_MakeGoldApply_Panel");
+            var makeGold = GameManager.GetGameServer<MakeGoldService>();
+            if (makeGold?.JudgeExistRankReward() == true) OpenWindow("UI_MakeGoldGiveReward_Panel");
+            else if (makeGold is null || !makeGold.JudgeisJoin() || makeGold.JudgeisEnd()) OpenWindow("UI_MakeGoldApply_Panel");
+            else OpenWindow("UI_MakeGoldRank_Panel");
             return;
         }
         tipsStr = SystemText("commonTips_pvpLock");

@@ -53,9 +53,20 @@ public sealed partial class UIMain_Mono
         text_Earning_Rate.color = show ? new Yarrow.Engine.Color(1, 0, 0, 1) : co;
     }
 
+    /// <summary>To the head car, where the robber stands, at the zoom the player had before any close-up.</summary>
     void OnRobberHintClick()
     {
-        Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, 0);
+        var camera = CameraController.Current;
+        if (camera is null)
+        {
+            Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, 0);
+            return;
+        }
+        camera.StopAniEffect(() =>
+        {
+            Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_CAMERAFOCUSTRAIN, 0);
+            camera.CameraZoomAndMoveTweener(true);
+        });
     }
 
     // ----- the money pulse -----
