@@ -7,9 +7,10 @@ namespace Yarrow.Bench;
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
 /// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
 /// "production [frames]" the production window open in Max; "rebirths [hours]" plays the road of rebirths; "balance
-/// [hours]" plays the economy with a scripted player and prints its pace; "station [frames]" the station open over its
-/// scene; "world [frames]" a full world frame (ten open cars, the train cruising); "worldrest [frames]" the longest
-/// frame of a region change and a steady frame with weather and a creature.
+/// [hours]" plays the economy with a scripted player and prints its pace; "cards [hours] [minutes]" the same without and
+/// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
+/// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
+/// frame with weather and a creature.
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,13 @@ public static class Program
         {
             Log.MinLevel = LogLevel.Warning;
             BalanceSim.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var h) ? h : 4);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "cards")
+        {
+            Log.MinLevel = LogLevel.Warning;
+            CardBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var ch) ? ch : 4,
+                args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var cm) ? cm : 10);
             return 0;
         }
         if (args.Length > 0 && args[0] == "economy")

@@ -348,16 +348,16 @@ sprite("collect_equip_red")(lambda: mark(CORAL, rrect(17, 21, 26, 14, 3, f'fill=
 sprite("collect_equip_green")(lambda: mark(GREEN, path("M18 30 L27 39 L43 21", f'fill="none" stroke="{WHITE}" stroke-width="6" stroke-linecap="round" stroke-linejoin="round"')))
 
 
-@sprite("collect_next_arrow", border=[60, 20, 24, 20])
+@sprite("collect_next_arrow")
 def next_arrow():
-    w, h = 120, 72
+    w, h = 230, 72
     return svg(w, h, rrect(2, 8, w - 4, h - 10, 28, SHADOW), rrect(2, 2, w - 4, h - 10, 28, f'fill="{shade(GREEN)}"'),
                rrect(2, 2, w - 4, h - 16, 28, f'fill="{GREEN}"'), rrect(2, 2, w - 4, h - 10, 28, f'fill="none" {STROKE}'),
                path("M16 31 L34 31 L34 22 L48 33 L34 44 L34 35 L16 35 Z", f'fill="{WHITE}" stroke="{INK}" stroke-width="2"'))
 
 
 def banner(base, glyph):
-    w, h = 240, 112
+    w, h = 840, 112
     return svg(w, h, rrect(2, 8, w - 4, h - 10, 30, SHADOW), rrect(2, 2, w - 4, h - 10, 30, f'fill="{shade(base)}"'),
                rrect(2, 2, w - 4, h - 18, 30, f'fill="{base}"'), rrect(2, 2, w - 4, h - 10, 30, f'fill="none" {STROKE}'),
                rrect(40, 8, w - 80, 6, 3, HIGHLIGHT),
@@ -365,9 +365,9 @@ def banner(base, glyph):
 
 
 # The equip tips: a gain (green, an up arrow) and a loss (coral, a down arrow).
-sprite("main_34_zichanzhuangbeitishi", border=[100, 30, 40, 30])(
+sprite("main_34_zichanzhuangbeitishi")(
     lambda: banner(GREEN, path("M52 30 L72 54 L60 54 L60 72 L44 72 L44 54 L32 54 Z", f'fill="{GREEN}" stroke="{INK}" stroke-width="3" stroke-linejoin="round"')))
-sprite("main_35_zichanxiezaitishi", border=[100, 30, 40, 30])(
+sprite("main_35_zichanxiezaitishi")(
     lambda: banner(CORAL, path("M52 72 L72 48 L60 48 L60 30 L44 30 L44 48 L32 48 Z", f'fill="{CORAL}" stroke="{INK}" stroke-width="3" stroke-linejoin="round"')))
 
 

@@ -71,7 +71,8 @@ public sealed class DevCardsDemo : Component
                 break;
             case "detail" or "detail-free" or "detail-other" or "detail-lacking":
                 int card = _mode switch { "detail" => 0, "detail-free" => 11, "detail-other" => 15, _ => 12 };
-                OpenList(1, l => Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ => l.OpenCollectAssetPanel(card)));
+                // The lacking card on car 3, which carries none: "Fit" beside the missing chips.
+                OpenList(_mode == "detail-lacking" ? 3 : 1, l => Observable.Timer(TimeSpan.FromSeconds(1.5)).Subscribe(_ => l.OpenCollectAssetPanel(card)));
                 break;
             default:
                 OpenList(1, l =>

@@ -12,6 +12,7 @@ public sealed partial class AssetsService
 #pragma warning restore IDE1006
 
     // The events, and whether each counts towards "asset_HT_5more".
+    [StaticCache("a fixed table of the effect events")]
     static readonly Dictionary<string, bool> _htKeys = new()
     {
         ["asset_ProfitSpeed_HT"] = false,
