@@ -107,8 +107,9 @@ def shop_chest_special():
 @sprite("chest_rays")
 def chest_rays():
     defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5">'
-            '<stop offset="0" stop-color="#FFE27A" stop-opacity="0.9"/>'
-            '<stop offset="0.6" stop-color="#FFC93C" stop-opacity="0.25"/>'
+            '<stop offset="0" stop-color="#FFE27A" stop-opacity="1"/>'
+            '<stop offset="0.35" stop-color="#FFE27A" stop-opacity="1"/>'
+            '<stop offset="0.7" stop-color="#FFC93C" stop-opacity="0.35"/>'
             '<stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
     rays = []
     for i in range(16):
@@ -116,22 +117,24 @@ def chest_rays():
         a1 = a0 + math.pi / 22
         rays.append(f"M300 300 L{300 + 300 * math.cos(a0):.1f} {300 + 300 * math.sin(a0):.1f} "
                     f"L{300 + 300 * math.cos(a1):.1f} {300 + 300 * math.sin(a1):.1f} Z")
+    # Drawn solid; the window fades it with its image colour.
     return svg(600, 600, circle(300, 300, 300, 'fill="url(#g)"'),
-               path(" ".join(rays), 'fill="#FFF4E0" fill-opacity="0.22"'), defs=defs)
+               path(" ".join(rays), 'fill="#FFF4E0"'), defs=defs)
 
 
 @sprite("chest_inner_glow")
 def chest_inner_glow():
     defs = ('<radialGradient id="g" cx="0.5" cy="0.6" r="0.5">'
             '<stop offset="0" stop-color="#FFFFFF" stop-opacity="1"/>'
-            '<stop offset="0.45" stop-color="#FFE27A" stop-opacity="0.95"/>'
+            '<stop offset="0.65" stop-color="#FFE27A" stop-opacity="1"/>'
             '<stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
     return svg(256, 256, path("M8 128 Q128 -20 248 128 Q128 170 8 128 Z", 'fill="url(#g)"'), defs=defs)
 
 
 @sprite("chest_shadow")
 def chest_shadow():
-    return svg(280, 48, '<ellipse cx="140" cy="24" rx="136" ry="20" fill="#000000" fill-opacity="0.3"/>')
+    # Drawn solid; the window fades it with its image colour.
+    return svg(280, 48, '<ellipse cx="140" cy="24" rx="136" ry="20" fill="#1B1C2C"/>')
 
 
 # ---------------------------------------------------------------- check-in: day cells, milestones, reward icons

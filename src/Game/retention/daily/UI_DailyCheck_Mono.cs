@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
@@ -15,6 +16,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
 {
     public const string IntactSprite = "Event_wupinglan_1";
     public const string BrokenSprite = "Event_wupinglan_liekai";
+    public const string AdPosition = "每日签到";
     static readonly int[] _milestones = [3, 7, 30];
 
     public int _nowTime;
@@ -101,6 +103,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
         SetSprite(image_Day_2, _adjacent ? IntactSprite : BrokenSprite);
         SetKey(text_SignText, !_canSign ? "Check2" : _adjacent ? "Check1" : "Check6");
         button_Btn_Sign.interactable = _canSign;
+        if (!_adjacent && !image_Btn_Ads.gameObject.activeSelf) SDKSupervisor.VelmoEvent("velmo_game_button_show", AdParams());
         image_Btn_Ads.gameObject.SetActive(!_adjacent);
         image_RewardPanel.gameObject.SetActive(_adjacent);
         image_BrokenTip.gameObject.SetActive(!_adjacent);
@@ -200,15 +203,19 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
     /// <summary>The video button of a broken streak: once watched, the streak counts as intact while the window is open.</summary>
     public void PlayNSign()
     {
+        SDKSupervisor.VelmoEvent("velmo_game_button_click", AdParams());
         if (!HasVideo())
         {
+            SDKSupervisor.VelmoEvent("velmo_game_show_end", AdParams(("result", "失败")));
             if (UIWindowManager.Inst.GetClassData(PurchasService.NoAdsWindow) is not null)
                 UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
             else Log.Warning(PurchasService.NoAdsWindow + " is not registered: no video, nothing happens");
             return;
         }
+        SDKSupervisor.VelmoEvent("velmo_game_show", AdParams(("rit_scene", "0"), ("rit_scene_describe", AdPosition)));
         ShowVideo(() =>
         {
+            SDKSupervisor.VelmoEvent("velmo_game_show_end", AdParams(("result", "成功")));
             _adjacent = true;
             _canSign = true;
             UpdateView();
@@ -219,6 +226,13 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
     public void Reward()
     {
         for (int i = 0; i < _rewardType.Count; i++) _shop?.getReward(_rewardType[i], _rewardParam[i], _rewardNum[i]);
+    }
+
+    static JsonObject AdParams(params (string Key, string Value)[] extra)
+    {
+        var p = new JsonObject { ["ad_type"] = "激励视频", ["ad_position"] = AdPosition, ["rit_id"] = "" };
+        foreach (var (k, v) in extra) p[k] = v;
+        return p;
     }
 
     static void SetKey(Text text, string key)

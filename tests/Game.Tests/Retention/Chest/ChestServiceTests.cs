@@ -133,6 +133,29 @@ public sealed class ChestServiceTests : IDisposable
         Assert.Equal(0, _w.Counters[eChestType.free]);
     }
 
+    [Fact]
+    public void A_world_switch_keeps_the_deluxe_card_count_drops_the_pool_and_reads_that_worlds_counters()
+    {
+        _w.Chests.num = 5;
+        _w.Counters[eChestType.special] = 2;
+        _w.Chests.AddChestInPool(eChestType.free, 0);
+        _w.Chests.curEpicProb = 0.1;
+        // A world switch restarts the service on the same object.
+        void SwitchTo(WorldCount world)
+        {
+            _w.Chests.OnServiceDisable();
+            UserDataManager.Inst.ChangeWorld(world);
+            _w.Chests.Init();
+            _w.Chests.OnStart();
+        }
+        UserDataManager.Inst.LoadNewWorldData(WorldCount._World_1);
+        SwitchTo(WorldCount._World_1);
+        Assert.Equal((5, 0, 0.0), (_w.Chests.num, _w.Chests.GetChestPoolCount(), _w.Chests.curEpicProb));
+        Assert.Equal(0, _w.Chests.chestUnLuckData[eChestType.special]);
+        SwitchTo(WorldCount.normal);
+        Assert.Equal(2, _w.Chests.chestUnLuckData[eChestType.special]);
+    }
+
     [Theory]
     [InlineData(0, 2)]
     [InlineData(1, 1)]
