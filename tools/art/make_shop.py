@@ -1,5 +1,5 @@
 #!/usr/bin/python3
-"""Writes the shop's sprites under assets/sprites/shop/: the gift box, the offer badge and the eight boosters.
+"""Writes the shop's sprites under assets/sprites/shop/: the gift box, the offer badge, the eight boosters, the rebate pictures.
 
 House style and helpers come from the UI skin generator; this script keeps its own list of sprites.
 
@@ -11,7 +11,7 @@ import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, ORANGE, TEAL, GREEN, BLUE, CORAL, WHITE, SHADOW,  # noqa: E402
-                          STROKE, shade, rrect, circle, path, svg, star)
+                          STROKE, shade, rrect, circle, path, svg, star, gem, coin, dollar)
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "shop"))
 SPRITES = {}
@@ -304,6 +304,160 @@ def icon_video():
                rrect(8, 24, 62, 46, 10, f'fill="{WHITE}" {STROKE}'),
                path("M70 40 L90 28 L90 66 L70 54 Z", f'fill="{WHITE}" {STROKE}'),
                path("M30 36 L30 58 L50 47 Z", f'fill="{CORAL}"'))
+
+# ---------------------------------------------------------------- spending rebates
+
+VIOLET_DEEP = "#6A3FB5"
+
+
+def floor_shadow(cx, cy, rx):
+    return f'<ellipse cx="{cx:g}" cy="{cy:g}" rx="{rx:g}" ry="{rx * 0.16:g}" fill="#000000" fill-opacity="0.2"/>'
+
+
+def coin_pile(cx, base_y, w, rows):
+    """A heap of gold coins seen from the side, wider at the bottom."""
+    parts = []
+    for r in range(rows):
+        n = rows - r + 1
+        y = base_y - r * 20
+        for i in range(n):
+            x = cx - (n - 1) * w / 2 + i * w
+            parts += coin(x, y, w * 0.55, GOLD, GOLD_SH, dollar(x, y, w * 0.028, GOLD_SH))
+    return parts
+
+
+def chest(cx, cy, w, wood, band, open_lid=False, glow=False):
+    """A treasure chest front; open, its lid tips back over a glow of gold."""
+    h = w * 0.56
+    x, y = cx - w / 2, cy - h / 2
+    parts = []
+    if glow:
+        parts.append(f'<ellipse cx="{cx:g}" cy="{y:g}" rx="{w * 0.62:g}" ry="{w * 0.36:g}" fill="{GOLD}" fill-opacity="0.35"/>')
+    parts.append(rrect(x, y + 8, w, h, 14, SHADOW))
+    if open_lid:
+        parts.append(path(f"M{x:g} {y:g} L{x + w * 0.06:g} {y - h * 0.7:g} L{x + w * 0.94:g} {y - h * 0.7:g} L{x + w:g} {y:g} Z",
+                          f'fill="{shade(wood, 0.8)}" {STROKE}'))
+        parts += coin_pile(cx, y + 4, w * 0.16, 2)
+        parts += gem(cx - w * 0.18, y - h * 0.1, w * 0.0032, VIOLET, VIOLET_DEEP)
+        parts += gem(cx + w * 0.2, y - h * 0.06, w * 0.0028, "#2EC4B6", "#1E8F85")
+    else:
+        parts.append(path(f"M{x:g} {y:g} C{x:g} {y - h * 0.6:g} {x + w:g} {y - h * 0.6:g} {x + w:g} {y:g} Z",
+                          f'fill="{shade(wood, 1.1)}" {STROKE}'))
+    parts += [rrect(x, y, w, h, 14, f'fill="{wood}" {STROKE}'),
+              rrect(x + 3, y + h * 0.55, w - 6, h * 0.42, 11, f'fill="{shade(wood)}"'),
+              rrect(x - 4, y - 4, w + 8, h * 0.2, 6, f'fill="{band}" {STROKE}'),
+              rrect(x + w * 0.12, y, w * 0.1, h, 3, f'fill="{band}" {STROKE}'),
+              rrect(x + w * 0.78, y, w * 0.1, h, 3, f'fill="{band}" {STROKE}'),
+              rrect(cx - w * 0.08, y + h * 0.12, w * 0.16, h * 0.36, 6, f'fill="{band}" {STROKE}'),
+              circle(cx, y + h * 0.3, w * 0.025, f'fill="{INK}"')]
+    return parts
+
+
+def rays(cx, cy, r, colour, n=12):
+    out = []
+    for i in range(n):
+        a0 = math.radians(i * 360 / n)
+        a1 = math.radians(i * 360 / n + 360 / n / 2)
+        out.append(path(f"M{cx:g} {cy:g} L{cx + r * math.cos(a0):.1f} {cy + r * math.sin(a0):.1f} "
+                        f"L{cx + r * math.cos(a1):.1f} {cy + r * math.sin(a1):.1f} Z", f'fill="{colour}" fill-opacity="0.22"'))
+    return out
+
+
+def crown(cx, cy, w):
+    h = w * 0.6
+    x, y = cx - w / 2, cy - h / 2
+    outline = (f"M{x:g} {y + h:g} L{x:g} {y + h * 0.2:g} L{x + w * 0.25:g} {y + h * 0.55:g} L{cx:g} {y:g} "
+               f"L{x + w * 0.75:g} {y + h * 0.55:g} L{x + w:g} {y + h * 0.2:g} L{x + w:g} {y + h:g} Z")
+    return [path(outline, f'transform="translate(0 6)" {SHADOW}'),
+            path(outline, f'fill="{GOLD}" {STROKE}'),
+            rrect(x + 2, y + h * 0.72, w - 4, h * 0.26, 4, f'fill="{GOLD_SH}"'),
+            circle(cx, y + h * 0.55, w * 0.07, f'fill="{CORAL}" {STROKE}'),
+            circle(x + w * 0.2, y + h * 0.8, w * 0.045, f'fill="{VIOLET}" {STROKE}'),
+            circle(x + w * 0.8, y + h * 0.8, w * 0.045, f'fill="#2EC4B6" {STROKE}'),
+            circle(cx, y, w * 0.05, f'fill="{WHITE}" {STROKE}'),
+            circle(x, y + h * 0.2, w * 0.04, f'fill="{WHITE}" {STROKE}'),
+            circle(x + w, y + h * 0.2, w * 0.04, f'fill="{WHITE}" {STROKE}')]
+
+
+def purse(cx, cy, w, colour):
+    h = w * 0.9
+    body = (f"M{cx - w * 0.2:g} {cy - h * 0.42:g} C{cx - w * 0.62:g} {cy - h * 0.1:g} {cx - w * 0.6:g} {cy + h * 0.5:g} {cx:g} {cy + h * 0.5:g} "
+            f"C{cx + w * 0.6:g} {cy + h * 0.5:g} {cx + w * 0.62:g} {cy - h * 0.1:g} {cx + w * 0.2:g} {cy - h * 0.42:g} Z")
+    return [path(body, f'transform="translate(0 6)" {SHADOW}'),
+            path(body, f'fill="{colour}" {STROKE}'),
+            path(f"M{cx - w * 0.42:g} {cy + h * 0.1:g} C{cx - w * 0.3:g} {cy + h * 0.5:g} {cx + w * 0.3:g} {cy + h * 0.5:g} {cx + w * 0.42:g} {cy + h * 0.1:g} "
+                 f"C{cx + w * 0.4:g} {cy + h * 0.46:g} {cx - w * 0.4:g} {cy + h * 0.46:g} {cx - w * 0.42:g} {cy + h * 0.1:g} Z", f'fill="{shade(colour)}"'),
+            rrect(cx - w * 0.26, cy - h * 0.5, w * 0.52, h * 0.12, h * 0.06, f'fill="{GOLD}" {STROKE}'),
+            dollar(cx, cy + h * 0.1, w * 0.011, GOLD)]
+
+
+def phase_picture(n):
+    """Step n of five: a purse, a gift, a chest, an open chest, the crown on the hoard; richer each step."""
+    w, h = 520, 360
+    cx, floor = w / 2, 316
+    parts = [*rays(cx, floor - 130, 260, GOLD, 12 + 2 * n)] if n >= 3 else []
+    parts.append(floor_shadow(cx, floor + 6, 150 + n * 14))
+    if n == 1:
+        parts += coin_pile(cx + 92, floor - 14, 36, 1)
+        parts += purse(cx - 30, floor - 110, 190, "#8E7DFF")
+        parts += gem(cx + 120, floor - 96, 0.7, VIOLET, VIOLET_DEEP)
+    elif n == 2:
+        parts += coin_pile(cx - 120, floor - 14, 34, 2)
+        parts += gift(cx + 20, floor - 100, 190, CORAL, GOLD)
+        parts += gem(cx + 160, floor - 60, 0.8, VIOLET, VIOLET_DEEP)
+    elif n == 3:
+        parts += chest(cx, floor - 80, 280, "#C8743A", GOLD)
+        parts += gem(cx - 170, floor - 40, 0.8, VIOLET, VIOLET_DEEP)
+        parts += gem(cx + 170, floor - 40, 0.8, "#2EC4B6", "#1E8F85")
+    elif n == 4:
+        parts += coin_pile(cx - 170, floor - 14, 34, 2)
+        parts += coin_pile(cx + 170, floor - 14, 34, 2)
+        parts += chest(cx, floor - 80, 290, VIOLET, GOLD, open_lid=True, glow=True)
+    else:
+        parts += coin_pile(cx, floor - 14, 40, 4)
+        parts += gem(cx - 180, floor - 44, 1.0, VIOLET, VIOLET_DEEP)
+        parts += gem(cx + 180, floor - 44, 1.0, "#2EC4B6", "#1E8F85")
+        parts += crown(cx, floor - 200, 190)
+        parts += [star(cx - 150, 70, 20, 8, f'fill="{WHITE}" fill-opacity="0.9"'), star(cx + 160, 60, 16, 6, f'fill="{WHITE}" fill-opacity="0.9"')]
+    return svg(w, h, *parts)
+
+
+for _n in range(1, 6):
+    sprite(f"rebate_phase_{_n}")(lambda n=_n: phase_picture(n))
+
+
+def card_bg(base, under, edge, sparkle):
+    w, h = 200, 150
+    parts = [rrect(4, 10, w - 8, h - 12, 20, SHADOW),
+             rrect(4, 4, w - 8, h - 12, 20, f'fill="{base}" {STROKE}'),
+             rrect(10, h * 0.56, w - 20, h * 0.3, 14, f'fill="{under}"'),
+             rrect(14, 14, w - 28, h - 32, 14, f'fill="none" stroke="{edge}" stroke-width="4"'),
+             rrect(24, 18, w - 48, 8, 4, 'fill="#FFFFFF" fill-opacity="0.35"')]
+    if sparkle:
+        parts += [star(26, 24, 10, 4, f'fill="{WHITE}"'), star(w - 26, h - 34, 8, 3, f'fill="{WHITE}"')]
+    return svg(w, h, *parts)
+
+
+@sprite("eventicon_AssetBG_SSR", border=[40, 70, 40, 40])
+def eventicon_asset_bg_ssr():
+    """The top rarity's card, not yet reached: a dusk violet."""
+    return card_bg("#7B6A9E", "#65577F", "#A99BC8", False)
+
+
+@sprite("collect_AssetBG_SSR", border=[40, 70, 40, 40])
+def collect_asset_bg_ssr():
+    """The top rarity's card, reached: violet with a gold edge and sparkles."""
+    return card_bg(VIOLET, VIOLET_DEEP, GOLD, True)
+
+
+@sprite("rebate_select_glow", border=[44, 44, 44, 44])
+def rebate_select_glow():
+    w, h = 228, 178
+    return svg(w, h,
+               rrect(4, 4, w - 8, h - 8, 30, f'fill="none" stroke="{GOLD}" stroke-opacity="0.35" stroke-width="8"'),
+               rrect(9, 9, w - 18, h - 18, 26, f'fill="none" stroke="{GOLD}" stroke-width="6"'),
+               rrect(12, 12, w - 24, h - 24, 23, 'fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="2"'))
+
 
 
 def main():

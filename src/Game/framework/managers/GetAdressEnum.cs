@@ -100,6 +100,8 @@ public static class GetAdressEnum
         UI_OrderChestReward_Panel,
         UI_Order_Panel,
         UI_PayRebatePanel,
+        RebateItme,
+        RebateInfoItem,
         UI_Production_Asset_Panel,
         UI_Production_Panel,
         UI_Prop_Panel,
@@ -539,7 +541,6 @@ public static class GetAdressEnum
         shop_pack_2,
         collect_AssetBG_R,
         collect_AssetBG_SR,
-        collect_AssetBG_SSR,
         collect_AssetBG_UR,
         PropsBG_UR,
         turntable_Icon_Diamo,
@@ -573,6 +574,9 @@ public static class GetAdressEnum
         gift_box,
         shop_46_chongzhitubiao,
         icon_chest,
+
+        // Rebates: each phase's picture and the phase card's two backgrounds.
+        rebate_phase_1, rebate_phase_2, rebate_phase_3, rebate_phase_4, rebate_phase_5, eventicon_AssetBG_SSR, collect_AssetBG_SSR,
 
         // Goals: reward icons the mission and story tables name, the trophies and the story pictures.
         goals_reward_cash, goals_reward_buildpoint, goals_reward_timejump, goals_reward_card, trophy_1, trophy_2,
