@@ -102,6 +102,7 @@ public static class GetAdressEnum
         UI_PayRebatePanel,
         RebateItme,
         RebateInfoItem,
+        UI_GiftItem,
         UI_Production_Asset_Panel,
         UI_Production_Panel,
         UI_Prop_Panel,

@@ -256,13 +256,48 @@ public sealed partial class UIMain_Mono
 
     // ----- gifts -----
 
-    // Least form until pay gifts land: no offer is shown, so every gift cell hides and the column closes up.
+    public readonly List<UI_GiftItem_Mono> giftItems = new();
+    public PayGiftService? payGiftService;
+    public List<PayGiftData> payGiftDatas = new();
+
+    // The offers' icons: bound in order, the rest hidden, and the column closes up around them.
     void StartGiftItem()
     {
+        payGiftService = GameManager.GetGameServer<PayGiftService>();
+        payGiftDatas = payGiftService?.GetPayGiftSaveDataList() ?? new List<PayGiftData>();
+        giftItems.Clear();
         foreach (var child in Children(trans_RightLayerOut))
-            if (child.Name.Contains("Gift", StringComparison.Ordinal)) SetActive(child.gameObject, false);
+            if (child.Name.Contains("Gift", StringComparison.Ordinal) && child.GetComponent<UI_GiftItem_Mono>() is { } cell) giftItems.Add(cell);
+        UpdateGiftItemData();
+        SubscribeGiftSwtich();
+        SubscribeOnUpdateGiftItemShowTime();
+    }
+
+    public void UpdateGiftItemData()
+    {
+        for (int i = 0; i < giftItems.Count; i++)
+        {
+            if (i < payGiftDatas.Count)
+            {
+                giftItems[i].OnUpdate(payGiftDatas[i].payGiftID, payGiftDatas[i]);
+                giftItems[i].UpdateShowTime();
+            }
+            else SetActive(giftItems[i].gameObject, false);
+        }
         trans_RightLayerOut.GetComponent<VerticalOrHorizontalLayoutLight>()?.CompleteRebuild(0, 0);
     }
+
+    void SubscribeGiftSwtich()
+    {
+        if (payGiftService is not null) Bind(payGiftService.SubscribePayGiftSwitchMessage(), _ => UpdateGiftItemData());
+    }
+
+    void SubscribeOnUpdateGiftItemShowTime() =>
+        Bind(Observable.Interval(TimeSpan.FromSeconds(1)), _ =>
+        {
+            if (payGiftDatas.Count == 0) return;
+            foreach (var cell in giftItems) cell.UpdateShowTime();
+        });
 
     static IEnumerable<Yarrow.Engine.Transform> Children(Yarrow.Engine.Transform t)
     {

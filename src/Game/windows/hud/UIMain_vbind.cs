@@ -138,8 +138,9 @@ public partial class UIMain_vbind : UIBaseView
     public Button button_GameEventAwardBtn = null!;
     public Image image_Robber_HintBtn = null!;
     public Button button_Robber_HintBtn = null!;
-    public Image image_GiftItem_1 = null!;
-    public Button button_GiftItem_1 = null!;
+    public RectTransform trans_GiftItem_1 = null!;
+    public RectTransform trans_GiftItem_2 = null!;
+    public RectTransform trans_GiftItem_3 = null!;
     public Image image_MilestoneTip = null!;
     public Button button_MilestoneTip = null!;
     public Image image_bgSingle = null!;
@@ -285,8 +286,9 @@ public partial class UIMain_vbind : UIBaseView
         button_GameEventAwardBtn = UIBinding.Find<Button>(transform, "FixedAspect/Right/RightLayerOut/GameEventAwardBtn");
         image_Robber_HintBtn = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/Robber_HintBtn/Robber_HintBtn");
         button_Robber_HintBtn = UIBinding.Find<Button>(transform, "FixedAspect/Right/RightLayerOut/Robber_HintBtn/Robber_HintBtn");
-        image_GiftItem_1 = UIBinding.Find<Image>(transform, "FixedAspect/Right/RightLayerOut/GiftItem_1");
-        button_GiftItem_1 = UIBinding.Find<Button>(transform, "FixedAspect/Right/RightLayerOut/GiftItem_1");
+        trans_GiftItem_1 = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/RightLayerOut/GiftItem_1");
+        trans_GiftItem_2 = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/RightLayerOut/GiftItem_2");
+        trans_GiftItem_3 = UIBinding.Find<RectTransform>(transform, "FixedAspect/Right/RightLayerOut/GiftItem_3");
         image_MilestoneTip = UIBinding.Find<Image>(transform, "FixedAspect/MilepostTipsRoot/MilestoneTip");
         button_MilestoneTip = UIBinding.Find<Button>(transform, "FixedAspect/MilepostTipsRoot/MilestoneTip");
         image_bgSingle = UIBinding.Find<Image>(transform, "FixedAspect/MilepostTipsRoot/MilestoneTip/bgSingle");

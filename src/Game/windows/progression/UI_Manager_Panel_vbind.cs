@@ -24,6 +24,7 @@ public partial class UI_Manager_Panel_vbind : UIBaseView
     public Image image_icon = null!;
     public Text text_quickBuyText = null!;
     public Outline outline_quickBuyText = null!;
+    public RectTransform trans_LevelUpEffect = null!;
     public Image image_VipScrollView = null!;
     public ScrollRect scrollrect_VipScrollView = null!;
     public Image image_Viewport = null!;
@@ -50,6 +51,7 @@ public partial class UI_Manager_Panel_vbind : UIBaseView
         image_icon = UIBinding.Find<Image>(transform, "QuickPurchase_Object/QuickPurchase/icon");
         text_quickBuyText = UIBinding.Find<Text>(transform, "QuickPurchase_Object/QuickPurchase/quickBuyText");
         outline_quickBuyText = UIBinding.Find<Outline>(transform, "QuickPurchase_Object/QuickPurchase/quickBuyText");
+        trans_LevelUpEffect = UIBinding.Find<RectTransform>(transform, "QuickPurchase_Object/QuickPurchase/LevelUpEffect");
         image_VipScrollView = UIBinding.Find<Image>(transform, "Manager_Object/VipScrollView");
         scrollrect_VipScrollView = UIBinding.Find<ScrollRect>(transform, "Manager_Object/VipScrollView");
         image_Viewport = UIBinding.Find<Image>(transform, "Manager_Object/VipScrollView/Viewport");

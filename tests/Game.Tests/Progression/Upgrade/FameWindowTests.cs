@@ -23,7 +23,36 @@ public sealed class FameWindowTests : IDisposable
         _s.Scene.Frames(3);
     }
 
-    public void Dispose() => _s?.Dispose();
+    public void Dispose()
+    {
+        ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
+        ObjectPoolService.StartupPools = [];
+        _s?.Dispose();
+    }
+
+    static void PoolBursts()
+    {
+        ObjectPoolService.StartupPools = [new(GetAdressEnum.Entries.prestigeEffect, FameEffectItem.PoolName, 1, 5, false)];
+        var pools = new ObjectPoolService();
+        pools.Init();
+        pools.OnStart(() => { });
+        ResourcesManager.Inst.allServers[typeof(ObjectPoolService)] = pools;
+    }
+
+    [Fact]
+    public void A_quick_buy_bursts_on_its_button_and_the_burst_returns_to_its_pool_after_three_seconds()
+    {
+        Start(1000, true, 1, 2, 3);
+        PoolBursts();
+        _s.Scene.Frames(3);
+        View.ClickQuickBuy();
+        _s.Scene.Frames(2);
+        var burst = View.button_Btn_QuickBuy.GetComponentInChildren<FameEffectItem>();
+        Assert.NotNull(burst);
+        Assert.True(burst.effect1!.IsPlaying && burst.effect2!.IsPlaying);
+        _s.Scene.Advance(3.1);
+        Assert.True(burst.IsInPool);
+    }
 
     UI_Upgrade_Fame_Panel_Mono View => _s.Scene.View<UI_Upgrade_Fame_Panel_Mono>();
 

@@ -58,6 +58,7 @@ public sealed class ManagerWindowTests : IDisposable
         _s.Scene.Advance(0.6);
         Assert.True(View.button_QuickPurchase.interactable);
         _s.Scene.Click("button_QuickPurchase");
+        Assert.True(View.LevelUpEffect!.IsPlaying);
         Assert.True(_s.Scene.Until(() => !_s.Scene.Wm.EventFullMaskObj!.activeSelf, 5));
         // 100 + 200 + 300 fit in 650; 400 does not
         var bought = GameManager.GetGameServer<UpgradeService>()!.HadBoughtVipUpgrade;

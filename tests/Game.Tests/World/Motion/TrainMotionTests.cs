@@ -13,6 +13,14 @@ public class TrainMotionTests
     }
 
     [Fact]
+    public void A_player_who_has_earned_before_cruises_from_the_first_frame_after_a_restart()
+    {
+        using var w = new WorldBoot(f => f.Seed(("GuideSaveStringDicData",
+            """{"_StrGuideDic":{"keys":[],"values":[]},"_StrUnlockDic":{"keys":["GetFirstProfit"],"values":[true]}}""")));
+        Assert.Equal(6f, WorldBoot.World.speed.Value);
+    }
+
+    [Fact]
     public void The_countdown_requests_one_station_at_200_by_equality_and_the_count_runs_past_it()
     {
         using var w = new WorldBoot();

@@ -101,6 +101,7 @@ public sealed class Fame_item : FameItem_vbind
                 });
             GameManager.GetGameServer<UserDataServices>()?.GAEvent_PrestigeWarning(2);
             playItemAnim();
+            FameEffectItem.PlayOn(button_Buy.transform);
         }
         else
         {

@@ -40,6 +40,7 @@ public sealed class UI_FameWarning_Popup_Mono : UI_FameWarning_Popup_vbind
             closePanel();
             return;
         }
+        FameEffectItem.PlayOn(button_Btn_Yes.transform);
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_PRESTIGE, logic._cost, false);
         if (UserDataManager.Inst.CurrentWorld == WorldCount.normal)
             SDKSupervisor.VelmoEvent("velmo_game_cost_currency", new JsonObject

@@ -12,6 +12,7 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
     static readonly Color _grey = new(82 / 255f, 82 / 255f, 82 / 255f, 1);
 
     public VipUpgradeController? controller;
+    public Yarrow.Engine.Particles.ParticleEmitter? LevelUpEffect;
     IDisposable? _tempDis;
     Transform _head = null!;
 
@@ -28,6 +29,7 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
         button_QuickPurchase.onClick.AddListener(ClickQuickBuy);
         button_QuickPurchase.interactable = false;
         image_icon.gameObject.SetActive(false);
+        LevelUpEffect = trans_LevelUpEffect.GetComponent<Yarrow.Engine.Particles.ParticleEmitter>();
     }
 
     protected override void OnDestroy()
@@ -88,6 +90,7 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
 
     public void ClickQuickBuy()
     {
+        LevelUpEffect?.Play();
         GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
         button_QuickPurchase.interactable = false;
         image_icon.gameObject.SetActive(false);

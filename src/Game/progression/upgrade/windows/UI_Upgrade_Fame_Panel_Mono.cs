@@ -85,6 +85,7 @@ public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
     public void ClickQuickBuy()
     {
         setQuickCost(0);
+        FameEffectItem.PlayOn(button_Btn_QuickBuy.transform);
         GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
         button_Btn_QuickBuy.interactable = false;
         image_recommend.gameObject.SetActive(false);
