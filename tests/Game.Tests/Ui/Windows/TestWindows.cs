@@ -39,7 +39,7 @@ public abstract class RecordingLogic : WindowLogic
 [UIView("WinAnim", 20, E.TestPanelA, PanelType.UINormal)] public sealed class WinAnim_Logic : RecordingLogic { }
 [UIView("WinTween", 20, E.TestPanelB, PanelType.UINormal)] public sealed class WinTween_Logic : RecordingLogic { }
 // No template exists at this entry's address.
-[UIView("WinMissing", 20, E.UI_Shop_Panel, PanelType.UINormal)] public sealed class WinMissing_Logic : RecordingLogic { }
+[UIView("WinMissing", 20, E.MapEcologyItem, PanelType.UINormal)] public sealed class WinMissing_Logic : RecordingLogic { }
 
 static class TestWindows
 {

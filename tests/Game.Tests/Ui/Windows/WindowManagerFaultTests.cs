@@ -73,7 +73,7 @@ public class WindowManagerFaultTests
         Assert.Empty(f.Wm.hasLoadingUIObjList);
         Assert.False(f.Wm.EventFullMaskObjRes!.activeSelf);
         Assert.Equal("WinA", f.CurrentTags[^1]);
-        Assert.True(f.Log!.Sink.Contains("读取UI_Shop_Panel失败!"));
+        Assert.True(f.Log!.Sink.Contains("读取MapEcologyItem失败!"));
         Assert.True(f.Log.Sink.Contains("window 'WinMissing' failed to load"));
 
         // Still usable, and a later try loads again.
