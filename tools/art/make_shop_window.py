@@ -253,21 +253,14 @@ def dot_on():
     return svg(44, 44, circle(22, 22, 18, f'fill="{GOLD}" {STROKE}'), circle(17, 17, 5, 'fill="#FFFFFF" fill-opacity="0.6"'))
 
 
-QUALITY = {"R": BLUE, "SR": VIOLET, "SSR": ORANGE, "UR": CORAL}
+# The card frames other than the top one, in the same card style as the shop's drawing of "collect_AssetBG_SSR".
+sys.path.insert(0, os.path.dirname(__file__))
+from make_shop import card_bg  # noqa: E402
 
+FRAMES = {"R": (BLUE, "#2F6BCC", "#A9C8FF", False), "SR": (ORANGE, "#C8743A", CREAM, False), "UR": (CORAL, "#C8474B", GOLD, True)}
 
-def card_frame(colour, stars):
-    w, h = 200, 240
-    parts = [rrect(6, 12, w - 12, h - 14, 22, SHADOW), rrect(6, 6, w - 12, h - 14, 22, f'fill="{colour}" {STROKE}'),
-             rrect(20, 20, w - 40, h - 80, 14, f'fill="{CREAM}" {STROKE}'),
-             rrect(20, h - 70, w - 40, 48, 12, f'fill="{shade(colour)}"')]
-    for i in range(stars):
-        parts.append(star(w / 2 + (i - (stars - 1) / 2) * 26, 26, 11, 5, f'fill="{GOLD}" {STROKE}'))
-    return svg(w, h, *parts)
-
-
-for _i, (_q, _c) in enumerate(QUALITY.items()):
-    sprite(f"collect_AssetBG_{_q}")(lambda c=_c, n=_i + 1: card_frame(c, n))
+for _q, _args in FRAMES.items():
+    sprite(f"collect_AssetBG_{_q}", border=(40, 70, 40, 40))(lambda a=_args: card_bg(*a))
 
 
 @sprite("PropsBG_UR")

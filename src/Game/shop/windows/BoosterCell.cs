@@ -23,6 +23,9 @@ public sealed class BoosterCell : Shop_Booster_Item_vbind, IPoolable
     public IDisposable? tempDisp;
     public GameEvent eventInfo = new();
     public bool isFinish;
+
+    /// <summary>The booster row this cell was made for; the shop keeps its cells in row order by it.</summary>
+    public int rowIndex = -1;
     readonly CompositeDisposable _life = new();
 
     public bool IsInPool { get; set; }

@@ -54,14 +54,21 @@ public sealed partial class UI_Shop_Panel_Mono
         {
             // Each request is bound to its own row: the pool answers in request order, possibly later.
             var row = rows[i];
+            int rowIndex = i;
             int icon = Math.Min(i + 1, 8);
             pools?.AllocateMono<BoosterCell>("").Take(1).Subscribe(cell =>
             {
                 if (IsDestroyed) return;
                 cell.transform.SetParent(grid.transform, false);
-                cell.transform.SetAsLastSibling();
+                // Cell i shows row i, whatever order the pool hands them out in.
+                cell.rowIndex = rowIndex;
+                int at = boosterItemsList.FindIndex(c => c.rowIndex > rowIndex);
+                if (at < 0) at = boosterItemsList.Count;
+                boosterItemsList.Insert(at, cell);
+                cell.transform.SetSiblingIndex(at);
                 cell.UpdateContent(row);
-                boosterItemsList.Add(cell);
+                // A cell that arrives after the first refresh shows by its row's rule at once.
+                cell.gameObject.SetActive(ShopBoosterLayout.Shows(row, Owned(row)));
                 cell.SetIconSp(sprites?.GetSpriteInPool("shop_26_tuijinqi_" + icon.ToString(CultureInfo.InvariantCulture)));
             });
         }
@@ -85,18 +92,24 @@ public sealed partial class UI_Shop_Panel_Mono
         grid.enabled = true;
     }
 
+    readonly HashSet<int> _warnedRows = new();
+
+    int Owned(BoosterItem row)
+    {
+        var owned = BoosterSave?.dic.ToDic();
+        if (owned is null || owned.TryGetValue(row.Id, out int count)) return owned?.GetValueOrDefault(row.Id) ?? 0;
+        if (row.RewardType != "AdsMoney" && _warnedRows.Add(row.Id)) Log.Warning("shop: booster " + row.Id + " has no entry in the inventory");
+        return 0;
+    }
+
     /// <summary>Shows a booster cell for the video jump, for any owned booster and for jumps sold for diamonds.</summary>
     public void listUpdateInfo()
     {
         var rows = Boosters?.BoosterItemsList ?? new List<BoosterItem>();
-        var owned = BoosterSave?.dic.ToDic();
         for (int i = 0; i < rows.Count && i < boosterItemsList.Count; i++)
         {
             var row = rows[i];
-            int count = 0;
-            if (owned is not null && !owned.TryGetValue(row.Id, out count) && row.RewardType != "AdsMoney")
-                Log.Warning("shop: booster " + row.Id + " has no entry in the inventory");
-            boosterItemsList[i].gameObject.SetActive(ShopBoosterLayout.Shows(row, count));
+            boosterItemsList[i].gameObject.SetActive(ShopBoosterLayout.Shows(row, Owned(row)));
             boosterItemsList[i].UpdateContent(row);
         }
     }

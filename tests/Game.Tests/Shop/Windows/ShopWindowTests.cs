@@ -25,6 +25,11 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal("$ 0.99", v.pruchasingList[0].text_Buy_Text.text);
         int boosters = v.boosterItemsList.Count, multiples = v.multipleCellList.Count;
         Assert.Equal(4, multiples);
+        // The video jump and the four jumps for diamonds; mail and wheel jumps only while owned.
+        Assert.Equal(["AdsMoney", "Money", "Money", "Money", "Money"], _s.ActiveBoosters.Select(c => c.data!.RewardType));
+        var rows = DBManager.Inst.GetInstanceData<BoosterItemConfig>()!.BoosterItemsList;
+        Assert.Equal(rows.Select(r => r.Id), v.boosterItemsList.Select(c => c.data!.Id));
+        Assert.Equal(ShopBoosterLayout.Height(9, false), v.TimeJumpRootRect!.sizeDelta.Y);
         _s.Scene.Picture("top");
 
         _s.Scene.Close();
@@ -69,5 +74,17 @@ public sealed class ShopWindowTests : IDisposable
         _s.View.conentRect!.anchoredPosition = new System.Numerics.Vector2(0, _s.View.conentRect.sizeDelta.Y - 1700);
         _s.Scene.Frames(3);
         _s.Scene.Picture("bottom");
+    }
+
+    [Fact]
+    public void A_booster_without_an_inventory_entry_is_logged_once_and_stays_hidden()
+    {
+        _s.Save<BoosterSaveData>().dic.ToDic().Remove(0);
+        _s.Open();
+        _s.Scene.Advance(0.5);
+        _s.Service<PurchasService>().UpdateCtrlData();
+        _s.Scene.Advance(0.5);
+        Assert.Single(_s.Scene.Logs.Lines, l => l.Line.Contains("booster 0 has no entry", StringComparison.Ordinal));
+        Assert.False(_s.View.boosterItemsList.Single(c => c.data!.Id == 0).gameObject.activeSelf);
     }
 }
