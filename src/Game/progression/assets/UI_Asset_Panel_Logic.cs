@@ -43,8 +43,7 @@ public sealed class UI_Asset_Panel_Logic : WindowLogic
     {
         Messenger.Broadcast(CommonCmd.Keys.CLOSEMENUCURRPANEL, true);
         UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()?.OpenNavBgPanel(UI_Menu_Panel_Logic.Shop, 0);
-        // Least form until the shop's sections land: the shop opens on its first section.
-        Log.Info("card collection: the shop opens without its chest section");
+        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.jumpIndex.OnNext(UI_Shop_Panel_Mono.ShopRoot.ChestRoot);
     }
 
     public void AssetsLevelUpUpdate(int assetsID)

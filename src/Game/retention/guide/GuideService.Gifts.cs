@@ -89,12 +89,7 @@ public sealed partial class GuideService
         comp.Add(check);
     }
 
-    // Scaffolding until the shop window lands: it would scroll to its time-jump section here. The booster step
-    // starts only while the shop's logic exists, so until then this is never reached in play.
     /// <summary>Asks the shop window to scroll to its time-jump section.</summary>
-    public void ShopJumpToTimeJump()
-    {
-        if (UIWindowManager.Inst.TryGetPanelInfor("UI_Shop_Panel", out var shop) && shop.windowLogic is { } logic)
-            UIWindowManager.Inst.CallClassVoidMethod(logic, "JumpToTimeJumpRoot");
-    }
+    public void ShopJumpToTimeJump() =>
+        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.jumpIndex.OnNext(UI_Shop_Panel_Mono.ShopRoot.TimeJumpRoot);
 }

@@ -44,7 +44,7 @@ sealed class ChestWorld : IDisposable
     public ChestWorld(string? table = null, AssetsData? cards = null)
     {
         World = new EconomyWorld(
-            [typeof(UserSaveData), typeof(ChestUnLuckData), typeof(PropsUserData), typeof(MapUnlockUserData)],
+            [typeof(UserSaveData), typeof(ChestUnLuckData), typeof(PropsUserData), typeof(MapUnlockUserData), typeof(AssetsUserData), typeof(AssetsWorldEquipageState)],
             [typeof(AssetsService), typeof(ChestService), typeof(PropsService)],
             new()
             {

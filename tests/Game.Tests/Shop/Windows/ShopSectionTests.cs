@@ -46,12 +46,13 @@ public sealed class ShopSectionTests : IDisposable
         _s.Scene.Advance(0.5);
         Assert.True(_s.IsOpen("UI_Shop_Popup3"));
         var popup = _s.ViewOf<UI_Shop_Popup3_Mono>("UI_Shop_Popup3");
-        Assert.Equal(("Deluxe Chest", "200 for a Deluxe Chest"), (popup.text_Name.text, popup.text_type.text));
+        // The shipped deluxe chest costs 300.
+        Assert.Equal(("Deluxe Chest", "300 for a Deluxe Chest"), (popup.text_Name.text, popup.text_type.text));
         Assert.Equal(0.8f, popup.image_Icon.transform.LocalScale.X, 3);
         _s.Tap(popup.button_Btn_Yes);
         _s.Tap(popup.button_Btn_Yes);
         _s.Scene.Advance(0.5);
-        Assert.Equal(300, _s.Diamonds);
+        Assert.Equal(200, _s.Diamonds);
         Assert.False(_s.IsOpen("UI_Shop_Popup3"));
     }
 
@@ -275,7 +276,8 @@ public sealed class ShopSectionTests : IDisposable
         Assert.True(_s.Player.isFirstDeluxeTime);
         long started = _s.Player.currentDeluxeTime;
         Assert.InRange(started, 14398, 14400);
-        Assert.Equal("Legend within 10", _s.View.text_DeluexNumText.text);
+        // A new player: the shipped bad-luck maximum of 4 deluxe chests, then the legend.
+        Assert.Equal("Legend within 5", _s.View.text_DeluexNumText.text);
         _s.Scene.Advance(3);
         Assert.Equal(started - 3, _s.Player.currentDeluxeTime);
         _s.Scene.Close();
