@@ -34,7 +34,8 @@ public sealed class ShopRoadTests : IDisposable
         _s.Scene.Advance(0.5);
         _s.Tap(_s.ViewOf<UI_Shop_Popup3_Mono>("UI_Shop_Popup3").button_Btn_Yes);
         _s.Scene.Advance(0.5);
-        Assert.Equal(1000, _s.Diamonds);
+        // The shipped deluxe chest costs 300.
+        Assert.Equal(900, _s.Diamonds);
 
         var video = _s.Booster("AdsMoney", 30);
         _s.ScrollAndTap(video.button_Btn_ADBuy, ShopRoot.TimeJumpRoot);
@@ -48,7 +49,7 @@ public sealed class ShopRoadTests : IDisposable
         _s.Scene.Advance(0.5);
         _s.Tap(_s.ViewOf<UI_Shop_Popup3_Mono>("UI_Shop_Popup3").button_Btn_Yes);
         _s.Scene.Advance(2.5);
-        Assert.Equal((700, "x3"), (_s.Diamonds, v.text_Addition.text));
+        Assert.Equal((600, "x3"), (_s.Diamonds, v.text_Addition.text));
 
         _s.View.JumopToTargetPos(ShopRoot.BannerRoot, false);
         _s.Scene.Frames(2);
@@ -57,7 +58,7 @@ public sealed class ShopRoadTests : IDisposable
         _s.Scene.Advance(1.5);
         pack = v.chooseScroll.Cells.First(c => c.gameObject.activeSelf && c.DataIndex == 0);
         Assert.False(pack.BtnClick!.interactable);
-        Assert.Equal(1000, _s.Diamonds);
+        Assert.Equal(900, _s.Diamonds);
         Assert.Equal(9.99f + 2.99f, _s.Player.TotalRechargeAmount, 2);
     }
 }
