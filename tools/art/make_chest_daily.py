@@ -89,7 +89,7 @@ for _word in CHESTS:
     SPRITES["Chest_Top_" + _word] = _top
 
 
-@sprite("Shop_Chest_special")
+@sprite("Shop_Chest_deluxe")
 def shop_chest_special():
     pts = []
     for i in range(24):

@@ -162,7 +162,7 @@ public sealed class UI_OpenChest_Panel_Mono : UI_OpenChest_Panel_vbind
         var look = LookOf(curChestType);
         SetSprite(image_Chest, "Chest_Icon_" + look.Word);
         SetSprite(image_Top, "Chest_Top_" + look.Word);
-        SetSprite(image_Count, "Shop_Chest_" + nameof(eChestType.special));
+        SetSprite(image_Count, "Shop_Chest_deluxe");
 
         rewardDatas = GameManager.GetGameServer<ChestService>()?.RangeReward(curChestType, guide) ?? new List<ChestItemData>();
         int cards = 0, props = 0;

@@ -13,7 +13,7 @@ namespace YarrowFrame;
 /// <summary>The shop's diamond confirmation: the order, what it costs; yes takes the diamonds and grants it.</summary>
 public sealed class UI_Shop_Popup3_Mono : UI_Shop_Popup3_vbind
 {
-    public const string EffectAddress = "SpecialEffects";
+    public const string EffectAddress = "MultipleBurst";
 
     public BoosterItem? data;
     Sprite? _sprite;
