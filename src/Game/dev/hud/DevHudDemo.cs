@@ -5,7 +5,7 @@ namespace YarrowFrame.Dev;
 
 /// <summary>
 /// Developer-only, with --dev and YARROW_HUD_DEMO set: once the game has loaded, sets the unlock flags it lists
-/// (comma-separated names, "all" or "none"), skipping a new player's prologue, and, 1 s later, runs the steps of YARROW_HUD_DEMO_ACT (comma-separated):
+/// (comma-separated names, "all" or "none"; "all" also marks every guide done), skipping a new player's prologue, and, 1 s later, runs the steps of YARROW_HUD_DEMO_ACT (comma-separated):
 /// "money=N" adds money, "chests=N" wins UFO chests, a tab name opens that tab, "toast" presses the station button, "milestone" shows the tip.
 /// It stands in for the tutorial and the world's billboards until they are built.
 /// </summary>
@@ -44,6 +44,7 @@ public sealed class DevHudDemo : Component
         var guide = GameManager.GetGameServer<GuideService>();
         if (guide is null) return;
         if (list == "none") return;
+        if (list == "all") FinishGuides();
         var names = list == "all" ? Enum.GetNames<UnlockFunction>() : list.Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var name in names)
         {
@@ -51,6 +52,14 @@ public sealed class DevHudDemo : Component
             else Log.Warning("dev hud: no flag " + name);
         }
         Log.Info("dev hud: flags set: " + list);
+    }
+
+    // "all" stands for a player past the tutorial: every guide reads as done, so no step covers the demo.
+    static void FinishGuides()
+    {
+        if (UserDataManager.Inst.GetInstanceData<GuideSaveStringDicData>() is not { } save) return;
+        foreach (var record in save._stringDic.Values) record.IsAlreadyDone = true;
+        if (UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out _)) UIWindowManager.Inst.CloseWindow(GuideService.GuideWindowTag, false, ClosePanelType.OnlySelfNode);
     }
 
     static void Act(string step)

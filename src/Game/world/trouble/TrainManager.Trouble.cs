@@ -20,7 +20,7 @@ public sealed partial class TrainManager
     public const float TroubleAwayX = 5000f;
 
 #pragma warning disable IDE1006 // the game's design names these fields
-    /// <summary>While set no breakdown is ever armed (the scene sets it until the repair quiz exists).</summary>
+    /// <summary>While set no breakdown is ever armed (off in the shipped scene; demos set it for calm shots).</summary>
     public bool UserTrouble;
     /// <summary>A breakdown is armed or shown.</summary>
     public bool isRunning;
