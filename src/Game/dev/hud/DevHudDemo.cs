@@ -35,6 +35,8 @@ public sealed class DevHudDemo : Component
         if (_acted || (_wait -= Time.UnscaledDeltaTime) > 0) return;
         _acted = true;
         UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
+        // A new player's first gift offer would cover the demo.
+        if (UIWindowManager.Inst.TryGetPanelInfor("UI_Gift_Panel", out _)) UIWindowManager.Inst.CloseWindow("UI_Gift_Panel", false, ClosePanelType.OnlySelfNode);
         foreach (var step in (Environment.GetEnvironmentVariable("YARROW_HUD_DEMO_ACT") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
             Act(step.Trim());
     }

@@ -39,6 +39,10 @@ public sealed class DevWorldDemo : Component
             Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_ACTIVE, i, 1);
         }
         lines[0].MilestoneSkinLevel = 2;
+        // Passengers ride a car as many as its manager's level: a few levels put people aboard the close-up.
+        if (GameManager.GetGameServer<BuffDataService>() is { } buffs)
+            for (int i = 1; i <= 3 && i < buffs.VipCurrentLevel.Count; i++) buffs.VipCurrentLevel[i] = Math.Max(buffs.VipCurrentLevel[i], 2 + i);
+        Messenger.Broadcast(CommonCmd.Keys.HUMANMANAGER_BATCHACTIVE);
         train.UpdateItemData();
         train.TrainExteriorControl(-1, false, false);
         CameraController.Current?.SetAllowPan(true);
