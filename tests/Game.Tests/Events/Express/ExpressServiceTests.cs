@@ -195,6 +195,10 @@ public sealed class ExpressServiceTests : IDisposable
         Assert.Equal((-1, 2f), (skill._killPrama, skill._time));
         _fx.Run(2);
         Assert.Empty(Service._skillList);
+        // Cooldowns tick in the first run after entering too, and the train's brake clears them.
+        Assert.InRange(Player._skillCd[2], 26, 27);
+        Service.Brake();
+        Assert.Equal(0, Player._skillCd[2]);
     }
 
     ActivityBirdElement Bird(int life)
