@@ -69,6 +69,7 @@ public sealed partial class ActivityExpressService
     {
         _needObject?.SetActive(false);
         Train.StartRun(_stopTime);
+        Train.CarTaps(false);
         _wave = 0;
         _cd = 0;
         _runTime = 0;
@@ -155,6 +156,7 @@ public sealed partial class ActivityExpressService
             _warning.OnNext(true);
             _beginAction.OnNext(false);
         }
+        Train.CarTaps(true);
         Open("Activity_Settlement_Pop_up");
         InitBuffPool();
         _player?.Init();
@@ -306,6 +308,7 @@ public sealed partial class ActivityExpressService
         _rewardConfig = _skillConfig = _birdConfig = _diffcultConfig = _levelConfig = _CreateConfig = null;
         _player?.Dispose();
         _player = null;
+        Train.CarTaps(true);
         Train.Release(NormalStopSeconds);
     }
 

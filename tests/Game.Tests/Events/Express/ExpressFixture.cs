@@ -54,6 +54,8 @@ sealed class FakeExpressTrain : IExpressTrain
         Calls.Add("run " + seconds);
     }
 
+    public void CarTaps(bool on) => Calls.Add("car taps " + (on ? "on" : "off"));
+
     public void Release(int seconds)
     {
         _runStart = double.NaN;

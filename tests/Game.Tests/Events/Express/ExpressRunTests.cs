@@ -53,7 +53,8 @@ public sealed class ExpressRunTests : IDisposable
     {
         _fx.Enter();
         Service.BeginGame();
-        Assert.Equal(["hold", "run 300"], _fx.Train.Calls);
+        // During a run a tap is for the birds, not the cars' lines.
+        Assert.Equal(["hold", "run 300", "car taps off"], _fx.Train.Calls);
         Assert.False(Service._needObject!.activeSelf);
         RunUntilEnd(TapBirds);
 
@@ -87,7 +88,7 @@ public sealed class ExpressRunTests : IDisposable
         Assert.Equal((0, 0, 0, 0), (Service._currentLifeScore, Service._currentScore, Service._currentComoboScore, Service._currentAllScore));
         Assert.Equal(0, _fx.Player._integral);
         Assert.Equal(1, _fx.Player._mineNum);
-        Assert.Equal("hold", _fx.Train.Calls[^1]);
+        Assert.Equal(["hold", "car taps on"], _fx.Train.Calls[^2..]);
         Assert.Empty(Service.Birds());
         Assert.True(Service._needObject!.activeSelf);
     }
@@ -105,7 +106,7 @@ public sealed class ExpressRunTests : IDisposable
         Assert.False(Service._inWorld);
         Assert.Null(Service._player);
         Assert.Empty(Service.Birds());
-        Assert.Equal("release 180", _fx.Train.Calls[^1]);
+        Assert.Equal(["car taps on", "release 180"], _fx.Train.Calls[^2..]);
         var pool = ResourcesManager.GetGameServer<ObjectPoolService>()!;
         Assert.DoesNotContain(nameof(ActivityBirdElement), pool.PoolDic.Keys);
         Assert.Equal(WorldCount.normal, UserDataManager.Inst.CurrentWorld);
