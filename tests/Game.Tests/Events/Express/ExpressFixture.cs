@@ -83,6 +83,14 @@ sealed class ExpressFixture : IDisposable
         return Path.Combine(dir, "assets", rel);
     }
 
+    /// <summary>A shipped Express table, parsed.</summary>
+    public static CommonConfig ShippedTable(string name)
+    {
+        var c = new CommonConfig();
+        c.TextHandle(File.ReadAllText(AssetPath("config/express/" + name + ".txt")));
+        return c;
+    }
+
     public ExpressFixture(int seed = 7)
     {
         var texts = _tables.ToDictionary(t => t, t => File.ReadAllText(AssetPath("config/express/" + t + ".txt")));
