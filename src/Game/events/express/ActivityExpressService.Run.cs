@@ -188,6 +188,9 @@ public sealed partial class ActivityExpressService
     /// <summary>The points the last run paid.</summary>
     public int CurrentReward => (int)(_currentScorePrama * _currentAllScore);
 
+    /// <summary>Language key of the chosen difficulty's description; empty before the table has loaded.</summary>
+    public string DiffcultContent => _diffcultConfig is { } c ? c.Get("Up_content", c.IndexOf("ID", Text(_diffcult))) : "";
+
     /// <summary>Moves the chosen difficulty by <paramref name="i"/>, kept between 1 and the largest.</summary>
     public void ChangeDiffcult(int i) => _diffcult = Math.Max(1, Math.Min(_maxDiffcult, _diffcult + i));
 

@@ -127,6 +127,7 @@ public sealed class ExpressServiceTests : IDisposable
     {
         Service.ChangeDiffcult(step);
         Assert.Equal(expected, Service._diffcult);
+        Assert.Equal("Express_Difficulty_" + expected, Service.DiffcultContent);
     }
 
     [Fact]
