@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using YarrowFrame;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// The make-gold contest's yardstick: the rebirth road's scripted player, watched from the moment its tenth line
+/// reaches level 400 (when the contest opens) for three days. Prints the tenth line's level every six hours and
+/// the highest seen, which is what the opponents' table is tuned against.
+/// </summary>
+static class MakeGoldBalance
+{
+    static UserSaveData Player => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
+
+    public static void Run(double hours)
+    {
+        Console.WriteLine($"makegold: the scripted player's tenth-line level over {hours} h from its level 400");
+        var wall = Stopwatch.StartNew();
+        double simulated = BalanceSim.Boot(() => Play(hours * 3600));
+        Console.WriteLine($"makegold: {simulated / 3600:0.0} h simulated in {wall.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    static int TenthLevel()
+    {
+        var lines = GameManager.GetGameServer<ProductionLineService>()?._lineDataList;
+        return lines is { Count: > 9 } ? lines[9].Level : 0;
+    }
+
+    static double Play(double window)
+    {
+        var rebirth = GameManager.GetGameServer<RebirthService>()!;
+        var pace = new BalanceSim.Pace();
+        double t = 0, opened = double.NaN, limit = 10 * 86400.0;
+        int best = 0;
+        while (t < limit)
+        {
+            BalanceSim._runner!.Frame(1.0);
+            t += 1;
+            BalanceSim.Collect();
+            BalanceSim.Buy(pace, t);
+            if (GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.FameEnough1000) == true)
+                Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME);
+            var r = Player;
+            bool first = r.ReSetCount < 1 && rebirth.GetRebirthRemain() <= 0;
+            bool suggested = r.ReSetCount >= 1 && rebirth.GetNextPrestigeMul() >= RebirthRules.SuggestRatio && rebirth.GetRebirthRemain() <= 0;
+            if ((first || suggested) && r.CurrentRebirthTimeCD <= 0)
+            {
+                r.BuildPointValue += 3;
+                rebirth.Rebirth(true, false);
+                r.CurrentRebirthTimeCD = RebirthRules.CooldownSeconds;
+                pace = new BalanceSim.Pace();
+            }
+            int level = TenthLevel();
+            if (double.IsNaN(opened))
+            {
+                if (level < 400) continue;
+                opened = t;
+                Console.WriteLine($"  contest opens at {Clock(t)} of play");
+                limit = t + window;
+            }
+            best = Math.Max(best, level);
+            if ((long)(t - opened) % 21600 == 0)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  +{0,-8} level {1,-6} highest {2,-6} rebirths {3}", Clock(t - opened), level, best, r.ReSetCount));
+        }
+        Console.WriteLine($"  highest tenth-line level in the contest: {best}");
+        return t;
+    }
+
+    static string Clock(double seconds) => TimeSpan.FromSeconds(seconds).ToString(@"d\.hh\:mm", CultureInfo.InvariantCulture);
+}
