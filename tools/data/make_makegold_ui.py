@@ -219,7 +219,7 @@ def rank_panel():
 
 
 def reward_row(i):
-    y = -110 - i * 170
+    y = -40 - i * 165
     return f"""          - name: rank{i + 1}
             rect: {{anchorMin: [0.5, 1], anchorMax: [0.5, 1], pivot: [0.5, 1], sizeDelta: [800, 150], anchoredPosition: [0, {y}]}}
             components: [{{kind: Image, sprite: makegold_row, type: Sliced, raycastTarget: false}}]
@@ -259,7 +259,7 @@ def reward_panel():
         components: [{{kind: Image, color: "#00000000", raycastTarget: false}}]
         children:
           - name: Image
-            rect: {{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [700, 128], anchoredPosition: [0, 70]}}
+            rect: {{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [700, 128], anchoredPosition: [0, 0]}}
             components: [{{kind: Image, sprite: makegold_ribbon, type: Sliced, raycastTarget: false}}]
             children:
               - name: title

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Graphics;
 
 namespace YarrowFrame;
 
@@ -27,7 +29,7 @@ public sealed class MakeGoldRank_Item_Mono : MakeGoldRank_Item_vbind
         text_Ranking.text = row.rank.ToString(inv);
         text_Fame.text = row.fraction.ToString("0", inv);
         text_PlayerName.text = row.aiName;
-        image_Medal.sprite = EventUi.Sprite(MedalOf(row.rank)) ?? image_Medal.sprite;
+        if (Assets.LoadNow<Sprite>(MedalOf(row.rank)) is { } medal) image_Medal.sprite = medal;
         if (_isHighlight)
         {
             canvasgroup_playerBG.alpha = 0;
