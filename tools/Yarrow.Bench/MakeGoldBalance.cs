@@ -5,9 +5,10 @@ using YarrowFrame;
 namespace Yarrow.Bench;
 
 /// <summary>
-/// The make-gold contest's yardstick: the rebirth road's scripted player, watched from the moment its tenth line
-/// reaches level 400 (when the contest opens) for three days. Prints the tenth line's level every six hours and
-/// the highest seen, which is what the opponents' table is tuned against.
+/// The make-gold contest's yardstick: the balance simulator's scripted player, who keeps building instead of
+/// rebirthing (a rebirth sets the tenth line back to 0, which no contestant does mid-contest), watched from the
+/// moment its tenth line reaches level 400 (when the contest opens) for three days. Prints the tenth line's level
+/// every six hours and the highest seen, which is what the opponents' table is tuned against.
 /// </summary>
 static class MakeGoldBalance
 {
@@ -29,9 +30,8 @@ static class MakeGoldBalance
 
     static double Play(double window)
     {
-        var rebirth = GameManager.GetGameServer<RebirthService>()!;
         var pace = new BalanceSim.Pace();
-        double t = 0, opened = double.NaN, limit = 10 * 86400.0;
+        double t = 0, opened = double.NaN, limit = 20 * 86400.0;
         int best = 0;
         while (t < limit)
         {
@@ -39,29 +39,17 @@ static class MakeGoldBalance
             t += 1;
             BalanceSim.Collect();
             BalanceSim.Buy(pace, t);
-            if (GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.FameEnough1000) == true)
-                Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME);
-            var r = Player;
-            bool first = r.ReSetCount < 1 && rebirth.GetRebirthRemain() <= 0;
-            bool suggested = r.ReSetCount >= 1 && rebirth.GetNextPrestigeMul() >= RebirthRules.SuggestRatio && rebirth.GetRebirthRemain() <= 0;
-            if ((first || suggested) && r.CurrentRebirthTimeCD <= 0)
-            {
-                r.BuildPointValue += 3;
-                rebirth.Rebirth(true, false);
-                r.CurrentRebirthTimeCD = RebirthRules.CooldownSeconds;
-                pace = new BalanceSim.Pace();
-            }
             int level = TenthLevel();
             if (double.IsNaN(opened))
             {
                 if (level < 400) continue;
                 opened = t;
-                Console.WriteLine($"  contest opens at {Clock(t)} of play");
+                Console.WriteLine($"  contest opens at {Clock(t)} of play, {Player.ReSetCount} rebirths");
                 limit = t + window;
             }
             best = Math.Max(best, level);
             if ((long)(t - opened) % 21600 == 0)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  +{0,-8} level {1,-6} highest {2,-6} rebirths {3}", Clock(t - opened), level, best, r.ReSetCount));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  +{0,-8} level {1,-6} highest {2}", Clock(t - opened), level, best));
         }
         Console.WriteLine($"  highest tenth-line level in the contest: {best}");
         return t;

@@ -1,5 +1,3 @@
-using Yarrow.Engine.Json;
-
 namespace YarrowFrame;
 
 /// <summary>The make-gold contest of one world: its state flags, its clock, the player's rank and the board.</summary>
@@ -14,7 +12,8 @@ public sealed class MakeGoldSave
     public bool isExistReward;
     public long remainingTime;
     public long startTime;
-    [JsonNotStored] public long HoldActivitiesTime = HoldEpoch;
+    // Read-only, so no stored text can move the epoch.
+    public long HoldActivitiesTime => HoldEpoch;
     public int playRank;
     public int actionTitleNum;
     public int actionGroup;

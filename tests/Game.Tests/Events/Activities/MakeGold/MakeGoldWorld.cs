@@ -86,5 +86,12 @@ sealed class MakeGoldWorld : IDisposable
         World.Service<OfflineProcessingService>().DvalueBroadcast.OnNext(seconds);
     }
 
+    /// <summary>Saves, reboots from the store and steps off the timers' phase again.</summary>
+    public void Restart()
+    {
+        World.Restart();
+        World.Runner.Seconds(0.5);
+    }
+
     public void Dispose() => World.Dispose();
 }
