@@ -14,11 +14,11 @@ static class MakeGoldBalance
 {
     static UserSaveData Player => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
 
-    public static void Run(double hours)
+    public static void Run(double hours, bool road = false)
     {
-        Console.WriteLine($"makegold: the scripted player's tenth-line level over {hours} h from its level 400");
+        Console.WriteLine($"makegold: the scripted player's tenth-line level over {hours} h from its level 400" + (road ? ", rebirthing when suggested" : ""));
         var wall = Stopwatch.StartNew();
-        double simulated = BalanceSim.Boot(() => Play(hours * 3600));
+        double simulated = BalanceSim.Boot(() => Play(hours * 3600, road));
         Console.WriteLine($"makegold: {simulated / 3600:0.0} h simulated in {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
@@ -28,8 +28,9 @@ static class MakeGoldBalance
         return lines is { Count: > 9 } ? lines[9].Level : 0;
     }
 
-    static double Play(double window)
+    static double Play(double window, bool road)
     {
+        var rebirth = GameManager.GetGameServer<RebirthService>()!;
         var pace = new BalanceSim.Pace();
         double t = 0, opened = double.NaN, limit = 20 * 86400.0;
         int best = 0;
@@ -39,9 +40,11 @@ static class MakeGoldBalance
             t += 1;
             BalanceSim.Collect();
             BalanceSim.Buy(pace, t);
+            if (road) RebirthWhenSuggested(rebirth, ref pace);
             int level = TenthLevel();
             if (double.IsNaN(opened))
             {
+                if ((long)t % 21600 == 0) Console.WriteLine($"  {Clock(t)} of play: tenth line at level {level}, {Player.ReSetCount} rebirths");
                 if (level < 400) continue;
                 opened = t;
                 Console.WriteLine($"  contest opens at {Clock(t)} of play, {Player.ReSetCount} rebirths");
@@ -53,6 +56,21 @@ static class MakeGoldBalance
         }
         Console.WriteLine($"  highest tenth-line level in the contest: {best}");
         return t;
+    }
+
+    // As the rebirth road plays it: fame upgrades bought, a rebirth as soon as the game suggests one and the cooldown allows.
+    static void RebirthWhenSuggested(RebirthService rebirth, ref BalanceSim.Pace pace)
+    {
+        if (GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.FameEnough1000) == true)
+            Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME);
+        var r = Player;
+        bool first = r.ReSetCount < 1 && rebirth.GetRebirthRemain() <= 0;
+        bool suggested = r.ReSetCount >= 1 && rebirth.GetNextPrestigeMul() >= RebirthRules.SuggestRatio && rebirth.GetRebirthRemain() <= 0;
+        if (!(first || suggested) || r.CurrentRebirthTimeCD > 0) return;
+        r.BuildPointValue += 3;
+        rebirth.Rebirth(true, false);
+        r.CurrentRebirthTimeCD = RebirthRules.CooldownSeconds;
+        pace = new BalanceSim.Pace();
     }
 
     static string Clock(double seconds) => TimeSpan.FromSeconds(seconds).ToString(@"d\.hh\:mm", CultureInfo.InvariantCulture);
