@@ -8,7 +8,9 @@ namespace Yarrow.Bench;
 /// The make-gold contest's yardstick: the balance simulator's scripted player, who keeps building instead of
 /// rebirthing (a rebirth sets the tenth line back to 0, which no contestant does mid-contest), watched from the
 /// moment its tenth line reaches level 400 (when the contest opens) for three days. Prints the tenth line's level
-/// every six hours and the highest seen, which is what the opponents' table is tuned against.
+/// every six hours and the highest seen, which is what the opponents' table is tuned against. The script builds no
+/// station, so its tenth line stops at the first station level's cap (300) and never opens the contest: the printout
+/// says so, and the table leans on the station's caps for the levels beyond.
 /// </summary>
 static class MakeGoldBalance
 {
@@ -44,7 +46,7 @@ static class MakeGoldBalance
             int level = TenthLevel();
             if (double.IsNaN(opened))
             {
-                if ((long)t % 21600 == 0) Console.WriteLine($"  {Clock(t)} of play: tenth line at level {level}, {Player.ReSetCount} rebirths");
+                if ((long)t % 21600 == 0) Console.WriteLine($"  {Clock(t)} of play: tenth line at level {level} (station cap {ProductionLineOpeartion.StationLineLevelLimits?.Invoke(9)}), {Player.ReSetCount} rebirths");
                 if (level < 400) continue;
                 opened = t;
                 Console.WriteLine($"  contest opens at {Clock(t)} of play, {Player.ReSetCount} rebirths");

@@ -1,9 +1,11 @@
 #!/usr/bin/env python3
 """Writes the make-gold tables: assets/config/MakeGoldRankAIData.json and MakeGoldReward.json.
 
-The opponents are tuned against the balance simulator (tools/Yarrow.Bench -- makegold): TOP is about the tenth
-line's level the scripted (engaged) player reaches three days after the contest opens, TAIL sits below a player who
-reached level 400 and then left the game alone. Every row grows as start + minutes^POWER x multi and stops at its
+The opponents are tuned against the balance simulator (tools/Yarrow.Bench -- makegold [road]): its scripted player
+runs the tenth line up to the station's cap within hours (300 at station level 1, 450, 600, 900, 1200 at levels 2
+to 5), so the cap, not the money, is what holds a contestant back. TOP is the station-5 cap, where an engaged
+player who also works the station gets in three days; TAIL sits below a player who reached level 400 (the contest's
+unlock) and then left the game alone. Every row grows as start + minutes^POWER x multi and stops at its
 cap after the three days; starts and multipliers both fall with the row, so the board is in falling order at every
 minute (the end pass pairs row i with rank i).
 
@@ -15,7 +17,7 @@ import sys
 ROWS = 50
 MINUTES = 3 * 24 * 60
 POWER = 0.6
-TOP = 1250      # the engaged player's tenth-line level after three days
+TOP = 1200      # the station-5 cap of the tenth line: an engaged player working the station for three days
 TAIL = 380      # below the idle player's 400
 START_TOP = 430
 START_TAIL = 330
