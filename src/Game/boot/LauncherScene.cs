@@ -43,6 +43,7 @@ public static class LauncherScene
                 DevUfoDemo.Attach();
                 DevChestDemo.Attach();
                 DevEventDemo.Attach();
+                DevMakeGoldDemo.Attach();
             }
         });
     }

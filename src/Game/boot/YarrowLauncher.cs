@@ -397,6 +397,7 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         _windows!.OpenWindow<UIMain_Logic>("UIMain", true, _ => isFinishLogicLoading = true);
         _windows!.OpenWindow("UI_Menu_Panel", true);
+        GameManager.GetGameServer<MakeGoldService>()?.CheckMakeGoldActivityState();
     }
 
     /// <summary>Adds an entry for <paramref name="eventType"/> that hands the event data to <paramref name="handler"/>.</summary>

@@ -320,6 +320,8 @@ public static class GetAdressEnum
         Express_Skill_1,
         Express_Skill_2,
         Express_Skill_3,
+        // The make-gold board's row.
+        MakeGoldRank_Item,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>

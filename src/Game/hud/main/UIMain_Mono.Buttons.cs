@@ -161,7 +161,7 @@ public sealed partial class UIMain_Mono
             return;
         }
         tipsStr = SystemText("commonTips_pvpLock");
-        OpenWindow("UI_MakeGoldNotTips_Popup");
+        windows.Open("UI_MakeGoldNotTips_Popup", true, OpenPanelType.Overlap, logic => (logic as UI_MakeGoldNotTips_Popup_Logic)?.GetTips(tipsStr));
     }
 
     // ----- the event icon -----

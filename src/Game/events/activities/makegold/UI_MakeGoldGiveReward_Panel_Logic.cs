@@ -1,0 +1,9 @@
+namespace YarrowFrame;
+
+/// <summary>The logic of "UI_MakeGoldGiveReward_Panel"; the contest's state lives in the make-gold service.</summary>
+public sealed class UI_MakeGoldGiveReward_Panel_Logic : WindowLogic
+{
+    public override void OnLogicEnter() { }
+
+    public override void OnLogicExit() { }
+}
