@@ -109,6 +109,8 @@ public sealed partial class UI_Shop_Panel_Mono : UI_Shop_Panel_vbind
 
         isFirst = true;
         CollectHooks();
+        // A new view's sections are not stacked yet: the jump would read the banner at 0 and hide it under the top bar.
+        Rebuild();
         JumopToTargetPos(ShopRoot.BannerRoot, false);
 
         _logic = UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>();

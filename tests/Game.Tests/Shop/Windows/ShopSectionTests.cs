@@ -217,6 +217,19 @@ public sealed class ShopSectionTests : IDisposable
     }
 
     [Fact]
+    public void The_first_opening_of_a_view_keeps_the_carousel_below_the_top_bar_as_every_later_one_does()
+    {
+        // The first jump to the top reads the banner's place in the stacked list, not its unstacked 0.
+        _s.Open();
+        var v = _s.View;
+        float top = ShopJump.Destination(v.hockPosDic[ShopRoot.BannerRoot].anchoredPosition.Y, v.conentRect!.sizeDelta.Y);
+        Assert.InRange(top, 1, 100);
+        Assert.Equal(top, v.conentRect.anchoredPosition.Y, 1);
+        _s.Scene.Advance(1.5);
+        Assert.Equal(top, v.conentRect.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_jump_request_of_another_window_scrolls_and_a_missing_section_is_logged()
     {
         var logic = _s.Open();
