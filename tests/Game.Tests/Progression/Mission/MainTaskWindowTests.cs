@@ -95,10 +95,12 @@ public sealed class MainTaskWindowTests : IDisposable
         foreach (var id in new[] { 1, 2, 11 }) Missions.singleMissionProgressDic[id].isFinish = true;
         Missions.singleMissionProgressDic[21].progress = 9;
         View.UpdateItem();
+        float full = View.image_BG.rectTransform.sizeDelta.Y;
         View.usedItems[2].OnButtonClick();
         _scene.Advance(0.6);
         Assert.Equal(2, View.usedItems.Count);
         Assert.False(View.items[2].gameObject.activeSelf);
+        Assert.True(View.image_BG.rectTransform.sizeDelta.Y < full - 200); // no empty slot left under the two
         _scene.Click("button_CloseButton");
         _scene.Advance(0.5);
         Assert.False(_scene.IsOpen);
