@@ -189,6 +189,8 @@ for _k, _t in TROPHIES.items():
 
 sprite("trophy")(lambda: svg(256, 256, *cup(GOLD, GOLD_SH, em_star, WHITE)))
 sprite("goals_trophy_plinth", border=[40, 48, 40, 40])(lambda: svg(160, 160, *slab(160, 160, 24, "#EDE3FF", underside="#C9B6F2")))
+# The trophy bubble: no tail of its own, the separate tip is moved over the held trophy.
+sprite("goals_bubble", border=[40, 48, 40, 40])(lambda: svg(200, 140, *slab(200, 140, 24, WHITE, underside="#D9D9D9")))
 sprite("goals_bubble_tip")(lambda: svg(60, 40, path("M4 2 L56 2 L30 36 Z", f'fill="{WHITE}" {STROKE}'), rrect(4, 0, 52, 6, 0, f'fill="{WHITE}"')))
 
 

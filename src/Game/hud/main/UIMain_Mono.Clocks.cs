@@ -102,24 +102,44 @@ public sealed partial class UIMain_Mono
         var assets = GameManager.GetGameServer<AssetsService>();
         var upgrades = HudSaves.Find<PlayerBuyUpgradeData>();
         var counselors = upgrades?.CounselorCurrentLevelList ?? new List<int>();
+        var (fitted, lineCards, cards) = CardStats(assets, lines.Count);
         var perLine = new List<(int, string, int)>();
         for (int i = 0; i < lines.Count; i++)
-            perLine.Add((lines[i].TotalLevel, "", i < counselors.Count ? counselors[i] : 0));
+            perLine.Add((lines[i].TotalLevel, lineCards[i], i < counselors.Count ? counselors[i] : 0));
         var input = new HudFormulas.StatsInput(
-            rec.CurrentMoney, GameManager.GetGameServer<UserDataServices>()?.GetDiamond() ?? 0, rec.GoldTicket, 0,
+            rec.CurrentMoney, GameManager.GetGameServer<UserDataServices>()?.GetDiamond() ?? 0, rec.GoldTicket, fitted,
             rec.TotalMoney, rec.totalMoneyUnit, rec.TotalLevelCount, rec.ReSetCount, rec.CurrentMilestoneCount,
             rec.CurrentPrestige + rec.ExtraPrestige, assets?.AssetsUserDatas.Count ?? 0, rec.GameTime, counselors.Sum(),
-            rec.offlineTime, perLine, []);
+            rec.offlineTime, perLine, cards);
         StatisticsService.SetQueue_116(HudFormulas.StatisticsRecord(input));
     }
 
-    // Least form until the asset cards land: the assets service keeps no per-definition records yet.
-    static IReadOnlyList<int> AssetDefinitionLevels() => [];
+    /// <summary>The cards' part of the statistics: how many lines carry a card, each line's card name, every card's record.</summary>
+    internal static (int Fitted, string[] LineCards, List<(int AssetId, int Level, string Name)> Cards) CardStats(AssetsService? assets, int lines)
+    {
+        var names = new string[lines];
+        Array.Fill(names, "");
+        if (assets is null) return (0, names, new());
+        foreach (var (line, card) in assets.tempUserDataDic)
+            if (line >= 0 && line < lines) names[line] = CardName(assets, card.AssetsID);
+        var cards = assets.tempUserData.Select(r => (r.AssetsID, r.Level, CardName(assets, r.AssetsID))).ToList();
+        return (assets.tempUserDataDic.Count, names, cards);
+    }
+
+    // The card's name as the statistics show it; an id outside the card table has none.
+    static string CardName(AssetsService assets, int id) =>
+        id >= 0 && id < assets.ConfigsCount
+            ? SystemText("Assets_" + assets.AssetsConfigs[id].Skin.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Name")
+            : "";
+
+    // The cards' records, one per card of the table: level 0 while the card is not owned.
+    internal static int[] AssetDefinitionLevels() =>
+        GameManager.GetGameServer<AssetsService>()?.tempUserData.Select(r => r.Level).ToArray() ?? [];
 
     void GA_GetAssetMaxlevel()
     {
         var levels = AssetDefinitionLevels();
-        if (levels.Count == 0) return;
+        if (levels.Length == 0) return;
         int best = levels.Max();
         if (best > 0) SDKSupervisor.GADesignEvent_NoKey("asset_login_highLevel_" + best);
         if ((userSaveData?.totalMoneyUnit ?? 0) > 0)

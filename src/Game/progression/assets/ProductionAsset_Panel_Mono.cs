@@ -126,12 +126,17 @@ public sealed class ProductionAsset_Panel_Mono : ProductionAsset_Panel_vbind
         {
             bool shown = i < n;
             items[i].gameObject.SetActiveEx(shown);
-            if (shown) Fill(items[i], sortAssetsList[i]);
+            if (shown) Fill(items[i], sortAssetsList[i], i);
         }
         if (items.Count == n && n > 0) GameManager.GetGameServer<GuideService>()?.AddCircleMask(GuideKey, items[0].rectTransform);
     }
 
-    void Fill(Collect_Asset_Item_Mono cell, AssetsBaseUserData record) => cell.UpdateItem(record, true, curProductionID);
+    // The tutorial's card arrow points at the first card only; the cells keep their place, so the first stays first.
+    void Fill(Collect_Asset_Item_Mono cell, AssetsBaseUserData record, int index)
+    {
+        cell.UpdateItem(record, true, curProductionID);
+        cell.trans_GuideArrow.gameObject.SetActiveEx(index == 0);
+    }
 
     void LoadCells()
     {
@@ -151,7 +156,7 @@ public sealed class ProductionAsset_Panel_Mono : ProductionAsset_Panel_vbind
             for (int i = 0; i < items.Count && i < sortAssetsList.Count; i++)
             {
                 items[i].gameObject.SetActiveEx(true);
-                Fill(items[i], sortAssetsList[i]);
+                Fill(items[i], sortAssetsList[i], i);
             }
             StartCreation();
         }, error =>
@@ -180,7 +185,7 @@ public sealed class ProductionAsset_Panel_Mono : ProductionAsset_Panel_vbind
             {
                 var record = sortAssetsList[curInitCount];
                 cell.Init(record.AssetsID, false);
-                Fill(cell, record);
+                Fill(cell, record, curInitCount);
                 cell.PlayAssetApperAnim();
                 items.Add(cell);
                 curInitCount++;

@@ -124,6 +124,8 @@ public sealed class UI_Production_Asset_Panel_Mono : UI_Production_Asset_Panel_v
         }
         text_Yes_Text.text = Text(key);
         SetMainButton(key == "Assets_Unload" ? "3" : "1");
+        // The fitting arrow never points at a take-off.
+        trans_GuideArrow.gameObject.SetActiveEx(key != "Assets_Unload");
 
         int max = assets.AssetsMaxLevel;
         if (r.Level < max)

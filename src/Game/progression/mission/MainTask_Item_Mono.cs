@@ -135,6 +135,8 @@ public sealed class MainTask_Item_Mono : MainTask_Item_vbind
         button_btn_Reward.interactable = reached;
         image_FinishIcon.gameObject.SetActive(reached);
         image_ExecutingIcon.gameObject.SetActive(!reached);
+        // The claim arrow points only at a task that can be claimed.
+        trans_GuideArrow.gameObject.SetActive(reached);
     }
 
     void StartCashRefresh(JsonData_Mission mission)

@@ -9,6 +9,10 @@ public sealed class UI_MainTask_Popup_Mono : UI_MainTask_Popup_vbind
     public MainTask_Item_Mono[] items = [];
     public List<MainTask_Item_Mono> usedItems = new();
 
+    // One item and the gap after it.
+    const float ItemStep = 286f;
+    float _fullHeight;
+
     protected override void Awake()
     {
         InitUI();
@@ -71,5 +75,15 @@ public sealed class UI_MainTask_Popup_Mono : UI_MainTask_Popup_vbind
             }
         }
         for (int i = 0; i < usedItems.Count; i++) usedItems[i].UpdateInfo(current[i], i);
+        FitToItems(n);
+    }
+
+    // The template holds room for three slots; a player with fewer sees no empty box under them.
+    void FitToItems(int n)
+    {
+        var bg = image_BG.rectTransform;
+        if (_fullHeight <= 0) _fullHeight = bg.sizeDelta.Y;
+        int missing = items.Length - Math.Max(n, 1);
+        bg.sizeDelta = new System.Numerics.Vector2(bg.sizeDelta.X, _fullHeight - missing * ItemStep);
     }
 }

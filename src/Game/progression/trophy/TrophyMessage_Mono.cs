@@ -24,12 +24,13 @@ public sealed class TrophyMessage_Mono : TrophyMessage_vbind
         if (UIWindowManager.Inst.GetLogic<TrophyMessage_Logic>() is not { } logic) return;
         _rect.Position = logic.ViewPos;
         // Above the trophy, its middle over it.
-        _rect.anchoredPosition += new Vector2(-_rect.sizeDelta.X / 2, 150);
-        if (_rect.anchoredPosition.X < 0) _rect.anchoredPosition = new Vector2(0, _rect.anchoredPosition.Y);
-        if (_rect.anchoredPosition.X >= RightLimit)
-            _rect.anchoredPosition = new Vector2(RightLimit, _rect.anchoredPosition.Y);
-        var pointer = image_Image.transform;
-        pointer.Position = new Vector3(logic.ViewPos.X, pointer.Position.Y, pointer.Position.Z);
+        var wanted = _rect.anchoredPosition + new Vector2(-_rect.sizeDelta.X / 2, 150);
+        var placed = new Vector2(Math.Clamp(wanted.X, 0, RightLimit), wanted.Y);
+        _rect.anchoredPosition = placed;
+        // Held on screen, the bubble moved by the clamp: its pointer moves back as far, so it stays over the trophy.
+        // Done in the bubble's own units, as the world positions of its children follow only at the next layout.
+        var pointer = (RectTransform)image_Image.transform;
+        pointer.anchoredPosition += new Vector2(wanted.X - placed.X, 0);
         text_Fame.text = logic.message;
     }
 

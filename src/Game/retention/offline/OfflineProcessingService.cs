@@ -48,7 +48,7 @@ public sealed partial class OfflineProcessingService : BaseGameService
     public Subject<long> DvalueBroadcast { get; private set; } = new();
     public List<double> OfflinePricesList { get; private set; } = new();
 
-    /// <summary>The multiplier of offline money: 1 at each start run, then 1 + each published offline-boost entry.</summary>
+    /// <summary>The multiplier of offline money: 1 + the fitted offline cards at each start run, then 1 + each published offline-boost entry.</summary>
     public double OfflineBoost => offlineBoost;
 
     /// <summary>The world the service settles for.</summary>
@@ -130,10 +130,15 @@ public sealed partial class OfflineProcessingService : BaseGameService
 
         offlineBoost = 1.0;
         if (GameManager.GetGameServer<AssetsService>() is { } assets)
+        {
+            // The cards published their totals while they started, before this run: take the present total,
+            // else a fitted card would count only from its next change.
+            offlineBoost = 1 + assets.currentGlobalEntryValue.GetValueOrDefault(eAssetsEntryType.OfflineBoost);
             assets.SubscribeAssetsGlobalEntryService()
                 .Where(e => e.EquipType == eAssetsEntryType.OfflineBoost)
                 .Subscribe(e => offlineBoost = e.EquipValue + 1)
                 .AddTo(_run);
+        }
 
         if (gameEventService is not { IsInEventMap: true })
         {

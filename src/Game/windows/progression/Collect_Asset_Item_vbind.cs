@@ -30,6 +30,7 @@ public partial class Collect_Asset_Item_vbind : BaseCell<AssetsBaseUserData>
     public Button button_Btn_CollectBtn = null!;
     public RectTransform trans_RedPoint = null!;
     public Image image_Dot = null!;
+    public RectTransform trans_GuideArrow = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -55,5 +56,6 @@ public partial class Collect_Asset_Item_vbind : BaseCell<AssetsBaseUserData>
         button_Btn_CollectBtn = UIBinding.Find<Button>(transform, "Btn_CollectBtn");
         trans_RedPoint = UIBinding.Find<RectTransform>(transform, "RedPoint");
         image_Dot = UIBinding.Find<Image>(transform, "RedPoint/Dot");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "GuideArrow");
     }
 }

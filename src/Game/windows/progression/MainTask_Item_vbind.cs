@@ -28,6 +28,7 @@ public partial class MainTask_Item_vbind : UIBaseItem
     public ContentSizeFitter contentsizefitter_Reward = null!;
     public Text text_Receive = null!;
     public Outline outline_Receive = null!;
+    public RectTransform trans_GuideArrow = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -51,5 +52,6 @@ public partial class MainTask_Item_vbind : UIBaseItem
         contentsizefitter_Reward = UIBinding.Find<ContentSizeFitter>(transform, "btn_Reward/Reward");
         text_Receive = UIBinding.Find<Text>(transform, "btn_Reward/Receive");
         outline_Receive = UIBinding.Find<Outline>(transform, "btn_Reward/Receive");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "btn_Reward/GuideArrow");
     }
 }

@@ -49,6 +49,7 @@ public partial class UI_Production_Asset_Panel_vbind : UIBaseView
     public Button button_Btn_Yes = null!;
     public Text text_Yes_Text = null!;
     public Outline outline_Yes_Text = null!;
+    public RectTransform trans_GuideArrow = null!;
     public Image image_Btn_No = null!;
     public Button button_Btn_No = null!;
     public Text text_No_Text = null!;
@@ -97,6 +98,7 @@ public partial class UI_Production_Asset_Panel_vbind : UIBaseView
         button_Btn_Yes = UIBinding.Find<Button>(transform, "Panel/Btn_Yes");
         text_Yes_Text = UIBinding.Find<Text>(transform, "Panel/Btn_Yes/Yes_Text");
         outline_Yes_Text = UIBinding.Find<Outline>(transform, "Panel/Btn_Yes/Yes_Text");
+        trans_GuideArrow = UIBinding.Find<RectTransform>(transform, "Panel/Btn_Yes/GuideArrow");
         image_Btn_No = UIBinding.Find<Image>(transform, "Panel/Btn_No");
         button_Btn_No = UIBinding.Find<Button>(transform, "Panel/Btn_No");
         text_No_Text = UIBinding.Find<Text>(transform, "Panel/Btn_No/No_Text");

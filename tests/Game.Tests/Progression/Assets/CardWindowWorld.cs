@@ -60,10 +60,11 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         tables[typeof(AssetUpgradeData)] = new AssetUpgradeData(AssetsWorld.LevelTable());
         foreach (var (t, table) in tables) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager([.. Economy.ProductionWorld.Entities, typeof(DesignEventData), typeof(AssetsUserData), typeof(AssetsWorldEquipageState),
-            typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(GuideUnlockData)]).LoadNewWorldData(WorldCount.normal);
+            typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(GuideUnlockData), typeof(ArrowSaveData)]).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
         foreach (var t in new[] { typeof(AudioService), typeof(LanguageService), typeof(AssetsService), typeof(GuideService), typeof(MissionService),
-                     typeof(PayGiftService), typeof(ProductionLineService), typeof(RebirthService), typeof(UserDataServices), typeof(BuffDataService) }
+                     typeof(PayGiftService), typeof(ProductionLineService), typeof(RebirthService), typeof(UserDataServices), typeof(BuffDataService),
+                     typeof(ArrowService) }
                      .OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name)))
             GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();

@@ -21,10 +21,10 @@ public sealed class MainTaskWindowTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(MissionConfigData)] = new MissionConfigData(Table(
             Row(1, 0, "productionLevel", 0, 5, reward: "Crystal", rewardNum: 2.5, rewardUnit: 1), Row(2, 0, "upgradeCount", -2, 30),
             Row(11, 1, "cashCollect", -2, 1, 2, reward: "Cash", rewardNum: 5, rewardUnit: 3), Row(21, 2, "unlockMapID", 9, 9, reward: "boosterItem60", rewardNum: 2)));
-        _store.Manager([.. Entities, typeof(BoosterSaveData)]).LoadNewWorldData(WorldCount.normal);
+        _store.Manager([.. Entities, typeof(BoosterSaveData), typeof(ArrowSaveData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData)]).LoadNewWorldData(WorldCount.normal);
         UserDataManager.Inst.GetInstanceData<UserSaveData>()!.MaxRegion = (eRegionType)2;
         GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(MissionService), typeof(UserDataServices) }) GameManager.Inst.CheckNeedClassType(t);
+        foreach (var t in new[] { typeof(ArrowService), typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(UserDataServices) }) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
@@ -95,12 +95,37 @@ public sealed class MainTaskWindowTests : IDisposable
         foreach (var id in new[] { 1, 2, 11 }) Missions.singleMissionProgressDic[id].isFinish = true;
         Missions.singleMissionProgressDic[21].progress = 9;
         View.UpdateItem();
+        float full = View.image_BG.rectTransform.sizeDelta.Y;
         View.usedItems[2].OnButtonClick();
         _scene.Advance(0.6);
         Assert.Equal(2, View.usedItems.Count);
         Assert.False(View.items[2].gameObject.activeSelf);
+        Assert.True(View.image_BG.rectTransform.sizeDelta.Y < full - 200); // no empty slot left under the two
         _scene.Click("button_CloseButton");
         _scene.Advance(0.5);
         Assert.False(_scene.IsOpen);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_claim_arrow_points_at_a_reached_task_until_the_first_claim(bool claimedBefore)
+    {
+        var design = UserDataManager.Inst.GetInstanceData<DesignEventData>()!;
+        (design.AlreadyGetMissionFinish, design.AlreadyGetMissionReward) = (true, claimedBefore);
+        Lines[0].Level = 7;
+        _scene.Open();
+        _scene.Advance(0.4);
+        var arrows = GameManager.GetGameServer<ArrowService>()!;
+        Assert.Equal(!claimedBefore, arrows.GetArrowStateIsOpen(ArrowType.MissionGetReward));
+        Assert.Equal(!claimedBefore, ArrowShown(View.usedItems[0]));
+        Assert.False(View.usedItems[1].trans_GuideArrow.gameObject.activeSelf); // not reached: no arrow on its button
+        if (claimedBefore) return;
+
+        View.usedItems[0].button_btn_Reward.onClick.Invoke();
+        Assert.Equal(ArrowState.Close, arrows.GetArrowState(ArrowType.MissionGetReward));
+        Assert.False(ArrowShown(View.usedItems[0]));
+    }
+
+    static bool ArrowShown(MainTask_Item_Mono item) => item.trans_GuideArrow.Find("ArrowImg")!.gameObject.activeInHierarchy;
 }

@@ -117,6 +117,22 @@ public sealed class TrophyWindowTests : IDisposable
         Assert.Equal(80, UserDataManager.Inst.GetInstanceData<UserSaveData>()!.Diamond);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bubble_stays_on_screen_and_points_at_the_held_trophy(int column)
+    {
+        OpenAndWait();
+        var held = Rows()[0].bts[column];
+        Press(held, 0.4);
+        var bubble = _scene.Wm.TryGetPanelInfor("TrophyMessage", out var p) ? (TrophyMessage_Mono)p.window : null!;
+        var at = ((RectTransform)bubble.image_Bg.transform).anchoredPosition.X;
+        Assert.InRange(at, 0, TrophyMessage_Mono.RightLimit);
+        Assert.Equal(Middle(held).X, bubble.image_Image.transform.Position.X, 1);
+        Release();
+    }
+
     [Fact]
     public void A_hold_shows_the_bubble_with_the_targets_a_short_press_does_not_and_release_closes_it()
     {

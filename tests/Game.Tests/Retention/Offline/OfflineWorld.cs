@@ -16,10 +16,13 @@ sealed class OfflineWorld : IDisposable
     public readonly List<long> Broadcast = new();
     public readonly List<long> BuffSeconds = new();
 
-    public OfflineWorld(params Type[] moreServices)
+    public OfflineWorld(params Type[] moreServices) : this(null, [], moreServices) { }
+
+    /// <summary>With more tables and entities (a card table and the card saves, say).</summary>
+    public OfflineWorld(Dictionary<Type, BaseDataEntity>? tables, Type[] moreEntities, params Type[] moreServices)
     {
-        P = new ProductionWorld([typeof(GuideUnlockData), typeof(GuideSaveStringDicData)],
-            [typeof(GameEventService), typeof(GuideService), typeof(OfflineProcessingService), .. moreServices], null);
+        P = new ProductionWorld([typeof(GuideUnlockData), typeof(GuideSaveStringDicData), .. moreEntities],
+            [typeof(GameEventService), typeof(GuideService), typeof(OfflineProcessingService), .. moreServices], tables);
         // The store's fresh start cleared the clock: it is read now, as the launcher reads it once services have started.
         TimeHelper.ClockSource = () => Now;
         Offline.CallOnStartAfterMission();
