@@ -42,7 +42,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
     {
         InitUI();
         turntableAnim = image_bg.GetComponent<Animation>();
-        turntableAnim?.Play(IdleClip);
+        turntableAnim?.PlayForward(IdleClip);
         turnBtnAnim = image_TurnBtn.GetComponent<Animation>();
         whirlingAnimEvent = image_bg.GetComponent<TurntableAnimEvent>();
         button_CloseBtn.onClick.AddListener(ClosePanel);
@@ -88,7 +88,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
         // A switch of worlds closes the wheel mid-spin: the clip's hooks and the payout must not outlive the opening.
         if (whirlingAnimEvent is { } relay)
             relay._startCallback = relay._endCallback = relay._extraCallback_0 = relay._extraCallback_1 = null;
-        if (whirling) turntableAnim?.Play(IdleClip);
+        if (whirling) turntableAnim?.PlayForward(IdleClip);
         whirling = false;
         base.OnExit(withAnim);
     }
@@ -123,7 +123,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
         whirling = true;
         int slot = Draw();
         audioService?.PlaySoundOneShot("sfx_SpinwheelSpinning");
-        turntableAnim?.Play(SpinClip);
+        turntableAnim?.PlayForward(SpinClip);
         image_turntable_glow.gameObject.SetActive(false);
         turnBtnAnim?.Stop();
         float z = StopAngle(slot, turntableItemsUIList.Count);
@@ -133,7 +133,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
         relay._extraCallback_0 = DrawCells;
         relay._extraCallback_1 = () =>
         {
-            turntableAnim?.Play(IdleClip);
+            turntableAnim?.PlayForward(IdleClip);
             whirling = false;
         };
     }
@@ -153,7 +153,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
 
     void OnSpinEnd()
     {
-        turntableAnim?.Play(PromptClip);
+        turntableAnim?.PlayForward(PromptClip);
         double wait = (turntableAnim?.GetClip(PromptClip)?.Length ?? 0) + 0.1;
         delayPlayAnimDisposable = Observable.Timer(TimeSpan.FromSeconds(wait)).Subscribe(_ => Payout()).AddTo(this);
     }
@@ -161,7 +161,7 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
     void Payout()
     {
         userDataServices?.AddOrSubEventLottery(LotteryTickets.SpinCost, false);
-        turntableAnim?.Play(RefreshClip);
+        turntableAnim?.PlayForward(RefreshClip);
         image_turntable_glow.gameObject.SetActive(true);
         turnBtnAnim?.Play(ButtonClip);
         var asset = assetsService?.AssetsConfigs.ElementAtOrDefault(curRewardID);
@@ -196,7 +196,9 @@ public sealed class UI_TurntableAssetEvent_Panel_Mono : UI_TurntableAssetEvent_P
                 eAssetsQuality.SR => "main_xinxizichankuang_2",
                 _ => "main_xinxizichankuang_3",
             };
-            turntableItemsUIList[k].UpdateItemInfo(assetsService?.GetAssetsIcon(asset.Skin), null, 0, 0, 0, RetentionSprites.Get(frame));
+            // The pool holds the card pictures once the game has preloaded them; before that, load by name.
+            var picture = assetsService?.GetAssetsIcon(asset.Skin) ?? RetentionSprites.Get("collect_Assets_" + asset.Skin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            turntableItemsUIList[k].UpdateItemInfo(picture, null, 0, 0, 0, RetentionSprites.Get(frame));
         }
     }
 
