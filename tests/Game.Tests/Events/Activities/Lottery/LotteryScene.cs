@@ -38,6 +38,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
         DBManager.Inst.AllConfigData[typeof(ActivityAssetTurntableConfig)] = new ActivityAssetTurntableConfig(wheel ?? Shipped("TurntableData_ActivityAsset"));
         DBManager.Inst.AllConfigData[typeof(ActivityAssetShopConfig)] = new ActivityAssetShopConfig(Shop);
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(Shipped("NetWorkCDData"));
+        DBManager.Inst.AllConfigData[typeof(DoubleUnit)] = new DoubleUnit(Shipped("DoubleIndexLongUnit"));
         _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(NetWorkCDSaveData), typeof(AssetsUserData)).LoadNewWorldData(WorldCount.normal);
         GameManager.ResetInstance();
         Type[] services = [typeof(LanguageService), typeof(UserDataServices), typeof(AssetsService), typeof(NetWorkCdService), typeof(FlyRewardService)];
@@ -71,6 +72,20 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
 
     public T ViewOf<T>(string tag) where T : UIBaseView =>
         Wm.TryGetPanelInfor(tag, out var p) && p.window is T v ? v : throw new InvalidOperationException(tag + " is not loaded");
+
+    /// <summary>Taps the middle of any control on screen through the event system, as a finger would.</summary>
+    public void Tap(Yarrow.Engine.Component control)
+    {
+        var rect = (Yarrow.Engine.UI.RectTransform)control.transform;
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        Scene.Input.PointerPosition = Yarrow.Engine.UI.RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);
+        Scene.Input.PointerHeld = true;
+        Scene.Loop.Tick(WindowScene.Frame);
+        Scene.Input.PointerHeld = false;
+        Scene.Loop.Tick(WindowScene.Frame);
+        Scene.Frames(3);
+    }
 
     /// <summary>Total cards held, chips counted.</summary>
     public int CardCount => Cards.AssetsUserDatas.Sum(r => 1 + r.ChipCount);
