@@ -12,6 +12,10 @@ public sealed class UI_LotteryExchange_item_Mono : UI_LotteryExchange_item_vbind
 
     public Color textGrayColor = new(0.79f, 0.8f, 0.84f, 1f);
     public Color textNormalColor = new(1f, 1f, 1f, 1f);
+
+    // A button that cannot be pressed is tinted grey as well, so the whole offer reads as waiting.
+    static readonly Color _idle = new(1f, 1f, 1f, 1f);
+    static readonly Color _waiting = new(0.62f, 0.64f, 0.7f, 1f);
     public ExchangeData? curShopData;
     public double curCashPrice;
 
@@ -77,12 +81,14 @@ public sealed class UI_LotteryExchange_item_Mono : UI_LotteryExchange_item_vbind
             button_Btn_Free.interactable = cd <= 0;
             text_Free_Text.text = cd <= 0 ? LotteryTickets.Text("set_fb2") : TimeHelper.NumToHMS(cd, false);
             text_Free_Text.color = cd <= 0 ? textNormalColor : textGrayColor;
+            image_Btn_Free.color = cd <= 0 ? _idle : _waiting;
         }
         else if (row.IsCash)
         {
             bool afford = curCashPrice <= (Player?.CurrentMoney ?? 0);
             button_Btn_Buy.interactable = afford;
             text_Buy_Text.color = afford ? textNormalColor : textGrayColor;
+            image_Btn_Buy.color = afford ? _idle : _waiting;
         }
     }
 
@@ -99,6 +105,7 @@ public sealed class UI_LotteryExchange_item_Mono : UI_LotteryExchange_item_vbind
         if (CurrentCD > 0) return;
         button_Btn_Free.interactable = false;
         text_Free_Text.color = textGrayColor;
+        image_Btn_Free.color = _waiting;
         if (Cd is not { } cd)
         {
             Log.Warning("ticket shop: no cooldown service, the free pack waits");

@@ -1,5 +1,6 @@
 using R3;
 using Yarrow.Engine.Storage;
+using Yarrow.Game.Tests.Events.Scheduler;
 using Yarrow.Game.Tests.Framework;
 using Yarrow.Game.Tests.Ui;
 using YarrowFrame;
@@ -24,7 +25,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
         {"ID":3,"Type":"Diamond","TicketNum":120,"Price":100,"Increment":1},{"ID":4,"Type":"Diamond","TicketNum":700,"Price":500,"Increment":1}]}
         """;
 
-    public LotteryScene(string? wheel = null, bool picture = false)
+    public LotteryScene(string? wheel = null, bool picture = false, bool events = false)
     {
         Scene = new WindowScene<TLogic>(picture || Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 },
             otherWindows: new[]
@@ -39,9 +40,22 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
         DBManager.Inst.AllConfigData[typeof(ActivityAssetShopConfig)] = new ActivityAssetShopConfig(Shop);
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(Shipped("NetWorkCDData"));
         DBManager.Inst.AllConfigData[typeof(DoubleUnit)] = new DoubleUnit(Shipped("DoubleIndexLongUnit"));
-        _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(NetWorkCDSaveData), typeof(AssetsUserData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
+        Type[] entities = [typeof(UserSaveData), typeof(DesignEventData), typeof(NetWorkCDSaveData), typeof(AssetsUserData)];
         Type[] services = [typeof(LanguageService), typeof(UserDataServices), typeof(AssetsService), typeof(NetWorkCdService), typeof(FlyRewardService)];
+        if (events)
+        {
+            // The Asset event open since T0 and the clock just after: the real switch can ride into its world.
+            DBManager.Inst.TextSource = new ImmediateTextSource();
+            DBManager.Inst.AllConfigData[typeof(GameEventConfig)] = new GameEventConfig(
+                ScheduleTests.Table(ScheduleTests.Row("2", "Asset", "2024_1_1_0_0_0", 0, 3 * ScheduleTests.Day, 6 * ScheduleTests.Day, true)));
+            GameEventService.Clock = () => ScheduleTests.T0 + 100;
+            GameEventService.Zone = TimeZoneInfo.Utc;
+            entities = [.. entities, typeof(GEDicSaveData), typeof(GameEventDicSaveData), typeof(ActivityUserData)];
+            services = [.. services, typeof(GameEventService), typeof(WorldSceneFake)];
+        }
+        _store.Manager(entities).LoadNewWorldData(WorldCount.normal);
+        UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal)!.isEndFirstActivity = true;
+        GameManager.ResetInstance();
         foreach (var t in services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         GameManager.Inst.BroadcastingStation().Subscribe();
@@ -67,6 +81,20 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
     public AssetsService Cards => GameManager.GetGameServer<AssetsService>()!;
     public NetWorkCD Free => NetWorkCdService.Get("AssetEventLottery")!;
     public UIWindowManager Wm => Scene.Wm;
+    public GameEventService Events => GameManager.GetGameServer<GameEventService>()!;
+
+    /// <summary>Rides into the current event's world or back, through the real switch, until the train has arrived.</summary>
+    public void Switch()
+    {
+        // The scene has no main screen for the switch to rebuild: the windows close as the switch closes them, and
+        // the switch then runs as it does without a canvas.
+        Wm.CloseAllPanel();
+        var canvas = Wm.mUICanvas;
+        Wm.mUICanvas = null;
+        Events.ChangeEventMap();
+        Assert.True(Scene.Until(() => !Events.IsChangingEventMap, 10));
+        Wm.mUICanvas = canvas;
+    }
 
     public bool Shows(string tag) => Wm.TryGetPanelInfor(tag, out _) && Wm.StackHasPanel(tag);
 
