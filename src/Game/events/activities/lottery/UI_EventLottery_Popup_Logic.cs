@@ -16,7 +16,7 @@ public class UI_EventLottery_Popup_Logic : WindowLogic
     /// <summary>The platform event's area of a diamond payment.</summary>
     protected virtual string Area => "EventLottery";
 
-    /// <summary>Whether a money payment sends the publisher's spend event.</summary>
+    /// <summary>Whether a money offer sends the publisher's spend event at Yes (diamond offers always do).</summary>
     protected virtual bool ReportsMoney => true;
 
     public override void OnLogicEnter()
@@ -50,8 +50,7 @@ public class UI_EventLottery_Popup_Logic : WindowLogic
             userDataServices.AddOrSubDiamond(diamonds, false);
             string paid = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
             SDKSupervisor.FBEventSendUnit("Upgrade Purchased", "Area", Area, "Value", paid);
-            if (ReportsMoney)
-                LotteryTickets.CostCurrency("钻石", paid, userDataServices.GetDiamond().ToString(System.Globalization.CultureInfo.InvariantCulture));
+            LotteryTickets.CostCurrency("钻石", paid, userDataServices.GetDiamond().ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         var callback = confirmCallBack;
         confirmCallBack = null;
