@@ -30,6 +30,7 @@ public partial class UI_HuntEnd_Popup_vbind : UIBaseView
     public Outline outline_Unpacking_Text = null!;
     public Image image_Btn_DOYes = null!;
     public Button button_Btn_DOYes = null!;
+    public Image image_Gem = null!;
     public Text text_DOYes_Text = null!;
     public Outline outline_DOYes_Text = null!;
     public Image image_Btn_ADSYes = null!;
@@ -61,6 +62,7 @@ public partial class UI_HuntEnd_Popup_vbind : UIBaseView
         outline_Unpacking_Text = UIBinding.Find<Outline>(transform, "BG/bottom0/Btn_Unpacking/Unpacking_Text");
         image_Btn_DOYes = UIBinding.Find<Image>(transform, "BG/bottom1/Btn_DOYes");
         button_Btn_DOYes = UIBinding.Find<Button>(transform, "BG/bottom1/Btn_DOYes");
+        image_Gem = UIBinding.Find<Image>(transform, "BG/bottom1/Btn_DOYes/Gem");
         text_DOYes_Text = UIBinding.Find<Text>(transform, "BG/bottom1/Btn_DOYes/DOYes_Text");
         outline_DOYes_Text = UIBinding.Find<Outline>(transform, "BG/bottom1/Btn_DOYes/DOYes_Text");
         image_Btn_ADSYes = UIBinding.Find<Image>(transform, "BG/bottom2/Btn_ADSYes");
