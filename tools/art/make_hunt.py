@@ -366,7 +366,7 @@ def coal_minecart_empty():
 
 @sprite("coal_minecart_diamond")
 def coal_minecart_diamond():
-    return minecart(True, [*gem(262, 58, 0.55, VIOLET, VIOLET_SH)])
+    return minecart(True, [*gem(268, 52, 0.85, VIOLET, VIOLET_SH)])
 
 
 def main():
