@@ -127,8 +127,8 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         {
             if (userSaveData is not { } r) return;
             r.coalCDTime -= 1;
-            // The cooldown just ran out: the coal button lights again.
-            if (r.coalCDTime == 0) RedPoints?.SetCoalPoint();
+            // The cooldown ran out here or while away: the coal button lights again.
+            if (r.coalCDTime <= 0 && RedPoints is { } red && !red.GetRedPointValue(PointType.CoalPoint)) red.SetCoalPoint();
         }).AddTo(_life);
         button_Robber_HintBtn.onClick.AddListener(OnRobberHintClick);
         WireOtherButtons();

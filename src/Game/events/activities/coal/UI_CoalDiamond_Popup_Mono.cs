@@ -38,7 +38,7 @@ public sealed class UI_CoalDiamond_Popup_Mono : UI_CoalDiamond_Popup_vbind
         // Debit first, then save: a save before the debit would keep the diamonds on a restart.
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_DIAMOND, Coal.ResetDiamonds, false);
         UserDataManager.Inst.SaveAllUserData();
-        CurrencyTips.Show("Coal_costDiamond", Opening);
+        CurrencyTips.Show("Coal_costDiamond", UIWindowManager.Inst.GetLogic<UI_CoalDiamond_Popup_Logic>()?.tipWait ?? Opening);
         UIWindowManager.Inst.CloseWindow(UI_CoalDiamond_Popup_Logic.Tag, true, ClosePanelType.OnlySelfNode);
         Coal.RefreshDot();
     }

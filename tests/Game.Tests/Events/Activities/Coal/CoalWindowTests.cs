@@ -11,7 +11,7 @@ public sealed class CoalWindowTests : IDisposable
 {
     readonly SaveStoreFixture _store = new();
     readonly WindowScene<UI_Coal_Popup_Logic> _scene = new(picture: Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 },
-        otherWindows: [typeof(UI_CoalSuccess_Popup_Logic), typeof(UI_CoalCD_Popup_Logic), typeof(UI_CoalDiamond_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_NoAds_Popup_Logic)]);
+        otherWindows: [typeof(UI_CoalSuccess_Popup_Logic), typeof(UI_CoalCD_Popup_Logic), typeof(UI_CoalDiamond_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_NoAds_Popup_Logic), typeof(UI_CurrencyTips_Panel_Logic)]);
     readonly List<(double, bool)> _money = new();
 
     public CoalWindowTests()
@@ -136,6 +136,8 @@ public sealed class CoalWindowTests : IDisposable
         Assert.Equal(reset ? 0 : 5000, Player.coalCDTime);
         Assert.Equal(!reset, Shows(PurchasService.NoDiamondWindow));
         Assert.Equal(reset, GameManager.GetGameServer<RedPointService>()!.GetRedPointValue(PointType.CoalPoint));
+        Assert.Equal(reset ? "Coal_costDiamond" : null, _scene.Wm.GetLogic<UI_CurrencyTips_Panel_Logic>()?.StrTips);
+        Assert.False(Shows(UI_CoalDiamond_Popup_Logic.Tag));
         if (!reset) return;
         var stored = Prefs.GetString(UserDataManager.SaveKey(typeof(UserSaveData), WorldCount.normal));
         Assert.Contains("\"DiamondStr\":\"0\"", stored);
