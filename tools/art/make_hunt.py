@@ -41,12 +41,12 @@ def sprite(name, border=None):
 
 @sprite("hunt_sand", border=[60, 60, 60, 60])
 def hunt_sand():
+    """The board's sand bed: flat along its stretched middle, the darker bank along the bottom edge."""
     w, h = 300, 300
-    grains = [circle(40 + (i * 53) % 220, 40 + (i * 97) % 220, 3 + i % 3, f'fill="{SAND_SH}" fill-opacity="0.5"') for i in range(14)]
     return svg(w, h, rrect(4, 10, w - 8, h - 14, 40, SHADOW), rrect(4, 4, w - 8, h - 14, 40, f'fill="{SAND}" {STROKE}'),
-               path(f"M8 {h - 70} Q{w / 2} {h - 110} {w - 8} {h - 70} L{w - 8} {h - 50} Q{w - 8} {h - 12} {w - 44} {h - 12} L44 {h - 12} Q8 {h - 12} 8 {h - 50} Z",
-                    f'fill="{SAND_SH}"'), *grains,
-               path(f"M30 40 Q{w / 2} 20 {w - 30} 40", f'stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="8" fill="none" stroke-linecap="round"'))
+               path(f"M8 {h - 56} L{w - 8} {h - 56} L{w - 8} {h - 50} Q{w - 8} {h - 12} {w - 44} {h - 12} L44 {h - 12} Q8 {h - 12} 8 {h - 50} Z",
+                    f'fill="{SAND_SH}"'),
+               circle(28, 30, 4, f'fill="{SAND_SH}"'), circle(272, 36, 3, f'fill="{SAND_SH}"'))
 
 
 @sprite("hunt_tile")
@@ -60,8 +60,8 @@ def hunt_tile():
 @sprite("hunt_pattern")
 def hunt_pattern():
     s = 176
-    ripples = [path(f"M{24 + dx} {y} Q{60 + dx} {y - 14} {88 + dx} {y} T{152 + dx} {y}",
-                    f'stroke="{SAND_SH}" stroke-width="6" fill="none" stroke-linecap="round"') for dx, y in ((0, 60), (-6, 96), (4, 132))]
+    ripples = [path(f"M{22 + dx} {y} Q{58 + dx} {y - 16} {88 + dx} {y} T{154 + dx} {y}",
+                    f'stroke="{SAND_SH}" stroke-width="13" fill="none" stroke-linecap="round"') for dx, y in ((0, 34), (-4, 66), (4, 98), (-2, 130), (2, 156))]
     shells = [circle(46, 40, 6, f'fill="#FFFFFF" fill-opacity="0.6"'), circle(136, 150, 5, f'fill="#FFFFFF" fill-opacity="0.6"')]
     return svg(s, s, *ripples, *shells)
 
@@ -188,7 +188,7 @@ def hunt_dust():
 @sprite("hunt_piece_glow")
 def hunt_piece_glow():
     defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFF3B0" stop-opacity="1"/>'
-            '<stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
+            '<stop offset="0.55" stop-color="#FFE27A" stop-opacity="1"/><stop offset="1" stop-color="#FFC93C" stop-opacity="0"/></radialGradient>')
     return svg(128, 128, circle(64, 64, 62, 'fill="url(#g)"'), defs=defs)
 
 

@@ -310,6 +310,9 @@ public static class GetAdressEnum
         EventRank_Rank,
         EventRank_Target,
         EventStageReward_Item,
+
+        // The treasure hunt's sand tile.
+        HuntItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
