@@ -322,6 +322,8 @@ public static class GetAdressEnum
         Express_Skill_3,
         // The make-gold board's row.
         MakeGoldRank_Item,
+        // The treasure hunt's sand tile.
+        HuntItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -675,5 +677,8 @@ public static class GetAdressEnum
         Event_Loading_UFO, Event_Loading_Asset, Event_Loading_Express, Event_Rebirth_UFO, Event_Rebirth_Asset, Event_Rebirth_Express,
         Event_wupinglan_1, Event_wupinglan_2, Event_wupinglan_3, Event_wupinglan_4, eventicon_Ticket, eventIcon_chest_map,
         eventIcon_chest_regular, eventIcon_chest_free, Ticket,
+
+        // Treasure hunt: the map's four quarters, one per piece.
+        treasure_11_suipian1, treasure_12_suipian2, treasure_13_suipian3, treasure_14_suipian4,
     }
 }

@@ -125,7 +125,10 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         button_Coal.onClick.AddListener(OnCoalClick);
         Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
         {
-            if (userSaveData is { } r) r.coalCDTime -= 1;
+            if (userSaveData is not { } r) return;
+            r.coalCDTime -= 1;
+            // The cooldown ran out here or while away: the coal button lights again.
+            if (r.coalCDTime <= 0 && RedPoints is { } red && !red.GetRedPointValue(PointType.CoalPoint)) red.SetCoalPoint();
         }).AddTo(_life);
         button_Robber_HintBtn.onClick.AddListener(OnRobberHintClick);
         WireOtherButtons();
