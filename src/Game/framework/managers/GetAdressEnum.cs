@@ -310,6 +310,10 @@ public static class GetAdressEnum
         EventRank_Rank,
         EventRank_Target,
         EventStageReward_Item,
+
+        // The order window's cells.
+        Order_Item,
+        OrderChestItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -663,5 +667,8 @@ public static class GetAdressEnum
         Event_Loading_UFO, Event_Loading_Asset, Event_Loading_Express, Event_Rebirth_UFO, Event_Rebirth_Asset, Event_Rebirth_Express,
         Event_wupinglan_1, Event_wupinglan_2, Event_wupinglan_3, Event_wupinglan_4, eventicon_Ticket, eventIcon_chest_map,
         eventIcon_chest_regular, eventIcon_chest_free, Ticket,
+
+        // The orders activity: the goods of the order quests.
+        order_collect_map1_0, order_collect_map1_1,
     }
 }

@@ -1,0 +1,18 @@
+namespace YarrowFrame;
+
+/// <summary>The order chest window's logic: the chest handed over and the rewards being given.</summary>
+public sealed class UI_OrderChestReward_Panel_Logic : WindowLogic
+{
+    public const string Tag = "UI_OrderChestReward_Panel";
+
+    public OrderReceiveRewardInfo? rewardInfo;
+    public List<OrderReceiveRewardInfo> receiveRewardInfos = new();
+
+    public override void OnLogicEnter() => receiveRewardInfos = new List<OrderReceiveRewardInfo>();
+
+    public override void OnLogicExit() => receiveRewardInfos.Clear();
+
+    public void GetRewardInfo(OrderReceiveRewardInfo info) => rewardInfo = info;
+
+    public void Close() => UIWindowManager.Inst.CloseWindow(Tag, true, ClosePanelType.OnlySelfNode);
+}
