@@ -58,7 +58,6 @@ public sealed class DevOrdersDemo : Component
                      && int.TryParse(word["score=".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int points))
                 orders.AddScore(points);
         }
-        orders.UpdateTime(0);
         UIWindowManager.Inst.OpenWindow(UI_Order_Panel_Logic.Tag, true, OpenPanelType.Overlap, "");
         if (chest && !orders.JudgeGetReceivedReward()) Log.Warning("dev orders: no chest is due at " + orders.GetScore() + " points");
         else if (chest) orders.AddReceivedNum();

@@ -13,6 +13,8 @@ public partial class UI_OrderChestReward_Panel_vbind : UIBaseView
     public Image image_Mask = null!;
     public Image image_Bg = null!;
     public Image image_Ribbon = null!;
+    public Text text_Title = null!;
+    public Outline outline_Title = null!;
     public Image image_Chest = null!;
     public Image image_Frame = null!;
     public Image image_Icon = null!;
@@ -35,6 +37,8 @@ public partial class UI_OrderChestReward_Panel_vbind : UIBaseView
         image_Mask = UIBinding.Find<Image>(transform, "Mask");
         image_Bg = UIBinding.Find<Image>(transform, "Bg");
         image_Ribbon = UIBinding.Find<Image>(transform, "Bg/Ribbon");
+        text_Title = UIBinding.Find<Text>(transform, "Bg/Title");
+        outline_Title = UIBinding.Find<Outline>(transform, "Bg/Title");
         image_Chest = UIBinding.Find<Image>(transform, "Bg/Chest");
         image_Frame = UIBinding.Find<Image>(transform, "Bg/Reward1/Frame");
         image_Icon = UIBinding.Find<Image>(transform, "Bg/Reward1/Frame/Icon");

@@ -65,6 +65,7 @@ public sealed partial class OrderService : BaseGameService
         RegisterMessenger();
         SubscribeDataUpdate();
         SubscribeOfflineUpdate();
+        PublishTime();
     }
 
     public void SetServerData() => _save = UserDataManager.Inst.GetInstanceData<OrderSaveData>();
@@ -144,6 +145,7 @@ public sealed partial class OrderService : BaseGameService
         d.participateActivityNum += 1;
         d.startTime = TimeHelper.GetCurrentLongTime();
         d.remainingTime = ContestSeconds;
+        PublishTime();
     }
 
     /// <summary>Counts the contest down by <paramref name="seconds"/>; at 0 or below the next contest starts at once.</summary>
@@ -157,8 +159,11 @@ public sealed partial class OrderService : BaseGameService
             ResetActivity();
             StartContest();
         }
-        orderTimeMsg.Value = CountdownText.Replace("{0}", TimeHelper.NumToDHMS(Math.Max(0, d.remainingTime), true), StringComparison.Ordinal);
+        PublishTime();
     }
+
+    void PublishTime() =>
+        orderTimeMsg.Value = CountdownText.Replace("{0}", TimeHelper.NumToDHMS(Math.Max(0, Data.remainingTime), true), StringComparison.Ordinal);
 
     /// <summary>The contest's title number: thirds of 103680-second periods since the epoch; it only rises.</summary>
     public void UpdateActivityNum()

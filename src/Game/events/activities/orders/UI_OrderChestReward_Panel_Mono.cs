@@ -20,6 +20,9 @@ public sealed class UI_OrderChestReward_Panel_Mono : UI_OrderChestReward_Panel_v
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        var lang = GameManager.GetGameServer<LanguageService>();
+        text_Title.text = lang?.GetLanguage_System("order_chest_title") ?? "order_chest_title";
+        text_Text.text = lang?.GetLanguage_System("order_chest_take") ?? "order_chest_take";
         rewardInfo = UIWindowManager.Inst.GetLogic<UI_OrderChestReward_Panel_Logic>()?.rewardInfo;
         Draw();
         button_btnYes.interactable = true;

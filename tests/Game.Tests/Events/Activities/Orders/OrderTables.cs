@@ -32,5 +32,7 @@ static class OrderTables
         ["map_pointname3"] = "Three",
         ["map_pointname7"] = "Seven",
         ["order_title"] = "Orders",
+        ["order_chest_title"] = "Chest opened!",
+        ["order_chest_take"] = "Take",
     };
 }
