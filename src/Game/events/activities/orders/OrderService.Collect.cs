@@ -9,19 +9,15 @@ namespace YarrowFrame;
 
 public sealed partial class OrderService
 {
-    public const string CollectTemplate = "OrderCollect_Map{0}_{1}";
-
     public List<Template> collectTemplates = new();
     public List<AssetHandle> collectHandles = new();
     public eRegionType collectRegion;
-    bool _regionJustChanged;
 
     void InitCollectTemplates()
     {
         collectTemplates = new List<Template>();
         collectHandles = new List<AssetHandle>();
         collectRegion = 0;
-        _regionJustChanged = false;
     }
 
     void ReleaseCollectTemplates()
@@ -36,7 +32,7 @@ public sealed partial class OrderService
 
     /// <summary>
     /// Copies of the region's goods for the world to place, tagged "Order" for its taps. A region change starts the
-    /// loads and gives nothing until a later call.
+    /// loads and gives nothing; later calls give what has loaded by then.
     /// </summary>
     public void GetOrderItems(out List<GameObject> items)
     {
@@ -46,13 +42,7 @@ public sealed partial class OrderService
         {
             collectRegion = region;
             ReleaseCollectTemplates();
-            _regionJustChanged = true;
             for (int n = 0; n < 2; n++) LoadCollectTemplate(CollectKey((int)region, n), region);
-            return;
-        }
-        if (_regionJustChanged)
-        {
-            _regionJustChanged = false;
             return;
         }
         foreach (var template in collectTemplates)
