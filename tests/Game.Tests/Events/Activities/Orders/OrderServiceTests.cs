@@ -66,6 +66,20 @@ public sealed class OrderServiceTests : IDisposable
         Assert.Equal("活动倒计时:2d 23h 59m", texts[^1]);
     }
 
+    [Fact]
+    public void A_world_switch_restarts_the_service_off_on_the_new_worlds_own_orders()
+    {
+        Started().AddScore(30);
+        _world.ChangeWorld(WorldCount._World_1);
+        Assert.False(Orders.IsStarted);
+        Assert.Empty(_world.Save<OrderSaveData>(WorldCount._World_1).orderItemInfos);
+        Assert.Equal(0, Orders.GetScore());
+        _world.Runner.Seconds(2);
+        Assert.Equal(0, _world.Save<OrderSaveData>(WorldCount._World_1)._data.remainingTime);
+        var normal = _world.Save<OrderSaveData>(WorldCount.normal);
+        Assert.Equal((30, OrderService.ContestSeconds, 4), (normal._data.totalScore, normal._data.remainingTime, normal.orderItemInfos.Count));
+    }
+
     // Pickups count by "contains", deliveries take by "equals".
     [Theory]
     [InlineData(new[] { "OrderCollect_Map1_0", "Map1_0" }, "OrderCollect_Map1_0", 2, "OrderCollect_Map1_0", 2, 0)]
