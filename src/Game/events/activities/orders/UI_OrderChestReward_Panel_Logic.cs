@@ -10,7 +10,12 @@ public sealed class UI_OrderChestReward_Panel_Logic : WindowLogic
 
     public override void OnLogicEnter() => receiveRewardInfos = new List<OrderReceiveRewardInfo>();
 
-    public override void OnLogicExit() => receiveRewardInfos.Clear();
+    // A chest is handed over for one opening only: a later opening without a hand-over shows and grants nothing.
+    public override void OnLogicExit()
+    {
+        receiveRewardInfos.Clear();
+        rewardInfo = null;
+    }
 
     public void GetRewardInfo(OrderReceiveRewardInfo info) => rewardInfo = info;
 
