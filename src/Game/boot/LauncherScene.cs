@@ -44,6 +44,7 @@ public static class LauncherScene
                 DevChestDemo.Attach();
                 DevEventDemo.Attach();
                 DevMakeGoldDemo.Attach();
+                DevOrdersDemo.Attach();
             }
         });
     }

@@ -324,6 +324,9 @@ public static class GetAdressEnum
         MakeGoldRank_Item,
         // The treasure hunt's sand tile.
         HuntItem,
+        // The order window's cells.
+        Order_Item,
+        OrderChestItem,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
@@ -680,5 +683,7 @@ public static class GetAdressEnum
 
         // Treasure hunt: the map's four quarters, one per piece.
         treasure_11_suipian1, treasure_12_suipian2, treasure_13_suipian3, treasure_14_suipian4,
+        // The orders activity: the goods of the order quests.
+        order_collect_map1_0, order_collect_map1_1,
     }
 }
