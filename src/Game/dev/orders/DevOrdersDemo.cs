@@ -46,6 +46,11 @@ public sealed class DevOrdersDemo : Component
     {
         orders.StartActivity();
         if (orders.Orders.Count == 0) orders.UnOrderActive();
+        if (orders.Orders.Count < 2)
+        {
+            Log.Warning("dev orders: the quest table gave no orders");
+            return;
+        }
         var first = orders.GetOrderQuest(orders.Orders[0].taskID);
         while (orders.GetTargetCollectNum(first.CollectItem) < first.CollectNum) orders.AddCollectItem(first.CollectItem);
         var second = orders.GetOrderQuest(orders.Orders[1].taskID);

@@ -58,7 +58,8 @@ public sealed class MakeGoldService : BaseGameService
         _user = UserDataManager.Inst.GetInstanceData<UserSaveData>() ?? new UserSaveData();
         _save = UserDataManager.Inst.GetInstanceData<MakeGoldData>()?._makeGoldSaveData ?? new MakeGoldSave();
         _timeMsg = new Subject<string>();
-        _save.actionTitleNum = TitleNumber(Now, _save.HoldActivitiesTime);
+        // Before the clock has synchronised, now reads 0: the stored number stands until a real reading.
+        if (Now > 0) _save.actionTitleNum = TitleNumber(Now, _save.HoldActivitiesTime);
     }
 
     public override void OnStart()

@@ -15,6 +15,16 @@ public sealed class MakeGoldServiceTests
     public void The_title_number_grows_every_three_periods_of_the_epoch(long now, int title) =>
         Assert.Equal(title, MakeGoldService.TitleNumber(now, MakeGoldSave.HoldEpoch));
 
+    [Fact]
+    public void A_start_before_the_clock_has_synchronised_keeps_the_stored_title()
+    {
+        using var w = new MakeGoldWorld();
+        w.Save.actionTitleNum = 42;
+        w.World.Now = 0;
+        w.Restart();
+        Assert.Equal(42, w.Save.actionTitleNum);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(59, 10)]

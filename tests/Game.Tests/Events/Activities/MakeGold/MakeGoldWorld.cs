@@ -51,7 +51,9 @@ sealed class MakeGoldWorld : IDisposable
             (typeof(TrophyConfig), Shipped("Trophy")),
         ], beforeStart: () =>
         {
-            TimeHelper.ClockSource = () => World!.Now;
+            // The services start inside the world's constructor, before the field is set, so they read no clock: the
+            // offline service stays idle and only the offline seconds a test publishes reach the contest.
+            TimeHelper.ClockSource = () => World?.Now ?? 0;
             MakeGoldService.Random = new Random(5).Next;
             UserDataManager.Inst.GetInstanceData<UserSaveData>()!.ActivityPlayerName = "Copper Lark";
             UserDataManager.Inst.GetInstanceData<ProductionData.ProductionDataClass>()!.ProductionDataList[9].Level = level;
