@@ -129,8 +129,9 @@ def makegold_cup():
 @sprite("makegold_glow")
 def makegold_glow():
     defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5">'
-            f'<stop offset="0" stop-color="{GOLD_LIGHT}" stop-opacity="0.9"/>'
-            f'<stop offset="0.5" stop-color="{GOLD}" stop-opacity="0.35"/>'
+            f'<stop offset="0" stop-color="{GOLD_LIGHT}" stop-opacity="1"/>'
+            f'<stop offset="0.4" stop-color="{GOLD_LIGHT}" stop-opacity="0.9"/>'
+            f'<stop offset="0.7" stop-color="{GOLD}" stop-opacity="0.35"/>'
             f'<stop offset="1" stop-color="{GOLD}" stop-opacity="0"/></radialGradient>')
     rays = []
     for i in range(12):

@@ -173,7 +173,7 @@ def milk_parts():
             rrect(40, 20, 60, 18, 8, f'fill="{TIN}" {STROKE}')]
 
 
-@sprite("order_time_pill", border=[40, 34, 40, 34])
+@sprite("order_time_pill", border=[40, 35, 40, 34])
 def order_time_pill():
     w, h = 560, 70
     return svg(w, h, rrect(2, 6, w - 4, h - 8, 31, SHADOW), rrect(2, 2, w - 4, h - 8, 31, f'fill="{GREEN}" {STROKE}'),
@@ -209,7 +209,7 @@ def order_tick_box():
                rrect(10, 40, 44, 12, 6, f'fill="{shade(CREAM)}"'))
 
 
-@sprite("order_level_fill", border=[12, 12, 12, 12])
+@sprite("order_level_fill", border=[12, 20, 12, 12])
 def order_level_fill():
     w, h = 110, 42
     return svg(w, h, rrect(0, 0, w, h, 12, f'fill="{GOLD}"'), rrect(0, h * 0.55, w, h * 0.45, 10, f'fill="{GOLD_SH}"'),

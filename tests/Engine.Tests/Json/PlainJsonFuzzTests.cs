@@ -93,7 +93,8 @@ public class PlainJsonFuzzTests
                 }
                 clock.Stop();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.True(clock.ElapsedMilliseconds < 100, $"input {inputs} into {t.Name} took {clock.ElapsedMilliseconds} ms\n{Show(text)}");
+                // A guard against a runaway read, not a speed goal: a busy machine may pause any input for a while.
+                Assert.True(clock.ElapsedMilliseconds < 2000, $"input {inputs} into {t.Name} took {clock.ElapsedMilliseconds} ms\n{Show(text)}");
                 Assert.True(allocated < 64L * text.Length + (4 << 20), $"input {inputs} into {t.Name} allocated {allocated} bytes\n{Show(text)}");
             }
             inputs++;

@@ -33,6 +33,9 @@ sealed class WorldBoot : IDisposable
         // runs line 0's first cycle; these tests start after it.
         if (GameManager.GetGameServer<GuideService>() is { } guide && guide.GetGuideStep(GuideType.Normal) == 0)
             Assert.True(Fixture.Runner.Until(() => guide.GetGuideStep(GuideType.Normal) >= 1, 10), "the tutorial's sweep did not end");
+        // A breakdown drawn at random would move a billboard under a test; the breakdown tests arm their own.
+        Train.UserTrouble = true;
+        Train.troubleDelay?.Dispose();
     }
 
     /// <summary>Quits as the window's close does and boots again on the same data folder.</summary>

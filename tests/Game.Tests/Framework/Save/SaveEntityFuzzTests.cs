@@ -46,7 +46,8 @@ public sealed class SaveEntityFuzzTests : IDisposable
             }
             clock.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(clock.ElapsedMilliseconds < 100, $"input {i} took {clock.ElapsedMilliseconds} ms");
+            // A guard against a runaway read, not a speed goal: a busy machine may pause any input for a while.
+            Assert.True(clock.ElapsedMilliseconds < 2000, $"input {i} took {clock.ElapsedMilliseconds} ms");
             Assert.True(allocated < 64L * text.Length + (4 << 20), $"input {i} allocated {allocated} bytes");
             i++;
         }

@@ -14,6 +14,9 @@ public class BreakdownAndThiefTests
         var train = WorldBoot.Train;
         train.UserTrouble = false;
         train.ResetTrouble();
+        // The lines opened above armed a breakdown on the shared random source; a reset keeps a pending timer.
+        train.troubleDelay?.Dispose();
+        train.troubleDelay = null;
         train.TroubleRng = new ScriptedRandom(draws);
         return train;
     }
