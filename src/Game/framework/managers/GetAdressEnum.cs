@@ -79,6 +79,7 @@ public static class GetAdressEnum
         UI_Langeuage_Popup,
         UI_Loading_Panel,
         UI_LotteryExchange_Panel,
+        UI_LotteryExchange_item,
         UI_MailBox_Popup,
         UI_MailDetail_Popup,
         UI_MainTask_Popup,

@@ -39,7 +39,6 @@ public sealed class UI_LotteryExchange_item_Mono : UI_LotteryExchange_item_vbind
 
     public void Fill(ExchangeData row)
     {
-        if (transform.Find("Bg") is null) InitUI();
         curShopData = row;
         var name = row.Type switch
         {
