@@ -24,7 +24,6 @@ public sealed class ActivityUFOService : BaseGameService
     /// <summary>Tells the main screen whether the UFO activity runs.</summary>
     public void UpdateUIMainInfo() => UIWindowManager.Inst.GetLogic<UIMain_Logic>()?.activityUFO.OnNext(isInActivityUFO);
 
-    // Least form until the shop window lands: there is no shop logic to tell yet.
     /// <summary>Tells the open shop whether the UFO activity runs.</summary>
-    public void UpdateShopInfo() { }
+    public void UpdateShopInfo() => UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.activityUFO.OnNext(isInActivityUFO);
 }

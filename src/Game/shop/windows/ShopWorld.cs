@@ -1,12 +1,17 @@
 namespace YarrowFrame;
 
-// Scaffolding until the UFO event service lands: the least the shop reads of it. The UFO activity never runs here,
-// so the multipliers always show; the service's own flag replaces this one when it is built.
-/// <summary>What the shop reads of the UFO activity.</summary>
+/// <summary>What the shop reads of the UFO world's display flags.</summary>
 public static class ShopWorld
 {
-    /// <summary>Whether the shop lists the profit multipliers (the UFO activity hides them while it runs).</summary>
-    public static bool isShowMultiple = true;
-
-    static ShopWorld() => StaticState.Register(typeof(ShopWorld), () => isShowMultiple = true);
+#pragma warning disable IDE1006 // the game's design names this flag
+    /// <summary>Whether the shop lists the profit multipliers: the UFO service's flag, shown when the service is absent.</summary>
+    public static bool isShowMultiple
+#pragma warning restore IDE1006
+    {
+        get => GameManager.GetGameServer<ActivityUFOService>()?.isShowMultiple ?? true;
+        set
+        {
+            if (GameManager.GetGameServer<ActivityUFOService>() is { } ufo) ufo.isShowMultiple = value;
+        }
+    }
 }

@@ -29,6 +29,7 @@ sealed class ShopWindowScene : IDisposable
     [
         typeof(LanguageService), typeof(GuideService), typeof(UserDataServices), typeof(RedPointService), typeof(ChestService),
         typeof(GameEventService), typeof(NetWorkCdService), typeof(PurchasService), typeof(MissionService), typeof(OfflineProcessingService),
+        typeof(ActivityUFOService),
     ];
 
     public static readonly Dictionary<string, string> Texts = new()
@@ -101,6 +102,21 @@ sealed class ShopWindowScene : IDisposable
         pools.OnStart(() => { });
         ResourcesManager.Inst.allServers[typeof(ObjectPoolService)] = pools;
         Scene.Frames(3);
+    }
+
+    /// <summary>
+    /// Shows the UFO event world as the switch leaves it: its save set current and the services restarted on it. The
+    /// scheduler's world flags are set directly: the switch itself, with its table reload, is the event tests' part.
+    /// </summary>
+    public void EnterEventWorld()
+    {
+        var events = Service<GameEventService>();
+        typeof(GameEventService).GetField("_isInEventMap", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(events, true);
+        typeof(GameEventService).GetField("_currentWorld", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(events, WorldCount._World_1);
+        UserDataManager.Inst.ChangeWorld(WorldCount._World_1);
+        GameManager.Inst.ReStartBroadcastingStation().Subscribe();
+        Scene.Frames(2);
     }
 
     public T Save<T>() where T : BaseUserDataEntity => UserDataManager.Inst.GetInstanceData<T>()!;

@@ -42,6 +42,39 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_multipliers_follow_the_UFO_services_flag()
+    {
+        _s.Service<ActivityUFOService>().isShowMultiple = false;
+        _s.Open();
+        _s.Scene.Advance(0.5);
+        Assert.Empty(_s.View.multipleCellList);
+        Assert.Equal(ShopBoosterLayout.Height(5, false), _s.View.TimeJumpRootRect!.sizeDelta.Y);
+    }
+
+    [Fact]
+    public void In_an_event_world_the_shop_has_no_chests_nor_multipliers_and_every_pack_is_closed()
+    {
+        _s.Unlock(UnlockFunction.OpenChest);
+        _s.EnterEventWorld();
+        _s.Open();
+        _s.Scene.Advance(1.5);
+        var v = _s.View;
+        Assert.False(v.hockPosDic[UI_Shop_Panel_Mono.ShopRoot.ChestRoot].gameObject.activeSelf);
+        Assert.Empty(v.multipleCellList);
+        Assert.Equal(5, _s.ActiveBoosters.Count());
+        Assert.Equal(ShopBoosterLayout.Height(5, true), v.TimeJumpRootRect!.sizeDelta.Y);
+        var packs = v.chooseScroll!.Cells.Where(c => c.gameObject.activeSelf).ToList();
+        Assert.NotEmpty(packs);
+        Assert.All(packs, p => Assert.Equal(("Not in events", true, false),
+            (p.text_SoldOut!.text, p.text_SoldOut.gameObject.activeSelf, p.BtnClick!.interactable)));
+        // The chest section is not there to jump to.
+        float y = v.conentRect!.anchoredPosition.Y;
+        v.JumopToTargetPos(UI_Shop_Panel_Mono.ShopRoot.ChestRoot, false);
+        Assert.Equal(y, v.conentRect.anchoredPosition.Y);
+        _s.Scene.Picture("event-world");
+    }
+
+    [Fact]
     public void The_counters_wait_for_their_unlocks_and_appear_while_the_shop_is_open()
     {
         _s.Player.IsAleardyGetFreeDiamond = true;
