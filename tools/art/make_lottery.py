@@ -49,7 +49,6 @@ def lottery_base():
              rrect(2, 2, w - 4, h - 10, 28, f'fill="{GOLD_SH}"'),
              rrect(2, 2, w - 4, h - 18, 28, f'fill="{GOLD}"'),
              rrect(16, 16, w - 32, h - 40, 18, f'fill="{TEAL_DEEP}" stroke="{INK}" stroke-width="3"'),
-             rrect(16, h * 0.55, w - 32, h - 40 - (h * 0.55 - 16), 18, f'fill="{TEAL_NIGHT}" fill-opacity="0.6"'),
              rrect(2, 2, w - 4, h - 10, 28, f'fill="none" {STROKE}'),
              rrect(24, 8, w - 48, 6, 3, HIGHLIGHT)]
     return svg(w, h, *parts)
@@ -87,7 +86,8 @@ def lottery_ribbon():
 def lottery_cell():
     w, h = 200, 240
     parts = slab(w, h, 24, TEAL, underside=TEAL_DEEP, cid="cell")
-    parts.append(rrect(18, 70, w - 36, h - 110, 16, f'fill="{TEAL_NIGHT}" fill-opacity="0.35"'))
+    # The inset runs straight through the stretched middle, its corners in the fixed border rows.
+    parts.append(rrect(18, 30, w - 36, 180, 16, f'fill="{TEAL_NIGHT}" fill-opacity="0.35"'))
     return svg(w, h, *parts)
 
 
@@ -137,7 +137,7 @@ def lottery_wheel():
 def lottery_glow():
     # The rim's lights, lit while the wheel rests.
     s, c, r = 920, 460, 440
-    parts = [circle(c, c, r, 'fill="none" stroke="#FFF1B8" stroke-opacity="0.8" stroke-width="30"'),
+    parts = [circle(c, c, r, 'fill="none" stroke="#FFF1B8" stroke-opacity="0.8" stroke-width="36"'),
              circle(c, c, r, f'fill="none" stroke="{TEAL_PALE}" stroke-width="6"')]
     for i in range(24):
         a = math.radians(i * 15)

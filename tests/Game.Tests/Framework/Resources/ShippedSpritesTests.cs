@@ -82,7 +82,7 @@ public class ShippedSpritesTests
     }
 
     // Ribbons keep their height: their notched tails cannot stretch upright.
-    static readonly string[] _widthOnly = ["ui_ribbon_"];
+    static readonly string[] _widthOnly = ["ui_ribbon_", "lottery_ribbon", "makegold_ribbon"];
 
     // Sidecars that only place a picture (pivot, pixels per unit) slice nothing.
     public static TheoryData<string> SlicedSidecars => [.. Directory.GetFiles(Sprites, "*.sprite.yaml", SearchOption.AllDirectories)

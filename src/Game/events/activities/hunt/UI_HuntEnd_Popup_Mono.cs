@@ -1,5 +1,5 @@
-using R3;
 using System.Text.Json.Nodes;
+using R3;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;

@@ -1,6 +1,6 @@
+using Xunit.Abstractions;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
-using Xunit.Abstractions;
 
 namespace Yarrow.Game.Tests.Events.Activities.Hunt;
 
