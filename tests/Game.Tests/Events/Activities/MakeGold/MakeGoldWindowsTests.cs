@@ -137,7 +137,7 @@ public sealed class MakeGoldWindowsTests
         using var w = new MakeGoldWindowWorld<UI_MakeGoldNotTips_Popup_Logic>(picture: true);
         w.English();
         w.Scene.Open(l => ((UI_MakeGoldNotTips_Popup_Logic)l).GetTips(w.Texts["commonTips_pvpLock"]));
-        Assert.Equal("Unlock every line to join the ranking.", w.Scene.View<UI_MakeGoldNotTips_Popup_Mono>().text_Describe.text);
+        Assert.Equal("Bring the tenth line to level 400 to join the contest.", w.Scene.View<UI_MakeGoldNotTips_Popup_Mono>().text_Describe.text);
         w.Scene.Picture("makegold_locked");
         w.Scene.Click("Close");
         w.Scene.Advance(0.5);
