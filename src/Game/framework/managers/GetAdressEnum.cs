@@ -663,5 +663,8 @@ public static class GetAdressEnum
         Event_Loading_UFO, Event_Loading_Asset, Event_Loading_Express, Event_Rebirth_UFO, Event_Rebirth_Asset, Event_Rebirth_Express,
         Event_wupinglan_1, Event_wupinglan_2, Event_wupinglan_3, Event_wupinglan_4, eventicon_Ticket, eventIcon_chest_map,
         eventIcon_chest_regular, eventIcon_chest_free, Ticket,
+
+        // Express: the HUD's buff icons, named by the buff table.
+        Express_Buff_MinLife, Express_Buff_Combo, Express_Buff_Hurt, Express_Buff_Score, Express_Buff_Cd,
     }
 }
