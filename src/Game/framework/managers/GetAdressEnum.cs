@@ -310,6 +310,16 @@ public static class GetAdressEnum
         EventRank_Rank,
         EventRank_Target,
         EventStageReward_Item,
+
+        // The Express world's objects: start, spawn areas, birds, tap marks and the three skill effects.
+        Express_Begin,
+        ActivityBirdFactory,
+        ActivityBirdElement,
+        ActivityExpressClick,
+        ActivitySkill,
+        Express_Skill_1,
+        Express_Skill_2,
+        Express_Skill_3,
     }
 
     /// <summary>Groups of assets loaded together by label.</summary>
