@@ -234,7 +234,7 @@ sprite("Express_SkillBtn_2")(lambda: skill_button(VIOLET, [bolt(100, 98, 1.5, GO
 sprite("Express_SkillBtn_3")(lambda: skill_button(TEAL, swirl(100, 96, 1.2, WHITE)))
 
 
-@sprite("Express_Skill_Steam", pivot=[0.5, 0.5], ppu=100)
+@sprite("Express_Skill_1_Effect", pivot=[0.5, 0.5], ppu=100)
 def skill_steam():
     # A ring of puffs that the skill pulses outward; the middle stays clear over the car.
     parts = []
@@ -245,7 +245,7 @@ def skill_steam():
     return svg(320, 320, circle(160, 160, 140, 'fill="#FFFFFF" fill-opacity="0.22"'), *parts)
 
 
-@sprite("Express_Skill_Spark", pivot=[0.5, 0.5], ppu=100)
+@sprite("Express_Skill_2_Effect", pivot=[0.5, 0.5], ppu=100)
 def skill_spark():
     parts = [circle(160, 160, 150, 'fill="#9B5DE5" fill-opacity="0.18"'),
              circle(160, 160, 130, f'fill="none" stroke="{VIOLET}" stroke-width="10" stroke-dasharray="30 18"')]
@@ -255,7 +255,7 @@ def skill_spark():
     return svg(320, 320, *parts)
 
 
-@sprite("Express_Skill_Whirl", pivot=[0.5, 0.5], ppu=100)
+@sprite("Express_Skill_3_Effect", pivot=[0.5, 0.5], ppu=100)
 def skill_whirl():
     return svg(320, 320,
                circle(160, 160, 150, 'fill="#2EC4B6" fill-opacity="0.2"'),
@@ -264,7 +264,7 @@ def skill_whirl():
                         f'fill="#FFFFFF" {line(3)}') for a in range(20, 360, 60)))
 
 
-@sprite("Express_Tap", pivot=[0.5, 0.5], ppu=100)
+@sprite("Express_TapRing", pivot=[0.5, 0.5], ppu=100)
 def tap_ring():
     return svg(160, 160,
                circle(80, 80, 66, f'fill="#FFFFFF" fill-opacity="0.25" stroke="{INK}" stroke-width="12"'),
@@ -330,10 +330,10 @@ def chest():
                rrect(110, 50, 60, 6, 3, HIGHLIGHT))
 
 
-@sprite("Express_Begin_Bell", pivot=[0.5, 0.0], ppu=100)
+@sprite("Express_Begin_Bell")
 def start_bell():
-    # The station bell on its post: the player taps it to send the train off.
-    return svg(140, 200,
+    # The station bell on its post: the player taps it to send the train off. Square, as the start object draws it.
+    return svg(200, 200, '<g transform="translate(30 0)">',
                rrect(62, 70, 16, 126, 6, f'fill="{INK}"'),
                rrect(40, 186, 60, 12, 6, f'fill="{INK}"'),
                path("M70 16 C40 16 34 44 32 70 C30 88 22 96 16 102 L124 102 C118 96 110 88 108 70 C106 44 100 16 70 16 Z",
@@ -344,7 +344,7 @@ def start_bell():
                circle(70, 12, 8, f'fill="{BRASS}" {STROKE}'),
                path("M50 36 C46 48 44 60 44 72", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.6" stroke-width="8" stroke-linecap="round"'),
                *(path(p, f'fill="none" stroke="{DAWN}" stroke-width="6" stroke-linecap="round"')
-                 for p in ("M8 44 C2 56 2 68 8 80", "M132 44 C138 56 138 68 132 80")))
+                 for p in ("M8 44 C2 56 2 68 8 80", "M132 44 C138 56 138 68 132 80")), "</g>")
 
 
 def spawn_mark(w, h, pointing):
@@ -373,50 +373,60 @@ sprite("Express_Area_Right", pivot=[0.5, 0.5], ppu=100)(lambda: spawn_mark(200, 
 # ---------------------------------------------------------------- birds: a body and a wing per kind, wing up and down
 
 BIRDS = {
-    # kind: body, belly, beak, size of the body in px
-    1: ("#C8874E", "#F2D2A9", GOLD, 1.0),     # a sparrow: small and quick
-    2: ("#3D405B", "#6C7093", GOLD_SH, 1.2),  # a crow: sturdier, takes two hits
-    3: ("#8D6E63", "#E8D8C4", GOLD, 0.9),     # a hawk: small, fast, hits the train hard
+    # kind: body, belly, beak, wing-tip shade factor
+    1: ("#C8874E", "#F2D2A9", GOLD, 0.72),     # a sparrow: the common one
+    2: ("#3D405B", "#6C7093", GOLD_SH, 0.72),  # a crow: big and sturdy, takes three hits
+    3: ("#8D6E63", "#E8D8C4", GOLD, 0.72),     # a hawk: small, fast, hits the train hard
 }
 
 
 def bird_body(kind):
     body, belly, beak, _ = BIRDS[kind]
-    # Faces right, centred, the wing's shoulder at (60, 54).
-    parts = [f'<ellipse cx="58" cy="66" rx="44" ry="28" {SHADOW}/>',
-             path("M14 56 L0 44 L4 64 L0 80 L18 66 Z", f'fill="{shade(body)}" {STROKE}'),
-             f'<ellipse cx="56" cy="60" rx="44" ry="28" fill="{body}" {STROKE}/>',
-             f'<ellipse cx="62" cy="70" rx="30" ry="14" fill="{belly}"/>',
-             circle(96, 44, 22, f'fill="{body}" {STROKE}'),
-             path("M114 40 L134 48 L114 56 Z", f'fill="{beak}" {STROKE}'),
-             circle(102, 40, 7, f'fill="#FFFFFF" {line(2.5)}'),
-             circle(104, 40, 3.5, f'fill="{INK}"'),
-             f'<ellipse cx="86" cy="32" rx="8" ry="4" transform="rotate(-30 86 32)" fill="#FFFFFF" fill-opacity="0.5"/>']
+    # Faces right; the wing's root sits above the middle of the back.
+    parts = [f'<ellipse cx="60" cy="76" rx="44" ry="28" {SHADOW}/>',
+             path("M18 66 L2 52 L6 74 L2 92 L22 78 Z", f'fill="{shade(body)}" {STROKE}'),
+             f'<ellipse cx="60" cy="70" rx="44" ry="28" fill="{body}" {STROKE}/>',
+             f'<ellipse cx="66" cy="80" rx="30" ry="14" fill="{belly}"/>',
+             circle(100, 52, 22, f'fill="{body}" {STROKE}'),
+             path("M118 48 L138 56 L118 64 Z", f'fill="{beak}" {STROKE}'),
+             circle(106, 48, 7, f'fill="#FFFFFF" {line(2.5)}'),
+             circle(108, 48, 3.5, f'fill="{INK}"'),
+             f'<ellipse cx="90" cy="40" rx="8" ry="4" transform="rotate(-30 90 40)" fill="#FFFFFF" fill-opacity="0.5"/>']
     if kind == 2:
-        parts.append(path("M88 30 L94 18 L98 30", f'fill="{body}" {line(3)}'))  # a ruffled crest
+        parts.append(path("M92 38 L98 24 L104 36", f'fill="{body}" {line(3)}'))  # a ruffled crest
     if kind == 3:
         # A hooked beak and a dark brow: the hawk looks fierce.
-        parts.append(path("M114 40 C128 40 134 46 130 56 L114 52 Z", f'fill="{beak}" {STROKE}'))
-        parts.append(path("M94 34 L110 32", f'fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"'))
-    return svg(140, 100, *parts)
+        parts.append(path("M118 48 C132 48 138 54 134 66 L118 60 Z", f'fill="{beak}" {STROKE}'))
+        parts.append(path("M98 42 L114 40", f'fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"'))
+    return svg(140, 112, *parts)
 
 
 def bird_wing(kind):
-    body, belly, _, _ = BIRDS[kind]
-    tone = shade(body, 0.9)
-    # Hinged at its left end (the shoulder); the flap swings it up and down.
-    d = "M6 34 C20 8 64 2 92 10 C82 18 86 22 74 26 C80 30 76 34 64 36 C68 40 60 44 48 44 C30 46 14 44 6 34 Z"
-    tip = shade(body, 0.75)
-    return svg(100, 52,
+    body, _, _, _ = BIRDS[kind]
+    tone, tip = shade(body, 0.9), shade(body, 0.72)
+    # Raised, rooted at the bottom middle; the flap swings it about that root, feathers trailing back (left).
+    d = "M56 76 C44 60 22 40 6 12 C22 14 30 20 34 26 C34 14 40 8 46 4 C52 16 54 22 54 30 C60 18 68 14 76 12 C72 32 70 56 64 76 Z"
+    return svg(100, 80,
                path(d, f'fill="{tone}" {STROKE}'),
-               path("M60 12 C74 8 84 8 92 10 C82 18 86 22 74 26 C70 20 64 16 60 12 Z", f'fill="{tip}"'),
+               path("M6 12 C22 14 30 20 34 26 C34 14 40 8 46 4 C50 12 52 18 53 24 C40 22 22 20 6 12 Z", f'fill="{tip}"'),
                path(d, f'fill="none" {STROKE}'),
-               path("M18 30 C34 20 52 16 70 16", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="5" stroke-linecap="round"'))
+               path("M60 68 C62 50 66 34 72 20", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="5" stroke-linecap="round"'))
 
 
 for _k in BIRDS:
-    sprite(f"Express_Bird_{_k}_Body", pivot=[0.5, 0.5], ppu=100)((lambda k: lambda: bird_body(k))(_k))
-    sprite(f"Express_Bird_{_k}_Wing", pivot=[0.06, 0.35], ppu=100)((lambda k: lambda: bird_wing(k))(_k))
+    sprite(f"Express_Bird_{_k}")((lambda k: lambda: bird_body(k))(_k))
+    sprite(f"Express_Bird_{_k}_Wing")((lambda k: lambda: bird_wing(k))(_k))
+
+
+@sprite("Express_Begin_Glow")
+def begin_glow():
+    # The bell's halo: it says "tap me" between runs.
+    defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFE2B8" stop-opacity="1"/>'
+            '<stop offset="0.55" stop-color="#FFC93C" stop-opacity="0.9"/><stop offset="1" stop-color="#FF8C42" stop-opacity="0"/></radialGradient>')
+    rays = [path(f"M110 110 L{110 + 104 * math.cos(math.radians(a - 7)):.1f} {110 + 104 * math.sin(math.radians(a - 7)):.1f} "
+                 f"L{110 + 104 * math.cos(math.radians(a + 7)):.1f} {110 + 104 * math.sin(math.radians(a + 7)):.1f} Z",
+                 'fill="#FFE2B8" fill-opacity="0.75"') for a in range(0, 360, 30)]
+    return svg(220, 220, *rays, circle(110, 110, 96, 'fill="url(#g)"'), defs=defs)
 
 
 @sprite("Express_Icon_Bird")
