@@ -10,7 +10,8 @@ namespace Yarrow.Bench;
 /// [hours]" plays the economy with a scripted player and prints its pace; "cards [hours] [minutes]" the same without and
 /// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
-/// frame with weather and a creature.
+/// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
+/// idle player and prints score, rank and stages every 2 h.
 /// </summary>
 public static class Program
 {
@@ -35,6 +36,18 @@ public static class Program
         {
             Log.MinLevel = LogLevel.Warning;
             BalanceSim.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var h) ? h : 4);
+            return 0;
+        }
+        if (args.Length > 2 && args[0] == "eventbalance-one")
+        {
+            Log.MinLevel = LogLevel.Error;
+            EventBalance.RunOne(args[1], args[2]);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "eventbalance")
+        {
+            Log.MinLevel = LogLevel.Error;
+            EventBalance.Run(args.Length > 1 ? args[1..] : ["UFO", "Asset"]);
             return 0;
         }
         if (args.Length > 0 && args[0] == "cards")

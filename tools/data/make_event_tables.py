@@ -29,25 +29,44 @@ def activity_config():
     write("ActivityConfig.json", rows)
 
 
-# Sixty opponents. Final scores fall log-evenly from `top` at rank 1 to `bottom` at rank 60; each joins within the
-# first 12 hours and reaches its cap before minute 2600 of the 2880-minute open stage, so the final ranking (taken
-# at the period's full length) moves nobody.
-def opponents(seed, top, bottom, count=60):
+# Sixty opponents, fitted to the balance run (tools/Yarrow.Bench -- eventbalance): final scores follow the given
+# (opponent place, log10 score) anchors, placed so the engaged, casual and idle players' finals land in their bands.
+# The growth power follows the score, as the players do: a strong opponent climbs late and steeply like an engaged
+# player, a weak one early and flat like an idle one. Each joins within the first 12 hours and reaches its cap
+# before minute 2600 of the 2880-minute open stage, so the final ranking (taken at the period's full length) moves
+# nobody.
+def piecewise(points, x):
+    for (x0, y0), (x1, y1) in zip(points, points[1:]):
+        if x <= x1:
+            return y0 + (y1 - y0) * (x - x0) / (x1 - x0)
+    return points[-1][1]
+
+
+POWER = [(0, 2.5), (12, 2.8), (18, 6.0), (22, 8.0), (40, 8.0)]
+
+
+def opponents(seed, anchors, count=60):
     rnd = random.Random(seed)
     rows = []
     for r in range(count):
-        final = 10 ** (math.log10(top) - r * (math.log10(top) - math.log10(bottom)) / (count - 1))
-        final *= rnd.uniform(0.9, 1.1)
+        log_final = piecewise(anchors, r + 1)
+        final = 10 ** log_final * rnd.uniform(0.93, 1.07)
         appear = 0 if r % 7 == 0 else rnd.randint(0, 720)
-        power = round(rnd.uniform(1.6, 2.4), 2)
+        power = round(piecewise(POWER, log_final) + rnd.uniform(-0.2, 0.2), 2)
         minutes = rnd.randint(1900, 2600) - appear
-        start = max(1.0, round(final * 1e-7, 2))
+        start = max(1.0, round(final * 1e-12, 2))
         accel = (final - start) / minutes ** power
         m, p = mantissa(final)
         rows.append({"ID": r + 1, "AppearTime": appear, "StartFame": start, "AccelNum": float(f"{accel:.6g}"), "AccelPower": power,
                      "EndNum": m, "EndPower": p})
     rnd.shuffle(rows)
     return rows
+
+
+# Player finals of the balance run, log10: UFO engaged 22.1, casual 17.9, idle 11.8; Asset 20.9, 16.9, 11.1. The
+# anchors put four opponents above the engaged player, 26 above the casual and 44 above the idle one.
+UFO_BOARD = [(1, 23.2), (4.5, 22.06), (26.5, 17.9), (44.5, 11.83), (60, 9.0)]
+ASSET_BOARD = [(1, 22.0), (4.5, 20.9), (26.5, 16.93), (44.5, 11.14), (60, 8.5)]
 
 
 def rank_rewards(scale):
@@ -57,13 +76,14 @@ def rank_rewards(scale):
             for i, (a, b, t, p, c) in enumerate(brackets)]
 
 
-# Eight rising stages: the first within ten minutes of play, the last only for an engaged player.
-def stages(scale):
-    rows = [("crystal", "", 20, 5e4), ("ticket", "", 2, 1e6), ("crystal", "", 30, 1e7), ("chest", "special", 1, 1e8),
-            ("timejump", "1", 0, 1e9), ("crystal", "", 50, 1e10), ("ticket", "", 5, 1e11), ("crystal", "", 100, 5e11)]
+# Eight rising stages, evenly spaced in log: the first about three minutes into the first visit, the last above
+# what a casual player reaches, so only an engaged one collects them all.
+def stages(first, last):
+    rows = [("crystal", "", 20), ("ticket", "", 2), ("crystal", "", 30), ("chest", "special", 1),
+            ("timejump", "1", 0), ("crystal", "", 50), ("ticket", "", 5), ("crystal", "", 100)]
     out = []
-    for i, (t, p, c, cond) in enumerate(rows):
-        m, pw = mantissa(cond * scale)
+    for i, (t, p, c) in enumerate(rows):
+        m, pw = mantissa(10 ** (math.log10(first) + (math.log10(last) - math.log10(first)) * i / (len(rows) - 1)))
         out.append({"ID": i + 1, "Type": t, "Parameter": p, "Count": c, "Condition": m, "ConditionPow": pw})
     return out
 
@@ -102,12 +122,12 @@ def lines(name, price_scale, profit_scale):
 
 if __name__ == "__main__":
     activity_config()
-    write("AIData_ActivityUFO.json", opponents(11, 6e12, 2e3))
-    write("AIData_ActivityAsset.json", opponents(22, 8e12, 3e3))
+    write("AIData_ActivityUFO.json", opponents(11, UFO_BOARD))
+    write("AIData_ActivityAsset.json", opponents(22, ASSET_BOARD))
     write("RankReward_ActivityUFO.json", rank_rewards(1.0))
     write("RankReward_ActivityAsset.json", rank_rewards(1.25))
-    write("StageReward_ActivityUFO.json", stages(1.0))
-    write("StageReward_ActivityAsset.json", stages(1.3))
+    write("StageReward_ActivityUFO.json", stages(1e6, 1e20))
+    write("StageReward_ActivityAsset.json", stages(1.3e6, 1e19))
     write("AINameData.json", names())
     lines("ProductionData_ActivityUFO.json", 1.0, 1.15)
     lines("ProductionData_ActivityAsset.json", 0.9, 1.1)

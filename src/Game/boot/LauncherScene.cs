@@ -42,6 +42,7 @@ public static class LauncherScene
                 DevWorldDemo.Attach();
                 DevUfoDemo.Attach();
                 DevChestDemo.Attach();
+                DevEventDemo.Attach();
             }
         });
     }

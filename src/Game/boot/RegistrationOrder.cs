@@ -18,6 +18,8 @@ public static class RegistrationOrder
         "ProductionLineService", "PropsService", "PurchasService", "RebirthService", "RedPointService", "StationBuildService",
         "StatisticsService", "ThreadService", "UpgradeService", "UserDataServices", "MoneyIconStaticService", "FlyRewardService",
         "UFOChestService",
+        // The Express world's mode and its pointer input run after the others.
+        "ActivityExpressService", "ControllerService",
     ];
 
     /// <summary>Save entities: the order they load and count in the loading bar.</summary>

@@ -4,14 +4,17 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Events;
 
 /// <summary>
-/// The world scene's side of a trip into or out of an event world, for tests without a scene: the region sent before
-/// the switch lands in the new world's profile, and the train arrives two seconds after the switch.
+/// The world scene's side of a trip into or out of an event world, for tests without a scene: like the real scene it
+/// shows the region sent before the switch without storing it in any profile, and the train arrives two seconds
+/// after the switch.
 /// </summary>
 [Observer("WorldSceneFake")]
 sealed class WorldSceneFake : BaseGameService
 {
     CompositeDisposable _comp = new();
-    int _pendingRegion = -1;
+
+    /// <summary>The region the scene was last told to show; -1 before any.</summary>
+    public int ShownRegion { get; private set; } = -1;
 
     public override void Init()
     {
@@ -28,12 +31,10 @@ sealed class WorldSceneFake : BaseGameService
         _comp.Dispose();
     }
 
-    void OnWorldRegion(int region, bool _) => _pendingRegion = region;
+    void OnWorldRegion(int region, bool _) => ShownRegion = region;
 
     void Arrive()
     {
-        if (_pendingRegion >= 0 && UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } r) r.CurrentRegion = (eRegionType)_pendingRegion;
-        _pendingRegion = -1;
         Observable.Timer(TimeSpan.FromSeconds(2))
             .Subscribe(_ => GameManager.GetGameServer<GameEventService>()?.FinishChangeMapSub.OnNext("changeMap")).AddTo(_comp);
     }

@@ -25,7 +25,7 @@ public sealed partial class ActivityExpressService
         if (!_pool.PoolDic.ContainsKey(nameof(ActivityExpressClick)))
             _pool.CreateNewTypePool<ActivityExpressClick>(GetAdressEnum.Entries.ActivityExpressClick, 4, 16, false, false, () => { }, true);
         if (!_pool.PoolDic.ContainsKey(nameof(ActivitySkill)))
-            _pool.CreateNewTypePool<ActivitySkill>(GetAdressEnum.Entries.ActivitySkill, 2, 6, false, false, () => { }, true);
+            _pool.CreateNewTypePool<ActivitySkill>(GetAdressEnum.Entries.ActivitySkillItem, 2, 6, false, false, () => { }, true);
     }
 
     void PlaceWorldObjects()

@@ -133,7 +133,11 @@ public sealed partial class ActivityExpressService : BaseGameService
     public Random Rng { get; set; } = Random.Shared;
 
     /// <summary>The Express store of the current world.</summary>
-    public CommonData? Data => _data;
+    public CommonData? Data
+    {
+        get => _data;
+        internal set => _data = value;
+    }
     /// <summary>The train levels table.</summary>
     public CommonConfig? LevelConfig => _levelConfig;
     /// <summary>The skills table.</summary>

@@ -10,8 +10,11 @@ namespace YarrowFrame;
 /// </summary>
 public sealed class CommonConfig
 {
+    [StaticCache("a fixed pattern, compiled once")]
     static readonly Regex _body = new(@"(?i)(?<=\[)(.*)(?=\])");
+    [StaticCache("a fixed pattern, compiled once")]
     static readonly Regex _objects = new(@"(?<=\{)(.*?)(?=(\}\,)|(\}$))");
+    [StaticCache("a fixed pattern, compiled once")]
     static readonly Regex _quoted = new(@"(?<=\:"")(.*?)(?="")");
     const string Placeholder = "ssstr";
 

@@ -88,8 +88,14 @@ public sealed class ExpressPlayer : IDisposable
     {
         _service = service;
         _store = service.Data ?? new CommonData();
-        service._beginAction.Where(b => !b).Subscribe(_ =>
+        service._beginAction.Subscribe(begin =>
         {
+            // The first run after entering has no ticker from a run's end yet: it starts with the run.
+            if (begin)
+            {
+                if (_comp is null) StartTicker();
+                return;
+            }
             for (int id = 1; id <= 3; id++) _skillCd[id] = 0;
             _comp?.Dispose();
             _comp = null;
@@ -215,14 +221,19 @@ public sealed class ExpressPlayer : IDisposable
         _life = _maxLife;
         _lifeChange.OnNext(true);
         _integralChange.OnNext(true);
+        StartTicker();
+        _scoreChange.OnNext(true);
+        CleanBuff();
+    }
+
+    void StartTicker()
+    {
         _comp?.Dispose();
         _comp = Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
         {
             for (int id = 1; id <= 3; id++) _skillCd[id] = Math.Max(0, _skillCd.GetValueOrDefault(id) - 1);
             _skillCdChange.OnNext(true);
         });
-        _scoreChange.OnNext(true);
-        CleanBuff();
     }
 
     /// <summary>Back to the values without buffs.</summary>

@@ -108,6 +108,7 @@ public sealed partial class GameEventService : BaseGameService
         _dicData = store.GetInstanceData<GEDicSaveData>(WorldCount.normal)?.dicData ?? new Dictionary<string, EventDicSaveData>();
         _saveData = store.GetInstanceData<GameEventDicSaveData>(WorldCount.normal)?.CurrentData ?? new GameEventSaveData();
         ResetData();
+        InstallTestOnGui();
         Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
         {
             if (_isInEventMap) _userSaveData.endActiveTime += 1;

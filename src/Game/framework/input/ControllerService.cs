@@ -112,7 +112,7 @@ public sealed class ControllerService : BaseGameService
 
     List<RaycastHit> Hits(int index) => index == _shortUp && index >= 0 ? _hits : _none;
 
-    static readonly List<RaycastHit> _none = [];
+    readonly List<RaycastHit> _none = [];
 
     /// <summary>Every enabled collider the ray enters, nearest first.</summary>
     public static void CastAll(Ray ray, List<RaycastHit> into)

@@ -23,7 +23,7 @@ public abstract class BaseLauncher : Component
 
     public bool isShowOnGuiCB;
 
-    /// <summary>The painter of the on-screen pass while <see cref="onGuiCB"/> runs; null outside it.</summary>
+    /// <summary>The painter of the on-screen pass while <see cref="onGuiCB"/> and <see cref="showEventCB"/> run; null outside it.</summary>
     public Painter? guiPainter { get; private set; }
 
     /// <summary>Draws one line of developer text with its top-left corner at (x, top), in screen pixels.</summary>
@@ -162,8 +162,8 @@ public abstract class BaseLauncher : Component
         if (isShowFPSGUI && SDKSupervisor.isTest) DrawFps(painter);
         guiPainter = painter;
         if (onGuiCB is not null && isShowOnGuiCB) onGuiCB();
-        guiPainter = null;
         showEventCB?.Invoke();
+        guiPainter = null;
     }
 
     void DrawFps(Painter painter)

@@ -316,7 +316,7 @@ public static class GetAdressEnum
         ActivityBirdFactory,
         ActivityBirdElement,
         ActivityExpressClick,
-        ActivitySkill,
+        ActivitySkillItem,
         Express_Skill_1,
         Express_Skill_2,
         Express_Skill_3,

@@ -40,6 +40,9 @@ public sealed class UI_Setting_Popup_Mono : UI_Setting_Popup_vbind
         button_Btn_Close.onClick.AddListener(() => Logic?.Close());
         button_Btn_Language.onClick.AddListener(() => Logic?.LanguageClick());
         button_Btn_FB.onClick.AddListener(FaceBookClick);
+        // The schedule overlay is a developer tool; a player never sees its button.
+        button_Btn_EventTest.gameObject.SetActive(LaunchOptions.Developer);
+        button_Btn_EventTest.onClick.AddListener(() => GameManager.GetGameServer<GameEventService>()?.ShowTestOnGui());
         fbButtonClicked = LoggedIn || Player?.isFirstLoginFb == false;
         UpdateCustomTextInfo();
     }

@@ -48,6 +48,10 @@ public partial class UI_Setting_Popup_vbind : UIBaseView
     public Text text_Txt_ServerId = null!;
     public Button button_Txt_ServerId = null!;
     public Text text_Txt_Version = null!;
+    public Image image_Btn_EventTest = null!;
+    public Button button_Btn_EventTest = null!;
+    public Text text_Txt_EventTest = null!;
+    public Outline outline_Txt_EventTest = null!;
 
     /// <summary>Finds every control under this object's transform.</summary>
     public void InitUI()
@@ -91,5 +95,9 @@ public partial class UI_Setting_Popup_vbind : UIBaseView
         text_Txt_ServerId = UIBinding.Find<Text>(transform, "BG/Txt_ServerId");
         button_Txt_ServerId = UIBinding.Find<Button>(transform, "BG/Txt_ServerId");
         text_Txt_Version = UIBinding.Find<Text>(transform, "BG/Txt_Version");
+        image_Btn_EventTest = UIBinding.Find<Image>(transform, "BG/Btn_EventTest");
+        button_Btn_EventTest = UIBinding.Find<Button>(transform, "BG/Btn_EventTest");
+        text_Txt_EventTest = UIBinding.Find<Text>(transform, "BG/Btn_EventTest/Txt_EventTest");
+        outline_Txt_EventTest = UIBinding.Find<Outline>(transform, "BG/Btn_EventTest/Txt_EventTest");
     }
 }

@@ -187,4 +187,38 @@ public sealed class ScheduleTests : IDisposable
         _world.Runner.Seconds(241);
         Assert.Equal(EventSatge.Open, Entry("1").Stage);
     }
+
+    [Fact]
+    public void The_developer_overlay_lists_the_first_two_entries_and_its_toggle_changes_nothing_else()
+    {
+        Start(Table(Rotation, Row("2", "Asset", "2024_1_4_0_0_0", Day, 3 * Day, 6 * Day, true)));
+        ReadAt(T0 + Day + 100);
+        string[] expected =
+        [
+            "event 1 UFO: Open",
+            "  start 2024/01/01 00:00:00",
+            "  end   2024/01/04 00:00:00",
+            "  announce 0  duration 172700  passed 100",
+            "event 2 Asset: Close",
+            "  start 2024/01/04 00:00:00",
+            "  end   2024/01/07 00:00:00",
+            "  announce 0  duration 0  passed 259200",
+        ];
+        Assert.Equal(expected, Events.TestGuiLines());
+        Assert.False(Events.isOpenTestOnGui);
+        Events.ShowTestOnGui();
+        Assert.True(Events.isOpenTestOnGui);
+        Assert.Equal(expected, Events.TestGuiLines());
+        Assert.Equal(("1", EventSatge.Open), (Events.SaveData.EventId, Events.SaveData.Stage));
+        Events.ShowTestOnGui();
+        Assert.False(Events.isOpenTestOnGui);
+    }
+
+    [Fact]
+    public void The_developer_overlay_names_an_entry_the_schedule_lacks()
+    {
+        Start(Table(Rotation));
+        ReadAt(T0);
+        Assert.Equal("event 2: no schedule entry", Events.TestGuiLines()[^1]);
+    }
 }

@@ -36,6 +36,7 @@ public sealed class WorldSwitchTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     GameEventService Events => _world.Events;
+    Yarrow.Game.Tests.Events.WorldSceneFake Scene => _world.Service<Yarrow.Game.Tests.Events.WorldSceneFake>();
 
     void OpenAt(long now)
     {
@@ -101,7 +102,10 @@ public sealed class WorldSwitchTests : IDisposable
         Assert.Equal("arrived changeMap", _heard[^1]);
         Assert.False(Events.IsChangingEventMap);
         Assert.True(Events.IsInEventMap);
-        Assert.Equal(region, (int)_world.Save<UserSaveData>(world).CurrentRegion);
+        // The event region is shown, not stored: the event world's profile keeps its own region.
+        Assert.Equal(region, Scene.ShownRegion);
+        Assert.Equal(eRegionType.Map1_Suburbs, _world.Save<UserSaveData>(world).CurrentRegion);
+        Assert.Equal(5, (int)_world.Save<UserSaveData>().CurrentRegion);
         Assert.Equal((int)world, _world.Save<UserSaveData>().activityID);
         // The schedule and the current event stay in the normal world's set.
         Assert.Same(_world.Save<GameEventDicSaveData>().CurrentData, Events.SaveData);
@@ -128,8 +132,9 @@ public sealed class WorldSwitchTests : IDisposable
         Assert.False(Events.IsChangingEventMap);
         UserDataManager.Inst.SaveAllUserData();
         // The way back names the normal world's region, not the event world's.
+        Assert.Equal(5, Scene.ShownRegion);
         Assert.Equal(5, (int)_world.Save<UserSaveData>().CurrentRegion);
-        Assert.Equal(18, (int)_world.Save<UserSaveData>(WorldCount._World_1).CurrentRegion);
+        Assert.Equal(eRegionType.Map1_Suburbs, _world.Save<UserSaveData>(WorldCount._World_1).CurrentRegion);
 
         var after = NormalTexts();
         Assert.Equal(before.Keys.Order(), after.Keys.Order());

@@ -77,6 +77,23 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal((after, after), (Audio.GetMusicVolume(), Audio.GetSoundVolume()));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_event_overlay_button_is_offered_only_to_a_developer_run(bool developer)
+    {
+        LaunchOptions.Developer = developer;
+        try
+        {
+            _scene.Open();
+            Assert.Equal(developer, View.button_Btn_EventTest.gameObject.activeSelf);
+        }
+        finally
+        {
+            LaunchOptions.Developer = false;
+        }
+    }
+
     [Fact]
     public void In_an_event_world_the_number_switch_shows_and_changes_the_normal_worlds_flag_and_it_is_kept()
     {
