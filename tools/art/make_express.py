@@ -234,7 +234,7 @@ sprite("Express_SkillBtn_2")(lambda: skill_button(VIOLET, [bolt(100, 98, 1.5, GO
 sprite("Express_SkillBtn_3")(lambda: skill_button(TEAL, swirl(100, 96, 1.2, WHITE)))
 
 
-@sprite("Express_Skill_1_Effect", pivot=[0.5, 0.5], ppu=100)
+@sprite("skill_1", pivot=[0.5, 0.5], ppu=100)
 def skill_steam():
     # A ring of puffs that the skill pulses outward; the middle stays clear over the car.
     parts = []
@@ -245,7 +245,7 @@ def skill_steam():
     return svg(320, 320, circle(160, 160, 140, 'fill="#FFFFFF" fill-opacity="0.22"'), *parts)
 
 
-@sprite("Express_Skill_2_Effect", pivot=[0.5, 0.5], ppu=100)
+@sprite("skill_2", pivot=[0.5, 0.5], ppu=100)
 def skill_spark():
     parts = [circle(160, 160, 150, 'fill="#9B5DE5" fill-opacity="0.18"'),
              circle(160, 160, 130, f'fill="none" stroke="{VIOLET}" stroke-width="10" stroke-dasharray="30 18"')]
@@ -255,7 +255,7 @@ def skill_spark():
     return svg(320, 320, *parts)
 
 
-@sprite("Express_Skill_3_Effect", pivot=[0.5, 0.5], ppu=100)
+@sprite("skill_3", pivot=[0.5, 0.5], ppu=100)
 def skill_whirl():
     return svg(320, 320,
                circle(160, 160, 150, 'fill="#2EC4B6" fill-opacity="0.2"'),
@@ -264,7 +264,7 @@ def skill_whirl():
                         f'fill="#FFFFFF" {line(3)}') for a in range(20, 360, 60)))
 
 
-@sprite("Express_TapRing", pivot=[0.5, 0.5], ppu=100)
+@sprite("express_tap_ring", pivot=[0.5, 0.5], ppu=100)
 def tap_ring():
     return svg(160, 160,
                circle(80, 80, 66, f'fill="#FFFFFF" fill-opacity="0.25" stroke="{INK}" stroke-width="12"'),
@@ -293,18 +293,18 @@ def shield(cx, cy, s, base):
     return path(d, f'fill="{base}" {STROKE}')
 
 
-sprite("Express_Buff_MinLife")(lambda: plate(GREEN, shield(48, 48, 1.0, "#FFFFFF"), *heart(48, 46, 0.42, CORAL, line(3))))
-sprite("Express_Buff_Combo")(lambda: plate(CORAL,
+sprite("express_buff_minLife")(lambda: plate(GREEN, shield(48, 48, 1.0, "#FFFFFF"), *heart(48, 46, 0.42, CORAL, line(3))))
+sprite("express_buff_combo")(lambda: plate(CORAL,
                                                  rrect(18, 36, 34, 22, 11, f'fill="none" stroke="{INK}" stroke-width="14"'),
                                                  rrect(44, 36, 34, 22, 11, f'fill="none" stroke="{INK}" stroke-width="14"'),
                                                  rrect(18, 36, 34, 22, 11, f'fill="none" stroke="{GOLD}" stroke-width="6"'),
                                                  rrect(44, 36, 34, 22, 11, f'fill="none" stroke="{GOLD}" stroke-width="6"')))
-sprite("Express_Buff_Hurt")(lambda: plate(DAWN,
+sprite("express_buff_hurt")(lambda: plate(DAWN,
                                                rrect(30, 22, 36, 26, 6, f'fill="#8E93A3" {STROKE}'),
                                                rrect(44, 46, 10, 34, 4, f'fill="#A0522D" {STROKE}'),
                                                star(72, 24, 12, 5, f'fill="{GOLD}" {line(2)}')))
-sprite("Express_Buff_Score")(lambda: plate(VIOLET, star(48, 50, 30, 13, f'fill="{GOLD}" {STROKE}')))
-sprite("Express_Buff_Cd")(lambda: plate(BLUE,
+sprite("express_buff_score")(lambda: plate(VIOLET, star(48, 50, 30, 13, f'fill="{GOLD}" {STROKE}')))
+sprite("express_buff_cd")(lambda: plate(BLUE,
                                              path("M30 20 L66 20 L50 48 L66 76 L30 76 L46 48 Z", f'fill="#FFFFFF" {STROKE}'),
                                              path("M36 70 L60 70 L48 56 Z", f'fill="{GOLD}"'),
                                              rrect(26, 14, 44, 8, 4, f'fill="{BRASS}" {line(3)}'),
@@ -330,7 +330,7 @@ def chest():
                rrect(110, 50, 60, 6, 3, HIGHLIGHT))
 
 
-@sprite("Express_Begin_Bell")
+@sprite("express_start")
 def start_bell():
     # The station bell on its post: the player taps it to send the train off. Square, as the start object draws it.
     return svg(200, 200, '<g transform="translate(30 0)">',
@@ -380,6 +380,10 @@ BIRDS = {
 }
 
 
+# Width to height of each kind's body and wing as its puppet draws them.
+ASPECT = {1: 1.25, 2: 1.3, 3: 1.57}
+
+
 def bird_body(kind):
     body, belly, beak, _ = BIRDS[kind]
     # Faces right; the wing's root sits above the middle of the back.
@@ -398,7 +402,9 @@ def bird_body(kind):
         # A hooked beak and a dark brow: the hawk looks fierce.
         parts.append(path("M118 48 C132 48 138 54 134 66 L118 60 Z", f'fill="{beak}" {STROKE}'))
         parts.append(path("M98 42 L114 40", f'fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"'))
-    return svg(140, 112, *parts)
+    # The puppets draw each kind at its own width to height; the bird keeps its shape, centred.
+    w = round(112 * ASPECT[kind])
+    return svg(w, 112, f'<g transform="translate({(w - 140) / 2:g} 0)">', *parts, "</g>")
 
 
 def bird_wing(kind):
@@ -406,19 +412,21 @@ def bird_wing(kind):
     tone, tip = shade(body, 0.9), shade(body, 0.72)
     # Raised, rooted at the bottom middle; the flap swings it about that root, feathers trailing back (left).
     d = "M56 76 C44 60 22 40 6 12 C22 14 30 20 34 26 C34 14 40 8 46 4 C52 16 54 22 54 30 C60 18 68 14 76 12 C72 32 70 56 64 76 Z"
-    return svg(100, 80,
+    w = round(80 * ASPECT[kind])
+    return svg(w, 80, f'<g transform="translate({(w - 100) / 2:g} 0)">',
                path(d, f'fill="{tone}" {STROKE}'),
                path("M6 12 C22 14 30 20 34 26 C34 14 40 8 46 4 C50 12 52 18 53 24 C40 22 22 20 6 12 Z", f'fill="{tip}"'),
                path(d, f'fill="none" {STROKE}'),
-               path("M60 68 C62 50 66 34 72 20", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="5" stroke-linecap="round"'))
+               path("M60 68 C62 50 66 34 72 20", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="5" stroke-linecap="round"'),
+               "</g>")
 
 
 for _k in BIRDS:
-    sprite(f"Express_Bird_{_k}")((lambda k: lambda: bird_body(k))(_k))
-    sprite(f"Express_Bird_{_k}_Wing")((lambda k: lambda: bird_wing(k))(_k))
+    sprite(f"bird_{_k}")((lambda k: lambda: bird_body(k))(_k))
+    sprite(f"bird_{_k}_wing")((lambda k: lambda: bird_wing(k))(_k))
 
 
-@sprite("Express_Begin_Glow")
+@sprite("express_start_glow")
 def begin_glow():
     # The bell's halo: it says "tap me" between runs.
     defs = ('<radialGradient id="g" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFE2B8" stop-opacity="1"/>'

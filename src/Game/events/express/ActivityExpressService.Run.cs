@@ -69,6 +69,7 @@ public sealed partial class ActivityExpressService
     {
         _needObject?.SetActive(false);
         Train.StartRun(_stopTime);
+        Train.CarTaps(false);
         _wave = 0;
         _cd = 0;
         _runTime = 0;
@@ -155,6 +156,7 @@ public sealed partial class ActivityExpressService
             _warning.OnNext(true);
             _beginAction.OnNext(false);
         }
+        Train.CarTaps(true);
         Open("Activity_Settlement_Pop_up");
         InitBuffPool();
         _player?.Init();
@@ -185,6 +187,9 @@ public sealed partial class ActivityExpressService
 
     /// <summary>The points the last run paid.</summary>
     public int CurrentReward => (int)(_currentScorePrama * _currentAllScore);
+
+    /// <summary>Language key of the chosen difficulty's description; empty before the table has loaded.</summary>
+    public string DiffcultContent => _diffcultConfig is { } c ? c.Get("Up_content", c.IndexOf("ID", Text(_diffcult))) : "";
 
     /// <summary>Moves the chosen difficulty by <paramref name="i"/>, kept between 1 and the largest.</summary>
     public void ChangeDiffcult(int i) => _diffcult = Math.Max(1, Math.Min(_maxDiffcult, _diffcult + i));
@@ -306,6 +311,7 @@ public sealed partial class ActivityExpressService
         _rewardConfig = _skillConfig = _birdConfig = _diffcultConfig = _levelConfig = _CreateConfig = null;
         _player?.Dispose();
         _player = null;
+        Train.CarTaps(true);
         Train.Release(NormalStopSeconds);
     }
 

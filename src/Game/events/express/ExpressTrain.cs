@@ -35,6 +35,11 @@ public sealed class ExpressTrain : IExpressTrain
         bg.TrainEnforcementStart();
     }
 
+    public void CarTaps(bool on)
+    {
+        if (BackGroupManager.ins is { } bg) bg.iscloseProductionPanel = on;
+    }
+
     public void Release(int seconds)
     {
         if (BackGroupManager.ins is not { } bg) return;

@@ -20,6 +20,9 @@ public interface IExpressTrain
     /// <summary>Sets off for one run that brakes at the next station after <paramref name="seconds"/>.</summary>
     void StartRun(int seconds);
 
+    /// <summary>Lets taps on the cars open their lines, or not (during a run a tap is for the birds).</summary>
+    void CarTaps(bool on);
+
     /// <summary>Gives the train back its normal-world cycle of <paramref name="seconds"/> between stations.</summary>
     void Release(int seconds);
 }

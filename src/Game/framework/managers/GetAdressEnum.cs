@@ -675,6 +675,6 @@ public static class GetAdressEnum
         eventIcon_chest_regular, eventIcon_chest_free, Ticket,
 
         // Express: the HUD's buff icons, named by the buff table.
-        Express_Buff_MinLife, Express_Buff_Combo, Express_Buff_Hurt, Express_Buff_Score, Express_Buff_Cd,
+        express_buff_minLife, express_buff_combo, express_buff_hurt, express_buff_score, express_buff_cd,
     }
 }

@@ -54,6 +54,8 @@ sealed class FakeExpressTrain : IExpressTrain
         Calls.Add("run " + seconds);
     }
 
+    public void CarTaps(bool on) => Calls.Add("car taps " + (on ? "on" : "off"));
+
     public void Release(int seconds)
     {
         _runStart = double.NaN;
@@ -79,6 +81,14 @@ sealed class ExpressFixture : IDisposable
         var dir = AppContext.BaseDirectory;
         while (!Directory.Exists(Path.Combine(dir, "assets"))) dir = Path.GetDirectoryName(dir)!;
         return Path.Combine(dir, "assets", rel);
+    }
+
+    /// <summary>A shipped Express table, parsed.</summary>
+    public static CommonConfig ShippedTable(string name)
+    {
+        var c = new CommonConfig();
+        c.TextHandle(File.ReadAllText(AssetPath("config/express/" + name + ".txt")));
+        return c;
     }
 
     public ExpressFixture(int seed = 7)

@@ -12,13 +12,14 @@ public sealed class ExpressRunTests : IDisposable
 
     ActivityExpressService Service => _fx.Service;
 
-    // A player who taps each attacking bird four times a second once it is within six units of a car.
+    // A player tapping four times a second, each time at the attacking bird nearest to a car within six units.
     void TapBirds()
     {
         if (Yarrow.Engine.Time.FrameCount % 15 != 0) return;
-        foreach (var bird in Service.Birds().ToArray())
-            if (bird.HasFocus && _fx.Train.Cars.Min(c => Vector3.Distance(bird.transform.Position, c.Position + Vector3.UnitY)) < 6f)
-                Service.Tap(bird.transform.Position);
+        var near = Service.Birds().Where(b => b.HasFocus)
+            .Select(b => (Bird: b, Distance: _fx.Train.Cars.Min(c => Vector3.Distance(b.transform.Position, c.Position + Vector3.UnitY))))
+            .Where(x => x.Distance < 6f).OrderBy(x => x.Distance).FirstOrDefault();
+        if (near.Bird is not null) Service.Tap(near.Bird.transform.Position);
     }
 
     void RunUntilEnd(Action? each = null)
@@ -41,7 +42,7 @@ public sealed class ExpressRunTests : IDisposable
         Assert.Same(_fx.Train.Cars[0], Service._needObject.transform.parent);
         Assert.All(Service._factory, Assert.NotNull);
         Assert.Same(_fx.Train.Cars[1], Service._factory[0]!.transform.parent);
-        Assert.Equal((1, 20), (_fx.Player._level, _fx.Player._maxLife));
+        Assert.Equal((1, ExpressFixture.ShippedTable("ActivityTrain_grade").GetInt("hp", 0)), (_fx.Player._level, _fx.Player._maxLife));
         // The store gains the missing keys as the record is made.
         var store = _fx.World.Save<CommonData>(WorldCount._World_3);
         Assert.Equal("1", store.Get("Activity_Express_PlayerLevel"));
@@ -53,7 +54,8 @@ public sealed class ExpressRunTests : IDisposable
     {
         _fx.Enter();
         Service.BeginGame();
-        Assert.Equal(["hold", "run 300"], _fx.Train.Calls);
+        // During a run a tap is for the birds, not the cars' lines.
+        Assert.Equal(["hold", "run 300", "car taps off"], _fx.Train.Calls);
         Assert.False(Service._needObject!.activeSelf);
         RunUntilEnd(TapBirds);
 
@@ -68,7 +70,7 @@ public sealed class ExpressRunTests : IDisposable
         Assert.Equal(0, _fx.Player._mineNum);
         Assert.True(Service._needObject.activeSelf);
         // The run's values are reset for the next one; the birds that turned away are gone.
-        Assert.Equal((0, 20), (_fx.Player._score, _fx.Player._life));
+        Assert.Equal((0, _fx.Player._maxLife), (_fx.Player._score, _fx.Player._life));
         _fx.Run(9);
         Assert.Empty(Service.Birds());
         UserDataManager.Inst.SaveAllUserData();
@@ -76,18 +78,18 @@ public sealed class ExpressRunTests : IDisposable
     }
 
     [Fact]
-    public void A_run_without_taps_at_the_hardest_difficulty_is_lost_and_pays_a_chest()
+    public void The_same_player_at_the_hardest_difficulty_loses_the_first_train_and_gets_a_chest()
     {
         _fx.Enter();
         Service.ChangeDiffcult(+10);
         Assert.Equal(5, Service._diffcult);
         Service.BeginGame();
-        RunUntilEnd();
+        RunUntilEnd(TapBirds);
 
         Assert.Equal((0, 0, 0, 0), (Service._currentLifeScore, Service._currentScore, Service._currentComoboScore, Service._currentAllScore));
         Assert.Equal(0, _fx.Player._integral);
         Assert.Equal(1, _fx.Player._mineNum);
-        Assert.Equal("hold", _fx.Train.Calls[^1]);
+        Assert.Equal(["hold", "car taps on"], _fx.Train.Calls[^2..]);
         Assert.Empty(Service.Birds());
         Assert.True(Service._needObject!.activeSelf);
     }
@@ -105,7 +107,7 @@ public sealed class ExpressRunTests : IDisposable
         Assert.False(Service._inWorld);
         Assert.Null(Service._player);
         Assert.Empty(Service.Birds());
-        Assert.Equal("release 180", _fx.Train.Calls[^1]);
+        Assert.Equal(["car taps on", "release 180"], _fx.Train.Calls[^2..]);
         var pool = ResourcesManager.GetGameServer<ObjectPoolService>()!;
         Assert.DoesNotContain(nameof(ActivityBirdElement), pool.PoolDic.Keys);
         Assert.Equal(WorldCount.normal, UserDataManager.Inst.CurrentWorld);

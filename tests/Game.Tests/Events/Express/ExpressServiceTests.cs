@@ -127,6 +127,7 @@ public sealed class ExpressServiceTests : IDisposable
     {
         Service.ChangeDiffcult(step);
         Assert.Equal(expected, Service._diffcult);
+        Assert.Equal("Express_Difficulty_" + expected, Service.DiffcultContent);
     }
 
     [Fact]
@@ -240,7 +241,7 @@ public sealed class ExpressServiceTests : IDisposable
         var bird = Bird(1);
         bird._hurt = 3;
         bird.OnTouch(Touch(ActivityExpressService.CarLayer));
-        Assert.Equal((17, 0, 1), (Player._life, Player._comobo, Player._score));
+        Assert.Equal((Player._maxLife - 3, 0, 1), (Player._life, Player._comobo, Player._score));
         Assert.DoesNotContain(bird, Service._factory[0]!._elementList);
     }
 

@@ -51,18 +51,11 @@ public sealed class UI_ExpressStatic_Mono : UI_ExpressStatic_vbind
         if (_service is null || _service._diffcult == _diffcult) return;
         _diffcult = _service._diffcult;
         text_Difficulty.text = _diffcult.ToString(CultureInfo.InvariantCulture);
-        var key = DiffcultKey(_service._diffcultConfig, _diffcult);
+        var key = _service.DiffcultContent;
         text_DifficultyContent.text = key.Length == 0 ? "" : _languageService?.GetLanguageStr(key, eLanguageConfigType.System) ?? key;
     }
 
     void ShowConsume() => text_Consume.text = Consume(_service?._levelConfig, Player?._level ?? 1);
-
-    /// <summary>The description key of a difficulty's row; empty before the table has loaded or without the row.</summary>
-    public static string DiffcultKey(CommonConfig? table, int diffcult)
-    {
-        int row = table?.IndexOf("ID", diffcult.ToString(CultureInfo.InvariantCulture)) ?? -1;
-        return row < 0 ? "" : table!.Get("Up_content", row);
-    }
 
     /// <summary>The next level's cost as the table writes it; at the top level that level's own cell.</summary>
     public static string Consume(CommonConfig? table, int level)

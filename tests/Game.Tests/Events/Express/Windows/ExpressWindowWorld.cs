@@ -20,8 +20,8 @@ sealed class ExpressWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         "[{\"ID\":1,\"Up_profit\":1,\"Up_number\":0,\"Up_speed\":1,\"Up_content\":\"Express_Difficulty_1\"}," +
         "{\"ID\":2,\"Up_profit\":1.5,\"Up_number\":4,\"Up_speed\":1.1,\"Up_content\":\"Express_Difficulty_2\"}]";
     public const string Buffs =
-        "[{\"Name\":\"Buff_Score\",\"Icon\":\"Express_Buff_Score\",\"Type\":\"scorePrama\",\"Value\":\"0.5,1\",\"Content\":\"\",\"Level\":2,\"Weight\":10}," +
-        "{\"Name\":\"Buff_Cd\",\"Icon\":\"Express_Buff_Cd\",\"Type\":\"cdPrama\",\"Value\":\"0.8\",\"Content\":\"\",\"Level\":1,\"Weight\":10}]";
+        "[{\"Name\":\"Buff_Score\",\"Icon\":\"express_buff_score\",\"Type\":\"scorePrama\",\"Value\":\"0.5,1\",\"Content\":\"\",\"Level\":2,\"Weight\":10}," +
+        "{\"Name\":\"Buff_Cd\",\"Icon\":\"express_buff_cd\",\"Type\":\"cdPrama\",\"Value\":\"0.8\",\"Content\":\"\",\"Level\":1,\"Weight\":10}]";
 
     public readonly WindowScene<TLogic> Scene;
 

@@ -81,7 +81,7 @@ public sealed class ExpressWindowsTests
         Assert.Equal(2, view.buffList.Count);
         var row = view.horizontallayoutgroup_BuffContent.transform;
         Assert.All(view.buffList, b => Assert.Same(row, b.transform.parent));
-        Assert.Equal(w.Sprites.GetSpriteInPool("Express_Buff_Score"), view.buffList[0].image!.sprite);
+        Assert.Equal(w.Sprites.GetSpriteInPool("express_buff_score"), view.buffList[0].image!.sprite);
         w.Player.CleanBuff();
         Assert.Empty(view.buffList);
         Assert.DoesNotContain(row.GetComponentsInChildren<BuffItem>(), b => b.gameObject.activeSelf);
