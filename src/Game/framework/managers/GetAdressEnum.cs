@@ -686,5 +686,7 @@ public static class GetAdressEnum
         treasure_11_suipian1, treasure_12_suipian2, treasure_13_suipian3, treasure_14_suipian4,
         // The orders activity: the goods of the order quests.
         order_collect_map1_0, order_collect_map1_1,
+        // Express: the HUD's buff icons, named by the buff table.
+        express_buff_minLife, express_buff_combo, express_buff_hurt, express_buff_score, express_buff_cd,
     }
 }
