@@ -70,6 +70,8 @@ public sealed class DevWorldDemo : Component
                     for (int i = 1; i <= 3; i++) Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_ACTIVE, i, 1);
                     train.UserTrouble = false;
                     train.PlaceBreakDown();
+                    // Bring the broken car into view, so its repair button can be tapped.
+                    if (train.tranTemp is { } broken) train.CameraFocusTrain(broken.trainItemID);
                     break;
                 case "thief":
                     train.isSpawnThief = true;
