@@ -14,24 +14,15 @@ import sys
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, EDGE, GOLD, GOLD_SH, VIOLET, VIOLET_SH, ORANGE, ORANGE_SH, TEAL, GREEN, BLUE, CORAL,  # noqa: E402
                           WHITE, SHADOW, HIGHLIGHT, STROKE, shade, rrect, circle, path, svg, star, ufo, gem, coin)
+from sprite_sheet import SpriteSheet  # noqa: E402
 
-OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "events"))
-SPRITES = {}
-SIDECARS = {}
+SHEET = SpriteSheet("events")
+OUT, SPRITES, SIDECARS, sprite = SHEET.out, SHEET.sprites, SHEET.sidecars, SHEET.sprite
 GREY, GREY_SH = "#B8BCC8", "#8E93A3"
 ALIEN, ALIEN_SH = "#7BD389", "#4FA35E"
 NIGHT_TOP, NIGHT_LOW = "#2A1B5E", "#6A3FB5"
 FAIR_TOP, FAIR_LOW = "#FFE7A3", "#2EC4B6"
 DAWN_TOP, DAWN_LOW = "#FFB36B", "#FFE2B8"
-
-
-def sprite(name, border=None):
-    def wrap(fn):
-        SPRITES[name] = fn
-        if border is not None:
-            SIDECARS[name] = border
-        return fn
-    return wrap
 
 
 def sky(w, h, top, low, gid, r=24):
@@ -345,14 +336,7 @@ def grey_timejump():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
-    for name, fn in SPRITES.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-            f.write(fn())
-    for name, (l, b, r, t) in SIDECARS.items():
-        with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
-            f.write(f"border: [{l}, {b}, {r}, {t}]   # left, bottom, right, top\n")
-    print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
+    SHEET.write()
 
 
 if __name__ == "__main__":

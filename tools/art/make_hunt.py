@@ -14,10 +14,10 @@ import sys
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, GOLD, GOLD_SH, VIOLET, VIOLET_SH, GREEN, BLUE, CORAL, WHITE, SHADOW, HIGHLIGHT,  # noqa: E402
                           STROKE, shade, rrect, circle, path, svg, star, gem, coin)
+from sprite_sheet import SpriteSheet  # noqa: E402
 
-OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "hunt"))
-SPRITES = {}
-SIDECARS = {}
+SHEET = SpriteSheet("hunt")
+OUT, SPRITES, SIDECARS, sprite = SHEET.out, SHEET.sprites, SHEET.sidecars, SHEET.sprite
 SAND, SAND_SH = "#F2D09B", "#D9B47A"
 DUNE = "#E8C28A"
 PAPER, PAPER_SH = "#F7E6BC", "#DCC48F"
@@ -26,15 +26,6 @@ BONE = "#F4F1EA"
 COAL, COAL_SH = "#3B3B4F", "#25252F"
 IRON, IRON_SH = "#8D99AE", "#6B7688"
 MAP_RED = "#D62828"
-
-
-def sprite(name, border=None):
-    def wrap(fn):
-        SPRITES[name] = fn
-        if border is not None:
-            SIDECARS[name] = border
-        return fn
-    return wrap
 
 
 # ----- sand -----
@@ -370,14 +361,7 @@ def coal_minecart_diamond():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
-    for name, fn in SPRITES.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-            f.write(fn())
-    for name, (l, b, r, t) in SIDECARS.items():
-        with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
-            f.write(f"border: [{l}, {b}, {r}, {t}]   # left, bottom, right, top\n")
-    print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
+    SHEET.write()
 
 
 if __name__ == "__main__":

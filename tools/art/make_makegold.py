@@ -13,23 +13,14 @@ import sys
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, EDGE, GOLD, GOLD_SH, ORANGE, ORANGE_SH, TEAL, WHITE, SHADOW, HIGHLIGHT,  # noqa: E402
                           STROKE, shade, rrect, circle, path, svg, star, slab, clipped)
+from sprite_sheet import SpriteSheet  # noqa: E402
 
-OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "makegold"))
-SPRITES = {}
-SIDECARS = {}
+SHEET = SpriteSheet("makegold")
+OUT, SPRITES, SIDECARS, sprite = SHEET.out, SHEET.sprites, SHEET.sidecars, SHEET.sprite
 SILVER, SILVER_SH = "#D9DEE8", "#A9B0BF"
 BRONZE, BRONZE_SH = "#E3A46B", "#B8743F"
 PLAIN, PLAIN_SH = "#F6E7CC", "#D9C39A"
 GOLD_LIGHT = "#FFE27A"
-
-
-def sprite(name, border=None):
-    def wrap(fn):
-        SPRITES[name] = fn
-        if border is not None:
-            SIDECARS[name] = border
-        return fn
-    return wrap
 
 
 @sprite("makegold_ribbon", border=[96, 40, 96, 40])
@@ -201,14 +192,7 @@ def makegold_lock():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
-    for name, fn in SPRITES.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-            f.write(fn())
-    for name, (l, b, r, t) in SIDECARS.items():
-        with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
-            f.write(f"border: [{l}, {b}, {r}, {t}]   # left, bottom, right, top\n")
-    print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
+    SHEET.write()
 
 
 if __name__ == "__main__":

@@ -13,20 +13,11 @@ import sys
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, ORANGE, TEAL, GREEN, BLUE, CORAL, WHITE, SHADOW,  # noqa: E402
                           STROKE, shade, rrect, circle, path, svg, star, gem, coin)
+from sprite_sheet import SpriteSheet  # noqa: E402
 
-OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "assets", "sprites", "shopwindow"))
-SPRITES = {}
-SIDECARS = {}
+SHEET = SpriteSheet("shopwindow")
+OUT, SPRITES, SIDECARS, sprite = SHEET.out, SHEET.sprites, SHEET.sidecars, SHEET.sprite
 VIOLET_SH = "#6A3FB5"
-
-
-def sprite(name, border=None):
-    def wrap(fn):
-        SPRITES[name] = fn
-        if border is not None:
-            SIDECARS[name] = border
-        return fn
-    return wrap
 
 
 # Gem piles, growing with the pack: more gems, a bigger heap, a chest of them for the largest.
@@ -287,14 +278,7 @@ def card_sparkle():
 
 
 def main():
-    os.makedirs(OUT, exist_ok=True)
-    for name, fn in SPRITES.items():
-        with open(os.path.join(OUT, name + ".svg"), "w", encoding="utf-8") as f:
-            f.write(fn())
-    for name, (l, b, r, t) in SIDECARS.items():
-        with open(os.path.join(OUT, name + ".sprite.yaml"), "w", encoding="utf-8") as f:
-            f.write(f"border: [{l}, {b}, {r}, {t}]   # left, bottom, right, top\n")
-    print(f"{len(SPRITES)} sprites, {len(SIDECARS)} sidecars -> {OUT}")
+    SHEET.write()
 
 
 if __name__ == "__main__":
