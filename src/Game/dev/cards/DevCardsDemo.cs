@@ -10,7 +10,7 @@ namespace YarrowFrame.Dev;
 /// "quality" (the same sorted by rarity), "detail", "detail-free", "detail-other", "detail-lacking" (the detail in each
 /// button state), "tips", "collection", "collection-detail" (at the top level) or "stats".
 /// </summary>
-public sealed class DevCardsDemo : Component
+public sealed class DevCardsDemo : DevAfterFirstScreens
 {
     // card id, level, chips, line it is fitted to (-1 for none)
     static readonly (int Id, int Level, int Chips, int Line)[] _gift =
@@ -20,7 +20,6 @@ public sealed class DevCardsDemo : Component
     ];
 
     string _mode = "";
-    bool _opened;
 
     public static void Attach()
     {
@@ -29,16 +28,8 @@ public sealed class DevCardsDemo : Component
         new GameObject("DevCardsDemo").AddComponent<DevCardsDemo>()._mode = mode;
     }
 
-    double _loadedAt = -1;
-
-    protected override void Update()
+    protected override void Show()
     {
-        if (_opened || YarrowLauncher.Inst is not { isFinishLogicLoading: true }) return;
-        // The first screens (and a new player's prologue) come 2 s after loading; the demo comes after them.
-        if (_loadedAt < 0) _loadedAt = Time.UnscaledTime;
-        if (Time.UnscaledTime - _loadedAt < 3) return;
-        _opened = true;
-        UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
         if (GameManager.GetGameServer<AssetsService>() is not { } assets)
         {
             Log.Warning("dev cards: no card service");

@@ -9,13 +9,11 @@ namespace YarrowFrame.Dev;
 /// for this run (the shipped game leaves it off), gives goods for the first order and part of the second, and opens
 /// the order window. Words after a comma: <c>score=N</c> adds points, <c>chest</c> opens the next chest at once.
 /// </summary>
-public sealed class DevOrdersDemo : Component
+public sealed class DevOrdersDemo : DevAfterFirstScreens
 {
     public const string Variable = "YARROW_ORDERS_DEMO";
 
-    bool _opened;
     string _setting = "";
-    double _loadedAt = -1;
 
     public static void Attach()
     {
@@ -24,14 +22,8 @@ public sealed class DevOrdersDemo : Component
         new GameObject("DevOrdersDemo").AddComponent<DevOrdersDemo>()._setting = value;
     }
 
-    protected override void Update()
+    protected override void Show()
     {
-        if (_opened || YarrowLauncher.Inst is not { isFinishLogicLoading: true }) return;
-        // The first screens (and a new player's prologue) come 2 s after loading; the demo comes after them.
-        if (_loadedAt < 0) _loadedAt = Time.UnscaledTime;
-        if (Time.UnscaledTime - _loadedAt < 3) return;
-        _opened = true;
-        UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
         if (GameManager.GetGameServer<OrderService>() is not { } orders)
         {
             Log.Warning("dev orders: no orders service");
