@@ -153,6 +153,8 @@ static class BalanceSim
                         Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_LEVEL_UP, line, lines[line].TargetLevel);
                         Messenger.Broadcast(CommonCmd.Keys.USERDATA_MONEY, cost, false);
                         Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_CHANGE_EXPANDBUY, line, Player.ExpandNextNum);
+                        // The window's level-up reports the level to the missions; the message does not.
+                        GameManager.GetGameServer<MissionService>()?.SetMisstionProgress(MissionType.productionLevel, line, 0);
                     };
                 }
             }

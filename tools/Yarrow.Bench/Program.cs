@@ -7,7 +7,7 @@ namespace Yarrow.Bench;
 /// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
 /// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
 /// "production [frames]" the production window open in Max; "rebirths [hours]" plays the road of rebirths; "makegold
-/// [hours] [road]" the tenth-line level through a contest (with road, rebirthing as suggested); "balance
+/// [hours] [road] [engaged|idle]" the tenth-line level through a contest, station worked (with road, rebirthing as suggested); "balance
 /// [hours]" plays the economy with a scripted player and prints its pace; "cards [hours] [minutes]" the same without and
 /// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
@@ -36,7 +36,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "makegold")
         {
             Log.MinLevel = LogLevel.Warning;
-            MakeGoldBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var mh) && mh > 0 ? mh : 72, args.Contains("road"));
+            MakeGoldBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var mh) && mh > 0 ? mh : 72, args.Contains("road"),
+                args.FirstOrDefault(a => a is "engaged" or "idle"));
             return 0;
         }
         if (args.Length > 0 && args[0] == "balance")

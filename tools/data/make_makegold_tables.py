@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Writes the make-gold tables: assets/config/MakeGoldRankAIData.json and MakeGoldReward.json.
 
-The opponents are tuned against the balance simulator (tools/Yarrow.Bench -- makegold [road]): its scripted player
-runs the tenth line up to the station's cap within hours (300 at station level 1, 450, 600, 900, 1200 at levels 2
-to 5), so the cap, not the money, is what holds a contestant back. TOP is the station-5 cap, where an engaged
-player who also works the station gets in three days; TAIL sits below a player who reached level 400 (the contest's
-unlock) and then left the game alone. Every row grows as start + minutes^POWER x multi and stops at its
-cap after the three days; starts and multipliers both fall with the row, so the board is in falling order at every
-minute (the end pass pairs row i with rank i).
+The opponents are tuned against the balance simulator (tools/Yarrow.Bench -- makegold 72 road): its scripted player
+rebirths until its tenth line reaches level 400 (the contest's unlock, after two rebirths and about five hours),
+works the station and then plays three days. Money, not the station's caps, holds it back there: an engaged player
+(3 x 20 min a day) ends near 506, an idle one (5 min a day) near 480, and a level costs so much more than the last
+that the range is narrow. TOP sits at the engaged player's end; TAIL below the idle player's opening 400, so the
+idle player is never last. Every row grows as start + minutes^POWER x multi and stops at its cap after the three
+days; starts and ends both fall with the row, so the board is in falling order at every minute (the end pass pairs
+row i with rank i).
 
 Run from the repository root: python3 tools/data/make_makegold_tables.py [--print]
 """
@@ -17,8 +18,8 @@ import sys
 ROWS = 50
 MINUTES = 3 * 24 * 60
 POWER = 0.6
-TOP = 1200      # the station-5 cap of the tenth line: an engaged player working the station for three days
-TAIL = 380      # below the idle player's 400
+TOP = 510       # the engaged player's end of the three days (506)
+TAIL = 390      # below the idle player's opening 400 (it ends near 480)
 START_TOP = 430
 START_TAIL = 330
 
