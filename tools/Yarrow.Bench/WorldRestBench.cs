@@ -39,6 +39,11 @@ static class WorldRestBench
             Console.WriteLine($"steady world: weather {(WeatherContorller.Instance?.curWeatherState == true ? "falling" : "none")}, " +
                               $"creature {(eco?.mapEcologyStates == true ? "crossing" : "none")} (goal under 1 ms)");
             GameFrame.Measure(run, frames, "frames");
+            // Much of the code above ran for the first time just now; the same frames once the runtime has optimised it
+            // (counted in frames, so the weather and the creature are still there).
+            for (int i = 0; i < 1000; i++) run.Frame();
+            GameFrame.Measure(run, frames, $"settled (weather {(WeatherContorller.Instance?.curWeatherState == true ? "falling" : "none")}, " +
+                                           $"creature {(eco?.mapEcologyStates == true ? "crossing" : "none")}), frames");
             // The same world without them, for comparison.
             WeatherContorller.Instance?.CleanWeather();
             WeatherContorller.Instance?.UnSubTimeCount();

@@ -19,6 +19,7 @@ public sealed partial class AssetSystem : IDisposable
     readonly HashSet<string> _placeholderNoted = new(StringComparer.Ordinal);
     readonly PlaceholderSprites _placeholders;
     readonly Dictionary<string, (Texture2D? Texture, Exception? Error)> _decoded = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<Texture2D>> _ahead = new(StringComparer.Ordinal);
 
     /// <summary>A system over any folder (tests point it at fixtures).</summary>
     public AssetSystem(string rootDirectory)
@@ -314,6 +315,8 @@ public sealed partial class AssetSystem : IDisposable
         if (product == typeof(Texture2D))
         {
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
+            // Waits for a background decode still running: the pixels are the same, only their frame differs.
+            if (_ahead.Remove(e.FullPath, out var pending)) return pending.GetAwaiter().GetResult();
             return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
         }
         if (product == typeof(Sprite))
@@ -342,7 +345,8 @@ public sealed partial class AssetSystem : IDisposable
     {
         if (wanted != typeof(Sprite) && wanted != typeof(Texture2D) && wanted != typeof(object)) return;
         var todo = entries.Where(e => e is { Kind: AssetKind.Image } && AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is null &&
-                                      !_cache.ContainsKey(Key("", e, typeof(Texture2D))) && !_decoded.ContainsKey(e.FullPath))
+                                      !_cache.ContainsKey(Key("", e, typeof(Texture2D))) && !_decoded.ContainsKey(e.FullPath) &&
+                                      !_ahead.ContainsKey(e.FullPath))
             .Select(e => e!).DistinctBy(e => e.FullPath).ToArray();
         if (todo.Length < 2) return;
         var results = new (Texture2D?, Exception?)[todo.Length];
@@ -353,6 +357,26 @@ public sealed partial class AssetSystem : IDisposable
         });
         for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
     }
+
+    /// <summary>
+    /// Starts decoding images off the main thread, so a later load of them (a sprite a template names, say) takes
+    /// the pixels instead of rasterising on its own frame. Call on the main thread; images already loaded or on
+    /// their way are skipped. A decode is held until its image loads, so ask only for images about to be used.
+    /// </summary>
+    public void DecodeInBackground(IEnumerable<string> addresses)
+    {
+        foreach (var address in addresses)
+        {
+            var e = Catalogue.Find(address);
+            if (e is not { Kind: AssetKind.Image } || AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null) continue;
+            if (_cache.ContainsKey(Key("", e, typeof(Texture2D))) || _ahead.ContainsKey(e.FullPath)) continue;
+            var (full, ext, name) = (e.FullPath, e.Extension, e.Address);
+            _ahead[full] = Task.Run(() => ImageDecoder.Decode(File.ReadAllBytes(full), ext, name));
+        }
+    }
+
+    /// <summary>Whether a background decode of the address's image is waiting to be taken.</summary>
+    public bool IsDecodingInBackground(string address) => Catalogue.Find(address) is { } e && _ahead.ContainsKey(e.FullPath);
 
     static readonly IDeserializer _settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();
 

@@ -53,6 +53,62 @@ public static class TemplateAssets
         }
     }
 
+    /// <summary>
+    /// Starts rasterising, off the main thread, the images named by the templates that match the keys (and by
+    /// their nested templates), so loading those templates later does not decode them on its own frame. Call on
+    /// the main thread; a file that does not read is left for the real load to report.
+    /// </summary>
+    public static void DecodeImagesAhead(AssetSystem assets, IReadOnlyCollection<string> keys, LabelMerge merge)
+    {
+        var templates = assets.Match(keys, merge).Where(e => e.Kind == AssetKind.Template).ToArray();
+        if (templates.Length == 0) return;
+        var catalogue = assets.Catalogue;
+        Task.Run(() =>
+        {
+            var images = ImagesNamedBy(catalogue, templates);
+            if (images.Count > 0) MainThread.Post(() => assets.DecodeInBackground(images));
+        });
+    }
+
+    static List<string> ImagesNamedBy(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates)
+    {
+        var images = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var todo = new Stack<AssetEntry>(templates);
+        while (todo.TryPop(out var e))
+        {
+            if (!seen.Add(e.Address)) continue;
+            TemplateValue root;
+            try
+            {
+                root = TemplateYaml.Read(TextAsset.Decode(File.ReadAllBytes(e.FullPath)), e.RelativePath);
+            }
+            catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var values = new Stack<TemplateValue>();
+            values.Push(root);
+            while (values.TryPop(out var v))
+            {
+                switch (v.Kind)
+                {
+                    case TemplateValueKind.Scalar when v.Scalar is { Length: > 0 } text && catalogue.Find(text) is { } named:
+                        if (named.Kind == AssetKind.Image && seen.Add(named.Address)) images.Add(named.Address);
+                        else if (named.Kind == AssetKind.Template) todo.Push(named);
+                        break;
+                    case TemplateValueKind.Sequence:
+                        foreach (var item in v.Items) values.Push(item);
+                        break;
+                    case TemplateValueKind.Map:
+                        foreach (var (_, item) in v.Entries) values.Push(item);
+                        break;
+                }
+            }
+        }
+        return images;
+    }
+
     /// <summary>A template named inside another; throws <see cref="AssetLoadException"/> with the reason when it cannot load.</summary>
     internal static Template Nested(AssetSystem assets, string address, bool resolveAssets)
     {

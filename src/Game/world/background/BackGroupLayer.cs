@@ -79,6 +79,14 @@ public sealed class BackGroupLayer : Component
         }, complete);
     }
 
+    /// <summary>
+    /// Starts rasterising the scenery of a region this layer will reload into, off the main thread, so the reload's
+    /// frame takes finished sprites.
+    /// </summary>
+    public void DecodeAhead(eRegionType region) =>
+        TemplateAssets.DecodeImagesAhead(AssetSystem.Current,
+            ["BackGroup", backGroupType.ToString(), RegionAssets.AssetRegion(region).ToString()], LabelMerge.Intersection);
+
     void AddTemplates(List<Template> objects)
     {
         _templateHolder ??= NewHolder();

@@ -125,6 +125,9 @@ public sealed partial class BackGroupManager
     {
         stationnCountDown = 0;
         cameraController?.SetAllowPan(false);
+        // The cover stands long enough to rasterise the new scenery in the background.
+        if (!regionTheSame)
+            foreach (var layer in backGroupLayers) layer.DecodeAhead(regionType);
         var wm = UIWindowManager.Inst;
         if (isGotoRegion)
         {
