@@ -43,6 +43,7 @@ public static class LauncherScene
                 DevUfoDemo.Attach();
                 DevChestDemo.Attach();
                 DevEventDemo.Attach();
+                DevExpressDemo.Attach();
                 DevMakeGoldDemo.Attach();
                 DevOrdersDemo.Attach();
             }

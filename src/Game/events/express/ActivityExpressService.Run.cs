@@ -293,6 +293,7 @@ public sealed partial class ActivityExpressService
         _comp = new CompositeDisposable();
         Close("UI_ExpressBattle");
         Close("UI_ExpressStatic");
+        FrameCamera(false);
         foreach (var s in _skillList.ToArray()) Recycle(s);
         _skillList.Clear();
         if (_needObject is { IsDestroyed: false }) EngineObject.Destroy(_needObject);

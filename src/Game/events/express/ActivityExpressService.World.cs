@@ -2,6 +2,8 @@ using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Collision;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Motion;
 
 namespace YarrowFrame;
 
@@ -71,6 +73,48 @@ public sealed partial class ActivityExpressService
                 _factory[index] = f;
             });
         }
+    }
+
+    /// <summary>The camera's size while the mode is shown: wide enough for the three cars and the birds' approach.</summary>
+    public const float FramedSize = 10f;
+    const float FrameSeconds = 0.5f;
+
+    float _sizeBefore = -1f, _targetXBefore;
+    bool _panBefore, _zoomBefore;
+    Tween? _frameTween;
+
+    // The defended cars and the birds' last stretch must be on screen; a pinch or a drag would undo that till we leave.
+    void FrameCamera(bool on)
+    {
+        if (CameraController.Current is not { } c || Camera.Main is not { } cam) return;
+        _frameTween?.Kill();
+        _frameTween = null;
+        float to;
+        if (on)
+        {
+            if (_sizeBefore < 0)
+            {
+                _sizeBefore = cam.OrthographicSize;
+                _targetXBefore = c.GetTargetX();
+                _panBefore = c.AllowPan;
+                _zoomBefore = c.AllowZoom;
+            }
+            c.SetAllowZoom(false);
+            c.SetAllowPan(false);
+            var cars = Train.Cars;
+            if (cars.Count >= 3) c.SetFollowTargetX((cars[0].Position.X + cars[2].Position.X) / 2f);
+            to = FramedSize;
+        }
+        else
+        {
+            if (_sizeBefore < 0) return;
+            c.SetAllowZoom(_zoomBefore);
+            c.SetAllowPan(_panBefore);
+            c.SetFollowTargetX(_targetXBefore);
+            to = _sizeBefore;
+            _sizeBefore = -1f;
+        }
+        _frameTween = Tweens.To(() => cam.OrthographicSize, v => cam.OrthographicSize = v, to, FrameSeconds).SetTarget(c);
     }
 
     /// <summary>Every bird in flight, of all three areas.</summary>

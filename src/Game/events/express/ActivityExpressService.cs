@@ -225,6 +225,7 @@ public sealed partial class ActivityExpressService : BaseGameService
             if (_isBegin && _player._life < 1) StopStation(false);
         }).AddTo(_comp);
         PlaceWorldObjects();
+        FrameCamera(true);
         Train.HoldAtStation();
         Observable.EveryUpdate().Subscribe(_ => Step(Time.DeltaTime)).AddTo(_comp);
         if (EngineLoop.Current is { } loop)
