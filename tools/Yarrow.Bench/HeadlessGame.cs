@@ -1,3 +1,4 @@
+using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
@@ -23,6 +24,8 @@ static class HeadlessGame
         LaunchOptions.LocalClock = true;
         LaunchOptions.Headless = true;
         SdkSettings.TimeSources = [];
+        // As the desktop game does; the frames are timed once it is done, as they are for a player a few seconds in.
+        var warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
         try
         {
             using var run = new HeadlessRunner();
@@ -30,6 +33,7 @@ static class HeadlessGame
             LauncherScene.Build(run.Loop);
             for (int boot = 0; !ready() && boot < 60 * 60; boot++) run.Frame();
             if (!ready()) return false;
+            warmup.Wait();
             body(run);
             return true;
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Yarrow.Engine;
+using Yarrow.Engine.Backends;
 using YarrowFrame;
 
 namespace Yarrow.Bench;
@@ -21,18 +22,11 @@ static class WorldRestBench
             var eco = GameObject.Find("Ecology")?.GetComponent<MapEcologyContorller>();
             if (eco is not null) eco.activeInterval = 1;
 
-            Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, 7, false);
-            var times = new List<double>();
-            while (bg.changeingRegion.Value && times.Count < 20000)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                run.Loop.Step(run.FrameSeconds);
-                run.Loop.Render();
-                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            }
-            times.Sort();
-            Console.WriteLine($"region change to the flower sea: {times.Count} frames, longest {times[^1]:0.000} ms, " +
-                              $"p95 {times[(int)(times.Count * 0.95)]:0.000} ms, median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms)");
+            // The first change of a session runs much of its code for the first time; a later one shows the work alone.
+            ChangeRegion(run, bg, 7, "region change to the flower sea (the first of the session)");
+            for (int i = 0; i < 600; i++) run.Frame();
+            ChangeRegion(run, bg, 4, "a later region change, to the grand canyon");
+            ChangeRegion(run, bg, 7, "and back to the flower sea");
 
             for (int i = 0; i < 300 && (eco is null || !eco.mapEcologyStates); i++) run.Frame();
             for (int i = 0; i < 120; i++) run.Frame();
@@ -54,6 +48,28 @@ static class WorldRestBench
             GameFrame.Measure(run, frames, "frames");
         });
         if (!ran) Console.WriteLine("world rest: the first screens did not open within a minute of game time");
+    }
+
+    /// <summary>Times every frame of one region change, from the request until the world has reloaded.</summary>
+    static void ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string title)
+    {
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
+        var times = new List<double>();
+        var slow = new List<string>();
+        while (bg.changeingRegion.Value && times.Count < 20000)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            run.Loop.Step(run.FrameSeconds);
+            long t1 = Stopwatch.GetTimestamp();
+            run.Loop.Render();
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0})");
+            times.Add(ms);
+        }
+        times.Sort();
+        Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
+                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms)");
+        if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw): {string.Join(", ", slow)}");
     }
 
     static bool Ready() =>

@@ -2,6 +2,7 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
 
@@ -107,17 +108,7 @@ public sealed class WeatherContorller : Component
         int region = WeatherRegion(curRegion);
         var configs = LoadConfigs();
         if (configs.Count == 0) return;
-        curWeatherConfig = null;
-        foreach (var c in configs)
-        {
-            if (!c.enableConfig || c.activeMaps.Count == 0 || !c.activeMaps.Contains(region)) continue;
-            if (c.weatherEffects.Count == 0)
-            {
-                if (_badLogged.Add(c.name)) Log.Error("the weather " + c.name + " has no effects; it is never shown");
-                continue;
-            }
-            curWeatherConfig = c;
-        }
+        curWeatherConfig = Choose(configs, region);
         CleanWeather();
         if (curWeatherConfig is null)
         {
@@ -134,6 +125,33 @@ public sealed class WeatherContorller : Component
         }
         curActiveTimeCount = 0;
         SubTimeCount();
+    }
+
+    /// <summary>The last enabled configuration that has the region and an effect; null for none.</summary>
+    WeatherConfig? Choose(List<WeatherConfig> configs, int region)
+    {
+        WeatherConfig? chosen = null;
+        foreach (var c in configs)
+        {
+            if (!c.enableConfig || c.activeMaps.Count == 0 || !c.activeMaps.Contains(region)) continue;
+            if (c.weatherEffects.Count == 0)
+            {
+                if (_badLogged.Add(c.name)) Log.Error("the weather " + c.name + " has no effects; it is never shown");
+                continue;
+            }
+            chosen = c;
+        }
+        return chosen;
+    }
+
+    /// <summary>
+    /// Starts rasterising the effects of a region's weather in the background, so the weather that starts as the
+    /// world reaches the region does not decode them on its frame.
+    /// </summary>
+    public void DecodeAhead(int region)
+    {
+        if (Choose(LoadConfigs(), WeatherRegion(region)) is { } c)
+            TemplateAssets.DecodeImagesAhead(AssetSystem.Current, c.weatherEffects, LabelMerge.Union);
     }
 
     /// <summary>Starts the chosen weather, unless the train is at a station.</summary>

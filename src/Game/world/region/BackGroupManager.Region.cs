@@ -127,7 +127,10 @@ public sealed partial class BackGroupManager
         cameraController?.SetAllowPan(false);
         // The cover stands long enough to rasterise the new scenery in the background.
         if (!regionTheSame)
+        {
             foreach (var layer in backGroupLayers) layer.DecodeAhead(regionType);
+            WeatherContorller.Instance?.DecodeAhead((int)regionType);
+        }
         var wm = UIWindowManager.Inst;
         if (isGotoRegion)
         {

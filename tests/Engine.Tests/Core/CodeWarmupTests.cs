@@ -1,0 +1,58 @@
+namespace Yarrow.Engine.Tests.Core;
+
+public class CodeWarmupTests
+{
+    static class Probe
+    {
+        public static bool InitRan;
+    }
+
+    sealed class Plain
+    {
+        static readonly int _seed = Init();
+        int _n;
+
+        static int Init()
+        {
+            Probe.InitRan = true;
+            return 3;
+        }
+
+        public int Next() => _n += _seed;
+        public static T Echo<T>(T value) => value;
+        private static int Twice(int x) => x * 2;
+    }
+
+    abstract class Shape
+    {
+        public abstract double Area();
+        public double Half() => Area() / 2;
+    }
+
+    sealed class Open<T>
+    {
+        public T? Value { get; set; }
+    }
+
+    [Fact]
+    public void Compiles_closed_methods_and_constructors_but_runs_no_static_initialiser()
+    {
+        // Plain: Init, Next, Twice, the constructor and the static constructor; Echo<T> waits for a type argument.
+        // Shape: Half and the constructor; Area has no body. Open<T> waits for a type argument.
+        int count = CodeWarmup.Prepare([typeof(Plain), typeof(Shape), typeof(Open<>)]);
+
+        Assert.Equal(7, count);
+        Assert.False(Probe.InitRan);
+    }
+
+    [Fact]
+    public async Task A_background_start_reports_the_count_and_a_cancel_stops_it()
+    {
+        int all = await CodeWarmup.Start([typeof(CodeWarmup).Assembly]);
+        Assert.True(all > 100, $"only {all} methods of the engine compiled");
+
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        Assert.Equal(0, await CodeWarmup.Start([typeof(CodeWarmup).Assembly], cancel.Token));
+    }
+}
