@@ -26,6 +26,7 @@ static class HeadlessGame
         SdkSettings.TimeSources = [];
         // As the desktop game does; the frames are timed once it is done, as they are for a player a few seconds in.
         var warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
+        ResourcesUIAssets.DecodeImagesFirst = true;
         try
         {
             using var run = new HeadlessRunner();
@@ -40,6 +41,7 @@ static class HeadlessGame
         finally
         {
             Prefs.Use(null);
+            ResourcesUIAssets.DecodeImagesFirst = false;
             LaunchOptions.Reset();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

@@ -15,6 +15,8 @@ static class WorldRestBench
     {
         bool ran = HeadlessGame.Run(Ready, run =>
         {
+            // A player meets a region change long after the new player's prologue.
+            UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
             Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
             for (int i = 0; i < 300; i++) run.Frame();
             var bg = BackGroupManager.ins!;
@@ -58,18 +60,21 @@ static class WorldRestBench
         var slow = new List<string>();
         while (bg.changeingRegion.Value && times.Count < 20000)
         {
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             long t1 = Stopwatch.GetTimestamp();
             run.Loop.Render();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0})");
+            string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
+                : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
+            if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc})");
             times.Add(ms);
         }
         times.Sort();
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
                           $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms)");
-        if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw): {string.Join(", ", slow)}");
+        if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms): {string.Join(", ", slow)}");
     }
 
     static bool Ready() =>

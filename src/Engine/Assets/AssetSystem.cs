@@ -362,8 +362,10 @@ public sealed partial class AssetSystem : IDisposable
     /// Starts decoding images off the main thread, so a later load of them (a sprite a template names, say) takes
     /// the pixels instead of rasterising on its own frame. Call on the main thread; images already loaded or on
     /// their way are skipped. A decode is held until its image loads, so ask only for images about to be used.
+    /// Work ahead of need runs on two workers; <paramref name="soon"/> spreads it over every core, for a load the
+    /// player waits for.
     /// </summary>
-    public void DecodeInBackground(IEnumerable<string> addresses)
+    public void DecodeInBackground(IEnumerable<string> addresses, bool soon = false)
     {
         foreach (var address in addresses)
         {
@@ -371,8 +373,30 @@ public sealed partial class AssetSystem : IDisposable
             if (e is not { Kind: AssetKind.Image } || AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null) continue;
             if (_cache.ContainsKey(Key("", e, typeof(Texture2D))) || _ahead.ContainsKey(e.FullPath)) continue;
             var (full, ext, name) = (e.FullPath, e.Extension, e.Address);
-            _ahead[full] = Task.Run(() => ImageDecoder.Decode(File.ReadAllBytes(full), ext, name));
+            Texture2D Decode() => ImageDecoder.Decode(File.ReadAllBytes(full), ext, name);
+            _ahead[full] = soon ? Task.Run(Decode) : RunBehind(Decode);
         }
+    }
+
+    // Work ahead of need runs on two workers, not on every core: the frames being drawn meanwhile keep their cores,
+    // and fewer half-built pictures live at once when a collection has to copy them.
+    static readonly TaskFactory _behind = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 2).ConcurrentScheduler);
+
+    /// <summary>Runs work that is ahead of need (decoding, reading) on the two background workers.</summary>
+    public static Task<T> RunBehind<T>(Func<T> work) => _behind.StartNew(work);
+
+    /// <summary>
+    /// <see cref="DecodeInBackground"/>, and a task that ends when each of those images has its pixels waiting (or
+    /// was loaded already). A decode that fails ends it too: the real load reports the error.
+    /// </summary>
+    public Task WhenDecodedInBackground(IEnumerable<string> addresses, bool soon = false)
+    {
+        var list = addresses as IReadOnlyCollection<string> ?? addresses.ToArray();
+        DecodeInBackground(list, soon);
+        var pending = new List<Task>();
+        foreach (var address in list)
+            if (Catalogue.Find(address) is { } e && _ahead.TryGetValue(e.FullPath, out var t) && !t.IsCompleted) pending.Add(t);
+        return pending.Count == 0 ? Task.CompletedTask : Task.WhenAll(pending).ContinueWith(_ => { }, TaskScheduler.Default);
     }
 
     /// <summary>Whether a background decode of the address's image is waiting to be taken.</summary>

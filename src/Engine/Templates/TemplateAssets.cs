@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Yarrow.Engine.Assets;
@@ -11,6 +12,9 @@ namespace Yarrow.Engine.Templates;
 public static class TemplateAssets
 {
     static int _done;
+
+    // Templates read on a worker ahead of their load, by file: the compile takes the tree when the text is the same.
+    static readonly ConcurrentDictionary<string, (string Text, TemplateValue Root)> _read = new(StringComparer.Ordinal);
 
     // Addresses of the templates being compiled on this thread, outermost first, to catch a template that nests itself.
     [ThreadStatic] static List<string>? _chain;
@@ -45,6 +49,9 @@ public static class TemplateAssets
         try
         {
             var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
+            // A worker may have read this very text already (looking for its images): its tree saves the parse.
+            if (_read.TryRemove(e.FullPath, out var ahead) && ahead.Text == text)
+                return TemplateCompiler.Compile(ahead.Root, e.RelativePath, e.Address, assets, resolveAssets, a => Nested(assets, a, resolveAssets));
             return TemplateCompiler.Compile(text, e.RelativePath, e.Address, assets, resolveAssets, a => Nested(assets, a, resolveAssets));
         }
         finally
@@ -63,11 +70,36 @@ public static class TemplateAssets
         var templates = assets.Match(keys, merge).Where(e => e.Kind == AssetKind.Template).ToArray();
         if (templates.Length == 0) return;
         var catalogue = assets.Catalogue;
-        Task.Run(() =>
+        AssetSystem.RunBehind(() =>
         {
             var images = ImagesNamedBy(catalogue, templates);
             if (images.Count > 0) MainThread.Post(() => assets.DecodeInBackground(images));
+            return images.Count;
         });
+    }
+
+    /// <summary>
+    /// Rasterises on every core the images a template names (its nested templates' too) and then calls
+    /// <paramref name="then"/> on the main thread, so the template's first instance does not decode them on its own
+    /// frame. A template already loaded holds its images: <paramref name="then"/> runs at once. Images still decoding
+    /// when the wait ends are taken by the load as before, so nothing changes but the frame the work lands on.
+    /// </summary>
+    public static void DecodeImagesThen(AssetSystem assets, string address, Action then)
+    {
+        var entry = assets.Catalogue.Find(address);
+        if (entry is not { Kind: AssetKind.Template } || assets.IsLoaded<Template>(address))
+        {
+            then();
+            return;
+        }
+        var catalogue = assets.Catalogue;
+        Task.Run(() => ImagesNamedBy(catalogue, [entry])).ContinueWith(found => MainThread.Post(() =>
+        {
+            var images = found.IsCompletedSuccessfully ? found.Result : [];
+            var decoded = images.Count == 0 ? Task.CompletedTask : assets.WhenDecodedInBackground(images, soon: true);
+            if (decoded.IsCompleted) then();
+            else decoded.ContinueWith(_ => MainThread.Post(then), TaskScheduler.Default);
+        }), TaskScheduler.Default);
     }
 
     static List<string> ImagesNamedBy(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates)
@@ -81,7 +113,9 @@ public static class TemplateAssets
             TemplateValue root;
             try
             {
-                root = TemplateYaml.Read(TextAsset.Decode(File.ReadAllBytes(e.FullPath)), e.RelativePath);
+                var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
+                root = TemplateYaml.Read(text, e.RelativePath);
+                _read[e.FullPath] = (text, root);
             }
             catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
             {

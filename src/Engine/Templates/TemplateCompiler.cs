@@ -23,9 +23,13 @@ internal sealed class TemplateCompiler
 
     /// <summary>Builds a template; <paramref name="nested"/> loads other templates by address (and throws with a reason).</summary>
     public static Template Compile(string text, string source, string address, AssetSystem? assets, bool resolveAssets,
+        Func<string, Template>? nested) =>
+        Compile(TemplateYaml.Read(text, source), source, address, assets, resolveAssets, nested);
+
+    /// <summary>The same from a template's YAML already read (by <see cref="TemplateYaml.Read"/>).</summary>
+    internal static Template Compile(TemplateValue value, string source, string address, AssetSystem? assets, bool resolveAssets,
         Func<string, Template>? nested)
     {
-        var value = TemplateYaml.Read(text, source);
         if (value.Kind != TemplateValueKind.Map)
             throw new TemplateException(source, value.Line, "", "", "the top of a template must be a map of node keys (name, components, children, ...)");
 

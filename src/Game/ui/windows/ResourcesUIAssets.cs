@@ -1,5 +1,6 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
 
@@ -9,8 +10,19 @@ public sealed class ResourcesUIAssets : IUIAssets
     public void LoadAssetAsync<T>(string address, Callback<T, AssetHandle>? SucceedCB, Callback? FailCB = null) where T : class =>
         ResourcesManager.Inst.LoadAssetAsync(address, SucceedCB, FailCB);
 
-    public void InstantiateAsync(string address, Transform? parent, Callback<GameObject, AssetHandle>? SucceedCB, Callback? FailCB = null) =>
-        ResourcesManager.Inst.InstantiateAsync(address, parent, SucceedCB, FailCB);
+    /// <summary>
+    /// Whether a window's images are rasterised on worker threads before it is built, so its first open does not
+    /// decode them on one frame; the window then opens a few frames later. The desktop game sets it; tests leave it
+    /// off, so a window is built on the next frame.
+    /// </summary>
+    public static bool DecodeImagesFirst { get; set; }
+
+    public void InstantiateAsync(string address, Transform? parent, Callback<GameObject, AssetHandle>? SucceedCB, Callback? FailCB = null)
+    {
+        if (DecodeImagesFirst)
+            TemplateAssets.DecodeImagesThen(AssetSystem.Current, address, () => ResourcesManager.Inst.InstantiateAsync(address, parent, SucceedCB, FailCB));
+        else ResourcesManager.Inst.InstantiateAsync(address, parent, SucceedCB, FailCB);
+    }
 
     public void Release(AssetHandle? handle) => ResourcesManager.Inst.Release(handle);
 }
