@@ -82,4 +82,54 @@ public class BackgroundDecodeTests
         Assert.Equal((16, 12), (assets.LoadNow<Texture2D>("star")!.Width, assets.LoadNow<Texture2D>("star")!.Height));
         Assert.False(assets.IsDecodingInBackground("star"));
     }
+
+    [Fact]
+    public void A_template_waits_for_its_images_on_workers_then_builds_with_them_and_a_loaded_one_does_not_wait()
+    {
+        using var run = new HeadlessRunner();
+        using var files = Scenery();
+        var assets = files.Build();
+        bool ready = false;
+
+        TemplateAssets.DecodeImagesThen(assets, "Meadow", () => ready = true);
+        Assert.False(ready);
+        var clock = Stopwatch.StartNew();
+        while (!ready && clock.Elapsed.TotalSeconds < 20) run.Frame();
+
+        Assert.True(ready);
+        // Every image it names, nested ones too, waits decoded; the broken one waits with its error.
+        Assert.All(["star", "hill", "torn"], a => Assert.True(assets.IsDecodingInBackground(a), a));
+        var meadow = assets.LoadNow<Template>("Meadow")!.Instantiate()!;
+        Assert.False(assets.IsDecodingInBackground("star"));
+        Assert.Equal((16, 12), (meadow.transform.Find("Tree")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Width,
+            meadow.transform.Find("Tree")!.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Height));
+        Assert.Same(assets.Placeholder("torn"), meadow.transform.Find("Broken")!.GetComponent<SpriteRenderer>()!.Sprite);
+
+        // Loaded already (it holds its images), unknown, or not a template: no wait at all.
+        foreach (var address in new[] { "Meadow", "no_such_template", "star" })
+        {
+            bool now = false;
+            TemplateAssets.DecodeImagesThen(assets, address, () => now = true);
+            Assert.True(now, address);
+        }
+    }
+
+    [Fact]
+    public void A_template_changed_after_it_was_read_ahead_compiles_from_its_new_text()
+    {
+        using var run = new HeadlessRunner();
+        using var files = Scenery();
+        var assets = files.Build();
+        TemplateAssets.DecodeImagesAhead(assets, ["Hills"], LabelMerge.Intersection);
+        WaitForDecodes(run, assets, "star", "hill", "torn");
+
+        files.Text("world/Parts/Tree.yaml", """
+            name: Pine
+            components: [{kind: SpriteRenderer, sprite: star}]
+            """);
+        var meadow = assets.LoadNow<Template>("Meadow")!.Instantiate()!;
+
+        Assert.NotNull(meadow.transform.Find("Pine"));
+        Assert.Null(meadow.transform.Find("Tree"));
+    }
 }

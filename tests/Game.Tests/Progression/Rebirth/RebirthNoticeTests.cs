@@ -67,6 +67,28 @@ public sealed class RebirthNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_window_whose_images_decode_first_opens_a_few_frames_later_with_them()
+    {
+        const string tag = "UIShady";
+        ResourcesUIAssets.DecodeImagesFirst = true;
+        try
+        {
+            _s.Scene.Wm.OpenWindow(tag, false, OpenPanelType.Overlap, "");
+            _s.Scene.Frames(1);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!_s.IsOpen(tag) && clock.Elapsed.TotalSeconds < 20) _s.Scene.Frames(1);
+
+            Assert.True(_s.IsOpen(tag));
+            var images = _s.ViewOf<UIShady_Mono>(tag).GetComponentsInChildren<Yarrow.Engine.UI.Image>(true);
+            Assert.Contains(images, i => i.sprite is { } s && !ReferenceEquals(s, Yarrow.Engine.Assets.AssetSystem.Current.Placeholder(s.Name)));
+        }
+        finally
+        {
+            ResourcesUIAssets.DecodeImagesFirst = false;
+        }
+    }
+
+    [Fact]
     public void An_index_of_twenty_or_more_becomes_region_zero()
     {
         var logic = new UI_ChangeRegion_Confirm_Popup_Logic();

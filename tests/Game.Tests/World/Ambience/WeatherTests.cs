@@ -126,4 +126,24 @@ public class WeatherTests
             foreach (var e in s.weatherEffects) Assert.True(Yarrow.Engine.Assets.Assets.Exists(e), e);
         Assert.All(shipped, s => Assert.InRange(s.lifeTimeMin, 30, 90));
     }
+
+    [Fact]
+    public void A_region_change_rasterises_the_new_regions_weather_under_the_cover_and_it_starts_with_those_pixels()
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [1, 30], Config("rain", 30, 31, maps: [5]), Config("snow", 30, 31, "Weather_Snow", maps: [6]));
+        var assets = Yarrow.Engine.Assets.AssetSystem.Current;
+        Assert.False(assets.IsLoaded<Yarrow.Engine.Graphics.Texture2D>("weather_rain"));
+
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, 5, false);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!assets.IsDecodingInBackground("weather_rain") && clock.Elapsed.TotalSeconds < 20) w.Run.Frame();
+
+        Assert.True(assets.IsDecodingInBackground("weather_rain"));
+        Assert.False(assets.IsDecodingInBackground("weather_snow"));
+        w.Run.Seconds(3);
+        Assert.Equal("rain", c.curWeatherConfig?.name);
+        Assert.True(c.curWeatherState);
+        Assert.False(assets.IsDecodingInBackground("weather_rain")); // taken by the effect's load
+    }
 }
