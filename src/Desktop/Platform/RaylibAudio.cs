@@ -15,12 +15,29 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     sealed class Clip : IAudioClipHandle
     {
         public Sound Sound;
+        public bool HasSound;
         public nint Bytes;
         public int Size;
         public string Extension = ".wav";
         public bool Alive = true;
         public float Length { get; init; }
+
+        /// <summary>Decodes the whole clip into a sound the first time a one-shot needs it; false when it does not decode.</summary>
+        public bool EnsureSound()
+        {
+            if (HasSound) return true;
+            var wave = LoadWave(Bytes, Size, Extension);
+            if (!Raylib.IsWaveValid(wave)) return false;
+            Sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            HasSound = Raylib.IsSoundValid(Sound);
+            return HasSound;
+        }
     }
+
+    // Longer clips are music: they play as streams, so decoding all of one (a minute of sound is some 20 ms) waits
+    // until a one-shot asks for it.
+    const float StreamOnlySeconds = 10f;
 
     sealed class Voice
     {
@@ -62,21 +79,40 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (_disposed || data is null || data.Length == 0) return null;
         var ext = NormaliseExtension(extension);
         if (ext is null) return null;
-        Wave wave;
-        fixed (byte* p = data)
-        {
-            var type = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
-            fixed (byte* t = type) wave = Raylib.LoadWaveFromMemory((sbyte*)t, p, data.Length);
-        }
-        if (!Raylib.IsWaveValid(wave)) return null;
-        float length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f;
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound)) return null;
         // Streams read the file as they play, so loops keep their own copy of the bytes.
         var bytes = Marshal.AllocHGlobal(data.Length);
         Marshal.Copy(data, 0, bytes, data.Length);
-        return new Clip { Sound = sound, Bytes = bytes, Size = data.Length, Extension = ext, Length = length };
+        var clip = new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = StreamLength(bytes, data.Length, ext) };
+        if (clip.Length > StreamOnlySeconds) return clip;
+        var wave = LoadWave(bytes, data.Length, ext);
+        if (Raylib.IsWaveValid(wave))
+        {
+            clip = new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f };
+            clip.Sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            clip.HasSound = Raylib.IsSoundValid(clip.Sound);
+            if (clip.HasSound) return clip;
+        }
+        Marshal.FreeHGlobal(bytes);
+        return null;
+    }
+
+    static Wave LoadWave(nint bytes, int size, string ext)
+    {
+        var type = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
+        fixed (byte* t = type) return Raylib.LoadWaveFromMemory((sbyte*)t, (byte*)bytes, size);
+    }
+
+    /// <summary>The clip's seconds from its stream header, without decoding it; 0 when it does not open as a stream.</summary>
+    static float StreamLength(nint bytes, int size, string ext)
+    {
+        var type = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
+        Music music;
+        fixed (byte* t = type) music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)bytes, size);
+        if (!Raylib.IsMusicValid(music)) return 0f;
+        float seconds = music.Stream.SampleRate > 0 ? music.FrameCount / (float)music.Stream.SampleRate : 0f;
+        Raylib.UnloadMusicStream(music);
+        return seconds;
     }
 
     static string? NormaliseExtension(string extension)
@@ -92,7 +128,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (id, v) in _voices.ToArray())
             if (ReferenceEquals(v.Clip, c)) Stop(id);
         c.Alive = false;
-        if (!_disposed) Raylib.UnloadSound(c.Sound);
+        if (!_disposed && c.HasSound) Raylib.UnloadSound(c.Sound);
         Marshal.FreeHGlobal(c.Bytes);
         c.Bytes = 0;
     }
@@ -118,6 +154,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         if (!voice.IsMusic)
         {
+            if (!c.EnsureSound()) return 0;
             voice.Alias = Raylib.LoadSoundAlias(c.Sound);
             Raylib.SetSoundVolume(voice.Alias, volume);
             Raylib.PlaySound(voice.Alias);

@@ -17,7 +17,7 @@ public sealed class DevEventDemo : Component
     string _name = "";
     bool _stayOutside, _end;
     int _step;
-    float _wait = 1f;
+    float _wait = 1f, _closeFor;
 
     public static void Attach()
     {
@@ -33,6 +33,14 @@ public sealed class DevEventDemo : Component
 
     protected override void Update()
     {
+        // The first visit's naming and guide would cover the world the screenshot is for; they open a little after
+        // the world has changed, so they are closed for a while.
+        if (_closeFor > 0)
+        {
+            _closeFor -= Time.UnscaledDeltaTime;
+            foreach (var tag in (string[])["UI_Activity_Name", "UI_ActivityGuide_popup"])
+                if (UIWindowManager.Inst.StackHasPanel(tag)) UIWindowManager.Inst.CloseWindow(tag, false, ClosePanelType.OnlySelfNode);
+        }
         if (_step >= 3 || YarrowLauncher.Inst is not { isFinishLogicLoading: true }) return;
         if (GameManager.GetGameServer<GameEventService>() is not { } events) return;
         if ((_wait -= Time.UnscaledDeltaTime) > 0) return;
@@ -48,9 +56,7 @@ public sealed class DevEventDemo : Component
                 break;
             case 1:
                 if (events.IsChangingEventMap || !events.IsInEventMap) return;
-                // The first visit's naming and guide would cover the world the screenshot is for.
-                UIWindowManager.Inst.CloseWindow("UI_Activity_Name", false, ClosePanelType.OnlySelfNode);
-                UIWindowManager.Inst.CloseWindow("UI_ActivityGuide_popup", false, ClosePanelType.OnlySelfNode);
+                _closeFor = 3f;
                 Log.Info("dev event: in the " + _name + " world");
                 _step = _end ? 2 : 3;
                 _wait = 2f;

@@ -17,6 +17,8 @@ public sealed class ResourcesUIAssets : IUIAssets
     /// </summary>
     public static bool DecodeImagesFirst { get; set; }
 
+    static ResourcesUIAssets() => StaticState.Register(typeof(ResourcesUIAssets), static () => DecodeImagesFirst = false);
+
     public void InstantiateAsync(string address, Transform? parent, Callback<GameObject, AssetHandle>? SucceedCB, Callback? FailCB = null)
     {
         if (DecodeImagesFirst)
