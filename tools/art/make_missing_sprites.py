@@ -19,7 +19,7 @@ import sys
 HERE = os.path.dirname(__file__)
 sys.path.insert(0, os.path.join(HERE, "..", "ui_skin"))
 sys.path.insert(0, HERE)
-from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, VIOLET_SH, ORANGE, ORANGE_SH, GREEN, BLUE, CORAL,  # noqa: E402
+from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, ORANGE, ORANGE_SH, GREEN, BLUE, CORAL,  # noqa: E402
                           WHITE, SHADOW, HIGHLIGHT, STROKE, shade, rrect, circle, path, svg, star, coin, ticket)
 from make_goals import cup  # noqa: E402
 from sprite_sheet import SPRITES_ROOT  # noqa: E402
