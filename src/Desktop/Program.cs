@@ -41,6 +41,7 @@ public static class Program
         // The game's code compiles on a spare core while the first screens load (see the project's TieredCompilation).
         CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
         ResourcesUIAssets.DecodeImagesFirst = true;
+        Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
 
         IReadOnlyList<ReplayEvent> replay = [];
         if (options.ReplayFile is { } file)

@@ -27,6 +27,7 @@ static class HeadlessGame
         // As the desktop game does; the frames are timed once it is done, as they are for a player a few seconds in.
         var warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
         ResourcesUIAssets.DecodeImagesFirst = true;
+        Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         try
         {
             using var run = new HeadlessRunner();
@@ -42,6 +43,7 @@ static class HeadlessGame
         {
             Prefs.Use(null);
             ResourcesUIAssets.DecodeImagesFirst = false;
+            Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = null;
             LaunchOptions.Reset();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

@@ -19,7 +19,17 @@ public sealed partial class AssetSystem : IDisposable
     readonly HashSet<string> _placeholderNoted = new(StringComparer.Ordinal);
     readonly PlaceholderSprites _placeholders;
     readonly Dictionary<string, (Texture2D? Texture, Exception? Error)> _decoded = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Task<Texture2D>> _ahead = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AheadDecode> _ahead = new(StringComparer.Ordinal);
+
+    // A decode queued for a worker: whoever claims it first does it, so a load that comes before a busy worker got
+    // to it decodes at once instead of waiting behind the queue.
+    sealed class AheadDecode
+    {
+        int _claimed;
+        public Task<Texture2D?> Task = null!;
+
+        public bool Claim() => Interlocked.CompareExchange(ref _claimed, 1, 0) == 0;
+    }
 
     /// <summary>A system over any folder (tests point it at fixtures).</summary>
     public AssetSystem(string rootDirectory)
@@ -316,7 +326,7 @@ public sealed partial class AssetSystem : IDisposable
         {
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
-            if (_ahead.Remove(e.FullPath, out var pending)) return pending.GetAwaiter().GetResult();
+            if (_ahead.Remove(e.FullPath, out var pending) && !pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
             return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
         }
         if (product == typeof(Sprite))
@@ -373,8 +383,10 @@ public sealed partial class AssetSystem : IDisposable
             if (e is not { Kind: AssetKind.Image } || AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null) continue;
             if (_cache.ContainsKey(Key("", e, typeof(Texture2D))) || _ahead.ContainsKey(e.FullPath)) continue;
             var (full, ext, name) = (e.FullPath, e.Extension, e.Address);
-            Texture2D Decode() => ImageDecoder.Decode(File.ReadAllBytes(full), ext, name);
-            _ahead[full] = soon ? Task.Run(Decode) : RunBehind(Decode);
+            var ahead = new AheadDecode();
+            Texture2D? Decode() => ahead.Claim() ? ImageDecoder.Decode(File.ReadAllBytes(full), ext, name) : null;
+            ahead.Task = soon ? Task.Run(Decode) : RunBehind(Decode);
+            _ahead[full] = ahead;
         }
     }
 
@@ -395,7 +407,7 @@ public sealed partial class AssetSystem : IDisposable
         DecodeInBackground(list, soon);
         var pending = new List<Task>();
         foreach (var address in list)
-            if (Catalogue.Find(address) is { } e && _ahead.TryGetValue(e.FullPath, out var t) && !t.IsCompleted) pending.Add(t);
+            if (Catalogue.Find(address) is { } e && _ahead.TryGetValue(e.FullPath, out var t) && !t.Task.IsCompleted) pending.Add(t.Task);
         return pending.Count == 0 ? Task.CompletedTask : Task.WhenAll(pending).ContinueWith(_ => { }, TaskScheduler.Default);
     }
 

@@ -12,11 +12,23 @@ public static class ImageDecoder
     /// <summary>Larger images are refused as corrupt rather than eating memory.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>
+    /// A folder where rasterised SVGs are kept between runs, so a later run reads their pixels instead of drawing
+    /// them again; null (tests) keeps none. The desktop game points it at its cache folder.
+    /// </summary>
+    public static string? CacheDirectory { get; set; }
+
     /// <summary>Decodes bytes; throws <see cref="AssetLoadException"/> with a reason when they are not a readable image.</summary>
     public static Texture2D Decode(byte[] data, string extension, string name)
     {
         if (data.Length == 0) throw new AssetLoadException("the file is empty");
-        return extension.Equals(".svg", StringComparison.OrdinalIgnoreCase) ? DecodeSvg(data, name) : DecodeBitmap(data, name);
+        if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeBitmap(data, name);
+        if (CacheDirectory is not { } dir) return DecodeSvg(data, name);
+        var path = RasterCache.PathFor(dir, data);
+        if (RasterCache.TryRead(path, name) is { } kept) return kept;
+        var texture = DecodeSvg(data, name);
+        RasterCache.Write(path, texture);
+        return texture;
     }
 
     static Texture2D DecodeBitmap(byte[] data, string name)

@@ -50,6 +50,12 @@ public static class AppPaths
     }
 
     /// <summary>
+    /// The cache folder for files the game can make again (rasterised sprites): <c>$XDG_CACHE_HOME/yarrow</c>, else
+    /// <c>~/.cache/yarrow</c>.
+    /// </summary>
+    public static string CacheDir => Path.Combine(XdgHome("XDG_CACHE_HOME", ".cache"), AppFolder);
+
+    /// <summary>
     /// Points the data folder (and, when given, the state folder) somewhere else, e.g. from <c>--data-dir</c>
     /// or a test's temp folder. Null puts the folder back to its default.
     /// </summary>

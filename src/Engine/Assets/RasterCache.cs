@@ -1,0 +1,86 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+
+namespace Yarrow.Engine.Assets;
+
+/// <summary>
+/// Rasterised SVG pixels kept on disk between runs, by the hash of the SVG's bytes: reading them back is a file read
+/// and a decompression, where rasterising builds and throws away a whole document of small objects (a region's
+/// scenery made the collector pause the frames for milliseconds). A missing, stale or damaged entry is a miss: the
+/// SVG is rasterised again and the entry rewritten.
+/// </summary>
+static class RasterCache
+{
+    // Changes whenever the rasteriser's output could change, so older entries are never read.
+    const string Version = "raster-1";
+    const uint Magic = 0x31435259; // "YRC1"
+
+    static readonly HashSet<string> _badLogged = new(StringComparer.Ordinal);
+
+    /// <summary>The entry's file for these SVG bytes.</summary>
+    public static string PathFor(string directory, byte[] svg)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(System.Text.Encoding.ASCII.GetBytes(Version + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version));
+        hash.AppendData(svg);
+        return Path.Combine(directory, Convert.ToHexString(hash.GetHashAndReset(), 0, 16) + ".px");
+    }
+
+    /// <summary>The kept texture, or null when there is none that reads whole.</summary>
+    public static Texture2D? TryRead(string path, string name)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+            using var reader = new BinaryReader(file);
+            if (reader.ReadUInt32() != Magic) throw new InvalidDataException("not a kept raster");
+            int w = reader.ReadInt32(), h = reader.ReadInt32();
+            if (w <= 0 || h <= 0 || w > ImageDecoder.MaxSide || h > ImageDecoder.MaxSide) throw new InvalidDataException($"size {w}x{h}");
+            var pixels = new byte[w * h * 4];
+            using (var inflate = new BrotliStream(file, CompressionMode.Decompress))
+            {
+                inflate.ReadExactly(pixels);
+                if (inflate.ReadByte() != -1) throw new InvalidDataException("longer than its size");
+            }
+            return new Texture2D(w, h, pixels, name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+        {
+            lock (_badLogged)
+                if (_badLogged.Add(path)) Log.Warning($"kept raster of '{name}' does not read ({ex.Message}); the SVG is drawn again");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a texture's pixels; a folder that cannot be written only costs the next run the rasterising.</summary>
+    public static void Write(string path, Texture2D texture)
+    {
+        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
+            {
+                using (var writer = new BinaryWriter(file, System.Text.Encoding.ASCII, leaveOpen: true))
+                {
+                    writer.Write(Magic);
+                    writer.Write(texture.Width);
+                    writer.Write(texture.Height);
+                }
+                using var deflate = new BrotliStream(file, CompressionLevel.Fastest, leaveOpen: true);
+                deflate.Write(texture.Pixels);
+            }
+            // Whole or not at all: a reader never sees half an entry, and two workers writing one entry both win.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            lock (_badLogged)
+                if (_badLogged.Add(Path.GetDirectoryName(path) ?? path)) Log.Warning($"rasters cannot be kept in {Path.GetDirectoryName(path)}: {ex.Message}");
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
