@@ -21,7 +21,7 @@ sys.path.insert(0, os.path.join(HERE, "..", "ui_skin"))
 sys.path.insert(0, HERE)
 from make_ui_skin import (INK, CREAM, GOLD, GOLD_SH, VIOLET, ORANGE, ORANGE_SH, GREEN, BLUE, CORAL,  # noqa: E402
                           WHITE, SHADOW, HIGHLIGHT, STROKE, shade, rrect, circle, path, svg, star, coin, ticket)
-from make_goals import cup  # noqa: E402
+from make_goals import cup, flat, gloss  # noqa: E402
 from sprite_sheet import SPRITES_ROOT  # noqa: E402
 
 # name -> (folder under assets/sprites, drawing)
@@ -37,20 +37,6 @@ def sprite(name, folder):
 
 def line(w):
     return f'stroke="{INK}" stroke-width="{w:g}" stroke-linejoin="round" stroke-linecap="round"'
-
-
-def gloss(cx, cy, rx, ry, angle=-30):
-    return f'<ellipse cx="{cx:g}" cy="{cy:g}" rx="{rx:g}" ry="{ry:g}" transform="rotate({angle:g} {cx:g} {cy:g})" {HIGHLIGHT}/>'
-
-
-def flat(parts):
-    out = []
-    for p in parts:
-        if isinstance(p, (list, tuple)):
-            out += flat(p)
-        else:
-            out.append(p)
-    return out
 
 
 # ---------------------------------------------------------------- buff chips (96 x 96)
