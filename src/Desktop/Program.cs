@@ -38,10 +38,9 @@ public static class Program
         // The desktop answers the native game SDK's calls itself (ad breaks, device id, clipboard).
         Yarrow.Desktop.Sdk.DesktopSdk.Install();
 
-        // The game's code compiles on a spare core while the first screens load (see the project's TieredCompilation).
-        CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
-        ResourcesUIAssets.DecodeImagesFirst = true;
-        Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
+        // Windows' images decoded first, sprites kept between runs, and the game's code compiled on a spare core while
+        // the first screens load (see the project's TieredCompilation).
+        SmoothFrames.Start();
 
         IReadOnlyList<ReplayEvent> replay = [];
         if (options.ReplayFile is { } file)

@@ -25,9 +25,7 @@ static class HeadlessGame
         LaunchOptions.Headless = true;
         SdkSettings.TimeSources = [];
         // As the desktop game does; the frames are timed once it is done, as they are for a player a few seconds in.
-        var warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
-        ResourcesUIAssets.DecodeImagesFirst = true;
-        Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
+        var warmup = SmoothFrames.Start();
         try
         {
             using var run = new HeadlessRunner();
@@ -42,8 +40,7 @@ static class HeadlessGame
         finally
         {
             Prefs.Use(null);
-            ResourcesUIAssets.DecodeImagesFirst = false;
-            Yarrow.Engine.Assets.ImageDecoder.CacheDirectory = null;
+            SmoothFrames.Stop();
             LaunchOptions.Reset();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

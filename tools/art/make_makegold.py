@@ -12,7 +12,7 @@ import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(__file__), "..", "ui_skin"))
 from make_ui_skin import (INK, CREAM, EDGE, GOLD, GOLD_SH, ORANGE, ORANGE_SH, TEAL, WHITE, SHADOW, HIGHLIGHT,  # noqa: E402
-                          STROKE, shade, rrect, circle, path, svg, star, slab, clipped)
+                          STROKE, shade, rrect, circle, path, svg, star, slab, clipped, _ribbon)
 from sprite_sheet import SpriteSheet  # noqa: E402
 
 SHEET = SpriteSheet("makegold")
@@ -23,27 +23,8 @@ PLAIN, PLAIN_SH = "#F6E7CC", "#D9C39A"
 GOLD_LIGHT = "#FFE27A"
 
 
-@sprite("makegold_ribbon", border=[96, 40, 96, 40])
-def ribbon():
-    w, h = 320, 128
-    under, fold = GOLD_SH, shade(GOLD_SH, 0.8)
-    left_tail = "M6 34 L70 34 L70 110 L6 110 L26 72 Z"
-    right_tail = "M314 34 L250 34 L250 110 L314 110 L294 72 Z"
-    defs, band = clipped("band", rrect(40, 8, 240, 88, 12, ""),
-                         rrect(0, 0, w, h, 0, f'fill="{GOLD}"'),
-                         rrect(0, 74, w, 30, 0, f'fill="{under}"'))
-    return svg(w, h,
-               path(left_tail, f'transform="translate(0 6)" {SHADOW}'),
-               path(right_tail, f'transform="translate(0 6)" {SHADOW}'),
-               path(left_tail, f'fill="{under}" {STROKE}'),
-               path(right_tail, f'fill="{under}" {STROKE}'),
-               path("M40 96 L70 110 L70 96 Z", f'fill="{fold}" {STROKE}'),
-               path("M280 96 L250 110 L250 96 Z", f'fill="{fold}" {STROKE}'),
-               rrect(40, 14, 240, 88, 12, SHADOW),
-               band,
-               rrect(40, 8, 240, 88, 12, f'fill="none" {STROKE}'),
-               rrect(60, 16, 200, 7, 3.5, HIGHLIGHT),
-               defs=defs)
+# The skin's ribbon in gold, with deeper folds.
+sprite("makegold_ribbon", border=[96, 40, 96, 40])(_ribbon(GOLD, under=GOLD_SH, fold=shade(GOLD_SH, 0.8)))
 
 
 @sprite("makegold_header", border=[48, 52, 48, 48])

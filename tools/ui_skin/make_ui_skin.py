@@ -186,26 +186,28 @@ def ui_close():
 RIBBONS = {"blue": BLUE, "green": GREEN, "coral": CORAL, "violet": VIOLET}
 
 
-def _ribbon(colour):
+def _ribbon(colour, under=None, fold=None):
+    """The ribbon drawing in a colour; under and fold (the band's underside and its turn into the tails) default
+    to shades of it."""
     def draw():
         w, h = 320, 128
-        under = shade(colour)
-        fold = shade(colour, 0.7)
+        under_c = under or shade(colour)
+        fold_c = fold or shade(colour, 0.7)
         # Tails tucked behind the band, notched at their outer ends.
         left_tail = "M6 34 L70 34 L70 110 L6 110 L26 72 Z"
         right_tail = "M314 34 L250 34 L250 110 L314 110 L294 72 Z"
         band = rrect(40, 8, 240, 88, 12, "")
         defs, band_fill = clipped("band", band,
                                   rrect(0, 0, w, h, 0, f'fill="{colour}"'),
-                                  rrect(0, 74, w, 30, 0, f'fill="{under}"'))
+                                  rrect(0, 74, w, 30, 0, f'fill="{under_c}"'))
         return svg(w, h,
                    path(left_tail, f'transform="translate(0 6)" {SHADOW}'),
                    path(right_tail, f'transform="translate(0 6)" {SHADOW}'),
-                   path(left_tail, f'fill="{under}" {STROKE}'),
-                   path(right_tail, f'fill="{under}" {STROKE}'),
+                   path(left_tail, f'fill="{under_c}" {STROKE}'),
+                   path(right_tail, f'fill="{under_c}" {STROKE}'),
                    # The folds where the band turns under into the tails.
-                   path("M40 96 L70 110 L70 96 Z", f'fill="{fold}" {STROKE}'),
-                   path("M280 96 L250 110 L250 96 Z", f'fill="{fold}" {STROKE}'),
+                   path("M40 96 L70 110 L70 96 Z", f'fill="{fold_c}" {STROKE}'),
+                   path("M280 96 L250 110 L250 96 Z", f'fill="{fold_c}" {STROKE}'),
                    rrect(40, 14, 240, 88, 12, SHADOW),
                    band_fill,
                    rrect(40, 8, 240, 88, 12, f'fill="none" {STROKE}'),

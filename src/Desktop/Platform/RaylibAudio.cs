@@ -82,12 +82,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         // Streams read the file as they play, so loops keep their own copy of the bytes.
         var bytes = Marshal.AllocHGlobal(data.Length);
         Marshal.Copy(data, 0, bytes, data.Length);
-        var clip = new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = StreamLength(bytes, data.Length, ext) };
-        if (clip.Length > StreamOnlySeconds) return clip;
+        float streamSeconds = StreamLength(bytes, data.Length, ext);
+        if (streamSeconds > StreamOnlySeconds) return new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = streamSeconds };
         var wave = LoadWave(bytes, data.Length, ext);
         if (Raylib.IsWaveValid(wave))
         {
-            clip = new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f };
+            var clip = new Clip { Bytes = bytes, Size = data.Length, Extension = ext, Length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f };
             clip.Sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
             clip.HasSound = Raylib.IsSoundValid(clip.Sound);
@@ -97,18 +97,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return null;
     }
 
+    /// <summary>The file type Raylib reads a clip's bytes as, zero-terminated.</summary>
+    static byte[] FileType(string ext) => System.Text.Encoding.ASCII.GetBytes(ext + "\0");
+
     static Wave LoadWave(nint bytes, int size, string ext)
     {
-        var type = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
-        fixed (byte* t = type) return Raylib.LoadWaveFromMemory((sbyte*)t, (byte*)bytes, size);
+        fixed (byte* t = FileType(ext)) return Raylib.LoadWaveFromMemory((sbyte*)t, (byte*)bytes, size);
     }
 
     /// <summary>The clip's seconds from its stream header, without decoding it; 0 when it does not open as a stream.</summary>
     static float StreamLength(nint bytes, int size, string ext)
     {
-        var type = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
         Music music;
-        fixed (byte* t = type) music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)bytes, size);
+        fixed (byte* t = FileType(ext)) music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)bytes, size);
         if (!Raylib.IsMusicValid(music)) return 0f;
         float seconds = music.Stream.SampleRate > 0 ? music.FrameCount / (float)music.Stream.SampleRate : 0f;
         Raylib.UnloadMusicStream(music);
@@ -140,9 +141,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var voice = new Voice { Clip = c, Loop = loop };
         if (loop)
         {
-            var type = System.Text.Encoding.ASCII.GetBytes(c.Extension + "\0");
             Music music;
-            fixed (byte* t = type) music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)c.Bytes, c.Size);
+            fixed (byte* t = FileType(c.Extension)) music = Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)c.Bytes, c.Size);
             if (Raylib.IsMusicValid(music))
             {
                 music.Looping = true;

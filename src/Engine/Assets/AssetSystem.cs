@@ -397,6 +397,9 @@ public sealed partial class AssetSystem : IDisposable
     /// <summary>Runs work that is ahead of need (decoding, reading) on the two background workers.</summary>
     public static Task<T> RunBehind<T>(Func<T> work) => _behind.StartNew(work);
 
+    /// <summary>Runs work that is ahead of need and has no result on the two background workers.</summary>
+    public static Task RunBehind(Action work) => _behind.StartNew(work);
+
     /// <summary>
     /// <see cref="DecodeInBackground"/>, and a task that ends when each of those images has its pixels waiting (or
     /// was loaded already). A decode that fails ends it too: the real load reports the error.

@@ -74,7 +74,6 @@ public static class TemplateAssets
         {
             var images = ImagesNamedBy(catalogue, templates);
             if (images.Count > 0) MainThread.Post(() => assets.DecodeInBackground(images));
-            return images.Count;
         });
     }
 

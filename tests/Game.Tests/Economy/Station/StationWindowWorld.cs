@@ -152,14 +152,8 @@ sealed class StationWindowWorld : IDisposable
     /// <summary>Taps a control of an open window through the event system.</summary>
     public void Tap(Component control)
     {
-        var corners = new Vector3[4];
-        ((RectTransform)control.transform).GetWorldCorners(corners);
-        var p = RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Scene.Input.PointerPosition = p;
-        Scene.Input.PointerHeld = true;
-        Scene.Frames(1);
-        Scene.Input.PointerHeld = false;
-        Scene.Frames(3);
+        Scene.Tap(control);
+        Scene.Frames(2);
     }
 
     public void Dispose()

@@ -85,13 +85,8 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
     /// <summary>A press and release in the middle of a control through the event system, as a player's tap.</summary>
     public void Tap(Yarrow.Engine.Component control)
     {
-        var corners = new System.Numerics.Vector3[4];
-        ((Yarrow.Engine.UI.RectTransform)control.transform).GetWorldCorners(corners);
-        Scene.Input.PointerPosition = Yarrow.Engine.UI.RectTransformUtility.WorldToScreenPoint(Scene.Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Scene.Input.PointerHeld = true;
-        Scene.Frames(1);
-        Scene.Input.PointerHeld = false;
-        Scene.Frames(3);
+        Scene.Tap(control);
+        Scene.Frames(2);
     }
 
     public void Dispose()

@@ -151,17 +151,7 @@ sealed class ShopWindowScene : IDisposable
     }
 
     /// <summary>Taps the middle of a control anywhere on screen (cells and popups included).</summary>
-    public void Tap(Component control)
-    {
-        var rect = (RectTransform)control.transform;
-        var corners = new System.Numerics.Vector3[4];
-        rect.GetWorldCorners(corners);
-        Scene.Input.PointerPosition = RectTransformUtility.WorldToScreenPoint(Scene.Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Scene.Input.PointerHeld = true;
-        Scene.Loop.Tick(WindowScene.Frame);
-        Scene.Input.PointerHeld = false;
-        Scene.Loop.Tick(WindowScene.Frame);
-    }
+    public void Tap(Component control) => Scene.Tap(control);
 
     /// <summary>Scrolls the list so that a control is on screen, then taps it.</summary>
     public void ScrollAndTap(Component control, UI_Shop_Panel_Mono.ShopRoot section)

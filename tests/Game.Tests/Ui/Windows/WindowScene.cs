@@ -92,13 +92,17 @@ class WindowScene : IDisposable
     public void Close(bool anim = false) => Wm.CloseWindow(Tag, anim, ClosePanelType.OnlySelfNode);
 
     /// <summary>Taps the middle of a control of the view, named as in its binding (<c>button_Btn_Yes</c>, or just <c>Btn_Yes</c>), through the event system.</summary>
-    public void Click(string binding)
+    public void Click(string binding) => Tap(Control<Component>(binding));
+
+    /// <summary>
+    /// A press and release in the middle of any control on screen (a cell, a popup's button) through the event
+    /// system, as a finger would: one frame held, one frame after.
+    /// </summary>
+    public void Tap(Component control)
     {
-        var rect = (RectTransform)Control<Component>(binding).transform;
         var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var screen = RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Input.PointerPosition = screen;
+        ((RectTransform)control.transform).GetWorldCorners(corners);
+        Input.PointerPosition = RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);
         Input.PointerHeld = true;
         Loop.Tick(Frame);
         Input.PointerHeld = false;

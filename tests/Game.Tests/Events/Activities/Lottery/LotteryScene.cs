@@ -104,14 +104,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
     /// <summary>Taps the middle of any control on screen through the event system, as a finger would.</summary>
     public void Tap(Yarrow.Engine.Component control)
     {
-        var rect = (Yarrow.Engine.UI.RectTransform)control.transform;
-        var corners = new System.Numerics.Vector3[4];
-        rect.GetWorldCorners(corners);
-        Scene.Input.PointerPosition = Yarrow.Engine.UI.RectTransformUtility.WorldToScreenPoint(Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Scene.Input.PointerHeld = true;
-        Scene.Loop.Tick(WindowScene.Frame);
-        Scene.Input.PointerHeld = false;
-        Scene.Loop.Tick(WindowScene.Frame);
+        Scene.Tap(control);
         Scene.Frames(3);
     }
 

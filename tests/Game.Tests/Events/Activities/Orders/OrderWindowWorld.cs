@@ -56,17 +56,7 @@ sealed class OrderWindowWorld : IDisposable
     }
 
     /// <summary>Taps the middle of any control on screen, as the scene's own click does for the view's bindings.</summary>
-    public void Tap(Component control)
-    {
-        var rect = (RectTransform)control.transform;
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        Scene.Input.PointerPosition = RectTransformUtility.WorldToScreenPoint(Scene.Wm.mUICamera, (corners[0] + corners[2]) / 2);
-        Scene.Input.PointerHeld = true;
-        Scene.Frames(1);
-        Scene.Input.PointerHeld = false;
-        Scene.Frames(1);
-    }
+    public void Tap(Component control) => Scene.Tap(control);
 
     public void Dispose()
     {
