@@ -93,9 +93,26 @@ public sealed partial class AssetSystem
     public IReadOnlyList<AssetEntry> Match(IReadOnlyCollection<string> keys, LabelMerge merge)
     {
         if (keys.Count == 0) return [];
-        bool Has(AssetEntry e, string k) => e.Address == k || e.LabelSet.Contains(k);
-        return Catalogue.Entries.Where(e => merge == LabelMerge.Union ? keys.Any(k => Has(e, k)) : keys.All(k => Has(e, k))).ToArray();
+        // Runs over the whole catalogue while a region loads: a plain loop, no delegate per entry.
+        var wanted = keys.ToArray();
+        var found = new List<AssetEntry>();
+        foreach (var e in Catalogue.Entries)
+        {
+            bool union = merge == LabelMerge.Union, match = !union;
+            foreach (var k in wanted)
+            {
+                if (Has(e, k) == union)
+                {
+                    match = union;
+                    break;
+                }
+            }
+            if (match) found.Add(e);
+        }
+        return found;
     }
+
+    static bool Has(AssetEntry e, string k) => e.Address == k || e.LabelSet.Contains(k);
 
     /// <summary>Loads (or takes from memory) and makes the handle hold it.</summary>
     bool TryLoadInto(AssetHandle handle, string address, Type type, out object? asset, out string error)

@@ -54,8 +54,10 @@ public static class CodeWarmup
     }
 
     /// <summary>
-    /// Compiles every method and constructor with a body of the assembly's closed types; generic methods and methods
-    /// of open generic types are left (they compile per type argument when used). Returns how many were compiled.
+    /// Compiles every method and constructor with a body of the assembly's types. Generic types and methods are
+    /// compiled once for reference-type arguments, the code every such use shares (a pool of components, the closure
+    /// of a generic method); those that need a value type compile per type argument when used. Returns how many
+    /// were compiled.
     /// </summary>
     public static int Prepare(Assembly assembly, CancellationToken cancel = default)
     {
@@ -75,14 +77,18 @@ public static class CodeWarmup
     internal static int Prepare(IEnumerable<Type> types, CancellationToken cancel = default)
     {
         int count = 0;
-        foreach (var type in types)
+        var all = types as IReadOnlyList<Type> ?? types.ToArray();
+        var classes = all.Where(t => t is { IsClass: true, ContainsGenericParameters: false }).ToArray();
+        foreach (var definition in all)
         {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared))
+            var type = definition.ContainsGenericParameters ? Shared(definition, classes) : definition;
+            if (type is null) continue;
+            foreach (var m in type.GetMethods(Declared))
             {
                 cancel.ThrowIfCancellationRequested();
-                if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
-                if (TryPrepare(method)) count++;
+                if (m.IsAbstract || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
+                var method = m.IsGenericMethodDefinition ? Shared(m, classes) : m;
+                if (method is not null && TryPrepare(method)) count++;
             }
             foreach (var ctor in type.GetConstructors(Declared))
                 if (TryPrepare(ctor)) count++;
@@ -90,12 +96,56 @@ public static class CodeWarmup
         return count;
     }
 
+    // The type closed over reference types, or null when a parameter needs a value type (or no class here fits it).
+    static Type? Shared(Type definition, IReadOnlyList<Type> classes)
+    {
+        var args = SharedArguments(definition.GetGenericArguments(), classes);
+        if (args is null) return null;
+        try { return definition.MakeGenericType(args); }
+        catch (ArgumentException) { return null; }
+    }
+
+    static MethodInfo? Shared(MethodInfo definition, IReadOnlyList<Type> classes)
+    {
+        var args = SharedArguments(definition.GetGenericArguments(), classes);
+        if (args is null) return null;
+        try { return definition.MakeGenericMethod(args); }
+        catch (ArgumentException) { return null; }
+    }
+
+    // Any class that meets a parameter's constraints gives the shared code; object when there are none.
+    static Type[]? SharedArguments(Type[] parameters, IReadOnlyList<Type> classes)
+    {
+        var args = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            var attrs = p.GenericParameterAttributes;
+            if ((attrs & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Any(c => c.ContainsGenericParameters || c.IsValueType)) return null;
+            bool needsNew = (attrs & GenericParameterAttributes.DefaultConstructorConstraint) != 0;
+            bool Fits(Type t) => constraints.All(c => c.IsAssignableFrom(t)) && (!needsNew || (!t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null));
+            var chosen = Fits(typeof(object)) ? typeof(object) : classes.FirstOrDefault(Fits);
+            if (chosen is null) return null;
+            args[i] = chosen;
+        }
+        return args;
+    }
+
     static bool TryPrepare(MethodBase method)
     {
         if (method.GetMethodBody() is null) return false;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            var owner = method.DeclaringType;
+            if (owner is { IsGenericType: true } || method.IsGenericMethod)
+            {
+                var instantiation = (owner?.IsGenericType == true ? owner.GetGenericArguments() : [])
+                    .Concat(method.IsGenericMethod ? method.GetGenericArguments() : []).Select(t => t.TypeHandle).ToArray();
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            }
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
         catch (Exception ex) when (ex is BadImageFormatException or InvalidProgramException or TypeLoadException or

@@ -185,8 +185,7 @@ public sealed class Painter
     public void FillCircle(Vector2 center, float radius, Color color, int segments = 0)
     {
         if (segments <= 0) segments = Math.Clamp((int)(radius * 0.8f), 12, 96);
-        var v = new Vertex[segments + 1];
-        var idx = new int[segments * 3];
+        Scratch(segments + 1, segments * 3, out var v, out var idx);
         v[0] = new Vertex(center, Vector2.Zero, color);
         for (int i = 0; i < segments; i++)
         {
@@ -203,8 +202,7 @@ public sealed class Painter
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2));
         if (radius < 0.5f) { FillRect(r, color); return; }
         var outline = RoundedOutline(r, radius);
-        var v = new Vertex[outline.Count + 1];
-        var idx = new int[outline.Count * 3];
+        Scratch(outline.Count + 1, outline.Count * 3, out var v, out var idx);
         v[0] = new Vertex(r.Center, Vector2.Zero, color);
         for (int i = 0; i < outline.Count; i++)
         {
@@ -222,23 +220,41 @@ public sealed class Painter
         for (int i = 0; i < pts.Count; i++) Line(pts[i], pts[(i + 1) % pts.Count], width, color);
     }
 
-    static List<Vector2> RoundedOutline(Rect r, float radius)
+    // Scratch for the shapes: world bars draw rounded rectangles every frame, and fresh arrays each time were most
+    // of a steady frame's garbage. Mesh copies what it is given, so the buffers are free again when it returns.
+    Vertex[] _shapeVertices = new Vertex[72];
+    int[] _shapeIndices = new int[216];
+    readonly List<Vector2> _outline = new(72);
+
+    void Scratch(int vertices, int indices, out Span<Vertex> v, out Span<int> idx)
     {
-        var pts = new List<Vector2>();
+        if (_shapeVertices.Length < vertices) _shapeVertices = new Vertex[vertices];
+        if (_shapeIndices.Length < indices) _shapeIndices = new int[indices];
+        v = _shapeVertices.AsSpan(0, vertices);
+        idx = _shapeIndices.AsSpan(0, indices);
+    }
+
+    List<Vector2> RoundedOutline(Rect r, float radius)
+    {
+        var pts = _outline;
+        pts.Clear();
         int seg = Math.Clamp((int)(radius / 2), 3, 16);
-        (Vector2 c, float start)[] corners =
-        [
-            (new(r.XMax - radius, r.YMin + radius), -MathF.PI / 2),
-            (new(r.XMax - radius, r.YMax - radius), 0),
-            (new(r.XMin + radius, r.YMax - radius), MathF.PI / 2),
-            (new(r.XMin + radius, r.YMin + radius), MathF.PI),
-        ];
-        foreach (var (c, start) in corners)
+        for (int k = 0; k < 4; k++)
+        {
+            var c = k switch
+            {
+                0 => new Vector2(r.XMax - radius, r.YMin + radius),
+                1 => new Vector2(r.XMax - radius, r.YMax - radius),
+                2 => new Vector2(r.XMin + radius, r.YMax - radius),
+                _ => new Vector2(r.XMin + radius, r.YMin + radius),
+            };
+            float start = (k - 1) * (MathF.PI / 2);
             for (int i = 0; i <= seg; i++)
             {
                 float a = start + i * (MathF.PI / 2) / seg;
                 pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
             }
+        }
         return pts;
     }
 }

@@ -1,5 +1,6 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -15,14 +16,32 @@ public static class SmoothFrames
     /// </summary>
     public static Task<int> Start()
     {
+        _collectAfterLoading = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         return CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
 
+    static bool _collectAfterLoading;
+
+    /// <summary>
+    /// Collects start-up's garbage once, on the loading screen's last frame. Loading leaves megabytes of young
+    /// objects that would otherwise be copied by the first collections of play, tens of milliseconds that fell in
+    /// whatever came next (often the first region change); after this the young generations start empty.
+    /// </summary>
+    public static void CollectAfterLoading()
+    {
+        if (!_collectAfterLoading) return;
+        _collectAfterLoading = false;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Log.Info($"start-up garbage collected in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
+    }
+
     /// <summary>Turns the window and sprite settings off again (the compile, once started, runs to its end).</summary>
     public static void Stop()
     {
+        _collectAfterLoading = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
         ImageDecoder.CacheDirectory = null;
     }

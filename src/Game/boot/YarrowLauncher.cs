@@ -389,6 +389,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void CloseLoadingPanel()
     {
+        SmoothFrames.CollectAfterLoading();
         _windows!.CloseWindow(LoadingPanelUITag, false);
         ready2ShowGUI = true;
     }

@@ -34,14 +34,36 @@ public class CodeWarmupTests
         public T? Value { get; set; }
     }
 
-    [Fact]
-    public void Compiles_closed_methods_and_constructors_but_runs_no_static_initialiser()
+    interface IThing
     {
-        // Plain: Init, Next, Twice, the constructor and the static constructor; Echo<T> waits for a type argument.
-        // Shape: Half and the constructor; Area has no body. Open<T> waits for a type argument.
-        int count = CodeWarmup.Prepare([typeof(Plain), typeof(Shape), typeof(Open<>)]);
+        int Id { get; }
+    }
 
-        Assert.Equal(7, count);
+    sealed class Thing : IThing
+    {
+        public int Id => 1;
+    }
+
+    sealed class Pooled<T> where T : class, IThing
+    {
+        public int Take(T item) => item.Id;
+    }
+
+    sealed class ValueOnly<T> where T : struct
+    {
+        public T Get() => default;
+    }
+
+    [Fact]
+    public void Compiles_closed_and_shared_generic_code_but_runs_no_static_initialiser()
+    {
+        // Plain: Init, Next, Twice, Echo<T> (for reference types), the constructor and the static constructor.
+        // Shape: Half and the constructor; Area has no body. Open<T>: the property pair and the constructor.
+        // Pooled<T> needs an IThing class, and Thing is one: Take and the constructor. Thing: Id and the constructor.
+        // ValueOnly<T> needs a value type, so it waits for one.
+        int count = CodeWarmup.Prepare([typeof(Plain), typeof(Shape), typeof(Open<>), typeof(Pooled<>), typeof(Thing), typeof(ValueOnly<>)]);
+
+        Assert.Equal(15, count);
         Assert.False(Probe.InitRan);
     }
 
