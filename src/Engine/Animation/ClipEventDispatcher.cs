@@ -9,7 +9,11 @@ internal static class ClipEventDispatcher
 {
     enum Arg { None, String, Float, Int, Event }
 
-    static readonly ConcurrentDictionary<(Type, string), (MethodInfo Method, Arg Arg)?> _cache = new();
+    // A class, not a tuple: the cache then shares the dictionary code the templates compiled at start-up, where a
+    // value-type entry had that code compiled on the first animation event of a session, milliseconds on its frame.
+    sealed record Receiver(MethodInfo Method, Arg Arg);
+
+    static readonly ConcurrentDictionary<(Type, string), Receiver?> _cache = new();
     static readonly HashSet<string> _warned = new();
 
     public static void Fire(GameObject go, AnimationEvent e)
@@ -36,22 +40,23 @@ internal static class ClipEventDispatcher
             Log.Warning($"animation event '{e.FunctionName}' on '{go.Name}' has no receiver");
     }
 
-    static (MethodInfo, Arg)? Find(Type type, string name)
+    static Receiver? Find(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            // By name: listing every method of a big component type took milliseconds on the event's first frame.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                if (ps.Length == 0) return (m, Arg.None);
+                if (ps.Length == 0) return new Receiver(m, Arg.None);
                 if (ps.Length != 1) continue;
                 var pt = ps[0].ParameterType;
-                if (pt == typeof(string)) return (m, Arg.String);
-                if (pt == typeof(float)) return (m, Arg.Float);
-                if (pt == typeof(int)) return (m, Arg.Int);
-                if (pt == typeof(AnimationEvent)) return (m, Arg.Event);
+                if (pt == typeof(string)) return new Receiver(m, Arg.String);
+                if (pt == typeof(float)) return new Receiver(m, Arg.Float);
+                if (pt == typeof(int)) return new Receiver(m, Arg.Int);
+                if (pt == typeof(AnimationEvent)) return new Receiver(m, Arg.Event);
             }
         }
         return null;

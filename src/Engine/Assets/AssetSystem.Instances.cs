@@ -42,6 +42,12 @@ public sealed partial class AssetSystem
         Action<GameObject, AssetHandle>? onDone, Action<string>? onFail = null) =>
         InstantiateLater(templateAddress, null, position, rotation, onDone, onFail);
 
+    /// <summary>
+    /// When set, a template compiled for an instantiation on a later frame is built one frame after that: compiling a
+    /// big window and building it were one long frame. Off by default, so an instance is there on the next frame.
+    /// </summary>
+    public static bool CompileAndBuildApart { get; set; }
+
     AssetHandle InstantiateLater(string address, Transform? parent, Vector3? position, Quaternion? rotation,
         Action<GameObject, AssetHandle>? onDone, Action<string>? onFail)
     {
@@ -49,29 +55,40 @@ public sealed partial class AssetSystem
         MainThread.Post(() =>
         {
             if (!handle.IsValid) return;
+            bool compiles = CompileAndBuildApart && !IsLoaded(address, InstanceType);
             if (!TryLoadInto(handle, address, InstanceType, out var t, out var error))
             {
                 Fail(handle, address, error, onFail);
                 return;
             }
-            // A parent destroyed while the load waited gets no orphan instance.
-            if (parent is not null && parent.IsDestroyed)
-            {
-                Fail(handle, address, "the parent was destroyed before the template loaded", onFail);
-                return;
-            }
-            var go = Build((IInstanceSource)t!, parent, position, rotation, out error);
-            if (go is null)
-            {
-                Fail(handle, address, "cannot be instantiated: " + error, onFail);
-                return;
-            }
-            handle.Instance = go;
-            _instances[go] = handle;
-            Finish(handle, go);
-            Call(address, () => onDone?.Invoke(go, handle));
+            if (compiles) MainThread.Post(() => BuildLater(handle, address, (IInstanceSource)t!, parent, position, rotation, onDone, onFail));
+            else BuildLater(handle, address, (IInstanceSource)t!, parent, position, rotation, onDone, onFail);
         });
         return handle;
+    }
+
+    bool IsLoaded(string address, Type type) => ProductOf(address, type) is { } key && _cache.ContainsKey(key);
+
+    void BuildLater(AssetHandle handle, string address, IInstanceSource source, Transform? parent, Vector3? position, Quaternion? rotation,
+        Action<GameObject, AssetHandle>? onDone, Action<string>? onFail)
+    {
+        if (!handle.IsValid) return;
+        // A parent destroyed while the load waited gets no orphan instance.
+        if (parent is not null && parent.IsDestroyed)
+        {
+            Fail(handle, address, "the parent was destroyed before the template loaded", onFail);
+            return;
+        }
+        var go = Build(source, parent, position, rotation, out var error);
+        if (go is null)
+        {
+            Fail(handle, address, "cannot be instantiated: " + error, onFail);
+            return;
+        }
+        handle.Instance = go;
+        _instances[go] = handle;
+        Finish(handle, go);
+        Call(address, () => onDone?.Invoke(go, handle));
     }
 
     /// <summary>What template files load as (registered by the template code), asked for by that type so messages name it.</summary>

@@ -107,7 +107,7 @@ public sealed partial class AssetSystem : IDisposable
         ProductOf(address, typeof(T)) is { } key && _cache.TryGetValue(key, out var la) ? la.RefCount : 0;
 
     /// <summary>Whether an address's asset of a type is in memory.</summary>
-    public bool IsLoaded<T>(string address) => ProductOf(address, typeof(T)) is { } key && _cache.ContainsKey(key);
+    public bool IsLoaded<T>(string address) => IsLoaded(address, typeof(T));
 
     // ----- synchronous -----
 

@@ -11,18 +11,22 @@ namespace YarrowFrame;
 public static class SmoothFrames
 {
     /// <summary>
-    /// Windows rasterise their images before they are built, rasterised sprites are kept in the cache folder, and the
+    /// Windows rasterise their images before they are built, a template is built a frame after it compiles,
+    /// rasterised sprites are kept in the cache folder, start-up's garbage is collected as loading ends, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
     {
         _collectAfterLoading = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
+        AssetSystem.CompileAndBuildApart = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         return CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
 
     static bool _collectAfterLoading;
+
+    static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () => _collectAfterLoading = false);
 
     /// <summary>
     /// Collects start-up's garbage once, on the loading screen's last frame. Loading leaves megabytes of young
@@ -43,6 +47,7 @@ public static class SmoothFrames
     {
         _collectAfterLoading = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
+        AssetSystem.CompileAndBuildApart = false;
         ImageDecoder.CacheDirectory = null;
     }
 }

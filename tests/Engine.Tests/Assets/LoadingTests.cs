@@ -357,4 +357,42 @@ public class LoadingTests
         Assert.Equal(roots - 1, run.Loop.Scene.Roots.Count);
         Assert.False(assets.IsLoaded<Template>("Win"));
     }
+
+    [Fact]
+    public void Apart_a_fresh_template_compiles_on_one_frame_and_builds_on_the_next()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Text("ui/Win.yaml", "name: Win");
+        files.Text("ui/Other.yaml", "name: Other");
+        var assets = files.Build();
+        AssetSystem.CompileAndBuildApart = true;
+        try
+        {
+            var made = new List<string>();
+            assets.InstantiateAsync("Win", null, (_, _) => made.Add("first"));
+            run.Frame();
+            Assert.True(assets.IsLoaded<Template>("Win"));
+            Assert.Empty(made);
+            run.Frame();
+            Assert.Equal(["first"], made);
+
+            // Compiled already: built on the next frame, as without the setting.
+            assets.InstantiateAsync("Win", null, (_, _) => made.Add("second"));
+            run.Frame();
+            Assert.Equal(["first", "second"], made);
+
+            // A handle released between the two frames makes nothing.
+            var handle = assets.InstantiateAsync("Other", null, (_, _) => made.Add("released"));
+            run.Frame();
+            assets.Release(handle);
+            run.Frame();
+            Assert.Equal(2, made.Count);
+            Assert.False(assets.IsLoaded<Template>("Other"));
+        }
+        finally
+        {
+            AssetSystem.CompileAndBuildApart = false;
+        }
+    }
 }
