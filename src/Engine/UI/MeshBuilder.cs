@@ -95,6 +95,9 @@ public sealed class MeshBuilder
         var verts = Vertices.ToArray();
         var idx = Indices.ToArray();
         Vertices.Clear(); Indices.Clear(); Runs.Clear();
+        // An outlined text is several copies of itself: grow once, not by doubling through them.
+        Vertices.EnsureCapacity(verts.Length * (offsets.Length + 1));
+        Indices.EnsureCapacity(idx.Length * (offsets.Length + 1));
         foreach (var offset in offsets)
             foreach (var r in runs)
             {

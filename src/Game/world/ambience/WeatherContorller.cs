@@ -45,6 +45,7 @@ public sealed class WeatherContorller : Component
 
     readonly CompositeDisposable _life = new();
     readonly HashSet<string> _badLogged = new();
+    List<WeatherConfig>? _readAhead;
     IDisposable? _counter, _lifeTimer;
 
     protected override void Awake()
@@ -106,7 +107,9 @@ public sealed class WeatherContorller : Component
     public void StartWeatherConfig()
     {
         int region = WeatherRegion(curRegion);
-        var configs = LoadConfigs();
+        // Read behind this change's cover when there was one: the same files, read once for the change.
+        var configs = _readAhead ?? LoadConfigs();
+        _readAhead = null;
         if (configs.Count == 0) return;
         curWeatherConfig = Choose(configs, region);
         CleanWeather();
@@ -146,11 +149,13 @@ public sealed class WeatherContorller : Component
 
     /// <summary>
     /// Starts rasterising the effects of a region's weather in the background, so the weather that starts as the
-    /// world reaches the region does not decode them on its frame.
+    /// world reaches the region does not decode them on its frame; the configurations read here are the ones that
+    /// start uses, so the cover's last frame does not read them again.
     /// </summary>
     public void DecodeAhead(int region)
     {
-        if (Choose(LoadConfigs(), WeatherRegion(region)) is { } c)
+        _readAhead = LoadConfigs();
+        if (Choose(_readAhead, WeatherRegion(region)) is { } c)
             TemplateAssets.DecodeImagesAhead(AssetSystem.Current, c.weatherEffects, LabelMerge.Union);
     }
 

@@ -146,4 +146,24 @@ public class WeatherTests
         Assert.True(c.curWeatherState);
         Assert.False(assets.IsDecodingInBackground("weather_rain")); // taken by the effect's load
     }
+
+    [Fact]
+    public void The_configurations_read_under_the_cover_serve_that_change_once()
+    {
+        using var w = new WorldBoot();
+        var c = Weather(w, [1, 30, 1, 30]);
+        int reads = 0;
+        var rain = Config("rain", 30, 31, maps: [5]);
+        c.LoadConfigs = () => { reads++; return [rain]; };
+
+        c.DecodeAhead(5);
+        c.ChangeRegionUpdate(5);
+        Assert.Equal(1, reads);
+        Assert.Equal("rain", c.curWeatherConfig?.name);
+
+        rain = Config("rain again", 30, 31, maps: [5]); // an edit between changes is read by the next one
+        c.ChangeRegionUpdate(5);
+        Assert.Equal(2, reads);
+        Assert.Equal("rain again", c.curWeatherConfig?.name);
+    }
 }
