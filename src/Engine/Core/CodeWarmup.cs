@@ -135,7 +135,11 @@ public static class CodeWarmup
 
     static bool TryPrepare(MethodBase method)
     {
-        if (method.GetMethodBody() is null) return false;
+        // Asked of the flags: reading each method's body made megabytes of garbage for the first collections of play.
+        if (method.IsAbstract || (method.Attributes & MethodAttributes.PinvokeImpl) != 0 ||
+            (method.MethodImplementationFlags & MethodImplAttributes.CodeTypeMask) != MethodImplAttributes.IL ||
+            (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+            return false;
         try
         {
             var owner = method.DeclaringType;

@@ -21,22 +21,35 @@ public static class SmoothFrames
         ResourcesUIAssets.DecodeImagesFirst = true;
         AssetSystem.CompileAndBuildApart = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
-        return CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
+        return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
 
     static bool _collectAfterLoading;
+    static Task<int>? _warmup;
 
-    static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () => _collectAfterLoading = false);
+    static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
+    {
+        _collectAfterLoading = false;
+        _warmup = null;
+    });
 
     /// <summary>
-    /// Collects start-up's garbage once, on the loading screen's last frame. Loading leaves megabytes of young
-    /// objects that would otherwise be copied by the first collections of play, tens of milliseconds that fell in
-    /// whatever came next (often the first region change); after this the young generations start empty.
+    /// Collects start-up's garbage once, on the loading screen's last frame, or between two frames as soon as the
+    /// code compile ends when it is still running then. Loading and the compile leave megabytes of young objects
+    /// (the reflection data stays for good) that the first collections of play would copy, milliseconds that fell
+    /// on whatever came next, often the first region change; after this the young generations start empty.
     /// </summary>
     public static void CollectAfterLoading()
     {
         if (!_collectAfterLoading) return;
         _collectAfterLoading = false;
+        if (_warmup is { IsCompleted: false } running)
+            running.ContinueWith(_ => MainThread.Post(Collect), TaskScheduler.Default);
+        else Collect();
+    }
+
+    static void Collect()
+    {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         Log.Info($"start-up garbage collected in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
