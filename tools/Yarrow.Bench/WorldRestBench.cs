@@ -55,13 +55,16 @@ static class WorldRestBench
     /// <summary>Times every frame of one region change, from the request until the world has reloaded.</summary>
     static void ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string title)
     {
-        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
         var times = new List<double>();
         var slow = new List<string>();
-        while (bg.changeingRegion.Value && times.Count < 20000)
+        var paused = GC.GetTotalPauseDuration();
+        int collections = GC.CollectionCount(0);
+        while ((times.Count == 0 || bg.changeingRegion.Value) && times.Count < 20000)
         {
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long t0 = Stopwatch.GetTimestamp();
+            // The request is part of the first frame, as a tap or a timer would be.
+            if (times.Count == 0) Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
             run.Loop.Step(run.FrameSeconds);
             long t1 = Stopwatch.GetTimestamp();
             run.Loop.Render();
@@ -73,7 +76,8 @@ static class WorldRestBench
         }
         times.Sort();
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
-                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms)");
+                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms); " +
+                          $"collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms): {string.Join(", ", slow)}");
     }
 

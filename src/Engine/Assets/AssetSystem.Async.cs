@@ -93,23 +93,41 @@ public sealed partial class AssetSystem
     public IReadOnlyList<AssetEntry> Match(IReadOnlyCollection<string> keys, LabelMerge merge)
     {
         if (keys.Count == 0) return [];
-        // Runs over the whole catalogue while a region loads: a plain loop, no delegate per entry.
+        // Through the label index: every scenery layer asks this on the frame a region change starts, and walking a
+        // catalogue of thousands for each took milliseconds.
         var wanted = keys.ToArray();
-        var found = new List<AssetEntry>();
-        foreach (var e in Catalogue.Entries)
+        var found = new HashSet<AssetEntry>(ReferenceEqualityComparer.Instance);
+        if (merge == LabelMerge.Union)
         {
-            bool union = merge == LabelMerge.Union, match = !union;
+            foreach (var k in wanted) found.UnionWith(Keyed(k));
+        }
+        else
+        {
+            // The entries of the rarest key, checked for the others.
+            List<AssetEntry>? rarest = null;
             foreach (var k in wanted)
             {
-                if (Has(e, k) == union)
-                {
-                    match = union;
-                    break;
-                }
+                var entries = Keyed(k);
+                if (rarest is null || entries.Count < rarest.Count) rarest = entries;
             }
-            if (match) found.Add(e);
+            foreach (var e in rarest!)
+            {
+                bool all = true;
+                foreach (var k in wanted) all &= Has(e, k);
+                if (all) found.Add(e);
+            }
         }
-        return found;
+        var list = found.ToList();
+        list.Sort(static (a, b) => string.CompareOrdinal(a.RelativePath, b.RelativePath));
+        return list;
+    }
+
+    // The entries a key matches: those carrying it as a label, and the one whose address it is.
+    List<AssetEntry> Keyed(string key)
+    {
+        var list = new List<AssetEntry>(Catalogue.WithLabel(key));
+        if (Catalogue.Find(key) is { } e && !e.LabelSet.Contains(key)) list.Add(e);
+        return list;
     }
 
     static bool Has(AssetEntry e, string k) => e.Address == k || e.LabelSet.Contains(k);

@@ -12,7 +12,7 @@ public static class SmoothFrames
 {
     /// <summary>
     /// Windows rasterise their images before they are built, a template is built a frame after it compiles,
-    /// rasterised sprites are kept in the cache folder, start-up's garbage is collected as loading ends, and the
+    /// rasterised sprites are kept in the cache folder, start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
