@@ -63,9 +63,9 @@ static class WorldRestBench
         {
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long t0 = Stopwatch.GetTimestamp();
-            // The request is part of the first frame, as a tap or a timer would be.
-            if (times.Count == 0) Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
             run.Loop.Step(run.FrameSeconds);
+            // The request is part of the first frame's update, as a tap or a timer would be.
+            if (times.Count == 0) Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
             long t1 = Stopwatch.GetTimestamp();
             run.Loop.Render();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

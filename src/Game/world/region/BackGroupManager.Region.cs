@@ -129,7 +129,9 @@ public sealed partial class BackGroupManager
         if (!regionTheSame)
         {
             foreach (var layer in backGroupLayers) layer.DecodeAhead(regionType);
-            WeatherContorller.Instance?.DecodeAhead((int)regionType);
+            // The weather's reading waits a frame: the request's own frame has the scenery and the curtain.
+            var region = (int)regionType;
+            Yarrow.Engine.MainThread.Post(() => WeatherContorller.Instance?.DecodeAhead(region));
         }
         var wm = UIWindowManager.Inst;
         if (isGotoRegion)
