@@ -61,8 +61,9 @@ public sealed partial class AssetSystem
                 Fail(handle, address, error, onFail);
                 return;
             }
-            if (compiles) MainThread.Post(() => BuildLater(handle, address, (IInstanceSource)t!, parent, position, rotation, onDone, onFail));
-            else BuildLater(handle, address, (IInstanceSource)t!, parent, position, rotation, onDone, onFail);
+            void Make() => BuildLater(handle, address, (IInstanceSource)t!, parent, position, rotation, onDone, onFail);
+            if (compiles) MainThread.Post(Make);
+            else Make();
         });
         return handle;
     }

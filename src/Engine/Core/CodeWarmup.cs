@@ -86,7 +86,6 @@ public static class CodeWarmup
             foreach (var m in type.GetMethods(Declared))
             {
                 cancel.ThrowIfCancellationRequested();
-                if (m.IsAbstract || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
                 var method = m.IsGenericMethodDefinition ? Shared(m, classes) : m;
                 if (method is not null && TryPrepare(method)) count++;
             }
