@@ -15,6 +15,13 @@ public class TestFolderTests
 
     [Theory]
     [InlineData("tests/Game.Tests", "src/Game")]
+    [InlineData("tests/Game.World.Tests", "src/Game")]
+    [InlineData("tests/Game.Economy.Tests", "src/Game")]
+    [InlineData("tests/Game.Progression.Tests", "src/Game")]
+    [InlineData("tests/Game.Retention.Tests", "src/Game")]
+    [InlineData("tests/Game.Framework.Tests", "src/Game")]
+    [InlineData("tests/Game.Events.Tests", "src/Game")]
+    [InlineData("tests/Game.TestKit", "src/Game")]
     [InlineData("tests/Engine.Tests", "src/Engine")]
     [InlineData("tests/Desktop.Tests", "src/Desktop")]
     public void Every_test_folder_has_a_source_folder_of_the_same_name(string tests, string source)
