@@ -14,7 +14,10 @@ namespace Yarrow.Desktop;
 /// </summary>
 public static class HeadlessHost
 {
-    public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay)
+    public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay) => Run(options, replay, GameStart.Build);
+
+    /// <summary>Runs what <paramref name="build"/> puts on the loop; the exit code is 1 if a screenshot was not written.</summary>
+    public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay, Action<EngineLoop> build)
     {
         int w = WindowHost.DefaultWidth, h = WindowHost.DefaultHeight;
         SkiaRasterGraphics? raster = options.Screenshots.Count > 0 ? new SkiaRasterGraphics(w, h) : null;
@@ -27,14 +30,16 @@ public static class HeadlessHost
         {
             schedule.CatchSignals();
             Sdk.DesktopSdk.Attach(loop);
-            GameStart.Build(loop);
+            build(loop);
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (true)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                if (schedule.QuitDue(now)) loop.Quit();
+                // Quitting and screenshots both go by game time: a slow frame that passes both times still draws
+                // the shot before the run ends.
+                if (schedule.QuitDue(Time.UnscaledTime)) loop.Quit();
                 if (loop.QuitRequested) break;
+                double now = clock.Elapsed.TotalSeconds;
                 loop.Tick(now - last);
                 last = now;
                 loop.Audio.Update();
@@ -58,7 +63,7 @@ public static class HeadlessHost
                     if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
                 }
             }
-            schedule.ReportMissed();
+            failures += schedule.ReportMissed();
         }
         raster?.Dispose();
         return failures == 0 ? 0 : 1;

@@ -3,7 +3,7 @@ using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Desktop;
 
-/// <summary>What a run does at given seconds of real time: screenshots, quitting, and quitting on a signal.</summary>
+/// <summary>What a run does at given seconds of game time (unscaled): screenshots, quitting, and quitting on a signal.</summary>
 public sealed class RunSchedule : IDisposable
 {
     readonly Queue<(double Seconds, string Path)> _shots;
@@ -44,11 +44,13 @@ public sealed class RunSchedule : IDisposable
 
     public bool QuitDue(double seconds) => _signalled || (_quitAfter is { } q && seconds >= q);
 
-    /// <summary>Logs the screenshots the run ended before.</summary>
-    public void ReportMissed()
+    /// <summary>Logs the screenshots the run ended before and returns how many: a shot asked for and not taken fails the run.</summary>
+    public int ReportMissed()
     {
-        foreach (var (s, p) in _shots) Log.Warning($"screenshot {p} at {s:0.##} s not taken: the run ended first");
+        foreach (var (s, p) in _shots) Log.Error($"screenshot {p} at {s:0.##} s not taken: the run ended first");
+        int missed = _shots.Count;
         _shots.Clear();
+        return missed;
     }
 
     public void Dispose()

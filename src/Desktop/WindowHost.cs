@@ -48,10 +48,11 @@ public static class WindowHost
             if (minimised) loop.SetApplicationPause(true);
             while (true)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                // Quit callbacks run here, while the window is still open.
-                if (Raylib.WindowShouldClose() || schedule.QuitDue(now)) loop.Quit();
+                // Quit callbacks run here, while the window is still open. Quitting goes by game time, as the
+                // screenshots do, so a slow frame cannot end the run before a shot it passed is drawn.
+                if (Raylib.WindowShouldClose() || schedule.QuitDue(Time.UnscaledTime)) loop.Quit();
                 if (loop.QuitRequested) break;
+                double now = clock.Elapsed.TotalSeconds;
 
                 if (Raylib.IsWindowFocused() != focused) loop.SetApplicationFocus(focused = !focused);
                 if (Raylib.IsWindowMinimized() != minimised) loop.SetApplicationPause(minimised = !minimised);
@@ -71,7 +72,7 @@ public static class WindowHost
                 }
                 Raylib.EndDrawing();
             }
-            schedule.ReportMissed();
+            failures += schedule.ReportMissed();
         }
         (audio as IDisposable)?.Dispose();
         graphics.Dispose();
