@@ -43,9 +43,23 @@ public static class FuzzInputs
     }
 
     /// <summary>
-    /// Random byte strings, then for each seed file: truncations at every tenth byte (spread out over longer files so
+    /// The most inputs one run draws from the seed files, however many files there are, so a fuzz test costs the
+    /// same as the art grows. Under <see cref="Exhaustive"/> every input of every file is run.
+    /// </summary>
+    public const int FileInputBudget = 8000;
+
+    /// <summary>
+    /// True when the environment variable YARROW_FUZZ is "all": the fuzz tests then run every truncation and mutation
+    /// of every seed file (minutes; a deep check to run by hand, not in CI).
+    /// </summary>
+    public static bool Exhaustive => Environment.GetEnvironmentVariable("YARROW_FUZZ") == "all";
+
+    /// <summary>
+    /// Random byte strings, then from the seed files: truncations at every tenth byte (spread out over longer files so
     /// each file gives at most about 100), and <paramref name="mutationsPerFile"/> of bit flips, byte insertions and
-    /// deletions. Bytes become text as UTF-8, as the asset loader reads them. The same seed gives the same inputs.
+    /// deletions. When the files would give more than <see cref="FileInputBudget"/> of those, that many are drawn
+    /// among them by the seed (all of them under <see cref="Exhaustive"/>). Bytes become text as UTF-8, as the asset
+    /// loader reads them. The same seed and files give the same inputs.
     /// </summary>
     public static List<FuzzCase> Generate(int seed, IReadOnlyList<(string Name, byte[] Bytes)> files, int randomCount, int mutationsPerFile,
         byte[]? alphabet = null)
@@ -59,11 +73,25 @@ public static class FuzzInputs
             else for (int j = 0; j < b.Length; j++) b[j] = alphabet[rng.Next(alphabet.Length)];
             cases.Add(new($"random #{i}", Decode(b)));
         }
-        foreach (var (name, bytes) in files)
+        static int Step(byte[] bytes) => Math.Max(10, bytes.Length / 100);
+        static int Cuts(byte[] bytes) => (bytes.Length + Step(bytes) - 1) / Step(bytes);
+        long all = files.Sum(f => (long)Cuts(f.Bytes) + mutationsPerFile);
+        if (Exhaustive || all <= FileInputBudget)
         {
-            int step = Math.Max(10, bytes.Length / 100);
-            for (int cut = 0; cut < bytes.Length; cut += step) cases.Add(new($"{name} cut at {cut}", Decode(bytes.AsSpan(0, cut))));
-            for (int i = 0; i < mutationsPerFile; i++) cases.Add(new($"{name} mutation #{i}", Decode(Mutate(bytes, rng))));
+            foreach (var (name, bytes) in files)
+            {
+                int step = Step(bytes);
+                for (int cut = 0; cut < bytes.Length; cut += step) cases.Add(new($"{name} cut at {cut}", Decode(bytes.AsSpan(0, cut))));
+                for (int i = 0; i < mutationsPerFile; i++) cases.Add(new($"{name} mutation #{i}", Decode(Mutate(bytes, rng))));
+            }
+            return cases;
+        }
+        for (int i = 0; i < FileInputBudget; i++)
+        {
+            var (name, bytes) = files[rng.Next(files.Count)];
+            int cuts = Cuts(bytes), pick = rng.Next(cuts + mutationsPerFile);
+            if (pick < cuts) cases.Add(new($"{name} cut at {pick * Step(bytes)}", Decode(bytes.AsSpan(0, pick * Step(bytes)))));
+            else cases.Add(new($"{name} mutation #{i}", Decode(Mutate(bytes, rng))));
         }
         return cases;
     }
