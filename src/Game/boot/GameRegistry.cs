@@ -53,6 +53,7 @@ public static class GameRegistry
             foreach (var m in managers)
             {
                 // A window known by its table row alone carries no attribute to be found by; its row stands in.
+                if (m is UIWindowManager && ViewOf(type) is { HasPlace: false }) continue; // logged by the attribute
                 if (m is UIWindowManager && type.GetCustomAttribute<UIViewAttribute>(false) is null && ViewOf(type) is { } view)
                     m.SaveAttribute(view.StringTag, new ClassData { Attribute = view, Type = type });
                 else m.CheckNeedClassType(type);
@@ -121,7 +122,7 @@ public static class GameRegistry
         }
         return types
             .Select(t => (Type: t, Attr: ViewOf(t)))
-            .Where(p => p.Attr is not null)
+            .Where(p => p.Attr is { HasPlace: true })
             .OrderBy(p => RowOf(p.Attr!.StringTag))
             .ThenBy(p => p.Attr!.StringTag, StringComparer.Ordinal)
             .Select(p => p.Type)

@@ -33,11 +33,20 @@ public class GameRegistryTests(ITestOutputHelper output)
         Assert.Empty(order.GroupBy(n => n.Replace("YarrowFrame.", "")).Where(g => g.Count() > 1).Select(g => g.Key));
         var classes = Attributed().Where(t => OwnAttribute(t)!.GetType() == attribute).ToArray();
         Assert.Empty(classes.Where(t => !order.Contains(RegistrationOrder.NameIn(t, order))).Select(t => t.FullName));
-        // Names whose subsystem is not built yet have no class; they are fine until it lands.
+        // A name without a class is a fault unless it is allowed below, with its reason.
         var named = classes.Select(t => RegistrationOrder.NameIn(t, order)).ToHashSet();
         var waiting = order.Where(n => !named.Contains(n)).ToArray();
-        output.WriteLine($"{section}: {named.Count} built, {waiting.Length} not built yet: {string.Join(", ", waiting)}");
+        output.WriteLine($"{section}: {named.Count} built, without a class: {string.Join(", ", waiting)}");
+        Assert.Empty(waiting.Except(_withoutClass.Keys));
+        // And the allow-list stays true: a name that got its class leaves it.
+        Assert.Empty(_withoutClass.Keys.Intersect(named));
     }
+
+    // Names the orders list that have no class, each with its reason.
+    static readonly Dictionary<string, string> _withoutClass = new()
+    {
+        ["VipSkillData"] = "a table no operation of the game reads: it keeps its place in the table order, but no class is built for it",
+    };
 
     [Fact]
     public void The_registry_holds_exactly_the_attributed_classes_once()

@@ -14,6 +14,7 @@ public sealed class UIViewAttribute : ManagerAttribute
         this.destructionDelayed = destructionDelayed;
         this.entries = entries;
         this.panelType = panelType;
+        HasPlace = true;
     }
 
     /// <summary>Takes the delay, entry and layer from the window table's row of the tag.</summary>
@@ -24,12 +25,16 @@ public sealed class UIViewAttribute : ManagerAttribute
             destructionDelayed = row.DestructionDelayed;
             entries = row.Entry;
             panelType = row.Layer;
+            HasPlace = true;
             return;
         }
         // Attributes are read by reflection; throwing here would break every look-up of the class.
-        Log.Error("window tag '" + tag + "' has no row in the window table");
+        Log.Error("window tag '" + tag + "' has no row in the window table; it is not registered");
         panelType = PanelType.None;
     }
+
+    /// <summary>False for the short form whose tag has no window-table row: such a window has no template or layer and is not registered.</summary>
+    public bool HasPlace { get; }
 
     /// <summary>The window's layer.</summary>
     public PanelType panelType { get; }

@@ -27,10 +27,23 @@ public class AddressEnumTests(ITestOutputHelper output)
     {
         var missing = NamedByBuiltCode().Where(p => _shipped.Value.Find(p.Entry.ToString()) is null).Select(p => $"{p.Entry} (by {p.By})");
         Assert.Empty(missing);
-        // The rest wait for their subsystems; a placeholder or a logged miss covers them until then.
+        // Every other entry has its asset too, but for the few allowed below with their reasons.
         var waiting = Enum.GetNames<GetAdressEnum.Entries>().Where(n => _shipped.Value.Find(n) is null).ToArray();
-        output.WriteLine($"{waiting.Length} entries without an asset yet: {string.Join(", ", waiting)}");
+        output.WriteLine($"{waiting.Length} entries without an asset: {string.Join(", ", waiting)}");
+        Assert.Empty(waiting.Except(_withoutAsset.Keys));
+        Assert.Empty(_withoutAsset.Keys.Except(waiting)); // an entry that got its asset leaves the list
     }
+
+    // Entries without an asset, each with its reason.
+    static readonly Dictionary<string, string> _withoutAsset = new()
+    {
+        ["Launcher"] = "the first value, the entry of nothing: the launcher scene is built by code",
+        ["VipSkillData"] = "a table no operation of the game reads, so none is shipped",
+        ["VipUpradeConfig_ActivityUFO"] = "no event-world variant is shipped: the reload on entering logs the miss and the normal world's table stays",
+        ["VipUpradeConfig_ActivityAsset"] = "as the UFO world's variant",
+        ["FameUpgradeConfig_ActivityUFO"] = "no event-world variant is shipped: the reload on entering logs the miss and the normal world's table stays",
+        ["FameUpgradeConfig_ActivityAsset"] = "as the UFO world's variant",
+    };
 
     [Fact]
     public void Every_label_the_audio_service_loads_has_assets()

@@ -21,10 +21,23 @@ public sealed class SaveEntityGoldenTests : IDisposable
 
     public void Dispose() => StaticState.ResetAll();
 
+    /// <summary>The entities whose damaged-text reads are pinned too.</summary>
     public static readonly TheoryData<Type> Entities = new()
     {
         typeof(UserSaveData), typeof(DesignEventData), typeof(GuideUnlockData), typeof(StatisticsData),
     };
+
+    /// <summary>Every registered save entity: each one's stored texts are pinned.</summary>
+    public static TheoryData<Type> Registered => new(GameRegistry.SaveEntities);
+
+    // YARROW_RECORD_OUTCOMES=1 also writes the golden texts of an entity that has none yet (a new entity's first
+    // texts); a golden that exists is never rewritten.
+    static string Golden(string name, string now)
+    {
+        var path = Path.Combine(FixtureDir(), name);
+        if (Environment.GetEnvironmentVariable("YARROW_RECORD_OUTCOMES") == "1" && !File.Exists(path)) File.WriteAllText(path, now + "\n");
+        return Fixture(name);
+    }
 
     static string FixtureDir([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Fixtures");
 
@@ -46,8 +59,9 @@ public sealed class SaveEntityGoldenTests : IDisposable
     {
         var e = Make(t);
         e.OnLoadNewData();
-        foreach (var f in t.GetFields())
+        foreach (var f in t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
         {
+            if (f.IsInitOnly) continue;
             int n = 1 + f.Name.Aggregate(7, (h, c) => (h * 31 + c) % 9973) % 997;
             var ft = f.FieldType;
             object? v =
@@ -68,23 +82,39 @@ public sealed class SaveEntityGoldenTests : IDisposable
     static string GoldenName(Type t, string kind) => t.Name + "." + kind + ".json";
 
     [Theory]
-    [MemberData(nameof(Entities))]
+    [MemberData(nameof(Registered))]
     public void New_player_text_is_the_golden_text(Type t)
     {
         var golden = t == typeof(UserSaveData) ? "new_player_record.json" : GoldenName(t, "new");
-        Assert.Equal(Fixture(golden), NewPlayerText(t));
+        var text = NewPlayerText(t);
+        Assert.Equal(Golden(golden, text), text);
     }
 
     [Theory]
-    [MemberData(nameof(Entities))]
+    [MemberData(nameof(Registered))]
     public void Played_text_is_the_golden_text_and_reads_back_to_itself(Type t)
     {
         var text = Stored(Filled(t));
-        Assert.Equal(Fixture(GoldenName(t, "played")), text);
+        Assert.Equal(Golden(GoldenName(t, "played"), text), text);
+        if (text == "null") return; // never written: each run starts new, nothing is read back
         var back = Make(t);
         back.OnLoadOldData(text);
-        Assert.Equal(text, Stored(back));
+        var again = Stored(back);
+        if (_completedOnRead.ContainsKey(t))
+        {
+            // A read adds what the older text lacks; from then on the text reads back to itself.
+            var twice = Make(t);
+            twice.OnLoadOldData(again);
+            Assert.Equal(again, Stored(twice));
+        }
+        else Assert.Equal(text, again);
     }
+
+    // Entities whose read completes an older text, each with what it adds.
+    static readonly Dictionary<Type, string> _completedOnRead = new()
+    {
+        [typeof(GuideSaveStringDicData.GuideSaveData)] = "the older guide save gains the tenth line's unlock flag, unset",
+    };
 
     /// <summary>Seed texts for the damaged-text corpus: the goldens and a few odd but real stored forms.</summary>
     internal static string[] Seeds(Type t)
