@@ -21,6 +21,7 @@ class WindowScene : IDisposable
     public const double Frame = 1.0 / 60.0;
 
     readonly SkiaRasterGraphics? _raster;
+    readonly PictureGraphics? _picture;
     readonly List<IDisposable> _owned = new();
 
     public WindowScene(Type logic, bool picture = false, int width = 1080, int height = 1920, params Type[] otherWindows)
@@ -28,7 +29,8 @@ class WindowScene : IDisposable
         StaticState.ResetAll();
         Log.SetSinks(Logs);
         _raster = picture ? new SkiaRasterGraphics(width, height) : null;
-        Loop = new EngineLoop(_raster ?? (IGraphicsBackend)new HeadlessGraphics(width, height), Input);
+        _picture = _raster is null ? null : new PictureGraphics(_raster);
+        Loop = new EngineLoop(_picture ?? (IGraphicsBackend)new HeadlessGraphics(width, height), Input);
         Wm = UIWindowManager.Inst;
         foreach (var t in otherWindows.Prepend(logic))
         {
@@ -140,14 +142,14 @@ class WindowScene : IDisposable
         return condition();
     }
 
-    /// <summary>Writes the last drawn frame to a PNG and returns its path; null for a scene that does not draw.</summary>
+    /// <summary>Draws the scene as it stands to a PNG and returns its path; null for a scene that does not draw.</summary>
     public string? Picture(string name)
     {
-        if (_raster is null) return null;
+        if (_picture is null) return null;
         var dir = Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "yarrow-window-scenes");
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, $"{Tag}-{name}.png");
-        _raster.SavePng(path);
+        _picture.SavePng(Loop, path);
         return path;
     }
 
