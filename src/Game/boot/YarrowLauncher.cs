@@ -275,6 +275,8 @@ public sealed class YarrowLauncher : BaseLauncher
     public void CallRemoteUpConfigs()
     {
         isHasRemoveConfigs.Value = true;
+        // The three variant tables ask as they are built: at this load and at every world switch's reload.
+        DBManager.IsNumericalOld = static () => SDKSupervisorDemo.ins?.GetABTestVersionNumberical() == ABTestVerion.Ver_Numerical_Old;
         SetUpLoadingBroadCast("YarrowFrame.DBManager", DBDataLoadingStayingList, disposable);
     }
 

@@ -6,7 +6,7 @@ namespace YarrowFrame;
 public static partial class ProductionData
 {
     /// <summary>The multipliers of the ten lines of one world: per line, each of the seventeen keys with its value.</summary>
-    [DataStruct("ProductionData+AllProductionMulTypeData")]
+    [DataStruct("AllProductionMulTypeData")]
     public class AllProductionMulTypeData : BaseUserDataEntity
     {
         /// <summary>The stored form: one key/value carrier per line.</summary>

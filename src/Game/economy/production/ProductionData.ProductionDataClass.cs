@@ -24,7 +24,7 @@ public static partial class ProductionData
             : new List<BaseData>();
 
     /// <summary>The ten line records of one world, shared by reference with the service, the scene and the windows.</summary>
-    [DataStruct("ProductionData+ProductionDataClass")]
+    [DataStruct("ProductionDataClass")]
     public class ProductionDataClass : BaseUserDataEntity
     {
         /// <summary>The Express event world: three lines from the start, the third one the tail.</summary>

@@ -43,7 +43,8 @@ public class PropsData : BaseDataEntity
             config.type == ePropsType.ReducePrice && raw.buffPower is not (30 or 50) ? "discount " + raw.buffPower + " is not 30 or 50" :
             config.type == ePropsType.AddCount && raw.buffPower <= 0 ? "extra levels " + raw.buffPower + " is not positive" :
             config.type == ePropsType.timeJump && raw.buffPower <= 0 ? "time jump " + raw.buffPower + " s is not positive" :
-            config.type != ePropsType.timeJump && raw.buffDuration <= 0 ? "duration " + raw.buffDuration + " s is not positive" :
+            // Duration 0 is a permanent buff; only a negative one is nonsense.
+            config.type != ePropsType.timeJump && raw.buffDuration < 0 ? "duration " + raw.buffDuration + " s is negative" :
             null;
         if (fault is null) return config;
         Log.Warning("PropsConfig: row " + index + " (" + config.strKey + "): " + fault + "; the prop does nothing");

@@ -2,7 +2,7 @@ using Yarrow.Engine.Json;
 using YarrowFrame;
 
 /// <summary>The current event of the normal world, stored as the record itself.</summary>
-[DataStruct("GameEventDicSaveData")]
+[DataStruct("GameEventData")]
 public sealed class GameEventDicSaveData : BaseUserDataEntity
 {
     [JsonNotStored] public GameEventSaveData CurrentData = new();

@@ -47,6 +47,21 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     /// <summary>The preference key of an entity class in a world ("YarrowFrame.ProductionData+ProductionDataClass_World_1").</summary>
     public static string SaveKey(Type type, WorldCount world) => type.FullName + WorldSuffix(world);
 
+    /// <summary>The key an entity class was stored under before its type name changed, or null.</summary>
+    public static string? FormerSaveKey(Type type, WorldCount world) =>
+        type.GetCustomAttributes(typeof(FormerSaveKeyAttribute), false) is [FormerSaveKeyAttribute former, ..]
+            ? former.TypeName + WorldSuffix(world)
+            : null;
+
+    // The entry to read: the present key, else a former key that still holds the entity's text.
+    static string? StoredKey(Type type, WorldCount world)
+    {
+        var key = SaveKey(type, world);
+        if (Prefs.HasKey(key)) return key;
+        var former = FormerSaveKey(type, world);
+        return former is not null && Prefs.HasKey(former) ? former : null;
+    }
+
     /// <summary>The boot load of the normal world, reported to the subscriber.</summary>
     public override Observable<ExecutionStatus> BroadcastingStation() =>
         Observable.Create<ExecutionStatus>(observer => LoadAllUserData(observer));
@@ -95,13 +110,14 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         var entity = Make(cd, key);
         if (entity is null) return null;
         watch?.Invoke(entity);
-        if (!Prefs.HasKey(key))
+        var stored = StoredKey(type, world);
+        if (stored is null)
         {
             try { entity.OnLoadNewData(); }
             catch (Exception ex) { NewPlayerFailed(entity, key, ex); }
             return entity;
         }
-        var text = Prefs.GetString(key);
+        var text = Prefs.GetString(stored);
         try
         {
             entity.OnLoadOldData(text);
@@ -109,12 +125,12 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         }
         catch (Exception ex)
         {
-            Log.Error(key + "读取老用户存档出错 " + ex.Message);
+            Log.Error(stored + "读取老用户存档出错 " + ex.Message);
         }
         try
         {
             // The stored bytes, not the text: a value that is not valid UTF-8 is kept exactly as it was found.
-            Prefs.SetBytes(key + UnreadableSuffix, Prefs.GetBytes(key));
+            Prefs.SetBytes(key + UnreadableSuffix, Prefs.GetBytes(stored));
             Log.Warning(key + ": unreadable entry kept under " + key + UnreadableSuffix + "; starting it from new-player values");
         }
         catch (Exception ex)
@@ -213,6 +229,8 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
             var record = entity.OnSaveData();
             if (record is null) return;
             Prefs.SetString(key, PlainJson.Serialize(record));
+            // Written under the present key: the former entry has served.
+            if (FormerSaveKey(type, world) is { } former && Prefs.HasKey(former)) Prefs.DeleteKey(former);
         }
         catch (Exception ex)
         {
@@ -249,6 +267,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 var key = SaveKey(cd.Type, targetWorld);
                 if (Prefs.HasKey(key)) Prefs.DeleteKey(key);
                 if (Prefs.HasKey(key + UnreadableSuffix)) Prefs.DeleteKey(key + UnreadableSuffix);
+                if (FormerSaveKey(cd.Type, targetWorld) is { } former && Prefs.HasKey(former)) Prefs.DeleteKey(former);
             }
             foreach (var keyOf in _worldOwnedKeys)
             {

@@ -7,7 +7,7 @@ namespace YarrowFrame;
 /// The milestones: eleven lists, lines 0 to 9 and then all lines, each a run of rows of equal UnLockID in rising
 /// UnlockCount. Complete is a run-time flag; the table loads it false.
 /// </summary>
-[ConfigStruct("MilestoneDataConfig", GetAdressEnum.Entries.MilestoneData)]
+[ConfigStruct("MilestoneData", GetAdressEnum.Entries.MilestoneData)]
 public sealed class MilestoneDataConfig : BaseDataEntity
 {
     public const int ListCount = 11;

@@ -8,7 +8,7 @@ namespace YarrowFrame;
 /// The trophies of the normal world and their condition records; features report progress on it and the trophy
 /// window activates complete ones. An event world's copy stays empty: reporters always address the normal world's.
 /// </summary>
-[DataStruct("TrophyDataSystem")]
+[DataStruct("TrophyDataClass")]
 public sealed class TrophyDataSystem : BaseUserDataEntity
 {
     public const string NoTrophyLog = " 本地没有这个奖杯id ";

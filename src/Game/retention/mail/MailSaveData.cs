@@ -7,7 +7,7 @@ namespace YarrowFrame;
 /// The local mails a player owns and the state of every mail ever listed. The mail feature reads the normal world's
 /// copy in every world, so a local mail is paid once per player, not once per event world.
 /// </summary>
-[DataStruct("YarrowFrame.MailSaveData")]
+[DataStruct("MailSaveData")]
 public sealed class MailSaveData : BaseUserDataEntity
 {
     /// <summary>The stored form: {"mailDic": {"keys", "values"}, "mailConfigDic": {"keys", "values"}}.</summary>

@@ -1,9 +1,9 @@
 using Yarrow.Engine.Json;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>The pay-gift offers of one world: a record per pack, the trigger names and the offers in trigger order.</summary>
 [DataStruct("PayGiftSaveData")]
+[FormerSaveKey("YarrowFrame.PayGiftSaveData")]
 public class PayGiftSaveData : BaseUserDataEntity
 {
     /// <summary>The stored form: {"dicData": {...}, "triggerDic": {...}, "payGiftDataList": {"config": [...]}}.</summary>

@@ -1,6 +1,5 @@
 using Yarrow.Engine.Json;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>One gift offer's state.</summary>
 public class GiftData
@@ -23,6 +22,7 @@ public class GiftTriggerData
 /// stored earlier.
 /// </summary>
 [DataStruct("GiftSaveData")]
+[FormerSaveKey("YarrowFrame.GiftSaveData")]
 public class GiftSaveData : BaseUserDataEntity
 {
     /// <summary>The form a stored text is read through.</summary>

@@ -1,6 +1,5 @@
 using Yarrow.Engine.Json;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>One phase's progress: reached, claimed, and the phase it was marked for.</summary>
 public class PayRebateData
@@ -12,6 +11,7 @@ public class PayRebateData
 
 /// <summary>The spending phases' progress in one world, by phase name.</summary>
 [DataStruct("PayRebateSaveData")]
+[FormerSaveKey("YarrowFrame.PayRebateSaveData")]
 public class PayRebateSaveData : BaseUserDataEntity
 {
     /// <summary>The stored form: {"dicData": {"keys": [...], "values": [...]}}.</summary>

@@ -15,7 +15,8 @@ public sealed class BuffServiceTests : IDisposable
         """{"id":"d50","buffType":"ReducePrice","buffPower":50,"buffDuration":600,"buffTarget":1,"color":3}""",
         """{"id":"d40","buffType":"ReducePrice","buffPower":40,"buffDuration":600,"buffTarget":1,"color":3}""",
         """{"id":"tj","buffType":"timeJump","buffPower":3600,"buffDuration":0,"buffTarget":0,"color":3}""",
-        """{"id":"p3all","buffType":"ProfitBoost","buffPower":3,"buffDuration":900,"buffTarget":0,"color":3}"""));
+        """{"id":"p3all","buffType":"ProfitBoost","buffPower":3,"buffDuration":900,"buffTarget":0,"color":3}""",
+        """{"id":"x5","buffType":"AddCount","buffPower":5,"buffDuration":0,"buffTarget":4,"color":2}"""));
 
     readonly EconomyWorld _world = new(
         [typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData)],
@@ -133,6 +134,7 @@ public sealed class BuffServiceTests : IDisposable
     [InlineData(1, 0, "PropsDiscount", 0.7, 600f)]
     [InlineData(2, 0, "PropsDiscount", 0.5, 600f)]
     [InlineData(5, -1, "PropsProfit", 3.0, 900f)]
+    [InlineData(6, 3, "AddExtraLevel", 5.0, 0f)]
     public void Props_become_buffs_on_their_line(int prop, int line, string id, double value, float duration)
     {
         Buffs.AddDefindProps(prop);
@@ -142,7 +144,7 @@ public sealed class BuffServiceTests : IDisposable
     [Theory]
     [InlineData(3, null)]
     [InlineData(-1, "-1 下标不对!")]
-    [InlineData(6, "6 下标不对!")]
+    [InlineData(7, "7 下标不对!")]
     public void A_prop_that_names_no_buff_applies_nothing(int prop, string? logged)
     {
         using var log = new LogCapture();

@@ -128,7 +128,8 @@ public sealed class PropsServiceTests : IDisposable
     [InlineData("""{"id":"a","buffType":"ReducePrice","buffPower":40,"buffDuration":60,"buffTarget":1,"color":2}""", false)]
     [InlineData("""{"id":"a","buffType":"Wings","buffPower":3,"buffDuration":60,"buffTarget":1,"color":2}""", false)]
     [InlineData("""{"id":"a","buffType":"AddCount","buffPower":3,"buffDuration":60,"buffTarget":11,"color":2}""", false)]
-    [InlineData("""{"id":"a","buffType":"AddCount","buffPower":3,"buffDuration":0,"buffTarget":1,"color":2}""", false)]
+    [InlineData("""{"id":"a","buffType":"AddCount","buffPower":3,"buffDuration":0,"buffTarget":1,"color":2}""", true)]
+    [InlineData("""{"id":"a","buffType":"AddCount","buffPower":3,"buffDuration":-60,"buffTarget":1,"color":2}""", false)]
     [InlineData("""{"id":"a","buffType":"timeJump","buffPower":60,"buffDuration":0,"buffTarget":0,"color":7}""", true)]
     public void A_bad_props_row_keeps_its_place_and_does_nothing(string row, bool kept)
     {

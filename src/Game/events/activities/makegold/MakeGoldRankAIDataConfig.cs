@@ -3,7 +3,7 @@ using Yarrow.Engine.Diagnostics;
 namespace YarrowFrame;
 
 /// <summary>The make-gold opponents by their place in the table; row i feeds board row i.</summary>
-[ConfigStruct("MakeGoldRankAIDataConfig", GetAdressEnum.Entries.MakeGoldRankAIData)]
+[ConfigStruct("MakeGoldRankAIData", GetAdressEnum.Entries.MakeGoldRankAIData)]
 public sealed class MakeGoldRankAIDataConfig : BaseDataEntity
 {
     public const int BoardRows = 50;

@@ -3,7 +3,7 @@ using Yarrow.Engine.Diagnostics;
 namespace YarrowFrame;
 
 /// <summary>The make-gold reward bands by their place in the table (rows 0 to 3).</summary>
-[ConfigStruct("MakeGoldRewardConfig", GetAdressEnum.Entries.MakeGoldReward)]
+[ConfigStruct("MakeGoldReward", GetAdressEnum.Entries.MakeGoldReward)]
 public sealed class MakeGoldRewardConfig : BaseDataEntity
 {
     public Dictionary<int, MGRewardConfig> _data = new();
