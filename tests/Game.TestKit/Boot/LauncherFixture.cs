@@ -34,6 +34,9 @@ sealed class LauncherFixture : IDisposable
         StaticState.ResetAll();
     }
 
+    /// <summary>Boots on the CPU rasteriser, so <see cref="HeadlessRunner.Picture"/> can show the screen.</summary>
+    public bool Picture { get; set; }
+
     /// <summary>The native configuration parameters the next boot's SDK hands over (null: none).</summary>
     public string? NativeParams { get; set; }
 
@@ -73,7 +76,7 @@ sealed class LauncherFixture : IDisposable
         Windows = fakeWindows ? new FakeWindows() : null;
         var w = Windows;
         YarrowLauncher.WindowsFactory = windows ?? (w is null ? null : () => w);
-        Runner = new HeadlessRunner();
+        Runner = Picture ? new HeadlessRunner(new SkiaRasterGraphics(540, 960)) : new HeadlessRunner();
         LauncherScene.Build(Runner.Loop);
         if (windows is null) R3.ObservableSubscribeExtensions.Subscribe(Launcher.LoadingPersent(), p => Progress.Add(p));
     }

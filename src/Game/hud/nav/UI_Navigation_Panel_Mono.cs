@@ -310,7 +310,8 @@ public sealed class UI_Navigation_Panel_Mono : UI_Navigation_Panel_vbind
 
     public void setArrow(int id)
     {
-        int max = HighestReachable(tempLineDataList, false, 1);
+        // The search runs down to line 0: with only the first line active, the next car is still reachable.
+        int max = HighestReachable(tempLineDataList, false, 0);
         if (max < 0) max = 0;
         var white = new Color(1, 1, 1, 1);
         var clear = new Color(1, 1, 1, 0);
