@@ -1,0 +1,109 @@
+using System.Numerics;
+using Yarrow.Engine;
+using Yarrow.Engine.Typesetting;
+using Yarrow.Engine.UI;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>What a player's finger and eye find wrong on an open window: buttons off screen or under something, texts past their box.</summary>
+static class ScreenChecks
+{
+    // Half a pixel of rounding at the screen's edges; a canvas unit of rounding in a text's box.
+    const float EdgeSlack = 0.5f, TextSlack = 1f;
+
+    /// <summary>Every button a player could press on the window, and what is wrong with each.</summary>
+    public static List<string> Buttons(string window, Transform root, out int checkedCount)
+    {
+        var faults = new List<string>();
+        checkedCount = 0;
+        var screen = new Rect(0, 0, PlayerEyeGame.ScreenWidth, PlayerEyeGame.ScreenHeight);
+        foreach (var b in root.GetComponentsInChildren<Selectable>(false))
+        {
+            if (b is not (Button or Toggle) || !b.IsActiveAndEnabled || !b.IsInteractable() || InOtherWindow(b.transform, root)) continue;
+            var (alpha, _, blocks) = CanvasGroup.Effective(b.transform);
+            if (alpha <= 0.01f || !blocks) continue;
+            var rect = PlayerEyeGame.ScreenRect(b.rectTransform);
+            if (rect.Width < 1 || rect.Height < 1) continue;
+            // A button in a list scrolled out of its viewport is reached by scrolling: only its visible part counts.
+            var seen = Clipped(b.transform, rect);
+            if (seen is null) continue;
+            checkedCount++;
+            var path = PlayerEyeGame.PathOf(b.transform, root);
+            if (rect.XMin < -EdgeSlack || rect.YMin < -EdgeSlack || rect.XMax > screen.XMax + EdgeSlack || rect.YMax > screen.YMax + EdgeSlack)
+                faults.Add($"{window}: {path} at {PlayerEyeGame.Show(rect)} is not inside the 540x960 screen");
+            var centre = seen.Value.Center;
+            var hit = PlayerEyeGame.HitAt(centre);
+            // A backdrop that closes the window is tapped around the panel: a corner of the screen must reach it.
+            if (Covers(seen.Value, screen) && Corners(screen).Any(p => PlayerEyeGame.HitAt(p) is { } h && h.transform.IsChildOf(b.transform)))
+                continue;
+            if (hit is null || !hit.transform.IsChildOf(b.transform))
+                faults.Add($"{window}: {path} at {PlayerEyeGame.Show(rect)}: a tap at ({centre.X:0},{centre.Y:0}) reaches " +
+                           (hit is null ? "nothing" : PlayerEyeGame.PathOf(hit.transform)));
+        }
+        return faults;
+    }
+
+    // The bottom sheet hosts the pages of its tabs: each page is a window of its own, looked at in its own case.
+    static bool InOtherWindow(Transform t, Transform root)
+    {
+        var roots = PlayerEyeGame.Wm.panelDic.Values.Select(p => p.transform).ToHashSet();
+        for (var cur = t; cur is not null && cur != root; cur = cur.parent)
+            if (roots.Contains(cur)) return true;
+        return false;
+    }
+
+    static bool Covers(Rect r, Rect screen) => r.XMin <= screen.XMin + 1 && r.YMin <= screen.YMin + 1 && r.XMax >= screen.XMax - 1 && r.YMax >= screen.YMax - 1;
+
+    static Vector2[] Corners(Rect s) =>
+        [new(s.XMin + 10, s.YMin + 10), new(s.XMax - 10, s.YMin + 10), new(s.XMin + 10, s.YMax - 10), new(s.XMax - 10, s.YMax - 10)];
+
+    /// <summary>The part of a screen rectangle its clipping ancestors let through; null when none of it shows.</summary>
+    static Rect? Clipped(Transform t, Rect rect)
+    {
+        for (var cur = t.parent; cur is not null; cur = cur.parent)
+        {
+            if (cur is not RectTransform rt) continue;
+            if (cur.gameObject.GetComponent<RectMask2D>() is not { enabled: true } && cur.gameObject.GetComponent<Mask>() is not { enabled: true, MaskEnabled: true }) continue;
+            var clip = PlayerEyeGame.ScreenRect(rt);
+            rect = rect.Intersect(clip);
+            if (rect.Width < 1 || rect.Height < 1) return null;
+        }
+        return rect;
+    }
+
+    /// <summary>Every shown text of the window that does not fit its box, as the drawing lays it out.</summary>
+    public static List<string> Texts(string window, string language, Transform root, out int checkedCount)
+    {
+        var faults = new List<string>();
+        checkedCount = 0;
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || text.color.A <= 0.01f || InOtherWindow(text.transform, root)) continue;
+            if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
+            var size = text.rectTransform.rect.Size;
+            if (size.X <= 0 || size.Y <= 0) continue;
+            checkedCount++;
+            var layout = text.Layout;
+            if (layout.PlainText.Trim().Length == 0) continue;
+            float wide = 0;
+            foreach (var line in layout.Lines) wide = MathF.Max(wide, line.Width - size.X);
+            float tall = layout.PreferredHeight - size.Y;
+            // Screen pixels per canvas unit, so the overflow reads as the player sees it.
+            float px = PlayerEyeGame.ScreenRect(text.rectTransform).Width / size.X;
+            string? what = null;
+            if (layout.IsTruncated)
+                what = $"loses {layout.TotalLineCount - layout.Lines.Count} of {layout.TotalLineCount} lines ({tall * px:0} px too tall)";
+            else if (wide > TextSlack)
+                what = $"runs {wide * px:0} px past its box's width";
+            else if (text.verticalOverflow == VerticalWrapMode.Overflow && layout.TotalLineCount > 1 && tall > TextSlack)
+                what = $"runs {tall * px:0} px past its box's height";
+            if (what is null) continue;
+            var fit = text.resizeTextForBestFit ? $", best fit down to {text.resizeTextMinSize}" : "";
+            faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" " +
+                       $"(size {layout.UsedFontSize}{fit}, box {size.X:0}x{size.Y:0}) {what}");
+        }
+        return faults;
+    }
+
+    static string Flat(string s) => s.Replace("\n", "\\n", StringComparison.Ordinal);
+}

@@ -1,0 +1,60 @@
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// One window as a player meets it: its tag, what the world must hold before it opens, and the data its typed open
+/// hands the logic before the view enters.
+/// </summary>
+sealed record WindowCase(string Name, string Tag, Action<PlayerEyeGame>? Before = null, Action<WindowLogic>? Setup = null)
+{
+    public override string ToString() => Name;
+}
+
+/// <summary>Every window of the window table with the data it needs, a few of them in more than one state.</summary>
+static class WindowCases
+{
+    /// <summary>Windows not looked at, each with its reason; everything else in the table is.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Skips = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["PlayerGuideController"] = "the tutorial's mask covers every other window by design, leaving only its target open; the tutorial is played by taps in the road tests",
+    };
+
+    static readonly Dictionary<string, WindowCase[]> _states = new(StringComparer.Ordinal)
+    {
+        ["UI_Start_Panel"] =
+        [
+            new("UI_Start_Panel with 0 diamonds", "UI_Start_Panel", g => Player().Diamond = 0, WelcomeBack),
+            new("UI_Start_Panel with 20 diamonds", "UI_Start_Panel", g => Player().Diamond = 20, WelcomeBack),
+        ],
+        ["UI_Offline_Popup"] =
+        [
+            new("UI_Offline_Popup", "UI_Offline_Popup", Setup: l => ((UI_Offline_Popup_Logic)l).SetOfflineValue(12345, 3600)),
+        ],
+        ["UI_Production_Panel"] =
+        [
+            new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
+            new("UI_Production_Panel on line 2 (locked)", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(1)),
+        ],
+    };
+
+    /// <summary>Every case in table order.</summary>
+    public static readonly IReadOnlyList<WindowCase> All = WindowTable.Rows
+        .Where(r => !Skips.ContainsKey(r.Tag))
+        .SelectMany(r => _states.TryGetValue(r.Tag, out var states) ? states : [new WindowCase(r.Tag, r.Tag)])
+        .ToList();
+
+    public static WindowCase Named(string name) => All.First(c => c.Name == name);
+
+    public static TheoryData<string> Names()
+    {
+        var data = new TheoryData<string>();
+        foreach (var c in All) data.Add(c.Name);
+        return data;
+    }
+
+    static UserSaveData Player() => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
+
+    // An hour away with a small purse: the amounts and the x3 / x7 offers are all shown.
+    static void WelcomeBack(WindowLogic l) => ((UI_Start_Panel_Logic)l).SetOfflineValue(12345, 3600, () => { });
+}
