@@ -493,6 +493,56 @@ def event_back():
                path("M36 110 L114 110", 'stroke="#FFFFFF" stroke-width="8" stroke-linecap="round"'))
 
 
+# ---------------------------------------------------------------- the start loading screen
+
+@sprite("start_logo")
+def start_logo():
+    # The game's emblem: a cream sign with a gold rim, the red locomotive puffing along its track, and a green ribbon
+    # across the foot for the name (a UI text on top).
+    w, h = 760, 440
+    red, red_sh, brass = "#D62828", shade("#D62828"), "#E0A43A"
+    sky, sky_sh = "#BDE4F7", "#9FD3EE"
+    sign = "M40 250 C40 90 190 24 380 24 C570 24 720 90 720 250 L720 330 L40 330 Z"
+    parts = [
+        path(sign, 'transform="translate(0 6)" ' + SHADOW),
+        path(sign, f'fill="{EDGE}" {STROKE}'),
+        path("M62 250 C62 110 200 46 380 46 C560 46 698 110 698 250 L698 318 L62 318 Z", f'fill="{sky}"'),
+        path("M62 250 C150 214 250 236 330 216 C420 194 520 230 698 206 L698 318 L62 318 Z", f'fill="{sky_sh}"'),
+        path("M62 262 C180 236 300 260 380 248 C480 234 580 258 698 240 L698 318 L62 318 Z", f'fill="{GREEN}"'),
+        # smoke puffs rising from the chimney
+        circle(300, 92, 22, f'fill="{WHITE}" {STROKE}'), circle(258, 68, 16, f'fill="{WHITE}" {STROKE}'),
+        circle(226, 52, 11, f'fill="{WHITE}" {STROKE}'),
+        # the track
+        rrect(90, 270, 580, 14, 7, f'fill="#8D6E63" {STROKE}'),
+        *[rrect(x, 282, 30, 12, 4, f'fill="#6D4C41" {line(3)}') for x in range(110, 660, 60)],
+        # the locomotive, facing right
+        rrect(420, 140, 70, 80, 14, f'fill="{red}" {STROKE}'),
+        rrect(434, 154, 42, 34, 8, f'fill="{sky}" {line(3)}'),
+        rrect(300, 180, 230, 78, 24, f'fill="{red}" {STROKE}'),
+        rrect(304, 224, 222, 30, 14, f'fill="{red_sh}"'),
+        rrect(300, 180, 230, 78, 24, f'fill="none" {STROKE}'),
+        rrect(282, 112, 36, 74, 8, f'fill="{INK}"'),
+        rrect(272, 104, 56, 20, 6, f'fill="{INK}"'),
+        rrect(330, 190, 70, 10, 5, HIGHLIGHT),
+        rrect(524, 226, 26, 28, 8, f'fill="{brass}" {STROKE}'),
+        circle(540, 198, 12, f'fill="{GOLD}" {STROKE}'),
+        *[c for x in (340, 410, 480) for c in (circle(x, 262, 22, f'fill="{INK}"'), circle(x, 262, 9, f'fill="{brass}"'))],
+        # a coin and a sparkle: the money the line brings
+        circle(620, 130, 26, f'fill="{GOLD}" {STROKE}'), circle(620, 130, 14, f'fill="none" stroke="{GOLD_SH}" stroke-width="5"'),
+        star(150, 150, 24, 10, f'fill="{WHITE}" {line(3)}'), star(660, 70, 14, 6, f'fill="{WHITE}" {line(3)}'),
+        # the ribbon with its folded ends
+        path("M6 318 L70 318 L70 412 L6 412 L30 365 Z", f'fill="{shade(GREEN, 0.7)}" {STROKE}'),
+        path("M754 318 L690 318 L690 412 L754 412 L730 365 Z", f'fill="{shade(GREEN, 0.7)}" {STROKE}'),
+        rrect(40, 300, 680, 104, 18, f'fill="{GREEN}" {STROKE}'),
+        rrect(44, 360, 672, 40, 16, f'fill="{shade(GREEN)}"'),
+        rrect(40, 300, 680, 104, 18, f'fill="none" {STROKE}'),
+        rrect(70, 312, 300, 10, 5, HIGHLIGHT),
+        path(sign, f'fill="none" {STROKE}'),
+        path("M120 70 C200 40 300 32 380 32", 'fill="none" stroke="#FFFFFF" stroke-opacity="0.45" stroke-width="8" stroke-linecap="round"'),
+    ]
+    return svg(w, h, *parts)
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     for name, fn in SPRITES.items():

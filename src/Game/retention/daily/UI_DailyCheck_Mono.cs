@@ -39,6 +39,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
     Image[] _slots = [], _slotIcons = [];
     Text[] _slotNums = [];
     Vector2 _signHome;
+    float[] _dayHomeX = [];
 
     /// <summary>The number texts of the five day cells, left to right.</summary>
     public IReadOnlyList<Text> DayNumbers => _dayNums;
@@ -56,6 +57,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
         _slotIcons = [image_RewardIcon_0, image_RewardIcon_1, image_RewardIcon_2];
         _slotNums = [text_RewardNum_0, text_RewardNum_1, text_RewardNum_2];
         _signHome = image_Btn_Sign.rectTransform.anchoredPosition;
+        _dayHomeX = _dayCells.Select(c => c.rectTransform.anchoredPosition.X).ToArray();
         button_Btn_Sign.onClick.AddListener(SignIn);
         button_Btn_Ads.onClick.AddListener(PlayNSign);
         button_Btn_Close.onClick.AddListener(() =>
@@ -89,6 +91,18 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
 
     public int ShownDay => DailyCheckDays.ShownDay(Player?.daySign ?? 0, _canSign);
 
+    // Near the start or the end of the cycle some cells are hidden; the shown ones move together to the row's middle.
+    void CentreDayCells()
+    {
+        var shown = Enumerable.Range(0, _dayCells.Length).Where(i => _dayCells[i].gameObject.activeSelf).ToList();
+        float shift = shown.Count == 0 ? 0f : -shown.Average(i => _dayHomeX[i]);
+        for (int i = 0; i < _dayCells.Length; i++)
+        {
+            var rt = _dayCells[i].rectTransform;
+            rt.anchoredPosition = new Vector2(_dayHomeX[i] + shift, rt.anchoredPosition.Y);
+        }
+    }
+
     public void UpdateView()
     {
         UpdateReward();
@@ -100,6 +114,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
             _dayCells[i].gameObject.SetActive(shown);
             if (shown) _dayNums[i].text = DailyCheckDays.Text(day);
         }
+        CentreDayCells();
         SetSprite(image_Day_2, _adjacent ? IntactSprite : BrokenSprite);
         SetKey(text_SignText, !_canSign ? "Check2" : _adjacent ? "Check1" : "Check6");
         button_Btn_Sign.interactable = _canSign;
