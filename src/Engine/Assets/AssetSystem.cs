@@ -327,7 +327,7 @@ public sealed partial class AssetSystem : IDisposable
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
             if (_ahead.Remove(e.FullPath, out var pending) && !pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
-            return ImageDecoder.Decode(File.ReadAllBytes(e.FullPath), e.Extension, e.Address);
+            return ImageDecoder.Load(e.FullPath, e.Extension, e.Address);
         }
         if (product == typeof(Sprite))
         {
@@ -362,7 +362,7 @@ public sealed partial class AssetSystem : IDisposable
         var results = new (Texture2D?, Exception?)[todo.Length];
         Parallel.For(0, todo.Length, i =>
         {
-            try { results[i] = (ImageDecoder.Decode(File.ReadAllBytes(todo[i].FullPath), todo[i].Extension, todo[i].Address), null); }
+            try { results[i] = (ImageDecoder.Load(todo[i].FullPath, todo[i].Extension, todo[i].Address), null); }
             catch (Exception ex) { results[i] = (null, ex); }
         });
         for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
@@ -384,7 +384,7 @@ public sealed partial class AssetSystem : IDisposable
             if (_cache.ContainsKey(Key("", e, typeof(Texture2D))) || _ahead.ContainsKey(e.FullPath)) continue;
             var (full, ext, name) = (e.FullPath, e.Extension, e.Address);
             var ahead = new AheadDecode();
-            Texture2D? Decode() => ahead.Claim() ? ImageDecoder.Decode(File.ReadAllBytes(full), ext, name) : null;
+            Texture2D? Decode() => ahead.Claim() ? ImageDecoder.Load(full, ext, name) : null;
             ahead.Task = soon ? Task.Run(Decode) : RunBehind(Decode);
             _ahead[full] = ahead;
         }

@@ -21,17 +21,88 @@ public static class ImageDecoder
     /// <summary>Decodes bytes; throws <see cref="AssetLoadException"/> with a reason when they are not a readable image.</summary>
     public static Texture2D Decode(byte[] data, string extension, string name)
     {
-        if (data.Length == 0) throw new AssetLoadException("the file is empty");
-        if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeBitmap(data, name);
-        if (CacheDirectory is not { } dir) return DecodeSvg(data, name);
-        var path = RasterCache.PathFor(dir, data);
-        if (RasterCache.TryRead(path, name) is { } kept) return kept;
-        var texture = DecodeSvg(data, name);
-        RasterCache.Write(path, texture);
-        return texture;
+        var (w, h, pixels) = DecodePixels(data, extension, name);
+        return new Texture2D(w, h, pixels, name);
     }
 
-    static Texture2D DecodeBitmap(byte[] data, string name)
+    /// <summary>
+    /// The image file at <paramref name="path"/> as a texture that reads the file again whenever its pixels are
+    /// needed, so it holds them only until the backend has its copy. When the running loop's backend keeps no pixels
+    /// (headless) only the size is read; otherwise the pixels are decoded now, off the frame that draws them. Throws
+    /// <see cref="AssetLoadException"/> with a reason when the file is not a readable image.
+    /// </summary>
+    public static Texture2D Load(string path, string extension, string name)
+    {
+        var data = File.ReadAllBytes(path);
+        byte[] Again()
+        {
+            var (_, _, pixels) = DecodePixels(File.ReadAllBytes(path), extension, name);
+            return pixels;
+        }
+        if (EngineLoop.Current?.Graphics is { KeepsPixels: false } && ReadSize(data, extension) is { } size)
+            return new Texture2D(size.Width, size.Height, Again, null, name);
+        var (w, h, px) = DecodePixels(data, extension, name);
+        return new Texture2D(w, h, Again, px, name);
+    }
+
+    /// <summary>
+    /// The size the image decodes to, read from its header (a bitmap), its kept raster or its viewBox (an SVG)
+    /// without drawing it; null when it cannot be told that way, or the bytes are no image.
+    /// </summary>
+    public static (int Width, int Height)? ReadSize(byte[] data, string extension)
+    {
+        if (data.Length == 0) return null;
+        if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            using var codec = SKCodec.Create(stream);
+            if (codec is null) return null;
+            var size = codec.Info;
+            return size.Width is > 0 and <= MaxSide && size.Height is > 0 and <= MaxSide ? (size.Width, size.Height) : null;
+        }
+        if (CacheDirectory is { } dir && RasterCache.TryReadSize(RasterCache.PathFor(dir, data)) is { } kept) return kept;
+        return SvgViewBoxSize(data);
+    }
+
+    // The size the rasteriser gives an SVG with a usable viewBox; anything else (no viewBox, a broken root) is drawn to tell.
+    static (int, int)? SvgViewBoxSize(byte[] data)
+    {
+        try
+        {
+            using var reader = System.Xml.XmlReader.Create(new MemoryStream(data, writable: false),
+                new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore, XmlResolver = null });
+            if (reader.MoveToContent() != System.Xml.XmlNodeType.Element || reader.LocalName != "svg") return null;
+            var box = reader.GetAttribute("viewBox");
+            if (box is null) return null;
+            var parts = box.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 4 ||
+                !float.TryParse(parts[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var width) ||
+                !float.TryParse(parts[3], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var height) ||
+                !(width > 0) || !(height > 0)) return null;
+            int w = (int)MathF.Ceiling(width - 1e-3f), h = (int)MathF.Ceiling(height - 1e-3f);
+            // A document that does not read to its end would not draw either: that one is drawn to fail as it should.
+            while (reader.Read()) { }
+            return w is > 0 and <= MaxSide && h is > 0 and <= MaxSide ? (w, h) : null;
+        }
+        catch (System.Xml.XmlException)
+        {
+            return null;
+        }
+    }
+
+    static (int, int, byte[]) DecodePixels(byte[] data, string extension, string name)
+    {
+        if (data.Length == 0) throw new AssetLoadException("the file is empty");
+        if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeBitmap(data);
+        if (CacheDirectory is not { } dir) return DecodeSvg(data);
+        var path = RasterCache.PathFor(dir, data);
+        if (RasterCache.TryReadPixels(path, name) is { } kept) return kept;
+        var drawn = DecodeSvg(data);
+        RasterCache.Write(path, drawn.Item1, drawn.Item2, drawn.Item3);
+        return drawn;
+    }
+
+    static (int, int, byte[]) DecodeBitmap(byte[] data)
     {
         using var stream = new MemoryStream(data, writable: false);
         using var codec = SKCodec.Create(stream) ?? throw new AssetLoadException("the file is not an image Skia can decode");
@@ -42,10 +113,10 @@ public static class ImageDecoder
         var result = codec.GetPixels(info, bitmap.GetPixels());
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
             throw new AssetLoadException($"the image does not decode ({result})");
-        return new Texture2D(info.Width, info.Height, CopyPixels(bitmap), name);
+        return (info.Width, info.Height, CopyPixels(bitmap));
     }
 
-    static Texture2D DecodeSvg(byte[] data, string name)
+    static (int, int, byte[]) DecodeSvg(byte[] data)
     {
         string text = Encoding.UTF8.GetString(data);
         using var svg = new SKSvg();
@@ -82,7 +153,7 @@ public static class ImageDecoder
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
         }
-        return new Texture2D(w, h, CopyPixels(bitmap), name);
+        return (w, h, CopyPixels(bitmap));
     }
 
     static void CheckSize(int w, int h)

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Yarrow.Engine.Diagnostics;
-using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.Assets;
 
@@ -28,8 +27,25 @@ static class RasterCache
         return Path.Combine(directory, Convert.ToHexString(hash.GetHashAndReset(), 0, 16) + ".px");
     }
 
-    /// <summary>The kept texture, or null when there is none that reads whole.</summary>
-    public static Texture2D? TryRead(string path, string name)
+    /// <summary>The size of the kept entry from its header alone, or null when there is none that starts right.</summary>
+    public static (int Width, int Height)? TryReadSize(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 16);
+            using var reader = new BinaryReader(file);
+            if (file.Length < 12 || reader.ReadUInt32() != Magic) return null;
+            int w = reader.ReadInt32(), h = reader.ReadInt32();
+            return w <= 0 || h <= 0 || w > ImageDecoder.MaxSide || h > ImageDecoder.MaxSide ? null : (w, h);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The kept pixels with their size, or null when there is no entry that reads whole.</summary>
+    public static (int Width, int Height, byte[] Pixels)? TryReadPixels(string path, string name)
     {
         if (!File.Exists(path)) return null;
         try
@@ -45,7 +61,7 @@ static class RasterCache
                 inflate.ReadExactly(pixels);
                 if (inflate.ReadByte() != -1) throw new InvalidDataException("longer than its size");
             }
-            return new Texture2D(w, h, pixels, name);
+            return (w, h, pixels);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
@@ -55,8 +71,8 @@ static class RasterCache
         }
     }
 
-    /// <summary>Keeps a texture's pixels; a folder that cannot be written only costs the next run the rasterising.</summary>
-    public static void Write(string path, Texture2D texture)
+    /// <summary>Keeps pixels of a size; a folder that cannot be written only costs the next run the rasterising.</summary>
+    public static void Write(string path, int width, int height, byte[] pixels)
     {
         string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
@@ -67,11 +83,11 @@ static class RasterCache
                 using (var writer = new BinaryWriter(file, System.Text.Encoding.ASCII, leaveOpen: true))
                 {
                     writer.Write(Magic);
-                    writer.Write(texture.Width);
-                    writer.Write(texture.Height);
+                    writer.Write(width);
+                    writer.Write(height);
                 }
                 using var deflate = new BrotliStream(file, CompressionLevel.Fastest, leaveOpen: true);
-                deflate.Write(texture.Pixels);
+                deflate.Write(pixels);
             }
             // Whole or not at all: a reader never sees half an entry, and two workers writing one entry both win.
             File.Move(temp, path, overwrite: true);

@@ -52,6 +52,9 @@ public sealed class HeadlessGraphics : IGraphicsBackend
     /// <summary>Triangles drawn since creation, recorded or not.</summary>
     public long TrianglesDrawn { get; private set; }
 
+    /// <summary>False: textures are kept as sizes, so images are never decoded for this backend.</summary>
+    public bool KeepsPixels => false;
+
     /// <summary>A texture that keeps only its size; the pixels are not kept.</summary>
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {

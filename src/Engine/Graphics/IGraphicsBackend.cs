@@ -54,6 +54,12 @@ public interface IGraphicsBackend
     /// <summary>The drawable game area's height in pixels.</summary>
     int ScreenHeight { get; }
 
+    /// <summary>
+    /// Whether textures need their pixels here; false for a backend that draws nothing, which is then given none
+    /// (an empty span) and never has images decoded for it.
+    /// </summary>
+    bool KeepsPixels => true;
+
     /// <summary>Pixels are RGBA bytes, top row first.</summary>
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true);
     /// <summary>Replaces all pixels of a texture (RGBA bytes, top row first, same size).</summary>

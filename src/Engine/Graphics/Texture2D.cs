@@ -1,15 +1,23 @@
+using Yarrow.Engine.Diagnostics;
+
 namespace Yarrow.Engine.Graphics;
 
-/// <summary>An image: RGBA pixels kept on the CPU and uploaded to the backend on first use.</summary>
+/// <summary>
+/// An image: RGBA pixels uploaded to the backend on first use. A texture made from a file can read its pixels again
+/// (see the constructor with a loader), so it keeps them on the CPU only until the backend has its copy, and a
+/// backend that draws nothing (headless) never has them decoded at all.
+/// </summary>
 public sealed class Texture2D
 {
-    byte[] _pixels;
+    byte[]? _pixels;
+    Func<byte[]>? _load;
     ITextureHandle? _handle;
     IGraphicsBackend? _owner;
     bool _dirty;
 
     /// <summary>
     /// A texture of a size, from RGBA bytes (top row first) or transparent; throws on a bad size or data length.
+    /// These pixels are the only copy, so they stay.
     /// </summary>
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "", bool smooth = true)
     {
@@ -18,6 +26,23 @@ public sealed class Texture2D
         Height = height;
         _pixels = rgba ?? new byte[width * height * 4];
         if (_pixels.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Name = name;
+        Smooth = smooth;
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="load"/> gives again whenever they are needed (a file decoded anew): the
+    /// pixels given here, or those loaded later, are dropped once the backend holds its copy. Throws on a bad size or
+    /// data length.
+    /// </summary>
+    public Texture2D(int width, int height, Func<byte[]> load, byte[]? rgba = null, string name = "", bool smooth = true)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (rgba is not null && rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        Width = width;
+        Height = height;
+        _pixels = rgba;
+        _load = load;
         Name = name;
         Smooth = smooth;
     }
@@ -31,48 +56,91 @@ public sealed class Texture2D
     /// <summary>Whether the backend filters it smoothly when it is scaled.</summary>
     public bool Smooth { get; }
 
-    /// <summary>RGBA bytes, top row first. Call <see cref="Apply"/> after changing them.</summary>
-    public byte[] Pixels => _pixels;
+    /// <summary>Whether the pixels are held on the CPU right now (a loaded texture drops them after upload).</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Whether the pixels can be dropped and read again (the texture came from a file).</summary>
+    public bool CanReload => _load is not null;
+
+    /// <summary>
+    /// RGBA bytes, top row first, loaded if they were dropped. Call <see cref="Apply"/> after changing them. The array
+    /// handed out may be changed, so from then on it is the only copy and the texture keeps it.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var p = PeekPixels();
+            _load = null;
+            return p;
+        }
+    }
+
+    /// <summary>The pixels for reading only, loaded if they were dropped (they stay until the next upload drops them).</summary>
+    internal byte[] PeekPixels() => _pixels ??= Load();
+
+    byte[] Load()
+    {
+        byte[]? p = null;
+        try { p = _load?.Invoke(); }
+        catch (Exception ex) { Log.Error($"texture '{Name}' cannot read its pixels again; it shows transparent", ex); }
+        if (p is null || p.Length != Width * Height * 4)
+        {
+            if (p is not null) Log.Error($"texture '{Name}' read {p.Length} bytes of pixels again for {Width}x{Height}; it shows transparent");
+            p = new byte[Width * Height * 4];
+        }
+        return p;
+    }
 
     /// <summary>Marks the pixels as changed, so the backend's copy is refreshed before the next draw.</summary>
-    public void Apply() => _dirty = true;
+    public void Apply()
+    {
+        _dirty = true;
+        if (_pixels is not null) _load = null;
+    }
 
     /// <summary>The pixel at x, y (y from the top row); transparent outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         if ((uint)x >= Width || (uint)y >= Height) return Color.Clear;
+        var px = PeekPixels();
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     /// <summary>Sets the pixel at x, y (y from the top row); ignored outside the texture.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
+        var px = Pixels;
         int i = (y * Width + x) * 4;
         uint v = c.ToRgba32();
-        _pixels[i] = (byte)v; _pixels[i + 1] = (byte)(v >> 8); _pixels[i + 2] = (byte)(v >> 16); _pixels[i + 3] = (byte)(v >> 24);
+        px[i] = (byte)v; px[i + 1] = (byte)(v >> 8); px[i + 2] = (byte)(v >> 16); px[i + 3] = (byte)(v >> 24);
         _dirty = true;
     }
 
-    /// <summary>The backend's copy, created or refreshed as needed.</summary>
+    /// <summary>
+    /// The backend's copy, created or refreshed as needed. A texture that can read its pixels again drops them
+    /// afterwards; a backend that keeps no pixels gets none.
+    /// </summary>
     public ITextureHandle GetHandle(IGraphicsBackend backend)
     {
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
-            _handle = backend.CreateTexture(Width, Height, _pixels, Smooth);
+            _handle = backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
             _owner = backend;
             _dirty = false;
+            if (_load is not null) _pixels = null;
         }
         else if (_dirty)
         {
-            backend.UpdateTexture(_handle, _pixels);
+            if (backend.KeepsPixels) backend.UpdateTexture(_handle, PeekPixels());
             _dirty = false;
         }
         return _handle;
     }
 
-    /// <summary>Frees the backend's copy; the pixels stay.</summary>
+    /// <summary>Frees the backend's copy; the pixels stay, or are read again when it is next drawn.</summary>
     public void Release()
     {
         if (_handle is not null && _owner is not null) _owner.DestroyTexture(_handle);

@@ -36,6 +36,8 @@ public class ShippedSpritesTests
         var sprite = assets.LoadNow<Sprite>(address);
         Assert.NotNull(sprite);
         Assert.Equal((box![2], box[3]), (sprite!.Rect.Width, sprite.Rect.Height));
+        // Headless, only this reading of the size is made: it must be the size the drawing gets.
+        Assert.Equal((sprite.Texture.Width, sprite.Texture.Height), ImageDecoder.ReadSize(File.ReadAllBytes(path), ".svg"));
 
         var px = sprite.Texture.Pixels;
         int opaque = 0;
