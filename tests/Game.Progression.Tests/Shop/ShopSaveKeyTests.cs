@@ -59,6 +59,18 @@ public sealed class ShopSaveKeyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(typeof(PayGiftSaveData))]
+    [InlineData(typeof(PayRebateSaveData))]
+    [InlineData(typeof(GiftSaveData))]
+    [InlineData(typeof(DiscountPackConfig))]
+    [InlineData(typeof(DiscountPackConfigInfo))]
+    [InlineData(typeof(PayGiftRewards))]
+    [InlineData(typeof(RewardView))]
+    [InlineData(typeof(GiftConfig))]
+    [InlineData(typeof(PayRebateConfig))]
+    public void The_offer_classes_are_declared_without_a_namespace(Type type) => Assert.Null(type.Namespace);
+
+    [Theory]
     [MemberData(nameof(Entities))]
     public void New_and_played_texts_are_the_golden_texts(Type type, string key, string played)
     {

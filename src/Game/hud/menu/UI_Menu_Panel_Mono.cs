@@ -387,7 +387,7 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
         }
         if (active) resetReceiver?.SetActiveForce(false);
         SetActiveOnce(image_NweRegionTips.gameObject, active);
-        int region = GameManager.GetGameServer<RebirthService>()?.GetNextRegionIndex() ?? 0;
+        int region = GameManager.GetGameServer<RebirthService>()?.GetNextRegionIndex(false) ?? 0;
         var name = RegionBadge(region, SDKSupervisorDemo.ins?.GetABTestVersionMap() == ABTestVerion.Ver_Map_Change);
         if (ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>() is { } pool && pool.PoolHasSpiret(name)
             && pool.GetSpriteInPool(name) is { } sprite)

@@ -32,13 +32,17 @@ public sealed class MilestoneDataConfig : BaseDataEntity
 
     public List<List<BaseData>> _data = new();
 
+    /// <summary>Every row in file order.</summary>
+    public List<BaseData> _allBaseData = new();
+
     public MilestoneDataConfig(string jsonStr)
     {
         var carrier = PlainJson.Deserialize<SerializationArray<BaseData>>(jsonStr)
             ?? throw new FormatException("milestone table text holds no object");
         var rows = carrier.ToList();
-        List<BaseData>? run = null;
-        int runId = int.MinValue;
+        // Groups follow the rows' UnLockID from 0: a table starting past 0 leaves the first group empty.
+        var open = new List<BaseData>();
+        int current = 0;
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -48,21 +52,29 @@ public sealed class MilestoneDataConfig : BaseDataEntity
                 continue;
             }
             Check(i, row);
-            if (run is null || row.UnLockID != runId)
+            _allBaseData.Add(row);
+            if (row.UnLockID != current)
             {
-                run = new List<BaseData>();
-                runId = row.UnLockID;
-                _data.Add(run);
+                _data.Add(open);
+                open = new List<BaseData>();
+                current = row.UnLockID;
             }
-            else if (row.UnlockCount <= run[^1].UnlockCount)
+            else if (open.Count > 0 && row.UnlockCount <= open[^1].UnlockCount)
                 Log.Error("MilestoneData: row " + i + " UnlockCount " + row.UnlockCount + " does not rise in its run");
             row.Complete = false;
-            run.Add(row);
+            open.Add(row);
         }
+        _data.Add(open);
         if (_data.Count != ListCount) Log.Error("MilestoneData: " + _data.Count + " runs, " + ListCount + " wanted");
-        // Every list is read at its last row; a missing one gets a row no level reaches, with no reward.
-        while (_data.Count < ListCount)
-            _data.Add([new BaseData { ID = -1 - _data.Count, UnLockID = _data.Count == 10 ? -1 : _data.Count, UnlockCount = int.MaxValue, BuffType = "" }]);
+        int read = _data.Count;
+        while (_data.Count < ListCount) _data.Add(new List<BaseData>());
+        // Every list is read at its last row; an empty one gets a row no level reaches, with no reward.
+        for (int g = 0; g < _data.Count; g++)
+        {
+            if (_data[g].Count > 0) continue;
+            if (g < read) Log.Error("MilestoneData: group " + g + " has no rows");
+            _data[g].Add(new BaseData { ID = -1 - g, UnLockID = g == 10 ? -1 : g, UnlockCount = int.MaxValue, BuffType = "" });
+        }
     }
 
     // A bad reward is logged and becomes none: the milestone still completes.

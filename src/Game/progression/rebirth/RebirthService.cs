@@ -379,12 +379,4 @@ public sealed class RebirthService : BaseGameService
     {
         if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFirstResetFinish = true;
     }
-
-    // Least form until rebirths change regions: the next rebirth reaches the region after the current one.
-    /// <summary>The index of the region the next rebirth reaches.</summary>
-    public int GetNextRegionIndex()
-    {
-        var record = UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal);
-        return Math.Min((int)(record?.CurrentRegion ?? 0) + 1, 17);
-    }
 }

@@ -240,6 +240,8 @@ public sealed partial class OfflineProcessingService : BaseGameService
         SDKSupervisor.GADesignEvent_NoKey("loading_focus_appear");
         bool isPlayingAds = SDKSupervisorDemo.ins?.ADSPlaying ?? false;
         stopwatch.Restart();
+        // The advertisement cooldowns ran on while away: bring them up to the clock before anything reads them.
+        GameManager.GetGameServer<NetWorkCdService>()?.CheckNetWorkNotPanel();
         long elapsed = Math.Max(0, Now() - LoadGatherTime());
         bool show = OfflineGatherDispense(elapsed, isPlayingAds, true);
         ShowOfflinePanel?.Invoke(show, elapsed);

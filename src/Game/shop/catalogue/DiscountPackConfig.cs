@@ -1,6 +1,5 @@
 using Yarrow.Engine.Diagnostics;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>The discount packs (pay gifts), by pack id.</summary>
 [ConfigStruct("DiscountPack", GetAdressEnum.Entries.DiscountPack)]

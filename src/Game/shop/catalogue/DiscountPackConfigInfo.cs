@@ -1,7 +1,6 @@
 using System.Globalization;
 using Yarrow.Engine.Diagnostics;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>One discount pack (pay gift): 10000-19999 for free players, 20000-29999 for paying ones.</summary>
 public class DiscountPackConfigInfo

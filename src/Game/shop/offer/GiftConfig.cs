@@ -1,6 +1,5 @@
 using Yarrow.Engine.Json;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>One gift offer row.</summary>
 public class GiftConfigInfo

@@ -1,6 +1,5 @@
 using Yarrow.Engine.Json;
-
-namespace YarrowFrame;
+using YarrowFrame;
 
 /// <summary>The five spending phases, by name: the keys of the rebate table and save.</summary>
 public enum PayRebateTiggerPhase
