@@ -540,45 +540,7 @@ def station_like():
                defs=defs)
 
 
-# ---------------------------------------------------------------- the station's people (least walkers)
-
 OUTFITS = ["#3A86FF", "#FF5A5F", "#4CAF50", "#9B5DE5", "#F4A261", "#2EC4B6"]
-SKINS = ["#F1C27D", "#E0AC69", "#C68642", "#FFDBAC", "#8D5524", "#F5D0A9"]
-HAIR = ["#4B3621", "#2B2D42", "#A0522D", "#E6BE8A", "#1B1B1B", "#7B3F00"]
-
-
-def person(skin_no, woman):
-    w, h = 96, 150
-    i = (skin_no - 1) % 6
-    cloth, skin, hair = OUTFITS[i], SKINS[(i * 2 + 1) % 6], HAIR[i]
-    parts = ['<ellipse cx="48" cy="144" rx="26" ry="5" fill="#000000" fill-opacity="0.2"/>']
-    # Legs, then the torso (a dress for the women), the arms, the round head with its hair.
-    parts.append(rrect(34, 104, 12, 40, 6, f'fill="{INK}"'))
-    parts.append(rrect(50, 104, 12, 40, 6, f'fill="{INK}"'))
-    if woman:
-        parts.append(path("M30 112 L38 62 L58 62 L66 112 Z", f'fill="{cloth}" {stroke(4)}'))
-        parts.append(path("M32 104 L64 104 L66 112 L30 112 Z", f'fill="{shade(cloth)}"'))
-    else:
-        d, b = block(30, 60, 36, 54, 12, cloth, under_h=12, sid=f"p{skin_no}{int(woman)}")
-        parts.append(b)
-    parts.append(rrect(22, 64, 12, 40, 6, f'fill="{shade(cloth)}" {stroke(3)}'))
-    parts.append(rrect(62, 64, 12, 40, 6, f'fill="{shade(cloth)}" {stroke(3)}'))
-    parts.append(circle(48, 36, 24, f'fill="{skin}" {stroke(4)}'))
-    if woman:
-        parts.append(path("M24 36 Q24 8 48 10 Q72 8 72 36 Q66 22 48 22 Q30 22 24 36 Z", f'fill="{hair}" {stroke(3)}'))
-        parts.append(path("M70 30 Q82 50 72 62 Q68 48 66 36 Z", f'fill="{hair}" {stroke(3)}'))
-    else:
-        parts.append(path("M26 30 Q28 10 48 12 Q68 10 70 30 Q60 20 48 22 Q36 20 26 30 Z", f'fill="{hair}" {stroke(3)}'))
-    parts.append(circle(56, 36, 3, f'fill="{INK}"'))
-    parts.append(path("M52 46 Q57 49 62 45", f'fill="none" stroke="{INK}" stroke-width="2.5" stroke-linecap="round"'))
-    parts.append(circle(40, 26, 5, 'fill="#FFFFFF" fill-opacity="0.45"'))
-    defs = d if not woman else ""
-    return svg(w, h, *parts, defs=defs)
-
-
-for _s in range(1, 7):
-    sprite(f"station_man_{_s}", pivot=(0.5, 0), ppu=192)((lambda n: lambda: person(n, False))(_s))
-    sprite(f"station_woman_{_s}", pivot=(0.5, 0), ppu=192)((lambda n: lambda: person(n, True))(_s))
 
 
 # ---------------------------------------------------------------- pictures of the station windows

@@ -235,6 +235,10 @@ def main():
         data = name + "_SkeletonData"
         skeleton(data, 1.0, passengers(name, 6, 1.0, dress, dress, seed), ["special"])
         template(name, data, "Normal", "[55, 30, 15]", 0.4, "Group_III_Front", True, 20)
+        # The same people in the station scene, among its buildings: a back row and a front row.
+        build = name.replace("StationHuman", "StationBuildHuman")
+        template(build, data, "Normal", "[55, 30, 15]", 0.4, "Default", True, 20)
+        template(build + "_2", data, "Normal", "[55, 30, 15]", 0.4, "Default", True, 30)
     # Managers: one per line, in the line's colour with a cap and a tool of the trade.
     tools = [("roundrect", dict(width=0.05, height=0.2, radius=0.02, y=-0.22), "#8D6E63"),
              ("circle", dict(radius=0.05, y=-0.22), "#FFC93C")]

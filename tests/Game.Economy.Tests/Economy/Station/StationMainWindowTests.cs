@@ -110,11 +110,17 @@ public sealed class StationMainWindowTests : IDisposable
         Assert.True(_w.Scene.Until(() => _w.Station.CurHumans.Count == 4, 3));
         var root = _w.Station.StationScene!.transform;
         Assert.Equal((2, 2), (root.Find("HumanPool")!.childCount, root.Find("HumanPool2")!.childCount));
+        // They are the world's station people: the platform puppets, wearing the region's skin.
         foreach (var h in _w.Station.CurHumans)
         {
             Assert.InRange(h.transform.LocalPosition.X, -7f, 7f);
-            Assert.Equal(h.skinName == "3p" ? "station_man_" : "station_woman_", h.spritePrefix);
+            var body = h.HumanSkeleton!;
+            Assert.Equal(body.Skeleton!.Skin!.Name == "3p" ? "StationHuman_SkeletonData" : "StationHuman_Woman_SkeletonData", body.SkeletonDataAddress);
         }
+        // A pair stands side by side, not one on the other's head.
+        var front = root.Find("HumanPool")!;
+        var back = root.Find("HumanPool2")!;
+        Assert.True(MathF.Abs(front.LocalPosition.X - back.LocalPosition.X) >= 1f);
         _w.Scene.Picture("scene");
     }
 

@@ -31,7 +31,7 @@ public partial class StationBuildService
     Animation? upgradeSpecialAnim;
     Animation? buildFeedBackAnim;
     StationBuildHumanData curHunmanData = new();
-    List<StationWalker> curHumans = new();
+    List<HumanItem> curHumans = new();
 #pragma warning restore IDE1006
     bool _sceneLoading;
 
@@ -42,7 +42,7 @@ public partial class StationBuildService
     public GameObject? StationScene => stationScene is { IsDestroyed: false } ? stationScene : null;
 
     /// <summary>The people placed in the scene.</summary>
-    public IReadOnlyList<StationWalker> CurHumans => curHumans;
+    public IReadOnlyList<HumanItem> CurHumans => curHumans;
 
     /// <summary>The buildings in the order of the scene's children.</summary>
     public IReadOnlyList<Transform> StationTargetPosList => stationTargetPosList;
@@ -252,11 +252,14 @@ public partial class StationBuildService
     public Dictionary<eRegionType, HumanConfig> humanConfigs =>
         DBManager.Inst.GetInstanceData<StationHumanConfig>()?.humanConfigs ?? new Dictionary<eRegionType, HumanConfig>();
 
-    /// <summary>Places the people of the player's region: pairs from the man or woman pools under the two people roots.</summary>
+    /// <summary>
+    /// Places the people of the player's region: pairs of the world's station people, from the man or woman pools,
+    /// under the two people roots (a back row and a front row a step aside, so a pair stands side by side).
+    /// </summary>
     public void InitHuman(Transform root)
     {
         curHunmanData = new StationBuildHumanData();
-        curHumans = new List<StationWalker>();
+        curHumans = new List<HumanItem>();
         if (humanConfigs.TryGetValue(userSaveData.CurrentRegion, out var config))
         {
             curHunmanData.HumanCount = SceneRandom.Next(config.GrandStationRange_Min, Math.Max(config.GrandStationRange_Min, config.GrandStationRange_Max) + 1);
@@ -294,7 +297,7 @@ public partial class StationBuildService
     void Place(ObjectPoolService pool, string poolName, Transform parent, string type, int skin, float y, float x)
     {
         var d = curHunmanData;
-        pool.AllocateMono<StationWalker>(poolName).Subscribe(human =>
+        pool.AllocateMono<HumanItem>(poolName).Subscribe(human =>
         {
             if (parent.IsDestroyed) return;
             human.transform.SetParent(parent, false);
