@@ -50,6 +50,12 @@ public sealed class DesktopNativeSdk : INativeSdkObject
     }
 
     public string AnalyticsFile => Path.Combine(_stateDir, "analytics.jsonl");
+
+    /// <summary>
+    /// The event file's cap: once it grows past this, the oldest events are dropped until it holds three quarters of
+    /// it (about ten hours of play at the default).
+    /// </summary>
+    public long AnalyticsCapBytes { get; init; } = 1024 * 1024;
     public string DeviceIdFile => Path.Combine(_dataDir, "device-id");
 
     /// <summary>The advertisement break on screen, if any.</summary>
@@ -198,8 +204,22 @@ public sealed class DesktopNativeSdk : INativeSdkObject
             {
                 Directory.CreateDirectory(_stateDir);
                 File.AppendAllText(AnalyticsFile, SdkJson.Text(line) + "\n");
+                if (new FileInfo(AnalyticsFile).Length > AnalyticsCapBytes) DropOldestEvents();
             }
         }
         catch (Exception ex) { Log.Error("analytics file not written: " + ex.Message); }
+    }
+
+    // Keeps the newest whole lines within three quarters of the cap, so the file is rewritten once in many events.
+    void DropOldestEvents()
+    {
+        var lines = File.ReadAllLines(AnalyticsFile);
+        long keep = AnalyticsCapBytes * 3 / 4, size = 0;
+        int first = lines.Length;
+        while (first > 0 && size + System.Text.Encoding.UTF8.GetByteCount(lines[first - 1]) + 1 <= keep)
+            size += System.Text.Encoding.UTF8.GetByteCount(lines[--first]) + 1;
+        var temp = AnalyticsFile + ".tmp";
+        File.WriteAllLines(temp, lines[first..]);
+        File.Move(temp, AnalyticsFile, overwrite: true);
     }
 }

@@ -116,6 +116,23 @@ public sealed class Attachment
     /// <summary>The attachment's place on its bone.</summary>
     internal Matrix3x2 Local => Matrix3x2.CreateRotation(Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(X, Y);
 
+    Rect? _boneBox;
+
+    /// <summary>The box around the outline placed on its bone (made once, as the outline is).</summary>
+    internal Rect BoneBox => _boneBox ??= BuildBoneBox();
+
+    Rect BuildBoneBox()
+    {
+        var m = Local;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in Outline)
+        {
+            var w = Vector2.Transform(p, m);
+            x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
+        }
+        return Outline.Length == 0 ? default : Rect.MinMax(x0, y0, x1, y1);
+    }
+
     Vector2[] BuildOutline()
     {
         float hw = Width / 2f, hh = Height / 2f;

@@ -75,6 +75,9 @@ public sealed class Skeleton
     /// <summary>Tint of the whole puppet.</summary>
     public Color Color = Color.White;
 
+    /// <summary>Counts pose changes (bones placed, attachments swapped), so a box of the pose is made once per pose.</summary>
+    internal int PoseVersion { get; private set; }
+
     /// <summary>A bone by name, or null.</summary>
     public Bone? FindBone(string name) => Bones.FirstOrDefault(b => b.Data.Name == name);
 
@@ -121,6 +124,7 @@ public sealed class Skeleton
     {
         s.AttachmentName = name;
         s.Attachment = GetAttachment(s.Data.Index, name);
+        PoseVersion++;
     }
 
     /// <summary>Puts every bone back in its setup pose (call <see cref="UpdateWorld"/> after).</summary>
@@ -149,6 +153,7 @@ public sealed class Skeleton
     /// <summary>Computes every bone's place from its parents (parents come first in the data).</summary>
     public void UpdateWorld()
     {
+        PoseVersion++;
         foreach (var b in Bones)
         {
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY) * Matrix3x2.CreateRotation(b.Rotation * MathUtil.Deg2Rad) *

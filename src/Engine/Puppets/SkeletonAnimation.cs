@@ -340,8 +340,55 @@ public class SkeletonAnimation : Renderer
         }
     }
 
-    /// <summary>The same as <see cref="Bounds"/>.</summary>
-    public override Rect? WorldBounds => Bounds;
+    /// <summary>
+    /// A world rectangle that holds every shown part, for culling: the pose's box in skeleton space, made from each
+    /// part's box once per pose and moved to the world as four corners. It can be larger than <see cref="Bounds"/>
+    /// (a turned part's box is wider than the part), never smaller.
+    /// </summary>
+    public override Rect? WorldBounds
+    {
+        get
+        {
+            if (_skeleton is null || PoseBox() is not { } box) return null;
+            var m = transform.LocalToWorldMatrix;
+            var a = Vector3.Transform(new Vector3(box.XMin, box.YMin, 0f), m);
+            var b = Vector3.Transform(new Vector3(box.XMax, box.YMin, 0f), m);
+            var c = Vector3.Transform(new Vector3(box.XMax, box.YMax, 0f), m);
+            var d = Vector3.Transform(new Vector3(box.XMin, box.YMax, 0f), m);
+            return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        }
+    }
+
+    Skeleton? _boxOf;
+    int _boxVersion;
+    Rect? _box;
+
+    Rect? PoseBox()
+    {
+        var sk = _skeleton!;
+        if (ReferenceEquals(_boxOf, sk) && _boxVersion == sk.PoseVersion) return _box;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        bool any = false;
+        foreach (var slot in sk.Slots)
+        {
+            var a = slot.Attachment;
+            if (a is null || a.Outline.Length == 0) continue;
+            var box = a.BoneBox;
+            var m = sk.Bones[slot.Data.Bone].World;
+            Span<Vector2> corners = [new(box.XMin, box.YMin), new(box.XMax, box.YMin), new(box.XMax, box.YMax), new(box.XMin, box.YMax)];
+            foreach (var p in corners)
+            {
+                var w = Vector2.Transform(p, m);
+                x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
+            }
+            any = true;
+        }
+        _box = any ? Rect.MinMax(x0, y0, x1, y1) : null;
+        _boxOf = sk;
+        _boxVersion = sk.PoseVersion;
+        return _box;
+    }
 
     static Matrix4x4 To4(Matrix3x2 m) => new(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
 }

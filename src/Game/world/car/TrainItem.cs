@@ -507,7 +507,7 @@ public sealed partial class TrainItem : Component
     public WorldLineInfo? GetWorldInfo() => worldLineInfo;
     public TrainManager? GetTrainManager() => trainManager;
 
-    public Rect? bounds => skeletonAnimation?.WorldBounds;
+    public Rect? bounds => skeletonAnimation?.Bounds;
 
     public Vector3 wolPos
     {
