@@ -34,8 +34,7 @@ public sealed class MilestoneDataConfig : BaseDataEntity
 
     public MilestoneDataConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<BaseData>>(jsonStr)
-            ?? throw new FormatException("milestone table text holds no object");
+        var carrier = TableText.Read<SerializationArray<BaseData>>(jsonStr, "MilestoneDataConfig");
         var rows = carrier.ToList();
         List<BaseData>? run = null;
         int runId = int.MinValue;
