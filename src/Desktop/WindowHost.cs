@@ -33,7 +33,8 @@ public static class WindowHost
         int failures = 0;
         var graphics = new RaylibGraphics();
         var audio = RaylibAudio.Create();
-        IInputBackend input = new RaylibInput(() => graphics.Viewport);
+        using var buttons = X11ButtonEvents.Open();
+        IInputBackend input = new RaylibInput(() => graphics.Viewport, buttons);
         if (replay.Count > 0) input = new ReplayInput(input, replay, () => Time.UnscaledTime, () => graphics.ScreenHeight);
         using (var schedule = new RunSchedule(options))
         using (var loop = new EngineLoop(graphics, input, audio))

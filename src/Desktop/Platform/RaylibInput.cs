@@ -7,8 +7,9 @@ using Yarrow.Engine.InputSystem;
 namespace Yarrow.Desktop.Platform;
 
 /// <summary>
-/// Reads the window's mouse and keyboard once per frame: the left button is the finger, the wheel scrolls,
-/// positions are game pixels (y up) through the graphics backend's viewport.
+/// Reads the window's mouse and keyboard once per frame: the left button is the finger (its presses and releases
+/// queued, see <see cref="PointerEdges"/>), the wheel scrolls, positions are game pixels (y up) through the
+/// graphics backend's viewport.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
@@ -19,7 +20,14 @@ public sealed class RaylibInput : IInputBackend
     readonly StringBuilder _typed = new();
     static readonly Func<string> _clipboard = ReadClipboard;
 
-    public RaylibInput(Func<GameViewport> viewport) { _viewport = viewport; }
+    readonly PointerEdges _button;
+
+    /// <param name="buttons">The left button's own events, so a click shorter than a frame is not lost; null reads the window's state alone.</param>
+    public RaylibInput(Func<GameViewport> viewport, IButtonEventSource? buttons = null)
+    {
+        _viewport = viewport;
+        _button = new PointerEdges(buttons);
+    }
 
     /// <summary>Window keys and the engine keys they stand for.</summary>
     public static IReadOnlyList<(KeyboardKey Raylib, Key Engine)> KeyMap { get; } = BuildKeyMap();
@@ -35,7 +43,7 @@ public sealed class RaylibInput : IInputBackend
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         mouse *= new Vector2(view.WindowWidth / (float)sw, view.WindowHeight / (float)sh);
         s.PointerPosition = view.WindowToGame(mouse);
-        s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.PointerHeld = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
         s.Wheel = Raylib.GetMouseWheelMove();
         var keys = KeyMap;
         for (int i = 0; i < keys.Count; i++)

@@ -75,6 +75,51 @@ public static class PlainJson
     }
 
     /// <summary>
+    /// Reads a table: like <see cref="Deserialize(string, Type)"/>, but the rows (the elements of a list or dictionary
+    /// that is the value or one of its fields) are read one by one. A row that does not fit, or is null where a record
+    /// is expected, is left out and reported to <paramref name="badRow"/> with its place ("config[3]") and the fault
+    /// inside it ("$.price: expected a number, found ..."); the other rows are read. Past <paramref name="maxRows"/>
+    /// rows in one list or dictionary the rest are left out, reported once.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or its outer shape does not fit the type.</exception>
+    public static object? DeserializeRows(string json, Type type, Action<string, string> badRow, int maxRows = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(badRow);
+        var (outer, outerMax) = (_badRow, _maxRows);
+        (_badRow, _maxRows) = (badRow, maxRows);
+        try { return Deserialize(json, type); }
+        finally { (_badRow, _maxRows) = (outer, outerMax); }
+    }
+
+    /// <summary>The typed form of <see cref="DeserializeRows(string, Type, Action{string, string}, int)"/>.</summary>
+    /// <exception cref="PlainJsonException">The text is not JSON, or its outer shape does not fit the type.</exception>
+    public static T? DeserializeRows<T>(string json, Action<string, string> badRow, int maxRows = int.MaxValue) =>
+        (T?)DeserializeRows(json, typeof(T), badRow, maxRows);
+
+    // Set while a table is read: where the rows' faults go, and how many rows a list may hold.
+    [ThreadStatic] static Action<string, string>? _badRow;
+    [ThreadStatic] static int _maxRows;
+
+    static bool PastMaxRows(Where at, int count, int index)
+    {
+        if (index < _maxRows) return false;
+        _badRow!(at.Name, $"$: {count - _maxRows} rows past the first {_maxRows}");
+        return true;
+    }
+
+    // Rows are the elements of the value itself (depth 0) or of one of its fields (depth 1).
+    static bool RowLevel(Where at) => _badRow is not null && at.Depth <= 1;
+
+    static void LeaveOut(string place, JsonPathError ex) => _badRow!(place, ex.Path + ": " + ex.Reason);
+
+    static bool NullRow(JsonElement item, JsonTypeModel em, Where at, string place)
+    {
+        if (!RowLevel(at) || item.ValueKind != JsonValueKind.Null || em.Kind != JsonKind.Record || em.Type.IsValueType) return false;
+        _badRow!(place, "$: an empty row (null)");
+        return true;
+    }
+
+    /// <summary>
     /// Reads the text onto an existing record: keys present overwrite their fields (nested records are filled in
     /// place), missing keys leave the fields as they are. Then the record's <see cref="IJsonHooks.OnAfterDeserialize"/> runs.
     /// When reading fails part way, the fields read before the fault keep their new values.
@@ -405,9 +450,17 @@ public static class PlainJson
         }
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(m.Element!), n)!;
         int j = 0;
+        bool rows = RowLevel(at);
         foreach (var item in e.EnumerateArray())
         {
+            if (rows && PastMaxRows(at, n, j)) break;
+            if (rows && NullRow(item, em, at, at.Name + IndexStep(j)))
+            {
+                j++;
+                continue;
+            }
             try { list.Add(Read(item, em, enumText, null, at.Index(j))); }
+            catch (JsonPathError ex) when (rows) { LeaveOut(at.Name + IndexStep(j), ex); }
             catch (JsonPathError ex) { throw ex.Step(IndexStep(j)); }
             j++;
         }
@@ -420,11 +473,16 @@ public static class PlainJson
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch(at, "an object", e);
         var dict = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(m.Key!, m.Element!))!;
         var vm = JsonTypeModel.For(m.Element!);
+        bool rows = RowLevel(at);
+        int count = rows ? e.EnumerateObject().Count() : 0, index = 0;
         foreach (var p in e.EnumerateObject())
         {
+            if (rows && PastMaxRows(at, count, index++)) break;
             var name = KeyOf(p);
             var here = at.Field(name);
+            if (rows && NullRow(p.Value, vm, at, at.Name + "." + name)) continue;
             try { dict[ParseKey(name, m.Key!, here)] = Read(p.Value, vm, enumText, null, here); }
+            catch (JsonPathError ex) when (rows) { LeaveOut(at.Name + "." + name, ex); }
             catch (JsonPathError ex) { throw ex.Step("." + name); }
         }
         return dict;
@@ -577,10 +635,12 @@ public static class PlainJson
         new(ex.Path + ": " + ex.Reason, ex.InnerException ?? ex);
 
     /// <summary>Nesting depth on the way down; the path of an error is collected on the way back up.</summary>
-    readonly struct Where(int depth)
+    readonly struct Where(int depth, string? name = null)
     {
         public int Depth { get; } = depth;
-        public Where Field(string name) => new(Depth + 1);
+        // The field's name at the row level, for the report of a row left out ("config"); empty elsewhere.
+        public string Name => name ?? "";
+        public Where Field(string name) => new(Depth + 1, Depth == 0 && _badRow is not null ? name : null);
         public Where Index(int i) => new(Depth + 1);
     }
 

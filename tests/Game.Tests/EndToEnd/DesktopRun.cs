@@ -36,12 +36,16 @@ sealed class DesktopRun : IDisposable
         (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
 
+    /// <summary>The dotnet host that runs the tests, else the one on the path.</summary>
+    public static string DotnetHost =>
+        System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+
     /// <summary>Extra environment for the next runs.</summary>
     public Dictionary<string, string> Environment { get; } = new();
 
     public (int ExitCode, string Output) Run(bool underXvfb, TimeSpan timeout, params string[] args)
     {
-        var dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
+        var dotnet = DotnetHost;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
         {

@@ -19,8 +19,7 @@ public sealed class DoubleUnit : BaseDataEntity
 
     public DoubleUnit(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<DoubleIndexLongUnit>>(jsonStr)
-            ?? throw new FormatException("unit table text holds no object");
+        var carrier = TableText.Read<SerializationArray<DoubleIndexLongUnit>>(jsonStr, "DoubleUnit");
         _data = carrier.ToList();
         for (int i = 0; i < _data.Count; i++)
         {

@@ -23,8 +23,7 @@ public static partial class ProductionData
 
         public ProductionCongigData(string jsonStr)
         {
-            var carrier = PlainJson.Deserialize<SerializationArray<BaseData>>(jsonStr)
-                ?? throw new FormatException("production table text holds no object");
+            var carrier = TableText.Read<SerializationArray<BaseData>>(jsonStr, "ProductionCongigData");
             _data = DBManager.SelectRows(carrier, true);
             for (int i = 0; i < _data.Count; i++) _data[i] = Checked(i, _data[i]);
             if (_data.Count != LineCount) Log.Warning("ProductionData: " + _data.Count + " rows, the train has " + LineCount + " lines");

@@ -12,7 +12,7 @@ public class PropsData : BaseDataEntity
     public PropsData(string jsonStr)
     {
         List<PropsConfigBaseData?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<PropsConfigBaseData?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<PropsConfigBaseData?>>(jsonStr, "PropsConfig").config; }
         catch (PlainJsonException ex) { Log.Error("PropsConfig: table text unreadable: " + ex.Message); }
         if (rows is null) return;
         for (int i = 0; i < rows.Count; i++) configs.Add(Parse(i, rows[i]));

@@ -9,7 +9,7 @@ static class StationTableText
     public static List<T> Rows<T>(string tag, string jsonStr) where T : class
     {
         List<T?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<T?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<T?>>(jsonStr, tag).config; }
         catch (PlainJsonException ex) { Log.Error(tag + ": table text unreadable: " + ex.Message); }
         var kept = new List<T>();
         if (rows is null) return kept;

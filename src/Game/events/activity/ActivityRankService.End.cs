@@ -149,6 +149,7 @@ public sealed partial class ActivityRankService
                 FlyThen(() => OpenChestsThen(CheckStageReward));
                 break;
         }
+        UserDataManager.Inst.SaveNow("event reward");
     }
 
     void CheckStageReward()
@@ -285,6 +286,7 @@ public sealed partial class ActivityRankService
         main.isHasActivityStageReward = false;
         GAIsAwake = false;
         if (old is >= 1 and <= 3) UserDataManager.Inst.RemoveSaveData((WorldCount)old);
-        UserDataManager.Inst.GetInstanceToSaveData<ActivityUserData>(WorldCount.normal);
+        // The settled record and the rewards it gave are stored together.
+        UserDataManager.Inst.SaveNow("event reward");
     }
 }

@@ -13,7 +13,7 @@ public sealed class ActivityConfig : BaseDataEntity
     public ActivityConfig(string jsonStr)
     {
         List<ActivityConfigData>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<ActivityConfigData>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<ActivityConfigData>>(jsonStr, "ActivityConfig").config; }
         catch (PlainJsonException ex) { Log.Error("ActivityConfig: table text unreadable: " + ex.Message); }
         if (rows is null)
         {

@@ -10,7 +10,7 @@ static class RankTableReader
     {
         try
         {
-            return PlainJson.Deserialize<SerializationArray<T>>(jsonStr)?.config ?? [];
+            return TableText.Read<SerializationArray<T>>(jsonStr, table).config ?? [];
         }
         catch (PlainJsonException ex)
         {

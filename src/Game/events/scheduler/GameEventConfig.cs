@@ -14,7 +14,7 @@ public sealed class GameEventConfig : BaseDataEntity
     public GameEventConfig(string jsonStr)
     {
         List<GameEvent?>? read = null;
-        try { read = PlainJson.Deserialize<SerializationArray<GameEvent?>>(jsonStr)?.config; }
+        try { read = TableText.Read<SerializationArray<GameEvent?>>(jsonStr, "GameEventConfig").config; }
         catch (PlainJsonException ex) { Log.Error("GameEventConfig: table text unreadable: " + ex.Message); }
         if (read is null) return;
         for (int i = 0; i < read.Count; i++)

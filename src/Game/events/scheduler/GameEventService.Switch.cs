@@ -68,7 +68,7 @@ public sealed partial class GameEventService
             _currentWorld = WorldCount.normal;
             targetWorldStr = "";
         }
-        UserDataManager.Inst.SaveAllUserData();
+        UserDataManager.Inst.SaveNow("world switch");
         _currenGameEventInfo = _configDic.GetValueOrDefault(Id((int)_currentWorld)) ?? new GameEvent();
         DBManager.Inst.ReLoadConfig(targetWorldStr, () => FinishChange(targetWorldStr));
     }

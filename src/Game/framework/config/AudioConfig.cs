@@ -18,10 +18,13 @@ public sealed class AudioConfig : BaseDataEntity
 
     public AudioConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<AudioBaseConfig>>(jsonStr)
-            ?? throw new FormatException("audio table text holds no object");
+        var carrier = TableText.Read<SerializationArray<AudioBaseConfig>>(jsonStr, "AudioConfig");
         configs = carrier.ToList();
-        // A repeated key is a fault of the table and fails its load.
-        foreach (var row in configs) configsDIC.Add(row.key ?? "", row.value ?? "");
+        for (int i = 0; i < configs.Count; i++)
+        {
+            var key = configs[i].key ?? "";
+            // A repeated key keeps its first row: one bad row must not silence every button.
+            if (!configsDIC.TryAdd(key, configs[i].value ?? "")) TableText.BadRow("AudioConfig", i, "key \"" + key + "\" given twice");
+        }
     }
 }

@@ -9,8 +9,7 @@ public abstract class LanguageConfigBase : BaseDataEntity
 
     protected LanguageConfigBase(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<LanguageJsonBase>>(jsonStr)
-            ?? throw new FormatException("language table text holds no object");
+        var carrier = TableText.Read<SerializationArray<LanguageJsonBase>>(jsonStr, GetType().Name);
         languageResults = carrier.ToList();
     }
 }

@@ -16,8 +16,7 @@ public sealed class RemoteConfigsVersion : BaseDataEntity
 
     public RemoteConfigsVersion(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<version_Entity>>(jsonStr)
-            ?? throw new FormatException("version table text holds no object");
+        var carrier = TableText.Read<SerializationArray<version_Entity>>(jsonStr, "RemoteConfigsVersion");
         _data = carrier.ToList();
     }
 

@@ -31,31 +31,16 @@ public sealed class AutoSaveDataService : BaseGameService
 
     public override void OnServiceDisable() => comp?.Dispose();
 
-    public void SaveAssetPrpsData()
-    {
-        SaveByName("YarrowFrame.PropsUserData");
-        SaveByName("YarrowFrame.AssetsUserData");
-    }
+    // These moments give or take across several entities (a chest's props and the diamonds it cost, a bought
+    // multiplier and its diamonds, an activated trophy and its diamonds): one entity written alone could put a grant
+    // on disk without its payment, so each writes the whole store in one batch.
+    public void SaveAssetPrpsData() => userDataManager?.SaveNow("chest");
 
-    public void SavePurchasData()
-    {
-        SaveByName("YarrowFrame.BoosterSaveData");
-        SaveByName("YarrowFrame.BannerSaveData");
-    }
+    public void SavePurchasData() => userDataManager?.SaveNow("shop");
 
-    public void SaveTrophyData() => SaveByName("YarrowFrame.TrophyDataSystem", WorldCount.normal);
+    public void SaveTrophyData() => userDataManager?.SaveNow("trophy");
 
     public void SaveDataByType<T>() where T : BaseUserDataEntity => userDataManager?.GetInstanceToSaveData<T>();
 
     public void SaveDataByType<T>(WorldCount worldNmae) where T : BaseUserDataEntity => userDataManager?.GetInstanceToSaveData<T>(worldNmae);
-
-    // The entities these shortcuts write belong to subsystems built later; they are found by name until then.
-    void SaveByName(string fullName, WorldCount? world = null)
-    {
-        var m = userDataManager;
-        if (m is null) return;
-        var type = m.GetAllClassDatas().Select(cd => cd.Type).FirstOrDefault(t => t?.FullName == fullName);
-        if (type is null) return;
-        m.SaveEntityOfType(type, world ?? m.CurrentWorld);
-    }
 }

@@ -221,6 +221,20 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         }
     }
 
+    /// <summary>
+    /// Writes the whole store at once (one batch) at a moment the player must not see undone: a purchase, a rebirth,
+    /// a claimed reward, a world or region change. Whatever was paid and whatever was given go to disk together.
+    /// </summary>
+    public void SaveNow(string moment)
+    {
+        if (AllUserDataList.Count == 0) return;
+        SaveAllUserData();
+        LastMoment = moment;
+    }
+
+    /// <summary>The moment of the last <see cref="SaveNow"/>, for tests and the log.</summary>
+    public string? LastMoment { get; private set; }
+
     static void WriteEntity(Type type, BaseUserDataEntity entity, WorldCount world)
     {
         var key = SaveKey(type, world);

@@ -19,7 +19,7 @@ public sealed class TroubleQuestData : BaseDataEntity
     public TroubleQuestData(string jsonStr)
     {
         List<JsonData_TroubleQuest?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<JsonData_TroubleQuest?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<JsonData_TroubleQuest?>>(jsonStr, "TroubleQuest").config; }
         catch (PlainJsonException ex) { Log.Error("TroubleQuest: the table does not read: " + ex.Message); }
         foreach (var row in rows ?? [])
         {

@@ -12,7 +12,7 @@ public sealed class RobberMathData : BaseDataEntity
     public RobberMathData(string jsonStr)
     {
         List<JsonData_Math?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<JsonData_Math?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<JsonData_Math?>>(jsonStr, "RobberMath").config; }
         catch (PlainJsonException ex) { Log.Error("RobberMath: the table does not read: " + ex.Message); }
         foreach (var row in rows ?? [])
         {

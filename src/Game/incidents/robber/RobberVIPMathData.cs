@@ -12,7 +12,7 @@ public sealed class RobberVIPMathData : BaseDataEntity
     public RobberVIPMathData(string jsonStr)
     {
         List<JsonData_VIPMath?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<JsonData_VIPMath?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<JsonData_VIPMath?>>(jsonStr, "RobberVIPMath").config; }
         catch (PlainJsonException ex) { Log.Error("RobberVIPMath: the table does not read: " + ex.Message); }
         foreach (var row in rows ?? [])
         {

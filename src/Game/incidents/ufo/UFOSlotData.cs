@@ -52,7 +52,7 @@ public sealed class UFOSlotData : BaseDataEntity
     public UFOSlotData(string jsonStr)
     {
         List<UFOSlotBase?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<UFOSlotBase?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<UFOSlotBase?>>(jsonStr, "UFOSlotData").config; }
         catch (PlainJsonException ex) { Log.Error("UFOSlotData: the table does not read: " + ex.Message); }
         foreach (var row in rows ?? [])
         {

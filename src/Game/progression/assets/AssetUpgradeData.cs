@@ -17,7 +17,7 @@ public sealed class AssetUpgradeData : BaseDataEntity
     public AssetUpgradeData(string jsonStr)
     {
         List<AssetUpgradeJsonBase?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<AssetUpgradeJsonBase?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<AssetUpgradeJsonBase?>>(jsonStr, "AssetUpgradeData").config; }
         catch (PlainJsonException ex) { Log.Error("AssetUpgradeData: table text unreadable: " + ex.Message); }
         if (rows is null) return;
         for (int i = 0; i < rows.Count; i++)

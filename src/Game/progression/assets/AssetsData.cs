@@ -14,7 +14,7 @@ public sealed class AssetsData : BaseDataEntity
     public AssetsData(string jsonStr)
     {
         List<AssetsJsonBaseData?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<AssetsJsonBaseData?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<AssetsJsonBaseData?>>(jsonStr, "AssetsData").config; }
         catch (PlainJsonException ex) { Log.Error("AssetsData: table text unreadable: " + ex.Message); }
         if (rows is null) return;
         for (int i = 0; i < rows.Count; i++) assetsBaseDatas.Add(Parse(i, rows[i]));

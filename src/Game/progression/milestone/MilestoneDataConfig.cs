@@ -37,8 +37,7 @@ public sealed class MilestoneDataConfig : BaseDataEntity
 
     public MilestoneDataConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<BaseData>>(jsonStr)
-            ?? throw new FormatException("milestone table text holds no object");
+        var carrier = TableText.Read<SerializationArray<BaseData>>(jsonStr, "MilestoneDataConfig");
         var rows = carrier.ToList();
         // Groups follow the rows' UnLockID from 0: a table starting past 0 leaves the first group empty.
         var open = new List<BaseData>();

@@ -31,7 +31,7 @@ public sealed class MilestoneUnlockArea : BaseDataEntity
     public MilestoneUnlockArea(string jsonStr)
     {
         List<UnlockAreaOriginData?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<UnlockAreaOriginData?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<UnlockAreaOriginData?>>(jsonStr, "MilestoneUnlockArea").config; }
         catch (PlainJsonException ex) { Log.Error("MilestonUnlockArea: table text unreadable: " + ex.Message); }
         foreach (var r in rows ?? new())
         {

@@ -32,8 +32,7 @@ public sealed class MilestoneUpgradeSkin : BaseDataEntity
 
     public MilestoneUpgradeSkin(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<Row>>(jsonStr)
-            ?? throw new FormatException("look table text holds no object");
+        var carrier = TableText.Read<SerializationArray<Row>>(jsonStr, "MilestoneUpgradeSkin");
         var rows = carrier.ToList();
         for (int i = 0; i < rows.Count; i++)
         {

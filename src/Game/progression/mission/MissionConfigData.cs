@@ -29,7 +29,7 @@ public sealed class MissionConfigData : BaseDataEntity
         List<JsonData_Mission?> rows;
         try
         {
-            var carrier = PlainJson.Deserialize<SerializationArray<JsonData_Mission?>>(jsonStr);
+            var carrier = TableText.Read<SerializationArray<JsonData_Mission?>>(jsonStr, "MissionConfigData");
             rows = carrier is null ? new() : DBManager.SelectRows(carrier, false);
         }
         catch (PlainJsonException ex)

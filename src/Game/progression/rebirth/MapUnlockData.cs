@@ -16,7 +16,7 @@ public sealed class MapUnlockData : BaseDataEntity
     public MapUnlockData(string jsonStr)
     {
         List<MapUnlockJsonData?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<MapUnlockJsonData?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<MapUnlockJsonData?>>(jsonStr, "MapUnlockData").config; }
         catch (PlainJsonException ex) { Log.Error("MapUnlockData: table text unreadable: " + ex.Message); }
         rows ??= new List<MapUnlockJsonData?>();
         for (int i = 0; i < rows.Count; i++)

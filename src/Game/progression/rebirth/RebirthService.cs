@@ -214,6 +214,7 @@ public sealed class RebirthService : BaseGameService
         var missions = GameManager.GetGameServer<MissionService>();
         missions?.GetMoreMission();
         missions?.SetMisstionProgress("unlockMapID", -2, 0);
+        UserDataManager.Inst.SaveNow("rebirth");
     }
 
     /// <summary>The rebirth inside an event world: no band event, no chests, no missions.</summary>
@@ -238,6 +239,7 @@ public sealed class RebirthService : BaseGameService
         SetRegion(isReset);
         var region = UserDataManager.Inst.CurrentWorld == WorldCount._World_2 ? eRegionType.Activity_Asset : eRegionType.Activity_UFO;
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, region, false);
+        UserDataManager.Inst.SaveNow("rebirth");
     }
 
     void GrantPrestige(UserSaveData r, bool getExtra)

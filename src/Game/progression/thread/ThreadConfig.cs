@@ -18,7 +18,7 @@ public sealed class ThreadConfig : BaseDataEntity
     public ThreadConfig(string jsonStr)
     {
         List<ThreadConfigInfo?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<ThreadConfigInfo?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<ThreadConfigInfo?>>(jsonStr, "Thread").config; }
         catch (PlainJsonException ex) { Log.Error(TableErrorLog + " " + ex.Message); }
         if (rows is not { Count: > 0 })
         {

@@ -15,7 +15,7 @@ public sealed class TrophyConditionConfig : BaseDataEntity
     {
         if (UserDataManager.Inst.CurrentWorld != WorldCount.normal) return;
         List<Trophy_Condition?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<Trophy_Condition?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<Trophy_Condition?>>(jsonStr, "Trophy_Condition").config; }
         catch (PlainJsonException ex) { Log.Error(TableErrorLog + " " + ex.Message); }
         if (rows is not { Count: > 0 })
         {

@@ -15,7 +15,7 @@ public sealed class TrophyConfig : BaseDataEntity
     public TrophyConfig(string jsonStr)
     {
         List<TrophyConfigInfo?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<TrophyConfigInfo?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<TrophyConfigInfo?>>(jsonStr, "Trophy").config; }
         catch (PlainJsonException ex) { Log.Error(TableErrorLog + " " + ex.Message); }
         if (rows is not { Count: > 0 })
         {

@@ -205,11 +205,16 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
         if (!InNormalWorld || _id is null || !trophyDatas.TryGetValue(_id, out var trophy) || !trophy.IsComplet || trophy.IsActive) return;
         var row = Rows.GetValueOrDefault(_id);
         trophy.IsActive = true;
-        SaveTrophyData();
         Messenger.Broadcast(CommonCmd.Keys.Trouphy_Flush);
-        if (row is null) return;
+        if (row is null)
+        {
+            SaveTrophyData();
+            return;
+        }
         GameManager.GetGameServer<PurchasService>()?.BuyMultipItem(row.Buff);
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_DIAMOND, row.Reward_Number, true);
+        // The activation, its bonus and its diamonds reach the disk together.
+        SaveTrophyData();
         if (GameManager.GetGameServer<FlyRewardService>() is { } fly)
         {
             fly.AddChestItemDataToFlyList(ItemType.FlySimple_Item, [SimpleItemSprite.Diamond], Destination.Diamond, FlyItemNum.DiamondNum, row.Reward_Number, TriggerType.None);

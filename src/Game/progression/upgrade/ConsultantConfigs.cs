@@ -15,7 +15,7 @@ public class ConsultantConfigs : BaseDataEntity
     public ConsultantConfigs(string jsonStr)
     {
         List<ConsultantBaseConfig?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<ConsultantBaseConfig?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<ConsultantBaseConfig?>>(jsonStr, "ConsultantConfigs").config; }
         catch (PlainJsonException ex) { Log.Error("ConsultantConfigs: table text unreadable: " + ex.Message); }
         rows ??= new List<ConsultantBaseConfig?>();
         for (int i = 0; i < rows.Count; i++)

@@ -9,15 +9,21 @@ static class UpgradeRows
     public static List<UpgradeOrigin> Read(string tag, string jsonStr, string[] types, bool variant)
     {
         SerializationArray<UpgradeOrigin?>? carrier = null;
-        try { carrier = PlainJson.Deserialize<SerializationArray<UpgradeOrigin?>>(jsonStr); }
+        try { carrier = TableText.Read<SerializationArray<UpgradeOrigin?>>(jsonStr, tag); }
         catch (PlainJsonException ex) { Log.Error(tag + ": table text unreadable: " + ex.Message); }
         var raw = carrier is null ? new List<UpgradeOrigin?>() : variant ? DBManager.SelectRows(carrier, true) : carrier.ToList();
         var rows = new List<UpgradeOrigin>();
-        for (int i = 0; i < raw.Count; i++)
+        for (int k = 0; k < raw.Count; k++)
         {
-            var row = raw[i] ?? new UpgradeOrigin { id = i, price = double.PositiveInfinity };
+            int i = rows.Count;
+            // A row left out for its form leaves its place empty: the places up to the next row's id give nothing.
+            if (raw[k] is { } next && next.id > i && next.id < raw.Count + 64)
+            {
+                for (; i < next.id; i++) rows.Add(Nothing(i, -1));
+            }
+            var row = raw[k] ?? new UpgradeOrigin { id = i, price = double.PositiveInfinity };
             string? fault =
-                raw[i] is null ? "empty" :
+                raw[k] is null ? "empty" :
                 row.id != i ? "id " + row.id + " is not its place" :
                 !types.Contains(row.buffType ?? "") ? "type '" + row.buffType + "' is unknown" :
                 row.buffTarget is < -2 or > 9 ? "target " + row.buffTarget + " is no line" :
@@ -28,12 +34,15 @@ static class UpgradeRows
             {
                 // Ids are positions, so the row keeps its place; it can never be afforded and gives nothing.
                 Log.Warning(tag + ": row " + i + ": " + fault + "; it gives nothing");
-                row = new UpgradeOrigin { id = i, price = double.MaxValue, priceExp = 1, buffType = "", buffTarget = row.buffTarget is >= -2 and <= 9 ? row.buffTarget : -1, buffPower = 1 };
+                row = Nothing(i, row.buffTarget is >= -2 and <= 9 ? row.buffTarget : -1);
             }
             rows.Add(row);
         }
         return rows;
     }
+
+    static UpgradeOrigin Nothing(int id, int target) =>
+        new() { id = id, price = double.MaxValue, priceExp = 1, buffType = "", buffTarget = target, buffPower = 1 };
 
     public static double Price(UpgradeOrigin row) => row.price == double.MaxValue ? double.MaxValue : MathfDouble.GetDoubleByUnit(row.price, row.priceExp - 1);
 }

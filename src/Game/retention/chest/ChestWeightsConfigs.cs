@@ -28,15 +28,21 @@ public class ChestWeightsConfigs : BaseDataEntity
 {
     public Dictionary<eChestType, ChestWeightsConfig> configs = new();
 
-    /// <exception cref="InvalidDataException">A row names no chest kind, or a kind has two rows.</exception>
     public ChestWeightsConfigs(string jsonStr)
     {
         foreach (var (row, i) in ShopRows.Read<ChestWeightsJsonBase>(jsonStr, "ChestWeightsConfigs"))
         {
-            // A draw from a misread table would grant the wrong chests: the table fails as a whole.
+            // A row of no known kind is left out, never guessed: that kind then draws nothing (logged at the draw).
             if (!Enum.TryParse<eChestType>(row.ChestType, false, out var type) || type == eChestType.none || !Enum.IsDefined(type))
-                throw new InvalidDataException("ChestWeightsConfigs: row " + i + ": chest kind '" + row.ChestType + "' unknown");
-            if (configs.ContainsKey(type)) throw new InvalidDataException("ChestWeightsConfigs: row " + i + ": chest kind " + type + " given twice");
+            {
+                TableText.BadRow("ChestWeightsConfigs", i, "chest kind '" + row.ChestType + "' unknown");
+                continue;
+            }
+            if (configs.ContainsKey(type))
+            {
+                TableText.BadRow("ChestWeightsConfigs", i, "chest kind " + type + " given twice");
+                continue;
+            }
             double total = row.CommonChance + row.RareChance + row.EpicChance + row.LegendChance;
             // The window lays out at most eight cards; a draw needs some weight.
             if (row.ItemCount < 1 || row.ItemCount > 8 || total <= 0 || row.price < 0 || row.UnluckyNumMax < 0)

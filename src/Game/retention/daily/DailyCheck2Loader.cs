@@ -6,10 +6,13 @@ public class DailyCheck2Loader : BaseDataEntity
 {
     public Dictionary<int, ContinuitySignDate> _data = new();
 
-    /// <exception cref="InvalidDataException">A day is given twice.</exception>
     public DailyCheck2Loader(string jsonStr)
     {
+        int i = 0;
         foreach (var row in DailyCheckLoader.Rows<ContinuitySignDate>(jsonStr, "DailyCheck2"))
-            if (!_data.TryAdd(row.Conditions, row)) throw new InvalidDataException("DailyCheck2: day " + row.Conditions + " given twice");
+        {
+            if (!_data.TryAdd(row.Conditions, row)) TableText.BadRow("DailyCheck2", i, "day " + row.Conditions + " given twice");
+            i++;
+        }
     }
 }

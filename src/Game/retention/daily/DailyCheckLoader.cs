@@ -9,12 +9,19 @@ public class DailyCheckLoader : BaseDataEntity
 {
     public Dictionary<int, SignDate> _data = new();
 
-    /// <exception cref="InvalidDataException">A day is given twice.</exception>
     public DailyCheckLoader(string jsonStr)
     {
+        int n = 0;
         foreach (var row in Rows<SignDate>(jsonStr, "DailyCheck"))
         {
-            if (!_data.TryAdd(row.day, row)) throw new InvalidDataException("DailyCheck: day " + row.day + " given twice");
+            int at = n++;
+            if (!_data.TryAdd(row.day, row))
+            {
+                TableText.BadRow("DailyCheck", at, "day " + row.day + " given twice");
+                continue;
+            }
+            row.item_type ??= "";
+            row.item_ID ??= "";
             var types = row.item_type.Split(',');
             var ids = row.item_ID.Split(',');
             for (int i = 0; i < types.Length; i++)
@@ -25,7 +32,7 @@ public class DailyCheckLoader : BaseDataEntity
     internal static IEnumerable<T> Rows<T>(string jsonStr, string table) where T : class
     {
         List<T?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<T?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<T?>>(jsonStr, table).config; }
         catch (PlainJsonException ex) { Log.Error(table + ": table text unreadable: " + ex.Message); }
         foreach (var row in rows ?? new List<T?>())
             if (row is not null) yield return row;

@@ -205,6 +205,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
             player.daySignLast = _nowTime;
             _canSign = false;
             Reward();
+            UserDataManager.Inst.SaveNow("check-in");
         }
         else
         {

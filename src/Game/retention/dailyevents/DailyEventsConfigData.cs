@@ -12,11 +12,10 @@ public class DailyEventsConfigData : BaseDataEntity
 
     public Dictionary<int, DailyEventsConfig> _data = new();
 
-    /// <exception cref="InvalidDataException">An id is given twice.</exception>
     public DailyEventsConfigData(string jsonStr)
     {
         List<DailyEventsConfig?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<DailyEventsConfig?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<DailyEventsConfig?>>(jsonStr, "DailyEvents").config; }
         catch (PlainJsonException ex) { Log.Error(UnreadableLog + ": " + ex.Message); }
         if (rows is null) return;
         foreach (var row in rows)
@@ -26,7 +25,7 @@ public class DailyEventsConfigData : BaseDataEntity
             row.limits = new List<int>();
             foreach (var piece in (row.Opening_Conditions ?? "").Split(','))
                 if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) row.limits.Add(n);
-            if (!_data.TryAdd(row.DailyEventId, row)) throw new InvalidDataException("DailyEvents: id " + row.DailyEventId + " given twice");
+            if (!_data.TryAdd(row.DailyEventId, row)) Log.Warning("DailyEvents: id " + row.DailyEventId + " given twice; the later row is left out");
         }
     }
 

@@ -11,8 +11,7 @@ public sealed class GuideRoleInfoConfig : BaseDataEntity
 
     public GuideRoleInfoConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<GuideRoleInfo>>(jsonStr)
-            ?? throw new FormatException("the guide step table holds no object");
+        var carrier = TableText.Read<SerializationArray<GuideRoleInfo>>(jsonStr, "GuideRoleInfoConfig");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null) continue;

@@ -10,11 +10,10 @@ public sealed class MailConfigData : BaseDataEntity
     /// <summary>The rows by id, in table order.</summary>
     public Dictionary<int, MailConfig> configDic = new();
 
-    /// <exception cref="FormatException">The text holds no table, or two rows share an id.</exception>
+    /// <exception cref="Yarrow.Engine.Json.PlainJsonException">The text holds no table.</exception>
     public MailConfigData(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<MailConfig>>(jsonStr)
-            ?? throw new FormatException("the mail table holds no object");
+        var carrier = TableText.Read<SerializationArray<MailConfig>>(jsonStr, "MailConfigData");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null)
@@ -22,7 +21,11 @@ public sealed class MailConfigData : BaseDataEntity
                 Log.Error("MailConfig: an empty row is skipped");
                 continue;
             }
-            if (!configDic.TryAdd(row.Id, row)) throw new FormatException("MailConfig: mail id " + row.Id + " appears twice");
+            if (!configDic.TryAdd(row.Id, row))
+            {
+                Log.Warning("MailConfig: mail id " + row.Id + " appears twice; the later row is left out");
+                continue;
+            }
             CheckRow(row);
         }
         for (int i = 0; i < configDic.Count; i++)

@@ -55,6 +55,7 @@ public sealed class UI_MailDetail_Popup_Logic : WindowLogic
             state.IsAlreadyRead = true;
         }
         if (mail!.isLocalMail && MailService.Save?.dataDic.GetValueOrDefault(MailId) is { } local) local.IsAlreadyGetReward = true;
+        UserDataManager.Inst.SaveNow("mail");
         return true;
     }
 

@@ -11,8 +11,7 @@ public sealed class LocalNoticeConfig : BaseDataEntity
 
     public LocalNoticeConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<LocalNoticeConfigInfo>>(jsonStr)
-            ?? throw new FormatException("the notification table holds no object");
+        var carrier = TableText.Read<SerializationArray<LocalNoticeConfigInfo>>(jsonStr, "LocalNotice");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null || string.IsNullOrEmpty(row.Type))

@@ -14,8 +14,7 @@ public sealed class TurntableConfig : BaseDataEntity
     /// <exception cref="FormatException">The text holds no table.</exception>
     public TurntableConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<TurntableConfigBaseData>>(jsonStr)
-            ?? throw new FormatException("the wheel table holds no object");
+        var carrier = TableText.Read<SerializationArray<TurntableConfigBaseData>>(jsonStr, "TurntableConfig");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null)

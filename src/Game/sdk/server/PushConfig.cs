@@ -20,7 +20,7 @@ public class PushConfig : BaseDataEntity
     public PushConfig(string jsonStr)
     {
         List<Json_PushConfig>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<Json_PushConfig>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<Json_PushConfig>>(jsonStr, "PushConfig").config; }
         catch (Exception ex)
         {
             // Whatever the reader refuses, the table is empty and says so below.

@@ -9,7 +9,7 @@ static class ShopRows
     public static IEnumerable<(T Row, int Index)> Read<T>(string jsonStr, string table) where T : class
     {
         List<T?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<T?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<T?>>(jsonStr, table).config; }
         catch (PlainJsonException ex) { Log.Error(table + ": table text unreadable: " + ex.Message); }
         if (rows is null) yield break;
         for (int i = 0; i < rows.Count; i++)

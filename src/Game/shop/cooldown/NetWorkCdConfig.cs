@@ -22,7 +22,7 @@ public class NetWorkCdConfig : BaseDataEntity
     public NetWorkCdConfig(string jsonStr)
     {
         List<NetWorkCdConfigBaseData?>? read = null;
-        try { read = PlainJson.Deserialize<SerializationArray<NetWorkCdConfigBaseData?>>(jsonStr)?.config; }
+        try { read = TableText.Read<SerializationArray<NetWorkCdConfigBaseData?>>(jsonStr, "NetWorkCdConfig").config; }
         catch (PlainJsonException ex) { Log.Error("NetWorkCdConfig: table text unreadable: " + ex.Message); }
         if (read is null) return;
         for (int i = 0; i < read.Count; i++)

@@ -34,6 +34,7 @@ public sealed partial class PurchasService
         if (inEvent) SDKSupervisor.GADesignEvent_NoKey(eventInfo.Name + "Activity_shopDiamond_success" + n);
         flyDiamond(item.GetDiamondNum);
         NormalProfile().IsPurchas = true;
+        UserDataManager.Inst.SaveNow("purchase");
     }
 
     /// <summary>Buys a banner pack; <paramref name="succeedCB"/> runs before its rewards.</summary>
@@ -55,6 +56,8 @@ public sealed partial class PurchasService
         normal.IsAlreadyBuyNewPlayerGift = true;
         userSaveData.BuildPointValue += 3;
         SDKSupervisor.GADesignEvent_NoKey("NewPack_BuySuccess");
+        // The recharge total, the rewards and the bought count go to disk as one.
+        UserDataManager.Inst.SaveNow("purchase");
         if (data.PackCap != -1 && bought >= data.PackCap) BoughtIndexSub.OnNext(data.Id);
     }
 
@@ -88,6 +91,7 @@ public sealed partial class PurchasService
         }
         NormalProfile().IsPurchas = true;
         if (payGiftData is not null) payGiftData.IsShowing = false;
+        UserDataManager.Inst.SaveNow("purchase");
         successCB?.Invoke();
     }
 
@@ -100,6 +104,7 @@ public sealed partial class PurchasService
         normal.UpgradeOfflineTime += 4;
         ShowTips("commonTips_offlineUp");
         normal.IsPurchas = true;
+        UserDataManager.Inst.SaveNow("purchase");
         callback?.Invoke();
     }
 

@@ -115,6 +115,8 @@ public sealed class UI_Shop_Popup3_Mono : UI_Shop_Popup3_vbind
                 GA_game_cost_currency("钻石", item.DiamondCost, wallet.GetDiamond(), method);
                 break;
         }
+        // The diamonds and what they bought are stored together now, not when the shop closes.
+        UserDataManager.Inst.SaveNow("purchase");
         closePanel();
         if (item.RewardType == "Multiple")
         {

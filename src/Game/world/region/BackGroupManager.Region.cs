@@ -86,6 +86,7 @@ public sealed partial class BackGroupManager
     {
         if (!Accept(regionType, justGotoRegion)) return;
         if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } user) user.CurrentRegion = regionType;
+        UserDataManager.Inst.SaveNow("region change");
         changeingRegion.Value = true;
     }
 

@@ -16,8 +16,7 @@ public sealed class HuntConfigs : BaseDataEntity
     /// <exception cref="FormatException">The text holds no table.</exception>
     public HuntConfigs(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<HuntJsonBase>>(jsonStr)
-            ?? throw new FormatException("the hunt table holds no object");
+        var carrier = TableText.Read<SerializationArray<HuntJsonBase>>(jsonStr, "HuntConfigs");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null)

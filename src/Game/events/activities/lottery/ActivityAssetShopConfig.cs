@@ -12,8 +12,7 @@ public sealed class ActivityAssetShopConfig : BaseDataEntity
     /// <exception cref="FormatException">The text holds no table.</exception>
     public ActivityAssetShopConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<ExchangeData>>(jsonStr)
-            ?? throw new FormatException("the ticket shop table holds no object");
+        var carrier = TableText.Read<SerializationArray<ExchangeData>>(jsonStr, "ActivityAssetShopConfig");
         foreach (var row in carrier.config ?? [])
         {
             if (row is null || row.TicketNum <= 0 || row.Price < 0 || (!row.IsFree && !row.IsCash && row.Price != Math.Floor(row.Price)))

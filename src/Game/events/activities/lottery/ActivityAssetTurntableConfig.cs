@@ -17,8 +17,7 @@ public sealed class ActivityAssetTurntableConfig : BaseDataEntity
     /// <exception cref="FormatException">The text holds no table.</exception>
     public ActivityAssetTurntableConfig(string jsonStr)
     {
-        var carrier = PlainJson.Deserialize<SerializationArray<AssetTurntableJsonBase>>(jsonStr)
-            ?? throw new FormatException("the Asset wheel table holds no object");
+        var carrier = TableText.Read<SerializationArray<AssetTurntableJsonBase>>(jsonStr, "ActivityAssetTurntableConfig");
         jsonRsult = (carrier.config ?? []).OfType<AssetTurntableJsonBase>().ToList();
         for (int n = 0; n < jsonRsult.Count; n++)
         {

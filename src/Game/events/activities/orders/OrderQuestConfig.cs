@@ -12,7 +12,7 @@ public sealed class OrderQuestConfig : BaseDataEntity
     public OrderQuestConfig(string jsonStr)
     {
         List<OrderQuestInfo?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<OrderQuestInfo?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<OrderQuestInfo?>>(jsonStr, "OrderQuest").config; }
         catch (PlainJsonException ex) { Log.Error("OrderQuest: table text unreadable: " + ex.Message); }
         if (rows is null) return;
         for (int i = 0; i < rows.Count; i++)

@@ -12,7 +12,7 @@ public sealed class OrderRewardConfig : BaseDataEntity
     public OrderRewardConfig(string jsonStr)
     {
         List<OrderRewardInfo?>? rows = null;
-        try { rows = PlainJson.Deserialize<SerializationArray<OrderRewardInfo?>>(jsonStr)?.config; }
+        try { rows = TableText.Read<SerializationArray<OrderRewardInfo?>>(jsonStr, "OrderReward").config; }
         catch (PlainJsonException ex) { Log.Error("OrderReward: table text unreadable: " + ex.Message); }
         if (rows is null) return;
         for (int i = 0; i < rows.Count; i++)
