@@ -45,10 +45,7 @@ sealed class EventWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         u.isHavePlayerName = true;
         u.isFirstOpenActivity = true;
         u.fbName = "Copper Lark";
-        GameManager.ResetInstance();
-        foreach (var t in Services.Prepend(typeof(LanguageService))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. Services.Prepend(typeof(LanguageService))]);
         Events.CheckGameEventNetWordTime(false);
     }
 
@@ -60,7 +57,7 @@ sealed class EventWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -62,10 +62,7 @@ sealed class EventWorld : IDisposable
 
     void StartServices()
     {
-        GameManager.ResetInstance();
-        foreach (var t in _services) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. _services]);
     }
 
     /// <summary>
@@ -81,7 +78,7 @@ sealed class EventWorld : IDisposable
             foreach (var (type, text) in tables)
                 Texts.Texts[((ConfigStructAttribute)type.GetCustomAttributes(typeof(ConfigStructAttribute), false)[0]).AddressAsset.ToString()] = text;
         }
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         _store.Reopen();
         LoadTables();
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
@@ -103,7 +100,7 @@ sealed class EventWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _store.Dispose();

@@ -76,7 +76,16 @@ sealed class LauncherFixture : IDisposable
         Windows = fakeWindows ? new FakeWindows() : null;
         var w = Windows;
         YarrowLauncher.WindowsFactory = windows ?? (w is null ? null : () => w);
-        Runner = Picture ? new HeadlessRunner(new SkiaRasterGraphics(540, 960)) : new HeadlessRunner();
+        if (Picture)
+        {
+            Runner = new HeadlessRunner(new SkiaRasterGraphics(540, 960));
+        }
+        else
+        {
+            // No test of the whole game reads the recorded batches; recording each frame's was a good part of a frame.
+            Runner = new HeadlessRunner();
+            Runner.Graphics.Record = false;
+        }
         LauncherScene.Build(Runner.Loop);
         if (windows is null) R3.ObservableSubscribeExtensions.Subscribe(Launcher.LoadingPersent(), p => Progress.Add(p));
     }

@@ -1,69 +1,36 @@
-using R3;
 using Yarrow.Engine.Backends;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Economy;
 
 /// <summary>
 /// A headless engine, a temp save store with the given entities loaded for the normal world, tables in memory and
-/// the given services created, initialised and started in order, as the boot does.
+/// the given services created, initialised and started in order, as the boot does (a <see cref="GameWorld"/> that
+/// starts the same services again on a world switch or a restart).
 /// </summary>
 sealed class EconomyWorld : IDisposable
 {
-    public readonly HeadlessRunner Runner = new();
-    readonly Framework.SaveStoreFixture _store = new();
-    readonly Type[] _entities;
+    readonly GameWorld _world;
     readonly Type[] _services;
 
     public EconomyWorld(Type[] entities, Type[] services, Dictionary<Type, BaseDataEntity>? tables = null)
     {
-        _entities = entities;
         _services = services;
-        DBManager.ResetInstance();
-        foreach (var (type, table) in tables ?? new()) DBManager.Inst.AllConfigData[type] = table;
-        var manager = _store.Manager(entities);
-        manager.LoadNewWorldData(WorldCount.normal);
-        StartServices();
+        _world = new GameWorld(entities, services, tables);
     }
 
-    public T Save<T>(WorldCount world = WorldCount.normal) where T : BaseUserDataEntity => UserDataManager.Inst.GetInstanceData<T>(world)!;
+    public HeadlessRunner Runner => _world.Runner!;
 
-    public T Service<T>() where T : class => GameManager.GetGameServer<T>()!;
+    public T Save<T>(WorldCount world = WorldCount.normal) where T : BaseUserDataEntity => _world.Save<T>(world);
 
-    void StartServices()
-    {
-        GameManager.ResetInstance();
-        foreach (var t in _services) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
-    }
+    public T Service<T>() where T : class => _world.Service<T>();
 
     /// <summary>Switches the shown world and restarts the services on its save set, as a world switch does.</summary>
-    public void ChangeWorld(WorldCount world)
-    {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
-        UserDataManager.Inst.ChangeWorld(world);
-        StartServices();
-    }
+    public void ChangeWorld(WorldCount world) => _world.ChangeWorld(world, _services);
 
     /// <summary>Writes everything, reopens the store and boots again from what was stored.</summary>
-    public void Restart()
-    {
-        UserDataManager.Inst.SaveAllUserData();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
-        _store.Reopen();
-        var manager = _store.Manager(_entities);
-        manager.LoadNewWorldData(WorldCount.normal);
-        StartServices();
-    }
+    public void Restart() => _world.Restart(_services);
 
-    public void Dispose()
-    {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
-        MathfDouble.IsScientificCount = false;
-        _store.Dispose();
-        Runner.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 }

@@ -7,7 +7,9 @@ namespace Yarrow.Game.Tests.Economy;
 /// <summary>Golden stored texts of the economy's save entities, and a round trip through the real save store.</summary>
 static class StoredForm
 {
-    static string Dir([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Fixtures");
+    // The goldens stay beside the economy's tests, in their assembly's folder.
+    static string Dir([CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "Game.Economy.Tests", "Economy", "Fixtures");
 
     public static string Golden(string name) => File.ReadAllText(Path.Combine(Dir(), name)).Trim();
 

@@ -23,10 +23,7 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
         Scene = new WindowScene<TLogic>(picture, 1080, 1920, otherWindows);
         Messenger.eventTable.Clear();
         _store.Manager(typeof(UserSaveData), typeof(DesignEventData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(GuideService) }.Concat(services)) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. new[] { typeof(LanguageService), typeof(GuideService) }.Concat(services)]);
     }
 
     public GuideService Guide => GameManager.GetGameServer<GuideService>()!;
@@ -40,7 +37,7 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         Messenger.eventTable.Clear();
         Scene.Dispose();

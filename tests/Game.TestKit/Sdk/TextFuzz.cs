@@ -4,7 +4,7 @@ namespace Yarrow.Game.Tests.Sdk;
 
 /// <summary>
 /// Inputs for the readers' fuzz tests, the same every run: random text, mutations of real inputs (bit flips,
-/// insertions, deletions, truncation at every tenth character) and crafted worst cases.
+/// insertions, deletions, truncations) and crafted worst cases.
 /// </summary>
 static class TextFuzz
 {
@@ -17,7 +17,10 @@ static class TextFuzz
         foreach (var s in seeds)
         {
             yield return ("seed", s);
-            for (int cut = 0; cut < s.Length; cut += 10) yield return ("truncated", s[..cut]);
+            // Every tenth character, spread out over a long seed so each gives at most about 100 (all of them under
+            // YARROW_FUZZ=all): a shipped table's truncations grew with its text.
+            int step = Yarrow.Engine.Tests.Fuzz.FuzzInputs.Exhaustive ? 10 : Math.Max(10, s.Length / 100);
+            for (int cut = 0; cut < s.Length; cut += step) yield return ("truncated", s[..cut]);
         }
         for (int i = 0; i < count; i++)
         {

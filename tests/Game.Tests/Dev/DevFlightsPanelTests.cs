@@ -1,5 +1,6 @@
 using R3;
 using Yarrow.Engine.UI;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 using YarrowFrame.Dev;
 
@@ -8,25 +9,11 @@ namespace Yarrow.Game.Tests.Ui;
 /// <summary>The developer window of flights and badges over the running badge and money services.</summary>
 public sealed class DevFlightsPanelTests : IDisposable
 {
-    public DevFlightsPanelTests()
-    {
-        GameManager.ResetInstance();
-        UserDataManager.ResetInstance();
-    }
+    public DevFlightsPanelTests() => StaticState.ResetAll();
 
-    public void Dispose()
-    {
-        GameManager.ResetInstance();
-        UserDataManager.ResetInstance();
-    }
+    public void Dispose() => StaticState.ResetAll();
 
-    static void StartServices()
-    {
-        foreach (var t in new[] { typeof(GameEventService), typeof(RedPointService), typeof(MoneyIconStaticService) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
-    }
+    static void StartServices() => GameWorld.StartServices(typeof(GameEventService), typeof(RedPointService), typeof(MoneyIconStaticService));
 
     [Fact]
     public void Its_badges_light_and_clear_through_the_red_dot_service_and_the_world_button_walks_the_worlds()

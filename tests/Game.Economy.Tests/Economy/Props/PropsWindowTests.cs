@@ -31,10 +31,7 @@ public sealed class PropsWindowTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(PropsData)] = Props();
         _store.Manager(typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(PropsUserData))
             .LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(BuffDataService), typeof(PropsService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(BuffDataService), typeof(PropsService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["Line_name-1"] = "All cars";
         texts["Line_name3"] = "Car 4";
@@ -47,7 +44,7 @@ public sealed class PropsWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

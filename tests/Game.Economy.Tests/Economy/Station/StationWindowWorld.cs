@@ -79,15 +79,7 @@ sealed class StationWindowWorld : IDisposable
         ResourcesManager.Inst.allServers[typeof(ObjectPoolService)] = pools;
         Scene.Frames(3);
 
-        GameManager.ResetInstance();
-        foreach (var t in new[]
-                 {
-                     typeof(LanguageService), typeof(GuideService), typeof(OfflineProcessingService), typeof(RebirthService),
-                     typeof(BuffDataService), typeof(StationBuildService), typeof(UFOChestService),
-                 })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(GuideService), typeof(OfflineProcessingService), typeof(RebirthService), typeof(BuffDataService), typeof(StationBuildService), typeof(UFOChestService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["StationLv"] = "Lv. {0}";
         texts["shop_addtime6"] = "Offline up to {0} h";
@@ -158,7 +150,7 @@ sealed class StationWindowWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         TimeHelper.ClockSource = null;

@@ -3,6 +3,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Ui;
@@ -15,9 +16,7 @@ public sealed class MoneyIconTests : IDisposable
 
     public MoneyIconTests()
     {
-        GameManager.ResetInstance();
-        UserDataManager.ResetInstance();
-        ResourcesManager.ResetInstance();
+        StaticState.ResetAll();
         foreach (var s in new[] { GetAdressEnum.DynamicSprite.lvup_chaopiaotubiao, GetAdressEnum.DynamicSprite.Event_chaopiaotubiao_UFO, GetAdressEnum.DynamicSprite.Event_feitubi })
             _sprites.spDic[s] = Sprite.FromTexture(new Texture2D(1, 1, null, s.ToString()), s.ToString(), 100);
         ResourcesManager.Inst.allServers[typeof(PerLoadSpritePoolService)] = _sprites;
@@ -25,20 +24,11 @@ public sealed class MoneyIconTests : IDisposable
 
     public void Dispose()
     {
-        YarrowLauncher.Inst = null;
-        GameManager.ResetInstance();
-        UserDataManager.ResetInstance();
-        ResourcesManager.ResetInstance();
+        StaticState.ResetAll();
         _run.Dispose();
     }
 
-    static void StartServices()
-    {
-        GameManager.Inst.CheckNeedClassType(typeof(GameEventService));
-        GameManager.Inst.CheckNeedClassType(typeof(MoneyIconStaticService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
-    }
+    static void StartServices() => GameWorld.StartServices(typeof(GameEventService), typeof(MoneyIconStaticService));
 
     static Image ImageIcon()
     {

@@ -4,6 +4,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.UI;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Ui;
@@ -351,10 +352,7 @@ public sealed class RedPointTests : IDisposable
     public void The_widget_shows_its_first_child_for_its_own_key_while_its_object_is_active(
         string bound, PointType published, bool active, bool shown)
     {
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(RedPointService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(RedPointService));
         var service = GameManager.GetGameServer<RedPointService>()!;
         service.Reads = _reads;
 

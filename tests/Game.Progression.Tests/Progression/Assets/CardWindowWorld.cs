@@ -61,14 +61,10 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         foreach (var (t, table) in tables) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager([.. Economy.ProductionWorld.Entities, typeof(DesignEventData), typeof(AssetsUserData), typeof(AssetsWorldEquipageState),
             typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(GuideUnlockData), typeof(ArrowSaveData)]).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(AudioService), typeof(LanguageService), typeof(AssetsService), typeof(GuideService), typeof(MissionService),
+        GameWorld.StartServices([.. new[] { typeof(AudioService), typeof(LanguageService), typeof(AssetsService), typeof(GuideService), typeof(MissionService),
                      typeof(PayGiftService), typeof(ProductionLineService), typeof(RebirthService), typeof(UserDataServices), typeof(BuffDataService),
                      typeof(ArrowService) }
-                     .OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name)))
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+                     .OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         SetTexts();
         Events = new Ui.DesignEvents();
         // The pooled sprites the card windows swap in.
@@ -107,7 +103,7 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         Events.Dispose();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

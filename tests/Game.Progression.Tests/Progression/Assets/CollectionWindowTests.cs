@@ -1,3 +1,4 @@
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Progression;
@@ -113,7 +114,7 @@ public sealed class CollectionWindowTests : IDisposable
     {
         _w.Give(0);
         UserDataManager.Inst.ChangeWorld(WorldCount._World_2);
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         foreach (var s in GameManager.Inst.AllServers) s.Init();
         foreach (var s in GameManager.Inst.AllServers) s.OnStart();
         CardWindowWorld<UI_Asset_Panel_Logic>.SetTexts();

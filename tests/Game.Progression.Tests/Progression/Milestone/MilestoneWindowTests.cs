@@ -28,10 +28,7 @@ public sealed class MilestoneWindowTests : IDisposable
         foreach (var t in new[] { 5, 10, 20, 30, 40, 60, 80 }) rows.Add(Row(id++, 10, t, target: -1));
         DBManager.Inst.AllConfigData[typeof(MilestoneDataConfig)] = new MilestoneDataConfig("{\"config\":[" + string.Join(",", rows) + "]}");
         _store.Manager(typeof(UserSaveData), typeof(ProductionData.ProductionDataClass)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService));
         var texts = GameManager.GetGameServer<LanguageService>()!;
         texts.languageDic_System["Milestone_whole"] = "All Lv {0}";
         texts.languageDic_System["Milestone_ProfitBoost"] = "Profit x{0}";
@@ -44,7 +41,7 @@ public sealed class MilestoneWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

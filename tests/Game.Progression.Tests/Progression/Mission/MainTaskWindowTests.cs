@@ -23,10 +23,7 @@ public sealed class MainTaskWindowTests : IDisposable
             Row(11, 1, "cashCollect", -2, 1, 2, reward: "Cash", rewardNum: 5, rewardUnit: 3), Row(21, 2, "unlockMapID", 9, 9, reward: "boosterItem60", rewardNum: 2)));
         _store.Manager([.. Entities, typeof(BoosterSaveData), typeof(ArrowSaveData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData)]).LoadNewWorldData(WorldCount.normal);
         UserDataManager.Inst.GetInstanceData<UserSaveData>()!.MaxRegion = (eRegionType)2;
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(ArrowService), typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(UserDataServices) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(ArrowService), typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["Line_name0"] = "Line 1";
         texts["map_pointname1"] = "Glass City";
@@ -37,7 +34,7 @@ public sealed class MainTaskWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using R3;
 using Yarrow.Game.Tests.Economy;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Progression;
@@ -44,10 +45,7 @@ sealed class MissionWorld : IDisposable
 
     public void Start()
     {
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(MissionService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(MissionService));
     }
 
     public UserSaveData Record => World.Save<UserSaveData>();

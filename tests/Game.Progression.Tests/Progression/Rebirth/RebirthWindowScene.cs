@@ -51,10 +51,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         DBManager.Inst.AllConfigData[typeof(MapUnlockData)] = new MapUnlockData(File.ReadAllText(Path.Combine(root, "assets/config/MapUnlockData.json")));
         foreach (var (t, table) in tables ?? new()) DBManager.Inst.AllConfigData[t] = table;
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         // The world's side of a region change, without scenery: the cover, the stored region and the aftermath.
         new Yarrow.Engine.GameObject("BackGroup").AddComponent<BackGroupManager>().Init(null, null);
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
@@ -91,7 +88,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -20,11 +20,7 @@ public sealed class ThreadWindowTests : IDisposable
             ? File.ReadAllText(Path.Combine(root, "config", "Thread.json")) : "");
         _store.Manager(typeof(UserSaveData), typeof(StationBuildSave), typeof(ProductionData.ProductionDataClass), typeof(ThreadSaveData), typeof(GuideUnlockData))
             .LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(GuideService), typeof(LanguageService), typeof(PurchasService), typeof(RedPointService), typeof(ThreadService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(PurchasService), typeof(RedPointService), typeof(ThreadService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["thread_cond_1"] = "Earn 50 coins";
         texts["thread_plot_1"] = "Morning mist.";
@@ -33,7 +29,7 @@ public sealed class ThreadWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

@@ -27,11 +27,7 @@ public sealed class TrophyWindowTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(TrophyConfig)] = new TrophyConfig("{\"config\":[" + string.Join(",",
             Row("1", "trophy_text1", "1", "0", 1), Row("7", "trophy_text7", "2", "0", 2), Row("9", "trophy_text9", "1000000", "1", 2), Row("13", "trophy_text13", "5", "0", 1)) + "]}");
         _store.Manager(typeof(UserSaveData), typeof(BoosterSaveData), typeof(TrophyDataSystem), typeof(GuideUnlockData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(GuideService), typeof(LanguageService), typeof(PurchasService), typeof(RedPointService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(PurchasService), typeof(RedPointService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["trophy_002"] = "Bonus x{0}";
         texts["trophy_001"] = "Not yet";
@@ -44,7 +40,7 @@ public sealed class TrophyWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

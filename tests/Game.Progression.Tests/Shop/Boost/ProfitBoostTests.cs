@@ -23,13 +23,9 @@ public sealed class ProfitBoostTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(Shipped("NetWorkCDData"));
         _store.Manager(typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(NetWorkCDSaveData), typeof(DesignEventData))
             .LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(BuffDataService), typeof(LanguageService), typeof(NetWorkCdService), typeof(UserDataServices), typeof(FlyRewardService) })
-            GameManager.Inst.CheckNeedClassType(t);
         NetWorkCdService.Clock = () => Noon;
         NetWorkCdService.Zone = TimeZoneInfo.Utc;
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(BuffDataService), typeof(LanguageService), typeof(NetWorkCdService), typeof(UserDataServices), typeof(FlyRewardService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["x3buff_nextday"] = "Next bonus in {0}";
         texts["x3buff_title"] = "3x Profit";
@@ -41,7 +37,7 @@ public sealed class ProfitBoostTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

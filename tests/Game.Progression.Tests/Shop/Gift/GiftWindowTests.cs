@@ -23,11 +23,7 @@ public sealed class GiftWindowTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(DiscountPackConfig)] = new DiscountPackConfig(Shipped("DiscountPack"));
         DBManager.Inst.AllConfigData[typeof(BoosterItemConfig)] = new BoosterItemConfig(Shipped("BoosterItemData"));
         _store.Manager(typeof(UserSaveData), typeof(PayGiftSaveData), typeof(BoosterSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(ChestService), typeof(LanguageService), typeof(PayGiftService), typeof(PurchasService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(ChestService), typeof(LanguageService), typeof(PayGiftService), typeof(PurchasService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["shop_limitiedTimeDeal"] = "Limited Time Deal";
         texts["gift_reward_diamond"] = "Diamonds";
@@ -35,7 +31,7 @@ public sealed class GiftWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

@@ -17,16 +17,13 @@ public sealed class GoldTicketTests : IDisposable
         Prefs.Use(_store.Store);
         DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(UserDataServices), typeof(FlyRewardService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices), typeof(FlyRewardService));
         GameManager.GetGameServer<LanguageService>()!.languageDic_System["Ticket_buyC"] = "Pay {0} diamonds for {1} tickets?";
     }
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

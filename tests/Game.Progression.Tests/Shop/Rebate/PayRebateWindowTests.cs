@@ -26,11 +26,7 @@ public sealed class PayRebateWindowTests : IDisposable
         pool.Init();
         pool.OnStart(() => { });
         ResourcesManager.Inst.allServers[typeof(PerLoadSpritePoolService)] = pool;
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(ChestService), typeof(LanguageService), typeof(PayRebateService), typeof(PurchasService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(ChestService), typeof(LanguageService), typeof(PayRebateService), typeof(PurchasService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         (texts["PayRebate_Title"], texts["PayRebate_Describe"], texts["PayRebate_Spent"], texts["PayRebate_Claim"]) =
             ("Spending Rebates", "Every purchase counts. Reach a step to claim its rewards.", "Spent (USD)", "Claim");
@@ -39,7 +35,7 @@ public sealed class PayRebateWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         ResourcesManager.Inst.allServers.Remove(typeof(PerLoadSpritePoolService));

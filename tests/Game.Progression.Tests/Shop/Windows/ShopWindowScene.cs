@@ -87,10 +87,7 @@ sealed class ShopWindowScene : IDisposable
         _store.Manager(_entities).LoadNewWorldData(WorldCount.normal);
         NetWorkCdService.Clock = () => Clock;
         NetWorkCdService.Zone = TimeZoneInfo.Utc;
-        GameManager.ResetInstance();
-        foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         foreach (var (k, v) in Texts) GameManager.GetGameServer<LanguageService>()!.languageDic_System[k] = v;
         ObjectPoolService.StartupPools =
         [
@@ -173,7 +170,7 @@ sealed class ShopWindowScene : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         ObjectPoolService.StartupPools = [];

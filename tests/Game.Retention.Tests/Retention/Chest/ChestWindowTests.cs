@@ -22,11 +22,8 @@ sealed class ChestWindowScene : IDisposable
         foreach (var (t, data) in probe.Tables) DBManager.Inst.AllConfigData[t] = data;
         _store.Manager([typeof(UserSaveData), typeof(ChestUnLuckData), typeof(PropsUserData), typeof(MapUnlockUserData), typeof(DesignEventData)])
             .LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
         Type[] services = [typeof(AssetsService), typeof(ChestService), typeof(FlyRewardService), typeof(GiftService), typeof(LanguageService), typeof(PropsService)];
-        foreach (var t in services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         Chests.Range = (min, _) => min;
     }
 
@@ -42,7 +39,7 @@ sealed class ChestWindowScene : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -31,11 +31,8 @@ sealed class DailyCheckScene : IDisposable
         DBManager.Inst.AllConfigData[typeof(DailyCheckLoader)] = new DailyCheckLoader(Days());
         DBManager.Inst.AllConfigData[typeof(DailyCheck2Loader)] = new DailyCheck2Loader(Extras);
         _store.Manager([typeof(UserSaveData), typeof(DailySaveData), typeof(PropsUserData), typeof(BoosterSaveData)]).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
         Type[] services = [typeof(DailyCheckService), typeof(FlyRewardService), typeof(LanguageService), typeof(PurchasService), typeof(RedPointService), typeof(UserDataServices)];
-        foreach (var t in services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         Service.Today = () => Today;
     }
 
@@ -57,7 +54,7 @@ sealed class DailyCheckScene : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -19,10 +19,7 @@ sealed class DailyEventsScene : IDisposable
         DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DailyEventsConfigData)] = new DailyEventsConfigData(table);
         _store.Manager([typeof(UserSaveData), typeof(DailySaveData)]).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(DailyEventsService), typeof(LanguageService), typeof(RedPointService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(DailyEventsService), typeof(LanguageService), typeof(RedPointService));
         Events.LoadingFinished = () => true;
     }
 
@@ -32,7 +29,7 @@ sealed class DailyEventsScene : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -26,11 +26,7 @@ public sealed class GuideWindowTests : IDisposable
             new GuideRoleInfoConfig(File.ReadAllText(Path.Combine(GuideSaveTests.Repo(), "assets", "config", "GuideRole.json")));
         _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData),
             typeof(ProductionData.ProductionDataClass)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(GuideService), typeof(LanguageService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_Guide;
         foreach (var key in new[] { "guide_normal_1", "guide_booster_0", "guide_reset_0", "guide_asset_0", "guide_counselor_0" })
             texts[key] = "Tap the purse on the first car to collect your cash.";
@@ -41,7 +37,7 @@ public sealed class GuideWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

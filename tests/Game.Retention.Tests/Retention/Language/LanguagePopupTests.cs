@@ -37,10 +37,7 @@ public sealed class LanguagePopupTests : IDisposable
         DBManager.Inst.Init();
         DBManager.Inst.BroadcastingStation().Subscribe();
         _tables.DeliverAll();
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService));
         StatisticsService.tempQueue_string.Clear();
     }
 

@@ -24,10 +24,7 @@ public sealed class MailWindowsTests : IDisposable
             "{\"Id\":0,\"Title\":\"mail_title_0\",\"RewardType\":\"Diamond\",\"Excontent\":\"mail_excontent_0\",\"Content\":\"mail_content_0\",\"RewardNum\":50}," +
             "{\"Id\":1,\"Title\":\"mail_title_2\",\"RewardType\":\"Letter\",\"Excontent\":\"mail_excontent_2\",\"Content\":\"mail_content_2\",\"RewardNum\":0}]}");
         _store.Manager(typeof(UserSaveData), typeof(MailSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(MailService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(MailService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["mail_title_0"] = "Welcome aboard!";
         texts["mail_excontent_0"] = "A gift for your first ride";

@@ -24,11 +24,7 @@ public sealed class OfflineWindowsTests : IDisposable
         DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData))
             .LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(OfflineProcessingService), typeof(UserDataServices) })
-            GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(OfflineProcessingService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         foreach (var (k, v) in new Dictionary<string, string>
         {
@@ -53,7 +49,7 @@ public sealed class OfflineWindowsTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         StatisticsService.ResetStaticsForTests();

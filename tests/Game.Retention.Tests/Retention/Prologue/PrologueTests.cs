@@ -16,10 +16,7 @@ public sealed class PrologueTests : IDisposable
     {
         Prefs.Use(_store.Store);
         _store.Manager(typeof(UserSaveData), typeof(GuideUnlockData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_Others;
         texts["OpeningAnime_1"] = "Welcome aboard, new boss!";
         texts["OpeningAnime_2"] = "Sign here!";
@@ -27,7 +24,7 @@ public sealed class PrologueTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         _scene.Dispose();
         _store.Dispose();

@@ -29,10 +29,7 @@ public sealed class SettingsWindowTests : IDisposable
         var manager = _store.Manager(typeof(UserSaveData), typeof(GuideUnlockData));
         manager.LoadNewWorldData(WorldCount.normal);
         manager.LoadNewWorldData(WorldCount._World_1);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(AudioService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(AudioService));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["set_fb1"] = "Log in";
         texts["set_fb3"] = "Log out";
@@ -43,7 +40,7 @@ public sealed class SettingsWindowTests : IDisposable
     {
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_DIAMOND, OnDiamond);
         StatisticsService.tempQueue_string.Clear();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

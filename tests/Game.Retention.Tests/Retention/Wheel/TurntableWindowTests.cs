@@ -31,10 +31,7 @@ public sealed class TurntableWindowTests : IDisposable
             "{\"config\":[{\"CDType\":\"TreasureHunt\",\"EachCDUse\":1,\"DailyMaxUse\":5,\"CDSecond\":14400}," +
             "{\"CDType\":\"Turntable\",\"EachCDUse\":1,\"DailyMaxUse\":8,\"CDSecond\":900}]}");
         _store.Manager(typeof(UserSaveData), typeof(NetWorkCDSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(NetWorkCdService), typeof(FlyRewardService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(NetWorkCdService), typeof(FlyRewardService));
         NetWorkCdService.Clock = () => Noon;
         NetWorkCdService.Zone = TimeZoneInfo.Utc;
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
@@ -60,7 +57,7 @@ public sealed class TurntableWindowTests : IDisposable
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_DIAMOND, OnDiamond);
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);
         StatisticsService.tempQueue_string.Clear();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

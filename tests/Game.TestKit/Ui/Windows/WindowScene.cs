@@ -30,7 +30,7 @@ class WindowScene : IDisposable
         Log.SetSinks(Logs);
         _raster = picture ? new SkiaRasterGraphics(width, height) : null;
         _picture = _raster is null ? null : new PictureGraphics(_raster);
-        Loop = new EngineLoop(_picture ?? (IGraphicsBackend)new HeadlessGraphics(width, height), Input);
+        Loop = new EngineLoop(_picture ?? (IGraphicsBackend)new HeadlessGraphics(width, height) { Record = false }, Input);
         Wm = UIWindowManager.Inst;
         foreach (var t in otherWindows.Prepend(logic))
         {

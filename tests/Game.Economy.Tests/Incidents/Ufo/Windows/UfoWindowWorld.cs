@@ -21,10 +21,7 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         DBManager.Inst.AllConfigData[typeof(UFOSlotData)] = new UFOSlotData(File.ReadAllText(Asset("config/UFOSlotData.json")));
         DBManager.Inst.AllConfigData[typeof(TroubleQuestData)] = new TroubleQuestData(File.ReadAllText(Asset("config/TroubleQuest.json")));
         _store.Manager(typeof(UserSaveData), typeof(UFOUserData), typeof(NetWorkCDSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(UserDataServices), typeof(UFOChestService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices), typeof(UFOChestService));
         var others2 = GameManager.GetGameServer<LanguageService>()!.languageDic_Others;
         foreach (var (k, v) in Texts("LanguageConfigs_Others")) others2[k] = v;
         var system = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
@@ -52,7 +49,7 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -19,10 +19,7 @@ public sealed class CoalWindowTests : IDisposable
         Prefs.Use(_store.Store);
         DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(UserDataServices), typeof(RedPointService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices), typeof(RedPointService));
         Messenger.AddListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);
     }
 
@@ -31,7 +28,7 @@ public sealed class CoalWindowTests : IDisposable
     public void Dispose()
     {
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

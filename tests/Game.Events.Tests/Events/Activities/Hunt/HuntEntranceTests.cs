@@ -23,10 +23,7 @@ public sealed class HuntEntranceTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(
             "{\"config\":[{\"CDType\":\"TreasureHunt\",\"EachCDUse\":1,\"DailyMaxUse\":5,\"CDSecond\":14400}]}");
         _store.Manager(typeof(UserSaveData), typeof(NetWorkCDSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(NetWorkCdService), typeof(UserDataServices) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(NetWorkCdService), typeof(UserDataServices));
         NetWorkCdService.Clock = () => Noon;
         NetWorkCdService.Zone = TimeZoneInfo.Utc;
         GameManager.GetGameServer<LanguageService>()!.languageDic_System["hunt_Inbutton"] = "Let's dig!";
@@ -36,7 +33,7 @@ public sealed class HuntEntranceTests : IDisposable
     public void Dispose()
     {
         StatisticsService.tempQueue_string.Clear();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _scene.Dispose();

@@ -25,10 +25,7 @@ public sealed class HuntWindowTests : IDisposable
         DBManager.Inst.AllConfigData[typeof(TrophyConfig)] = new TrophyConfig("{\"config\":[{\"ID\":\"10\",\"Sort_ID\":1,\"Condition_LanguageID\":\"trophy_name10\"," +
             "\"Condition_Text\":\"trophy_text10\",\"trophtType\":\"\",\"Condition_Number\":\"20\",\"Chart\":\"trophy_10\",\"Reward_Type\":\"Diamond\",\"Reward_ID\":0,\"Reward_Number\":20,\"Buff\":1,\"NumType\":\"0\"}]}");
         _store.Manager(typeof(UserSaveData), typeof(NetWorkCDSaveData), typeof(TrophyDataSystem)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(UserDataServices) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices));
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
         texts["hunt_step"] = "Digs left: {0}";
         texts["hunt_WIN1"] = "Treasure found!";
@@ -41,7 +38,7 @@ public sealed class HuntWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         _events.Dispose();

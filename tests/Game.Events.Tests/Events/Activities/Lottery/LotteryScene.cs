@@ -55,10 +55,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
         }
         _store.Manager(entities).LoadNewWorldData(WorldCount.normal);
         UserDataManager.Inst.GetInstanceData<UserSaveData>(WorldCount.normal)!.isEndFirstActivity = true;
-        GameManager.ResetInstance();
-        foreach (var t in services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         NetWorkCdService.Clock = () => Noon;
         NetWorkCdService.Zone = TimeZoneInfo.Utc;
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_System;
@@ -114,7 +111,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         Messenger.RemoveListener(CommonCmd.Keys.FLYALLITEM, OnFly);
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

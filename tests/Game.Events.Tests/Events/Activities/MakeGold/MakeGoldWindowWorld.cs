@@ -34,10 +34,7 @@ sealed class MakeGoldWindowWorld<TLogic> : IDisposable where TLogic : WindowLogi
         Player.ActivityPlayerName = "Copper Lark";
         Player.isHavePlayerName = true;
         Level = level;
-        GameManager.ResetInstance();
-        foreach (var t in Services) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. Services]);
     }
 
     public MakeGoldService Service => GameManager.GetGameServer<MakeGoldService>()!;
@@ -64,7 +61,7 @@ sealed class MakeGoldWindowWorld<TLogic> : IDisposable where TLogic : WindowLogi
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

@@ -30,11 +30,7 @@ sealed class OrderWindowWorld : IDisposable
         DBManager.Inst.AllConfigData[typeof(OrderQuestConfig)] = Quests();
         DBManager.Inst.AllConfigData[typeof(OrderRewardConfig)] = Rewards();
         _store.Manager(typeof(UserSaveData), typeof(OrderSaveData)).LoadNewWorldData(WorldCount.normal);
-        GameManager.ResetInstance();
-        GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
-        GameManager.Inst.CheckNeedClassType(typeof(OrderService));
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(OrderService));
         foreach (var (k, v) in Texts) GameManager.GetGameServer<LanguageService>()!.languageDic_System[k] = v;
         Orders.RandomRange = (min, max) => _draws.Count > 0 ? _draws.Dequeue() : min;
         Orders.StartActivity();
@@ -60,7 +56,7 @@ sealed class OrderWindowWorld : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         Scene.Dispose();

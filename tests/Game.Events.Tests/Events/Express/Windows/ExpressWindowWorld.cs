@@ -1,4 +1,5 @@
 using R3;
+using Yarrow.Game.Tests.Framework;
 using Yarrow.Game.Tests.Ui;
 using YarrowFrame;
 
@@ -33,10 +34,7 @@ sealed class ExpressWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         foreach (var t in new[] { typeof(ObjectPoolService), typeof(PerLoadSpritePoolService) }) ResourcesManager.Inst.CheckNeedClassType(t);
         ResourcesManager.Inst.Init();
         ResourcesManager.Inst.BroadcastingStation().Subscribe();
-        GameManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageService), typeof(ActivityExpressService) }) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices(typeof(LanguageService), typeof(ActivityExpressService));
         Scene.Until(() => Sprites.spDic.Count > 0, 5);
 
         var s = Service;
@@ -77,7 +75,7 @@ sealed class ExpressWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         Service._player?.Dispose();
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         ResourcesManager.ResetInstance();
         Scene.Dispose();

@@ -79,17 +79,14 @@ sealed class ProductionWindowScene : IDisposable
 
     void StartServices()
     {
-        GameManager.ResetInstance();
-        foreach (var t in _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))) GameManager.Inst.CheckNeedClassType(t);
-        GameManager.Inst.Init();
-        GameManager.Inst.BroadcastingStation().Subscribe();
+        GameWorld.StartServices([.. _services.OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         foreach (var (k, v) in Texts) Language.languageDic_System[k] = v;
     }
 
     /// <summary>Switches the shown world with the window closed and restarts the services on its save set.</summary>
     public void ChangeWorld(WorldCount world)
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         UserDataManager.Inst.ChangeWorld(world);
         StartServices();
     }
@@ -124,7 +121,7 @@ sealed class ProductionWindowScene : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in GameManager.Inst.AllServers) s.OnServiceDisable();
+        GameWorld.StopServices();
         GameManager.ResetInstance();
         DBManager.ResetInstance();
         ProductionLineOpeartion.StationLineLevelLimits = null;
