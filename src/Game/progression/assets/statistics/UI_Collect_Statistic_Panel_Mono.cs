@@ -184,12 +184,12 @@ public sealed class UI_Collect_Statistic_Panel_Mono : UI_Collect_Statistic_Panel
     {
         UIWindowManager.Inst.OpenWindow(MailTag, true, OpenPanelType.Overlap, "");
         mailRedpointReceiver?.SetActiveForce(false);
-        Log.Error("=====红点主动设置为false====");
+        Log.Info("=====红点主动设置为false====");
         var dots = GameManager.GetGameServer<RedPointService>();
         dots?.SetRedPointCtrlDic(PointType.UIMain_Mail, false);
         if (dots is not null) dots.isAlreadyOpenMail = true;
         if (GameManager.GetGameServer<MailService>() is { } mail) mail.haveNewMail = false;
     }
 
-    public static void OpenRanking() => Log.Error("打开排行榜");
+    public static void OpenRanking() => Log.Info("打开排行榜");
 }
