@@ -61,7 +61,7 @@ public sealed class SkeletonSkinTest : Component
 
     public void ChangeSkin()
     {
-        Log.Error("=========随机皮肤开始=========");
+        Log.Info("=========随机皮肤开始=========");
         lastarmIsHas = lastShoulderIsHas = lastthighIsHas = lastcalfIsHas = false;
         var skin = new Skin("RandomSkin");
         dicKey_Copy = [.. slotAndAttachmentsDic.Keys];
@@ -70,11 +70,11 @@ public sealed class SkeletonSkinTest : Component
             var list = slotAndAttachmentsDic[name];
             if (list.Count == 0) continue;
             var pick = SetSymmetry(list[random.Next(list.Count)]);
-            Log.Error("替换的附件_" + pick.entry.SlotIndex + "_" + name + "_" + pick.attachment.Name);
+            Log.Info("替换的附件_" + pick.entry.SlotIndex + "_" + name + "_" + pick.attachment.Name);
             skin.SetAttachment(pick.entry.SlotIndex, pick.entry.Name, pick.attachment);
         }
         skeleton?.SetSkin(skin);
-        Log.Error("=========随机皮肤结束=========");
+        Log.Info("=========随机皮肤结束=========");
     }
 
     /// <summary>The first side of a pair picks the style; the second side wears the same style when it has one.</summary>

@@ -220,7 +220,7 @@ public sealed partial class ProductionLineOpeartion
             var row = rows[i];
             if (row.Complete && row.UnlockCount >= last)
             {
-                Log.Error("已经到达最大的里程碑啦!");
+                Log.Info("已经到达最大的里程碑啦!");
                 return result;
             }
             if (level < row.UnlockCount) return result;

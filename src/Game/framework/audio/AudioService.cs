@@ -292,7 +292,7 @@ public class AudioService : BaseGameService
         musicVolume.Value = 0;
         soundVolume.Value = 0;
         dynamicVolume.Value = 0;
-        Log.Error("========= 关闭音效 =============");
+        Log.Info("========= 关闭音效 =============");
     }
 
     /// <summary>The advertisement ended: the stored volumes come back.</summary>
@@ -301,7 +301,7 @@ public class AudioService : BaseGameService
         musicVolume.Value = Stored(MusicKey);
         soundVolume.Value = Stored(SoundKey);
         dynamicVolume.Value = Stored(DynamicKey);
-        Log.Error("========= 还原音效设置 =============");
+        Log.Info("========= 还原音效设置 =============");
     }
 
     // The settings only store "0" or "1"; any other decimal text is taken as it stands rather than failing.

@@ -9,28 +9,36 @@ using Yarrow.Engine.UI;
 namespace YarrowFrame;
 
 /// <summary>
-/// Per-frame pointer and ray input for world games: which pointer was released this frame after a short press, the UI
-/// elements under it and every physics hit of the camera ray through it. The mouse is pointer 0; a second touch
-/// (index 1) never comes on a desktop.
+/// Per-frame pointer and ray input for world games, for two pointers (0 and 1): presses, releases, holds, short
+/// taps and double taps, and while a pointer is down or just released, the UI elements under it and every physics
+/// hit of the camera ray through it. The desktop's mouse is pointer 0 and the only touch position, so pointer 1
+/// never presses and only pointer 0 casts.
 /// </summary>
-// Least form until the input layer lands: one pointer, read from the engine's input each frame.
 [Observer("ControllerService")]
 public sealed class ControllerService : BaseGameService
 {
     /// <summary>Longest press that still counts as a tap, seconds.</summary>
     public const float ShortPress = 0.5f;
 
-    /// <summary>Longest ray a tap casts into the world.</summary>
-    public const float RayLength = 100f;
+    /// <summary>Longest gap between two taps that makes them a double tap, seconds.</summary>
+    public const float DoubleTapGap = 0.3f;
+
+    const int Pointers = 2;
 
     IDisposable? _frame;
     long _readFrame = -1;
-    double _downAt = double.NegativeInfinity;
-    bool _held;
-    int _shortUp = -1;
-    Vector2 _pointer;
-    readonly List<RaycastResult> _ui = new();
-    readonly List<RaycastHit> _hits = new();
+#pragma warning disable IDE1006 // the game's design names these fields
+    readonly List<Vector2> _touch = new();
+    readonly Ray[] _ray = new Ray[Pointers];
+    readonly List<RaycastResult>[] _rayUi = [new(), new()];
+    readonly List<RaycastHit>[] _rayObj = [new(), new()];
+    readonly bool[] _mouseDown = new bool[Pointers];
+    readonly bool[] _mouse = new bool[Pointers];
+    readonly bool[] _mouseUp = new bool[Pointers];
+    readonly float[] _mouseLong = new float[Pointers];
+    readonly float[] _mouseFree = new float[Pointers];
+    readonly bool[] _isShortClick = new bool[Pointers];
+#pragma warning restore IDE1006
 
     public override void Init() { }
 
@@ -46,73 +54,97 @@ public sealed class ControllerService : BaseGameService
         _frame = null;
     }
 
-    // Idempotent per frame, so a reader that runs before this service's own frame still sees this frame's pointer.
+    // Idempotent per frame, so a reader that runs before this service's own frame still sees this frame's pointers.
     void Read()
     {
         if (_readFrame == Time.FrameCount) return;
         _readFrame = Time.FrameCount;
-        _shortUp = -1;
-        _ui.Clear();
-        _hits.Clear();
-        _pointer = Input.PointerPosition;
-        if (Input.PointerDown)
+        float dt = Time.UnscaledDeltaTime;
+        _touch.Clear();
+        _touch.Add(Input.PointerPosition);
+        for (int i = 0; i < Pointers; i++)
         {
-            _downAt = Time.UnscaledTime;
-            _held = true;
+            _mouseDown[i] = i == 0 && Input.PointerDown;
+            _mouse[i] = i == 0 && Input.PointerHeld;
+            _mouseUp[i] = i == 0 && Input.PointerUp;
+            if (_mouse[i] || _mouseUp[i])
+            {
+                _mouseLong[i] += dt;
+                _isShortClick[i] = _mouseLong[i] < ShortPress;
+            }
+            else
+            {
+                // The idle time counts from the first idle frame after a press.
+                if (_mouseLong[i] == 0) _mouseFree[i] += dt;
+                else _mouseFree[i] = 0;
+                _mouseLong[i] = 0;
+                _isShortClick[i] = _mouseFree[i] < DoubleTapGap;
+            }
+            _rayUi[i].Clear();
+            _rayObj[i].Clear();
+            if (!(_mouse[i] || _mouseUp[i]) || i >= _touch.Count) continue;
+            EventSystem.current?.RaycastAll(_touch[i], _rayUi[i]);
+            if (Camera.Main is not { } cam) continue;
+            _ray[i] = cam.ScreenPointToRay(_touch[i]);
+            CastAll(_ray[i], _rayObj[i]);
         }
-        if (!Input.PointerUp || !_held) return;
-        _held = false;
-        if (Time.UnscaledTime - _downAt >= ShortPress) return;
-        _shortUp = 0;
-        EventSystem.current?.RaycastAll(_pointer, _ui);
-        if (Camera.Main is { } cam) CastAll(cam.ScreenPointToRay(_pointer), _hits);
     }
 
-    /// <summary>Index of a pointer released this frame after a press shorter than 0.5 s, else -1.</summary>
-    public int GetMouseUpShortDown()
+    int First(Func<int, bool> match)
     {
         Read();
-        return _shortUp;
+        for (int i = 0; i < Pointers; i++)
+            if (match(i)) return i;
+        return -1;
     }
 
-    /// <summary>The UI elements under pointer <paramref name="i"/> this frame; null for a pointer that did not tap.</summary>
+    /// <summary>The first pointer pressed this frame, else -1.</summary>
+    public int GetMouseDown() => First(i => _mouseDown[i]);
+
+    /// <summary>The first pointer released this frame, else -1.</summary>
+    public int GetMouseUp() => First(i => _mouseUp[i]);
+
+    /// <summary>The first pointer released this frame after a press shorter than 0.5 s, else -1.</summary>
+    public int GetMouseUpShortDown() => First(i => _mouseUp[i] && _isShortClick[i]);
+
+    /// <summary>The first pointer held longer than 0.5 s, else -1.</summary>
+    public int GetMouseLongDown() => First(i => _mouse[i] && _mouseLong[i] > ShortPress);
+
+    /// <summary>The first pointer released this frame less than 0.3 s after its last release, else -1.</summary>
+    public int GetMouseDoubleClick() => First(i => _mouseUp[i] && _mouseFree[i] < DoubleTapGap);
+
+    /// <summary>The physics hits of pointer <paramref name="i"/> this frame, nearest first; null for no pointer.</summary>
+    public List<RaycastHit>? GetRayHit(int i)
+    {
+        Read();
+        return i is >= 0 and < Pointers ? _rayObj[i] : null;
+    }
+
+    /// <summary>The UI elements under pointer <paramref name="i"/> this frame; null for no pointer.</summary>
     public List<RaycastResult>? GetUiRay(int i)
     {
         Read();
-        return i == _shortUp && i >= 0 ? _ui : null;
+        return i is >= 0 and < Pointers ? _rayUi[i] : null;
     }
 
     /// <summary>The nearest hit of the pointer's ray on <paramref name="layer"/>.</summary>
-    public bool TryGetRayHit(int layer, int index, out RaycastHit hit)
-    {
-        Read();
-        foreach (var h in Hits(index))
-            if (h.collider.gameObject.Layer == layer)
-            {
-                hit = h;
-                return true;
-            }
-        hit = default;
-        return false;
-    }
+    public bool TryGetRayHit(int layer, int index, out RaycastHit hit) => TryFirst(index, h => h.collider.gameObject.Layer == layer, out hit);
 
     /// <summary>The nearest hit of the pointer's ray whose object has <paramref name="name"/>.</summary>
-    public bool TryGetRayHit(string name, int index, out RaycastHit hit)
+    public bool TryGetRayHit(string name, int index, out RaycastHit hit) => TryFirst(index, h => h.collider.gameObject.Name == name, out hit);
+
+    bool TryFirst(int index, Func<RaycastHit, bool> match, out RaycastHit hit)
     {
-        Read();
-        foreach (var h in Hits(index))
-            if (h.collider.gameObject.Name == name)
-            {
-                hit = h;
-                return true;
-            }
+        if (GetRayHit(index) is { } hits)
+            foreach (var h in hits)
+                if (match(h))
+                {
+                    hit = h;
+                    return true;
+                }
         hit = default;
         return false;
     }
-
-    List<RaycastHit> Hits(int index) => index == _shortUp && index >= 0 ? _hits : _none;
-
-    readonly List<RaycastHit> _none = [];
 
     /// <summary>Every enabled collider the ray enters, nearest first.</summary>
     public static void CastAll(Ray ray, List<RaycastHit> into)
@@ -122,7 +154,7 @@ public sealed class ControllerService : BaseGameService
         foreach (var c in loop.ActiveColliders)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (c.Intersect(ray) is { } d && d <= RayLength) into.Add(new RaycastHit(c, d, ray.GetPoint(d)));
+            if (c.Intersect(ray) is { } d) into.Add(new RaycastHit(c, d, ray.GetPoint(d)));
         }
         into.Sort((a, b) => a.distance.CompareTo(b.distance));
     }

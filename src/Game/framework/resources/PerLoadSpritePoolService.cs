@@ -5,7 +5,7 @@ namespace YarrowFrame;
 
 /// <summary>
 /// Every sprite the game swaps in at run time, loaded in one batch during loading and handed out by name or
-/// value afterwards. Names without art yet come back as the engine's readable placeholders.
+/// value afterwards. Every name has its drawing (a test holds it), so none comes back as a placeholder.
 /// </summary>
 [ResServiceAttribute("PerLoadSpritePoolService")]
 public class PerLoadSpritePoolService : IResService

@@ -118,7 +118,7 @@ public sealed partial class UIMain_Mono
         if (IsInEventWorld) setGameEventTime(false);
     }
 
-    // Least form until daily events land: nothing listens for the trigger yet.
+    // Four lines in the normal world start the daily events.
     static void PushDailyTrigger() =>
         GameManager.GetGameServer<DailyEventsService>()?.triggerDailyTypeSub.OnNext(DailyEventsTriggerEnum.FirstWorldUnlock4Line);
 

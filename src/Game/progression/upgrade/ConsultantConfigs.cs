@@ -3,7 +3,6 @@ using Yarrow.Engine.Json;
 
 namespace YarrowFrame;
 
-// The least form of the consultant table until the consultant window is built.
 /// <summary>The consultant level steps, in file order; four levels.</summary>
 [ConfigStruct("ConsultantConfigs", GetAdressEnum.Entries.ConsultantConfigs)]
 public class ConsultantConfigs : BaseDataEntity

@@ -1,6 +1,5 @@
 namespace YarrowFrame;
 
-// The least form of the fame upgrade table until the upgrade windows are built.
 /// <summary>The fame upgrades, in table order; a row's id is its place.</summary>
 [ConfigStruct("FameUpgradeConfigData", GetAdressEnum.Entries.FameUpgradeConfig)]
 public class FameUpgradeConfigData : BaseDataEntity

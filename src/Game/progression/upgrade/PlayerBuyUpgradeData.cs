@@ -3,7 +3,6 @@ using Yarrow.Engine.Json;
 
 namespace YarrowFrame;
 
-// The least form of the upgrade records until the upgrade windows are built: the five lists the purchases write.
 /// <summary>Manager and fame rows bought this run, manager levels per target, consultant levels and the automatic lines.</summary>
 [DataStruct("PlayerBuyUpgradeData")]
 public class PlayerBuyUpgradeData : BaseUserDataEntity

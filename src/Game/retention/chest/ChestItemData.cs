@@ -1,6 +1,5 @@
 namespace YarrowFrame;
 
-// Scaffolding until chests are built: the reward record as the flying cards read it.
 /// <summary>One chest reward: a prop or an asset card.</summary>
 public struct ChestItemData
 {

@@ -45,7 +45,7 @@ public sealed class MailService : BaseGameService
     {
         mailDataDict = new Dictionary<int, MailDataFromServer>();
         AnalysisLocalMail();
-        if (mailList is null) Log.Error("====mailList为空====");
+        if (mailList is null) Log.Info("====mailList为空====");
         else
         {
             foreach (var node in mailList)

@@ -60,7 +60,7 @@ public partial class SDKSupervisor
     public void ProcessFetchNetWorkTimeStamp()
     {
         if (Volatile.Read(ref fetchNetworkTimeStampTimerJob) is not null) return;
-        Log.Error("ProcessFetchNetWorkTimeStamp");
+        Log.Info("ProcessFetchNetWorkTimeStamp");
         var sources = SdkSettings.TimeSources.ToArray();
         ITimer? timer = null;
         timer = BackgroundTimers.CreateTimer(_ => FetchPass(timer, sources), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
@@ -82,7 +82,7 @@ public partial class SDKSupervisor
             // Only the timer that is still the current fetch clears the field; an older pass just disposes itself.
             if (timer is not null) Interlocked.CompareExchange(ref fetchNetworkTimeStampTimerJob, null, timer);
             timer?.Dispose();
-            Log.Error("Stop Fetch Network Time!!!!");
+            Log.Info("Stop Fetch Network Time!!!!");
             long seconds = instant.ToUnixTimeSeconds();
             Log.Error(url + " Get network time ok " + header + " " + seconds);
             SyncTimeStamp(seconds);

@@ -41,8 +41,8 @@ public sealed class TrainLockController : Component
         if (next > 9) return;
         var lines = UserDataManager.Inst.GetInstanceData<ProductionData.ProductionDataClass>()?.ProductionDataList;
         double cost = lines is not null && next < lines.Count ? lines[next].CurrentCost : 0;
-        Log.Error("点击了解锁专用车厢_解锁价格为_" + cost.ToString("0.################", CultureInfo.InvariantCulture));
-        if (clickCount > 5) Log.Error("别点了,点烂鼠标都不会解锁的");
+        Log.Info("点击了解锁专用车厢_解锁价格为_" + cost.ToString("0.################", CultureInfo.InvariantCulture));
+        if (clickCount > 5) Log.Info("别点了,点烂鼠标都不会解锁的");
         else clickCount++;
     }
 }

@@ -249,13 +249,13 @@ public class AudioServiceTests
         audio.SetAllVolumeOffIfIsONADS();
         Assert.Equal((0f, 0f, 0f), (audio.SoundVolume, audio.MusicVolume, audio.DynamicVolume));
         Assert.All(rig.Device.Voices.Values.Where(v => v.Playing), v => Assert.Equal(0f, v.Volume));
-        Assert.True(rig.Fx.LoggedError("========= 关闭音效 ============="));
+        Assert.True(rig.Fx.LoggedInfo("========= 关闭音效 ============="));
         Assert.Equal("1", Prefs.GetString("soundVolume"));
 
         audio.RestoreVolumeOnEndADS();
         Assert.Equal((1f, 0f, 1f), (audio.SoundVolume, audio.MusicVolume, audio.DynamicVolume));
         Assert.Equal(1f, Assert.Single(rig.Device.Sounding("click")).Volume);
-        Assert.True(rig.Fx.LoggedError("========= 还原音效设置 ============="));
+        Assert.True(rig.Fx.LoggedInfo("========= 还原音效设置 ============="));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class MailServiceTests : IDisposable
         Assert.Equal([9, 0, 1, 2], Ids);
         _w.Service.AnalysisEmailList(null);
         Assert.Equal([0, 1, 2], Ids);
-        Assert.True(_w.Logs.Contains("====mailList为空===="));
+        Assert.Contains(_w.Logs.Lines, l => l.Level == Yarrow.Engine.Diagnostics.LogLevel.Info && l.Line.EndsWith("====mailList为空====", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -31,6 +31,9 @@ sealed class AssetsFixture : IDisposable
     /// <summary>Whether an error line reads exactly <paramref name="text"/> after its time and level.</summary>
     public bool LoggedError(string text) => Errors.Any(l => l.EndsWith("[error] " + text, StringComparison.Ordinal));
 
+    /// <summary>Whether an info line reads exactly <paramref name="text"/> after its time and level.</summary>
+    public bool LoggedInfo(string text) => Logs.Lines.Any(l => l.Level == LogLevel.Info && l.Line.EndsWith("[info] " + text, StringComparison.Ordinal));
+
     public int CountErrors(string text) => Errors.Count(l => l.EndsWith("[error] " + text, StringComparison.Ordinal));
 
     public AssetsFixture File(string relativePath, string text)

@@ -33,6 +33,8 @@ public class TrainInternalTests
     {
         using var logs = new LogCapture();
         IEnumerable<string> Errors() => logs.Sink.Lines.Where(l => l.Level == Yarrow.Engine.Diagnostics.LogLevel.Error).Select(l => l.Line);
+        // Taps on the marker are normal events: info lines, never errors.
+        IEnumerable<string> Infos() => logs.Sink.Lines.Where(l => l.Level == Yarrow.Engine.Diagnostics.LogLevel.Info).Select(l => l.Line);
         using var run = new HeadlessRunner();
         var marker = new GameObject("lock").AddComponent<TrainLockController>();
         marker.curTrainIndex = 9;
@@ -40,8 +42,9 @@ public class TrainInternalTests
         Assert.Empty(Errors());
         marker.curTrainIndex = 0;
         for (int i = 0; i < 7; i++) marker.OnClick();
-        Assert.Equal(7, Errors().Count(l => l.Contains("点击了解锁专用车厢_解锁价格为_", StringComparison.Ordinal)));
-        Assert.Single(Errors(), l => l.Contains("别点了,点烂鼠标都不会解锁的", StringComparison.Ordinal));
+        Assert.Equal(7, Infos().Count(l => l.Contains("点击了解锁专用车厢_解锁价格为_", StringComparison.Ordinal)));
+        Assert.Single(Infos(), l => l.Contains("别点了,点烂鼠标都不会解锁的", StringComparison.Ordinal));
+        Assert.DoesNotContain(Errors(), l => l.Contains("解锁", StringComparison.Ordinal));
         Assert.Equal(6, marker.clickCount);
     }
 }

@@ -171,9 +171,8 @@ public sealed class UI_Collect_Statistic_Panel_Mono : UI_Collect_Statistic_Panel
         dots?.MailRedPoint();
         if (GameManager.GetGameServer<MailService>() is { haveNewMail: true }) dots?.SetRedPointCtrlDic(PointType.UIMain_Mail, true);
         bool unlocked = GameManager.GetGameServer<GuideService>()?.GetUnlock(UnlockFunction.Unlock4Line) == true;
-        // Least form until the mailbox lands: without its window, or in the UFO world (whose mail switch is not
-        // built), the mailbox area stays hidden.
-        bool mail = unlocked && UIWindowManager.Inst.GetClassData(MailTag) is not null && Record?.CurrentWorld != 1;
+        // The UFO world shows the mailbox only while its event lets mail through.
+        bool mail = unlocked && (Record?.CurrentWorld != 1 || GameManager.GetGameServer<ActivityUFOService>() is { isShowMail: true });
         image_Bottom1.gameObject.SetActiveEx(mail);
         ((RectTransform)image_Bottom2.transform).anchoredPosition = _bottom2Base + (mail ? normalBottom2Pos : Vector2.Zero);
     }
@@ -184,12 +183,12 @@ public sealed class UI_Collect_Statistic_Panel_Mono : UI_Collect_Statistic_Panel
     {
         UIWindowManager.Inst.OpenWindow(MailTag, true, OpenPanelType.Overlap, "");
         mailRedpointReceiver?.SetActiveForce(false);
-        Log.Error("=====红点主动设置为false====");
+        Log.Info("=====红点主动设置为false====");
         var dots = GameManager.GetGameServer<RedPointService>();
         dots?.SetRedPointCtrlDic(PointType.UIMain_Mail, false);
         if (dots is not null) dots.isAlreadyOpenMail = true;
         if (GameManager.GetGameServer<MailService>() is { } mail) mail.haveNewMail = false;
     }
 
-    public static void OpenRanking() => Log.Error("打开排行榜");
+    public static void OpenRanking() => Log.Info("打开排行榜");
 }

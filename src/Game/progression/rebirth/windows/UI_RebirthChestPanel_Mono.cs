@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Yarrow.Engine.Diagnostics;
+using R3;
 
 namespace YarrowFrame;
 
@@ -18,14 +18,12 @@ public sealed class UI_RebirthChestPanel_Mono : UI_RebirthChestPanel_vbind
     void Open()
     {
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData("UI_OpenChest_Panel") is null)
+        wm.OpenWindow<UI_OpenChest_Panel_Logic>(ChestWindow.Tag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l =>
         {
-            Log.Info("chest window not built yet: the map chest waits");
-            return;
-        }
-        wm.OpenWindow("UI_OpenChest_Panel", true, OpenPanelType.Overlap, "");
-        wm.CloseWindow(Tag, true, ClosePanelType.OnlySelfNode);
-        if (UserDataManager.Inst.CurrentWorld == WorldCount.normal)
-            SDKSupervisor.VelmoEvent("velmo_game_get_property", new JsonObject { ["method"] = "地图解锁", ["amount"] = 3 });
+            wm.CloseWindow(Tag, true, ClosePanelType.OnlySelfNode);
+            l.OpenChest(eChestType.map, null);
+            if (UserDataManager.Inst.CurrentWorld == WorldCount.normal)
+                SDKSupervisor.VelmoEvent("velmo_game_get_property", new JsonObject { ["method"] = "地图解锁", ["amount"] = 3 });
+        }).AddTo(gameObject);
     }
 }

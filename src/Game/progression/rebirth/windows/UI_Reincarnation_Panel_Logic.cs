@@ -77,8 +77,9 @@ public sealed class UI_Reincarnation_Panel_Logic : WindowLogic
         }
         if (flags is not null && !flags.IsClaimed(index))
         {
-            // Without the chest window the chest stays on the map, unclaimed.
-            Yarrow.Engine.Diagnostics.Log.Info("chest window not built yet: the map chest of region " + index + " stays on the map");
+            wm.OpenWindow<UI_OpenChest_Panel_Logic>(ChestWindow.Tag, true, OpenPanelType.Overlap, "")
+                .Take(1).Subscribe(l => l.OpenChest(eChestType.map, null));
+            flags.Claim(index);
             return;
         }
         if (index == (int)r.CurrentRegion) return;

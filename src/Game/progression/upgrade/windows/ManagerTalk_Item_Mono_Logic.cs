@@ -11,8 +11,8 @@ public sealed class ManagerTalk_Item_Mono_Logic : WindowLogic
     public int count;
     public TrainManager? trainManager;
 
-    // Scaffolding until the train's talk is built: the picked car's billboard visibility and the talk gate, as hooks
-    // the train sets when it opens a bubble.
+    // The train sets both when it opens a bubble, so the bubble reads its car and reopens its gate without
+    // reaching into the train's fields.
     /// <summary>The picked car's billboard visibility 0..1; none while no car is picked.</summary>
     public Func<float>? BillboardAlpha;
 

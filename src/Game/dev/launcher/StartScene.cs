@@ -1,13 +1,12 @@
 using System.Numerics;
 using Yarrow.Engine;
 using Yarrow.Engine.Graphics;
-using YarrowFrame.Dev;
 
-namespace YarrowFrame;
+namespace YarrowFrame.Dev;
 
 /// <summary>
-/// A plain scene that shows the window works until the launcher takes over: a sky, hills, a track and a small
-/// train of rounded cars driving right, all from textures made here.
+/// The developer's window demo scene, run instead of the launcher: a sky, hills, a track and a small train of
+/// rounded cars driving right, all from textures made here.
 /// </summary>
 public static class StartScene
 {
