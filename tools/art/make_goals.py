@@ -201,7 +201,8 @@ def icon(parts):
 
 
 sprite("icon_questReward_gems")(lambda: icon([gem(64, 66, 1.0, VIOLET, VIOLET_SH)]))
-sprite("goals_reward_cash")(lambda: icon([g(em_coins(GOLD), 10, 12, 1.08)]))
+# Money is the game's gold banknote wherever it shows (the HUD, the production page, the task rewards).
+sprite("goals_reward_cash")(make_ui_skin.lvup_chaopiaotubiao)
 sprite("goals_reward_buildpoint")(lambda: icon([brick(18, 70, 44, 26, "b1"), brick(66, 70, 44, 26, "b2"), brick(42, 40, 44, 26, "b3")]))
 sprite("goals_reward_timejump")(lambda: icon([g(em_clock(BLUE), 10, 8, 1.08)]))
 sprite("goals_reward_card")(lambda: icon([rrect(30, 22, 68, 92, 12, SHADOW), rrect(30, 16, 68, 92, 12, f'fill="{VIOLET}" {STROKE}'),

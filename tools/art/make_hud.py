@@ -61,6 +61,21 @@ def hud_menu_btn_on():
     return _menu_button(BLUE, shade(BLUE, 0.75))
 
 
+@sprite("hud_menu_lock")
+def hud_menu_lock():
+    # A locked tab's place: a small grey padlock sunk into the slot, so the slot reads as "later", not as broken.
+    w = 132
+    shackle = "M46 64 L46 48 C46 22 86 22 86 48 L86 64"
+    return svg(w, w,
+               path(shackle, f'fill="none" {line(14)}'),
+               path(shackle, 'fill="none" stroke="#A9B0C6" stroke-width="6" stroke-linecap="round"'),
+               rrect(30, 60, 72, 56, 14, f'fill="#8D93AD" {STROKE}'),
+               rrect(30, 96, 72, 20, 10, f'fill="{shade("#8D93AD")}"'),
+               rrect(36, 66, 60, 8, 4, 'fill="#FFFFFF" fill-opacity="0.3"'),
+               rrect(30, 60, 72, 56, 14, f'fill="none" {STROKE}'),
+               circle(66, 84, 7, f'fill="{INK}"'), rrect(62, 86, 8, 16, 3, f'fill="{INK}"'))
+
+
 @sprite("hud_menu_selection")
 def hud_menu_selection():
     # A gold frame round the chosen tab, with a warm glow inside.

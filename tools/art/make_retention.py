@@ -41,7 +41,8 @@ def coin_star(cx, cy, r):
 
 @sprite("offline_coin")
 def offline_coin():
-    return svg(128, 128, *coin_star(64, 60, 50))
+    # The amount's icon is the game's money: the gold banknote of the HUD and the production page.
+    return skin.lvup_chaopiaotubiao()
 
 
 @sprite("offline_clock")

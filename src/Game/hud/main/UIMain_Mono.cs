@@ -75,6 +75,8 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         button_MissionButton.onClick.AddListener(OnMissionClick);
         button_HeadPortrait.onClick.AddListener(OnHeadClick);
         button_Lottery.onClick.AddListener(() => OpenWindow("UI_LotteryExchange_Panel"));
+        // The bag opens the props window: props won from chests are used there.
+        button_Prop.onClick.AddListener(() => OpenWindow("UI_Prop_Panel"));
         button_Btn_Feedback.onClick.AddListener(() =>
         {
             PlaySound("PopupOpen");

@@ -216,8 +216,18 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
     {
         var button = buttons[index].GetComponent<Button>();
         if (button is not null) button.interactable = isOpen;
-        icons[index].color = isOpen ? new Color(1, 1, 1, 1) : new Color(1, 1, 1, 0);
+        // A locked tab shows the skin's padlock in its slot, so an empty slot does not read as broken.
+        var icon = icons[index];
+        _iconSprites ??= icons.Select(i => i.sprite).ToArray();
+        _lockSprite ??= Yarrow.Engine.Assets.Assets.LoadNow<Sprite>(LockSprite);
+        icon.sprite = isOpen || _lockSprite is null ? _iconSprites[index] : _lockSprite;
+        icon.color = isOpen ? new Color(1, 1, 1, 1) : _lockSprite is null ? new Color(1, 1, 1, 0) : new Color(1, 1, 1, 0.85f);
     }
+
+    /// <summary>The padlock a locked tab shows in its slot.</summary>
+    public const string LockSprite = "hud_menu_lock";
+    Sprite?[]? _iconSprites;
+    Sprite? _lockSprite;
 
     public void InitLight()
     {

@@ -92,6 +92,11 @@ public sealed class ArrowService : BaseGameService
         foreach (var kind in kinds)
         {
             var state = ArrowSaveData.GetValueOrDefault(kind, ArrowState.Close);
+            if (state is ArrowState.Ready or ArrowState.Open && (guideService?.ArrowIsDone(kind) ?? false))
+            {
+                CloseArrowForce(kind);
+                continue;
+            }
             if (state == ArrowState.Ready && (guideService?.SwitchToOpenArrow(kind) ?? false)
                 && (ArrowPosDic.ContainsKey(kind) || kind is ArrowType.TrainUpgrade or ArrowType.TrainCollect))
             {

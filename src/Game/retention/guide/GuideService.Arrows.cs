@@ -29,6 +29,18 @@ public sealed partial class GuideService
         };
     }
 
+    /// <summary>
+    /// Whether what an arrow points at has been done another way: the x3 and wheel arrows end with their guides,
+    /// the Rebirth tab's arrow once the rebirth window was opened or a rebirth made.
+    /// </summary>
+    public bool ArrowIsDone(ArrowType type) => type switch
+    {
+        ArrowType.X3Enter => GetGuideIsAlreadyDone(GuideType.X3Buff),
+        ArrowType.TurntableEnter => GetGuideIsAlreadyDone(GuideType.Turntable),
+        ArrowType.ReincarnationBtn => (Player?.ReSetCount ?? 0) > 0 || currentPanel == "UIReincarnation",
+        _ => false,
+    };
+
     static double LineZeroCash()
     {
         var lines = UserDataManager.Inst.GetInstanceData<ProductionData.ProductionDataClass>()?.ProductionDataList;

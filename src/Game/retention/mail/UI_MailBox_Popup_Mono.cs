@@ -20,6 +20,12 @@ public sealed class UI_MailBox_Popup_Mono : UI_MailBox_Popup_vbind
         button_Btn_TakeAll.onClick.AddListener(OnTakeAll);
         button_Btn_Close.onClick.AddListener(() => Logic?.ClosePanel());
         button_Btn_Social.onClick.AddListener(() => GameLinks.OpenSocialPage());
+        // Contact leads to the feedback form: the one place a player can write to the studio.
+        button_Btn_Contact.onClick.AddListener(() =>
+        {
+            GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("PopupOpen");
+            UIWindowManager.Inst.OpenWindow("UI_FeedBackPanel", true, OpenPanelType.Overlap, "");
+        });
     }
 
     static UI_MailBox_Popup_Logic? Logic => UIWindowManager.Inst.GetLogic<UI_MailBox_Popup_Logic>();

@@ -63,6 +63,12 @@ public sealed partial class TrainManager
 
     // ---- guide arrow ----
 
+    /// <summary>
+    /// The collect arrow's height over the billboard: just above the purse, which stands 0.62 over the bar. Higher,
+    /// on our unscaled billboard, it would stand above the top of the screen.
+    /// </summary>
+    public const float CollectArrowHeight = 1.5f;
+
     /// <summary>Points the arrow at the head car: 0 for an upgrade (home screen only), 1 for a collect.</summary>
     public void ShowTrainGuideArrow(int step)
     {
@@ -81,7 +87,7 @@ public sealed partial class TrainManager
         var billboard = trainHead.worldLineInfo?.transform ?? trainHead.transform;
         arrow.SetParent(billboard, false);
         arrow.LocalScale = Vector3.One;
-        arrow.LocalPosition = arrow.LocalPosition with { Y = 3.35f };
+        arrow.LocalPosition = arrow.LocalPosition with { Y = CollectArrowHeight };
         guideArrowAnimator?.Play(ArrowState);
         isUpgradeType = false;
         arrow.Position = arrow.Position with { X = billboard.Position.X };

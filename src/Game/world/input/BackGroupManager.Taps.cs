@@ -83,7 +83,10 @@ public sealed partial class BackGroupManager
         if (Vector2.Distance(pointer, touchDownPos) >= TapSlop) return;
         _oneClickDlayDisposable?.Dispose();
         _oneClickDlayDisposable = null;
-        if (cam is null || !Physics.Raycast(cam, pointer, out var hit, TapRayLength, TapLayerMask)) return;
+        if (cam is null) return;
+        // A UFO flies in front of the train: a tap on it is the UFO's alone, not the car's behind it.
+        if (Physics.Raycast(cam, pointer, out _, TapRayLength, UFOController.UFOLayerMask)) return;
+        if (!Physics.Raycast(cam, pointer, out var hit, TapRayLength, TapLayerMask)) return;
         var car = hit.collider.GetComponent<TrainItem>();
         if (car is not null && car.trainManager?.spawnThiefTrainItem == car && CameraController.Current is { AllowZoom: false })
         {

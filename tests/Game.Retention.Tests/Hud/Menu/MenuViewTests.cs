@@ -18,13 +18,14 @@ public sealed class MenuViewTests : IDisposable
         return logic;
     }
 
-    (bool Usable, float IconAlpha)[] Buttons()
+    // A locked tab shows the padlock in its slot instead of its icon.
+    (bool Usable, bool Padlock)[] Buttons()
     {
         var v = View;
         return new[] { (v.button_Btn_Shop, v.image_Btn_Shop_Icon), (v.button_Btn_Collect, v.image_Btn_Collect_Icon),
                 (v.button_Btn_Upgrade, v.image_Btn_Upgrade_Icon), (v.button_Btn_Employee, v.image_Btn_Employee_Icon),
                 (v.button_Btn_Reset, v.image_Btn_Employee_Icon_Btn_Reset) }
-            .Select(b => (b.Item1.interactable, b.Item2.color.A)).ToArray();
+            .Select(b => (b.Item1.interactable, b.Item2.sprite?.Name == UI_Menu_Panel_Mono.LockSprite && b.Item2.color.A > 0)).ToArray();
     }
 
     public static TheoryData<UnlockFunction, int[]> Openers => new()
@@ -43,13 +44,13 @@ public sealed class MenuViewTests : IDisposable
     public void A_tab_stays_grey_until_one_of_its_flags_is_set(UnlockFunction flag, int[] buttons)
     {
         Open();
-        Assert.All(Buttons(), b => Assert.Equal((false, 0f), b));
+        Assert.All(Buttons(), b => Assert.Equal((false, true), b));
 
         _world.Unlock(flag);
 
         var after = Buttons();
         for (int i = 0; i < after.Length; i++)
-            Assert.Equal(buttons.Contains(i) ? (true, 1f) : (false, 0f), after[i]);
+            Assert.Equal(buttons.Contains(i) ? (true, false) : (false, true), after[i]);
     }
 
     [Fact]

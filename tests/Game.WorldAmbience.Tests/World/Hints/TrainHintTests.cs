@@ -38,7 +38,11 @@ public class TrainHintTests
         arrows.ActiveArrowSub.OnNext(ArrowType.TrainCollect);
         var billboard = train.trainHead.worldLineInfo!.transform;
         Assert.Same(billboard, arrow.transform.parent);
-        Assert.Equal(3.35f, arrow.transform.LocalPosition.Y, 4);
+        Assert.Equal(TrainManager.CollectArrowHeight, arrow.transform.LocalPosition.Y, 4);
+        // It stands over the purse and on the screen, where the player sees it.
+        var seen = Yarrow.Engine.Graphics.Camera.Main!.WorldToScreenPoint(arrow.transform.Position);
+        var purse = Yarrow.Engine.Graphics.Camera.Main!.WorldToScreenPoint(billboard.Find("TMPAnim")!.Position);
+        Assert.InRange(seen.Y, purse.Y, 960);
         Assert.Equal(Vector3.One, arrow.transform.LocalScale);
         train.OnHintWindowTag("UI_Production_Panel");
         Assert.True(arrow.activeSelf); // only the upgrade arrow keeps to the home screen
