@@ -59,8 +59,10 @@ public sealed class Shop_Collection_Item_Mono : Shop_Collection_Item_vbind, IPoo
         var lang = GameManager.GetGameServer<LanguageService>();
         if (data.RewardType == eChestRewardType.Assets)
         {
-            if (text_Text is not null) text_Text.text = lang?.GetLanguage_System("Assets_" + data.ID + "_Name") ?? "";
-            if (image_Icon is not null && GameManager.GetGameServer<AssetsService>()?.GetAssetsIcon(data.ID) is { } icon) image_Icon.sprite = icon;
+            // A card is named and drawn by its skin (the text key); its ID is the card row, 0 for the tutorial's card.
+            int skin = int.TryParse(data.StrID, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0;
+            if (text_Text is not null) text_Text.text = lang?.GetLanguage_System("Assets_" + data.StrID + "_Name") ?? "";
+            if (image_Icon is not null && GameManager.GetGameServer<AssetsService>()?.GetAssetsIcon(skin) is { } icon) image_Icon.sprite = icon;
             if (image_Bg is not null)
             {
                 if (pool?.GetSpriteInPool("collect_AssetBG_" + q) is { } bg) image_Bg.sprite = bg;

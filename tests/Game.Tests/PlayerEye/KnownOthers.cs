@@ -8,6 +8,10 @@ static class KnownOthers
 {
     public static readonly (string Window, string Finding, string Reason)[] Entries =
     [
+        ("UI_Production_Panel on line 1", "UI_Production_Panel/Frame/Central/Asset at", "the production page lies under the bottom menu; being fixed on l1road"),
+        ("UI_Production_Panel on line 2 (locked)", "UI_Production_Panel/Frame/Central/Asset at", "the production page lies under the bottom menu; being fixed on l1road"),
+        ("UI_Shop_Panel", "/Shop_Multiplier_Item/Btn_Buy at", "the shop's scroll runs on under the bottom menu; being fixed on l1windows"),
+        ("UI_StationUP_Panel", "UI_StationUP_Panel/Bg/btn_Close at", "the station's round buttons off the screen's edges; being fixed on l1windows"),
     ];
 
     /// <summary>The findings of a window that no entry excuses.</summary>

@@ -16,7 +16,7 @@ public sealed class PlayerEyeFixture : IDisposable
     internal sealed class Findings
     {
         public string? NotOpened;
-        public List<string> Buttons = new(), Texts = new();
+        public List<string> Buttons = new(), Texts = new(), Words = new();
         public int ButtonCount, TextCount;
     }
 
@@ -44,6 +44,7 @@ public sealed class PlayerEyeFixture : IDisposable
             {
                 if (language == eLanguageType.EN) f.Buttons = ScreenChecks.Buttons(c.Name, root, out f.ButtonCount);
                 f.Texts = ScreenChecks.Texts(c.Name, language.ToString(), root, out f.TextCount);
+                f.Words = ScreenChecks.Words(c.Name, language.ToString(), root);
             }
             else f.NotOpened += "\n" + _game.Tail(10);
             _game.CloseAllBut(home);

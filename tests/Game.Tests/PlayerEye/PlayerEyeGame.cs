@@ -101,9 +101,10 @@ sealed class PlayerEyeGame : IDisposable
         // The main screens are open from the start: they are looked at as they stand.
         if (WindowTable.Find(tag)?.Layer == PanelType.UnderMenu)
         {
-            // A page of the bottom sheet opens as a tab does: the sheet comes up on the Upgrade tab, then the page replaces it.
+            // A page of the bottom sheet opens as its tab does: the sheet comes up with the tab's first page, then
+            // the page is switched to as its toggle in the sheet switches.
             var menu = Wm.GetLogic<UI_Menu_Panel_Logic>()!;
-            if (!menu.isHasOpenAnyPanel) menu.OpenNavBgPanel(UI_Menu_Panel_Logic.Upgrade, 0);
+            if (!menu.isHasOpenAnyPanel) menu.OpenNavBgPanel(TabOf(tag), 0);
             Runner.Seconds(1);
             if (logic is null) Wm.OpenWindow(tag, true, OpenPanelType.Replace, "");
             if (!Runner.Until(() => logic is not null, 5)) { fault = "did not open in 5 s"; return null; }
@@ -125,6 +126,13 @@ sealed class PlayerEyeGame : IDisposable
         if (!Shown(tag)) { fault = "closed itself while opening"; return null; }
         return Wm.TryGetPanelInfor(tag, out var p) ? p.transform : null;
     }
+
+    static string TabOf(string page) => page switch
+    {
+        UI_Menu_Panel_Logic.ProductionTag => UI_Menu_Panel_Logic.Upgrade,
+        "ManagerPanel" or "FamePanel" or "UI_Consultant_Panel" => UI_Menu_Panel_Logic.Employee,
+        _ => UI_Menu_Panel_Logic.Collect,
+    };
 
     /// <summary>The tags of the windows shown now.</summary>
     public static HashSet<string> ShownTags() => Wm.panelDic.Keys.Where(Shown).ToHashSet(StringComparer.Ordinal);

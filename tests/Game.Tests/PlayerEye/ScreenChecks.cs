@@ -29,7 +29,8 @@ static class ScreenChecks
             if (seen is null) continue;
             checkedCount++;
             var path = PlayerEyeGame.PathOf(b.transform, root);
-            if (rect.XMin < -EdgeSlack || rect.YMin < -EdgeSlack || rect.XMax > screen.XMax + EdgeSlack || rect.YMax > screen.YMax + EdgeSlack)
+            var r = seen.Value;
+            if (r.XMin < -EdgeSlack || r.YMin < -EdgeSlack || r.XMax > screen.XMax + EdgeSlack || r.YMax > screen.YMax + EdgeSlack)
                 faults.Add($"{window}: {path} at {PlayerEyeGame.Show(rect)} is not inside the 540x960 screen");
             var centre = seen.Value.Center;
             var hit = PlayerEyeGame.HitAt(centre);
@@ -104,6 +105,31 @@ static class ScreenChecks
         }
         return faults;
     }
+
+    /// <summary>
+    /// Every shown text of the window that is not in the game's language: a table key shown as it stands, Chinese
+    /// outside the Chinese game, Korean outside the Korean one. The language list names each language in its own.
+    /// </summary>
+    public static List<string> Words(string window, string language, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || InOtherWindow(text.transform, root)) continue;
+            if (root.gameObject.Name == "UI_Langeuage_Popup" && PlayerEyeGame.PathOf(text.transform, root).Contains("/Grid/", StringComparison.Ordinal)) continue;
+            var plain = text.Layout.PlainText;
+            string? what = _rawKey.Match(plain) is { Success: true } key ? "a table key \"" + key.Value + "\""
+                : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
+                : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
+                : null;
+            if (what is not null)
+                faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows {what}");
+        }
+        return faults;
+    }
+
+    // A word with an underscore between letters or digits is a language table's key, never a text of the game.
+    static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");
 
     static string Flat(string s) => s.Replace("\n", "\\n", StringComparison.Ordinal);
 }

@@ -23,4 +23,13 @@ public class TextFitTests(PlayerEyeFixture game)
         faults = KnownOthers.Without(window, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_is_in_the_language_of_the_game(string window)
+    {
+        var faults = PlayerEyeFixture.Languages.SelectMany(l => game.Of(window, l).Words).ToList();
+        faults = KnownOthers.Without(window, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

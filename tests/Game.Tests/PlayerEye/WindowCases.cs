@@ -31,6 +31,41 @@ static class WindowCases
         [
             new("UI_Offline_Popup", "UI_Offline_Popup", Setup: l => ((UI_Offline_Popup_Logic)l).SetOfflineValue(12345, 3600)),
         ],
+        ["UI_Network_Panel"] =
+        [
+            // The overlay while a clock check is under way (its logic keeps the last check's outcome between openings).
+            new("UI_Network_Panel", "UI_Network_Panel", Setup: l =>
+            {
+                ((UI_Network_Panel_Logic)l).CloseSelf.Value = false;
+                ((UI_Network_Panel_Logic)l).isNetError.Value = false;
+            }),
+        ],
+        ["UI_MailDetail_Popup"] =
+        [
+            // The first of the new player's mails, as its row in the mailbox opens it.
+            new("UI_MailDetail_Popup", "UI_MailDetail_Popup", Setup: l =>
+                ((UI_MailDetail_Popup_Logic)l).MailId = GameManager.GetGameServer<MailService>()!.mailDataDict.Keys.Min()),
+        ],
+        ["UI_Order_Panel"] =
+        [
+            // The orders activity running with its first orders drawn (the game ships it switched off).
+            new("UI_Order_Panel", "UI_Order_Panel", g =>
+            {
+                var orders = GameManager.GetGameServer<OrderService>()!;
+                orders.StartActivity();
+                if (orders.Orders.Count == 0) orders.UnOrderActive();
+            }),
+        ],
+        ["UI_EventEnd_Panel"] =
+        [
+            // The end of the first event the player joined, at third place.
+            new("UI_EventEnd_Panel", "UI_EventEnd_Panel", g =>
+            {
+                var joined = UserDataManager.Inst.GetInstanceData<ActivityUserData>(WorldCount.normal)!.data;
+                joined.joinActivityIndex = 1;
+                joined.playerRank = 3;
+            }),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),

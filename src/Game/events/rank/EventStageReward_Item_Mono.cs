@@ -35,7 +35,7 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
         Bind();
         if (isNull || row is null)
         {
-            text_NameText.text = "没有数据";
+            text_NameText.text = "";
             // No stage here: no reward picture either.
             image_Icon.enabled = false;
             return;

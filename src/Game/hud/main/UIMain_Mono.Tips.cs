@@ -58,6 +58,8 @@ public sealed partial class UIMain_Mono
     {
         if (isOpen == curMilepostTipsState) return;
         curMilepostTipsState = isOpen;
+        // Out of sight to the left the tip takes no taps.
+        button_MilestoneTip.interactable = isOpen;
         if (milepostTipsAnim is not null)
         {
             if (isOpen) milepostTipsAnim.PlayForward();

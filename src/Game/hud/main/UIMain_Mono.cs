@@ -192,6 +192,7 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         turntableAnimOriginScale = image_Turntable.transform.LocalScale;
         huntAnimOriginScale = image_Hunt.transform.LocalScale;
         milepostTipsAnim = image_MilestoneTip.GetComponent<QuenTweenRectTranPosition>();
+        button_MilestoneTip.interactable = curMilepostTipsState;
         allMilestoneUpgradeEffect = trans_AllMilestoneUpgradeEffect.GetComponent<AllMilestoneUpgradeEffect>();
     }
 

@@ -62,7 +62,8 @@ public sealed class UI_Start_Panel_Mono : UI_Start_Panel_vbind
         bool gem = OfflineRewardFlow.Diamonds() > 9;
         button_Btn_Gem.gameObject.SetActive(gem);
         var ads = image_Btn_Ads.rectTransform;
-        ads.anchoredPosition = gem ? _adsHome : _adsHome + new Vector2(ads.rect.Width / 2, 0);
+        // Alone, the video offer takes the middle of the pair's row.
+        ads.anchoredPosition = gem ? _adsHome : new Vector2(0, _adsHome.Y);
 
         text_Gem_Cash.text = OfflineRewardFlow.Money(money * 3);
         text_MoneyText.text = OfflineRewardFlow.Money(money);

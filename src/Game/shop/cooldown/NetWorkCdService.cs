@@ -90,6 +90,12 @@ public class NetWorkCdService : BaseGameService
 
     void OpenOverlay()
     {
+        // The overlay's logic outlives its openings: a new check starts without the last one's outcome.
+        if (logicPanel is not null)
+        {
+            logicPanel.CloseSelf.Value = false;
+            logicPanel.isNetError.Value = false;
+        }
         try
         {
             UIWindowManager.Inst.OpenWindow<UI_Network_Panel_Logic>("UI_Network_Panel", false, OpenPanelType.Overlap, "")

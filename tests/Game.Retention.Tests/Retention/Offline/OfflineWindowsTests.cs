@@ -69,10 +69,10 @@ public sealed class OfflineWindowsTests : IDisposable
     }
 
     [Theory]
-    // diamonds: offer shown, ads button moved right by half its width
-    [InlineData(10, true, 0f)]
-    [InlineData(9, false, 200f)]
-    public void The_welcome_back_window_shows_the_amount_the_absence_and_the_offers(int diamonds, bool gem, float shift)
+    // diamonds: offer shown, ads button beside it at the template's 210 or alone in the middle
+    [InlineData(10, true, 210f)]
+    [InlineData(9, false, 0f)]
+    public void The_welcome_back_window_shows_the_amount_the_absence_and_the_offers(int diamonds, bool gem, float adsX)
     {
         Player.CurrentMoney = 12_345;
         OpenStart(1000, 3 * 3600, diamonds);
@@ -83,7 +83,7 @@ public sealed class OfflineWindowsTests : IDisposable
         Assert.Equal(OfflineRewardFlow.Money(12_345), View.text_TopMoneyText.text);
         Assert.Equal("Offline earnings pile up for 2.00 h", View.text_Extend_Describe.text);
         Assert.Equal(gem, View.button_Btn_Gem.gameObject.activeSelf);
-        Assert.Equal(210 + shift, View.image_Btn_Ads.rectTransform.anchoredPosition.X); // the template puts it at 210
+        Assert.Equal(adsX, View.image_Btn_Ads.rectTransform.anchoredPosition.X);
         Assert.False(View.image_Extend.gameObject.activeSelf);
         _scene.Frames(20);
         _scene.Picture(gem ? "ten-diamonds" : "nine-diamonds");

@@ -23,7 +23,7 @@ public sealed class UI_TicketExchange_Popup_Mono : UI_TicketExchange_Popup_vbind
         base.OnEnter(withAnim);
         logic = UIWindowManager.Inst.GetLogic<UI_TicketExchange_Popup_Logic>();
         if (logic is null) return;
-        text_Describe.text = logic.price.ToString(CultureInfo.InvariantCulture) + (logic.isMoney ? "金钱" : "钻石");
+        text_Describe.text = OrderService.Said(logic.isMoney ? "ticket_price_money" : "ticket_price_diamonds", logic.price.ToString(CultureInfo.InvariantCulture));
     }
 
     void Close() => UIWindowManager.Inst.CloseWindow(UI_TicketExchange_Popup_Logic.Tag, true, ClosePanelType.OnlySelfNode);

@@ -13,7 +13,15 @@ public sealed partial class OrderService : BaseGameService
 {
     public const long ContestSeconds = 259200;
     public const int OrderSlots = 4;
-    public const string CountdownText = "活动倒计时:{0}";
+    // A key of the System language table.
+    public const string CountdownText = "order_countdown";
+
+    /// <summary>A text of the System language table with its "{0}" filled; the key itself when there is no table.</summary>
+    public static string Said(string key, string value = "")
+    {
+        var text = GameManager.GetGameServer<LanguageService>()?.GetLanguage_System(key) ?? key;
+        return text.Replace("{0}", value, StringComparison.Ordinal);
+    }
 
     CompositeDisposable _comp = new();
     OrderSaveData? _save;
@@ -163,7 +171,7 @@ public sealed partial class OrderService : BaseGameService
     }
 
     void PublishTime() =>
-        orderTimeMsg.Value = CountdownText.Replace("{0}", TimeHelper.NumToDHMS(Math.Max(0, Data.remainingTime), true), StringComparison.Ordinal);
+        orderTimeMsg.Value = Said(CountdownText, TimeHelper.NumToDHMS(Math.Max(0, Data.remainingTime), true));
 
     /// <summary>The contest's title number: thirds of 103680-second periods since the epoch; it only rises.</summary>
     public void UpdateActivityNum()

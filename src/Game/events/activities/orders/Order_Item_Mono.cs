@@ -5,8 +5,9 @@ namespace YarrowFrame;
 /// <summary>One order of the order window: its goods, how many are held of how many asked, and delivery.</summary>
 public sealed class Order_Item_Mono : Order_Item_vbind
 {
-    public const string ReceiveText = "领取";
-    public const string PointsText = "积分X{0}";
+    // Keys of the System language table.
+    public const string ReceiveText = "order_claim";
+    public const string PointsText = "order_points";
 
     public int itemID;
     public OrderItemInfo orderItemInfo = new();
@@ -27,7 +28,7 @@ public sealed class Order_Item_Mono : Order_Item_vbind
             itemID = orderItemInfo.itemID;
         }
         Draw();
-        text_txtReceive.text = ReceiveText + itemID.ToString(CultureInfo.InvariantCulture);
+        text_txtReceive.text = OrderService.Said(ReceiveText);
     }
 
     public override void OnEnter()
@@ -54,7 +55,7 @@ public sealed class Order_Item_Mono : Order_Item_vbind
         slider_sliderProgressBar.maxValue = orderQuestInfo.CollectNum;
         if (orders.GetSprite(orderQuestInfo.CollectIcon) is { } icon) image_imgIcon.sprite = icon;
         text_txtTask.text = orders.GetItemText(orderItemInfo);
-        text_txtIntegral.text = PointsText.Replace("{0}", orderQuestInfo.RewardScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        text_txtIntegral.text = OrderService.Said(PointsText, orderQuestInfo.RewardScore.ToString(CultureInfo.InvariantCulture));
     }
 
     public void UpdateProgress()

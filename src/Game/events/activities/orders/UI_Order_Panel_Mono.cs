@@ -6,7 +6,8 @@ namespace YarrowFrame;
 /// <summary>The order window: points, the countdown, and the next chest's bar with its receive button.</summary>
 public sealed class UI_Order_Panel_Mono : UI_Order_Panel_vbind
 {
-    public const string ChestLevelText = "级宝箱";
+    // A key of the System language table.
+    public const string ChestLevelText = "order_chest_level";
 
     public int showLevel;
     public int lowScore;
@@ -63,7 +64,7 @@ public sealed class UI_Order_Panel_Mono : UI_Order_Panel_vbind
         var orders = Orders;
         if (orders is null) return;
         showLevel = orders.GetReceivedNum();
-        text_txtTargetChest.text = showLevel.ToString(CultureInfo.InvariantCulture) + ChestLevelText;
+        text_txtTargetChest.text = OrderService.Said(ChestLevelText, showLevel.ToString(CultureInfo.InvariantCulture));
         SetShownRow(orders.GetOrderRewardInfo(showLevel));
         UpdateSlider();
     }
@@ -90,7 +91,7 @@ public sealed class UI_Order_Panel_Mono : UI_Order_Panel_vbind
         text_txtTargetProgress.text = ready
             ? highScore.ToString(CultureInfo.InvariantCulture) + "/" + highScore.ToString(CultureInfo.InvariantCulture)
             : score.ToString(CultureInfo.InvariantCulture) + "/" + highScore.ToString(CultureInfo.InvariantCulture);
-        text_txtTargetChest.text = showLevel.ToString(CultureInfo.InvariantCulture) + ChestLevelText;
+        text_txtTargetChest.text = OrderService.Said(ChestLevelText, showLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Receive()

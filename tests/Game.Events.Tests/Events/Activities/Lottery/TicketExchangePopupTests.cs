@@ -12,6 +12,7 @@ public sealed class TicketExchangePopupTests
     {
         using var s = new LotteryScene<UI_TicketExchange_Popup_Logic>();
         s.Wallet.AddOrSubDiamond(100, true);
+        GameManager.GetGameServer<LanguageService>()!.languageDic_System["ticket_price_diamonds"] = "{0} diamonds";
         int runs = 0;
         s.Scene.Open(l =>
         {
@@ -25,7 +26,7 @@ public sealed class TicketExchangePopupTests
             };
         });
         var view = s.ViewOf<UI_TicketExchange_Popup_Mono>(UI_TicketExchange_Popup_Logic.Tag);
-        Assert.Equal("20钻石", view.text_Describe.text);
+        Assert.Equal("20 diamonds", view.text_Describe.text);
         s.Tap(yes ? view.button_Btn_Yes : view.button_Btn_No);
         s.Scene.Frames(20);
         Assert.Equal((diamondsLeft, tickets, yes ? 1 : 0), (s.Wallet.GetDiamond(), s.Player.CurrentEventLottery, runs));

@@ -63,7 +63,7 @@ public sealed class OrderServiceTests : IDisposable
         using var sub = Orders.SubscribeOrderTimeMsg().Skip(1).Subscribe(texts.Add);
         _world.Runner.Seconds(3.05);
         Assert.Equal(OrderService.ContestSeconds - 3, Data.remainingTime);
-        Assert.Equal("活动倒计时:2d 23h 59m", texts[^1]);
+        Assert.Equal("Ends in: 2d 23h 59m", texts[^1]);
     }
 
     [Fact]

@@ -26,6 +26,10 @@ static class OrderTables
     public static readonly Dictionary<string, string> Texts = new()
     {
         ["order_questDscri"] = "Bring {1} from {0}",
+        ["order_claim"] = "Claim",
+        ["order_points"] = "{0} points",
+        ["order_chest_level"] = "Level {0} chest",
+        ["order_countdown"] = "Ends in: {0}",
         ["order_item_map1_0"] = "apples",
         ["order_item_map1_1"] = "milk",
         ["map_pointname1"] = "One",

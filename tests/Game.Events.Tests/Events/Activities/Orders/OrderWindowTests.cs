@@ -20,7 +20,7 @@ public sealed class OrderWindowTests
         var (five, three) = (w.Cell(0), w.Cell(2));
         Assert.Equal(("5/3", false, false), (five.text_txtProgress.text, five.button_btnReceive.interactable, five.toggle_togSelect.isOn));
         Assert.Equal(("3/3", true, true), (three.text_txtProgress.text, three.button_btnReceive.interactable, three.toggle_togSelect.isOn));
-        Assert.Equal(("领取0", "积分X30"), (five.text_txtReceive.text, five.text_txtIntegral.text));
+        Assert.Equal(("Claim", "30 points"), (five.text_txtReceive.text, five.text_txtIntegral.text));
         Assert.Equal("Bring apples from Seven", five.text_txtTask.text);
 
         w.Tap(three.button_btnReceive);
@@ -41,7 +41,7 @@ public sealed class OrderWindowTests
         w.Orders.AddScore(60);
         w.Scene.Open();
         Assert.Equal(("60/60", true), (w.View.text_txtTargetProgress.text, w.View.button_btnReceive.interactable));
-        Assert.Equal("0级宝箱", w.View.text_txtTargetChest.text);
+        Assert.Equal("Level 0 chest", w.View.text_txtTargetChest.text);
         w.Scene.Picture("ready");
 
         w.Scene.Click("btnReceive");
@@ -50,7 +50,7 @@ public sealed class OrderWindowTests
         Assert.NotNull(chest);
         Assert.Equal(0, chest!.rewardInfo!.orderRewardInfo.ID);
         Assert.Equal(1, w.Orders.GetReceivedNum());
-        Assert.Equal(("1级宝箱", "60/150", false), (w.View.text_txtTargetChest.text, w.View.text_txtTargetProgress.text, w.View.button_btnReceive.interactable));
+        Assert.Equal(("Level 1 chest", "60/150", false), (w.View.text_txtTargetChest.text, w.View.text_txtTargetProgress.text, w.View.button_btnReceive.interactable));
         Assert.True(w.Chest(0).image_imgCheckmark.gameObject.activeSelf);
         Assert.Equal(0.3f, w.Chest(1).canvasgroup_bg.alpha);
         Assert.True(w.Scene.Wm.TryGetPanelInfor("UI_OrderChestReward_Panel", out var panel));
@@ -103,7 +103,7 @@ public sealed class OrderWindowTests
         using var w = World();
         w.Scene.Open();
         w.Scene.Advance(2.05);
-        Assert.Equal("活动倒计时:2d 23h 59m", w.View.text_txtTime.text);
+        Assert.Equal("Ends in: 2d 23h 59m", w.View.text_txtTime.text);
         Assert.Equal(3, w.Orders.orderItemMonos.Count);
         Assert.Equal(6, w.Orders.orderChestItemMonos.Count);
         w.Scene.Close();
