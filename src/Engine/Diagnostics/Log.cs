@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Yarrow.Engine.Diagnostics;
 
@@ -58,13 +59,13 @@ public static class Log
     public static void Error(string message, Exception ex) => Write(LogLevel.Error, message + ": " + ex);
 
     /// <summary>
-    /// Writes "HH:mm:ss.fff [level] message" to every sink when the level is at least <see cref="MinLevel"/>; a
-    /// failing sink is skipped.
+    /// Writes "HH:mm:ss.fff [level] message" to every sink when the level is at least <see cref="MinLevel"/>, the
+    /// message's rich-text tags stripped (<see cref="StripMarkup"/>); a failing sink is skipped.
     /// </summary>
     public static void Write(LogLevel level, string message)
     {
         if (level < MinLevel) return;
-        var line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {message}";
+        var line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {StripMarkup(message)}";
         ILogSink[] sinks;
         lock (_gate) sinks = _sinks;
         foreach (var s in sinks)
@@ -73,6 +74,15 @@ public static class Log
             catch { /* a broken sink must not break the caller */ }
         }
     }
+
+    static readonly Regex _markup = new(@"</?(?:color|b|i|size)(?:=[^<>]*)?>", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The message without the rich-text tags that labels read (color, b, i, size): a line logged from a label's text
+    /// reads as plain text. Other angle brackets stay.
+    /// </summary>
+    public static string StripMarkup(string message) =>
+        message.Contains('<', StringComparison.Ordinal) ? _markup.Replace(message, "") : message;
 
     static string LevelName(LogLevel level) => level switch
     {

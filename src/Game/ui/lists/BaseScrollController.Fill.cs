@@ -12,7 +12,9 @@ public abstract partial class BaseScrollController<T>
     {
         if (cellObject is null)
         {
-            Log.Warning(NoTemplateLog);
+            // A list whose cell template is still loading gets the scroll view's first reports with nothing to show
+            // yet: only data without a cell to show it in is a fault.
+            if (cellData.Count > 0) Log.Warning(NoTemplateLog);
             return;
         }
         if (Cells.Count == 0 && !CreateCell(0)) return;
