@@ -64,8 +64,11 @@ static class BalanceSim
 
     static string Clock(double seconds) => double.IsNaN(seconds) ? "never" : TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>A fresh game in a temp folder; returns the simulated seconds of <paramref name="play"/> (NaN when it never booted).</summary>
-    internal static double Boot(Func<double> play)
+    /// <summary>
+    /// A fresh game in a temp folder; returns the simulated seconds of <paramref name="play"/> (NaN when it never
+    /// booted). With <paramref name="keepSaveTo"/> the game then quits and its save is copied into that folder.
+    /// </summary>
+    internal static double Boot(Func<double> play, string? keepSaveTo = null)
     {
         double seconds = double.NaN;
         bool ran = HeadlessGame.Run(
@@ -81,7 +84,7 @@ static class BalanceSim
                     Time.MaximumDeltaTime = 1f / 3f;
                     _runner = null;
                 }
-            });
+            }, keepSaveTo: keepSaveTo);
         if (!ran) Console.WriteLine("balance: the game did not finish loading within a minute of game time");
         return seconds;
     }

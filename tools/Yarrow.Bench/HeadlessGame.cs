@@ -11,15 +11,21 @@ namespace Yarrow.Bench;
 /// </summary>
 static class HeadlessGame
 {
+    /// <summary>The save file in a data folder.</summary>
+    public const string SaveFile = "prefs.db";
+
     /// <summary>
     /// Boots until <paramref name="ready"/> holds (at most a minute of game time), then runs <paramref name="body"/>.
-    /// False when the game never got ready.
+    /// False when the game never got ready. <paramref name="saveFrom"/> is a data folder whose save the game starts
+    /// from (a copy: the folder is left as it is); with <paramref name="keepSaveTo"/> the game quits as a player's
+    /// close does and its save is copied there.
     /// </summary>
-    public static bool Run(Func<bool> ready, Action<HeadlessRunner> body)
+    public static bool Run(Func<bool> ready, Action<HeadlessRunner> body, string? saveFrom = null, string? keepSaveTo = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "yarrow-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var store = PreferenceStore.Open(Path.Combine(dir, "prefs.db"));
+        if (saveFrom is not null) File.Copy(Path.Combine(saveFrom, SaveFile), Path.Combine(dir, SaveFile));
+        using var store = PreferenceStore.Open(Path.Combine(dir, SaveFile));
         Prefs.Use(store);
         LaunchOptions.LocalClock = true;
         LaunchOptions.Headless = true;
@@ -35,6 +41,14 @@ static class HeadlessGame
             if (!ready()) return false;
             warmup.Wait();
             body(run);
+            if (keepSaveTo is not null)
+            {
+                run.Loop.Quit();
+                run.Frame();
+                store.Dispose();
+                Directory.CreateDirectory(keepSaveTo);
+                File.Copy(Path.Combine(dir, SaveFile), Path.Combine(keepSaveTo, SaveFile), overwrite: true);
+            }
             return true;
         }
         finally

@@ -12,7 +12,8 @@ namespace Yarrow.Bench;
 /// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
-/// idle player and prints score, rank and stages every 2 h.
+/// idle player and prints score, rank and stages every 2 h; "latesave DIR [hours]" plays that long and keeps the save in
+/// DIR; "table [runs] [--late DIR] [--window]" prints every figure against its goal for a new player and that save.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,24 @@ public static class Program
         bool world = args.Length > 0 && args[0] == "world";
         bool worldRest = args.Length > 0 && args[0] == "worldrest";
         if (game || flights || lists || hud || production || station || world || worldRest) args = args[1..];
+        if (args.Length > 0 && args[0] == "probe")
+        {
+            Log.MinLevel = LogLevel.Error;
+            return Table.Probe(args.Length > 1 ? args[1] : null);
+        }
+        if (args.Length > 1 && args[0] == "latesave")
+        {
+            Log.MinLevel = LogLevel.Error;
+            LateSave.Build(args[1], args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var lh) && lh > 0 ? lh : 48);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "table")
+        {
+            int late = Array.IndexOf(args, "--late");
+            Table.Run(args.Length > 1 && int.TryParse(args[1], out var tr) && tr > 0 ? tr : 5, late > 0 && late + 1 < args.Length ? args[late + 1] : null,
+                args.Contains("--window"));
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "rebirths")
         {
             Log.MinLevel = LogLevel.Warning;

@@ -23,7 +23,7 @@ static class RebirthBalance
         Console.WriteLine($"rebirths: {simulated / 3600:0.0} h simulated in {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
-    static double Play(double limit)
+    internal static double Play(double limit)
     {
         var rebirth = GameManager.GetGameServer<RebirthService>()!;
         double t = 0, runStart = 0;

@@ -51,6 +51,24 @@ static class UIScene
         return rt;
     }
 
+    /// <summary>The median frame of the scene with this many nodes, in ms.</summary>
+    public static double Median(int nodes, int frames)
+    {
+        using var run = new HeadlessRunner();
+        run.Graphics.Record = false;
+        var changing = Build(nodes);
+        var ms = new double[frames];
+        for (int i = -60; i < frames; i++)
+        {
+            foreach (var t in changing) t.text = $"{(i + 100) * 17 % 100000 / 100.0:0.00}M";
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            run.Frame();
+            if (i >= 0) ms[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        return ms[frames / 2];
+    }
+
     public static void Run(int sprites, int nodes, int frames)
     {
         using var run = new HeadlessRunner();

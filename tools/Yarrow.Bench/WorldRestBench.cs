@@ -52,8 +52,11 @@ static class WorldRestBench
         if (!ran) Console.WriteLine("world rest: the first screens did not open within a minute of game time");
     }
 
-    /// <summary>Times every frame of one region change, from the request until the world has reloaded.</summary>
-    static void ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string title)
+    /// <summary>
+    /// Times every frame of one region change, from the request until the world has reloaded, and prints them under
+    /// <paramref name="title"/> (null: quietly). Gives the longest frame and the number of frames.
+    /// </summary>
+    internal static (double Longest, int Frames) ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string? title)
     {
         var times = new List<double>();
         var slow = new List<string>();
@@ -75,10 +78,12 @@ static class WorldRestBench
             times.Add(ms);
         }
         times.Sort();
+        if (title is null) return (times[^1], times.Count);
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
                           $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms); " +
                           $"collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms): {string.Join(", ", slow)}");
+        return (times[^1], times.Count);
     }
 
     static bool Ready() =>

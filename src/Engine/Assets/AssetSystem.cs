@@ -20,6 +20,7 @@ public sealed partial class AssetSystem : IDisposable
     readonly PlaceholderSprites _placeholders;
     readonly Dictionary<string, (Texture2D? Texture, Exception? Error)> _decoded = new(StringComparer.Ordinal);
     readonly Dictionary<string, AheadDecode> _ahead = new(StringComparer.Ordinal);
+    readonly HashSet<string> _whenDrawn = new(StringComparer.Ordinal);
 
     // A decode queued for a worker: whoever claims it first does it, so a load that comes before a busy worker got
     // to it decodes at once instead of waiting behind the queue.
@@ -327,7 +328,7 @@ public sealed partial class AssetSystem : IDisposable
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
             if (_ahead.Remove(e.FullPath, out var pending) && !pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
-            return ImageDecoder.Load(e.FullPath, e.Extension, e.Address);
+            return ImageDecoder.Load(e.FullPath, e.Extension, e.Address, sizeOnly: _whenDrawn.Contains(e.FullPath));
         }
         if (product == typeof(Sprite))
         {
@@ -356,6 +357,7 @@ public sealed partial class AssetSystem : IDisposable
         if (wanted != typeof(Sprite) && wanted != typeof(Texture2D) && wanted != typeof(object)) return;
         var todo = entries.Where(e => e is { Kind: AssetKind.Image } && AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is null &&
                                       !_cache.ContainsKey(Key("", e, typeof(Texture2D))) && !_decoded.ContainsKey(e.FullPath) &&
+                                      !_whenDrawn.Contains(e.FullPath) &&
                                       !_ahead.ContainsKey(e.FullPath))
             .Select(e => e!).DistinctBy(e => e.FullPath).ToArray();
         if (todo.Length < 2) return;
@@ -366,6 +368,28 @@ public sealed partial class AssetSystem : IDisposable
             catch (Exception ex) { results[i] = (null, ex); }
         });
         for (int i = 0; i < todo.Length; i++) _decoded[todo[i].FullPath] = results[i];
+    }
+
+    /// <summary>
+    /// Images at these addresses (sprites a run may never show, such as a pool of icons) are read for their size only
+    /// when they load; their pixels are decoded the first time they are drawn. On the two background workers each
+    /// one's raster is kept in <see cref="ImageDecoder.CacheDirectory"/> meanwhile, so that decode is a file read.
+    /// Call on the main thread before loading them; images loaded already are left as they are.
+    /// </summary>
+    public void DecodeWhenDrawn(IEnumerable<string> addresses)
+    {
+        var keep = new List<(string Path, string Extension)>();
+        foreach (var address in addresses)
+        {
+            var e = Catalogue.Find(address);
+            if (e is not { Kind: AssetKind.Image } || AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null) continue;
+            if (_whenDrawn.Add(e.FullPath)) keep.Add((e.FullPath, e.Extension));
+        }
+        if (keep.Count > 0 && ImageDecoder.CacheDirectory is not null)
+            RunBehind(() =>
+            {
+                foreach (var (path, ext) in keep) ImageDecoder.KeepRaster(path, ext);
+            });
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 
 namespace Yarrow.Engine.Assets;
@@ -27,11 +28,12 @@ public static class ImageDecoder
 
     /// <summary>
     /// The image file at <paramref name="path"/> as a texture that reads the file again whenever its pixels are
-    /// needed, so it holds them only until the backend has its copy. When the running loop's backend keeps no pixels
-    /// (headless) only the size is read; otherwise the pixels are decoded now, off the frame that draws them. Throws
-    /// <see cref="AssetLoadException"/> with a reason when the file is not a readable image.
+    /// needed, so it holds them only until the backend has its copy. With <paramref name="sizeOnly"/>, or when the
+    /// running loop's backend keeps no pixels (headless), only the size is read now; otherwise the pixels are decoded
+    /// now, off the frame that draws them. Throws <see cref="AssetLoadException"/> with a reason when the file is not
+    /// a readable image.
     /// </summary>
-    public static Texture2D Load(string path, string extension, string name)
+    public static Texture2D Load(string path, string extension, string name, bool sizeOnly = false)
     {
         var data = File.ReadAllBytes(path);
         byte[] Again()
@@ -39,10 +41,31 @@ public static class ImageDecoder
             var (_, _, pixels) = DecodePixels(File.ReadAllBytes(path), extension, name);
             return pixels;
         }
-        if (EngineLoop.Current?.Graphics is { KeepsPixels: false } && ReadSize(data, extension) is { } size)
+        if ((sizeOnly || EngineLoop.Current?.Graphics is { KeepsPixels: false }) && ReadSize(data, extension) is { } size)
             return new Texture2D(size.Width, size.Height, Again, null, name);
         var (w, h, px) = DecodePixels(data, extension, name);
         return new Texture2D(w, h, Again, px, name);
+    }
+
+    /// <summary>
+    /// Rasterises an SVG into <see cref="CacheDirectory"/> unless it is kept there already, holding no pixels; a
+    /// bitmap, a missing folder or an unreadable file is left alone (the real load reports it).
+    /// </summary>
+    public static void KeepRaster(string path, string extension)
+    {
+        if (CacheDirectory is not { } dir || !extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return;
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            var kept = RasterCache.PathFor(dir, data);
+            if (File.Exists(kept)) return;
+            var (w, h, pixels) = DecodeSvg(data);
+            RasterCache.Write(kept, w, h, pixels);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AssetLoadException)
+        {
+            Log.Info($"raster of {Path.GetFileName(path)} not kept ahead ({ex.Message}); it is drawn when loaded");
+        }
     }
 
     /// <summary>

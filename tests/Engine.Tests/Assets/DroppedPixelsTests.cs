@@ -65,6 +65,36 @@ public sealed class DroppedPixelsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_sprite_decoded_when_drawn_loads_as_its_size_keeps_its_raster_ahead_and_draws_as_one_decoded_at_once()
+    {
+        _files.Text("sprites/star.svg", Star).Text("sprites/plain.svg", Star.Replace("#3a7", "#37a"));
+        var cache = Path.Combine(_files.Root, "cache");
+        ImageDecoder.CacheDirectory = cache;
+        try
+        {
+            using var assets = new AssetSystem(_files.Root);
+            assets.DecodeWhenDrawn(["star"]);
+            var star = assets.LoadNow<Sprite>("star")!;
+            var plain = assets.LoadNow<Sprite>("plain")!;
+            Assert.Equal((24, 19), (star.Texture.Width, star.Texture.Height));
+            Assert.False(star.Texture.HasPixels);
+            Assert.True(plain.Texture.HasPixels);
+            // The workers run in order: once this has run, the raster kept ahead is on disk.
+            await AssetSystem.RunBehind(() => { });
+            await AssetSystem.RunBehind(() => { });
+            Assert.True(SpinWait.SpinUntil(() => Directory.Exists(cache) && Directory.GetFiles(cache, "*.px").Length == 2, 5000));
+
+            using var gfx = new SkiaRasterGraphics(80, 60);
+            var drawn = Draw(gfx, star.Texture);
+            Assert.Equal(drawn, Draw(gfx, ImageDecoder.Decode(System.Text.Encoding.UTF8.GetBytes(Star), ".svg", "fresh")));
+        }
+        finally
+        {
+            ImageDecoder.CacheDirectory = null;
+        }
+    }
+
+    [Fact]
     public void A_file_gone_before_its_pixels_are_read_again_shows_transparent_and_says_so()
     {
         _files.Png("gone.png", 4, 4);

@@ -17,6 +17,8 @@ public class PerLoadSpritePoolService : IResService
     public void OnStart(Callback finishCB)
     {
         var names = EnumStatic.GetStrArrayByType<GetAdressEnum.DynamicSprite>();
+        // Most of these never show in a session: their pixels are decoded when first drawn, not held from loading on.
+        Yarrow.Engine.Assets.AssetSystem.Current.DecodeWhenDrawn(names);
         ResourcesManager.Inst.LoadAssetsAsync<Sprite>(list =>
         {
             for (int i = 0; i < list.Count && i < names.Length; i++)

@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Globalization;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Backends;
+using YarrowFrame;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// The game's speed and memory figures against their goals, for a new player and a late save: each figure is the
+/// median of several runs, each run a process of its own (memory is the process's peak resident set). The headless
+/// figures come from this benchmark booting the game ("probe"); the window's from the desktop game under Xvfb, whose
+/// start-up line gives the time from launch to the first screens beyond the designed waits.
+/// </summary>
+static class Table
+{
+    sealed record Goal(string Figure, string Unit, double Limit);
+
+    static readonly CultureInfo _inv = CultureInfo.InvariantCulture;
+
+    // ----- one run, in its own process -----
+
+    /// <summary>Boots headless on a save (or a new player), plays the measured scenes and prints one "probe" line.</summary>
+    public static int Probe(string? saveDir)
+    {
+        var figures = new Dictionary<string, double>();
+        string? failed = null;
+        bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
+        {
+            for (int i = 0; i < 600; i++) run.Frame();
+            figures["frame"] = MedianFrame(run, 1000);
+
+            figures["saveall"] = Median(Enumerable.Range(0, 7).Select(_ =>
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                UserDataManager.Inst.SaveAllUserData();
+                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }).ToList());
+
+            // The first region change of the session, after the prologue and with the train under way.
+            UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
+            Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
+            for (int i = 0; i < 300; i++) run.Frame();
+            if (BackGroupManager.ins is not { } bg) { failed = "no world"; return; }
+            int region = (int)UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentRegion == 7 ? 4 : 7;
+            var (longest, frames) = WorldRestBench.ChangeRegion(run, bg, region, null);
+            if (bg.changeingRegion.Value || frames < 2) failed = $"the region change did not end ({frames} frames)";
+            else figures["region"] = longest;
+        }, saveFrom: saveDir);
+        if (!ran) failed = "the first screens did not open within a minute of game time";
+        figures["peak"] = PeakMegabytes(Environment.ProcessId);
+        Console.WriteLine("probe " + (failed is not null ? "failed=" + failed.Replace(' ', '_') + " " : "") +
+                          string.Join(" ", figures.Select(f => $"{f.Key}={f.Value.ToString("0.0000", _inv)}")));
+        return failed is null ? 0 : 1;
+    }
+
+    static double MedianFrame(HeadlessRunner run, int frames)
+    {
+        var ms = new List<double>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            run.Loop.Step(run.FrameSeconds);
+            run.Loop.Render();
+            ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return Median(ms);
+    }
+
+    internal static bool FirstScreensOpen() =>
+        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
+        UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
+        !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel") &&
+        GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
+
+    /// <summary>The peak resident set of a process in MB (VmHWM), NaN when it cannot be read.</summary>
+    internal static double PeakMegabytes(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], _inv) / 1024.0;
+        }
+        catch (IOException) { }
+        return double.NaN;
+    }
+
+    static double Median(List<double> values)
+    {
+        var v = values.Where(double.IsFinite).Order().ToList();
+        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    // ----- the table -----
+
+    /// <summary>Runs every figure <paramref name="runs"/> times for a new player and the late save, and prints the table.</summary>
+    public static void Run(int runs, string? lateDir, bool window)
+    {
+        Console.WriteLine($"benchmark table: median of {runs} runs a figure; load {Load()}");
+        var saves = new List<(string Name, string? Dir)> { ("new player", null) };
+        if (lateDir is not null && File.Exists(Path.Combine(lateDir, HeadlessGame.SaveFile))) saves.Add(("late save", lateDir));
+        else Console.WriteLine("  (no late save: build one with `latesave DIR`, then pass `--late DIR`)");
+        var rows = new List<(string Save, Goal Goal, double Value, int Formed)>();
+        foreach (var (name, dir) in saves)
+        {
+            bool late = dir is not null;
+            var probes = Enumerable.Range(0, runs).Select(_ => RunProbe(dir)).ToList();
+            void Row(string key, Goal goal)
+            {
+                var values = probes.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
+                rows.Add((name, goal, Median(values), values.Count));
+            }
+            Row("peak", new Goal("peak memory, headless", "MB", 100));
+            Row("frame", new Goal("main-thread CPU a frame, headless", "ms", late ? 0.5 : 0.3));
+            Row("region", new Goal("longest frame of the first region change", "ms", 4));
+            Row("saveall", new Goal("save-all", "ms", 3));
+            if (window && DesktopExe() is { } exe)
+            {
+                var warm = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: false)).ToList();
+                void WRow(List<Dictionary<string, double>> set, string key, Goal goal)
+                {
+                    var values = set.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
+                    rows.Add((name, goal, Median(values), values.Count));
+                }
+                WRow(warm, "peak", new Goal("peak memory, window (with the GL driver's share)", "MB", 150));
+                WRow(warm, "startup", new Goal("start-up beyond the designed waits, warm", "s", 0.5));
+                WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
+                if (!late)
+                {
+                    var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: true)).ToList();
+                    WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
+                }
+            }
+        }
+        var ui = Enumerable.Range(0, runs).Select(_ => UIScene.Median(4000, 300) / UIScene.Median(500, 300)).ToList();
+        rows.Add(("engine", new Goal("UI nodes 500 -> 4,000 (8x the work)", "x", 10), Median(ui), ui.Count));
+
+        Console.WriteLine($"  {"save",-11} {"figure",-52} {"median",10} {"goal",12}  result");
+        foreach (var (save, goal, value, formed) in rows)
+        {
+            string result = formed == 0 || double.IsNaN(value) ? "NO FIGURE (the scene did not form)" : value < goal.Limit ? "pass" : "FAIL";
+            string shown = formed == 0 || double.IsNaN(value) ? "-" : value.ToString(goal.Unit == "MB" ? "0" : "0.000", _inv) + " " + goal.Unit;
+            Console.WriteLine($"  {save,-11} {goal.Figure,-52} {shown,10} {"< " + goal.Limit.ToString(_inv) + " " + goal.Unit,12}  {result}" +
+                              (formed > 0 && formed < runs ? $" ({formed} of {runs} runs formed)" : ""));
+        }
+        Console.WriteLine($"  load at the end {Load()}");
+    }
+
+    static string Load()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
+        catch (IOException) { return "unknown"; }
+    }
+
+    static Dictionary<string, double> RunProbe(string? saveDir)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("probe");
+        if (saveDir is not null) psi.ArgumentList.Add(saveDir);
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("probe ", StringComparison.Ordinal));
+        var result = new Dictionary<string, double>();
+        if (line is null) return result;
+        foreach (var part in line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = part.Split('=');
+            if (kv.Length == 2 && double.TryParse(kv[1], NumberStyles.Float, _inv, out var v)) result[kv[0]] = v;
+        }
+        if (line.Contains("failed=")) Console.WriteLine("  a run failed: " + line);
+        return result;
+    }
+
+    static string? DesktopExe()
+    {
+        var root = Path.GetDirectoryName(AssetSystem.FindAssetsRoot() ?? "")!;
+        var exe = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "Yarrow.Desktop");
+        if (File.Exists(exe)) return exe;
+        Console.WriteLine($"  (no window figures: build the desktop game in Release first, {exe} is missing)");
+        return null;
+    }
+
+    // The desktop game in a window under Xvfb on a copy of the save; its own start-up line, its peak memory and its
+    // main thread's CPU over four seconds once the first screens are up.
+    static Dictionary<string, double> RunWindow(string exe, string? saveDir, bool freshCache)
+    {
+        var result = new Dictionary<string, double>();
+        var root = Path.Combine(Path.GetTempPath(), "yarrow-table-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(data);
+        if (saveDir is not null) File.Copy(Path.Combine(saveDir, HeadlessGame.SaveFile), Path.Combine(data, HeadlessGame.SaveFile));
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", exe, "--local-clock", "--data-dir", data, "--quit-after", "60" }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(root, "state");
+        if (freshCache) psi.Environment["XDG_CACHE_HOME"] = Path.Combine(root, "cache");
+        var log = Path.Combine(root, "state", "yarrow", "yarrow.log");
+        using var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        int game = 0;
+        var clock = Stopwatch.StartNew();
+        double? screensAt = null;
+        long cpu0 = 0;
+        try
+        {
+            while (!p.HasExited && clock.Elapsed.TotalSeconds < 90)
+            {
+                Thread.Sleep(100);
+                if (game == 0) game = FindChild(p.Id, "Yarrow.Desktop");
+                if (game == 0) continue;
+                double peak = PeakMegabytes(game);
+                if (double.IsFinite(peak)) result["peak"] = peak;
+                if (screensAt is null && File.Exists(log) && StartLine(log) is { } beyond)
+                {
+                    result["startup"] = beyond;
+                    screensAt = clock.Elapsed.TotalSeconds;
+                }
+                if (screensAt is { } at)
+                {
+                    double since = clock.Elapsed.TotalSeconds - at;
+                    if (cpu0 == 0 && since >= 3) cpu0 = MainThreadNs(game);
+                    if (cpu0 > 0 && since >= 7)
+                    {
+                        long cpu1 = MainThreadNs(game);
+                        if (cpu1 > cpu0) result["frame"] = (cpu1 - cpu0) / 1e6 / ((since - 3) * 60);
+                        break;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            // Only the game this run started, by its id; xvfb-run then takes its server down.
+            if (game != 0) try { Process.GetProcessById(game).Kill(); } catch (ArgumentException) { } catch (InvalidOperationException) { }
+            p.WaitForExit(20000);
+            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        if (!result.ContainsKey("startup")) Console.WriteLine($"  a window run did not reach the first screens (save {saveDir ?? "new"})");
+        return result;
+    }
+
+    static double? StartLine(string log)
+    {
+        try
+        {
+            using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var r = new StreamReader(f);
+            while (r.ReadLine() is { } line)
+            {
+                int i = line.IndexOf(" s beyond the designed waits", StringComparison.Ordinal);
+                if (i < 0) continue;
+                int j = line.LastIndexOf(", ", i, StringComparison.Ordinal);
+                if (j >= 0 && double.TryParse(line[(j + 2)..i], NumberStyles.Float, _inv, out var v)) return v;
+            }
+        }
+        catch (IOException) { }
+        return null;
+    }
+
+    static long MainThreadNs(int pid)
+    {
+        try { return long.Parse(File.ReadAllText($"/proc/{pid}/task/{pid}/schedstat").Split(' ')[0], _inv); }
+        catch (Exception ex) when (ex is IOException or FormatException) { return 0; }
+    }
+
+    // A descendant of the given process with that name (the game under xvfb-run).
+    static int FindChild(int root, string name)
+    {
+        var parents = new Dictionary<int, (int Parent, string Name)>();
+        foreach (var d in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(d), out int pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(d, "stat"));
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                var rest = stat[(close + 2)..].Split(' ');
+                parents[pid] = (int.Parse(rest[1], _inv), stat[(open + 1)..close]);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentOutOfRangeException) { }
+        }
+        foreach (var (pid, (_, comm)) in parents)
+        {
+            if (comm != name[..Math.Min(15, name.Length)]) continue;
+            for (int up = pid, hops = 0; up > 1 && hops < 8 && parents.TryGetValue(up, out var info); up = info.Parent, hops++)
+                if (info.Parent == root) return pid;
+        }
+        return 0;
+    }
+}
