@@ -244,11 +244,13 @@ def dot_on():
     return svg(44, 44, circle(22, 22, 18, f'fill="{GOLD}" {STROKE}'), circle(17, 17, 5, 'fill="#FFFFFF" fill-opacity="0.6"'))
 
 
-# The card frames other than the top one, in the same card style as the shop's drawing of "collect_AssetBG_SSR".
+# The reward card frames of every quality, in the shop's card style (the reached SSR one a bright violet; the shop draws
+# its unreached twin "eventicon_AssetBG_SSR" in dusk violet).
 sys.path.insert(0, os.path.dirname(__file__))
 from make_shop import card_bg  # noqa: E402
 
-FRAMES = {"R": (BLUE, "#2F6BCC", "#A9C8FF", False), "SR": (ORANGE, "#C8743A", CREAM, False), "UR": (CORAL, "#C8474B", GOLD, True)}
+FRAMES = {"R": (BLUE, "#2F6BCC", "#A9C8FF", False), "SR": (ORANGE, "#C8743A", CREAM, False),
+          "SSR": ("#9161D6", VIOLET_SH, "#D9C8FF", True), "UR": (CORAL, "#C8474B", GOLD, True)}
 
 for _q, _args in FRAMES.items():
     sprite(f"collect_AssetBG_{_q}", border=(40, 70, 40, 40))(lambda a=_args: card_bg(*a))

@@ -120,6 +120,14 @@ def lines(name, price_scale, profit_scale):
     write(name, rows)
 
 
+# The event worlds' manager and fame upgrades: the normal rows, the managers priced as the world's lines are.
+def upgrades(source, name, price_scale):
+    with open(CONFIG + source, encoding="utf-8") as f:
+        base = json.load(f)["config"]
+    rows = [dict(r, price=float(f"{r['price'] * price_scale:.6g}")) for r in base]
+    write(name, rows)
+
+
 if __name__ == "__main__":
     activity_config()
     write("AIData_ActivityUFO.json", opponents(11, UFO_BOARD))
@@ -131,3 +139,7 @@ if __name__ == "__main__":
     write("AINameData.json", names())
     lines("ProductionData_ActivityUFO.json", 1.0, 1.15)
     lines("ProductionData_ActivityAsset.json", 0.9, 1.1)
+    upgrades("VipUpradeConfig.json", "VipUpradeConfig_ActivityUFO.json", 1.0)
+    upgrades("VipUpradeConfig.json", "VipUpradeConfig_ActivityAsset.json", 0.9)
+    upgrades("FameUpgradeConfig.json", "FameUpgradeConfig_ActivityUFO.json", 1.0)
+    upgrades("FameUpgradeConfig.json", "FameUpgradeConfig_ActivityAsset.json", 1.0)

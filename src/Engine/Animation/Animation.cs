@@ -27,7 +27,11 @@ public class Animation : Component
     /// <summary>Every clip held (templates may set the list; each is added under its own name).</summary>
     public List<AnimationClip> Clips
     {
-        get => _states.Select(st => st.Clip).ToList();
+        get
+        {
+            ResolveAddresses();
+            return _states.Select(st => st.Clip).ToList();
+        }
         set
         {
             foreach (var c in value) if (c is not null && GetState(c.Name) is null) AddClip(c);
@@ -47,7 +51,14 @@ public class Animation : Component
     public bool Unscaled { get; set; }
 
     /// <summary>The states of the clips held, in the order they were added.</summary>
-    public IReadOnlyList<AnimationState> States => _states;
+    public IReadOnlyList<AnimationState> States
+    {
+        get
+        {
+            ResolveAddresses();
+            return _states;
+        }
+    }
 
     /// <summary>The state of a clip by name, or null.</summary>
     public AnimationState? this[string name] => GetState(name);
@@ -55,6 +66,7 @@ public class Animation : Component
     /// <summary>The state of a clip by the name it was added under, or null.</summary>
     public AnimationState? GetState(string name)
     {
+        ResolveAddresses();
         foreach (var s in _states) if (s.Name == name) return s;
         return null;
     }
@@ -63,7 +75,11 @@ public class Animation : Component
     public AnimationClip? GetClip(string name) => GetState(name)?.Clip;
 
     /// <summary>How many clips are held.</summary>
-    public int GetClipCount() => _states.Count;
+    public int GetClipCount()
+    {
+        ResolveAddresses();
+        return _states.Count;
+    }
 
     /// <summary>Adds a clip under a name (its own name by default); a clip already under that name is replaced.</summary>
     public AnimationState AddClip(AnimationClip clip, string? name = null)
@@ -165,9 +181,16 @@ public class Animation : Component
     }
 
     /// <summary>Resolves <see cref="ClipAddresses"/> into clips; a missing clip is logged and skipped.</summary>
-    protected internal override void Awake()
+    protected internal override void Awake() => ResolveAddresses();
+
+    bool _resolved;
+
+    // Once, at the wake or at the first look-up before it: a button hidden from the start wakes only when first
+    // shown, yet its clips are asked for while it is hidden.
+    void ResolveAddresses()
     {
-        if (ClipAddresses.Count == 0 || AnimationClip.Resolver is not { } resolve) return;
+        if (_resolved || ClipAddresses.Count == 0 || AnimationClip.Resolver is not { } resolve) return;
+        _resolved = true;
         foreach (var address in ClipAddresses)
         {
             var clip = resolve(address);

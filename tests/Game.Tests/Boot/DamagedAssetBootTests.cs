@@ -33,9 +33,11 @@ public class DamagedAssetBootTests
             AssetSystem.Use(new AssetSystem(assets));
             f.Boot(fakeWindows: false);
             Assert.True(f.Runner!.Until(FirstScreensOpen, 30), string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line)));
-            Assert.True(f.Logs.Contains("配置表解析失败: AudioConfig (AudioConfig)"));
-            Assert.True(f.Logs.Contains("AudioConfig: loaded with no rows"));
-            Assert.Empty(DBManager.Inst.GetInstanceData<AudioConfig>()!.configsDIC);
+            // The one damaged row is left out; every other sound key still plays.
+            Assert.True(f.Logs.Contains("AudioConfig: row config["));
+            var keys = DBManager.Inst.GetInstanceData<AudioConfig>()!.configsDIC;
+            Assert.DoesNotContain("ButtonClick", keys.Keys);
+            Assert.NotEmpty(keys);
         }
         finally
         {

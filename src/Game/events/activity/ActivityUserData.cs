@@ -24,9 +24,10 @@ public class ActivityUserData : BaseUserDataEntity
         {
             if (JsonNode.Parse(playerJsonStr) is JsonObject o && o.Count == 1 && o["data"] is JsonObject inner) text = inner.ToJsonString();
         }
-        catch (System.Text.Json.JsonException ex)
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or ArgumentException or InvalidOperationException)
         {
-            throw new PlainJsonException("record text unreadable: " + ex.Message);
+            // Malformed JSON, or text that is no valid Unicode (a lone surrogate): one documented failure either way.
+            throw new PlainJsonException("record text unreadable: " + ex.Message, ex);
         }
         data = PlainJson.Deserialize<ActivityBaseUserData>(text) ?? throw new PlainJsonException("record text holds no object");
         SendLoadingCompletedMsg();

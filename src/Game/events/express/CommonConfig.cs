@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
@@ -10,13 +9,10 @@ namespace YarrowFrame;
 /// </summary>
 public sealed class CommonConfig
 {
-    [StaticCache("a fixed pattern, compiled once")]
-    static readonly Regex _body = new(@"(?i)(?<=\[)(.*)(?=\])");
-    [StaticCache("a fixed pattern, compiled once")]
-    static readonly Regex _objects = new(@"(?<=\{)(.*?)(?=(\}\,)|(\}$))");
-    [StaticCache("a fixed pattern, compiled once")]
-    static readonly Regex _quoted = new(@"(?<=\:"")(.*?)(?="")");
     const string Placeholder = "ssstr";
+
+    /// <summary>Brackets and braces open at once in a text; the tables nest two, a damaged text is refused past this.</summary>
+    public const int MaxDepth = 100;
 
     readonly Dictionary<string, List<string>> _data = new();
 
@@ -38,27 +34,102 @@ public sealed class CommonConfig
         }, why => Log.Error("Express table " + name + " could not be loaded: " + why));
     }
 
-    /// <summary>Parses one line of flat objects into the columns. The text is not trimmed: spaces stay in keys and values.</summary>
+    /// <summary>
+    /// Parses one line of flat objects into the columns. The text is not trimmed: spaces stay in keys and values.
+    /// One pass over the text: the body is what lies between the first "[" of a line and that line's last "]", an
+    /// object runs from a "{" to the next "}" that a comma or the body's end follows, a quoted value from ":\"" to
+    /// the next quote. A text longer than a table may be, or nesting deeper than <see cref="MaxDepth"/>, is logged
+    /// and gives no rows.
+    /// </summary>
     public void TextHandle(string text)
     {
-        var body = _body.Match(text ?? "");
-        if (!body.Success) return;
-        foreach (Match obj in _objects.Matches(body.Value))
+        text ??= "";
+        if (Refused(text) is { } why)
         {
-            var quoted = _quoted.Matches(obj.Value).Select(m => m.Value).ToList();
-            // Quoted values may hold commas; they sit out the split as placeholders.
-            var plain = _quoted.Replace(obj.Value, Placeholder).Replace("\"", "");
-            int next = 0;
-            foreach (var pair in plain.Split(','))
+            Log.Warning("Express table refused: " + why + "; it gives no rows");
+            return;
+        }
+        if (Body(text) is not var (bodyStart, bodyEnd)) return;
+        var body = text.AsSpan(bodyStart, bodyEnd - bodyStart);
+        // For each place, the first "}" at or after it that a comma or the body's end follows.
+        var closes = new int[body.Length + 1];
+        closes[body.Length] = -1;
+        for (int i = body.Length - 1; i >= 0; i--)
+            closes[i] = body[i] == '}' && (i + 1 == body.Length || body[i + 1] == ',') ? i : closes[i + 1];
+        int from = 0;
+        while (from <= body.Length)
+        {
+            int open = body[Math.Max(from - 1, 0)..].IndexOf('{');
+            if (open < 0) break;
+            int start = Math.Max(from - 1, 0) + open + 1;
+            int end = start <= body.Length ? closes[start] : -1;
+            if (end < 0) break; // no later "{" can close either
+            AddObject(body[start..end].ToString());
+            from = end == start ? end + 1 : end;
+        }
+    }
+
+    static string? Refused(string text)
+    {
+        if (text.Length > TableText.MaxChars) return "longer than " + TableText.MaxChars + " characters";
+        int depth = 0;
+        foreach (char c in text)
+        {
+            if (c is '[' or '{')
             {
-                int colon = pair.IndexOf(':');
-                if (colon < 0) continue;
-                var key = pair[..colon];
-                var value = pair[(colon + 1)..];
-                if (value == Placeholder) value = next < quoted.Count ? quoted[next++] : "";
-                if (!_data.TryGetValue(key, out var column)) _data[key] = column = new List<string>();
-                column.Add(value);
+                if (++depth > MaxDepth) return "nested deeper than " + MaxDepth + " levels";
             }
+            else if (c is ']' or '}' && depth > 0) depth--;
+        }
+        return null;
+    }
+
+    // The first line holding a "[" with a "]" after it: from past that "[" to the line's last "]".
+    static (int Start, int End)? Body(string text)
+    {
+        for (int line = 0; line < text.Length;)
+        {
+            int next = text.IndexOf('\n', line);
+            int stop = next < 0 ? text.Length : next;
+            var span = text.AsSpan(line, stop - line);
+            int open = span.IndexOf('[');
+            int close = span.LastIndexOf(']');
+            if (open >= 0 && close > open) return (line + open + 1, line + close);
+            if (next < 0) break;
+            line = next + 1;
+        }
+        return null;
+    }
+
+    void AddObject(string obj)
+    {
+        // Quoted values may hold commas; they sit out the split as placeholders.
+        var quoted = new List<string>();
+        var plain = new System.Text.StringBuilder(obj.Length);
+        int copied = 0, from = 0;
+        while (from <= obj.Length)
+        {
+            int mark = obj.IndexOf(":\"", Math.Max(from - 2, 0), StringComparison.Ordinal);
+            if (mark < 0) break;
+            int start = mark + 2;
+            int end = obj.IndexOf('"', start);
+            if (end < 0) break;
+            quoted.Add(obj[start..end]);
+            plain.Append(obj, copied, start - copied).Append(Placeholder);
+            copied = end;
+            from = end == start ? end + 1 : end;
+        }
+        plain.Append(obj, copied, obj.Length - copied).Replace("\"", "");
+        int next = 0;
+        foreach (var pair in plain.ToString().Split(','))
+        {
+            int colon = pair.IndexOf(':');
+            if (colon < 0) continue;
+            var key = pair[..colon];
+            var value = pair[(colon + 1)..];
+            if (value == Placeholder) value = next < quoted.Count ? quoted[next++] : "";
+            if (!_data.TryGetValue(key, out var column)) _data[key] = column = new List<string>();
+            column.Add(value);
         }
     }
 

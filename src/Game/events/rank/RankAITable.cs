@@ -14,7 +14,7 @@ public abstract class RankAITable : BaseDataEntity
         foreach (var b in RankTableReader.Rows<RankAIBaseConfig>(table, jsonStr))
         {
             // A negative join time or an exponent past a double would put the row on the board with nonsense.
-            if (b.AppearTime < 0 || b.AppearTime > long.MaxValue / 60 || Math.Abs(b.EndPower) > 300)
+            if (b.AppearTime < 0 || b.AppearTime > long.MaxValue / 60 || b.EndPower is < -300 or > 300)
             {
                 Log.Warning(table + ": opponent " + b.ID + " has a bad AppearTime or EndPower, skipped");
                 continue;

@@ -13,7 +13,7 @@ public abstract class RankStageRewardTable : BaseDataEntity
     {
         foreach (var row in RankTableReader.Rows<RankStageRewardConfig?>(table, jsonStr))
         {
-            if (row is null || Array.IndexOf(_types, row.Type) < 0 || Math.Abs(row.ConditionPow) > 300)
+            if (row is null || Array.IndexOf(_types, row.Type) < 0 || row.ConditionPow is < -300 or > 300)
             {
                 Log.Warning(table + ": stage " + row?.ID + " has an unknown type or a bad threshold, skipped");
                 continue;

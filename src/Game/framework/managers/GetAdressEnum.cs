@@ -630,6 +630,7 @@ public static class GetAdressEnum
         shop_pack_2,
         collect_AssetBG_R,
         collect_AssetBG_SR,
+        collect_AssetBG_SSR,
         collect_AssetBG_UR,
         PropsBG_UR,
         turntable_Icon_Diamo,

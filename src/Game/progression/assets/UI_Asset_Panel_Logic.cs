@@ -43,7 +43,7 @@ public sealed class UI_Asset_Panel_Logic : WindowLogic
     {
         Messenger.Broadcast(CommonCmd.Keys.CLOSEMENUCURRPANEL, true);
         UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()?.OpenNavBgPanel(UI_Menu_Panel_Logic.Shop, 0);
-        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.jumpIndex.OnNext(UI_Shop_Panel_Mono.ShopRoot.ChestRoot);
+        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.JumpTo(UI_Shop_Panel_Mono.ShopRoot.ChestRoot);
     }
 
     public void AssetsLevelUpUpdate(int assetsID)

@@ -91,5 +91,9 @@ public sealed partial class GuideService
 
     /// <summary>Asks the shop window to scroll to its time-jump section.</summary>
     public void ShopJumpToTimeJump() =>
-        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.jumpIndex.OnNext(UI_Shop_Panel_Mono.ShopRoot.TimeJumpRoot);
+        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.JumpTo(UI_Shop_Panel_Mono.ShopRoot.TimeJumpRoot);
+
+    /// <summary>Whether the shop was opened and has closed again (its logic stays after its window closes).</summary>
+    public static bool ShopClosedAgain() =>
+        UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>() is not null && !UIWindowManager.Inst.StackHasPanel(UI_GetMoreAsset_Popup_Logic.ShopTag);
 }

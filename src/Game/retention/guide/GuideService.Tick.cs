@@ -124,6 +124,9 @@ public sealed partial class GuideService
         else Log.Error("GuideService: " + logic.GetType().Name + " has no UpdateGuideStep stream");
     }
 
+    /// <summary>Drops the running step uncounted: it starts again when its condition next holds.</summary>
+    public void PutBackStep() => currentStepStr = "";
+
     /// <summary>Ends the running step: one more step done, and done for good once all its steps are.</summary>
     public void SetEmptyStep()
     {

@@ -39,6 +39,15 @@ public sealed partial class PlayerGuideController_Mono
 
     void BoosterStep1(string key)
     {
+        // The shop was closed before its step began (within a second of opening): the step ends with its window,
+        // uncounted, and the next shop opening plays it, free diamonds and all.
+        if (GuideService.ShopClosedAgain())
+        {
+            Log.Info("PlayerGuideController: step " + key + " waits for the shop, which closed before the step began");
+            guideService?.PutBackStep();
+            FinishStep(true);
+            return;
+        }
         guideService?.ShopJumpToTimeJump();
         DialogueStep(key, "newPlayer_booster_winAppear", black: false, waitFactor: 1, typeAfterEntry: false, onTap: () =>
         {

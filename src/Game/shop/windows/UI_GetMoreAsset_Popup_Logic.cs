@@ -26,7 +26,7 @@ public sealed class UI_GetMoreAsset_Popup_Logic : WindowLogic
         openShopDisposable?.Dispose();
         openShopDisposable = wm.BroadcastingStation().Where(s => s._strTag == ShopTag).Take(1).Subscribe(_ =>
         {
-            wm.GetLogic<UI_Shop_Panel_Logic>()?.jumpIndex.OnNext(UI_Shop_Panel_Mono.ShopRoot.BannerRoot);
+            wm.GetLogic<UI_Shop_Panel_Logic>()?.JumpTo(UI_Shop_Panel_Mono.ShopRoot.BannerRoot);
             openShopDisposable?.Dispose();
             openShopDisposable = null;
         });

@@ -15,6 +15,12 @@ public sealed class UI_Shop_Panel_Logic : WindowLogic
     public bool menuShopRedPoint;
     public Subject<bool> activityUFO = new();
 
+    /// <summary>Scrolls the open shop to a section; once the shop has closed there is nothing to scroll.</summary>
+    public void JumpTo(UI_Shop_Panel_Mono.ShopRoot section)
+    {
+        if (!jumpIndex.IsDisposed) jumpIndex.OnNext(section);
+    }
+
     public override void OnLogicEnter()
     {
         GameManager.GetGameServer<GuideService>()?.SetUnlock(UnlockFunction.FirstToShop);

@@ -18,15 +18,12 @@ public sealed class TrainInternal : Component
         if (tmpIndex != -1) SetInternal(tmpIndex);
     }
 
-    /// <summary>Shows variant <paramref name="index"/> alone; an index out of range changes nothing.</summary>
+    /// <summary>Shows variant <paramref name="index"/> alone (at the wake when asked before it); an index out of range changes nothing.</summary>
     public void SetInternal(int index)
     {
         tmpIndex = index;
-        if (internals is null)
-        {
-            Log.Error("internals is null " + index);
-            return;
-        }
+        // Asked before the interior woke (its car was built hidden): the wake shows the variant kept here.
+        if (internals is null) return;
         if (index < 0 || index >= internals.Count)
         {
             if (index >= internals.Count) Log.Warning($"interior '{Name}' has no variant {index}; it keeps its look");

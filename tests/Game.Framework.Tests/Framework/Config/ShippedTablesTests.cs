@@ -63,6 +63,7 @@ public sealed class ShippedTablesTests : IDisposable
         Assert.Equal(expected, new RemoteConfigsVersion(json).getCurrentRemoveVersion());
 
     [Fact]
-    public void Audio_table_with_a_repeated_key_fails_its_load() =>
-        Assert.ThrowsAny<Exception>(() => new AudioConfig("""{"config":[{"key":"a","value":"x"},{"key":"a","value":"y"}]}"""));
+    public void Audio_table_with_a_repeated_key_keeps_the_first_row_and_the_rest() =>
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "x", ["b"] = "z" },
+            new AudioConfig("""{"config":[{"key":"a","value":"x"},{"key":"a","value":"y"},{"key":"b","value":"z"}]}""").configsDIC);
 }

@@ -59,10 +59,10 @@ public sealed class TableFuzzTests : IDisposable
     }
 
     [Fact]
-    public void A_lone_surrogate_key_in_a_table_is_logged_with_the_table_name_and_leaves_it_empty()
+    public void A_lone_surrogate_key_in_a_row_is_logged_with_the_table_and_row_and_leaves_that_row_out()
     {
-        var table = (AudioConfig?)Load(typeof(AudioConfig), "{\"config\":[{\"\\ud800\":1,\"key\":\"a\",\"value\":\"b\"}]}");
-        Assert.Empty(table!.configsDIC);
-        Assert.True(_log.Sink.Contains("配置表解析失败: AudioConfig (AudioConfig)"));
+        var table = (AudioConfig?)Load(typeof(AudioConfig), "{\"config\":[{\"\\ud800\":1,\"key\":\"a\",\"value\":\"b\"},{\"key\":\"c\",\"value\":\"d\"}]}");
+        Assert.Equal("d", Assert.Single(table!.configsDIC).Value);
+        Assert.True(_log.Sink.Contains("AudioConfig: row config[0] left out"));
     }
 }

@@ -61,6 +61,12 @@ public sealed class TableReaderFuzzTests(ITestOutputHelper output) : IDisposable
         yield return "{\"config\":[{\"key\":\"a\",\"value\":\"\\ud800\",\"ID\":\"\\udc00\"}]}";
     }
 
+    static readonly string[] _edges = ["-2147483648", "2147483647", "-9223372036854775808", "9223372036854775807", "1e308", "-1e308", "\"NaN\"", "\"-Infinity\"", "0", "-1"];
+
+    /// <summary>The shipped text with every number in it set to one edge value, so every field meets it.</summary>
+    public static IEnumerable<string> EdgeNumbers(string shipped) =>
+        _edges.Select(n => System.Text.RegularExpressions.Regex.Replace(shipped, @"(?<=:\s*)-?\d+(\.\d+)?([eE][+-]?\d+)?", n));
+
     [Theory]
     [MemberData(nameof(Tables))]
     public void Any_text_builds_the_table_or_fails_as_documented(Type table)
@@ -71,7 +77,7 @@ public sealed class TableReaderFuzzTests(ITestOutputHelper output) : IDisposable
         {
             var shipped = Shipped(table);
             var seeds = shipped is null ? new[] { "{\"config\":[{}]}" } : new[] { shipped };
-            var inputs = TextFuzz.Texts(table.Name.Length * 7919, 300, seeds, CraftedTables().Concat(TextFuzz.CraftedJson()))
+            var inputs = TextFuzz.Texts(table.Name.Length * 7919, 300, seeds, CraftedTables().Concat(EdgeNumbers(seeds[0])).Concat(TextFuzz.CraftedJson()))
                 .Where((t, i) => t.Kind != "truncated" || i % 40 == 0)
                 .Select((t, n) => new FuzzCase($"{table.Name} {t.Kind} input #{n}", t.Text)).ToList();
             FuzzInputs.Run(inputs, text => Build(table, text), ex => ex is PlainJsonException);

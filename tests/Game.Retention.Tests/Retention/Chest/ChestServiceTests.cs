@@ -212,10 +212,15 @@ public sealed class ChestServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"config":[{"ChestType":"golden","ItemCount":1,"CommonChance":1}]}""")]
-    [InlineData("""{"config":[{"ChestType":"free","ItemCount":1,"CommonChance":1},{"ChestType":"free","ItemCount":2,"CommonChance":1}]}""")]
-    public void A_table_with_an_unknown_or_repeated_kind_fails_to_load(string json) =>
-        Assert.Throws<InvalidDataException>(() => new ChestWeightsConfigs(json));
+    [InlineData("""{"config":[{"ChestType":"golden","ItemCount":1,"CommonChance":1},{"ChestType":"map","ItemCount":3,"CommonChance":1}]}""")]
+    [InlineData("""{"config":[{"ChestType":"map","ItemCount":3,"CommonChance":1},{"ChestType":"map","ItemCount":2,"CommonChance":1}]}""")]
+    public void A_row_of_an_unknown_or_repeated_kind_is_left_out_and_the_rest_loads(string json)
+    {
+        using var log = new LogCapture();
+        var rows = new ChestWeightsConfigs(json).configs;
+        Assert.Equal(3, Assert.Single(rows).Value.ItemCount);
+        Assert.True(log.Sink.Contains("ChestWeightsConfigs: row config["));
+    }
 
     [Fact]
     public void The_shipped_table_fills_every_pool_its_weights_reach()

@@ -81,9 +81,9 @@ public sealed class DailyCheckDaysTests
     }
 
     [Fact]
-    public void A_repeated_day_fails_the_table()
+    public void A_repeated_day_keeps_its_first_row()
     {
-        Assert.Throws<InvalidDataException>(() => new DailyCheckLoader("""{"config":[{"day":1,"item_type":"Diamond","item_ID":"","number":"1"},{"day":1,"item_type":"Diamond","item_ID":"","number":"2"}]}"""));
-        Assert.Throws<InvalidDataException>(() => new DailyCheck2Loader("""{"config":[{"Conditions":3},{"Conditions":3}]}"""));
+        Assert.Equal("1", Assert.Single(new DailyCheckLoader("""{"config":[{"day":1,"item_type":"Diamond","item_ID":"","number":"1"},{"day":1,"item_type":"Diamond","item_ID":"","number":"2"}]}""")._data).Value.number);
+        Assert.Single(new DailyCheck2Loader("""{"config":[{"Conditions":3},{"Conditions":3}]}""")._data);
     }
 }

@@ -133,12 +133,14 @@ public sealed class DailyEventsServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_table_reads_its_conditions_and_fails_on_a_repeated_id_and_logs_an_unreadable_text()
+    public void The_table_reads_its_conditions_keeps_the_first_of_a_repeated_id_and_logs_an_unreadable_text()
     {
         var t = new DailyEventsConfigData(DailyEventsWorld.Table(DailyEventsWorld.Row(1, 10, 10, conditions: "1,x, 2,,3")));
         Assert.Equal([1, 2, 3], t._data[1].limits);
-        Assert.Throws<InvalidDataException>(() => new DailyEventsConfigData(DailyEventsWorld.Table(DailyEventsWorld.Row(1, 1, 1), DailyEventsWorld.Row(1, 2, 2))));
         using var log = new LogCapture();
+        var twice = new DailyEventsConfigData(DailyEventsWorld.Table(DailyEventsWorld.Row(1, 1, 1), DailyEventsWorld.Row(1, 2, 2)));
+        Assert.Equal(1, Assert.Single(twice._data).Value.Duration);
+        Assert.True(log.Sink.Contains("given twice"));
         Assert.Empty(new DailyEventsConfigData("{\"config\":7}")._data);
         Assert.True(log.Sink.Contains(DailyEventsConfigData.UnreadableLog));
     }

@@ -144,6 +144,27 @@ public sealed class GuideWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_booster_step_ends_cleanly_with_a_shop_closed_before_it_began_and_plays_at_the_next_opening()
+    {
+        using var log = new LogCapture();
+        // The shop opened and closed within a second: its logic stays, its window is gone and its streams disposed.
+        var shop = new UI_Shop_Panel_Logic();
+        shop.OnLogicExit();
+        UIWindowManager.Inst.allLogicDic[typeof(UI_Shop_Panel_Logic)] = shop;
+        Run(GuideType.Booster);
+        Assert.True(_scene.Until(() => Closed, 1));
+        Assert.Equal(0, Record(GuideType.Booster).CurrentStep);
+        Assert.DoesNotContain(log.Sink.Lines, l => l.Level >= Yarrow.Engine.Diagnostics.LogLevel.Warning);
+
+        UIWindowManager.Inst.allLogicDic.Remove(typeof(UI_Shop_Panel_Logic));
+        Run(GuideType.Booster);
+        _scene.Advance(View.AnimLength + 0.6);
+        _scene.Click("FullMask");
+        Assert.True(_scene.Until(() => Closed, 2));
+        Assert.Equal(100, Player.Diamond);
+    }
+
+    [Fact]
     public void The_counselor_step_clears_its_jump_and_gives_the_gold_tickets_once()
     {
         Unlock.ManagerJumpToCounselor = true;

@@ -166,9 +166,9 @@ public sealed class MailServiceTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_table_ids_fail_the_table_load()
+    public void A_repeated_table_id_keeps_its_first_row()
     {
-        Assert.Throws<FormatException>(() => new MailConfigData("{\"config\":[{\"Id\":0},{\"Id\":0}]}"));
+        Assert.Equal("a", Assert.Single(new MailConfigData("{\"config\":[{\"Id\":0,\"Title\":\"a\"},{\"Id\":0,\"Title\":\"b\"}]}").configDic).Value.Title);
     }
 
     static void AssertGolden(string name, string actual, [CallerFilePath] string here = "")
