@@ -116,7 +116,10 @@ public class WeatherTests
         c.ChangeRegionUpdate(1);
         c.ChangeRegionUpdate(0);
         Assert.False(c.curWeatherState);
+        // Minutes of game time in quarter-second frames: nothing is due in them, so the frame rate does not matter.
+        w.Run.FrameSeconds = 0.25;
         w.Run.Seconds(150);
+        w.Run.FrameSeconds = 1.0 / 60.0;
         Assert.False(c.curWeatherState);
         Assert.Equal(0, c.curActiveTimeCount);
 
