@@ -48,6 +48,8 @@ public class WeatherTests
     {
         using var w = new WorldBoot();
         var c = Weather(w, [1, 45, 0, 30], Config("rain", 30, 60, maps: [2]));
+        // Nearly three minutes of game time in twentieth-of-a-second frames, two frames inside each edge it checks.
+        w.Run.FrameSeconds = 0.05;
         c.ChangeRegionUpdate(2);
         Assert.True(c.curWeatherState);
         Assert.Equal(1, Effects(c));
