@@ -17,6 +17,7 @@ public class TestFolderTests
     [InlineData("tests/Game.Tests", "src/Game")]
     [InlineData("tests/Game.World.Tests", "src/Game")]
     [InlineData("tests/Game.WorldAmbience.Tests", "src/Game")]
+    [InlineData("tests/Game.WorldMotion.Tests", "src/Game")]
     [InlineData("tests/Game.Economy.Tests", "src/Game")]
     [InlineData("tests/Game.Progression.Tests", "src/Game")]
     [InlineData("tests/Game.Retention.Tests", "src/Game")]

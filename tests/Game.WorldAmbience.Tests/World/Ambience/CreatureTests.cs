@@ -67,6 +67,8 @@ public class CreatureTests
         bg.stopCountDown = int.MaxValue; // the only station stop is the test's own
         double Now() => Yarrow.Engine.Time.TimeSinceStart;
         var c = Restart(w, Config(speed: 1f)); // a 30-unit span at 1 a second: a 30 s crossing
+        // Four minutes of game time in tenth-of-a-second frames, well inside the times' tolerances.
+        w.Run.FrameSeconds = 0.1;
         double start = Now();
         Assert.True(w.Run.Until(() => c.mapEcologyStates, 120));
         Assert.InRange(Now() - start, 99.5, 100.6);

@@ -48,6 +48,8 @@ public class WeatherTests
     {
         using var w = new WorldBoot();
         var c = Weather(w, [1, 45, 0, 30], Config("rain", 30, 60, maps: [2]));
+        // Nearly three minutes of game time in twentieth-of-a-second frames, two frames inside each edge it checks.
+        w.Run.FrameSeconds = 0.05;
         c.ChangeRegionUpdate(2);
         Assert.True(c.curWeatherState);
         Assert.Equal(1, Effects(c));
@@ -116,7 +118,10 @@ public class WeatherTests
         c.ChangeRegionUpdate(1);
         c.ChangeRegionUpdate(0);
         Assert.False(c.curWeatherState);
+        // Minutes of game time in quarter-second frames: nothing is due in them, so the frame rate does not matter.
+        w.Run.FrameSeconds = 0.25;
         w.Run.Seconds(150);
+        w.Run.FrameSeconds = 1.0 / 60.0;
         Assert.False(c.curWeatherState);
         Assert.Equal(0, c.curActiveTimeCount);
 
