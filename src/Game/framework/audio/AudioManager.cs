@@ -1,6 +1,6 @@
 namespace YarrowFrame;
 
-/// <summary>Kept for callers that name it; the audio service does the work.</summary>
+/// <summary>Empty by design: the audio service does the work.</summary>
 public class AudioManager
 {
 }

@@ -33,10 +33,7 @@ public sealed class UI_CommonTips_Panel_Mono : UI_CommonTips_Panel_vbind
     {
         base.OnEnter(withAnim);
         comp = new CompositeDisposable();
-        ToastTimer.Play(TipsAnim, "UI_CommonTips_Panel", windows)?.AddTo(_timers);
-        var logic = UIWindowManager.Inst.GetLogic<UI_CommonTips_Panel_Logic>();
-        var key = logic?.StrTips ?? "";
-        text_Text.text = GameManager.GetGameServer<LanguageService>()?.GetLanguageStr(key, logic?.languageType ?? eLanguageConfigType.System) ?? key;
+        TipsWindowLogic.Enter(TipsAnim, "UI_CommonTips_Panel", windows, UIWindowManager.Inst.GetLogic<UI_CommonTips_Panel_Logic>(), text_Text, _timers);
     }
 
     public override void OnExit(bool withAnim)

@@ -33,10 +33,7 @@ public sealed class UI_CurrencyTips_Panel_Mono : UI_CurrencyTips_Panel_vbind
     {
         base.OnEnter(withAnim);
         comp = new CompositeDisposable();
-        PlayTipsAnim();
-        var logic = UIWindowManager.Inst.GetLogic<UI_CurrencyTips_Panel_Logic>();
-        var key = logic?.StrTips ?? "";
-        text_Text.text = GameManager.GetGameServer<LanguageService>()?.GetLanguageStr(key, logic?.languageType ?? eLanguageConfigType.System) ?? key;
+        TipsWindowLogic.Enter(TipsAnim, UI_CurrencyTips_Panel_Logic.Tag, windows, UIWindowManager.Inst.GetLogic<UI_CurrencyTips_Panel_Logic>(), text_Text, _timers);
     }
 
     public override void OnExit(bool withAnim)
@@ -44,6 +41,4 @@ public sealed class UI_CurrencyTips_Panel_Mono : UI_CurrencyTips_Panel_vbind
         base.OnExit(withAnim);
         comp.Dispose();
     }
-
-    void PlayTipsAnim() => ToastTimer.Play(TipsAnim, UI_CurrencyTips_Panel_Logic.Tag, windows)?.AddTo(_timers);
 }

@@ -1,5 +1,4 @@
 using Yarrow.Engine;
-using Yarrow.Engine.Motion;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
@@ -8,43 +7,22 @@ namespace YarrowFrame;
 /// Tweens the alpha of its object's image. On an object without an image it hands over to a text-alpha member
 /// with the same values and removes itself a second later.
 /// </summary>
-public class QuenTweenAlpha : TweenerBase
+public class QuenTweenAlpha : QuenTweenAlphaBase
 {
-    public float StartAlpha;
-    public float EndAlpha = 1f;
-    public float durtion = 1f;
     public Image? _sprite;
-    public bool Forward = true;
 
     bool _handedOver;
 
     public Image? sprite => _sprite ??= GetComponent<Image>();
 
-    public float GetAlpha => sprite?.color.A ?? 0f;
+    protected override Color? TargetColor => sprite?.color;
 
-    public override void PlayForward()
+    protected override void SetTargetColor(Color color)
     {
-        Forward = true;
-        Play(StartAlpha, EndAlpha);
+        if (sprite is { } img) img.color = color;
     }
 
-    public override void PlayReverse()
-    {
-        Forward = false;
-        Play(EndAlpha, StartAlpha);
-    }
-
-    void Play(float from, float to)
-    {
-        var img = sprite;
-        if (img is null)
-        {
-            HandOverToText();
-            return;
-        }
-        PlayStyle(a => img.color = img.color.WithAlpha(a), from, to, durtion,
-            (a, d) => Tweens.ToAlpha(() => img.color, c => img.color = c, a, d));
-    }
+    protected override void NoTarget() => HandOverToText();
 
     void HandOverToText()
     {
@@ -59,11 +37,5 @@ public class QuenTweenAlpha : TweenerBase
         text.IsStartRun = IsStartRun;
         if (Forward) text.PlayForward();
         else text.PlayReverse();
-    }
-
-    public override void StartValue()
-    {
-        if (sprite is not { } img) return;
-        StartAlpha = EndAlpha = img.color.A;
     }
 }
