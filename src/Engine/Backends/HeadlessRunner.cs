@@ -1,3 +1,4 @@
+using Yarrow.Engine.Graphics;
 namespace Yarrow.Engine.Backends;
 
 /// <summary>A loop on the headless backends with a stepped clock, for tests, soak runs and benchmarks.</summary>
@@ -5,14 +6,25 @@ public sealed class HeadlessRunner : IDisposable
 {
     /// <summary>A new engine loop (which becomes the current one) on a headless screen of the given size.</summary>
     public HeadlessRunner(int width = 540, int height = 960)
+        : this(new HeadlessGraphics(width, height)) { }
+
+    /// <summary>
+    /// A new engine loop (which becomes the current one) drawing into the given backend, such as the CPU rasteriser
+    /// for a test that keeps pictures of what it shows.
+    /// </summary>
+    public HeadlessRunner(IGraphicsBackend drawing)
     {
-        Graphics = new HeadlessGraphics(width, height);
+        Drawing = drawing;
         Input = new HeadlessInput();
-        Loop = new EngineLoop(Graphics, Input);
+        Loop = new EngineLoop(drawing, Input);
     }
 
-    /// <summary>The recording drawing backend.</summary>
-    public HeadlessGraphics Graphics { get; }
+    /// <summary>The recording drawing backend; only for a runner made without a backend of its own.</summary>
+    public HeadlessGraphics Graphics =>
+        Drawing as HeadlessGraphics ?? throw new InvalidOperationException("this runner draws into " + Drawing.GetType().Name);
+
+    /// <summary>The backend the loop draws into.</summary>
+    public IGraphicsBackend Drawing { get; }
     /// <summary>The input the test sets.</summary>
     public HeadlessInput Input { get; }
     /// <summary>The loop being run.</summary>

@@ -142,6 +142,12 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
         ApplyScissor();
     }
 
+    /// <summary>
+    /// Whether frames are drawn; off, the draw calls are dropped, so a long run steps fast and draws only the frames
+    /// it keeps a picture of (textures and targets are still made and updated).
+    /// </summary>
+    public bool Rasterising { get; set; } = true;
+
     /// <summary>Starts drawing to the screen, unclipped, cleared with the colour.</summary>
     public void BeginFrame(Color clear)
     {
@@ -155,7 +161,7 @@ public sealed class SkiaRasterGraphics : IGraphicsBackend, IDisposable
     /// <summary>Rasterises the triangles, textured and tinted by the vertex colours, within the clip.</summary>
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
     {
-        if (vertices.Length == 0 || indices.Length == 0) return;
+        if (!Rasterising || vertices.Length == 0 || indices.Length == 0) return;
         var t = texture as Tex ?? _white;
         if (t.Canvas is not null) t.Invalidate(); // a render target may have changed since its last snapshot
         int n = vertices.Length;
