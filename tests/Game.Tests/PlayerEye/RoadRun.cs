@@ -99,6 +99,16 @@ sealed class RoadRun : IDisposable
         Runner.Seconds(2.5);
     }
 
+    /// <summary>For an earlier run's save: every tutorial guide done, as for a player well into the game.</summary>
+    public static void GuidesDone()
+    {
+        foreach (var guide in Save<GuideSaveStringDicData>()._stringDic.Values)
+        {
+            guide.IsAlreadyDone = true;
+            guide.IsUnlock = true;
+        }
+    }
+
     public bool IsOpen(string tag) => Windows.TryGetPanelInfor(tag, out _) && Windows.StackHasPanel(tag);
 
     public TView View<TView>(string tag) where TView : UIBaseView =>
