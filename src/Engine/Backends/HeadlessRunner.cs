@@ -77,6 +77,10 @@ public sealed class HeadlessRunner : IDisposable
         return condition();
     }
 
-    /// <summary>Disposes the loop.</summary>
-    public void Dispose() => Loop.Dispose();
+    /// <summary>Disposes the loop and the rasteriser, if any.</summary>
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Raster?.Dispose();
+    }
 }

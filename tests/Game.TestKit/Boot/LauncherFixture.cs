@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Storage;
 using Yarrow.Game.Tests.Sdk;
 using YarrowFrame;
@@ -36,6 +37,9 @@ sealed class LauncherFixture : IDisposable
 
     /// <summary>Boots on the CPU rasteriser, so <see cref="HeadlessRunner.Picture"/> can show the screen.</summary>
     public bool Picture { get; set; }
+
+    /// <summary>Makes the next boot's native SDK instead of the recording one (null: the recording one).</summary>
+    public Func<INativeSdkObject>? NativeObject { get; set; }
 
     /// <summary>The native configuration parameters the next boot's SDK hands over (null: none).</summary>
     public string? NativeParams { get; set; }
@@ -72,7 +76,8 @@ sealed class LauncherFixture : IDisposable
         Native = new FakeNative { Params = NativeParams };
         if (abReady) Native.Answers["abTestConfig"] = SDKSupervisor.BuiltInABTest;
         var native = Native;
-        NativeSdkEntry.Factory = _ => native;
+        var other = NativeObject;
+        NativeSdkEntry.Factory = other is null ? _ => native : _ => other();
         Windows = fakeWindows ? new FakeWindows() : null;
         var w = Windows;
         YarrowLauncher.WindowsFactory = windows ?? (w is null ? null : () => w);

@@ -31,10 +31,11 @@ public sealed partial class ProductionLineOpeartion
                 if (line.CurrentOutTime >= t) line.CurrentOutTime -= t;
                 else
                 {
+                    // The tapped cycle is over and paid with the absence; the next one is under way on return. Left
+                    // at rest without its money (paid here, not on the line), the line could not be tapped on again
+                    // and the billboard would report it as lost money.
                     cycles = 1;
                     line.CurrentOutTime = line.OutTime;
-                    // The tapped cycle is over: the line waits for the next tap, as after a cycle in play.
-                    line.IsClicking = false;
                 }
             }
             double share = line.CurrentProfit * cycles;

@@ -38,11 +38,11 @@ public sealed class EstimateResetTests : IDisposable
     }
 
     [Theory]
-    // tapped, left, away: paid cycles, still tapped
+    // tapped, left, away: paid cycles, still tapped (an ended cycle's next one is under way on return)
     [InlineData(false, 4f, 60, 0, false)]
-    [InlineData(true, 4f, 60, 1, false)]
+    [InlineData(true, 4f, 60, 1, true)]
     [InlineData(true, 4f, 3, 0, true)]
-    public void Manual_line_away_earns_at_most_its_tapped_cycle_and_then_waits(bool tapped, float left, long away, int cycles, bool stillTapped)
+    public void Manual_line_away_earns_at_most_its_tapped_cycle(bool tapped, float left, long away, int cycles, bool stillTapped)
     {
         var line = Running(2, 10, left, 5, auto: false, clicking: tapped);
         _p.Op.CaculateOfflineMoney(away, out var shares);

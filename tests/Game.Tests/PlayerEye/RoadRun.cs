@@ -1,0 +1,146 @@
+using System.Globalization;
+using Yarrow.Desktop.Sdk;
+using Yarrow.Engine;
+using Yarrow.Engine.Backends;
+using Yarrow.Game.Tests.Launcher;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// The headless game booted through the real launcher, as a player starts it: the real windows, the desktop's
+/// native SDK with its drawn advertisement breaks, a stepped clock, and every frame drawn by the CPU rasteriser so
+/// a test can keep a picture of the screen. Each boot is a start of the program on the same data folder; between
+/// two boots the test may write the save as an earlier run would have left it.
+/// </summary>
+sealed class RoadRun : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "yarrow-road-" + Guid.NewGuid().ToString("N"));
+    readonly List<string> _pictures = new();
+    LauncherFixture? _boot;
+    DesktopNativeSdk? _native;
+    bool _passed;
+
+    public RoadRun() => Directory.CreateDirectory(_dir);
+
+    public LauncherFixture Boot => _boot ?? throw new InvalidOperationException("not started");
+
+    public HeadlessRunner Runner => Boot.Runner!;
+
+    public RoadFinger Finger => new(Runner);
+
+    public DesktopNativeSdk Native => _native ?? throw new InvalidOperationException("the SDK was not asked for");
+
+    public static UIWindowManager Windows => UIWindowManager.Inst;
+
+    public static T Save<T>() where T : BaseUserDataEntity => UserDataManager.Inst.GetInstanceData<T>()!;
+
+    public static bool FirstScreensOpen() =>
+        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
+        Windows.GetLogic<UI_Menu_Panel_Logic>() is not null &&
+        !Windows.StackHasPanel("UIStartLoadingPanel");
+
+    /// <summary>The welcome-back window that a return with offline earnings shows before the first screens.</summary>
+    public const string WelcomeBack = "UI_Start_Panel";
+
+    /// <summary>Starts the program: the launcher runs until the first screens (or the welcome-back window) are open.</summary>
+    public void Start()
+    {
+        if (_boot is not null) throw new InvalidOperationException("quit first");
+        _boot = new LauncherFixture(_dir);
+        // Frames are stepped undrawn; a picture draws the one it keeps.
+        _boot.Picture = true;
+        _boot.NativeObject = () =>
+        {
+            _native ??= new DesktopNativeSdk(_dir, _dir, false, "test");
+            _native.ReportAvailability();
+            return _native;
+        };
+        DesktopNativeSdk.RewardedSeconds = 3;
+        _boot.Boot(fakeWindows: false);
+        if (!Runner.Until(() => FirstScreensOpen() || IsOpen(WelcomeBack), 40)) throw new InvalidOperationException(
+                $"the first screens did not open (loaded {YarrowLauncher.Inst?.isFinishLogicLoading}, menu {Windows.GetLogic<UI_Menu_Panel_Logic>() is not null}, " +
+                $"loading screen {Windows.StackHasPanel("UIStartLoadingPanel")}, on top {Windows.CurPanelName}):\n" + Tail());
+    }
+
+    /// <summary>Quits as the window's close does (the game saves) and ends the program.</summary>
+    public void Quit()
+    {
+        _boot?.Quit();
+        _boot?.Dispose();
+        _boot = null;
+        _native = null;
+    }
+
+    /// <summary>Writes a preference entry while the program is not running, as an earlier run would have left it.</summary>
+    public void WriteSave(string key, string value)
+    {
+        if (_boot is not null) throw new InvalidOperationException("quit first");
+        using var seed = new LauncherFixture(_dir);
+        seed.Seed((key, value));
+    }
+
+    /// <summary>Dates the last settled moment of the normal world back, as if the player had been away so long.</summary>
+    public void AwayFor(TimeSpan away) =>
+        WriteSave(OfflineProcessingService.GatherKey(0),
+            (DateTimeOffset.UtcNow.ToUnixTimeSeconds() - (long)away.TotalSeconds).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The new player's prologue, played by taps on the screen after each of its clips.</summary>
+    public void PlayPrologue()
+    {
+        foreach (var wait in new[] { 7.5, 3.0, 2.0, 2.5 })
+        {
+            Runner.Seconds(wait);
+            Finger.TapAt(new System.Numerics.Vector2(RoadFinger.Width / 2f, RoadFinger.Height * 0.6f));
+        }
+        Runner.Seconds(2.5);
+    }
+
+    /// <summary>For an earlier run's save: every tutorial guide done, as for a player well into the game.</summary>
+    public static void GuidesDone()
+    {
+        foreach (var guide in Save<GuideSaveStringDicData>()._stringDic.Values)
+        {
+            guide.IsAlreadyDone = true;
+            guide.IsUnlock = true;
+        }
+    }
+
+    public bool IsOpen(string tag) => Windows.TryGetPanelInfor(tag, out _) && Windows.StackHasPanel(tag);
+
+    public TView View<TView>(string tag) where TView : UIBaseView =>
+        Windows.TryGetPanelInfor(tag, out var p) && p.window is TView v ? v : throw new InvalidOperationException(tag + " has no " + typeof(TView).Name);
+
+    /// <summary>
+    /// Writes what the screen shows now to a PNG (in YARROW_TEST_PNG_DIR, else a temp folder). The pictures of a test
+    /// that passed are deleted at its end; those of a failed one stay for the artefacts.
+    /// </summary>
+    public string Picture(string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "yarrow-roads");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, name + ".png");
+        Runner.Picture(path);
+        _pictures.Add(path);
+        return path;
+    }
+
+    /// <summary>Fails with the message and a picture of the screen (named) when the condition does not hold.</summary>
+    public void Check(bool condition, string picture, string message)
+    {
+        if (!condition) Assert.Fail(message + "; the screen: " + Picture(picture) + "\n" + Tail());
+    }
+
+    /// <summary>Marks the test as passed: its pictures need not stay.</summary>
+    public void Passed() => _passed = true;
+
+    public string Tail() => _boot is null ? "" : string.Join("\n", _boot.Logs.Lines.TakeLast(40).Select(l => l.Line));
+
+    public void Dispose()
+    {
+        Quit();
+        if (_passed && Environment.GetEnvironmentVariable("YARROW_TEST_PNG_KEEP") is not { Length: > 0 })
+            foreach (var p in _pictures) File.Delete(p);
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+}
