@@ -5,7 +5,10 @@ namespace Yarrow.Bench;
 /// <summary>Times a repeated piece of work: wall time per run (mean, median, 95th percentile) and process CPU time.</summary>
 static class FrameTimer
 {
-    public static void Report(string title, int warmup, int runs, Action work)
+    /// <summary>Whether a median met its goal, as printed beside each figure.</summary>
+    public static string Verdict(double median, double goalMs) => median < goalMs ? "pass" : "FAIL";
+
+    public static void Report(string title, int warmup, int runs, Action work, double? goalMs = null)
     {
         for (int i = 0; i < warmup; i++) work();
         GC.Collect();
@@ -27,6 +30,7 @@ static class FrameTimer
         Console.WriteLine($"{title}");
         Console.WriteLine($"  runs {runs}: mean {mean:0.000} ms, median {samples[runs / 2]:0.000} ms, " +
                           $"p95 {samples[(int)(runs * 0.95)]:0.000} ms, max {samples[^1]:0.000} ms");
+        if (goalMs is { } goal) Console.WriteLine($"  median {samples[runs / 2]:0.000} ms against the goal of {goal} ms: {Verdict(samples[runs / 2], goal)}");
         Console.WriteLine($"  {1000 / mean:0} per second; CPU {cpu.TotalMilliseconds / runs:0.000} ms per run; " +
                           $"gen-0 collections {GC.CollectionCount(0) - gc0}");
     }

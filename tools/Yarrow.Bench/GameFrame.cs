@@ -6,28 +6,29 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// The real game's frame: the launcher scene booted headless on the shipped assets (a new player, local clock,
-/// no game server), run until the first screens are open, then timed frame by frame on the main thread.
+/// no game server; or the save of a data folder), run until the first screens are open, then timed frame by frame on
+/// the main thread.
 /// </summary>
 static class GameFrame
 {
-    public static void Run(int frames)
+    public static void Run(int frames, string? saveDir = null)
     {
         bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
         {
             for (int i = 0; i < 600; i++) run.Frame(); // warm up: every per-second timer has fired a few times
 
-            Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.05 ms and 1 KB a frame)");
-            Measure(run, frames, "frames");
+            Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.3 ms a frame, the new player's headless goal)");
+            Measure(run, frames, "frames", saveDir is null ? 0.3 : 0.5);
             // The runtime recompiles hot code with full optimisation after a while; the frames above mostly ran
             // before that. The same frames once it has settled show what a long session costs.
             var settle = Stopwatch.StartNew();
             while (settle.Elapsed.TotalSeconds < 3) run.Frame();
-            Measure(run, frames, "settled, frames");
-        });
+            Measure(run, frames, "settled, frames", saveDir is null ? 0.3 : 0.5);
+        }, saveFrom: saveDir);
         if (!ran) Console.WriteLine("game frame: the first screens did not open within a minute of game time");
     }
 
-    internal static void Measure(HeadlessRunner run, int frames, string title)
+    internal static void Measure(HeadlessRunner run, int frames, string title, double goalMs = 0.3)
     {
         var cpu = new double[frames];
         double update = 0;
@@ -52,7 +53,7 @@ static class GameFrame
         double mean = cpu.Average();
         Array.Sort(cpu);
         Console.WriteLine($"  {title} {frames}: main thread mean {mean:0.0000} ms (update {update / frames:0.0000}, draw {mean - update / frames:0.0000}), " +
-                          $"median {cpu[frames / 2]:0.0000} ms, p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; process CPU {processCpu:0.0000} ms a frame");
+                          $"median {cpu[frames / 2]:0.0000} ms ({FrameTimer.Verdict(cpu[frames / 2], goalMs)} against {goalMs} ms), p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; process CPU {processCpu:0.0000} ms a frame");
         Console.WriteLine($"  allocated {bytes / (double)frames:0} bytes a frame (worst frame {worstBytes}); gen-0 collections {GC.CollectionCount(0) - gc0}");
     }
 

@@ -26,7 +26,7 @@ static class HudBench
 
             var menu = UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()!;
             Console.WriteLine("  first opens and reopens (until the window is on screen):");
-            Open(run, "sheet (Upgrade tab), first", () => menu.OpenNavBgPanel("Upgrade", 0), () => Loaded("UI_Navigation_Panel"));
+            Open(run, "sheet (Upgrade tab), first", () => menu.OpenNavBgPanel("Upgrade", 0), () => Shown("UI_Navigation_Panel"));
             for (int i = 0; i < 60; i++) run.Frame();
             Idle(run, frames, "HUD, menu and sheet idle");
             settle.Restart();
@@ -58,6 +58,9 @@ static class HudBench
 
     static bool Loaded(string tag) => UIWindowManager.Inst.TryGetPanelInfor(tag, out _);
 
+    // The window itself is up (or gone): its object is active, not just its record made.
+    static bool Shown(string tag) => UIWindowManager.Inst.TryGetPanelInfor(tag, out var p) && p.transform.gameObject.activeInHierarchy;
+
     static void Open(HeadlessRunner run, string what, Action open, Func<bool> done)
     {
         var sw = Stopwatch.StartNew();
@@ -68,7 +71,9 @@ static class HudBench
             run.Frame();
             f++;
         }
-        Console.WriteLine($"    {what}: {sw.Elapsed.TotalMilliseconds:0.00} ms over {f} frames");
+        // Counted in game frames until the state itself holds; a scene that never formed gives no figure.
+        if (!done()) Console.WriteLine($"    {what}: did not happen within {f} frames, no figure");
+        else Console.WriteLine($"    {what}: {sw.Elapsed.TotalMilliseconds:0.00} ms over {f} frames");
     }
 
     static void Idle(HeadlessRunner run, int frames, string title)
@@ -86,7 +91,7 @@ static class HudBench
         }
         double mean = cpu.Average();
         Array.Sort(cpu);
-        Console.WriteLine($"  {title}, {frames} frames: mean {mean:0.0000} ms, median {cpu[frames / 2]:0.0000} ms, p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; " +
+        Console.WriteLine($"  {title}, {frames} frames: mean {mean:0.0000} ms, median {cpu[frames / 2]:0.0000} ms ({FrameTimer.Verdict(cpu[frames / 2], 0.3)} against 0.3 ms), p95 {cpu[(int)(frames * 0.95)]:0.0000} ms; " +
                           $"{bytes / (double)frames:0} bytes a frame");
     }
 

@@ -54,9 +54,9 @@ static class ProductionBench
                 var settle = System.Diagnostics.Stopwatch.StartNew();
                 while (settle.Elapsed.TotalSeconds < 3) Frame();
                 FrameTimer.Report("production: a frame with the window open in Max on line 0 of ten running lines, a purchase each second (goal under 0.3 ms)",
-                    60, frames, Frame);
+                    60, frames, Frame, goalMs: 0.3);
                 buying = false;
-                FrameTimer.Report("production: the same frames with no purchase", 60, frames, Frame);
+                FrameTimer.Report("production: the same frames with no purchase", 60, frames, Frame, goalMs: 0.3);
                 Console.WriteLine($"  (line 0 at level {lines._lineDataList[0].Level}, {lines._lineDataList[0].TargetLevel} levels a purchase)");
             });
         if (!ran) Console.WriteLine("production: the game did not finish loading within a minute of game time");

@@ -4,7 +4,7 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// Prints timings of the engine's heavy paths; asserts nothing. Run in Release for real figures.
-/// "game [frames]" times only the real game's frame after loading; "flights [frames]" only the reward and particle flights;
+/// "game [frames] [--save DIR]" times only the real game's frame after loading (a new player, or the save in DIR); "flights [frames]" only the reward and particle flights;
 /// "lists" only the recycling list's fling; "hud [frames]" the main HUD, menu and sheet; "economy" the production lines;
 /// "production [frames]" the production window open in Max; "rebirths [hours]" plays the road of rebirths; "makegold
 /// [hours] [road] [engaged|idle]" the tenth-line level through a contest, station worked (with road, rebirthing as suggested); "balance
@@ -98,7 +98,8 @@ public static class Program
         Console.WriteLine($"Yarrow benchmark on {Environment.ProcessorCount} cores, .NET {Environment.Version}");
         if (game)
         {
-            GameFrame.Run(frames);
+            int save = Array.IndexOf(args, "--save");
+            GameFrame.Run(frames, save >= 0 && save + 1 < args.Length ? args[save + 1] : null);
             return 0;
         }
         if (hud)

@@ -35,7 +35,13 @@ static class StationBench
                 }
             }
             UIWindowManager.Inst.OpenWindow("UI_StationMain_Panel", false, OpenPanelType.Overlap, "");
-            for (int i = 0; i < 240 && station.CurHumans.Count < 8; i++) run.Frame();
+            // In game frames until the eight people are there: a busy machine must not time a station still filling.
+            for (int i = 0; i < 60 * 60 && station.CurHumans.Count < 8; i++) run.Frame();
+            if (station.CurHumans.Count < 8)
+            {
+                Console.WriteLine($"station: only {station.CurHumans.Count} of 8 people came within a minute of game time; no figure");
+                return;
+            }
             for (int i = 0; i < 120; i++) run.Frame();
             var particles = GameManager.GetGameServer<ParticleFlyService>();
             int frame = 0;
@@ -45,7 +51,7 @@ static class StationBench
                     if (frame++ % FramesPerFlight == 0)
                         particles?.PlayFlyEffect(eParticleType.Praise_Large_Fly, new Vector3(540, 900, 0), station.ParisePos, null);
                     run.Frame();
-                });
+                }, goalMs: 0.5);
             Console.WriteLine($"  ({station.StationBuildSaveData.StationBuildPraiseValue} likes won while timed)");
         });
         if (!ran) Console.WriteLine("station: the game did not finish loading");

@@ -80,7 +80,7 @@ static class WorldRestBench
         times.Sort();
         if (title is null) return (times[^1], times.Count);
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
-                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms); " +
+                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms: {(times[^1] < 4 ? "pass" : "FAIL")}); " +
                           $"collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms): {string.Join(", ", slow)}");
         return (times[^1], times.Count);

@@ -212,6 +212,7 @@ public class Transform : Component, IEnumerable<Transform>
         MarkDirty();
         OnParentChanged(oldParent, worldPositionStays);
         gameObject.RefreshHierarchyActive();
+        UI.CanvasGroup.InteractabilityMayHaveChanged();
         NotifyParentChanged(this);
         if (oldParent is not null) NotifyChildrenChanged(oldParent);
         if (newParent is not null) NotifyChildrenChanged(newParent);

@@ -69,9 +69,17 @@ public sealed class Canvas : Component
     protected internal override void Awake() => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Registers the canvas with the UI system for drawing and raycasts.</summary>
-    protected internal override void OnEnable() => UISystem.Require().Register(this);
+    protected internal override void OnEnable()
+    {
+        CanvasGroup.InteractabilityMayHaveChanged();
+        UISystem.Require().Register(this);
+    }
     /// <summary>Takes the canvas out of drawing and raycasts.</summary>
-    protected internal override void OnDisable() => UISystem.Current?.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        CanvasGroup.InteractabilityMayHaveChanged();
+        UISystem.Current?.Unregister(this);
+    }
 
     /// <summary>Fits a root canvas to the screen of the running loop.</summary>
     public void UpdateToScreen()

@@ -19,6 +19,11 @@ public sealed class EventSystem : Component
     IDisposable? _hook;
     PointerEventData? _pointer;
     readonly List<RaycastResult> _hits = new();
+    // A resting pointer (not moved, nothing pressed, released or scrolled) looks under itself again only every few
+    // frames: hover follows what moves under it a little later, and the frames between walk no canvas.
+    const int RestingLookEvery = 10;
+    Vector2 _lookedAt = new(float.NaN, float.NaN);
+    int _restingFrames;
     GameObject? _selected;
     bool _selecting;
 
@@ -123,7 +128,14 @@ public sealed class EventSystem : Component
         var pos = Input.PointerPosition;
         p.delta = pos - p.position;
         p.position = pos;
-        ui.Raycast(pos, _hits);
+        bool resting = pos == _lookedAt && !Input.PointerDown && !Input.PointerUp && !Input.PointerHeld && Input.Wheel == 0 &&
+                       (_hits.Count == 0 || _hits[0].gameObject is { IsDestroyed: false, activeInHierarchy: true });
+        if (!resting || ++_restingFrames >= RestingLookEvery)
+        {
+            ui.Raycast(pos, _hits);
+            _lookedAt = pos;
+            _restingFrames = 0;
+        }
         var hit = _hits.Count > 0 ? _hits[0] : default;
         p.pointerCurrentRaycast = hit;
         var over = hit.gameObject is { IsDestroyed: false } g ? g : null;

@@ -72,7 +72,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);
 
     /// <summary>Interactable itself and under canvas groups that are all interactable.</summary>
-    public bool IsInteractable() => _interactable && CanvasGroup.Effective(transform).Interactable;
+    public bool IsInteractable() => _interactable && GroupsAllow();
+
+    int _groupsReadAt = -1;
+    bool _groupsAllow;
+
+    // Read again only when some group, canvas or parent changed since: controls ask every frame.
+    bool GroupsAllow()
+    {
+        if (_groupsReadAt != CanvasGroup.InteractableVersion)
+        {
+            _groupsAllow = CanvasGroup.Effective(transform).Interactable;
+            _groupsReadAt = CanvasGroup.InteractableVersion;
+        }
+        return _groupsAllow;
+    }
 
     /// <summary>Whether the control is held down with the pointer over it.</summary>
     protected bool IsPressed() => IsActiveAndEnabled && IsInteractable() && _pointerDown && _pointerInside;

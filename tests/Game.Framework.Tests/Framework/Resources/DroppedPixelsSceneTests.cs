@@ -69,17 +69,19 @@ public sealed class DroppedPixelsSceneTests : IDisposable
     {
         _loop.Render();
         var first = _gfx.Screen.Bytes;
+        var pngDir = Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : null;
+        if (pngDir is not null)
+        {
+            Directory.CreateDirectory(pngDir);
+            _gfx.SavePng(Path.Combine(pngDir, $"pixels-{what}-first.png"));
+        }
         var textures = LoadedTextures();
         var drawn = textures.Where(t => t.CanReload && !t.HasPixels).ToList();
         Assert.True(drawn.Count > 20, $"{what}: only {drawn.Count} of {textures.Count} textures dropped their pixels");
         foreach (var t in textures) t.Release();
         _loop.Render();
         var second = _gfx.Screen.Bytes;
-        if (Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } dir)
-        {
-            Directory.CreateDirectory(dir);
-            _gfx.SavePng(Path.Combine(dir, $"pixels-{what}-read-again.png"));
-        }
+        if (pngDir is not null) _gfx.SavePng(Path.Combine(pngDir, $"pixels-{what}-read-again.png"));
         int differing = 0;
         for (int i = 0; i < first.Length; i += 4)
             if (first[i] != second[i] || first[i + 1] != second[i + 1] || first[i + 2] != second[i + 2]) differing++;
