@@ -43,6 +43,21 @@ public class QuickClickTests
     }
 
     [Fact]
+    public void A_press_the_events_never_carry_follows_the_window_two_frames_late_and_a_lag_of_one_frame_is_ignored()
+    {
+        var events = new Events();
+        var edges = new PointerEdges(events);
+        bool[] window = [true, true, true, false, false, false];
+        Assert.Equal([false, true, true, true, false, false], window.Select(w => edges.Next(w)).ToArray());
+
+        events.Arrived.Enqueue(true);
+        Assert.True(edges.Next(false)); // the window shows the press a frame late
+        events.Arrived.Enqueue(false);
+        Assert.False(edges.Next(true)); // and the release a frame late: no second tap
+        Assert.False(edges.Next(false));
+    }
+
+    [Fact]
     public void Without_events_the_window_state_is_the_button()
     {
         var edges = new PointerEdges(null);

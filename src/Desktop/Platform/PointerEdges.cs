@@ -11,6 +11,7 @@ public sealed class PointerEdges
     readonly IButtonEventSource? _source;
     readonly Queue<bool> _pending = new();
     bool _held;
+    int _disagreed;
 
     /// <param name="source">The button's events; null reads the window's state alone.</param>
     public PointerEdges(IButtonEventSource? source) { _source = source; }
@@ -28,7 +29,16 @@ public sealed class PointerEdges
             bool e = _pending.Dequeue();
             if (e == _held) continue; // a repeat of the state already handed out
             _held = e;
-            break; // the next change waits for the next frame
+            _disagreed = 0;
+            return _held; // the next change waits for the next frame
+        }
+        // A device whose events the source does not carry (the window saw a press the events never told): after two
+        // frames of the window disagreeing, the window's state wins. One frame is only the two arriving apart.
+        if (windowHeld == _held) _disagreed = 0;
+        else if (++_disagreed >= 2)
+        {
+            _held = windowHeld;
+            _disagreed = 0;
         }
         return _held;
     }

@@ -228,8 +228,42 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public void SaveNow(string moment)
     {
         if (AllUserDataList.Count == 0) return;
+        if (_momentDepth > 0)
+        {
+            // Inside a larger moment (a rebirth's region change): its end writes everything at once.
+            _pendingMoment ??= moment;
+            return;
+        }
         SaveAllUserData();
         LastMoment = moment;
+    }
+
+    int _momentDepth;
+    string? _pendingMoment;
+
+    /// <summary>
+    /// A moment made of several steps that each would save (a rebirth changes the region, counts a trophy): the saves
+    /// asked for inside it become one, when the returned scope ends, so no half-made moment reaches the disk.
+    /// </summary>
+    public IDisposable Moment(string moment)
+    {
+        _momentDepth++;
+        return new MomentScope(this, moment);
+    }
+
+    sealed class MomentScope(UserDataManager owner, string moment) : IDisposable
+    {
+        bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            if (--owner._momentDepth > 0) return;
+            var asked = owner._pendingMoment;
+            owner._pendingMoment = null;
+            if (asked is not null) owner.SaveNow(moment);
+        }
     }
 
     /// <summary>The moment of the last <see cref="SaveNow"/>, for tests and the log.</summary>

@@ -190,6 +190,7 @@ public sealed class RebirthService : BaseGameService
             Log.Error("rebirth without a player record");
             return;
         }
+        using var moment = UserDataManager.Inst.Moment("rebirth");
         SDKSupervisor.GADesignEvent_NoKey(RebirthRules.BandEvent(GetNextPrestigeMul(), r.ReSetCount));
         int oldMax = (int)r.MaxRegion;
         GrantPrestige(r, getExtra);
@@ -226,6 +227,7 @@ public sealed class RebirthService : BaseGameService
             Log.Error("rebirth without a player record");
             return;
         }
+        using var moment = UserDataManager.Inst.Moment("rebirth");
         GrantPrestige(r, getExtra);
         UsuallyResetData(r);
         if (isReset)

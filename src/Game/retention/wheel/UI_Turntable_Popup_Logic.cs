@@ -52,6 +52,7 @@ public sealed class UI_Turntable_Popup_Logic : WindowLogic
                 fly?.AddChestItemDataToFlyList(ItemType.FlySimple_Item, [SimpleItemSprite.TimeJump], Destination.Shop, FlyItemNum.Variable, 1, TriggerType.None);
                 break;
         }
+        UserDataManager.Inst.SaveNow("wheel");
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public sealed class UI_Reincarnation_Confirm_Popup_Logic : WindowLogic
     /// <summary>A confirmed rebirth; getExtra asks for the 20% more fame.</summary>
     public void Rebirth(bool getExtra)
     {
+        // The rebirth, its region, its build points and its trophy reach the disk as one.
+        using var moment = UserDataManager.Inst.Moment("rebirth");
         var wm = UIWindowManager.Inst;
         wm.CloseWindow("UIReinstatementConfirmation", true, ClosePanelType.OnlySelfNode);
         wm.CloseWindow("UIResetConfirmPopup", true, ClosePanelType.OnlySelfNode);
