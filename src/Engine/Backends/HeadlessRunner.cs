@@ -1,3 +1,5 @@
+using Yarrow.Engine.Graphics;
+
 namespace Yarrow.Engine.Backends;
 
 /// <summary>A loop on the headless backends with a stepped clock, for tests, soak runs and benchmarks.</summary>
@@ -9,6 +11,17 @@ public sealed class HeadlessRunner : IDisposable
         Graphics = new HeadlessGraphics(width, height);
         Input = new HeadlessInput();
         Loop = new EngineLoop(Graphics, Input);
+    }
+
+    /// <summary>
+    /// A new engine loop that draws on the given backend (a rasteriser, for pictures of what a player sees);
+    /// <see cref="Graphics"/> is then a recorder of the same size that the loop does not draw on.
+    /// </summary>
+    public HeadlessRunner(IGraphicsBackend drawing)
+    {
+        Graphics = new HeadlessGraphics(drawing.ScreenWidth, drawing.ScreenHeight);
+        Input = new HeadlessInput();
+        Loop = new EngineLoop(drawing, Input);
     }
 
     /// <summary>The recording drawing backend.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Storage;
 using Yarrow.Game.Tests.Sdk;
 using YarrowFrame;
@@ -33,6 +34,9 @@ sealed class LauncherFixture : IDisposable
         Directory.CreateDirectory(Dir);
         StaticState.ResetAll();
     }
+
+    /// <summary>What the next boot's loop draws on (null: the recording headless backend).</summary>
+    public IGraphicsBackend? Drawing { get; set; }
 
     /// <summary>The native configuration parameters the next boot's SDK hands over (null: none).</summary>
     public string? NativeParams { get; set; }
@@ -73,7 +77,7 @@ sealed class LauncherFixture : IDisposable
         Windows = fakeWindows ? new FakeWindows() : null;
         var w = Windows;
         YarrowLauncher.WindowsFactory = windows ?? (w is null ? null : () => w);
-        Runner = new HeadlessRunner();
+        Runner = Drawing is null ? new HeadlessRunner() : new HeadlessRunner(Drawing);
         LauncherScene.Build(Runner.Loop);
         if (windows is null) R3.ObservableSubscribeExtensions.Subscribe(Launcher.LoadingPersent(), p => Progress.Add(p));
     }
