@@ -32,9 +32,9 @@ sealed class TapGame : IDisposable
                             && !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel");
 
     /// <summary>A run before the played one that writes the save to start from, then quits (its windows are fakes).</summary>
-    public void Seed(Action write)
+    public void Seed(Action write, string? nativeParams = null)
     {
-        using var f = new LauncherFixture(_dir);
+        using var f = new LauncherFixture(_dir) { NativeParams = nativeParams };
         f.Boot();
         if (!f.Runner!.Until(() => YarrowLauncher.Inst is { isFinishLogicLoading: true } && GameManager.GetGameServer<ProductionLineService>() is not null, 30))
             throw new InvalidOperationException("the seeding run did not boot:\n" + Tail(f));
@@ -43,12 +43,15 @@ sealed class TapGame : IDisposable
         f.Quit();
     }
 
-    /// <summary>Boots the played run with the real windows, on the rasteriser.</summary>
-    public void Boot(string? nativeParams = null)
+    /// <summary>Boots the played run with the real windows, on the rasteriser, with the given A/B answer (null: the built-in one)
+    /// and native parameters (the tutorial's variant, <c>{"gameType":"B"}</c>).</summary>
+    public void Boot(string? abTest = null, string? nativeParams = null)
     {
-        _screen = new CaptureGraphics();
+        _screen ??= new CaptureGraphics();
         _game = new LauncherFixture(_dir) { Drawing = _screen, NativeParams = nativeParams };
         _game.Boot(fakeWindows: false);
+        // The configuration is asked for on the first frames, so an answer given now is the one the game reads.
+        if (abTest is not null) _game.Native.Answers["abTestConfig"] = abTest;
         Expect(Run.Until(Booted, 30), "the game booted to its first screens");
     }
 
