@@ -47,6 +47,7 @@ public class EventWorldRoadTests
     [Theory]
     [InlineData("UFO")]
     [InlineData("Asset")]
+    [InlineData("Express")]
     public void An_event_is_entered_by_its_window_earned_in_and_left_by_the_return_icon_with_the_home_save_unchanged(string name)
     {
         using var game = new TapGame("event-" + name);
@@ -74,15 +75,33 @@ public class EventWorldRoadTests
         game.Seconds(1);
         game.TapButton("UI_ActivityGuide_popup", "btn_GO");
 
-        // Earn: the event train's first car fills its purse, a tap collects it into the event world's wallet.
-        game.Expect(game.Until(() => Lines(world)[0].CollectionPrice > 0, 20), "the event train's first car earned");
-        var train = GameObject.Find("Train")!.GetComponent<TrainManager>()!;
-        var purse = Yarrow.Engine.Graphics.Camera.Main!.WorldToScreenPoint(train.TrainItems![0].transform.Find("LineInfor/TMPAnim/MoneyBG")!.Position);
-        game.Tap(new Vector2(purse.X, purse.Y));
         var eventPlayer = UserDataManager.Inst.GetInstanceData<UserSaveData>(world)!;
-        game.Expect(game.Until(() => eventPlayer.CurrentMoney > 0, 3), "the purse's cash reached the event wallet");
+        if (name == "Express")
+        {
+            // The Express world races instead of collecting: between runs its panel's buttons are the player's, and
+            // nothing of the run's HUD lies over them.
+            game.Expect(game.Until(() => TapGame.Find("UI_ExpressStatic", "Level") is { gameObject.activeInHierarchy: true }, 5), "the between-runs panel shows");
+            game.Seconds(1);
+            foreach (var (button, what) in new[] { ("Level", "the train level-up"), ("Chest", "the chests") })
+            {
+                game.ExpectReachable(TapGame.Find("UI_ExpressStatic", button)!, what);
+                game.ExpectNoButtonOver(TapGame.Find("UI_ExpressStatic", button)!, what);
+            }
+        }
+        else
+        {
+            // Earn: the event train's first car fills its purse, a tap collects it into the event world's wallet.
+            game.Expect(game.Until(() => Lines(world)[0].CollectionPrice > 0, 20), "the event train's first car earned");
+            var train = GameObject.Find("Train")!.GetComponent<TrainManager>()!;
+            var purse = Yarrow.Engine.Graphics.Camera.Main!.WorldToScreenPoint(train.TrainItems![0].transform.Find("LineInfor/TMPAnim/MoneyBG")!.Position);
+            game.Tap(new Vector2(purse.X, purse.Y));
+            game.Expect(game.Until(() => eventPlayer.CurrentMoney > 0, 3), "the purse's cash reached the event wallet");
+        }
         double earned = eventPlayer.CurrentMoney;
         game.Expect(Home() == home, $"the home world is untouched while away: {Home()} against {home}");
+
+        // The right-hand column holds both the way home and the leaderboard, each in its own place.
+        game.ExpectReachable(TapGame.Find("UIMain", "GameEventAwardBtn")!, "the leaderboard medal");
 
         // Out: the return icon, the prompt, the ride home.
         game.Seconds(1);

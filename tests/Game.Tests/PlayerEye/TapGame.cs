@@ -113,7 +113,10 @@ sealed class TapGame : IDisposable
     }
 
     /// <summary>Taps a rectangle at its centre after checking it lies in the game area and nothing covers its centre.</summary>
-    public void TapReachable(RectTransform r, string what)
+    public void TapReachable(RectTransform r, string what) => Tap(ExpectReachable(r, what));
+
+    /// <summary>Checks that a rectangle lies in the game area and nothing covers its centre; returns the centre.</summary>
+    public Vector2 ExpectReachable(RectTransform r, string what)
     {
         var at = Centre(r);
         var area = r.WorldRect;
@@ -123,7 +126,22 @@ sealed class TapGame : IDisposable
         EventSystem.current?.RaycastAll(at, hits);
         var top = hits.Count > 0 ? hits[0].gameObject : null;
         Expect(top is not null && IsUnder(top.transform, r.transform), $"a tap at the centre of {what} reaches it (found {PathOf(top?.transform)})");
-        Tap(at);
+        return at;
+    }
+
+    /// <summary>
+    /// Checks that no shown button of another window overlaps a rectangle, whichever window is drawn on top: two
+    /// buttons on one spot are a fault even while the right one happens to win the hit test.
+    /// </summary>
+    public void ExpectNoButtonOver(RectTransform r, string what)
+    {
+        var area = r.WorldRect;
+        var others = Run.Loop.FindActive<Button>()
+            .Where(b => !IsUnder(b.transform, r.transform) && !IsUnder(r.transform, b.transform))
+            .Where(b => b.transform is RectTransform br && br.WorldRect.Overlaps(area) && br.WorldRect.Width < Run.Loop.Graphics.ScreenWidth)
+            .Select(b => PathOf(b.transform))
+            .ToList();
+        Expect(others.Count == 0, $"no other button lies over {what}: {string.Join(", ", others)}");
     }
 
     static bool IsUnder(Transform t, Transform root)
