@@ -3,8 +3,8 @@ namespace Yarrow.Game.Tests;
 /// <summary>Test folders follow the source folders, so a feature's tests are where its code is.</summary>
 public class TestFolderTests
 {
-    // Folders that hold tests of the whole game or of several readers at once, and data beside the tests.
-    static readonly HashSet<string> _crossCutting = new(StringComparer.OrdinalIgnoreCase) { "EndToEnd", "Fuzz", "Fixtures", "bin", "obj" };
+    // Folders that hold tests of the whole game (PlayerEye: played by taps) or of several readers at once, and data beside the tests.
+    static readonly HashSet<string> _crossCutting = new(StringComparer.OrdinalIgnoreCase) { "EndToEnd", "PlayerEye", "Fuzz", "Fixtures", "bin", "obj" };
 
     static string Repo()
     {

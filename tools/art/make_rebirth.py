@@ -201,7 +201,8 @@ def strip(base):
 
 
 sprite("Reincarnation_ditumingcheng", border=[40, 40, 40, 24])(lambda: strip("#D62828"))
-sprite("Reincarnation_ditumingcheng_2", border=[40, 40, 40, 24])(lambda: strip(GREY))
+# Pale, so the locked name's dark grey reads on it.
+sprite("Reincarnation_ditumingcheng_2", border=[40, 40, 40, 24])(lambda: strip("#E4E7EE"))
 
 
 @sprite("Chest_Icon_map")

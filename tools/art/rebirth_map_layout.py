@@ -5,7 +5,7 @@ assets/config/MapUnlockData.json, so the template, the table and the map picture
 import json, math, re
 
 CONTENT_H = 5400
-VIEW_H = 940
+VIEW_H = 884  # 1920 less the floor (600) and the fame panel (436)
 STEP = 280
 BOTTOM = 360
 

@@ -334,8 +334,13 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         if (anim?.Clip is { } clip) AnimationExtension.ForwardPlay(anim, clip.Name);
     }
 
-    static void SetActive(GameObject go, bool active)
+    void SetActive(GameObject go, bool active)
     {
-        if (go.activeSelf != active) go.SetActive(active);
+        if (go.activeSelf == active) return;
+        go.SetActive(active);
+        // The right-hand column stacks only its shown buttons: one shown or hidden later moves the others, or two
+        // would share a slot (the event world's return icon lay under the leaderboard medal).
+        if (trans_RightLayerOut is { } column && go.transform.parent == column)
+            column.GetComponent<VerticalOrHorizontalLayoutLight>()?.CompleteRebuild(0, 0);
     }
 }

@@ -144,6 +144,16 @@ public sealed class RebirthService : BaseGameService
         return Big(r is null ? 0 : (r.CurrentPrestige + r.ExtraPrestige) * GetGetPrestigeConversionProfitMul());
     }
 
+    /// <summary>
+    /// The same bonus in percent ("267%"), as the fame panel's formula shows it: read as "x" the bare factor says "x0"
+    /// at no fame, as if profit were wiped, where the lines earn their base profit.
+    /// </summary>
+    public string GetProceedsPercent()
+    {
+        var r = Record;
+        return Big(r is null ? 0 : (r.CurrentPrestige + r.ExtraPrestige) * GetGetPrestigeConversionProfitMul() * 100) + "%";
+    }
+
     /// <summary>The money still to earn in this run before a rebirth would double the fame multiplier; negative once it would.</summary>
     public double GetRebirthRemain()
     {

@@ -125,7 +125,12 @@ public sealed class UI_ExpressBattle_Mono : UI_ExpressBattle_vbind
     void SetBegin(bool begin)
     {
         _isBegin = begin;
-        foreach (var b in _skills) b.interactable = begin;
+        // Between runs the panel's level-up and chest buttons stand where the skills do: the skills show only in a run.
+        foreach (var b in _skills)
+        {
+            b.interactable = begin;
+            b.gameObject.SetActive(begin);
+        }
         text_Time.gameObject.SetActive(begin);
         _nowTime = -1;
         TintSkills();

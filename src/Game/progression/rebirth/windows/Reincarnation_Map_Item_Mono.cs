@@ -74,6 +74,7 @@ public sealed class Reincarnation_Map_Item_Mono : Reincarnation_Map_Item_vbind
                 image_lizi.gameObject.SetActive(true);
                 text_Name_Txt.color = _nameColor;
                 image_Name.sprite = RebirthSprites.Get("Reincarnation_ditumingcheng");
+                SetNameOutline(true);
             }
         }
         else
@@ -87,6 +88,14 @@ public sealed class Reincarnation_Map_Item_Mono : Reincarnation_Map_Item_vbind
             image_lizi.gameObject.SetActive(false);
             text_Name_Txt.color = _lockedName;
             image_Name.sprite = RebirthSprites.Get("Reincarnation_ditumingcheng_2");
+            SetNameOutline(false);
         }
+    }
+
+    // The white name needs its dark outline on the red strip; the locked name's dark grey on the pale strip reads
+    // only without it.
+    void SetNameOutline(bool on)
+    {
+        if (text_Name_Txt.GetComponent<Outline>() is { } outline) outline.enabled = on;
     }
 }

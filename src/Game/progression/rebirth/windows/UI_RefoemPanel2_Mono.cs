@@ -51,7 +51,7 @@ public sealed class UI_RefoemPanel2_Mono : UI_RefoemPanel2_vbind
         bool runs = r.CurrentRebirthTimeCD > 0;
         text_TimeText.text = runs ? TimeHelper.NumToHMS(r.CurrentRebirthTimeCD, false) : "0:0:0";
         text_PowerText.text = rebirth.GetProceeds();
-        text_Buff.text = RebirthSprites.Text("reform_panel3", rebirth.GetProceedsMul());
+        text_Buff.text = RebirthSprites.Text("rebirth_profit_bonus_value", rebirth.GetProceedsPercent());
         text_Proceeds.text = RebirthSprites.Text("reform_panel9", rebirth.GetRebirthMul());
         double remain = rebirth.GetRebirthRemain();
         text_Money.text = remain > 0 ? RebirthSprites.Big(remain) : "0";

@@ -21,7 +21,7 @@ public sealed class UI_RefoemPanel_Mono : UI_RefoemPanel_vbind
     public void Refresh()
     {
         if (GameManager.GetGameServer<RebirthService>() is not { } rebirth) return;
-        text_Buff.text = RebirthSprites.Text("reform_panel3", rebirth.GetProceedsMul());
+        text_Buff.text = RebirthSprites.Text("rebirth_profit_bonus_value", rebirth.GetProceedsPercent());
         text_Proceeds.text = RebirthSprites.Text("reform_panel5", rebirth.GetRebirthMul());
         text_Power.text = rebirth.GetProceeds();
         text_GetPower.text = RebirthSprites.Big(rebirth.GetNextPrestige());

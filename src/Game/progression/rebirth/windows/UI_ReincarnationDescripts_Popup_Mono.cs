@@ -17,5 +17,6 @@ public sealed class UI_ReincarnationDescripts_Popup_Mono : UI_ReincarnationDescr
     {
         base.OnEnter(withAnim);
         button_Close.interactable = true;
+        RebirthVariantTexts.Apply(text_describe, "rebirth_about_describe");
     }
 }

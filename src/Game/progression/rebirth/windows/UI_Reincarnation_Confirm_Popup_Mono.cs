@@ -29,6 +29,7 @@ public sealed class UI_Reincarnation_Confirm_Popup_Mono : UI_Reincarnation_Confi
     public override void OnEnter(bool withAnim)
     {
         base.OnEnter(withAnim);
+        RebirthVariantTexts.Apply(text_describe, "rebirth_confirm_describe");
         if (BeforeFirstRebirth) SDKSupervisor.GADesignEvent_NoKey("newPlayer_reset0_confirmWinShow");
         SDKSupervisor.GADesignEvent_NoKey("reset_confirmPanel_show");
         hasAds = false;

@@ -55,7 +55,7 @@ public sealed class UI_Reincarnation_Panel_Logic : WindowLogic
         nextPrestige = currentFameDouble = rebirth.GetNextPrestige();
         FormulaValue1.Value = MathfDouble.GetDoubleUnitdoubleStr(total);
         FormulaValue2.Value = (m * 100).ToString(CultureInfo.InvariantCulture) + "%";
-        FormulaValue3.Value = MathfDouble.GetDoubleUnitdoubleStr(total * m * 100) + "%";
+        FormulaValue3.Value = rebirth.GetProceedsPercent();
         currentFame.Value = RebirthRules.FameButtonText(nextPrestige);
         nextProfit.Value = rebirth.GetRebirthMul() + "X";
     }

@@ -16,10 +16,13 @@ public sealed class ExpressWindowsTests
         var view = w.Scene.View<UI_ExpressBattle_Mono>();
         Assert.False(view.button_Skill0.interactable);
         Assert.False(Shown(view.text_Time));
+        // Hidden between runs, where the between-runs panel's buttons stand.
+        Assert.DoesNotContain(new[] { view.button_Skill0, view.button_Skill1, view.button_Skill2 }, Shown);
         Assert.Equal(("10", "1", "120/120"), (view.text_Score.text, view.text_NowLevel.text, view.text_LifeText.text));
         Assert.Equal(["6", "8", "30"], new[] { view.text_Skill0_resume, view.text_Skill1_resume, view.text_Skill2_resume }.Select(t => t.text));
 
         w.BeginRun();
+        Assert.All(new[] { view.button_Skill0, view.button_Skill1, view.button_Skill2 }, b => Assert.True(Shown(b)));
         Assert.True(view.button_Skill0.interactable);
         Assert.True(Shown(view.text_Time));
         Assert.Equal("300", view.text_Time.text);
@@ -45,6 +48,7 @@ public sealed class ExpressWindowsTests
         w.Service.Brake();
         w.Scene.Frames(1);
         Assert.False(view.button_Skill0.interactable);
+        Assert.False(Shown(view.button_Skill0));
         Assert.False(Shown(view.text_Time));
     }
 
