@@ -22,7 +22,7 @@ public class DesktopExecutableTests
         // The CPU rasteriser of a headless run draws the same scene: the window must not show it upside down
         // or mirrored, so each quarter of the picture has about the same colour in both.
         var cpu = Path.Combine(run.Root, "shots", "cpu.png");
-        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "2", cpu, "--quit-after", "2.2");
+        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "4", cpu, "--quit-after", "4.2");
         Assert.True(cpuCode == 0, $"headless exit code {cpuCode}:\n{cpuOutput}");
         var window = QuarterMeans(shot);
         var raster = QuarterMeans(cpu);
@@ -77,8 +77,8 @@ public class DesktopExecutableTests
         using var run = new DesktopRun();
         var shot = Path.Combine(run.Root, "headless.png");
         var (code, output) = run.Run(false, TimeSpan.FromSeconds(60),
-            // Two seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
-            "--headless", "--screenshot", "2", shot, "--quit-after", "2.5", "--local-clock");
+            // Four seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
+            "--headless", "--screenshot", "4", shot, "--quit-after", "4.5", "--local-clock");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         AssertGameAreaPicture(shot);
     }
