@@ -22,7 +22,7 @@ public class DesktopExecutableTests
         // The CPU rasteriser of a headless run draws the same scene: the window must not show it upside down
         // or mirrored, so each quarter of the picture has about the same colour in both.
         var cpu = Path.Combine(run.Root, "shots", "cpu.png");
-        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "4", cpu, "--quit-after", "4.2");
+        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "2", cpu, "--quit-after", "2.2");
         Assert.True(cpuCode == 0, $"headless exit code {cpuCode}:\n{cpuOutput}");
         var window = QuarterMeans(shot);
         var raster = QuarterMeans(cpu);
