@@ -58,8 +58,7 @@ sealed class EventWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

@@ -101,8 +101,7 @@ sealed class EventWorld : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _store.Dispose();
         Logs.Dispose();
         Runner.Dispose();

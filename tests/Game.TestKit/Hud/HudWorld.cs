@@ -38,7 +38,7 @@ sealed class HudWorld<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
+        StaticState.ResetAll();
         Messenger.eventTable.Clear();
         Scene.Dispose();
         _store.Dispose();

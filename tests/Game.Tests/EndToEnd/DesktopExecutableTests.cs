@@ -77,8 +77,8 @@ public class DesktopExecutableTests
         using var run = new DesktopRun();
         var shot = Path.Combine(run.Root, "headless.png");
         var (code, output) = run.Run(false, TimeSpan.FromSeconds(60),
-            // Two seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
-            "--headless", "--screenshot", "2", shot, "--quit-after", "2.5", "--local-clock");
+            // Four seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
+            "--headless", "--screenshot", "4", shot, "--quit-after", "4.5", "--local-clock");
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         AssertGameAreaPicture(shot);
     }

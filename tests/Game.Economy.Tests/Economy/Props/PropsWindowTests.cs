@@ -45,8 +45,7 @@ public sealed class PropsWindowTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();

@@ -151,8 +151,7 @@ sealed class StationWindowWorld : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         TimeHelper.ClockSource = null;
         ObjectPoolService.StartupPools = [];
         ObjectPoolService.UISuiteRoot = null;

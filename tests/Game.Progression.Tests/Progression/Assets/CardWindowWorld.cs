@@ -104,8 +104,7 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Events.Dispose();
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         Scene.Dispose();
         _store.Dispose();

@@ -89,8 +89,7 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

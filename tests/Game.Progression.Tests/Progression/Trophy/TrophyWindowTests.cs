@@ -41,8 +41,7 @@ public sealed class TrophyWindowTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -38,8 +38,7 @@ public sealed class ProfitBoostTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();

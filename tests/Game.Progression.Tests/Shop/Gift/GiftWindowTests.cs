@@ -32,8 +32,7 @@ public sealed class GiftWindowTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();

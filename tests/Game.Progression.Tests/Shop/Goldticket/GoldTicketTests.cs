@@ -24,8 +24,7 @@ public sealed class GoldTicketTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();

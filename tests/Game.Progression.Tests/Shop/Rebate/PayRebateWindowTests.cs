@@ -36,8 +36,7 @@ public sealed class PayRebateWindowTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         ResourcesManager.Inst.allServers.Remove(typeof(PerLoadSpritePoolService));
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();

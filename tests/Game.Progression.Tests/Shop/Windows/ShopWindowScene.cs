@@ -171,8 +171,7 @@ sealed class ShopWindowScene : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         ObjectPoolService.StartupPools = [];
         ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
         StatisticsService.ResetStaticsForTests();

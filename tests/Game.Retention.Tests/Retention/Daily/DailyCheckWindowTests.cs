@@ -55,8 +55,7 @@ sealed class DailyCheckScene : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

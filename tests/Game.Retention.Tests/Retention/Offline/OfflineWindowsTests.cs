@@ -50,8 +50,7 @@ public sealed class OfflineWindowsTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();

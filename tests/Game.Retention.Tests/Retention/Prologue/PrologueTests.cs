@@ -25,7 +25,7 @@ public sealed class PrologueTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -41,8 +41,7 @@ public sealed class SettingsWindowTests : IDisposable
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_DIAMOND, OnDiamond);
         StatisticsService.tempQueue_string.Clear();
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -58,8 +58,7 @@ public sealed class TurntableWindowTests : IDisposable
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);
         StatisticsService.tempQueue_string.Clear();
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -104,6 +104,8 @@ public class WeatherTests
         bg.isBrakeing.Value = false;
         bg.isStarting.Value = true;
         bg.isStarting.Value = false;
+        // Two minutes in tenth-of-a-second frames, five frames inside the edge it checks.
+        w.Run.FrameSeconds = 0.1;
         w.Run.Seconds(119.5);
         Assert.False(c.curWeatherState);
         w.Run.Seconds(1);

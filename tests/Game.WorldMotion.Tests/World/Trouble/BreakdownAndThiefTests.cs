@@ -87,6 +87,8 @@ public class BreakdownAndThiefTests
         train.TrainItemRandomBreakDown(true);
         train.ResetTrouble();
         Assert.False(train.isRunning);
+        // The timer's wait in twentieth-of-a-second frames, two frames inside the edge it checks.
+        w.Run.FrameSeconds = 0.05;
         w.Run.Seconds(89.1);
         Assert.Same(train.GetTrainItem(1), train.tranTemp); // a draw of 0 still lands on the second line
         Assert.Contains((1, 5), ((ScriptedRandom)train.TroubleRng).Asked);
@@ -121,6 +123,8 @@ public class BreakdownAndThiefTests
         if (aboard) train.spawnThiefTrainItem = other;
         train.spawnThiefTime = 45;
         train.RandomShowThief();
+        // The timer's wait in twentieth-of-a-second frames, two frames inside the edge it checks.
+        w.Run.FrameSeconds = 0.05;
         w.Run.Seconds(45.1);
 
         var car = train.GetTrainItem(4)!;
@@ -139,6 +143,8 @@ public class BreakdownAndThiefTests
         train.RandomShowThief();
         train.RandomShowThief();
         var rng = (ScriptedRandom)train.TroubleRng;
+        // The timer's wait in twentieth-of-a-second frames, two frames inside the edge it checks.
+        w.Run.FrameSeconds = 0.05;
         w.Run.Seconds(45.1);
         Assert.Single(rng.Asked, a => a == (1, 100));
         w.Run.Seconds(45);

@@ -50,8 +50,7 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

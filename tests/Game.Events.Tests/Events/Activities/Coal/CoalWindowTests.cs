@@ -29,8 +29,7 @@ public sealed class CoalWindowTests : IDisposable
     {
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -34,8 +34,7 @@ public sealed class HuntEntranceTests : IDisposable
     {
         StatisticsService.tempQueue_string.Clear();
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -39,8 +39,7 @@ public sealed class HuntWindowTests : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _events.Dispose();
         _scene.Dispose();
         _store.Dispose();

@@ -112,8 +112,7 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Messenger.RemoveListener(CommonCmd.Keys.FLYALLITEM, OnFly);
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

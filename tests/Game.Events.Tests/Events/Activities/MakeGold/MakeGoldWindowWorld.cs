@@ -62,8 +62,7 @@ sealed class MakeGoldWindowWorld<TLogic> : IDisposable where TLogic : WindowLogi
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

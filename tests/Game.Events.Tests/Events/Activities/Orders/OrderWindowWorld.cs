@@ -57,8 +57,7 @@ sealed class OrderWindowWorld : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
         _store.Dispose();
     }

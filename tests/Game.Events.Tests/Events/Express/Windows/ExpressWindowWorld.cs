@@ -76,8 +76,7 @@ sealed class ExpressWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Service._player?.Dispose();
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        ResourcesManager.ResetInstance();
+        StaticState.ResetAll();
         Scene.Dispose();
     }
 }

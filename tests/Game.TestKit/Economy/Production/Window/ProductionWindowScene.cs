@@ -122,8 +122,7 @@ sealed class ProductionWindowScene : IDisposable
     public void Dispose()
     {
         GameWorld.StopServices();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         ProductionLineOpeartion.StationLineLevelLimits = null;
         ObjectPoolService.StartupPools = [];
         ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
