@@ -117,11 +117,21 @@ public class UIBaseView : Component, IWindowMono
         tweener = tweenLocalPosition.PlayReverse_New();
     }
 
-    /// <summary>Receives the event at the end of every clip: the end of a forward play.</summary>
-    public void AnimationEndingEvent(string clipName) => monoAnimForwardEnd?.Invoke();
+    /// <summary>Receives the event at the end of every clip: the end of a forward play of the armed clip.</summary>
+    public void AnimationEndingEvent(string clipName)
+    {
+        if (clipName == _armedClip) monoAnimForwardEnd?.Invoke();
+    }
 
-    /// <summary>Receives the event at time 0 of every clip: the end of a backward play.</summary>
-    public void AnimationStartingEvent(string clipName) => monoAnimBackwardEnd?.Invoke();
+    /// <summary>Receives the event at time 0 of every clip: the end of a backward play of the armed clip.</summary>
+    public void AnimationStartingEvent(string clipName)
+    {
+        if (clipName == _armedClip) monoAnimBackwardEnd?.Invoke();
+    }
+
+    // The clip whose end the armed callbacks wait for. A view's other clips (the HUD hides and shows its bars with
+    // clips on the same player) reach their ends too: a closing's park callback left armed must not run on them.
+    string _armedClip = "";
 
     void SetUpAnimation()
     {
@@ -186,8 +196,11 @@ public class UIBaseView : Component, IWindowMono
     {
         monoAnimForwardEnd = null;
         monoAnimBackwardEnd = null;
+        _armedClip = clipName;
         Callback armed = () =>
         {
+            // Once: a later play of the same clip for another reason (or a re-entry without one) must not park the view.
+            _armedClip = "";
             callback?.Invoke();
             Broadcast(_uiTag + (playForward ? "_PlayForwardEnd_" : "_PlayBackwardEnd_") + clipName);
         };
