@@ -26,17 +26,30 @@ public sealed class PlayerEyeFixture : IDisposable
         return pass[caseName];
     }
 
-    /// <summary>Texts looked at per language, for the record.</summary>
-    internal int TextCount(eLanguageType language) => _passes.TryGetValue(language, out var p) ? p.Values.Sum(f => f.TextCount) : 0;
-
     Dictionary<string, Findings> Pass(eLanguageType language)
     {
         _game ??= new PlayerEyeGame();
         _game.UseLanguage(language);
         var result = new Dictionary<string, Findings>(StringComparer.Ordinal);
         var home = PlayerEyeGame.ShownTags();
+        string? world = null, away = null;
         foreach (var c in WindowCases.All)
         {
+            if (c.World != world)
+            {
+                if (world is not null && away is null) _game.LeaveEventWorld();
+                world = c.World;
+                away = null;
+                if (world is not null)
+                    try { _game.EnterEventWorld(world); }
+                    catch (InvalidOperationException e) { away = e.Message; }
+                home = PlayerEyeGame.ShownTags();
+            }
+            if (away is not null)
+            {
+                result[c.Name] = new Findings { NotOpened = away };
+                continue;
+            }
             var f = new Findings();
             c.Before?.Invoke(_game);
             var root = _game.Open(c.Tag, c.Setup, out f.NotOpened);
@@ -50,10 +63,27 @@ public sealed class PlayerEyeFixture : IDisposable
             _game.CloseAllBut(home);
             result[c.Name] = f;
         }
+        if (world is not null && away is null) _game.LeaveEventWorld();
         return result;
     }
 
-    public void Dispose() => _game?.Dispose();
+    /// <summary>Writes what the passes looked at (windows, buttons, texts per language) next to the test pictures, then ends the boot.</summary>
+    public void Dispose()
+    {
+        if (_passes.Count > 0)
+        {
+            var dir = Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : Path.GetTempPath();
+            var lines = new List<string>();
+            if (_passes.TryGetValue(eLanguageType.EN, out var en))
+                lines.Add($"windows {en.Values.Count(f => f.NotOpened is null)} of {en.Count} cases opened; buttons {en.Values.Sum(f => f.ButtonCount)}");
+            foreach (var (language, pass) in _passes)
+                lines.Add($"{language}: texts {pass.Values.Sum(f => f.TextCount)}, not fitting {pass.Values.Sum(f => f.Texts.Count)}, not in the language {pass.Values.Sum(f => f.Words.Count)}");
+            if (en is not null) lines.Add($"button faults {en.Values.Sum(f => f.Buttons.Count)}");
+            lines.AddRange(_passes.Values.SelectMany(p => p.Values).SelectMany(f => f.Buttons.Concat(f.Texts).Concat(f.Words)));
+            File.WriteAllLines(Path.Combine(dir, "yarrow-player-eye.txt"), lines);
+        }
+        _game?.Dispose();
+    }
 }
 
 [CollectionDefinition(Name)]

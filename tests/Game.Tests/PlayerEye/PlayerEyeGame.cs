@@ -49,6 +49,49 @@ sealed class PlayerEyeGame : IDisposable
         Wm.CloseWindow(UIWindowManager.GuideTag, false, ClosePanelType.OnlySelfNode);
     }
 
+    /// <summary>
+    /// Opens the named event now (the others later) and rides into its world through the real world switch; the
+    /// first visit's naming and guide are closed as a player closes them.
+    /// </summary>
+    public void EnterEventWorld(string name)
+    {
+        var events = GameManager.GetGameServer<GameEventService>()!;
+
+        long now = GameEventService.Clock();
+        var row = events.SaveDicKeysList.Select(events.GetEventRow).First(r => r is not null && r.Name == name)!;
+        foreach (var (id, entry) in events.Schedule)
+        {
+            // Open for a day already (any announce is over), the others a month away.
+            long start = id == row.EventId ? now - 86400 - 60 : now + 30L * 86400;
+            entry.EventStartDataTime = start;
+            entry.EventEndDateTime = start + (events.GetEventRow(id)?.Duration ?? 0);
+        }
+        events.CheckGameEventNetWordTime(false);
+        Runner.Frames(2);
+        // The event left before is over now: its reward counts as collected, or it would bar the next entry.
+        var joined = UserDataManager.Inst.GetInstanceData<ActivityUserData>(WorldCount.normal)!.data;
+        joined.isCanGetActivityReward = false;
+        events.ChangeEventMap();
+        if (!Runner.Until(() => !events.IsChangingEventMap && events.IsInEventMap, 30))
+            throw new InvalidOperationException("the " + name + " world did not come:\n" + Tail());
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            foreach (var tag in (string[])["UI_Activity_Name", "UI_ActivityGuide_popup"])
+                if (Wm.StackHasPanel(tag)) Wm.CloseWindow(tag, false, ClosePanelType.OnlySelfNode);
+            Runner.Frame();
+        }
+    }
+
+    /// <summary>Rides back to the normal world.</summary>
+    public void LeaveEventWorld()
+    {
+        var events = GameManager.GetGameServer<GameEventService>()!;
+        events.ChangeEventMap();
+        if (!Runner.Until(() => !events.IsChangingEventMap && !events.IsInEventMap, 30))
+            throw new InvalidOperationException("the normal world did not come back:\n" + Tail());
+        Runner.Seconds(2);
+    }
+
     /// <summary>Whether a loaded window is shown: entered, active and not parked off-screen.</summary>
     public static bool Shown(string tag) =>
         Wm.TryGetPanelInfor(tag, out var p) && p.transform.gameObject.activeInHierarchy &&

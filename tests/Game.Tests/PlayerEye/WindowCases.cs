@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.PlayerEye;
 /// One window as a player meets it: its tag, what the world must hold before it opens, and the data its typed open
 /// hands the logic before the view enters.
 /// </summary>
-sealed record WindowCase(string Name, string Tag, Action<PlayerEyeGame>? Before = null, Action<WindowLogic>? Setup = null)
+sealed record WindowCase(string Name, string Tag, Action<PlayerEyeGame>? Before = null, Action<WindowLogic>? Setup = null, string? World = null)
 {
     public override string ToString() => Name;
 }
@@ -73,10 +73,19 @@ static class WindowCases
         ],
     };
 
-    /// <summary>Every case in table order.</summary>
+    /// <summary>The event worlds and the windows a player meets inside each: its HUD, its return prompt, its own screens.</summary>
+    public static readonly (string Event, string[] Tags)[] EventWorlds =
+    [
+        ("UFO", ["UIMain", "UI_World1Return_Popup"]),
+        ("Asset", ["UIMain", "UI_World1Return_Popup"]),
+        ("Express", ["UIMain", "UI_World1Return_Popup", "UI_ExpressStatic", "UI_ExpressBattle"]),
+    ];
+
+    /// <summary>Every case: the table's windows at home in table order, then those of each event world.</summary>
     public static readonly IReadOnlyList<WindowCase> All = WindowTable.Rows
         .Where(r => !Skips.ContainsKey(r.Tag))
         .SelectMany(r => _states.TryGetValue(r.Tag, out var states) ? states : [new WindowCase(r.Tag, r.Tag)])
+        .Concat(EventWorlds.SelectMany(w => w.Tags.Select(t => new WindowCase(t + " in the " + w.Event + " world", t, World: w.Event))))
         .ToList();
 
     public static WindowCase Named(string name) => All.First(c => c.Name == name);

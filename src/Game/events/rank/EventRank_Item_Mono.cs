@@ -25,7 +25,7 @@ public sealed class EventRank_Item_Mono : EventRank_Item_vbind
     {
         Bind();
         text_Ranking.text = row.Rank.ToString(CultureInfo.InvariantCulture);
-        text_PlayerName.text = dataIndex == -1 ? PinnedName(row) : row.Name ?? "";
+        text_PlayerName.text = dataIndex == -1 || row.IsPlayer ? PinnedName(row) : row.Name ?? "";
         text_Fame.text = EventUi.Fame(row.curLTE);
         var sprite = EventUi.Sprite(EventUi.RewardSprite(row.RewardConfig, "icon_questReward_gems"));
         image_Icon.sprite = sprite;
@@ -39,6 +39,9 @@ public sealed class EventRank_Item_Mono : EventRank_Item_vbind
     {
         var player = UserDataManager.Inst.AllUserDataList.TryGetValue(WorldCount.normal, out var set) && set.TryGetValue(typeof(UserSaveData), out var e)
             ? e as UserSaveData : null;
-        return string.IsNullOrEmpty(player?.ActivityPlayerName) ? row.Name ?? "" : player.ActivityPlayerName;
+        if (!string.IsNullOrEmpty(player?.ActivityPlayerName)) return player.ActivityPlayerName;
+        // A player without a name is "you" in the language shown now, not in the one the board was drawn in.
+        if (row.IsPlayer && string.IsNullOrEmpty(player?.fbName)) return EventUi.Text("Common_SelfText");
+        return row.Name ?? "";
     }
 }

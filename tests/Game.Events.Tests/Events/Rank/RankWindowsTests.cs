@@ -44,7 +44,7 @@ public sealed class RankWindowsTests
         Assert.Equal(8, cells.Count);
         // 100 and 1 000 reached; 10 000 half way from 1 000; five cells without a stage.
         Assert.Equal([1f, 1f, 0.5f], cells.Take(3).Select(c => c.image_ProgressBar_2.fillAmount));
-        Assert.All(cells.Skip(3), c => Assert.Equal("没有数据", c.text_NameText.text));
+        Assert.All(cells.Skip(3), c => Assert.Equal("", c.text_NameText.text));
         w.Scene.Frames(2);
         w.Scene.Picture("stages");
     }
