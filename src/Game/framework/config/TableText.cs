@@ -18,11 +18,32 @@ public static class TableText
 
     /// <summary>The table's carrier read from its text, the bad rows (and those past <see cref="MaxRows"/>) left out.</summary>
     /// <exception cref="PlainJsonException">The text is not a table.</exception>
-    public static T Read<T>(string jsonStr, string table) where T : class
+    public static T Read<T>(string jsonStr, string table) where T : class => Read<T>(jsonStr, table, null);
+
+    /// <summary>
+    /// As <see cref="Read{T}(string, string)"/>, telling <paramref name="leftOut"/> the place of each row left out
+    /// ("config[3]"), for a table whose rows are read by position.
+    /// </summary>
+    /// <exception cref="PlainJsonException">The text is not a table.</exception>
+    public static T Read<T>(string jsonStr, string table, Action<string>? leftOut) where T : class
     {
         Check(jsonStr, table);
-        return PlainJson.DeserializeRows<T>(jsonStr, (place, why) => BadRow(table, place, why), MaxRows)
-            ?? throw new PlainJsonException(table + ": the text holds no table (null)");
+        return PlainJson.DeserializeRows<T>(jsonStr, (place, why) =>
+        {
+            BadRow(table, place, why);
+            leftOut?.Invoke(place);
+        }, MaxRows) ?? throw new PlainJsonException(table + ": the text holds no table (null)");
+    }
+
+    /// <summary>The first row of "config" left out, from the places <see cref="Read{T}(string, string, Action{string})"/> told; -1 for none.</summary>
+    public static int FirstConfigRow(IEnumerable<string> places)
+    {
+        int first = -1;
+        foreach (var p in places)
+            if (p.StartsWith("config[", StringComparison.Ordinal) && int.TryParse(p.AsSpan(7, p.Length - 8), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i)
+                && (first < 0 || i < first))
+                first = i;
+        return first;
     }
 
     /// <summary>Refuses a text too long to be a table before any of it is read.</summary>

@@ -16,12 +16,14 @@ public sealed class MapUnlockData : BaseDataEntity
     public MapUnlockData(string jsonStr)
     {
         List<MapUnlockJsonData?>? rows = null;
-        try { rows = TableText.Read<SerializationArray<MapUnlockJsonData?>>(jsonStr, "MapUnlockData").config; }
+        var leftOut = new List<string>();
+        try { rows = TableText.Read<SerializationArray<MapUnlockJsonData?>>(jsonStr, "MapUnlockData", leftOut.Add).config; }
         catch (PlainJsonException ex) { Log.Error("MapUnlockData: table text unreadable: " + ex.Message); }
         rows ??= new List<MapUnlockJsonData?>();
+        int hole = TableText.FirstConfigRow(leftOut);
         for (int i = 0; i < rows.Count; i++)
         {
-            var row = rows[i];
+            var row = i == hole ? null : rows[i];
             if (row is null)
             {
                 // The walk stops at the first row not passed: a hole ends the map there.

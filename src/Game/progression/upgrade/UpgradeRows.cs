@@ -19,7 +19,11 @@ static class UpgradeRows
             // A row left out for its form leaves its place empty: the places up to the next row's id give nothing.
             if (raw[k] is { } next && next.id > i && next.id < raw.Count + 64)
             {
-                for (; i < next.id; i++) rows.Add(Nothing(i, -1));
+                for (; i < next.id; i++)
+                {
+                    Log.Warning(tag + ": row " + i + ": missing (left out, or never given); it gives nothing");
+                    rows.Add(Nothing(i, -1));
+                }
             }
             var row = raw[k] ?? new UpgradeOrigin { id = i, price = double.PositiveInfinity };
             string? fault =
