@@ -1,4 +1,5 @@
 using Yarrow.Engine;
+using Yarrow.Engine.UI;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.PlayerEye;
@@ -10,6 +11,12 @@ public class RebirthRoadTests
 
     static UserSaveData Player => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
 
+    // The tutorial's variant that speaks in the rebirth window.
+    const string Tutorial = """{"gameType":"B"}""";
+
+    static PlayerGuideController_Mono? GuideView =>
+        UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) ? p.window as PlayerGuideController_Mono : null;
+
     [Theory]
     [InlineData(6)] // the desktop's answer: levels and unlocked cars stay
     [InlineData(5)] // the reset: the train starts again from its first car
@@ -20,14 +27,16 @@ public class RebirthRoadTests
         {
             UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim = true;
             var guides = UserDataManager.Inst.GetInstanceData<GuideSaveStringDicData>()!;
-            foreach (var g in guides._stringDic.Values) (g.IsUnlock, g.IsAlreadyDone) = (true, true);
+            // Every guide done but the rebirth's, whose first words greet the player in the rebirth window.
+            foreach (var (kind, g) in guides._stringDic)
+                if (kind != nameof(GuideType.Rebirth)) (g.IsUnlock, g.IsAlreadyDone) = (true, true);
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
             for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
             Player.LifetimeEarnings = 5e13;
             Player.CurrentRebirthMoney = 5e13;
             Player.CurrentMoney = 2e9;
-        });
-        game.Boot(SDKSupervisor.BuiltInABTest.Replace("\"Reset\":6", "\"Reset\":" + reset, StringComparison.Ordinal));
+        }, Tutorial);
+        game.Boot(SDKSupervisor.BuiltInABTest.Replace("\"Reset\":6", "\"Reset\":" + reset, StringComparison.Ordinal), Tutorial);
         var before = Lines.Take(7).Select(l => l.Level).ToArray();
         int region = (int)Player.CurrentRegion;
         // The day's check-in greets a returning player first: closed as a player would.
@@ -41,13 +50,18 @@ public class RebirthRoadTests
         game.Expect(game.Until(() => TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "Button") is { gameObject.activeInHierarchy: true }, 5), "the rebirth window opened");
         game.Seconds(2);
         game.Picture("window");
-        if (UIWindowManager.Inst.StackHasPanel("UI_ReincarnationDescripts_Popup"))
-        {
-            game.TapButton("UI_ReincarnationDescripts_Popup", "Close");
-            game.Expect(game.Until(() => !UIWindowManager.Inst.StackHasPanel("UI_ReincarnationDescripts_Popup"), 3), "the explanation closed");
-            game.Seconds(1);
-            game.Picture("window-bare");
-        }
+        // The guide's first words: the character stands clear of the window's Station and rebirth buttons.
+        game.Expect(game.Until(() => GuideView is { IsEntered: true, CurrentStepKey: "reset_0" }, 10), "the rebirth guide spoke");
+        var uncle = (RectTransform)GuideView!.transform.Find("ScreenRoot/UIRoot/Uncle")!;
+        game.Seconds(2);
+        var station = TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "btn_StationBuild")!;
+        var rebirthButton = TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "Button")!;
+        game.Expect(!uncle.WorldRect.Overlaps(station.WorldRect), $"the guide's character {uncle.WorldRect} stands clear of the Station button {station.WorldRect}");
+        game.Expect(!uncle.WorldRect.Contains(TapGame.Centre(rebirthButton)), "the guide's character leaves the rebirth button's middle free");
+        game.Tap(new System.Numerics.Vector2(270, 480));
+        game.Expect(game.Until(() => GuideView is not { IsEntered: true }, 5), "the guide's words were tapped away");
+        game.Seconds(1);
+        game.Picture("window-bare");
         game.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
         game.Expect(game.Until(() => TapGame.Find("UI_RefoemPanel", "btn_Ok") is { gameObject.activeInHierarchy: true }, 3), "the ready window opened");
         game.Seconds(1);

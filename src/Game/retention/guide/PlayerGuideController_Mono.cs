@@ -246,10 +246,15 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
             GameManager.GetGameServer<AudioService>()?.PlaySound("guide");
         }
         Anchor(guideService?.GetUIRootPivotPresets(row) ?? AnchorPresets.StretchAll);
+        if (_rootLift.TryGetValue(roleInfo, out var lift)) trans_UIRoot.anchoredPosition += new Vector2(0, lift);
         string anim = row.RoleAnimNameStr ?? "";
         var puppet = humanObjDic.TryGetValue(who, out var o) ? o.GetComponent<GuideRolePuppet>() : null;
         if (anim.Length == 0 || puppet is null || !puppet.SetAnimation(0, anim, true)) Log.Error("没有这个动画!" + anim);
     }
+
+    // Steps over a window whose own buttons stand at the bottom: the character stands on top of them instead (the
+    // rebirth window's floor holds the Station and rebirth buttons), in design units, bubble and all.
+    static readonly Dictionary<string, float> _rootLift = new(StringComparer.Ordinal) { ["reset_0"] = 420 };
 
     // Both roots take the preset's anchors; the UI root keeps the design box, the screen root the screen.
     void Anchor(AnchorPresets preset)
