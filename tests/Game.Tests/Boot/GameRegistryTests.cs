@@ -45,7 +45,6 @@ public class GameRegistryTests(ITestOutputHelper output)
     // Names the orders list that have no class, each with its reason.
     static readonly Dictionary<string, string> _withoutClass = new()
     {
-        ["VipSkillData"] = "a table no operation of the game reads: it keeps its place in the table order, but no class is built for it",
     };
 
     [Fact]

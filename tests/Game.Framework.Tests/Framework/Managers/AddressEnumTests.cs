@@ -38,11 +38,6 @@ public class AddressEnumTests(ITestOutputHelper output)
     static readonly Dictionary<string, string> _withoutAsset = new()
     {
         ["Launcher"] = "the first value, the entry of nothing: the launcher scene is built by code",
-        ["VipSkillData"] = "a table no operation of the game reads, so none is shipped",
-        ["VipUpradeConfig_ActivityUFO"] = "no event-world variant is shipped: the reload on entering logs the miss and the normal world's table stays",
-        ["VipUpradeConfig_ActivityAsset"] = "as the UFO world's variant",
-        ["FameUpgradeConfig_ActivityUFO"] = "no event-world variant is shipped: the reload on entering logs the miss and the normal world's table stays",
-        ["FameUpgradeConfig_ActivityAsset"] = "as the UFO world's variant",
     };
 
     [Fact]
