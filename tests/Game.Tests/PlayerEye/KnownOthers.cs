@@ -13,7 +13,6 @@ static class KnownOthers
         ("UIMain in the UFO world", "RightLayerOut/ActivityButton at", "an event world's right column has no way home, its button lies under the medal; being fixed on l1events"),
         ("UIMain in the Asset world", "RightLayerOut/ActivityButton at", "an event world's right column has no way home, its button lies under the medal; being fixed on l1events"),
         ("UIMain in the Express world", "RightLayerOut/ActivityButton at", "an event world's right column has no way home, its button lies under the medal; being fixed on l1events"),
-        ("UI_Shop_Panel", "/Shop_Multiplier_Item/Btn_Buy at", "the shop's scroll runs on under the bottom menu; being fixed on l1windows"),
         ("UI_StationUP_Panel", "UI_StationUP_Panel/Bg/btn_Close at", "the station's round buttons off the screen's edges; being fixed on l1windows"),
     ];
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
@@ -155,6 +156,18 @@ sealed class ShopWindowScene : IDisposable
     {
         View.JumopToTargetPos(section, false);
         Scene.Frames(2);
+        // A control below the section's first screen is scrolled up into the list's view, as a finger would.
+        var scroll = View.scrollrect_Scroll_View;
+        if (scroll.viewport is { } viewport && scroll.content is { } content)
+        {
+            float below = viewport.WorldRect.YMin - ((RectTransform)control.transform).WorldRect.YMin;
+            if (below > 0)
+            {
+                float perUnit = content.WorldRect.Height / content.rect.Height;
+                content.anchoredPosition += new Vector2(0, below / perUnit + 10);
+                Scene.Frames(2);
+            }
+        }
         Tap(control);
     }
 
