@@ -66,6 +66,11 @@ static class WindowCases
                 joined.playerRank = 3;
             }),
         ],
+        ["UI_OpenChest_Panel"] =
+        [
+            // A chest opened as the shop and the rewards open one: its cards revealed one by one.
+            new("UI_OpenChest_Panel with a special chest", "UI_OpenChest_Panel", Setup: l => ((UI_OpenChest_Panel_Logic)l).OpenChest(eChestType.special, null)),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
