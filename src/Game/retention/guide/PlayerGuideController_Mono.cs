@@ -254,6 +254,7 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 
     // Steps over a window whose own buttons stand at the bottom: the character stands on top of them instead (the
     // rebirth window's floor holds the Station and rebirth buttons), in design units, bubble and all.
+    [StaticCache("a fixed table of the guide steps whose character stands higher")]
     static readonly Dictionary<string, float> _rootLift = new(StringComparer.Ordinal) { ["reset_0"] = 420 };
 
     // Both roots take the preset's anchors; the UI root keeps the design box, the screen root the screen.
