@@ -60,7 +60,8 @@ sealed class RoadFinger(RoadRun road)
         return p;
     }
 
-    void Refuse(string why) => throw new InvalidOperationException(why + "; the screen: " + road.Picture("refused-" + Guid.NewGuid().ToString("N")[..8]));
+    void Refuse(string why) =>
+        throw new InvalidOperationException(why + "; the screen: " + road.Picture("refused-" + Guid.NewGuid().ToString("N")[..8]) + "\n" + road.Tail());
 
     /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
