@@ -50,8 +50,9 @@ public class EventWorldRoadTests
     [InlineData("Express")]
     public void An_event_is_entered_by_its_window_earned_in_and_left_by_the_return_icon_with_the_home_save_unchanged(string name)
     {
-        using var game = new TapGame("event-" + name);
-        game.Seed(() =>
+        using var run = new RoadRun();
+        string shot = "event-" + name;
+        run.Seed(() =>
         {
             Veteran();
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
@@ -59,67 +60,72 @@ public class EventWorldRoadTests
             UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentMoney = 12_345;
             OpenNow(name);
         });
-        game.Boot();
-        game.Expect(game.Until(() => TapGame.Find("UIMain", "ActivityButton") is { gameObject.activeInHierarchy: true }, 10), "the event icon shows at home");
+        run.Start();
+        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 30), shot, "the game booted to its first screens");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UIMain", "ActivityButton"), 10), shot, "the event icon shows at home");
         string home = Home();
-        game.TapButton("UIMain", "ActivityButton");
-        game.Expect(game.Until(() => TapGame.Find("UI_ActivityPanel", "btn_Ok") is { gameObject.activeInHierarchy: true }, 3), "the event window opened");
-        game.TapButton("UI_ActivityPanel", "btn_Ok");
-        game.Expect(game.Until(() => Events.IsInEventMap && !Events.IsChangingEventMap, 30), "the train rode into the event world");
+        run.Finger.TapButton("UIMain", "ActivityButton");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ActivityPanel", "btn_Ok"), 3), shot, "the event window opened");
+        run.Finger.TapButton("UI_ActivityPanel", "btn_Ok");
+        run.Check(run.Runner.Until(() => Events.IsInEventMap && !Events.IsChangingEventMap, 30), shot, "the train rode into the event world");
         var world = UserDataManager.Inst.CurrentWorld;
         // The first visit: a leaderboard name, then the event's guide.
-        game.Expect(game.Until(() => TapGame.Find("UI_Activity_Name", "Btn_Yes") is { gameObject.activeInHierarchy: true }, 10), "the naming window opened");
-        game.Seconds(1);
-        game.TapButton("UI_Activity_Name", "Btn_Yes");
-        game.Expect(game.Until(() => TapGame.Find("UI_ActivityGuide_popup", "btn_GO") is { gameObject.activeInHierarchy: true }, 5), "the event guide opened");
-        game.Seconds(1);
-        game.TapButton("UI_ActivityGuide_popup", "btn_GO");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_Activity_Name", "Btn_Yes"), 10), shot, "the naming window opened");
+        run.Runner.Seconds(1);
+        run.Finger.TapButton("UI_Activity_Name", "Btn_Yes");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ActivityGuide_popup", "btn_GO"), 5), shot, "the event guide opened");
+        run.Runner.Seconds(1);
+        run.Finger.TapButton("UI_ActivityGuide_popup", "btn_GO");
 
         var eventPlayer = UserDataManager.Inst.GetInstanceData<UserSaveData>(world)!;
         if (name == "Express")
         {
             // The Express world races instead of collecting: between runs its panel's buttons are the player's, and
             // nothing of the run's HUD lies over them.
-            game.Expect(game.Until(() => TapGame.Find("UI_ExpressStatic", "Level") is { gameObject.activeInHierarchy: true }, 5), "the between-runs panel shows");
-            game.Seconds(1);
+            run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ExpressStatic", "Level"), 5), shot, "the between-runs panel shows");
+            run.Runner.Seconds(1);
             foreach (var (button, what) in new[] { ("Level", "the train level-up"), ("Chest", "the chests") })
             {
-                game.ExpectReachable(TapGame.Find("UI_ExpressStatic", button)!, what);
-                game.ExpectNoButtonOver(TapGame.Find("UI_ExpressStatic", button)!, what);
+                var control = RoadRun.Find("UI_ExpressStatic", button)!;
+                run.Finger.Reachable(control);
+                var over = run.ButtonsOver(control);
+                run.Check(over.Count == 0, shot, $"no other button lies over {what}: {string.Join(", ", over)}");
             }
         }
         else
         {
             // Earn: the event train's first car fills its purse, a tap collects it into the event world's wallet.
-            game.Expect(game.Until(() => Lines(world)[0].CollectionPrice > 0, 20), "the event train's first car earned");
+            run.Check(run.Runner.Until(() => Lines(world)[0].CollectionPrice > 0, 20), shot, "the event train's first car earned");
             var train = GameObject.Find("Train")!.GetComponent<TrainManager>()!;
             var purse = Yarrow.Engine.Graphics.Camera.Main!.WorldToScreenPoint(train.TrainItems![0].transform.Find("LineInfor/TMPAnim/MoneyBG")!.Position);
-            game.Tap(new Vector2(purse.X, purse.Y));
-            game.Expect(game.Until(() => eventPlayer.CurrentMoney > 0, 3), "the purse's cash reached the event wallet");
+            run.Finger.TapAt(new Vector2(purse.X, purse.Y));
+            run.Check(run.Runner.Until(() => eventPlayer.CurrentMoney > 0, 3), shot, "the purse's cash reached the event wallet");
         }
         double earned = eventPlayer.CurrentMoney;
-        game.Expect(Home() == home, $"the home world is untouched while away: {Home()} against {home}");
+        run.Check(Home() == home, shot, $"the home world is untouched while away: {Home()} against {home}");
 
         // The right-hand column holds both the way home and the leaderboard, each in its own place.
-        game.ExpectReachable(TapGame.Find("UIMain", "GameEventAwardBtn")!, "the leaderboard medal");
+        run.Finger.Reachable(RoadRun.Find("UIMain", "GameEventAwardBtn")!);
 
         // Out: the return icon, the prompt, the ride home.
-        game.Seconds(1);
-        game.Picture("inside");
-        game.TapButton("UIMain", "ActivityButton");
-        game.Expect(game.Until(() => TapGame.Find("UI_World1Return_Popup", "Image_YES") is { gameObject.activeInHierarchy: true }, 3), "the return prompt opened");
-        game.Seconds(1);
-        game.Picture("return-prompt");
-        game.TapButton("UI_World1Return_Popup", "Image_YES");
-        game.Expect(game.Until(() => !Events.IsInEventMap && !Events.IsChangingEventMap && UserDataManager.Inst.CurrentWorld == WorldCount.normal, 30), "the train rode home");
-        game.Seconds(3);
-        game.Expect(Home() == home, $"home as it was left: {Home()} against {home}");
-        game.Expect(game.Until(() => TapGame.Find("UIMain", "ActivityButton") is { gameObject.activeInHierarchy: true }, 5), "the event icon shows at home again");
-        game.Expect(UserDataManager.Inst.GetInstanceData<UserSaveData>(world)?.CurrentMoney >= earned, "the event world keeps its earnings for the next visit");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-inside");
+        run.Finger.TapButton("UIMain", "ActivityButton");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_World1Return_Popup", "Image_YES"), 3), shot, "the return prompt opened");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-return-prompt");
+        run.Finger.TapButton("UI_World1Return_Popup", "Image_YES");
+        run.Check(run.Runner.Until(() => !Events.IsInEventMap && !Events.IsChangingEventMap && UserDataManager.Inst.CurrentWorld == WorldCount.normal, 30), shot, "the train rode home");
+        run.Runner.Seconds(3);
+        run.Check(Home() == home, shot, $"home as it was left: {Home()} against {home}");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UIMain", "ActivityButton"), 5), shot, "the event icon shows at home again");
+        run.Check(UserDataManager.Inst.GetInstanceData<UserSaveData>(world)?.CurrentMoney >= earned, shot, "the event world keeps its earnings for the next visit");
 
         // Stored: the home world's save as it was.
-        game.Quit();
-        game.Boot();
-        game.Expect(UserDataManager.Inst.CurrentWorld == WorldCount.normal && Home() == home, $"the stored home world: {Home()} against {home}");
+        run.Quit();
+        run.Start();
+        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 30), shot, "the game booted to its first screens");
+        run.Check(UserDataManager.Inst.CurrentWorld == WorldCount.normal && Home() == home, shot, $"the stored home world: {Home()} against {home}");
+        run.Passed();
     }
 }

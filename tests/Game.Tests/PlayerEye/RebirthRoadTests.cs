@@ -22,8 +22,9 @@ public class RebirthRoadTests
     [InlineData(5)] // the reset: the train starts again from its first car
     public void Seven_cars_rebirth_by_taps_into_the_next_region_keeping_what_the_variant_keeps(int reset)
     {
-        using var game = new TapGame("rebirth-" + reset);
-        game.Seed(() =>
+        using var run = new RoadRun();
+        string shot = "rebirth-" + reset;
+        run.Seed(() =>
         {
             UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim = true;
             var guides = UserDataManager.Inst.GetInstanceData<GuideSaveStringDicData>()!;
@@ -36,48 +37,51 @@ public class RebirthRoadTests
             Player.CurrentRebirthMoney = 5e13;
             Player.CurrentMoney = 2e9;
         }, Tutorial);
-        game.Boot(SDKSupervisor.BuiltInABTest.Replace("\"Reset\":6", "\"Reset\":" + reset, StringComparison.Ordinal), Tutorial);
+        // The desktop SDK hands over the tutorial's variant itself.
+        run.Start(SDKSupervisor.BuiltInABTest.Replace("\"Reset\":6", "\"Reset\":" + reset, StringComparison.Ordinal));
+        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 30), shot, "the game booted to its first screens");
         var before = Lines.Take(7).Select(l => l.Level).ToArray();
         int region = (int)Player.CurrentRegion;
         // The day's check-in greets a returning player first: closed as a player would.
-        game.Expect(game.Until(() => TapGame.Find("UI_DailyCheck", "Btn_Close") is { gameObject.activeInHierarchy: true }, 5), "the check-in opened");
-        game.Seconds(1);
-        game.TapButton("UI_DailyCheck", "Btn_Close");
-        game.Expect(game.Until(() => !UIWindowManager.Inst.StackHasPanel("UI_DailyCheck"), 3), "the check-in closed");
-        game.Seconds(1);
-        game.Picture("home");
-        game.TapButton("UI_Menu_Panel", "Btn_Reset");
-        game.Expect(game.Until(() => TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "Button") is { gameObject.activeInHierarchy: true }, 5), "the rebirth window opened");
-        game.Seconds(2);
-        game.Picture("window");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_DailyCheck", "Btn_Close"), 5), shot, "the check-in opened");
+        run.Runner.Seconds(1);
+        run.Finger.TapButton("UI_DailyCheck", "Btn_Close");
+        run.Check(run.Runner.Until(() => !UIWindowManager.Inst.StackHasPanel("UI_DailyCheck"), 3), shot, "the check-in closed");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-home");
+        run.Finger.TapButton("UI_Menu_Panel", "Btn_Reset");
+        run.Check(run.Runner.Until(() => RoadRun.Shown(UI_Menu_Panel_Logic.RebirthTag, "Button"), 5), shot, "the rebirth window opened");
+        run.Runner.Seconds(2);
+        run.Picture(shot + "-window");
         // The guide's first words: the character stands clear of the window's Station and rebirth buttons.
-        game.Expect(game.Until(() => GuideView is { IsEntered: true, CurrentStepKey: "reset_0" }, 10), "the rebirth guide spoke");
+        run.Check(run.Runner.Until(() => GuideView is { IsEntered: true, CurrentStepKey: "reset_0" }, 10), shot, "the rebirth guide spoke");
         var uncle = (RectTransform)GuideView!.transform.Find("ScreenRoot/UIRoot/Uncle")!;
-        game.Seconds(2);
-        var station = TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "btn_StationBuild")!;
-        var rebirthButton = TapGame.Find(UI_Menu_Panel_Logic.RebirthTag, "Button")!;
-        game.Expect(!uncle.WorldRect.Overlaps(station.WorldRect), $"the guide's character {uncle.WorldRect} stands clear of the Station button {station.WorldRect}");
-        game.Expect(!uncle.WorldRect.Contains(TapGame.Centre(rebirthButton)), "the guide's character leaves the rebirth button's middle free");
-        game.Tap(new System.Numerics.Vector2(270, 480));
-        game.Expect(game.Until(() => GuideView is not { IsEntered: true }, 5), "the guide's words were tapped away");
-        game.Seconds(1);
-        game.Picture("window-bare");
-        game.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
-        game.Expect(game.Until(() => TapGame.Find("UI_RefoemPanel", "btn_Ok") is { gameObject.activeInHierarchy: true }, 3), "the ready window opened");
-        game.Seconds(1);
-        game.Picture("ready");
-        game.TapButton("UI_RefoemPanel", "btn_Ok");
-        game.Expect(game.Until(() => TapGame.Find("UIReinstatementConfirmation", "Refit") is { gameObject.activeInHierarchy: true }, 3), "the confirmation opened");
-        game.Seconds(1);
-        var describe = TapGame.Find("UIReinstatementConfirmation", "describe")!.GetComponent<Yarrow.Engine.UI.Text>()!.text;
-        game.Picture("confirm");
-        game.Expect(describe.Contains(reset == 6 ? "car levels and unlocked cars stay" : "Money, car levels and managers start again", StringComparison.Ordinal),
+        run.Runner.Seconds(2);
+        var station = RoadRun.Find(UI_Menu_Panel_Logic.RebirthTag, "btn_StationBuild")!;
+        var rebirthButton = RoadRun.Find(UI_Menu_Panel_Logic.RebirthTag, "Button")!;
+        run.Check(!uncle.WorldRect.Overlaps(station.WorldRect), shot, $"the guide's character {uncle.WorldRect} stands clear of the Station button {station.WorldRect}");
+        var middle = rebirthButton.WorldRect;
+        run.Check(!uncle.WorldRect.Contains(new System.Numerics.Vector2(middle.X + middle.Width / 2, middle.Y + middle.Height / 2)), shot, "the guide's character leaves the rebirth button's middle free");
+        run.Finger.TapAt(new System.Numerics.Vector2(270, 480));
+        run.Check(run.Runner.Until(() => GuideView is not { IsEntered: true }, 5), shot, "the guide's words were tapped away");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-window-bare");
+        run.Finger.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_RefoemPanel", "btn_Ok"), 3), shot, "the ready window opened");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-ready");
+        run.Finger.TapButton("UI_RefoemPanel", "btn_Ok");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UIReinstatementConfirmation", "Refit"), 3), shot, "the confirmation opened");
+        run.Runner.Seconds(1);
+        var describe = RoadRun.Find("UIReinstatementConfirmation", "describe")!.GetComponent<Yarrow.Engine.UI.Text>()!.text;
+        run.Picture(shot + "-confirm");
+        run.Check(describe.Contains(reset == 6 ? "car levels and unlocked cars stay" : "Money, car levels and managers start again", StringComparison.Ordinal), shot,
             $"the confirmation says what the variant does: \"{describe}\"");
-        game.TapButton("UIReinstatementConfirmation", "Refit");
-        game.Expect(game.Until(() => Player.ReSetCount == 1, 5), "the rebirth happened");
-        game.Expect(game.Until(() => (int)Player.CurrentRegion > region && UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null, 60), $"the train reached the next region (now {Player.CurrentRegion})");
-        game.Seconds(5);
-        game.Picture("arrived");
+        run.Finger.TapButton("UIReinstatementConfirmation", "Refit");
+        run.Check(run.Runner.Until(() => Player.ReSetCount == 1, 5), shot, "the rebirth happened");
+        run.Check(run.Runner.Until(() => (int)Player.CurrentRegion > region && UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null, 60), shot, $"the train reached the next region (now {Player.CurrentRegion})");
+        run.Runner.Seconds(5);
+        run.Picture(shot + "-arrived");
 
         // The save: fame earned, money spent, and the lines as the variant leaves them.
         Assert.True(Player.CurrentPrestige > 0);
@@ -86,5 +90,6 @@ public class RebirthRoadTests
         if (reset == 6) Assert.Equal(before.Select(l => (true, l)), after);
         else Assert.Equal(Enumerable.Range(0, 7).Select(i => i == 0 ? (true, 1) : (false, 0)), after);
         Assert.All(Lines, l => Assert.False(l.Auto));
+        run.Passed();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Yarrow.Engine;
-using Yarrow.Engine.Backends;
 using Yarrow.Engine.UI;
 using YarrowFrame;
 
@@ -8,9 +7,10 @@ namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
 /// A player's finger on the headless game: a press and a release through the pointer input, at the screen point of
-/// a control's rectangle as the UI camera shows it. It never calls the game to act.
+/// a control's rectangle as the UI camera shows it. It never calls the game to act, and it taps only what a player
+/// could: a control on the screen whose middle nothing covers. A tap it refuses keeps a picture of the screen.
 /// </summary>
-sealed class RoadFinger(HeadlessRunner run)
+sealed class RoadFinger(RoadRun road)
 {
     public const int Width = 540, Height = 960;
 
@@ -22,19 +22,53 @@ sealed class RoadFinger(HeadlessRunner run)
         return RectTransformUtility.WorldToScreenPoint(UIWindowManager.Inst.mUICamera, (corners[0] + corners[2]) / 2);
     }
 
-    /// <summary>Taps the middle of a control; a control whose middle is off the screen cannot be tapped.</summary>
-    public void Tap(Component control)
+    /// <summary>Taps the middle of a control, once its middle is on the screen and the topmost thing under it is the control.</summary>
+    public void Tap(Component control) => TapAt(PointToTap(control, whole: false));
+
+    /// <summary>
+    /// Taps a button of an open window (a path under its root "a/b", or the first shown object of a bare name) after
+    /// checking that a player can: shown, interactable, wholly inside the game area, and on top under its middle.
+    /// </summary>
+    public void TapButton(string windowTag, string path)
     {
-        var p = ScreenPointOf(control);
-        if (p.X < 0 || p.Y < 0 || p.X > Width || p.Y > Height)
-            throw new InvalidOperationException($"{control.gameObject.Name} is off the screen at {p}");
-        TapAt(p);
+        var what = $"{windowTag}/{path}";
+        var r = RoadRun.Find(windowTag, path);
+        if (r is null || !r.gameObject.activeInHierarchy) Refuse(what + " is not on screen");
+        if (r!.GetComponent<Button>() is not { } button || !button.IsInteractable()) Refuse(what + " is not an interactable button");
+        TapAt(PointToTap(r, whole: true));
     }
 
-    /// <summary>A press held one frame and a release, at a screen point.</summary>
+    /// <summary>Checks that a player could tap a control (wholly inside the game area, on top under its middle); returns its middle.</summary>
+    public Vector2 Reachable(Component control) => PointToTap(control, whole: true);
+
+    Vector2 PointToTap(Component control, bool whole)
+    {
+        var name = control.gameObject.Name;
+        var p = ScreenPointOf(control);
+        if (p.X < 0 || p.Y < 0 || p.X > Width || p.Y > Height) Refuse($"{name} is off the screen at {p}");
+        if (whole && control.transform is RectTransform r)
+        {
+            var area = r.WorldRect;
+            if (area.X < -1 || area.Y < -1 || area.X + area.Width > Width + 1 || area.Y + area.Height > Height + 1)
+                Refuse($"{name} sticks out of the game area (at {area})");
+        }
+        var hits = new List<RaycastResult>();
+        EventSystem.current?.RaycastAll(p, hits);
+        var top = hits.Count > 0 ? hits[0].gameObject : null;
+        if (top is null || !RoadRun.IsUnder(top.transform, control.transform))
+            Refuse($"a tap at the middle of {name} does not reach it (found {RoadRun.PathOf(top?.transform)})");
+        return p;
+    }
+
+    void Refuse(string why) =>
+        throw new InvalidOperationException(why + "; the screen: " + road.Picture("refused-" + Guid.NewGuid().ToString("N")[..8]) + "\n" + road.Tail());
+
+    /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
     {
+        var run = road.Runner;
         run.Input.PointerPosition = point;
+        run.Frame();
         run.Input.PointerHeld = true;
         run.Frame();
         run.Input.PointerHeld = false;
@@ -44,6 +78,7 @@ sealed class RoadFinger(HeadlessRunner run)
     /// <summary>A press, a slow slide over <paramref name="frames"/> frames and a release, as a finger scrolls a list.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20)
     {
+        var run = road.Runner;
         run.Input.PointerPosition = from;
         run.Input.PointerHeld = true;
         run.Frame();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Yarrow.Desktop.Sdk;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.UI;
 using Yarrow.Game.Tests.Launcher;
 using YarrowFrame;
 
@@ -11,7 +12,8 @@ namespace Yarrow.Game.Tests.PlayerEye;
 /// The headless game booted through the real launcher, as a player starts it: the real windows, the desktop's
 /// native SDK with its drawn advertisement breaks, a stepped clock, and every frame drawn by the CPU rasteriser so
 /// a test can keep a picture of the screen. Each boot is a start of the program on the same data folder; between
-/// two boots the test may write the save as an earlier run would have left it.
+/// two boots the test may write the save as an earlier run would have left it, or play a seeding run that does.
+/// Taps go through <see cref="Finger"/>.
 /// </summary>
 sealed class RoadRun : IDisposable
 {
@@ -27,7 +29,7 @@ sealed class RoadRun : IDisposable
 
     public HeadlessRunner Runner => Boot.Runner!;
 
-    public RoadFinger Finger => new(Runner);
+    public RoadFinger Finger => new(this);
 
     public DesktopNativeSdk Native => _native ?? throw new InvalidOperationException("the SDK was not asked for");
 
@@ -43,8 +45,11 @@ sealed class RoadRun : IDisposable
     /// <summary>The welcome-back window that a return with offline earnings shows before the first screens.</summary>
     public const string WelcomeBack = "UI_Start_Panel";
 
-    /// <summary>Starts the program: the launcher runs until the first screens (or the welcome-back window) are open.</summary>
-    public void Start()
+    /// <summary>
+    /// Starts the program: the launcher runs until the first screens (or the welcome-back window) are open. An A/B
+    /// answer replaces the desktop's built-in one (null: the built-in one).
+    /// </summary>
+    public void Start(string? abTest = null)
     {
         if (_boot is not null) throw new InvalidOperationException("quit first");
         _boot = new LauncherFixture(_dir);
@@ -54,7 +59,7 @@ sealed class RoadRun : IDisposable
         {
             _native ??= new DesktopNativeSdk(_dir, _dir, false, "test");
             _native.ReportAvailability();
-            return _native;
+            return abTest is null ? _native : new AbAnswer(_native, abTest);
         };
         DesktopNativeSdk.RewardedSeconds = 3;
         _boot.Boot(fakeWindows: false);
@@ -70,6 +75,22 @@ sealed class RoadRun : IDisposable
         _boot?.Dispose();
         _boot = null;
         _native = null;
+    }
+
+    /// <summary>
+    /// A run before the played one that writes the save to start from through the game's own services, then quits
+    /// (its windows are fakes, its native SDK the recording one with the given parameters).
+    /// </summary>
+    public void Seed(Action write, string? nativeParams = null)
+    {
+        if (_boot is not null) throw new InvalidOperationException("quit first");
+        using var f = new LauncherFixture(_dir) { NativeParams = nativeParams };
+        f.Boot();
+        if (!f.Runner!.Until(() => YarrowLauncher.Inst is { isFinishLogicLoading: true } && GameManager.GetGameServer<ProductionLineService>() is not null, 30))
+            throw new InvalidOperationException("the seeding run did not boot:\n" + string.Join("\n", f.Logs.Lines.TakeLast(30).Select(l => l.Line)));
+        write();
+        f.Runner.Seconds(1);
+        f.Quit();
     }
 
     /// <summary>Writes a preference entry while the program is not running, as an earlier run would have left it.</summary>
@@ -108,6 +129,60 @@ sealed class RoadRun : IDisposable
 
     public bool IsOpen(string tag) => Windows.TryGetPanelInfor(tag, out _) && Windows.StackHasPanel(tag);
 
+    /// <summary>
+    /// The open window's object at a path under its root ("a/b"), or, for a bare name, the first shown object of that
+    /// name under it (else a hidden one); null when there is none.
+    /// </summary>
+    public static RectTransform? Find(string windowTag, string path)
+    {
+        if (!Windows.TryGetPanelInfor(windowTag, out var info) || info.window is not { } view) return null;
+        if (path.Contains('/', StringComparison.Ordinal)) return view.transform.Find(path) as RectTransform;
+        return Named(view.transform, path, true) ?? Named(view.transform, path, false);
+    }
+
+    /// <summary>Whether the open window's object (as <see cref="Find"/> names it) is shown.</summary>
+    public static bool Shown(string windowTag, string path) => Find(windowTag, path) is { gameObject.activeInHierarchy: true };
+
+    static RectTransform? Named(Transform t, string name, bool shownOnly)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.gameObject.Name == name && c is RectTransform r && (!shownOnly || c.gameObject.activeInHierarchy)) return r;
+            if (Named(c, name, shownOnly) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The shown buttons of other windows that overlap a rectangle, whichever is drawn on top: two buttons on one
+    /// spot are a fault even while the right one happens to win the hit test.
+    /// </summary>
+    public List<string> ButtonsOver(RectTransform r)
+    {
+        var area = r.WorldRect;
+        return Runner.Loop.FindActive<Button>()
+            .Where(b => !IsUnder(b.transform, r.transform) && !IsUnder(r.transform, b.transform))
+            .Where(b => b.transform is RectTransform br && br.WorldRect.Overlaps(area) && br.WorldRect.Width < Runner.Loop.Graphics.ScreenWidth)
+            .Select(b => PathOf(b.transform))
+            .ToList();
+    }
+
+    public static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    public static string PathOf(Transform? t)
+    {
+        if (t is null) return "nothing";
+        var names = new List<string>();
+        for (var p = t; p is not null; p = p.parent) names.Insert(0, p.gameObject.Name);
+        return string.Join("/", names);
+    }
+
     public TView View<TView>(string tag) where TView : UIBaseView =>
         Windows.TryGetPanelInfor(tag, out var p) && p.window is TView v ? v : throw new InvalidOperationException(tag + " has no " + typeof(TView).Name);
 
@@ -143,4 +218,12 @@ sealed class RoadRun : IDisposable
             foreach (var p in _pictures) File.Delete(p);
         try { Directory.Delete(_dir, true); } catch { }
     }
+}
+
+/// <summary>The desktop SDK with another A/B answer, as a player drawn into another group gets.</summary>
+sealed class AbAnswer(INativeSdkObject sdk, string abTest) : INativeSdkObject
+{
+    public object? Call(string method, object?[] args) => method == "abTestConfig" ? abTest : sdk.Call(method, args);
+
+    public string? GetTextField(string name) => sdk.GetTextField(name);
 }
