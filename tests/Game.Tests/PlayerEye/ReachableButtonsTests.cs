@@ -17,7 +17,7 @@ public class ReachableButtonsTests(PlayerEyeFixture game)
     {
         var found = game.Of(window, eLanguageType.EN);
         Assert.True(found.NotOpened is null, window + " did not open: " + found.NotOpened);
-        var faults = KnownOthers.Without(window, found.Buttons);
+        var faults = found.Buttons;
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -20,7 +20,6 @@ public class TextFitTests(PlayerEyeFixture game)
             if (found.NotOpened is not null) faults.Add($"{window} [{language}] did not open: {found.NotOpened}");
             faults.AddRange(found.Texts);
         }
-        faults = KnownOthers.Without(window, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -29,7 +28,6 @@ public class TextFitTests(PlayerEyeFixture game)
     public void Every_text_is_in_the_language_of_the_game(string window)
     {
         var faults = PlayerEyeFixture.Languages.SelectMany(l => game.Of(window, l).Words).ToList();
-        faults = KnownOthers.Without(window, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
