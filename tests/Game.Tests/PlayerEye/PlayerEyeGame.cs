@@ -209,14 +209,6 @@ sealed class PlayerEyeGame : IDisposable
         return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
-    /// <summary>The topmost raycast target at a screen point, as the event system picks it; null for none.</summary>
-    public static GameObject? HitAt(Vector2 screen)
-    {
-        var hits = new List<RaycastResult>();
-        UISystem.Current?.Raycast(screen, hits);
-        return hits.Count > 0 ? hits[0].gameObject : null;
-    }
-
     /// <summary>The path of an object from its window's root ("Root/Panel/Btn_Ok").</summary>
     public static string PathOf(Transform t, Transform? root = null)
     {

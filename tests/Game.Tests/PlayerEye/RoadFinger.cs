@@ -52,9 +52,7 @@ sealed class RoadFinger(RoadRun road)
             if (area.X < -1 || area.Y < -1 || area.X + area.Width > Width + 1 || area.Y + area.Height > Height + 1)
                 Refuse($"{name} sticks out of the game area (at {area})");
         }
-        var hits = new List<RaycastResult>();
-        EventSystem.current?.RaycastAll(p, hits);
-        var top = hits.Count > 0 ? hits[0].gameObject : null;
+        var top = Taps.TopAt(p);
         if (top is null || !RoadRun.IsUnder(top.transform, control.transform))
             Refuse($"a tap at the middle of {name} does not reach it (found {RoadRun.PathOf(top?.transform)})");
         return p;
@@ -66,13 +64,7 @@ sealed class RoadFinger(RoadRun road)
     /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
     {
-        var run = road.Runner;
-        run.Input.PointerPosition = point;
-        run.Frame();
-        run.Input.PointerHeld = true;
-        run.Frame();
-        run.Input.PointerHeld = false;
-        run.Frame();
+        Taps.At(road.Runner, point);
     }
 
     /// <summary>A press, a slow slide over <paramref name="frames"/> frames and a release, as a finger scrolls a list.</summary>

@@ -36,13 +36,6 @@ static class Taps
         return string.Join("/", names);
     }
 
-    static bool IsSelfOrChild(GameObject? hit, GameObject target)
-    {
-        for (var t = hit?.transform; t is not null; t = t.parent)
-            if (t.gameObject == target) return true;
-        return false;
-    }
-
     /// <summary>
     /// Why a control can't be tapped where it is drawn (outside the screen, or something else on top), or null
     /// when a tap at its centre reaches it.
@@ -55,7 +48,7 @@ static class Taps
             return $"{PathOf(c.gameObject)} at {r} lies outside the {width}x{height} screen";
         var centre = r.Center;
         var top = TopAt(centre);
-        return IsSelfOrChild(top, c.gameObject) ? null : $"{PathOf(c.gameObject)} at {r}: the hit test finds {PathOf(top)}";
+        return top is not null && RoadRun.IsUnder(top.transform, c.transform) ? null : $"{PathOf(c.gameObject)} at {r}: the hit test finds {PathOf(top)}";
     }
 
     /// <summary>A press and a release at a screen point (y upward), a frame each.</summary>
