@@ -23,6 +23,7 @@ public class TestFolderTests
     [InlineData("tests/Game.Retention.Tests", "src/Game")]
     [InlineData("tests/Game.Framework.Tests", "src/Game")]
     [InlineData("tests/Game.Events.Tests", "src/Game")]
+    [InlineData("tests/Game.PlayerEye.Tests", "src/Game")]
     [InlineData("tests/Game.TestKit", "src/Game")]
     [InlineData("tests/Engine.Tests", "src/Engine")]
     [InlineData("tests/Desktop.Tests", "src/Desktop")]
