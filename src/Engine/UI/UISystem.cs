@@ -135,26 +135,10 @@ public sealed class UISystem : IRenderPass
         {
             var go = t.gameObject;
             if (!go.activeSelf) return;
-            Graphic? graphic = null;
-            bool clips = false;
-            foreach (var c in go.ComponentList)
-            {
-                switch (c)
-                {
-                    case CanvasGroup g when g.enabled:
-                        alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                        break;
-                    case Graphic gr when gr.enabled && graphic is null:
-                        graphic = gr;
-                        break;
-                    case RectMask2D { enabled: true }:
-                        clips = true;
-                        break;
-                    case Mask { enabled: true } m when m.MaskEnabled:
-                        clips = true;
-                        break;
-                }
-            }
+            bool blocks = true;
+            var node = ReadNode(go, ref alpha, ref blocks);
+            var graphic = node.Graphic;
+            bool clips = node.Clips;
             if (alpha <= 0.0001f) return;
             if (graphic is not null && graphic.ShouldDraw(go))
             {
@@ -199,27 +183,14 @@ public sealed class UISystem : IRenderPass
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
-        Graphic? graphic = null;
-        bool clips = false;
-        foreach (var c in go.ComponentList)
+        float alpha = 1f;
+        var node = ReadNode(go, ref alpha, ref blocks);
+        var graphic = node.Graphic;
+        bool clips = node.Clips;
+        if (node.Raycaster is { } own)
         {
-            switch (c)
-            {
-                case CanvasGroup g when g.enabled:
-                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-                    break;
-                case GraphicRaycaster r:
-                    raycaster = r;
-                    raycasterOn = r.IsActiveAndEnabled;
-                    break;
-                case Graphic gr when gr.enabled && graphic is null:
-                    graphic = gr;
-                    break;
-                case RectMask2D { enabled: true }:
-                case Mask { enabled: true, MaskEnabled: true }:
-                    clips = true;
-                    break;
-            }
+            raycaster = own;
+            raycasterOn = own.IsActiveAndEnabled;
         }
         if (clips && t is RectTransform crt)
         {
@@ -233,6 +204,39 @@ public sealed class UISystem : IRenderPass
                 results.Add(new RaycastResult(go, graphic, depth, p, raycaster));
         }
         foreach (var child in t.ChildList) RaycastVisit(child, p, results, ref depth, blocks, raycasterOn, raycaster, clip);
+    }
+    // What the draw and the raycast walks read of one object, in one pass over its components. Everything is a
+    // local or a result: nothing read for one object may carry over to the next one the walk visits.
+    readonly record struct NodeRead(Graphic? Graphic, bool Clips, GraphicRaycaster? Raycaster);
+
+    // Folds the object's canvas groups into the alpha and the raycast blocking the walk carries down (a group that
+    // ignores its parents starts afresh), and finds its first enabled graphic, whether it clips, and its raycaster.
+    static NodeRead ReadNode(GameObject go, ref float alpha, ref bool blocks)
+    {
+        Graphic? graphic = null;
+        GraphicRaycaster? raycaster = null;
+        bool clips = false;
+        foreach (var c in go.ComponentList)
+        {
+            switch (c)
+            {
+                case CanvasGroup g when g.enabled:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case GraphicRaycaster r:
+                    raycaster = r;
+                    break;
+                case Graphic gr when gr.enabled && graphic is null:
+                    graphic = gr;
+                    break;
+                case RectMask2D { enabled: true }:
+                case Mask { enabled: true, MaskEnabled: true }:
+                    clips = true;
+                    break;
+            }
+        }
+        return new NodeRead(graphic, clips, raycaster);
     }
 }
 
