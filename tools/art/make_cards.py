@@ -233,8 +233,89 @@ def crest(p):
             star(50, 66, 12, 5, p.body(GOLD)), gloss(p, 34, 30, 6, 3)]
 
 
+BURLAP, BURLAP_SH = "#C9A66B", "#A3834E"
+EMERALD, EMERALD_SH = "#2BB673", "#1E8A55"
+
+
+def spanner(p):
+    head = "M36 30 L36 12 L45 12 L45 23 L55 23 L55 12 L64 12 L64 30 Q64 42 50 42 Q36 42 36 30 Z"
+    return [f'<g transform="rotate(38 50 50)">', rrect(43, 36, 14, 50, 7, p.body(STEEL)), rrect(50, 38, 7, 46, 3.5, p.fill(STEEL_SH)),
+            rrect(43, 36, 14, 50, 7, p.line(INK)), path(head, p.body(STEEL)), path("M50 42 Q64 42 64 30 L64 12 L58 12 L58 30 Q58 38 50 38 Z", p.fill(STEEL_SH)),
+            path(head, p.line(INK)), circle(50, 80, 4, p.fill(INK)), gloss(p, 47, 58, 2.5, 12, 0), "</g>"]
+
+
+def timetable(p):
+    rows = "M32 38 L50 38 M56 38 L68 38 M32 50 L50 50 M56 50 L68 50 M32 62 L50 62 M56 62 L68 62 M32 74 L50 74 M56 74 L68 74"
+    return [rrect(16, 14, 68, 78, 7, p.body(WOOD)), rrect(16, 78, 68, 14, 7, p.fill(WOOD_SH)), rrect(16, 14, 68, 78, 7, p.line(INK)),
+            rrect(24, 24, 52, 60, 3, p.body(CREAM)), path(rows, p.line(STEEL_SH, 3)), path("M52 30 L52 80", p.line(RED, 2)),
+            rrect(38, 8, 24, 12, 4, p.body(STEEL)), circle(50, 14, 2.5, p.fill(INK)), gloss(p, 36, 28, 8, 2, 0)]
+
+
+def spare_wheel(p):
+    spokes = " ".join(f"M50 52 L{50 + 24 * math.cos(math.radians(a)):.1f} {52 + 24 * math.sin(math.radians(a)):.1f}" for a in range(0, 360, 45))
+    return [circle(50, 52, 36, p.body(STEEL_SH)), circle(50, 52, 31, p.body(STEEL)), circle(50, 52, 25, p.body(RED)),
+            path("M28 62 A24 24 0 0 0 72 62 L60 56 A12 12 0 0 1 40 56 Z", p.fill(RED_SH)),
+            path(spokes, p.line(INK if p.locked else STEEL, 5)), path(spokes, p.line(INK, 1.2)),
+            circle(50, 52, 10, p.body(BRASS)), circle(50, 52, 4, p.fill(INK)), gloss(p, 36, 32, 10, 4)]
+
+
+def mail_sack(p):
+    sack = "M26 88 Q12 62 30 42 L38 32 L62 32 L70 42 Q88 62 74 88 Q50 96 26 88 Z"
+    return [path(sack, p.body(BURLAP)), path("M18 70 Q50 80 82 70 Q82 84 74 88 Q50 96 26 88 Q18 80 18 70 Z", p.fill(BURLAP_SH)), path(sack, p.line(INK)),
+            path("M40 32 L32 12 M50 32 L50 8 M60 32 L68 12", p.line(BURLAP_SH, 4)), rrect(36, 26, 28, 10, 4, p.body(RED)),
+            rrect(34, 52, 32, 22, 3, p.body(WHITE)), path("M34 52 L50 65 L66 52", p.line(INK, 2.4)), circle(50, 65, 3, p.fill(RED)),
+            gloss(p, 30, 52, 4, 9, 15)]
+
+
+def brake_lever(p):
+    quadrant = "M18 80 A48 48 0 0 1 66 32 L66 44 A36 36 0 0 0 30 80 Z"
+    notches = " ".join(f"M{18 + 48 - 48 * math.cos(math.radians(a)):.1f} {80 - 48 * math.sin(math.radians(a)):.1f} "
+                       f"L{18 + 48 - 42 * math.cos(math.radians(a)):.1f} {80 - 42 * math.sin(math.radians(a)):.1f}" for a in range(15, 90, 15))
+    return [path(quadrant, p.body(BRASS)), path(notches, p.line(BRASS_SH, 3)), path(quadrant, p.line(INK)),
+            path("M30 82 L76 22", p.line(INK, 9)), path("M30 82 L76 22", p.line(STEEL, 5)),
+            rrect(66, 8, 22, 14, 7, p.body(RED)), rrect(66, 15, 22, 7, 3.5, p.fill(RED_SH)), rrect(66, 8, 22, 14, 7, p.line(INK)),
+            rrect(10, 78, 44, 14, 5, p.body(STEEL_SH)), circle(30, 82, 6, p.body(BRASS)), gloss(p, 72, 11, 5, 1.6, 0)]
+
+
+def water_tower(p):
+    return [path("M30 58 L22 92 M70 58 L78 92 M50 58 L50 92", p.line(INK, 6)), path("M30 58 L22 92 M70 58 L78 92 M50 58 L50 92", p.line(WOOD, 3)),
+            path("M26 74 L74 74 M28 66 L72 86 M72 66 L28 86", p.line(WOOD_SH, 2.4)),
+            rrect(20, 28, 60, 32, 6, p.body(WOOD)), rrect(20, 48, 60, 12, 6, p.fill(WOOD_SH)), rrect(20, 28, 60, 32, 6, p.line(INK)),
+            path("M20 38 L80 38 M20 50 L80 50", p.line(STEEL_SH, 3)), path("M14 30 L50 8 L86 30 Z", p.body(RED)),
+            path("M80 44 L92 50 L92 62", p.line(INK, 6)), path("M80 44 L92 50 L92 62", p.line(STEEL, 3)),
+            path("M92 68 Q96 74 92 78 Q88 74 92 68 Z", p.body(BLUE)), gloss(p, 36, 32, 10, 2.5, 0)]
+
+
+def rail_switch(p):
+    sleepers = [rrect(12, y, 76, 7, 2, p.body(WOOD)) for y in (80, 62, 44, 26)]
+    rails = "M30 94 L30 10 M52 94 L52 10 M30 94 Q34 52 76 14 M52 94 Q58 64 92 34"
+    return [*sleepers, path(rails, p.line(INK, 7)), path(rails, p.line(STEEL, 3.5)),
+            rrect(74, 68, 6, 26, 2, p.body(STEEL_SH)), circle(77, 62, 11, p.body(WHITE)), circle(77, 62, 6, p.body(RED)),
+            gloss(p, 72, 57, 3, 1.6)]
+
+
+def clock_tower(p):
+    ticks = " ".join(f"M{50 + 10 * math.cos(math.radians(a)):.1f} {50 + 10 * math.sin(math.radians(a)):.1f} "
+                     f"L{50 + 12.5 * math.cos(math.radians(a)):.1f} {50 + 12.5 * math.sin(math.radians(a)):.1f}" for a in range(0, 360, 90))
+    return [rrect(30, 32, 40, 62, 4, p.body(CORAL)), rrect(52, 32, 18, 62, 4, p.fill(shade(CORAL))), rrect(30, 32, 40, 62, 4, p.line(INK)),
+            path("M26 34 L50 4 L74 34 Z", p.body(GOLD)), path("M50 4 L74 34 L50 34 Z", p.fill(GOLD_SH)), path("M26 34 L50 4 L74 34 Z", p.line(INK)),
+            rrect(26, 30, 48, 8, 3, p.body(GOLD_SH)), circle(50, 50, 14, p.body(WHITE)), path(ticks, p.line(INK, 2)),
+            path("M50 50 L50 41 M50 50 L57 53", p.line(INK, 2.6)), rrect(43, 74, 14, 20, 7, p.body(WOOD)),
+            star(50, 4, 5, 2.2, p.body(WHITE if not p.locked else INK)), gloss(p, 40, 16, 3, 8, 30)]
+
+
+def emerald_lamp(p):
+    glow = "" if p.locked else circle(50, 34, 26, 'fill="#B8F5D0" fill-opacity="0.55"')
+    return [glow, rrect(45, 46, 10, 42, 4, p.body("#3D405B")), rrect(32, 84, 36, 10, 4, p.body("#3D405B")),
+            path("M34 22 L66 22 L60 46 L40 46 Z", p.body(EMERALD)), path("M50 22 L66 22 L60 46 L50 46 Z", p.fill(EMERALD_SH)),
+            path("M34 22 L66 22 L60 46 L40 46 Z", p.line(INK)), path("M50 24 L50 44", p.line(GOLD_SH, 2.4)),
+            rrect(36, 44, 28, 7, 3, p.body(GOLD)), path("M30 23 L50 8 L70 23 Z", p.body(GOLD)),
+            path("M50 0 L56 7 L50 14 L44 7 Z", p.body(EMERALD)), gloss(p, 42, 30, 3, 7, 10)]
+
+
 OBJECTS = [whistle, gauge, lantern, bell, punch, cap, watch, oilcan, compass, flag, telegraph, shovel, headlamp, suitcase,
-           binoculars, engine, ruby_signal, lambda p: bell(p, crown=True), golden_ticket, star_map, crest]
+           binoculars, engine, ruby_signal, lambda p: bell(p, crown=True), golden_ticket, star_map, crest,
+           spanner, timetable, spare_wheel, mail_sack, brake_lever, water_tower, rail_switch, clock_tower, emerald_lamp]
 
 
 def padlock():

@@ -16,7 +16,7 @@ public sealed class DevCardsDemo : DevAfterFirstScreens
     static readonly (int Id, int Level, int Chips, int Line)[] _gift =
     [
         (0, 3, 7, 1), (15, 2, 1, 0), (8, 5, 4, -1), (3, 1, 3, 2), (19, 15, 40, -1), (11, 4, 20, -1), (5, 2, 0, -1),
-        (12, 1, 0, -1), (2, 6, 9, -1),
+        (12, 1, 0, -1), (2, 6, 9, -1), (29, 2, 1, -1), (21, 1, 2, -1), (26, 3, 5, -1),
     ];
 
     string _mode = "";
