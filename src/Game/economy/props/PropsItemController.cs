@@ -1,7 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -10,30 +7,16 @@ public sealed class PropsItemController : BaseScrollController<PropsItemData>
 {
     public List<PropsItemData> propsItemDatas = new();
 
-    AssetHandle? _cellHandle;
-
     protected override void Awake()
     {
         base.Awake();
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Prop_item), transform, (go, _) =>
-        {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            // Kept as an inactive template beside the content; the list copies it.
-            go.SetActive(false);
-            cellObject = go;
-            ReflashCellData();
-        }, error => Log.Error("props window: the card cell did not load: " + error));
+        LoadCellTemplate(GetAdressEnum.Entries.Prop_item, "props window: the card cell did not load: ", ReflashCellData);
         Messenger.AddListener(CommonCmd.Keys.PROPS_REFLASHCELLDATA, ReflashCellData);
     }
 
     protected override void OnDestroy()
     {
         Messenger.RemoveListener(CommonCmd.Keys.PROPS_REFLASHCELLDATA, ReflashCellData);
-        Assets.Release(_cellHandle);
         base.OnDestroy();
     }
 

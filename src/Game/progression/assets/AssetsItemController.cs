@@ -1,6 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -12,30 +10,11 @@ public sealed class AssetsItemController : BaseScrollController<AssetsBaseUserDa
     public List<AssetsBaseUserData> tempAssetsDatas = new();
 #pragma warning restore IDE1006
 
-    AssetHandle? _cellHandle;
-
     protected override void Awake()
     {
         base.Awake();
         assetsService = GameManager.GetGameServer<AssetsService>();
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Collect_Asset_Item), transform, (go, _) =>
-        {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            // Kept as an inactive template beside the content; the list copies it.
-            go.SetActive(false);
-            cellObject = go;
-            UpdateItem();
-        }, error => Log.Error("card collection: the card cell did not load: " + error));
-    }
-
-    protected override void OnDestroy()
-    {
-        Assets.Release(_cellHandle);
-        base.OnDestroy();
+        LoadCellTemplate(GetAdressEnum.Entries.Collect_Asset_Item, "card collection: the card cell did not load: ", UpdateItem);
     }
 
     /// <summary>Reloads the list from a fresh copy of the snapshot.</summary>

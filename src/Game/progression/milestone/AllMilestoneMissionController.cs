@@ -1,7 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -9,30 +6,16 @@ namespace YarrowFrame;
 public sealed class AllMilestoneMissionController : BaseScrollController<MilestoneDataConfig.BaseData>
 {
     public List<MilestoneDataConfig.BaseData> tempAllCellInfoList = new();
-    AssetHandle? _cellHandle;
     int _pendingJump = -1;
 
     protected override void Awake()
     {
         base.Awake();
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MilestoneMissionItem), transform, (go, _) =>
+        LoadCellTemplate(GetAdressEnum.Entries.MilestoneMissionItem, "milestone overview: the list cell did not load: ", () =>
         {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            go.SetActive(false);
-            cellObject = go;
             SetCellData();
             if (_pendingJump >= 0) JumpTopTargetContentPos(_pendingJump);
-        }, error => Log.Error("milestone overview: the list cell did not load: " + error));
-    }
-
-    protected override void OnDestroy()
-    {
-        Assets.Release(_cellHandle);
-        base.OnDestroy();
+        });
     }
 
     /// <summary>Every all-lines milestone, in table order.</summary>

@@ -1,7 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -14,31 +11,22 @@ public sealed class MilestoneItemController : BaseScrollController<MilestoneCell
     public bool isFinishLoadCell;
     public string typeStr = "";
 #pragma warning restore IDE1006
-    AssetHandle? _cellHandle;
 
     protected override void Awake()
     {
         ViewCellInfoList = new List<MilestoneCellInfo>();
         base.Awake();
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Milestone_Detail_Item), transform, (go, _) =>
+        LoadCellTemplate(GetAdressEnum.Entries.Milestone_Detail_Item, "milestone popup: the tile did not load: ", () =>
         {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            go.SetActive(false);
-            cellObject = go;
             InitCellData();
             SetCellDataNotCreate(ViewCellInfoList);
             isFinishLoadCell = true;
-        }, error => Log.Error("milestone popup: the tile did not load: " + error));
+        });
     }
 
     protected override void OnDestroy()
     {
         isFinishLoadCell = false;
-        Assets.Release(_cellHandle);
         base.OnDestroy();
     }
 

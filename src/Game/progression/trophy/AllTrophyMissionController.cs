@@ -1,7 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -11,28 +8,11 @@ public sealed class AllTrophyMissionController : BaseScrollController<TrophyData
     public List<TrophyData[]> tempAllTropht = new();
     public List<TrophyData> temp = new();
     bool _built;
-    AssetHandle? _cellHandle;
 
     protected override void Awake()
     {
         base.Awake();
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Trophy_ItemColumn), transform, (go, _) =>
-        {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            go.SetActive(false);
-            cellObject = go;
-            UpdateItem();
-        }, error => Log.Error("trophy window: the row cell did not load: " + error));
-    }
-
-    protected override void OnDestroy()
-    {
-        Assets.Release(_cellHandle);
-        base.OnDestroy();
+        LoadCellTemplate(GetAdressEnum.Entries.Trophy_ItemColumn, "trophy window: the row cell did not load: ", UpdateItem);
     }
 
     /// <summary>Builds the rows from the current world's trophies and shows them.</summary>

@@ -87,6 +87,7 @@ public abstract partial class BaseScrollController<T> : Component, IScrollCellOw
     protected override void OnDestroy()
     {
         UnActiveScrolled();
+        ReleaseCellTemplate();
         if (!usePool) return;
         var pool = objectPoolService ??= FindPool();
         if (pool is null) return;

@@ -1,7 +1,4 @@
 using CommonWorkFlow;
-using Yarrow.Engine;
-using Yarrow.Engine.Assets;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -10,7 +7,6 @@ public sealed class ConsultantController : BaseScrollController<ConsultantItemDa
 {
     public List<ConsultantItemData> consultants = new();
 
-    AssetHandle? _cellHandle;
     bool _listening;
 
     protected override void Awake()
@@ -18,24 +14,13 @@ public sealed class ConsultantController : BaseScrollController<ConsultantItemDa
         base.Awake();
         Messenger.AddListener(CommonCmd.Keys.REFLASHALLCELLDATA, ReflashAllCellData);
         _listening = true;
-        _cellHandle = Assets.InstantiateAsync(ResourcesManager.GetEnumStr(GetAdressEnum.Entries.Consultant_item), transform, (go, _) =>
-        {
-            if (IsDestroyed)
-            {
-                Destroy(go);
-                return;
-            }
-            go.SetActive(false);
-            cellObject = go;
-            ReflashAllCellData();
-        }, error => Log.Error("consultant window: the consultant cell did not load: " + error));
+        LoadCellTemplate(GetAdressEnum.Entries.Consultant_item, "consultant window: the consultant cell did not load: ", ReflashAllCellData);
     }
 
     protected override void OnDestroy()
     {
         if (_listening) Messenger.RemoveListener(CommonCmd.Keys.REFLASHALLCELLDATA, ReflashAllCellData);
         _listening = false;
-        Assets.Release(_cellHandle);
         base.OnDestroy();
     }
 

@@ -123,26 +123,8 @@ public sealed class Fame_item : FameItem_vbind
     /// <summary>The animated purchase: after a beat the row is bought, the card slides out and the others move up.</summary>
     public void playItemAnim()
     {
-        UIWindowManager.Inst.SetFullMaskWork(true);
         _buyTimer?.Dispose();
-        _buyTimer = Observable.Timer(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
-        {
-            _buyTimer = null;
-            var upgrades = GameManager.GetGameServer<UpgradeService>();
-            upgrades?.ChangeCheckLoop(false);
-            var list = _mController as FameUpgradeController;
-            list?.UnActiveScrolled();
-            list?.SaveMoveCell(this);
-            Messenger.Broadcast(CommonCmd.Keys.BUY_FAME_UPGRADE, cellId);
-            list?.SetViewShowDataList();
-            list?.HandOver();
-            OnAnimationPlay(1, true, () =>
-            {
-                list?.ActiveScrolled();
-                list?.SetCellData();
-                UIWindowManager.Inst.SetFullMaskWork(false);
-                upgrades?.ChangeCheckLoop(true);
-            }, false);
-        });
+        _buyTimer = FameUpgradeController.BuyAfterBeat(this, _mController as FameUpgradeController,
+            () => Messenger.Broadcast(CommonCmd.Keys.BUY_FAME_UPGRADE, cellId));
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using R3;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.UI;
 
@@ -93,26 +92,9 @@ public sealed class Manager_item : Manager_item_vbind
             return;
         }
         // The cards' price-reduction analytics join here once the card events are built.
-        UIWindowManager.Inst.SetFullMaskWork(true);
         GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("UseCash");
         _buyTimer?.Dispose();
-        _buyTimer = Observable.Timer(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
-        {
-            _buyTimer = null;
-            var upgrades = GameManager.GetGameServer<UpgradeService>();
-            upgrades?.ChangeCheckLoop(false);
-            var list = _mController as VipUpgradeController;
-            list?.UnActiveScrolled();
-            list?.SaveMoveCell(this);
-            Messenger.Broadcast(CommonCmd.Keys.BUY_VIP_UPGRADE, cellId);
-            list?.SetCellDataAndNoUpdata();
-            OnAnimationPlay(1, true, () =>
-            {
-                list?.ActiveScrolled();
-                list?.SetCellData();
-                UIWindowManager.Inst.SetFullMaskWork(false);
-                upgrades?.ChangeCheckLoop(true);
-            }, false);
-        });
+        _buyTimer = VipUpgradeController.BuyAfterBeat(this, _mController as VipUpgradeController,
+            () => Messenger.Broadcast(CommonCmd.Keys.BUY_VIP_UPGRADE, cellId));
     }
 }

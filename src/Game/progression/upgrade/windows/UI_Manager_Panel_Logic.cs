@@ -4,24 +4,14 @@ namespace YarrowFrame;
 
 /// <summary>The manager window's logic: hands each new quick-buy total to the view.</summary>
 [UIView("ManagerPanel")]
-public sealed class UI_Manager_Panel_Logic : WindowLogic
+public sealed class UI_Manager_Panel_Logic : QuickBuyTotalLogic
 {
     public Action<double>? ReFlathCb;
     public double costTemp;
 
-    public override void OnLogicEnter()
-    {
-        GameManager.GetGameServer<UpgradeService>()?.vipQuickBuyInfo.Where(v => v != costTemp).Subscribe(v =>
-        {
-            if (ReFlathCb is null) return;
-            costTemp = v;
-            ReFlathCb(v);
-        }).AddTo(this);
-    }
+    protected override Observable<double> Totals(UpgradeService upgrades) => upgrades.vipQuickBuyInfo;
 
-    public override void OnLogicExit()
-    {
-        costTemp = 0;
-        ReFlathCb = null;
-    }
+    protected override Action<double>? ViewCallback { get => ReFlathCb; set => ReFlathCb = value; }
+
+    protected override double LastTotal { get => costTemp; set => costTemp = value; }
 }

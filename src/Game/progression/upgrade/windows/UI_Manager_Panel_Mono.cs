@@ -1,7 +1,5 @@
-using System.Numerics;
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Motion;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
@@ -98,59 +96,16 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
         PlayBuyAnimEffect();
     }
 
-    public void PlayBuyAnimEffect()
-    {
-        UIWindowManager.Inst.SetFullMaskWork(true);
-        var content = scrollrect_VipScrollView.content;
-        if (content is not null && content.anchoredPosition.Y > 80)
-            content.TweenAnchorPos(Vector2.Zero, 0.5f).OnComplete(PlayItemsAnim);
-        else PlayItemsAnim();
-    }
+    public void PlayBuyAnimEffect() => VipUpgradeController.MaskAndScrollTop(scrollrect_VipScrollView, PlayItemsAnim);
 
     /// <summary>The rows the money covers are bought; their live cells fly off one by one, then the list is rebuilt.</summary>
     public void PlayItemsAnim()
     {
-        var upgrades = Upgrades;
-        var list = controller;
-        if (upgrades is null || list is null)
-        {
-            UIWindowManager.Inst.SetFullMaskWork(false);
-            return;
-        }
-        upgrades.CheckQuickBuyVipCost();
-        var items = list.GetItems(upgrades.VipCanQuickBuyList.Count);
-        upgrades.ChangeCheckLoop(false);
-        list.UnActiveScrolled();
-        Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_MANAGER);
-        if (items.Count == 0)
-        {
-            Finish();
-            return;
-        }
-        // The cells play over what is live now; the list is rebuilt from the new rows once the last has gone.
-        int next = 0;
         _tempDis?.Dispose();
-        _tempDis = Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
+        _tempDis = VipUpgradeController.QuickBuy(controller, u =>
         {
-            if (next >= items.Count)
-            {
-                _tempDis?.Dispose();
-                _tempDis = null;
-                return;
-            }
-            var cell = items[next++];
-            bool last = next == items.Count;
-            cell.OnAnimationPlay(items.Count, false, null, true);
-            if (last)
-                Observable.Timer(TimeSpan.FromSeconds(0.4)).Subscribe(_ => list.DoMoveCell(items.Count, Finish, true)).AddTo(this);
-        });
-
-        void Finish()
-        {
-            list.ActiveScrolled();
-            list.SetCellData();
-            UIWindowManager.Inst.SetFullMaskWork(false);
-            upgrades.ChangeCheckLoop(true);
-        }
+            u.CheckQuickBuyVipCost();
+            return u.VipCanQuickBuyList.Count;
+        }, () => Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_MANAGER));
     }
 }

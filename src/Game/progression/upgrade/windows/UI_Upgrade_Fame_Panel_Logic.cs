@@ -4,24 +4,14 @@ namespace YarrowFrame;
 
 /// <summary>The fame window's logic: hands each new quick-buy total to the view.</summary>
 [UIView("FamePanel")]
-public sealed class UI_Upgrade_Fame_Panel_Logic : WindowLogic
+public sealed class UI_Upgrade_Fame_Panel_Logic : QuickBuyTotalLogic
 {
     public double quickCost;
     public Action<double>? costChangeCb;
 
-    public override void OnLogicEnter()
-    {
-        GameManager.GetGameServer<UpgradeService>()?.FameQuickBuyInfo.Where(v => v != quickCost).Subscribe(v =>
-        {
-            if (costChangeCb is null) return;
-            quickCost = v;
-            costChangeCb(v);
-        }).AddTo(this);
-    }
+    protected override Observable<double> Totals(UpgradeService upgrades) => upgrades.FameQuickBuyInfo;
 
-    public override void OnLogicExit()
-    {
-        quickCost = 0;
-        costChangeCb = null;
-    }
+    protected override Action<double>? ViewCallback { get => costChangeCb; set => costChangeCb = value; }
+
+    protected override double LastTotal { get => quickCost; set => quickCost = value; }
 }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using R3;
 using Yarrow.Engine;
-using Yarrow.Engine.Motion;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
@@ -90,54 +88,19 @@ public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
         button_Btn_QuickBuy.interactable = false;
         image_recommend.gameObject.SetActive(false);
         text_QuickBuyText.color = _grey;
-        UIWindowManager.Inst.SetFullMaskWork(true);
-        var content = scrollrect_FameScrollView.content;
-        if (content is not null && content.anchoredPosition.Y > 80) content.TweenAnchorPos(Vector2.Zero, 0.5f).OnComplete(PlayItemsAnim);
-        else PlayItemsAnim();
+        PlayBuyAnimEffect();
     }
+
+    public void PlayBuyAnimEffect() => FameUpgradeController.MaskAndScrollTop(scrollrect_FameScrollView, PlayItemsAnim);
 
     /// <summary>The cheap rows are bought; their live cells fly off one by one, the last slides the rest up, then the list is rebuilt.</summary>
     public void PlayItemsAnim()
     {
-        var upgrades = GameManager.GetGameServer<UpgradeService>();
-        var list = controller;
-        if (upgrades is null || list is null)
-        {
-            UIWindowManager.Inst.SetFullMaskWork(false);
-            return;
-        }
-        upgrades.CheckQuickBuyFameCost();
-        var items = list.GetItems(upgrades.FameCanQuickBuyList.Count);
-        upgrades.ChangeCheckLoop(false);
-        list.UnActiveScrolled();
-        Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME);
-        list.SetCellDataAndNoUpdata();
-        if (items.Count == 0)
-        {
-            Finish();
-            return;
-        }
-        int i = 0;
         _tempDis?.Dispose();
-        _tempDis = Observable.Interval(TimeSpan.FromSeconds(0.1)).Subscribe(_ =>
+        _tempDis = FameUpgradeController.QuickBuy(controller, u =>
         {
-            if (i >= items.Count)
-            {
-                _tempDis?.Dispose();
-                _tempDis = null;
-                return;
-            }
-            var cell = items[i++];
-            if (i < items.Count) cell.OnAnimationPlay(items.Count, false, null, true);
-            else cell.OnAnimationPlay(items.Count, true, Finish, true);
-        });
-
-        void Finish()
-        {
-            list.ActiveScrolled();
-            list.SetCellData();
-            UIWindowManager.Inst.SetFullMaskWork(false);
-            upgrades.ChangeCheckLoop(true);
-        }
+            u.CheckQuickBuyFameCost();
+            return u.FameCanQuickBuyList.Count;
+        }, () => Messenger.Broadcast(CommonCmd.Keys.UPDATESERVICE_QUICKBUY_FAME));
     }
 }
