@@ -7,8 +7,6 @@ namespace YarrowFrame;
 /// <summary>The manager window: the head or the quick-buy block, the list of managers and the sold-out label.</summary>
 public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
 {
-    static readonly Color _grey = new(82 / 255f, 82 / 255f, 82 / 255f, 1);
-
     public VipUpgradeController? controller;
     public Yarrow.Engine.Particles.ParticleEmitter? LevelUpEffect;
     IDisposable? _tempDis;
@@ -77,12 +75,8 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
 
     public void ReflashManager(double cost)
     {
-        text_quickBuyText.text = MathfDouble.GetDoubleUnitdoubleStr(cost, false, 0, true, true);
-        bool affordable = cost > 0 && cost <= (Record?.CurrentMoney ?? 0);
-        if (button_QuickPurchase.interactable != affordable) button_QuickPurchase.interactable = affordable;
-        image_QuickPurchase.material = affordable ? null : Material.Grey;
-        image_icon.gameObject.SetActive(affordable);
-        text_quickBuyText.color = affordable ? Color.White : _grey;
+        QuickBuyButton.Show(button_QuickPurchase, image_QuickPurchase, image_icon, text_quickBuyText,
+            MathfDouble.GetDoubleUnitdoubleStr(cost, false, 0, true, true), cost > 0 && cost <= (Record?.CurrentMoney ?? 0));
         Messenger.Broadcast(CommonCmd.Keys.UPDATE_MANAGER_CELL_INFOlIST);
     }
 
@@ -90,9 +84,7 @@ public sealed class UI_Manager_Panel_Mono : UI_Manager_Panel_vbind
     {
         LevelUpEffect?.Play();
         GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
-        button_QuickPurchase.interactable = false;
-        image_icon.gameObject.SetActive(false);
-        text_quickBuyText.color = _grey;
+        QuickBuyButton.Started(button_QuickPurchase, image_icon, text_quickBuyText);
         PlayBuyAnimEffect();
     }
 

@@ -7,8 +7,6 @@ namespace YarrowFrame;
 /// <summary>The fame window: the lock screen until the fame reaches a thousand, else the fame, the quick buy and the list.</summary>
 public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
 {
-    static readonly Color _grey = new(82 / 255f, 82 / 255f, 82 / 255f, 1);
-
     public FameUpgradeController? controller;
     public double totalPrestige = -1;
     public bool quickBuyBtnInteractable;
@@ -63,13 +61,10 @@ public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
 
     public void setQuickCost(double cost)
     {
-        text_QuickBuyText.text = MathfDouble.GetDoubleUnitdoubleStr(cost, false, -1, false, true);
         quickBuyBtnInteractable = cost > 0 && cost <= Fame;
-        if (button_Btn_QuickBuy.interactable != quickBuyBtnInteractable) button_Btn_QuickBuy.interactable = quickBuyBtnInteractable;
-        image_Bg.material = quickBuyBtnInteractable ? null : Material.Grey;
-        image_recommend.gameObject.SetActive(quickBuyBtnInteractable);
+        QuickBuyButton.Show(button_Btn_QuickBuy, image_Bg, image_recommend, text_QuickBuyText,
+            MathfDouble.GetDoubleUnitdoubleStr(cost, false, -1, false, true), quickBuyBtnInteractable);
         SetCurrenPrestige();
-        text_QuickBuyText.color = quickBuyBtnInteractable ? Color.White : _grey;
     }
 
     void SetCurrenPrestige()
@@ -85,9 +80,7 @@ public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
         setQuickCost(0);
         FameEffectItem.PlayOn(button_Btn_QuickBuy.transform);
         GameManager.GetGameServer<AudioService>()?.PlaySoundOneShot("LotsCash");
-        button_Btn_QuickBuy.interactable = false;
-        image_recommend.gameObject.SetActive(false);
-        text_QuickBuyText.color = _grey;
+        QuickBuyButton.Started(button_Btn_QuickBuy, image_recommend, text_QuickBuyText);
         PlayBuyAnimEffect();
     }
 
