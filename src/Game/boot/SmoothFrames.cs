@@ -12,7 +12,7 @@ public static class SmoothFrames
 {
     /// <summary>
     /// Windows rasterise their images before they are built, a template is built a frame after it compiles,
-    /// rasterised sprites are kept in the cache folder, start-up's garbage is collected once it is over, and the
+    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
@@ -21,8 +21,12 @@ public static class SmoothFrames
         ResourcesUIAssets.DecodeImagesFirst = true;
         AssetSystem.CompileAndBuildApart = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
+        ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
+
+    /// <summary>The folder beside the program that its build fills with rasters (see the desktop project).</summary>
+    public const string ShippedSprites = "sprites";
 
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
@@ -62,5 +66,6 @@ public static class SmoothFrames
         ResourcesUIAssets.DecodeImagesFirst = false;
         AssetSystem.CompileAndBuildApart = false;
         ImageDecoder.CacheDirectory = null;
+        ImageDecoder.ShippedDirectory = null;
     }
 }
