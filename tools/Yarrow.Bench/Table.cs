@@ -128,10 +128,12 @@ static class Table
                 WRow(warm, "peak", new Goal("peak memory, window (with the GL driver's share)", "MB", 150));
                 WRow(warm, "startup", new Goal("start-up beyond the designed waits, warm", "s", 0.5));
                 WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
+                WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
                 if (!late)
                 {
                     var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: true)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
+                    WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
                 }
             }
         }
@@ -232,9 +234,10 @@ static class Table
                 if (game == 0) continue;
                 double peak = PeakMegabytes(game);
                 if (double.IsFinite(peak)) result["peak"] = peak;
-                if (screensAt is null && File.Exists(log) && StartLine(log) is { } beyond)
+                if (screensAt is null && File.Exists(log) && StartLine(log) is { } start)
                 {
-                    result["startup"] = beyond;
+                    result["startup"] = start.Beyond;
+                    if (start.LoadingFrameMs is { } longest) result["loadingframe"] = longest;
                     screensAt = clock.Elapsed.TotalSeconds;
                 }
                 if (screensAt is { } at)
@@ -262,7 +265,8 @@ static class Table
         return result;
     }
 
-    static double? StartLine(string log)
+    // The game's start-up line: seconds beyond the designed waits, and the longest frame of the loading screen.
+    static (double Beyond, double? LoadingFrameMs)? StartLine(string log)
     {
         try
         {
@@ -273,7 +277,11 @@ static class Table
                 int i = line.IndexOf(" s beyond the designed waits", StringComparison.Ordinal);
                 if (i < 0) continue;
                 int j = line.LastIndexOf(", ", i, StringComparison.Ordinal);
-                if (j >= 0 && double.TryParse(line[(j + 2)..i], NumberStyles.Float, _inv, out var v)) return v;
+                if (j < 0 || !double.TryParse(line[(j + 2)..i], NumberStyles.Float, _inv, out var v)) continue;
+                const string Frame = "longest frame of the loading screen ";
+                int k = line.IndexOf(Frame, StringComparison.Ordinal);
+                double? longest = k >= 0 && double.TryParse(line[(k + Frame.Length)..].Split(' ')[0], NumberStyles.Float, _inv, out var ms) ? ms : null;
+                return (v, longest);
             }
         }
         catch (IOException) { }
