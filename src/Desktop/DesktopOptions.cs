@@ -13,6 +13,7 @@ public sealed class DesktopOptions
     public bool Headless { get; private set; }
     public bool Developer { get; private set; }
     public bool ShowHelp { get; private set; }
+    public string? KeepRastersDir { get; private set; }
 
     public const string Usage = """
         Usage: Yarrow.Desktop [options]
@@ -29,6 +30,8 @@ public sealed class DesktopOptions
           --local-clock               use the computer's clock instead of the web clock
           --headless                  run without a window on the headless backends, at real time
           --dev                       developer switches (debug labels and test-build behaviour)
+          --keep-rasters DIR          rasterise every SVG of the assets into DIR and exit (the build
+                                      does this for the sprites folder beside the program)
           --help                      show this text
         """;
 
@@ -67,6 +70,9 @@ public sealed class DesktopOptions
                     break;
                 case "--dev":
                     o.Developer = true;
+                    break;
+                case "--keep-rasters":
+                    o.KeepRastersDir = Value(args, ref i, a);
                     break;
                 default:
                     throw new FormatException($"unknown option '{a}'");

@@ -1,4 +1,5 @@
 using Yarrow.Engine;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
@@ -25,6 +26,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+
+        if (options.KeepRastersDir is { } rasters) return KeepRasters(rasters);
 
         LaunchOptions.LocalClock = options.LocalClock;
         LaunchOptions.Developer = options.Developer;
@@ -70,6 +73,28 @@ public static class Program
             // After the quit callbacks have saved.
             Prefs.Close();
             FileLogSink.Uninstall();
+        }
+    }
+
+    // The build's step: the game's first start reads these instead of drawing every sprite.
+    static int KeepRasters(string dir)
+    {
+        if (AssetSystem.FindAssetsRoot() is not { } root)
+        {
+            Console.Error.WriteLine("Yarrow: no assets folder found (set YARROW_ASSETS_DIR)");
+            return 2;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            var (drawn, kept, failed, removed) = ImageDecoder.KeepRasters(root, dir);
+            Console.WriteLine($"rasters in {dir}: {drawn} drawn, {kept} kept already, {removed} stale removed, {failed} not drawable; {clock.Elapsed.TotalSeconds:0.0} s");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Yarrow: cannot keep rasters in {dir}: {ex.Message}");
+            return 1;
         }
     }
 }

@@ -8,12 +8,13 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(
         [
             "--data-dir", "/tmp/d", "--screenshot", "5", "late.png", "--screenshot", "1.5", "early.png",
-            "--quit-after", "6", "--replay", "taps.txt", "--local-clock", "--headless", "--dev",
+            "--quit-after", "6", "--replay", "taps.txt", "--local-clock", "--headless", "--dev", "--keep-rasters", "/tmp/r",
         ]);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal([(1.5, "early.png"), (5.0, "late.png")], o.Screenshots); // in time order
         Assert.Equal(6.0, o.QuitAfter);
         Assert.Equal("taps.txt", o.ReplayFile);
+        Assert.Equal("/tmp/r", o.KeepRastersDir);
         Assert.True(o.LocalClock && o.Headless && o.Developer);
         Assert.False(o.ShowHelp);
     }
@@ -37,6 +38,7 @@ public class DesktopOptionsTests
     [InlineData("--quit-after", "NaN")]
     [InlineData("--quit-after", "1,5")]
     [InlineData("--replay", "")]
+    [InlineData("--keep-rasters")]
     public void Bad_command_lines_say_what_is_wrong(params string[] args)
     {
         var ex = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
@@ -47,7 +49,7 @@ public class DesktopOptionsTests
     public void Help_lists_every_option()
     {
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--screenshot", "--quit-after", "--replay", "--local-clock", "--headless", "--dev" })
+        foreach (var opt in new[] { "--data-dir", "--screenshot", "--quit-after", "--replay", "--local-clock", "--headless", "--dev", "--keep-rasters" })
             Assert.Contains(opt, DesktopOptions.Usage);
     }
 }

@@ -15,7 +15,7 @@ static class GameFrame
     {
         bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
         {
-            for (int i = 0; i < 600; i++) run.Frame(); // warm up: every per-second timer has fired a few times
+            HeadlessGame.PlayPaced(run, 600); // warm up: every per-second timer has fired a few times
 
             Console.WriteLine("game frame: the launcher scene after loading, headless 540 x 960 (goal under 0.3 ms a frame, the new player's headless goal)");
             Measure(run, frames, "frames", saveDir is null ? 0.3 : 0.5);

@@ -15,7 +15,23 @@ static class HeadlessGame
     public const string SaveFile = "prefs.db";
 
     /// <summary>
-    /// Boots until <paramref name="ready"/> holds (at most a minute of game time), then runs <paramref name="body"/>.
+    /// Plays frames at a player's pace, sixty a second of wall time: the runtime recompiles the code that runs every
+    /// frame at full speed within seconds of play, so frames timed after this are the ones a player gets a few
+    /// seconds in, not the first second's.
+    /// </summary>
+    public static void PlayPaced(HeadlessRunner run, int frames)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            run.Frame();
+            var due = TimeSpan.FromSeconds((i + 1) / 60.0) - clock.Elapsed;
+            if (due > TimeSpan.Zero) Thread.Sleep(due);
+        }
+    }
+
+    /// <summary>
+    /// Boots until <paramref name="ready"/> holds (at most a minute of game time and of wall time), then runs <paramref name="body"/>.
     /// False when the game never got ready. <paramref name="saveFrom"/> is a data folder whose save the game starts
     /// from (a copy: the folder is left as it is); with <paramref name="keepSaveTo"/> the game quits as a player's
     /// close does and its save is copied there.
@@ -37,7 +53,9 @@ static class HeadlessGame
             using var run = new HeadlessRunner();
             run.Graphics.Record = false;
             LauncherScene.Build(run.Loop);
-            for (int boot = 0; !ready() && boot < 60 * 60; boot++) run.Frame();
+            // A minute of game time, and of wall time too: a boot also waits on workers, which a headless frame outruns.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int boot = 0; !ready() && (boot < 60 * 60 || clock.Elapsed.TotalSeconds < 60); boot++) run.Frame();
             if (!ready()) return false;
             warmup.Wait();
             body(run);

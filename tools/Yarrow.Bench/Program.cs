@@ -13,7 +13,8 @@ namespace Yarrow.Bench;
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
 /// idle player and prints score, rank and stages every 2 h; "latesave DIR [hours]" plays that long and keeps the save in
-/// DIR; "table [runs] [--late DIR] [--window]" prints every figure against its goal for a new player and that save.
+/// DIR; "table [runs] [--late DIR] [--window]" prints every figure against its goal for a new player and that save;
+/// "memory [DIR] [--window]" prints where one run's memory is (headless, or the desktop game in a window).
 /// </summary>
 public static class Program
 {
@@ -32,6 +33,12 @@ public static class Program
         {
             Log.MinLevel = LogLevel.Error;
             return Table.Probe(args.Length > 1 ? args[1] : null);
+        }
+        if (args.Length > 0 && args[0] == "memory")
+        {
+            Log.MinLevel = LogLevel.Error;
+            Table.Memory(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), args.Contains("--window"));
+            return 0;
         }
         if (args.Length > 1 && args[0] == "latesave")
         {

@@ -22,13 +22,13 @@ static class Table
     // ----- one run, in its own process -----
 
     /// <summary>Boots headless on a save (or a new player), plays the measured scenes and prints one "probe" line.</summary>
-    public static int Probe(string? saveDir)
+    public static int Probe(string? saveDir, bool memory = false)
     {
         var figures = new Dictionary<string, double>();
         string? failed = null;
         bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
         {
-            for (int i = 0; i < 600; i++) run.Frame();
+            HeadlessGame.PlayPaced(run, 600);
             figures["frame"] = MedianFrame(run, 1000);
 
             figures["saveall"] = Median(Enumerable.Range(0, 7).Select(_ =>
@@ -50,6 +50,7 @@ static class Table
         }, saveFrom: saveDir);
         if (!ran) failed = "the first screens did not open within a minute of game time";
         figures["peak"] = PeakMegabytes(Environment.ProcessId);
+        if (memory) MemoryMap.Print(Environment.ProcessId, Console.Out, GC.GetGCMemoryInfo().TotalCommittedBytes);
         Console.WriteLine("probe " + (failed is not null ? "failed=" + failed.Replace(' ', '_') + " " : "") +
                           string.Join(" ", figures.Select(f => $"{f.Key}={f.Value.ToString("0.0000", _inv)}")));
         return failed is null ? 0 : 1;
@@ -127,10 +128,12 @@ static class Table
                 WRow(warm, "peak", new Goal("peak memory, window (with the GL driver's share)", "MB", 150));
                 WRow(warm, "startup", new Goal("start-up beyond the designed waits, warm", "s", 0.5));
                 WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
+                WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
                 if (!late)
                 {
                     var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: true)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
+                    WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
                 }
             }
         }
@@ -176,6 +179,20 @@ static class Table
         return result;
     }
 
+    /// <summary>Where the memory of one run is, headless (this benchmark booting the game) or in the window.</summary>
+    public static void Memory(string? saveDir, bool window)
+    {
+        Console.WriteLine($"memory of one run, {(window ? "window" : "headless")}, {(saveDir is null ? "new player" : "save " + saveDir)}; load {Load()}");
+        if (!window)
+        {
+            Probe(saveDir, memory: true);
+            return;
+        }
+        if (DesktopExe() is not { } exe) return;
+        var r = RunWindow(exe, saveDir, freshCache: false, memory: true);
+        Console.WriteLine($"  peak {r.GetValueOrDefault("peak", double.NaN):0} MB");
+    }
+
     static string? DesktopExe()
     {
         var root = Path.GetDirectoryName(AssetSystem.FindAssetsRoot() ?? "")!;
@@ -187,7 +204,7 @@ static class Table
 
     // The desktop game in a window under Xvfb on a copy of the save; its own start-up line, its peak memory and its
     // main thread's CPU over four seconds once the first screens are up.
-    static Dictionary<string, double> RunWindow(string exe, string? saveDir, bool freshCache)
+    static Dictionary<string, double> RunWindow(string exe, string? saveDir, bool freshCache, bool memory = false)
     {
         var result = new Dictionary<string, double>();
         var root = Path.Combine(Path.GetTempPath(), "yarrow-table-" + Guid.NewGuid().ToString("N"));
@@ -217,9 +234,10 @@ static class Table
                 if (game == 0) continue;
                 double peak = PeakMegabytes(game);
                 if (double.IsFinite(peak)) result["peak"] = peak;
-                if (screensAt is null && File.Exists(log) && StartLine(log) is { } beyond)
+                if (screensAt is null && File.Exists(log) && StartLine(log) is { } start)
                 {
-                    result["startup"] = beyond;
+                    result["startup"] = start.Beyond;
+                    if (start.LoadingFrameMs is { } longest) result["loadingframe"] = longest;
                     screensAt = clock.Elapsed.TotalSeconds;
                 }
                 if (screensAt is { } at)
@@ -230,6 +248,7 @@ static class Table
                     {
                         long cpu1 = MainThreadNs(game);
                         if (cpu1 > cpu0) result["frame"] = (cpu1 - cpu0) / 1e6 / ((since - 3) * 60);
+                        if (memory) MemoryMap.Print(game, Console.Out);
                         break;
                     }
                 }
@@ -246,7 +265,8 @@ static class Table
         return result;
     }
 
-    static double? StartLine(string log)
+    // The game's start-up line: seconds beyond the designed waits, and the longest frame of the loading screen.
+    static (double Beyond, double? LoadingFrameMs)? StartLine(string log)
     {
         try
         {
@@ -257,7 +277,11 @@ static class Table
                 int i = line.IndexOf(" s beyond the designed waits", StringComparison.Ordinal);
                 if (i < 0) continue;
                 int j = line.LastIndexOf(", ", i, StringComparison.Ordinal);
-                if (j >= 0 && double.TryParse(line[(j + 2)..i], NumberStyles.Float, _inv, out var v)) return v;
+                if (j < 0 || !double.TryParse(line[(j + 2)..i], NumberStyles.Float, _inv, out var v)) continue;
+                const string Frame = "longest frame of the loading screen ";
+                int k = line.IndexOf(Frame, StringComparison.Ordinal);
+                double? longest = k >= 0 && double.TryParse(line[(k + Frame.Length)..].Split(' ')[0], NumberStyles.Float, _inv, out var ms) ? ms : null;
+                return (v, longest);
             }
         }
         catch (IOException) { }

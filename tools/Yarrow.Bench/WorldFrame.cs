@@ -20,7 +20,7 @@ static class WorldFrame
             for (int i = 0; i < lines.Count; i++) Messenger.Broadcast(CommonCmd.Keys.PRODUCTION_AUTO, i, true);
             Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
             train.TrainExteriorControl(-1, false, false);
-            for (int i = 0; i < 600; i++) run.Frame();
+            HeadlessGame.PlayPaced(run, 600);
             int open = train.TrainItems!.Count(c => !c.isHideInternal && c.data is { Active: true });
             Console.WriteLine($"world frame: ten cars ({open} open and running), the train at speed {BackGroupManager.ins?.speed.Value:0.#}, " +
                               "the HUD, headless 540 x 960 (goal under 1 ms CPU)");

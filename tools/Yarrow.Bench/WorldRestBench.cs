@@ -26,7 +26,7 @@ static class WorldRestBench
 
             // The first change of a session runs much of its code for the first time; a later one shows the work alone.
             ChangeRegion(run, bg, 7, "region change to the flower sea (the first of the session)");
-            for (int i = 0; i < 600; i++) run.Frame();
+            HeadlessGame.PlayPaced(run, 600);
             ChangeRegion(run, bg, 4, "a later region change, to the grand canyon");
             ChangeRegion(run, bg, 7, "and back to the flower sea");
 

@@ -19,6 +19,19 @@ public static class ImageDecoder
     /// </summary>
     public static string? CacheDirectory { get; set; }
 
+    /// <summary>
+    /// A folder of rasters made when the game was built (<see cref="KeepRasters"/>), read when
+    /// <see cref="CacheDirectory"/> has no entry, so a first start reads pixels too; never written; null: none.
+    /// </summary>
+    public static string? ShippedDirectory { get; set; }
+
+    // The folders an SVG's raster may be kept in, the writable one first.
+    static IEnumerable<string> KeptFolders()
+    {
+        if (CacheDirectory is { } cache) yield return cache;
+        if (ShippedDirectory is { } shipped) yield return shipped;
+    }
+
     /// <summary>Decodes bytes; throws <see cref="AssetLoadException"/> with a reason when they are not a readable image.</summary>
     public static Texture2D Decode(byte[] data, string extension, string name)
     {
@@ -57,10 +70,10 @@ public static class ImageDecoder
         try
         {
             var data = File.ReadAllBytes(path);
-            var kept = RasterCache.PathFor(dir, data);
-            if (File.Exists(kept)) return;
+            var name = RasterCache.NameFor(data);
+            if (KeptFolders().Any(f => File.Exists(Path.Combine(f, name)))) return;
             var (w, h, pixels) = DecodeSvg(data);
-            RasterCache.Write(kept, w, h, pixels);
+            RasterCache.Write(Path.Combine(dir, name), w, h, pixels);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AssetLoadException)
         {
@@ -83,7 +96,12 @@ public static class ImageDecoder
             var size = codec.Info;
             return size.Width is > 0 and <= MaxSide && size.Height is > 0 and <= MaxSide ? (size.Width, size.Height) : null;
         }
-        if (CacheDirectory is { } dir && RasterCache.TryReadSize(RasterCache.PathFor(dir, data)) is { } kept) return kept;
+        if (CacheDirectory is not null || ShippedDirectory is not null)
+        {
+            var name = RasterCache.NameFor(data);
+            foreach (var folder in KeptFolders())
+                if (RasterCache.TryReadSize(Path.Combine(folder, name)) is { } kept) return kept;
+        }
         return SvgViewBoxSize(data);
     }
 
@@ -117,12 +135,58 @@ public static class ImageDecoder
     {
         if (data.Length == 0) throw new AssetLoadException("the file is empty");
         if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeBitmap(data);
-        if (CacheDirectory is not { } dir) return DecodeSvg(data);
-        var path = RasterCache.PathFor(dir, data);
-        if (RasterCache.TryReadPixels(path, name) is { } kept) return kept;
+        if (CacheDirectory is null && ShippedDirectory is null) return DecodeSvg(data);
+        var entry = RasterCache.NameFor(data);
+        foreach (var folder in KeptFolders())
+            if (RasterCache.TryReadPixels(Path.Combine(folder, entry), name) is { } kept) return kept;
         var drawn = DecodeSvg(data);
-        RasterCache.Write(path, drawn.Item1, drawn.Item2, drawn.Item3);
+        if (CacheDirectory is { } dir) RasterCache.Write(Path.Combine(dir, entry), drawn.Item1, drawn.Item2, drawn.Item3);
         return drawn;
+    }
+
+    /// <summary>
+    /// Rasterises every SVG under <paramref name="assetsRoot"/> into <paramref name="directory"/> on every core, as
+    /// the game's build does for <see cref="ShippedDirectory"/>: one kept already is left as it is, and an entry no SVG
+    /// there makes any more is deleted, so the folder holds exactly the current rasters. An SVG that does not draw is
+    /// logged and skipped (the game reports it again when it loads it).
+    /// </summary>
+    public static (int Drawn, int Kept, int Failed, int Removed) KeepRasters(string assetsRoot, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var files = Directory.EnumerateFiles(assetsRoot, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var names = new string[files.Length];
+        int drawn = 0, kept = 0, failed = 0;
+        var claimed = new System.Collections.Concurrent.ConcurrentDictionary<string, byte>(StringComparer.Ordinal);
+        Parallel.For(0, files.Length, i =>
+        {
+            try
+            {
+                var data = File.ReadAllBytes(files[i]);
+                var path = Path.Combine(directory, names[i] = RasterCache.NameFor(data));
+                // Files with the same bytes share one entry, drawn once.
+                if (!claimed.TryAdd(names[i], 0) || RasterCache.TryReadSize(path) is not null)
+                {
+                    Interlocked.Increment(ref kept);
+                    return;
+                }
+                var (w, h, pixels) = DecodeSvg(data);
+                RasterCache.Write(path, w, h, pixels);
+                Interlocked.Increment(ref drawn);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AssetLoadException)
+            {
+                Log.Warning($"{Path.GetRelativePath(assetsRoot, files[i])} not rasterised ahead: {ex.Message}");
+                Interlocked.Increment(ref failed);
+            }
+        });
+        var current = names.Where(n => n is not null).ToHashSet(StringComparer.Ordinal);
+        int removed = 0;
+        foreach (var stale in Directory.EnumerateFiles(directory, "*" + RasterCache.Extension).Where(f => !current.Contains(Path.GetFileName(f))).ToList())
+        {
+            File.Delete(stale);
+            removed++;
+        }
+        return (drawn, kept, failed, removed);
     }
 
     static (int, int, byte[]) DecodeBitmap(byte[] data)

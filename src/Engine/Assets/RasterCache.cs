@@ -18,14 +18,17 @@ static class RasterCache
 
     static readonly HashSet<string> _badLogged = new(StringComparer.Ordinal);
 
-    /// <summary>The entry's file for these SVG bytes.</summary>
-    public static string PathFor(string directory, byte[] svg)
+    /// <summary>The entry's file name for these SVG bytes, the same in every folder.</summary>
+    public static string NameFor(byte[] svg)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(System.Text.Encoding.ASCII.GetBytes(Version + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version));
         hash.AppendData(svg);
-        return Path.Combine(directory, Convert.ToHexString(hash.GetHashAndReset(), 0, 16) + ".px");
+        return Convert.ToHexString(hash.GetHashAndReset(), 0, 16) + Extension;
     }
+
+    /// <summary>The extension of an entry's file.</summary>
+    public const string Extension = ".px";
 
     /// <summary>The size of the kept entry from its header alone, or null when there is none that starts right.</summary>
     public static (int Width, int Height)? TryReadSize(string path)

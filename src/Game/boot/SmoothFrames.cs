@@ -11,8 +11,8 @@ namespace YarrowFrame;
 public static class SmoothFrames
 {
     /// <summary>
-    /// Windows rasterise their images before they are built, a template is built a frame after it compiles,
-    /// rasterised sprites are kept in the cache folder, start-up's garbage is collected once it is over, and the
+    /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames,
+    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
@@ -20,9 +20,14 @@ public static class SmoothFrames
         _collectAfterLoading = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
         AssetSystem.CompileAndBuildApart = true;
+        SpreadWork.Enabled = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
+        ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
+
+    /// <summary>The folder beside the program that its build fills with rasters (see the desktop project).</summary>
+    public const string ShippedSprites = "sprites";
 
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
@@ -61,6 +66,8 @@ public static class SmoothFrames
         _collectAfterLoading = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
         AssetSystem.CompileAndBuildApart = false;
+        SpreadWork.Enabled = false;
         ImageDecoder.CacheDirectory = null;
+        ImageDecoder.ShippedDirectory = null;
     }
 }

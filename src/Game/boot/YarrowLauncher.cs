@@ -181,6 +181,7 @@ public sealed class YarrowLauncher : BaseLauncher
             .Where(s => s._hasFinish && s._strTag == LoadingPanelUITag)
             .Subscribe(_ =>
             {
+                _loadingFrames = new LoadingFrames();
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
@@ -204,7 +205,8 @@ public sealed class YarrowLauncher : BaseLauncher
                 disposable.Dispose();
                 AfterLoadingTrainScene();
                 SendStep(3, "进入游戏", 0, "");
-                LogStartCost();
+                LogStartCost(_loadingFrames);
+                _loadingFrames = null;
             }).AddTo(disposable))
             .AddTo(disposable);
 
@@ -214,16 +216,45 @@ public sealed class YarrowLauncher : BaseLauncher
     /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
     public const double DesignedWaitSeconds = 6;
 
-    // One line per start for the start-up benchmark: time since the process started, and peak memory.
-    static void LogStartCost()
+    // The frames drawn while the loading screen shows: a long one is the screen standing still.
+    sealed class LoadingFrames
+    {
+        long _last = Stopwatch.GetTimestamp();
+        public int Count;
+        public double LongestMs;
+        public int LongestAt;
+
+        public void Frame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            double ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _last = now;
+            Count++;
+            if (ms > LongestMs) (LongestMs, LongestAt) = (ms, Count);
+        }
+    }
+
+    LoadingFrames? _loadingFrames;
+
+    protected override void Update()
+    {
+        base.Update();
+        _loadingFrames?.Frame();
+    }
+
+    // One line per start for the start-up benchmark: time since the process started, peak memory and the longest
+    // frame of the loading screen.
+    static void LogStartCost(LoadingFrames? frames)
     {
         try
         {
             using var p = Process.GetCurrentProcess();
             double since = (DateTime.Now - p.StartTime).TotalSeconds;
             Log.Info(string.Format(CultureInfo.InvariantCulture,
-                "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB",
-                since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0)));
+                "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB; " +
+                "longest frame of the loading screen {3:F0} ms (frame {4} of {5})",
+                since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
+                frames?.LongestAt ?? 0, frames?.Count ?? 0));
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {

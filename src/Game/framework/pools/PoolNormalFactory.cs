@@ -50,11 +50,13 @@ public class PoolNormalFactory : IObjectFactory<IPoolable>
         else _waiting.Add(action);
     }
 
+    // The objects asked for before the template arrived; the start-up pools ask for hundreds at once, so they are
+    // made a few at a time over the coming frames.
     void Serve()
     {
         var waiting = _waiting.ToArray();
         _waiting.Clear();
-        foreach (var a in waiting) a();
+        foreach (var a in waiting) SpreadWork.Add(a);
     }
 
     public void Create(Callback<IPoolable?> finish) =>

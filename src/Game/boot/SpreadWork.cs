@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Yarrow.Engine;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Work that may wait a frame or two, spread so that no frame runs more than a share of it: the objects of
+/// the start-up pools, whose templates arrive together, made the loading screen stand still for half a second in one
+/// frame. Off (tests), work runs at once where it is added. Runs in the order added, on the main thread.
+/// </summary>
+public static class SpreadWork
+{
+    /// <summary>
+    /// How much of a frame the work may take before the rest waits for the next frame: well under the tenth of a
+    /// second a frame may take while the loading screen shows, and enough that the work does not take much longer
+    /// than it would in one frame.
+    /// </summary>
+    public static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(40);
+
+    static readonly Queue<Action> _queue = new();
+    static bool _pumping;
+
+    /// <summary>Whether work is spread (the desktop game and the benchmarks, <see cref="SmoothFrames"/>); off: run at once.</summary>
+    public static bool Enabled { get; set; }
+
+    /// <summary>Pieces waiting for a later frame.</summary>
+    public static int Waiting => _queue.Count;
+
+    static SpreadWork() => StaticState.Register(typeof(SpreadWork), static () =>
+    {
+        Enabled = false;
+        _queue.Clear();
+        _pumping = false;
+    });
+
+    /// <summary>Runs the work now when spreading is off, else in a coming frame, after the work added before it.</summary>
+    public static void Add(Action work)
+    {
+        if (!Enabled)
+        {
+            work();
+            return;
+        }
+        _queue.Enqueue(work);
+        if (_pumping) return;
+        _pumping = true;
+        MainThread.Post(Pump);
+    }
+
+    static void Pump()
+    {
+        long start = Stopwatch.GetTimestamp();
+        // At least one piece a frame, so a piece longer than the share still gets done.
+        do
+        {
+            var work = _queue.Dequeue();
+            try { work(); }
+            catch (Exception ex) { Log.Error("spread work failed", ex); }
+        }
+        while (_queue.Count > 0 && Stopwatch.GetElapsedTime(start) < PerFrame);
+        if (_queue.Count > 0) MainThread.Post(Pump);
+        else _pumping = false;
+    }
+}

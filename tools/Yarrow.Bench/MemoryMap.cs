@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// Where a process's resident memory is, read from its /proc smaps: the managed heap (the collector's own count),
+/// the rest of the anonymous memory (native heaps, thread stacks, the JIT's data), compiled code, code and data
+/// mapped from files (one line each for the biggest), and graphics memory mapped from the driver.
+/// </summary>
+static class MemoryMap
+{
+    static readonly CultureInfo _inv = CultureInfo.InvariantCulture;
+    static readonly System.Buffers.SearchValues<char> _hex = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    sealed record Mapping(string Name, string Perms, long RssKb);
+
+    /// <summary>Prints the breakdown of this process (the managed heap is known here) or another one.</summary>
+    public static void Print(int pid, TextWriter to, long managedCommittedBytes = -1)
+    {
+        var maps = Read(pid);
+        if (maps.Count == 0)
+        {
+            to.WriteLine($"  (no smaps for process {pid})");
+            return;
+        }
+        long total = maps.Sum(m => m.RssKb);
+        long threads = 0;
+        try { threads = Directory.GetDirectories($"/proc/{pid}/task").Length; }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        var anon = maps.Where(m => m.Name is "" or "[heap]" or "[stack]" || m.Name.StartsWith("[anon", StringComparison.Ordinal)).ToList();
+        var jit = maps.Where(m => m.Name.Contains("doublemapper", StringComparison.Ordinal)).ToList();
+        var files = maps.Where(m => m.Name.StartsWith('/') && !m.Name.Contains("doublemapper", StringComparison.Ordinal)).ToList();
+        var other = maps.Except(anon).Except(jit).Except(files).ToList();
+        long anonKb = anon.Sum(m => m.RssKb);
+        to.WriteLine($"  resident now {Mb(total)}, {threads} threads");
+        if (managedCommittedBytes >= 0)
+        {
+            long managedKb = managedCommittedBytes / 1024;
+            to.WriteLine($"    managed heap (committed)          {Mb(managedKb)}");
+            to.WriteLine($"    other anonymous (native heaps, stacks, runtime data) {Mb(anonKb - managedKb)}");
+        }
+        else to.WriteLine($"    anonymous (managed + native heaps, stacks) {Mb(anonKb)}");
+        to.WriteLine($"      of it [heap] (the C heap's main arena) {Mb(anon.Where(m => m.Name == "[heap]").Sum(m => m.RssKb))}");
+        to.WriteLine($"    compiled code and its stubs (executable anonymous) {Mb(jit.Sum(m => m.RssKb))}");
+        to.WriteLine($"    mapped from files                  {Mb(files.Sum(m => m.RssKb))}");
+        foreach (var g in files.GroupBy(m => Path.GetFileName(m.Name)).Select(g => (Name: g.Key, Kb: g.Sum(m => m.RssKb),
+                     Code: g.Where(m => m.Perms.Contains('x')).Sum(m => m.RssKb))).OrderByDescending(g => g.Kb).Take(12))
+            to.WriteLine($"      {g.Name,-44} {Mb(g.Kb)} ({Mb(g.Code)} code)");
+        if (other.Count > 0)
+        {
+            to.WriteLine($"    other mappings                     {Mb(other.Sum(m => m.RssKb))}");
+            foreach (var g in other.GroupBy(m => m.Name).Select(g => (Name: g.Key, Kb: g.Sum(m => m.RssKb))).OrderByDescending(g => g.Kb).Take(6))
+                to.WriteLine($"      {g.Name,-44} {Mb(g.Kb)}");
+        }
+    }
+
+    static string Mb(long kb) => (kb / 1024.0).ToString("0.0", _inv).PadLeft(7) + " MB";
+
+    static List<Mapping> Read(int pid)
+    {
+        var result = new List<Mapping>();
+        string name = "", perms = "";
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+            {
+                if (line.Length == 0) continue;
+                if (IsHeader(line))
+                {
+                    var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    perms = parts.Length > 1 ? parts[1] : "";
+                    name = parts.Length > 5 ? parts[5].Trim() : "";
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                    result.Add(new Mapping(name, perms, long.Parse(line[4..].Trim().Split(' ')[0], _inv)));
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return result;
+    }
+
+    // "7f12-7f34 r-xp 00000000 08:01 1234  /usr/lib/x.so": the address range, then the permissions.
+    static bool IsHeader(string line)
+    {
+        int dash = line.IndexOf('-'), space = line.IndexOf(' ');
+        return dash > 0 && space > dash && !line.AsSpan(0, dash).ContainsAnyExcept(_hex);
+    }
+}
