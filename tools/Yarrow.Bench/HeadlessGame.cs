@@ -37,7 +37,7 @@ static class HeadlessGame
             using var run = new HeadlessRunner();
             run.Graphics.Record = false;
             LauncherScene.Build(run.Loop);
-            for (int boot = 0; !ready() && boot < 60 * 60; boot++) run.Frame();
+            GameWait.Until(run, ready, 60 * 60);
             if (!ready()) return false;
             warmup.Wait();
             body(run);
