@@ -168,7 +168,7 @@ static class EventBalance
         }
         events.CheckGameEventNetWordTime(false);
         events.ChangeEventMap();
-        for (int i = 0; i < 600 && (events.IsChangingEventMap || !events.IsInEventMap); i++) run.Frame(0.1);
+        GameWait.Until(run, () => !events.IsChangingEventMap && events.IsInEventMap, 600, 0.1);
         UIWindowManager.Inst.CloseAllPanel();
         return events.IsInEventMap && !events.IsChangingEventMap;
     }

@@ -8,6 +8,17 @@ static class FrameTimer
     /// <summary>Whether a median met its goal, as printed beside each figure.</summary>
     public static string Verdict(double median, double goalMs) => median < goalMs ? "pass" : "FAIL";
 
+    /// <summary>
+    /// Game frames run before a "settled" figure: a fixed count, not a span of wall time, so the scene measured is the
+    /// same however busy the machine is.
+    /// </summary>
+    public const int SettleFrames = 3000;
+
+    public static void Settle(Action frame)
+    {
+        for (int i = 0; i < SettleFrames; i++) frame();
+    }
+
     public static void Report(string title, int warmup, int runs, Action work, double? goalMs = null)
     {
         for (int i = 0; i < warmup; i++) work();

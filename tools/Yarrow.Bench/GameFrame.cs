@@ -21,8 +21,7 @@ static class GameFrame
             Measure(run, frames, "frames", saveDir is null ? 0.3 : 0.5);
             // The runtime recompiles hot code with full optimisation after a while; the frames above mostly ran
             // before that. The same frames once it has settled show what a long session costs.
-            var settle = Stopwatch.StartNew();
-            while (settle.Elapsed.TotalSeconds < 3) run.Frame();
+            FrameTimer.Settle(() => run.Frame());
             Measure(run, frames, "settled, frames", saveDir is null ? 0.3 : 0.5);
         }, saveFrom: saveDir);
         if (!ran) Console.WriteLine("game frame: the first screens did not open within a minute of game time");

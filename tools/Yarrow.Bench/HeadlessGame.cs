@@ -53,9 +53,11 @@ static class HeadlessGame
             using var run = new HeadlessRunner();
             run.Graphics.Record = false;
             LauncherScene.Build(run.Loop);
-            // A minute of game time, and of wall time too: a boot also waits on workers, which a headless frame outruns.
+            // A minute of game time, and of wall time too: a boot also waits on workers other than a window's
+            // images, which a headless frame outruns.
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int boot = 0; !ready() && (boot < 60 * 60 || clock.Elapsed.TotalSeconds < 60); boot++) run.Frame();
+            GameWait.Until(run, ready, 60 * 60);
+            while (!ready() && clock.Elapsed.TotalSeconds < 60) run.Frame();
             if (!ready()) return false;
             warmup.Wait();
             body(run);

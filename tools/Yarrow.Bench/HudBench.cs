@@ -20,8 +20,7 @@ static class HudBench
             Console.WriteLine("hud: the HUD and the menu with every unlock, headless 540 x 960 (goal under 0.3 ms a frame)");
             Idle(run, frames, "HUD and menu idle");
             // The same frames once the runtime has recompiled the hot code.
-            var settle = Stopwatch.StartNew();
-            while (settle.Elapsed.TotalSeconds < 3) run.Frame();
+            FrameTimer.Settle(() => run.Frame());
             Idle(run, frames, "HUD and menu idle, settled");
 
             var menu = UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()!;
@@ -29,8 +28,7 @@ static class HudBench
             Open(run, "sheet (Upgrade tab), first", () => menu.OpenNavBgPanel("Upgrade", 0), () => Shown("UI_Navigation_Panel"));
             for (int i = 0; i < 60; i++) run.Frame();
             Idle(run, frames, "HUD, menu and sheet idle");
-            settle.Restart();
-            while (settle.Elapsed.TotalSeconds < 3) run.Frame();
+            FrameTimer.Settle(() => run.Frame());
             Idle(run, frames, "HUD, menu and sheet idle, settled");
             Open(run, "sheet, close", () => menu.OpenNavBgPanel("Upgrade", 0), () => !menu.isHasOpenAnyPanel);
             for (int i = 0; i < 60; i++) run.Frame();
@@ -65,12 +63,7 @@ static class HudBench
     {
         var sw = Stopwatch.StartNew();
         open();
-        int f = 0;
-        while (!done() && f < 600)
-        {
-            run.Frame();
-            f++;
-        }
+        int f = GameWait.Until(run, done, 600);
         // Counted in game frames until the state itself holds; a scene that never formed gives no figure.
         if (!done()) Console.WriteLine($"    {what}: did not happen within {f} frames, no figure");
         else Console.WriteLine($"    {what}: {sw.Elapsed.TotalMilliseconds:0.00} ms over {f} frames");

@@ -51,8 +51,7 @@ static class ProductionBench
                     run.Loop.Render();
                 }
                 // The runtime recompiles hot code with full optimisation after a while: let it settle first.
-                var settle = System.Diagnostics.Stopwatch.StartNew();
-                while (settle.Elapsed.TotalSeconds < 3) Frame();
+                FrameTimer.Settle(Frame);
                 FrameTimer.Report("production: a frame with the window open in Max on line 0 of ten running lines, a purchase each second (goal under 0.3 ms)",
                     60, frames, Frame, goalMs: 0.3);
                 buying = false;

@@ -36,7 +36,7 @@ static class StationBench
             }
             UIWindowManager.Inst.OpenWindow("UI_StationMain_Panel", false, OpenPanelType.Overlap, "");
             // In game frames until the eight people are there: a busy machine must not time a station still filling.
-            for (int i = 0; i < 60 * 60 && station.CurHumans.Count < 8; i++) run.Frame();
+            GameWait.Until(run, () => station.CurHumans.Count >= 8, 60 * 60);
             if (station.CurHumans.Count < 8)
             {
                 Console.WriteLine($"station: only {station.CurHumans.Count} of 8 people came within a minute of game time; no figure");

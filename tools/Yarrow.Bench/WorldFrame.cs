@@ -25,8 +25,7 @@ static class WorldFrame
             Console.WriteLine($"world frame: ten cars ({open} open and running), the train at speed {BackGroupManager.ins?.speed.Value:0.#}, " +
                               "the HUD, headless 540 x 960 (goal under 1 ms CPU)");
             GameFrame.Measure(run, frames, "frames");
-            var settle = Stopwatch.StartNew();
-            while (settle.Elapsed.TotalSeconds < 3) run.Frame();
+            FrameTimer.Settle(() => run.Frame());
             GameFrame.Measure(run, frames, "settled, frames");
         });
         if (!ran) Console.WriteLine("world frame: the first screens did not open within a minute of game time");

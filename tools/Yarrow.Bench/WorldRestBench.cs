@@ -30,7 +30,7 @@ static class WorldRestBench
             ChangeRegion(run, bg, 4, "a later region change, to the grand canyon");
             ChangeRegion(run, bg, 7, "and back to the flower sea");
 
-            for (int i = 0; i < 300 && (eco is null || !eco.mapEcologyStates); i++) run.Frame();
+            GameWait.Until(run, () => eco is not null && eco.mapEcologyStates, 300);
             for (int i = 0; i < 120; i++) run.Frame();
             Console.WriteLine($"steady world: weather {(WeatherContorller.Instance?.curWeatherState == true ? "falling" : "none")}, " +
                               $"creature {(eco?.mapEcologyStates == true ? "crossing" : "none")} (goal under 1 ms)");

@@ -33,12 +33,18 @@ public sealed partial class AssetSystem : IDisposable
     }
 
     /// <summary>A system over any folder (tests point it at fixtures).</summary>
-    public AssetSystem(string rootDirectory)
+    public AssetSystem(string rootDirectory) : this(rootDirectory, null) { }
+
+    /// <summary>
+    /// A system over a folder whose files were already scanned into <paramref name="catalogue"/>, so systems over one
+    /// unchanged folder share one scan (null scans it anew).
+    /// </summary>
+    public AssetSystem(string rootDirectory, AssetCatalogue? catalogue)
     {
         Root = rootDirectory.Length == 0 ? "" : Path.GetFullPath(rootDirectory);
         // The engine's own animated kinds (clips, puppets) load like any other asset.
         Clips.MotionAssets.Register();
-        Catalogue = AssetCatalogue.Build(Root);
+        Catalogue = catalogue ?? AssetCatalogue.Build(Root);
         _placeholders = new PlaceholderSprites(FindInitialsFont);
     }
 

@@ -92,14 +92,37 @@ public static class TemplateAssets
             return;
         }
         var catalogue = assets.Catalogue;
-        Task.Run(() => ImagesNamedBy(catalogue, [entry])).ContinueWith(found => MainThread.Post(() =>
+        Interlocked.Increment(ref _decodingFirst);
+        Task.Run(() => ImagesNamedBy(catalogue, [entry])).ContinueWith(found =>
         {
-            var images = found.IsCompletedSuccessfully ? found.Result : [];
-            var decoded = images.Count == 0 ? Task.CompletedTask : assets.WhenDecodedInBackground(images, soon: true);
-            if (decoded.IsCompleted) then();
-            else decoded.ContinueWith(_ => MainThread.Post(then), TaskScheduler.Default);
-        }), TaskScheduler.Default);
+            Interlocked.Decrement(ref _decodingFirst);
+            MainThread.Post(() =>
+            {
+                var images = found.IsCompletedSuccessfully ? found.Result : [];
+                var decoded = images.Count == 0 ? Task.CompletedTask : assets.WhenDecodedInBackground(images, soon: true);
+                if (decoded.IsCompleted)
+                {
+                    then();
+                    return;
+                }
+                Interlocked.Increment(ref _decodingFirst);
+                decoded.ContinueWith(_ =>
+                {
+                    Interlocked.Decrement(ref _decodingFirst);
+                    MainThread.Post(then);
+                }, TaskScheduler.Default);
+            });
+        }, TaskScheduler.Default);
     }
+
+    static int _decodingFirst;
+
+    /// <summary>
+    /// How many <see cref="DecodeImagesThen"/> calls have work running on a worker right now (not a continuation
+    /// waiting for the next frame). A headless run that counts in frames waits for this in wall time, so the frame a
+    /// window opens on does not depend on how busy the machine is.
+    /// </summary>
+    public static int DecodingFirst => Volatile.Read(ref _decodingFirst);
 
     static List<string> ImagesNamedBy(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates)
     {

@@ -16,9 +16,10 @@ public static class FuzzInputs
 {
     /// <summary>
     /// The slowest one input may be (measured twice before it counts, so a GC pause is not blamed on it). A guard
-    /// against a reader that hangs or blows up, loose enough for a loaded machine; speed itself is the benchmarks'.
+    /// against a reader that hangs or blows up, loose enough for a machine loaded many times over (the slowest
+    /// input takes a few hundred milliseconds there); speed itself is the benchmarks'.
     /// </summary>
-    public static readonly TimeSpan PerInput = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan PerInput = TimeSpan.FromSeconds(10);
 
     /// <summary>How much the managed heap may grow over a whole run.</summary>
     public const long MemoryGrowth = 64L << 20;

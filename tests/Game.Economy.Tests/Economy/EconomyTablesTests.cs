@@ -91,7 +91,7 @@ public class EconomyTablesTests
     [Fact]
     public void A_short_upgrade_record_is_padded_to_the_tables_and_a_long_one_kept_as_stored()
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         try
         {
             DBManager.Inst.AllConfigData[typeof(VipUpgradeConfigData)] = new VipUpgradeConfigData(Rows(
@@ -110,6 +110,6 @@ public class EconomyTablesTests
             Assert.Equal(10, record.VipIsFirsShowList.Count);
             Assert.True(log.Sink.Contains("PlayerBuyUpgradeData: HadBoughtVipUpgrade holds 1 entries, extended to 3"));
         }
-        finally { DBManager.ResetInstance(); }
+        finally { StaticState.ResetAll(); }
     }
 }

@@ -6,8 +6,8 @@ namespace Yarrow.Game.Tests.Economy;
 /// <summary>The shipped production and milestone tables hold what the game's first minutes and its checks need.</summary>
 public sealed class ShippedEconomyDataTests : IDisposable
 {
-    public ShippedEconomyDataTests() => DBManager.ResetInstance();
-    public void Dispose() => DBManager.ResetInstance();
+    public ShippedEconomyDataTests() => StaticState.ResetAll();
+    public void Dispose() => StaticState.ResetAll();
 
     static string Text(string address) => File.ReadAllText(Path.Combine(AssetSystem.FindAssetsRoot()!, "config", address + ".json"));
 

@@ -26,7 +26,6 @@ sealed class EventWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         GameEventService.Clock = () => Now;
         GameEventService.Zone = TimeZoneInfo.Utc;
         ActivityRankService.NameRandom = new Random(3).Next;
-        DBManager.ResetInstance();
         // A world switch started here waits for table texts that never come: the scene has no main screen to rebuild.
         DBManager.Inst.TextSource = Pending;
         void Put(BaseDataEntity t)

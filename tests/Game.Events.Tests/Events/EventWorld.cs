@@ -43,14 +43,12 @@ sealed class EventWorld : IDisposable
 
     void LoadTables()
     {
-        DBManager.ResetInstance();
-        DBManager.Inst.TextSource = Texts;
+        var db = GameWorld.FreshTables(Texts, [.. _tables.Select(t => t.Type)]);
         foreach (var (type, text) in _tables)
         {
-            DBManager.Inst.CheckNeedClassType(type);
             var attr = (ConfigStructAttribute)type.GetCustomAttributes(typeof(ConfigStructAttribute), false)[0];
             Texts.Texts.TryAdd(attr.AddressAsset.ToString(), text);
-            DBManager.Inst.AllConfigData[type] = (BaseDataEntity)Activator.CreateInstance(type, text)!;
+            db.AllConfigData[type] = (BaseDataEntity)Activator.CreateInstance(type, text)!;
         }
     }
 

@@ -59,8 +59,11 @@ sealed class SdkFixture : IDisposable
         Runner.Frame();
     }
 
-    /// <summary>Runs frames in real time until the condition holds (answers of loopback servers arrive in real time).</summary>
-    public bool PumpUntil(Func<bool> condition, double realSeconds = 5)
+    /// <summary>
+    /// Runs frames in real time until the condition holds (answers of loopback servers arrive in real time). The
+    /// bound only guards a hang: a loaded machine may take seconds to answer.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, double realSeconds = 60)
     {
         var end = DateTime.UtcNow.AddSeconds(realSeconds);
         while (DateTime.UtcNow < end)

@@ -16,14 +16,12 @@ public sealed class ShopSaveKeyTests : IDisposable
 
     public ShopSaveKeyTests()
     {
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DiscountPackConfig)] = new DiscountPackConfig(Shipped("DiscountPack"));
         DBManager.Inst.AllConfigData[typeof(PayRebateConfig)] = new PayRebateConfig(Shipped("PayRebate"));
     }
 
     public void Dispose()
     {
-        DBManager.ResetInstance();
         _store.Dispose();
     }
 

@@ -53,6 +53,27 @@ sealed class GameWorld : IDisposable
         GameManager.Inst.BroadcastingStation().Subscribe();
     }
 
+    /// <summary>A fresh save-entity manager with these entities registered in this order and initialised, as a restart has.</summary>
+    public static UserDataManager FreshSaves(params Type[] entities)
+    {
+        UserDataManager.ResetInstance();
+        foreach (var t in entities) UserDataManager.Inst.CheckNeedClassType(t);
+        UserDataManager.Inst.Init();
+        return UserDataManager.Inst;
+    }
+
+    /// <summary>
+    /// A fresh table registry, as a started game has: these tables registered, their texts read from
+    /// <paramref name="source"/>; a second call drops the tables of the first, as a restart does.
+    /// </summary>
+    public static DBManager FreshTables(IConfigTextSource? source, params Type[] tables)
+    {
+        DBManager.ResetInstance();
+        foreach (var t in tables) DBManager.Inst.CheckNeedClassType(t);
+        DBManager.Inst.TextSource = source;
+        return DBManager.Inst;
+    }
+
     /// <summary>Ends every running service's subscriptions, as quitting does.</summary>
     public static void StopServices()
     {

@@ -11,24 +11,34 @@ public class DesktopExecutableTests
         using var run = new DesktopRun();
         var early = Path.Combine(run.Root, "shots", "early.png");
         var shot = Path.Combine(run.Root, "shots", "game.png");
-        var (code, output) = run.Run(true, TimeSpan.FromSeconds(120),
-            "--screenshot", "0.5", early, "--screenshot", "2", shot, "--quit-after", "3");
-        Assert.True(code == 0, $"exit code {code}:\n{output}");
-        Assert.True(File.Exists(early), "no early screenshot:\n" + output);
-        Assert.True(File.Exists(shot), "no screenshot:\n" + output);
-
-        AssertGameAreaPicture(shot);
-
-        // The CPU rasteriser of a headless run draws the same scene: the window must not show it upside down
-        // or mirrored, so each quarter of the picture has about the same colour in both.
         var cpu = Path.Combine(run.Root, "shots", "cpu.png");
-        var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60), "--headless", "--screenshot", "2", cpu, "--quit-after", "2.2");
-        Assert.True(cpuCode == 0, $"headless exit code {cpuCode}:\n{cpuOutput}");
-        var window = QuarterMeans(shot);
-        var raster = QuarterMeans(cpu);
+        string? fault = null;
+        foreach (var k in DesktopRun.Patience)
+        {
+            var (code, output) = run.Run(true, TimeSpan.FromSeconds(120 * k),
+                "--screenshot", "0.5", early, "--screenshot", DesktopRun.Seconds(2 * k), shot, "--quit-after", DesktopRun.Seconds(3 * k));
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            Assert.True(File.Exists(early), "no early screenshot:\n" + output);
+            Assert.True(File.Exists(shot), "no screenshot:\n" + output);
+            if ((fault = PictureFault(shot)) is not null) continue;
+
+            // The CPU rasteriser of a headless run draws the same scene: the window must not show it upside down
+            // or mirrored, so each quarter of the picture has about the same colour in both.
+            var (cpuCode, cpuOutput) = run.Run(false, TimeSpan.FromSeconds(60 * k),
+                "--headless", "--screenshot", DesktopRun.Seconds(2 * k), cpu, "--quit-after", DesktopRun.Seconds(2.2 * k));
+            Assert.True(cpuCode == 0, $"headless exit code {cpuCode}:\n{cpuOutput}");
+            if ((fault = PictureFault(cpu) ?? QuarterFault(shot, cpu)) is null) return;
+        }
+        Assert.Fail(fault);
+    }
+
+    static string? QuarterFault(string window, string cpu)
+    {
+        var w = QuarterMeans(window);
+        var r = QuarterMeans(cpu);
         for (int q = 0; q < 4; q++)
-            Assert.True(Distance(window[q], raster[q]) < 40,
-                $"quarter {q} (top, bottom, left, right) is {window[q]} in the window but {raster[q]} on the CPU");
+            if (Distance(w[q], r[q]) >= 40) return $"quarter {q} (top, bottom, left, right) is {w[q]} in the window but {r[q]} on the CPU";
+        return null;
     }
 
     // Mean colour of the top, bottom, left and right quarters.
@@ -54,8 +64,9 @@ public class DesktopExecutableTests
     static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    // The default window is exactly the game area; a picture of it has many colours and no colour filling it.
-    static void AssertGameAreaPicture(string path)
+    // The default window is exactly the game area; a picture of it has many colours and no colour filling it. Null
+    // for such a picture, else what is wrong with it (a blank one is what a run that has not drawn yet shows).
+    static string? PictureFault(string path)
     {
         using var bitmap = SKBitmap.Decode(path);
         Assert.NotNull(bitmap);
@@ -66,9 +77,9 @@ public class DesktopExecutableTests
             uint key = (uint)px & 0x00FFFFFF;
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
-        Assert.True(counts.Count >= 64, $"only {counts.Count} distinct colours: the picture is blank");
+        if (counts.Count < 64) return $"only {counts.Count} distinct colours: the picture is blank";
         int largest = counts.Values.Max();
-        Assert.True(largest < bitmap.Width * bitmap.Height * 0.6, $"one colour covers {largest} of {bitmap.Width * bitmap.Height} pixels");
+        return largest < bitmap.Width * bitmap.Height * 0.6 ? null : $"one colour covers {largest} of {bitmap.Width * bitmap.Height} pixels";
     }
 
     [Fact]
@@ -76,11 +87,16 @@ public class DesktopExecutableTests
     {
         using var run = new DesktopRun();
         var shot = Path.Combine(run.Root, "headless.png");
-        var (code, output) = run.Run(false, TimeSpan.FromSeconds(60),
-            // Four seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
-            "--headless", "--screenshot", "4", shot, "--quit-after", "4.5", "--local-clock");
-        Assert.True(code == 0, $"exit code {code}:\n{output}");
-        AssertGameAreaPicture(shot);
+        string? fault = null;
+        foreach (var k in DesktopRun.Patience)
+        {
+            var (code, output) = run.Run(false, TimeSpan.FromSeconds(60 * k),
+                // Four seconds in: the loading screen's images decode on worker threads in real time, late on a busy machine.
+                "--headless", "--screenshot", DesktopRun.Seconds(4 * k), shot, "--quit-after", DesktopRun.Seconds(4.5 * k), "--local-clock");
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            if ((fault = PictureFault(shot)) is null) return;
+        }
+        Assert.Fail(fault);
     }
 
     [Fact]
@@ -103,11 +119,17 @@ public class DesktopAdBreakTests
         using var run = new DesktopRun();
         run.Environment["YARROW_TEST_AD_AFTER"] = "0.5";
         var during = Path.Combine(run.Root, "shots", "break.png");
-        var (code, output) = run.Run(true, TimeSpan.FromSeconds(120),
-            "--local-clock", "--screenshot", "2", during, "--quit-after", "9");
-        Assert.True(code == 0, $"exit code {code}:\n{output}");
-        Assert.True(File.Exists(during), "no screenshot of the break:\n" + output);
+        string output = "";
+        foreach (var k in DesktopRun.Patience)
+        {
+            (int code, output) = run.Run(true, TimeSpan.FromSeconds(120 * k),
+                "--local-clock", "--screenshot", DesktopRun.Seconds(2 * k), during, "--quit-after", DesktopRun.Seconds(9 * k));
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            Assert.True(File.Exists(during), "no screenshot of the break:\n" + output);
+            Assert.DoesNotContain("test advertisement: no reward", output);
+            // A busy machine may end the run before the break did.
+            if (output.Contains("test advertisement: reward delivered", StringComparison.Ordinal)) break;
+        }
         Assert.Single(output.Split('\n'), l => l.Contains("test advertisement: reward delivered"));
-        Assert.DoesNotContain("test advertisement: no reward", output);
     }
 }

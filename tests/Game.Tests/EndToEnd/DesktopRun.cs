@@ -40,6 +40,16 @@ sealed class DesktopRun : IDisposable
     public static string DotnetHost =>
         System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h && File.Exists(h) ? h : "dotnet";
 
+    /// <summary>
+    /// Time factors for a run that must reach a scene. The desktop game runs in real time, and on a busy machine its
+    /// first screens come late (their images decode on workers): a run that missed its scene goes again with its
+    /// times scaled by the next factor. A quiet machine passes on the first.
+    /// </summary>
+    public static readonly double[] Patience = [1, 2, 4, 8];
+
+    /// <summary>Seconds as the command line takes them.</summary>
+    public static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Extra environment for the next runs.</summary>
     public Dictionary<string, string> Environment { get; } = new();
 

@@ -125,7 +125,7 @@ public sealed class MoneyTextTests : IDisposable
     {
         MathfDouble.getDoubleUnitMode(4, 1234, out var text, out var unit, true);
         Assert.Equal(("", 0), (text, unit));
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Assert.Equal("1.234", MathfDouble.GetDoubleUnitdoubleStr(1234));
     }
 

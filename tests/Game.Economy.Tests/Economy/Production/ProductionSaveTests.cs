@@ -8,14 +8,14 @@ public sealed class ProductionSaveTests : IDisposable
 {
     public ProductionSaveTests()
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         foreach (var (t, table) in ProductionWorld.Tables()) DBManager.Inst.AllConfigData[t] = table;
     }
 
     public void Dispose()
     {
         UserDataManager.Inst.CurrentWorld = WorldCount.normal;
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
     }
 
     static ProductionData.ProductionDataClass NewLines(WorldCount world)

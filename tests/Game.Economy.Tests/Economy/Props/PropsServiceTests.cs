@@ -34,8 +34,6 @@ public sealed class PropsServiceTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        // Purchases and used props queue server records in the process-wide queue; the next test starts without them.
-        StatisticsService.ResetStaticsForTests();
     }
 
     PropsService Service => _world.Service<PropsService>();

@@ -27,7 +27,6 @@ public sealed class PropsWindowTests : IDisposable
     {
         // The scene starts from a clean process state; the store and the services come after it.
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(PropsData)] = Props();
         _store.Manager(typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(PropsUserData))
             .LoadNewWorldData(WorldCount.normal);
@@ -46,7 +45,6 @@ public sealed class PropsWindowTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -29,7 +29,6 @@ public sealed class StationMeetsLinesTests : IDisposable
     public void Dispose()
     {
         _p.Dispose();
-        StatisticsService.ResetStaticsForTests();
     }
 
     StationBuildService Station => _p.World.Service<StationBuildService>();

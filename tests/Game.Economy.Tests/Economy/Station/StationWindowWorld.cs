@@ -55,7 +55,6 @@ sealed class StationWindowWorld : IDisposable
         Scene = new WindowScene<UI_StationMain_Panel_Logic>(picture, otherWindows: Windows);
         Prefs.Use(_store.Store);
         TimeHelper.ClockSource = () => Now;
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(StationBuildConfig)] = Build();
         DBManager.Inst.AllConfigData[typeof(StationLvUpConfig)] = Levels();
         DBManager.Inst.AllConfigData[typeof(LineLevelLimitsConfig)] = Caps();
@@ -152,11 +151,6 @@ sealed class StationWindowWorld : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        TimeHelper.ClockSource = null;
-        ObjectPoolService.StartupPools = [];
-        ObjectPoolService.UISuiteRoot = null;
-        ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
-        StatisticsService.ResetStaticsForTests();
         Scene.Dispose();
         _store.Dispose();
     }

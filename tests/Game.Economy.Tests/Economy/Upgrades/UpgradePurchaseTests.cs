@@ -36,8 +36,6 @@ public sealed class UpgradePurchaseTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        // Purchases and used props queue server records in the process-wide queue; the next test starts without them.
-        StatisticsService.ResetStaticsForTests();
     }
 
     BuffDataService Buffs => _world.Service<BuffDataService>();

@@ -103,7 +103,6 @@ sealed class ExpressFixture : IDisposable
         AssetSystem.Use(_assets);
         TemplateKinds.RegisterAssembly(typeof(ActivityExpressService).Assembly);
         ObjectPoolService.StartupPools = [];
-        ResourcesManager.ResetInstance();
         ResourcesManager.Inst.CheckNeedClassType(typeof(ObjectPoolService));
         ResourcesManager.Inst.Init();
         ResourcesManager.Inst.BroadcastingStation().Subscribe();

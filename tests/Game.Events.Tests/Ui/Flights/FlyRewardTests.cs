@@ -34,8 +34,6 @@ public sealed class FlyRewardTests : IDisposable
 
     public FlyRewardTests()
     {
-        UserDataManager.ResetInstance();
-        UIWindowManager.ResetInstance();
         _fx.File("ui/FlySimpleItem.yaml", IconTemplate).File("ui/Fly_Collection_Item.yaml", CardTemplate);
         _fx.Manager();
         foreach (var s in Enum.GetValues<GetAdressEnum.DynamicSprite>())
@@ -47,9 +45,6 @@ public sealed class FlyRewardTests : IDisposable
     public void Dispose()
     {
         foreach (var key in _arrivalMessages) Messenger.RemoveAllListener(key);
-        ObjectPoolService.StartupPools = [];
-        UIWindowManager.ResetInstance();
-        UserDataManager.ResetInstance();
         _fx.Dispose();
     }
 

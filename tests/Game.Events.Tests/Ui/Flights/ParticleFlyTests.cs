@@ -16,17 +16,14 @@ public sealed class ParticleFlyTests : IDisposable
 
     public ParticleFlyTests()
     {
+        StaticState.ResetAll();
         Log.SetSinks(_logs);
-        UIWindowManager.ResetInstance();
-        UserDataManager.ResetInstance();
     }
 
     public void Dispose()
     {
-        UserDataManager.ResetInstance();
-        UIWindowManager.ResetInstance();
-        Log.SetSinks(new ConsoleLogSink());
         _run.Dispose();
+        StaticState.ResetAll();
     }
 
     /// <summary>An effect whose particles are born still, exactly at the effect's place.</summary>

@@ -50,16 +50,14 @@ public sealed class RedPointTests : IDisposable
 
     public RedPointTests()
     {
+        StaticState.ResetAll();
         Log.SetSinks(_logs);
-        UIWindowManager.ResetInstance();
     }
 
     public void Dispose()
     {
-        GameManager.ResetInstance();
-        UIWindowManager.ResetInstance();
-        Log.SetSinks(new ConsoleLogSink());
         _run.Dispose();
+        StaticState.ResetAll();
     }
 
     RedPointService Service(Action<FakeReads>? before = null)

@@ -31,18 +31,16 @@ public sealed class TableFuzzTests : IDisposable
 
     static BaseDataEntity? Load(Type type, string text)
     {
-        DBManager.ResetInstance();
-        DBManager.Inst.CheckNeedClassType(type);
         var source = new MemoryTextSource();
         var address = ((ConfigStructAttribute)Attribute.GetCustomAttribute(type, typeof(ConfigStructAttribute))!).AddressAsset.ToString();
         source.Texts[address] = text;
-        DBManager.Inst.TextSource = source;
-        DBManager.Inst.Init();
+        var db = GameWorld.FreshTables(source, type);
+        db.Init();
         bool completed = false;
-        DBManager.Inst.BroadcastingStation().Subscribe(_ => { }, _ => completed = true);
+        db.BroadcastingStation().Subscribe(_ => { }, _ => completed = true);
         source.DeliverAll();
         Assert.True(completed, "the table stage did not complete");
-        return DBManager.Inst.AllConfigData.GetValueOrDefault(type);
+        return db.AllConfigData.GetValueOrDefault(type);
     }
 
     [Theory]

@@ -38,15 +38,11 @@ sealed class LanguageRig : IDisposable
         Record = users.GetInstanceData<UserSaveData>(WorldCount.normal)!;
         Record.CurrentLanguageType = start;
 
-        DBManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageConfigs_System), typeof(LanguageConfigs_Guide), typeof(LanguageConfigs_Milestone), typeof(LanguageConfigs_Others) })
-            DBManager.Inst.CheckNeedClassType(t);
-        DBManager.Inst.TextSource = Tables;
-        DBManager.Inst.Init();
-        DBManager.Inst.BroadcastingStation().Subscribe();
+        var tables = GameWorld.FreshTables(Tables, typeof(LanguageConfigs_System), typeof(LanguageConfigs_Guide), typeof(LanguageConfigs_Milestone), typeof(LanguageConfigs_Others));
+        tables.Init();
+        tables.BroadcastingStation().Subscribe();
         Tables.DeliverAll();
 
-        GameManager.ResetInstance();
         GameManager.Inst.CheckNeedClassType(typeof(LanguageService));
         GameManager.Inst.Init();
         if (startService) StartService();

@@ -13,6 +13,10 @@ public class ShippedSpritesTests
 {
     static readonly string _root = AssetSystem.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder");
     static string Sprites => Path.Combine(_root, "sprites");
+    // The folder does not change during a run: every case reads the one scan, and only its own loads are fresh.
+    static readonly Lazy<AssetCatalogue> _catalogue = new(() => AssetCatalogue.Build(_root));
+
+    static AssetSystem Assets() => new(_root, _catalogue.Value) { PlaceholderForMissingSprites = false };
 
     public static TheoryData<string> SvgFiles => [.. Directory.GetFiles(Sprites, "*.svg", SearchOption.AllDirectories)
         .Select(f => Path.GetRelativePath(Sprites, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
@@ -29,7 +33,7 @@ public class ShippedSpritesTests
         var box = ((string?)doc.Root!.Attribute("viewBox"))?.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(float.Parse).ToArray();
         Assert.True(box is { Length: 4 }, $"{file} has no viewBox");
 
-        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
+        using var assets = Assets();
         var address = Path.GetFileName(file).Split('.')[0];
         // The address must lead to this very file, not to a namesake elsewhere under assets/.
         Assert.Equal("sprites/" + file, assets.Catalogue.Find(address)?.RelativePath);
@@ -73,7 +77,7 @@ public class ShippedSpritesTests
     {
         var meta = SpriteMeta.Parse(File.ReadAllText(Path.Combine(Sprites, file)), file);
         var address = Path.GetFileName(file).Split('.')[0];
-        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
+        using var assets = Assets();
         var sprite = assets.LoadNow<Sprite>(address);
         Assert.NotNull(sprite);
         Assert.Equal(meta.Border, sprite!.Border);
@@ -98,7 +102,7 @@ public class ShippedSpritesTests
         // Whatever lies in a stretched slice is smeared along it: a corner curve or a tail there would distort,
         // so every row of the middle columns, and every column of the middle rows, must be one colour.
         var address = Path.GetFileName(file).Split('.')[0];
-        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
+        using var assets = Assets();
         var sprite = assets.LoadNow<Sprite>(address)!;
         var tex = sprite.Texture;
         var b = sprite.Border;
@@ -123,7 +127,7 @@ public class ShippedSpritesTests
     [InlineData("3")]
     public void A_pressed_button_swaps_in_place_with_its_face_lowered_onto_the_edge(string colour)
     {
-        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
+        using var assets = Assets();
         var up = assets.LoadNow<Sprite>("commonBtnup_" + colour)!;
         var down = assets.LoadNow<Sprite>("commonBtndown_" + colour)!;
         // The button swaps sprites on press: same size and slices, or the label would jump.
@@ -142,7 +146,7 @@ public class ShippedSpritesTests
     public void The_window_sample_in_the_ui_notes_builds_with_the_skin_itself()
     {
         var yaml = SkinSample(File.ReadAllText(Path.Combine(_root, "ui", "README.md")));
-        using var assets = new AssetSystem(_root) { PlaceholderForMissingSprites = false };
+        using var assets = Assets();
         var go = Template.Parse(yaml, "ui/README.md", assets).Instantiate();
         Assert.NotNull(go);
         var images = go!.GetComponentsInChildren<Image>(true);

@@ -112,8 +112,9 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_service_failing_in_Init_stops_the_first_start_there_with_a_log_line()
     {
+        // Another set of services than the fixture's: a fresh start.
+        StaticState.ResetAll();
         using var log = new LogCapture();
-        GameManager.ResetInstance();
         foreach (var t in new[] { typeof(SvcFirst), typeof(SvcBroken), typeof(SvcLast) }) GameManager.Inst.CheckNeedClassType(t);
         GameManager.Inst.Init();
         bool completed = false;

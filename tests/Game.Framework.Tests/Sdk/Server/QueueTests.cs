@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using R3;
 using Yarrow.Engine.Storage;
+using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Sdk;
@@ -39,10 +40,7 @@ public sealed class QueueTests : IDisposable
     StatisticsService StartService()
     {
         _service?.Dispose();
-        UserDataManager.ResetInstance();
-        UserDataManager.Inst.CheckNeedClassType(typeof(StatisticsData));
-        UserDataManager.Inst.Init();
-        UserDataManager.Inst.BroadcastingStation().Subscribe(_ => { });
+        GameWorld.FreshSaves(typeof(StatisticsData)).BroadcastingStation().Subscribe(_ => { });
         _service = new StatisticsService();
         _service.Init();
         _service.OnStart();
@@ -185,7 +183,6 @@ public sealed class QueueTests : IDisposable
     public void Without_a_server_address_records_are_dropped_and_nothing_is_stored()
     {
         SdkSettings.GameServerHost = "";
-        HttpsProcessing.ResetForTests();
         StartService();
         StatisticsService.SetQueue_115("x", null, -3);
         StatisticsService.SetQueue_115("y", null, -3);

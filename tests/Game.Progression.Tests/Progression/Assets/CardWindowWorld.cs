@@ -54,7 +54,6 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Scene = new WindowScene<TLogic>(picture, otherWindows: otherWindows);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         var tables = Economy.ProductionWorld.Tables();
         tables[typeof(AssetsData)] = new AssetsData(AssetsWorld.CardTable());
         tables[typeof(AssetUpgradeData)] = new AssetUpgradeData(AssetsWorld.LevelTable());
@@ -105,7 +104,6 @@ sealed class CardWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
         Events.Dispose();
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         Scene.Dispose();
         _store.Dispose();
     }

@@ -20,7 +20,6 @@ public sealed class MilestoneWindowTests : IDisposable
     public MilestoneWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         var rows = new List<string>();
         int id = 1;
         for (int line = 0; line < 10; line++)

@@ -10,7 +10,6 @@ public sealed class GoalSaveFuzzTests : IDisposable
     public GoalSaveFuzzTests()
     {
         StaticState.ResetAll();
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(MissionConfigData)] = new MissionConfigData(MissionWorld.Table(MissionWorld.ThreeGroups));
         DBManager.Inst.AllConfigData[typeof(ThreadConfig)] = new ThreadConfig(
             "{\"config\":[{\"ID\":1,\"Condition_Type\":\"Money\",\"Condition_Number\":5},{\"ID\":2,\"Condition_Type\":\"RemakeNum\",\"Condition_Number\":9}]}");
@@ -20,7 +19,6 @@ public sealed class GoalSaveFuzzTests : IDisposable
 
     public void Dispose()
     {
-        DBManager.ResetInstance();
         StaticState.ResetAll();
     }
 

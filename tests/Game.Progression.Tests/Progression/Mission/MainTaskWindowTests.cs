@@ -16,7 +16,6 @@ public sealed class MainTaskWindowTests : IDisposable
     public MainTaskWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DoubleUnit)] = new DoubleUnit(Economy.MoneyTextFixture.UnitTable(103));
         DBManager.Inst.AllConfigData[typeof(MissionConfigData)] = new MissionConfigData(Table(
             Row(1, 0, "productionLevel", 0, 5, reward: "Crystal", rewardNum: 2.5, rewardUnit: 1), Row(2, 0, "upgradeCount", -2, 30),

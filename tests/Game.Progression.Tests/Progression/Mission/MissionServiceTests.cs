@@ -219,7 +219,7 @@ public sealed class MissionServiceTests
     [Fact]
     public void The_stored_text_keeps_whole_rows_and_the_progress_map_and_loads_against_a_changed_table()
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         DBManager.Inst.AllConfigData[typeof(MissionConfigData)] = new MissionConfigData(Table(Row(1, 0, "upgradeCount", -2, 25), Row(2, 0, "upgradeCount", -2, 3)));
         var (key, text, loaded) = StoredForm.RoundTrip<MissionPlayerData>(d =>
         {
@@ -237,7 +237,7 @@ public sealed class MissionServiceTests
         Assert.Equal(12.5, loaded.singleMissionProgressDic[1].progress);
         Assert.Equal(25, loaded.currentMissionList[0].targetNum); // the table's row of the ID
         Assert.False(loaded.isNewPlayer);
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         Assert.Throws<PlainJsonException>(() => new MissionPlayerData().OnLoadOldData("[1,"));
     }
 

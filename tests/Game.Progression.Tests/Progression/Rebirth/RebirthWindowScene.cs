@@ -45,7 +45,6 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Scene = new WindowScene<TLogic>(picture, otherWindows: _windows.Where(t => t != typeof(TLogic)).ToArray());
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         foreach (var (t, table) in Economy.ProductionWorld.Tables()) DBManager.Inst.AllConfigData[t] = table;
         var root = Yarrow.BindGen.Bindings.FindRepoRoot(AppContext.BaseDirectory)!;
         DBManager.Inst.AllConfigData[typeof(MapUnlockData)] = new MapUnlockData(File.ReadAllText(Path.Combine(root, "assets/config/MapUnlockData.json")));

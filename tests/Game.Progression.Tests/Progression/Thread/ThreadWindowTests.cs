@@ -15,7 +15,6 @@ public sealed class ThreadWindowTests : IDisposable
     public ThreadWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(ThreadConfig)] = new ThreadConfig(Yarrow.Engine.Assets.AssetSystem.FindAssetsRoot() is { } root
             ? File.ReadAllText(Path.Combine(root, "config", "Thread.json")) : "");
         _store.Manager(typeof(UserSaveData), typeof(StationBuildSave), typeof(ProductionData.ProductionDataClass), typeof(ThreadSaveData), typeof(GuideUnlockData))

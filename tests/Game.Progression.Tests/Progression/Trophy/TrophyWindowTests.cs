@@ -22,7 +22,6 @@ public sealed class TrophyWindowTests : IDisposable
     public TrophyWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DoubleUnit)] = new DoubleUnit(Economy.MoneyTextFixture.UnitTable(103));
         DBManager.Inst.AllConfigData[typeof(TrophyConfig)] = new TrophyConfig("{\"config\":[" + string.Join(",",
             Row("1", "trophy_text1", "1", "0", 1), Row("7", "trophy_text7", "2", "0", 2), Row("9", "trophy_text9", "1000000", "1", 2), Row("13", "trophy_text13", "5", "0", 1)) + "]}");

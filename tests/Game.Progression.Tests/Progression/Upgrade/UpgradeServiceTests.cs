@@ -24,7 +24,6 @@ public sealed class UpgradeServiceTests : IDisposable
     public void Dispose()
     {
         _p.Dispose();
-        StatisticsService.ResetStaticsForTests();
     }
 
     UpgradeService Service => _p.World.Service<UpgradeService>();

@@ -19,7 +19,6 @@ public sealed class ProfitBoostTests : IDisposable
     public ProfitBoostTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(Shipped("NetWorkCDData"));
         _store.Manager(typeof(UserSaveData), typeof(BaseBuffSaveData), typeof(PlayerBuyUpgradeData), typeof(NetWorkCDSaveData), typeof(DesignEventData))
             .LoadNewWorldData(WorldCount.normal);
@@ -39,7 +38,6 @@ public sealed class ProfitBoostTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -19,7 +19,6 @@ public sealed class GiftWindowTests : IDisposable
     public GiftWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DiscountPackConfig)] = new DiscountPackConfig(Shipped("DiscountPack"));
         DBManager.Inst.AllConfigData[typeof(BoosterItemConfig)] = new BoosterItemConfig(Shipped("BoosterItemData"));
         _store.Manager(typeof(UserSaveData), typeof(PayGiftSaveData), typeof(BoosterSaveData)).LoadNewWorldData(WorldCount.normal);
@@ -33,7 +32,6 @@ public sealed class GiftWindowTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

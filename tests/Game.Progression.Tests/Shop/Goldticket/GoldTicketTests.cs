@@ -15,7 +15,6 @@ public sealed class GoldTicketTests : IDisposable
     public GoldTicketTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData)).LoadNewWorldData(WorldCount.normal);
         GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices), typeof(FlyRewardService));
         GameManager.GetGameServer<LanguageService>()!.languageDic_System["Ticket_buyC"] = "Pay {0} diamonds for {1} tickets?";
@@ -25,7 +24,6 @@ public sealed class GoldTicketTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

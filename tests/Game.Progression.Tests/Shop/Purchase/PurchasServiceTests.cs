@@ -28,7 +28,6 @@ public sealed class PurchasServiceTests : IDisposable
     public void Dispose()
     {
         _p.Dispose();
-        StatisticsService.ResetStaticsForTests();
     }
 
     PurchasService Shop => _p.World.Service<PurchasService>();

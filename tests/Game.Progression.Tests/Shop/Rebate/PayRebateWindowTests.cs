@@ -18,7 +18,6 @@ public sealed class PayRebateWindowTests : IDisposable
     public PayRebateWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(PayRebateConfig)] = new PayRebateConfig(Shipped("PayRebate"));
         DBManager.Inst.AllConfigData[typeof(BoosterItemConfig)] = new BoosterItemConfig(Shipped("BoosterItemData"));
         _store.Manager(typeof(UserSaveData), typeof(PayRebateSaveData), typeof(BoosterSaveData)).LoadNewWorldData(WorldCount.normal);
@@ -37,8 +36,6 @@ public sealed class PayRebateWindowTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        ResourcesManager.Inst.allServers.Remove(typeof(PerLoadSpritePoolService));
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -74,7 +74,6 @@ sealed class ShopWindowScene : IDisposable
             [typeof(UI_Shop_Popup3_Logic), typeof(UI_Shop_Popup4_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Network_Panel_Logic),
                 typeof(UI_GetMoreAsset_Popup_Logic), typeof(UI_Shop_Crystal_Panel_Logic)]);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         var all = new Dictionary<Type, BaseDataEntity>
         {
             [typeof(DiamondShopConfig)] = new DiamondShopConfig(Shipped("DiamondShopData")),
@@ -185,9 +184,6 @@ sealed class ShopWindowScene : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        ObjectPoolService.StartupPools = [];
-        ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
-        StatisticsService.ResetStaticsForTests();
         Scene.Dispose();
         _store.Dispose();
     }

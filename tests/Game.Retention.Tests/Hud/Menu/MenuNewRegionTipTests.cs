@@ -12,7 +12,6 @@ public sealed class MenuNewRegionTipTests : IDisposable
     public MenuNewRegionTipTests()
     {
         ObjectPoolService.StartupPools = [];
-        ResourcesManager.ResetInstance();
         foreach (var t in new[] { typeof(ObjectPoolService), typeof(PerLoadSpritePoolService) }) ResourcesManager.Inst.CheckNeedClassType(t);
         ResourcesManager.Inst.Init();
         ResourcesManager.Inst.BroadcastingStation().Subscribe();

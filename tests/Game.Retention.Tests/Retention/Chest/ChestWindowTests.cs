@@ -17,7 +17,6 @@ sealed class ChestWindowScene : IDisposable
     {
         Scene = new WindowScene<UI_OpenChest_Panel_Logic>(picture, otherWindows: [typeof(UI_Chest_Explain_Popup_Logic)]);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         var probe = new ChestWorldTables(table);
         foreach (var (t, data) in probe.Tables) DBManager.Inst.AllConfigData[t] = data;
         _store.Manager([typeof(UserSaveData), typeof(ChestUnLuckData), typeof(PropsUserData), typeof(MapUnlockUserData), typeof(DesignEventData)])

@@ -27,7 +27,6 @@ sealed class DailyCheckScene : IDisposable
     {
         Scene = new WindowScene<UI_DailyCheck_Logic>(picture);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DailyCheckLoader)] = new DailyCheckLoader(Days());
         DBManager.Inst.AllConfigData[typeof(DailyCheck2Loader)] = new DailyCheck2Loader(Extras);
         _store.Manager([typeof(UserSaveData), typeof(DailySaveData), typeof(PropsUserData), typeof(BoosterSaveData)]).LoadNewWorldData(WorldCount.normal);

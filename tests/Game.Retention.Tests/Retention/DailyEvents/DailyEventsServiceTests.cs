@@ -162,12 +162,12 @@ public sealed class DailySaveDataTests : IDisposable
 {
     public DailySaveDataTests()
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         DBManager.Inst.AllConfigData[typeof(DailyEventsConfigData)] = new DailyEventsConfigData(DailyEventsWorld.Table(
             DailyEventsWorld.Row(1, -1, -1), DailyEventsWorld.Row(2, 100, 50)));
     }
 
-    public void Dispose() => DBManager.ResetInstance();
+    public void Dispose() => StaticState.ResetAll();
 
     const string Empty = "{\"DailyEventId\":0,\"Name\":\"\",\"EntrancePic\":\"\",\"CurrentDuration\":0,\"CurrentColdDownTime\":0}";
 

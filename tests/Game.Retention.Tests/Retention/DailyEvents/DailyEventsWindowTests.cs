@@ -16,7 +16,6 @@ sealed class DailyEventsScene : IDisposable
     {
         Scene = new WindowScene<UI_DailyEventsPanel_Logic>(picture, otherWindows: [typeof(UI_Chest_Explain_Popup_Logic)]);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(DailyEventsConfigData)] = new DailyEventsConfigData(table);
         _store.Manager([typeof(UserSaveData), typeof(DailySaveData)]).LoadNewWorldData(WorldCount.normal);
         GameWorld.StartServices(typeof(DailyEventsService), typeof(LanguageService), typeof(RedPointService));

@@ -21,7 +21,6 @@ public sealed class GuideWindowTests : IDisposable
     public GuideWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(GuideRoleInfoConfig)] =
             new GuideRoleInfoConfig(File.ReadAllText(Path.Combine(GuideSaveTests.Repo(), "assets", "config", "GuideRole.json")));
         _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData),
@@ -39,7 +38,6 @@ public sealed class GuideWindowTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -30,12 +30,9 @@ public sealed class LanguagePopupTests : IDisposable
     void Boot()
     {
         _store.Manager(typeof(UserSaveData)).LoadNewWorldData(WorldCount.normal);
-        DBManager.ResetInstance();
-        foreach (var t in new[] { typeof(LanguageConfigs_System), typeof(LanguageConfigs_Guide), typeof(LanguageConfigs_Milestone), typeof(LanguageConfigs_Others) })
-            DBManager.Inst.CheckNeedClassType(t);
-        DBManager.Inst.TextSource = _tables;
-        DBManager.Inst.Init();
-        DBManager.Inst.BroadcastingStation().Subscribe();
+        var tables = GameWorld.FreshTables(_tables, typeof(LanguageConfigs_System), typeof(LanguageConfigs_Guide), typeof(LanguageConfigs_Milestone), typeof(LanguageConfigs_Others));
+        tables.Init();
+        tables.BroadcastingStation().Subscribe();
         _tables.DeliverAll();
         GameWorld.StartServices(typeof(LanguageService));
         StatisticsService.tempQueue_string.Clear();
@@ -44,8 +41,7 @@ public sealed class LanguagePopupTests : IDisposable
     public void Dispose()
     {
         StatisticsService.tempQueue_string.Clear();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

@@ -18,7 +18,6 @@ public sealed class MailWindowsTests : IDisposable
     public MailWindowsTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(MailConfigData)] = new MailConfigData(
             "{\"config\":[" +
             "{\"Id\":0,\"Title\":\"mail_title_0\",\"RewardType\":\"Diamond\",\"Excontent\":\"mail_excontent_0\",\"Content\":\"mail_content_0\",\"RewardNum\":50}," +
@@ -46,8 +45,7 @@ public sealed class MailWindowsTests : IDisposable
     {
         Messenger.RemoveListener(CommonCmd.Keys.USERDATA_DIAMOND, OnDiamond);
         StatisticsService.tempQueue_string.Clear();
-        GameManager.ResetInstance();
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         _scene.Dispose();
         _store.Dispose();
     }

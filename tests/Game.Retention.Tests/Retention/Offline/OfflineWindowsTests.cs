@@ -21,7 +21,6 @@ public sealed class OfflineWindowsTests : IDisposable
     public OfflineWindowsTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData))
             .LoadNewWorldData(WorldCount.normal);
         GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(MissionService), typeof(OfflineProcessingService), typeof(UserDataServices));
@@ -51,7 +50,6 @@ public sealed class OfflineWindowsTests : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        StatisticsService.ResetStaticsForTests();
         _scene.Dispose();
         _store.Dispose();
     }

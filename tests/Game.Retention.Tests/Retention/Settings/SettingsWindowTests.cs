@@ -25,7 +25,8 @@ public sealed class SettingsWindowTests : IDisposable
 
     void Boot()
     {
-        DBManager.ResetInstance();
+        // A restart reads its tables afresh.
+        GameWorld.FreshTables(null);
         var manager = _store.Manager(typeof(UserSaveData), typeof(GuideUnlockData));
         manager.LoadNewWorldData(WorldCount.normal);
         manager.LoadNewWorldData(WorldCount._World_1);

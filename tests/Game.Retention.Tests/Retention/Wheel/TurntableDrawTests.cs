@@ -12,13 +12,11 @@ public sealed class TurntableDrawTests : IDisposable
     {
         StaticState.ResetAll();
         Log.SetSinks(_logs);
-        DBManager.ResetInstance();
         StatisticsService.tempQueue_string.Clear();
     }
 
     public void Dispose()
     {
-        DBManager.ResetInstance();
         StatisticsService.tempQueue_string.Clear();
         StaticState.ResetAll();
     }

@@ -20,7 +20,6 @@ public sealed class TurntableWindowTests : IDisposable
     public TurntableWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(TurntableConfig)] = new TurntableConfig(
             "{\"config\":[" +
             "{\"Type\":\"Crystal\",\"TypeSlot\":1,\"Num\":10,\"NumSlot\":1},{\"Type\":\"Ticket\",\"TypeSlot\":1,\"Num\":2,\"NumSlot\":1}," +

@@ -10,7 +10,7 @@ sealed class MoneyTextFixture : IDisposable
 {
     public MoneyTextFixture(int rows = 103)
     {
-        DBManager.ResetInstance();
+        StaticState.ResetAll();
         DBManager.Inst.AllConfigData[typeof(DoubleUnit)] = new DoubleUnit(UnitTable(rows));
         MathfDouble.IsScientificCount = false;
     }
@@ -18,9 +18,5 @@ sealed class MoneyTextFixture : IDisposable
     public static string UnitTable(int rows) =>
         "{\"config\":[" + string.Join(",", Enumerable.Range(0, rows).Select(i => "{\"id\":" + (1000 + i) + ",\"company\":\"|" + i + "\"}")) + "]}";
 
-    public void Dispose()
-    {
-        MathfDouble.IsScientificCount = false;
-        DBManager.ResetInstance();
-    }
+    public void Dispose() => StaticState.ResetAll();
 }

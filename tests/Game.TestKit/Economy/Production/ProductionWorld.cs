@@ -78,8 +78,6 @@ sealed class ProductionWorld : IDisposable
 
     public void Dispose()
     {
-        ProductionLineOpeartion.StationLineLevelLimits = null;
-        ProductionLineOpeartion.StationAllProfit = null;
         World.Dispose();
     }
 }

@@ -89,7 +89,6 @@ sealed class AssetsFixture : IDisposable
     public ResourcesManager Manager(params Type[] services)
     {
         _ = Assets;
-        ResourcesManager.ResetInstance();
         foreach (var t in services) ResourcesManager.Inst.CheckNeedClassType(t);
         ResourcesManager.Inst.Init();
         return ResourcesManager.Inst;

@@ -19,13 +19,7 @@ sealed class SaveStoreFixture : IDisposable
     }
 
     /// <summary>Registers the entity classes in this order and initialises the manager.</summary>
-    public UserDataManager Manager(params Type[] entities)
-    {
-        UserDataManager.ResetInstance();
-        foreach (var t in entities) UserDataManager.Inst.CheckNeedClassType(t);
-        UserDataManager.Inst.Init();
-        return UserDataManager.Inst;
-    }
+    public UserDataManager Manager(params Type[] entities) => GameWorld.FreshSaves(entities);
 
     /// <summary>Closes the store and opens the same file again, as a restarted game would.</summary>
     public void Reopen()

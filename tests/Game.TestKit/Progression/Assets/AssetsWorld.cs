@@ -103,6 +103,5 @@ sealed class AssetsWorld : IDisposable
     {
         _subs.Dispose();
         P.Dispose();
-        StatisticsService.ResetStaticsForTests();
     }
 }

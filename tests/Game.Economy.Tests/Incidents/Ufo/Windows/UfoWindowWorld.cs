@@ -17,7 +17,6 @@ sealed class UfoWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Scene = new WindowScene<TLogic>(picture, 1080, 1920, [typeof(UI_NoAds_Popup_Logic), .. others]);
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(UFOSlotData)] = new UFOSlotData(File.ReadAllText(Asset("config/UFOSlotData.json")));
         DBManager.Inst.AllConfigData[typeof(TroubleQuestData)] = new TroubleQuestData(File.ReadAllText(Asset("config/TroubleQuest.json")));
         _store.Manager(typeof(UserSaveData), typeof(UFOUserData), typeof(NetWorkCDSaveData)).LoadNewWorldData(WorldCount.normal);

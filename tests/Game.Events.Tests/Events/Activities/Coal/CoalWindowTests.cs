@@ -17,7 +17,6 @@ public sealed class CoalWindowTests : IDisposable
     public CoalWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         _store.Manager(typeof(UserSaveData)).LoadNewWorldData(WorldCount.normal);
         GameWorld.StartServices(typeof(LanguageService), typeof(UserDataServices), typeof(RedPointService));
         Messenger.AddListener(CommonCmd.Keys.USERDATA_MONEY, OnMoney);

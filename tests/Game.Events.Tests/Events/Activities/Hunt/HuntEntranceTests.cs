@@ -18,7 +18,6 @@ public sealed class HuntEntranceTests : IDisposable
     public HuntEntranceTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(HuntConfigs)] = new HuntConfigs("{\"config\":[{\"type\":1,\"id\":1,\"box1\":1,\"box2\":2,\"box3\":3,\"box4\":4}]}");
         DBManager.Inst.AllConfigData[typeof(NetWorkCdConfig)] = new NetWorkCdConfig(
             "{\"config\":[{\"CDType\":\"TreasureHunt\",\"EachCDUse\":1,\"DailyMaxUse\":5,\"CDSecond\":14400}]}");

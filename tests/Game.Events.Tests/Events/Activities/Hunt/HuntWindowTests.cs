@@ -20,7 +20,6 @@ public sealed class HuntWindowTests : IDisposable
     public HuntWindowTests()
     {
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(HuntConfigs)] = new HuntConfigs("{\"config\":[{\"type\":1,\"id\":1,\"box1\":1,\"box2\":2,\"box3\":3,\"box4\":4}]}");
         DBManager.Inst.AllConfigData[typeof(TrophyConfig)] = new TrophyConfig("{\"config\":[{\"ID\":\"10\",\"Sort_ID\":1,\"Condition_LanguageID\":\"trophy_name10\"," +
             "\"Condition_Text\":\"trophy_text10\",\"trophtType\":\"\",\"Condition_Number\":\"20\",\"Chart\":\"trophy_10\",\"Reward_Type\":\"Diamond\",\"Reward_ID\":0,\"Reward_Number\":20,\"Buff\":1,\"NumType\":\"0\"}]}");

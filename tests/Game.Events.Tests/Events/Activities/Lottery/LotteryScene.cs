@@ -34,7 +34,6 @@ sealed class LotteryScene<TLogic> : IDisposable where TLogic : WindowLogic
                 typeof(UI_EventLottery_Popup_Logic), typeof(UI_TicketExchange_Popup_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Network_Panel_Logic),
             }.Where(t => t != typeof(TLogic)).ToArray());
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(AssetsData)] = new AssetsData(Shipped("AssetsData"));
         DBManager.Inst.AllConfigData[typeof(ActivityAssetTurntableConfig)] = new ActivityAssetTurntableConfig(wheel ?? Shipped("TurntableData_ActivityAsset"));
         DBManager.Inst.AllConfigData[typeof(ActivityAssetShopConfig)] = new ActivityAssetShopConfig(Shop);

@@ -21,7 +21,6 @@ sealed class MakeGoldWindowWorld<TLogic> : IDisposable where TLogic : WindowLogi
         Prefs.Use(_store.Store);
         TimeHelper.ClockSource = () => Now;
         MakeGoldService.Random = new Random(5).Next;
-        DBManager.ResetInstance();
         void Put(BaseDataEntity t)
         {
             DBManager.Inst.CheckNeedClassType(t.GetType());

@@ -26,7 +26,6 @@ sealed class OrderWindowWorld : IDisposable
         Scene = new WindowScene<UI_Order_Panel_Logic>(picture, otherWindows: typeof(UI_OrderChestReward_Panel_Logic));
         Prefs.Use(_store.Store);
         TimeHelper.ClockSource = () => Now;
-        DBManager.ResetInstance();
         DBManager.Inst.AllConfigData[typeof(OrderQuestConfig)] = Quests();
         DBManager.Inst.AllConfigData[typeof(OrderRewardConfig)] = Rewards();
         _store.Manager(typeof(UserSaveData), typeof(OrderSaveData)).LoadNewWorldData(WorldCount.normal);

@@ -30,7 +30,6 @@ sealed class ExpressWindowWorld<TLogic> : IDisposable where TLogic : WindowLogic
     {
         Scene = new WindowScene<TLogic>(picture, otherWindows: otherWindows);
         ObjectPoolService.StartupPools = [];
-        ResourcesManager.ResetInstance();
         foreach (var t in new[] { typeof(ObjectPoolService), typeof(PerLoadSpritePoolService) }) ResourcesManager.Inst.CheckNeedClassType(t);
         ResourcesManager.Inst.Init();
         ResourcesManager.Inst.BroadcastingStation().Subscribe();

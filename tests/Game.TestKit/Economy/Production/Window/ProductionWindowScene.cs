@@ -52,7 +52,6 @@ sealed class ProductionWindowScene : IDisposable
     {
         Scene = new WindowScene<UI_Production_Panel_Logic>(picture, otherWindows: typeof(ProductionAsset_Panel_Logic));
         Prefs.Use(_store.Store);
-        DBManager.ResetInstance();
         var all = ProductionWorld.Tables();
         all[typeof(StationLvUpConfig)] = new StationLvUpConfig(Rows(
             """{"StationLevel":1,"NeedLikeNum":0,"BuffType":"AllProfit","BuffNum":1}""",
@@ -123,10 +122,6 @@ sealed class ProductionWindowScene : IDisposable
     {
         GameWorld.StopServices();
         StaticState.ResetAll();
-        ProductionLineOpeartion.StationLineLevelLimits = null;
-        ObjectPoolService.StartupPools = [];
-        ResourcesManager.Inst.allServers.Remove(typeof(ObjectPoolService));
-        StatisticsService.ResetStaticsForTests();
         Scene.Dispose();
         _store.Dispose();
     }
