@@ -66,6 +66,12 @@ public class RebirthRoadTests
         run.Check(run.Runner.Until(() => GuideView is not { IsEntered: true }, 5), shot, "the guide's words were tapped away");
         run.Runner.Seconds(1);
         run.Picture(shot + "-window-bare");
+        // The menu's guide arrows stand below their tabs' windows: none over the rebirth button's fame and profit.
+        var arrowsOver = run.Runner.Loop.FindActive<GuideUIArrowItem>()
+            .Select(a => a.transform.Find("ArrowImg") as RectTransform)
+            .Where(img => img is { gameObject.activeInHierarchy: true } && img.WorldRect.Overlaps(rebirthButton.WorldRect))
+            .Select(RoadRun.PathOf).ToList();
+        run.Check(arrowsOver.Count == 0, shot, "guide arrows stand over the rebirth button: " + string.Join(", ", arrowsOver));
         run.Finger.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
         run.Check(run.Runner.Until(() => RoadRun.Shown("UI_RefoemPanel", "btn_Ok"), 3), shot, "the ready window opened");
         run.Runner.Seconds(1);
