@@ -34,6 +34,8 @@ public class RebirthRoadTests
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
             for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
             RoadRun.Credit(2e9 - Player.CurrentMoney);
+            // Seven cars were bought with collected money: the first collect, which shows the cash on the HUD, is long past.
+            GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstProfit);
             Player.LifetimeEarnings = 5e13;
             Player.CurrentRebirthMoney = 5e13;
         }, Tutorial);
