@@ -57,7 +57,7 @@ public class EventWorldRoadTests
             Veteran();
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
             for (int line = 0; line < 3; line++) ops.ActiveTargetLine(line, 10 - line * 3);
-            UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentMoney = 12_345;
+            RoadRun.Credit(12_345 - UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentMoney);
             OpenNow(name);
         });
         run.Start();

@@ -17,9 +17,7 @@ public class RebirthRoadTests
     static PlayerGuideController_Mono? GuideView =>
         UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) ? p.window as PlayerGuideController_Mono : null;
 
-    // Open fault: on some runs a robber's raid starts as the check-in closes, its fight hides the bottom menu and the
-    // road cannot reach the Rebirth tab. Played alone the road passes; it is skipped until the raid's trigger is found.
-    [Theory(Skip = "a robber's raid sometimes starts as the check-in closes and hides the bottom menu")]
+    [Theory]
     [InlineData(6)] // the desktop's answer: levels and unlocked cars stay
     [InlineData(5)] // the reset: the train starts again from its first car
     public void Seven_cars_rebirth_by_taps_into_the_next_region_keeping_what_the_variant_keeps(int reset)
@@ -35,9 +33,11 @@ public class RebirthRoadTests
                 if (kind != nameof(GuideType.Rebirth)) (g.IsUnlock, g.IsAlreadyDone) = (true, true);
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
             for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
+            RoadRun.Credit(2e9 - Player.CurrentMoney);
+            // Seven cars were bought with collected money: the first collect, which shows the cash on the HUD, is long past.
+            GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstProfit);
             Player.LifetimeEarnings = 5e13;
             Player.CurrentRebirthMoney = 5e13;
-            Player.CurrentMoney = 2e9;
         }, Tutorial);
         // The desktop SDK hands over the tutorial's variant itself.
         run.Start(SDKSupervisor.BuiltInABTest.Replace("\"Reset\":6", "\"Reset\":" + reset, StringComparison.Ordinal));
@@ -68,6 +68,12 @@ public class RebirthRoadTests
         run.Check(run.Runner.Until(() => GuideView is not { IsEntered: true }, 5), shot, "the guide's words were tapped away");
         run.Runner.Seconds(1);
         run.Picture(shot + "-window-bare");
+        // The menu's guide arrows stand below their tabs' windows: none over the rebirth button's fame and profit.
+        var arrowsOver = run.Runner.Loop.FindActive<GuideUIArrowItem>()
+            .Select(a => a.transform.Find("ArrowImg") as RectTransform)
+            .Where(img => img is { gameObject.activeInHierarchy: true } && img.WorldRect.Overlaps(rebirthButton.WorldRect))
+            .Select(RoadRun.PathOf).ToList();
+        run.Check(arrowsOver.Count == 0, shot, "guide arrows stand over the rebirth button: " + string.Join(", ", arrowsOver));
         run.Finger.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
         run.Check(run.Runner.Until(() => RoadRun.Shown("UI_RefoemPanel", "btn_Ok"), 3), shot, "the ready window opened");
         run.Runner.Seconds(1);

@@ -89,8 +89,26 @@ sealed class RoadRun : IDisposable
         if (!f.Runner!.Until(() => YarrowLauncher.Inst is { isFinishLogicLoading: true } && GameManager.GetGameServer<ProductionLineService>() is not null, 30))
             throw new InvalidOperationException("the seeding run did not boot:\n" + string.Join("\n", f.Logs.Lines.TakeLast(30).Select(l => l.Line)));
         write();
+        if (UnearnedBalance() is { } why) throw new InvalidOperationException(why);
         f.Runner.Seconds(1);
         f.Quit();
+    }
+
+    /// <summary>Money for a seed as a player earns it: the wallet's credit, which also sets the unlocks its balance has passed.</summary>
+    public static void Credit(double money) => Messenger.Broadcast(CommonCmd.Keys.USERDATA_MONEY, money, true);
+
+    static readonly (UnlockFunction Flag, double Balance)[] _moneyUnlocks = [(UnlockFunction.Enough4, 4), (UnlockFunction.Enough1000, 1000)];
+
+    // A balance written past the wallet lacks the unlocks every player who holds it has: the bottom menu, for one,
+    // then waits for the next credit, which only an offline settlement of a second or more brings at the start.
+    static string? UnearnedBalance()
+    {
+        double money = Save<UserSaveData>().CurrentMoney;
+        var guide = GameManager.GetGameServer<GuideService>();
+        foreach (var (flag, balance) in _moneyUnlocks)
+            if (money >= balance && guide?.GetUnlock(flag) != true)
+                return $"the seed holds {money} money without {flag}, which earning it sets: credit it with {nameof(Credit)}";
+        return null;
     }
 
     /// <summary>Writes a preference entry while the program is not running, as an earlier run would have left it.</summary>
