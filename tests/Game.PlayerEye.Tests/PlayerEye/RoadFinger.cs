@@ -1,14 +1,17 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.Collision;
 using Yarrow.Engine.UI;
 using YarrowFrame;
+using Camera = Yarrow.Engine.Graphics.Camera;
 
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
 /// A player's finger on the headless game: a press and a release through the pointer input, at the screen point of
 /// a control's rectangle as the UI camera shows it. It never calls the game to act, and it taps only what a player
-/// could: a control on the screen whose middle nothing covers. A tap it refuses keeps a picture of the screen.
+/// could: a control on the screen whose middle nothing covers, or a world object at a point of it that no control
+/// covers. A tap it refuses keeps a picture of the screen.
 /// </summary>
 sealed class RoadFinger(RoadRun road)
 {
@@ -52,7 +55,7 @@ sealed class RoadFinger(RoadRun road)
             if (area.X < -1 || area.Y < -1 || area.X + area.Width > Width + 1 || area.Y + area.Height > Height + 1)
                 Refuse($"{name} sticks out of the game area (at {area})");
         }
-        var top = Taps.TopAt(p);
+        var top = TopAt(p);
         if (top is null || !RoadRun.IsUnder(top.transform, control.transform))
             Refuse($"a tap at the middle of {name} does not reach it (found {RoadRun.PathOf(top?.transform)})");
         return p;
@@ -64,7 +67,71 @@ sealed class RoadFinger(RoadRun road)
     /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
     {
-        Taps.At(road.Runner, point);
+        var run = road.Runner;
+        run.Input.PointerPosition = point;
+        run.Frame();
+        run.Input.PointerHeld = true;
+        run.Frame();
+        run.Input.PointerHeld = false;
+        run.Frame();
+    }
+
+    /// <summary>The topmost raycast target of the UI at a screen point, or null.</summary>
+    public static GameObject? TopAt(Vector2 screen)
+    {
+        var hits = new List<RaycastResult>();
+        UISystem.Current?.Raycast(screen, hits);
+        return hits.Count > 0 ? hits[0].gameObject : null;
+    }
+
+    /// <summary>
+    /// Why a control can't be tapped where it is drawn (hidden, outside the screen, or something else on top), or
+    /// null when a tap at its middle reaches it.
+    /// </summary>
+    public static string? Unreachable(Component control)
+    {
+        if (!control.gameObject.activeInHierarchy) return $"{RoadRun.PathOf(control.transform)} is hidden";
+        var r = ((RectTransform)control.transform).WorldRect;
+        if (r.XMin < -0.5f || r.YMin < -0.5f || r.XMax > Width + 0.5f || r.YMax > Height + 0.5f)
+            return $"{RoadRun.PathOf(control.transform)} at {r} lies outside the {Width}x{Height} screen";
+        var top = TopAt(r.Center);
+        return top is not null && RoadRun.IsUnder(top.transform, control.transform) ? null
+            : $"{RoadRun.PathOf(control.transform)} at {r}: the hit test finds {RoadRun.PathOf(top?.transform)}";
+    }
+
+    /// <summary>The screen rectangle a world collider covers, as the camera sees it.</summary>
+    public static Rect ScreenRect(BoxCollider box, Camera cam)
+    {
+        var (min, max) = box.WorldBox;
+        var a = cam.WorldToScreenPoint(min);
+        var b = cam.WorldToScreenPoint(max);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>
+    /// Taps a world object at a point of its collider that lies on screen, under no control (the world only gets
+    /// the taps the UI doesn't take) and on top in the world.
+    /// </summary>
+    public void TapWorld(BoxCollider box)
+    {
+        var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
+        var r = ScreenRect(box, cam);
+        var clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
+        if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
+        for (int iy = 1; iy < 8; iy++)
+            for (int ix = 1; ix < 8; ix++)
+            {
+                var p = new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
+                if (TopAt(p) is not null) continue;
+                if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
+                TapAt(p);
+                return;
+            }
+        var c = clip.Center;
+        Physics.Raycast(cam, c, out var at, 20f, 256);
+        Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
+               $"{RoadRun.PathOf(TopAt(c)?.transform)} and the world {RoadRun.PathOf(at.collider?.transform)} (camera {cam.transform.Position}, " +
+               $"box {box.WorldBox}, layer {box.gameObject.Layer}, on {box.IsActiveAndEnabled})");
     }
 
     /// <summary>A press, a slow slide over <paramref name="frames"/> frames and a release, as a finger scrolls a list.</summary>
