@@ -37,6 +37,7 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         run.CollectUntil(1);
         double firstCollect = Time.UnscaledTime;
         int levelsBought = 0;
+        bool buyModesSeen = false;
         while (!Lines[1].Active)
         {
             run.Check(Time.UnscaledTime - firstCollect < 900, "road-slow", "line 2 was not bought within 15 game minutes");
@@ -67,13 +68,20 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
                     run.Runner.Seconds(0.2);
                 }
                 levelsBought += Lines[0].TotalLevel - level;
-                if (levelsBought > 0 && level == 1) run.Picture("road-line-1-page");
+                // The first milestone brings the buy modes beside the button.
+                if (!buyModesSeen && Page().button_xOne.gameObject.activeInHierarchy)
+                {
+                    buyModesSeen = true;
+                    run.Runner.Seconds(1);
+                    run.Picture("road-line-1-page");
+                }
             }
             CloseSheet();
         }
         double seconds = Time.UnscaledTime - firstCollect;
         output.WriteLine($"first collect to line 2 bought: {seconds:0.0} s of game time, {levelsBought} levels of line 1 bought on the way");
         Assert.True(levelsBought > 0, "line 1 was never levelled");
+        Assert.True(buyModesSeen, "line 1's page never showed the buy modes");
         Assert.True(RoadRun.Car(1).worldLineInfo is not null);
 
         // The first task: the HUD's task button shows since line 2 (an arrow points at it), and line 1's levels reach its goal.

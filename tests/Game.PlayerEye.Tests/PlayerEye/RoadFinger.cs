@@ -70,8 +70,10 @@ sealed class RoadFinger(RoadRun road)
         var run = road.Runner;
         run.Input.PointerPosition = point;
         run.Frame();
+        road.Record("down", point);
         run.Input.PointerHeld = true;
         run.Frame();
+        road.Record("up", point);
         run.Input.PointerHeld = false;
         run.Frame();
     }
@@ -139,15 +141,18 @@ sealed class RoadFinger(RoadRun road)
     {
         var run = road.Runner;
         run.Input.PointerPosition = from;
+        road.Record("down", from);
         run.Input.PointerHeld = true;
         run.Frame();
         for (int i = 1; i <= frames; i++)
         {
             run.Input.PointerPosition = Vector2.Lerp(from, to, i / (float)frames);
+            road.Record("move", run.Input.PointerPosition);
             run.Frame();
         }
         // Held still a moment: the list stops where the finger left it instead of flying on.
         for (int i = 0; i < 6; i++) run.Frame();
+        road.Record("up", to);
         run.Input.PointerHeld = false;
         run.Frame();
     }

@@ -24,7 +24,23 @@ sealed class RoadRun : IDisposable
     DesktopNativeSdk? _native;
     bool _passed;
 
-    public RoadRun() => Directory.CreateDirectory(_dir);
+    // With YARROW_ROAD_REPLAY set, the taps and pictures of the run are written there as a replay script for the
+    // desktop game (--replay), so the same road can be played and pictured in the real window.
+    readonly string? _replayOut = Environment.GetEnvironmentVariable("YARROW_ROAD_REPLAY") is { Length: > 0 } r ? r : null;
+
+    public RoadRun()
+    {
+        Directory.CreateDirectory(_dir);
+        if (_replayOut is not null) File.WriteAllText(_replayOut, "# time action x y (game-area pixels from the top left)\n");
+    }
+
+    /// <summary>Adds a pointer event at the current game time to the replay script, when one is asked for.</summary>
+    public void Record(string action, System.Numerics.Vector2 point)
+    {
+        if (_replayOut is null) return;
+        File.AppendAllText(_replayOut, string.Create(CultureInfo.InvariantCulture,
+            $"{Time.UnscaledTime:0.000} {action} {point.X:0.#} {RoadFinger.Height - point.Y:0.#}\n"));
+    }
 
     public LauncherFixture Boot => _boot ?? throw new InvalidOperationException("not started");
 
@@ -252,6 +268,7 @@ sealed class RoadRun : IDisposable
         var path = Path.Combine(dir, name + ".png");
         Runner.Picture(path);
         _pictures.Add(path);
+        if (_replayOut is not null) File.AppendAllText(_replayOut, string.Create(CultureInfo.InvariantCulture, $"# picture {name} at {Time.UnscaledTime:0.000}\n"));
         return path;
     }
 
