@@ -33,7 +33,7 @@ public class HudAfterProductionTests
         {
             finger.TapWorld(RoadRun.Car(0).boxCollider!);
             run.Runner.Seconds(1 + 0.25 * i);
-            finger.TapAt(finger.Reachable(nav.button_Navigation_Panel_Close_Btn));
+            finger.TapWhole(nav.button_Navigation_Panel_Close_Btn);
             run.Runner.Seconds(1.5);
             run.Check(hud.transform.LocalPosition.X != UIBaseView.ParkedPosition && RoadFinger.Unreachable(hud.button_Setting) is null, "hud-gone",
                 $"after close {i + 1} the HUD is off screen (at {hud.transform.LocalPosition}, top bar at {top.LocalPosition})");

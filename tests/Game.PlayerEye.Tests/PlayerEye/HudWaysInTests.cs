@@ -23,7 +23,7 @@ public class HudWaysInTests
         run.CollectUntil(4);
         run.Runner.Seconds(2);
         var finger = run.Finger;
-        void Tap(Yarrow.Engine.UI.Button b) => finger.TapAt(finger.Reachable(b));
+        void Tap(Yarrow.Engine.UI.Button b) => finger.TapWhole(b);
         var hud = run.View<UIMain_Mono>("UIMain");
         var ways = new (string Name, Func<Yarrow.Engine.UI.Button> Button, string Opens)[]
         {

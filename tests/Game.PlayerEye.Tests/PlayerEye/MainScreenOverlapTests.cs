@@ -88,9 +88,9 @@ public class MainScreenOverlapTests
         // The close-up hides the billboards; whatever still shows must be clear.
         AssertClear(run, "the zoomed production view", purseShown: false);
         var nav = run.View<UI_Navigation_Panel_Mono>(UI_Menu_Panel_Logic.NavigationTag);
-        finger.TapAt(finger.Reachable(nav.button_Button_Left));
+        finger.TapWhole(nav.button_Button_Left);
         run.Runner.Seconds(1.5);
-        finger.TapAt(finger.Reachable(nav.button_Navigation_Panel_Close_Btn));
+        finger.TapWhole(nav.button_Navigation_Panel_Close_Btn);
         run.Runner.Seconds(2);
         AssertClear(run, "the centred locked car");
         run.Runner.Seconds(2);

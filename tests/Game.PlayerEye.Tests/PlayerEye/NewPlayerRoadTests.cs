@@ -26,7 +26,7 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
         var nav = run.View<UI_Navigation_Panel_Mono>(UI_Menu_Panel_Logic.NavigationTag);
         UI_Production_Panel_Mono Page() => run.View<UI_Production_Panel_Mono>(UI_Menu_Panel_Logic.ProductionTag);
-        void Tap(Component control) => finger.TapAt(finger.Reachable(control));
+        void Tap(Component control) => finger.TapWhole(control);
         void CloseSheet()
         {
             Tap(nav.button_Navigation_Panel_Close_Btn);

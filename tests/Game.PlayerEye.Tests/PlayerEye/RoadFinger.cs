@@ -26,7 +26,18 @@ sealed class RoadFinger(RoadRun road)
     }
 
     /// <summary>Taps the middle of a control, once its middle is on the screen and the topmost thing under it is the control.</summary>
-    public void Tap(Component control) => TapAt(PointToTap(control, whole: false));
+    public void Tap(Component control)
+    {
+        Beat();
+        Press(PointToTap(control, whole: false));
+    }
+
+    /// <summary>Taps the middle of a control that lies wholly inside the game area and on top under its middle.</summary>
+    public void TapWhole(Component control)
+    {
+        Beat();
+        Press(PointToTap(control, whole: true));
+    }
 
     /// <summary>
     /// Taps a button of an open window (a path under its root "a/b", or the first shown object of a bare name) after
@@ -34,11 +45,12 @@ sealed class RoadFinger(RoadRun road)
     /// </summary>
     public void TapButton(string windowTag, string path)
     {
+        Beat();
         var what = $"{windowTag}/{path}";
         var r = RoadRun.Find(windowTag, path);
         if (r is null || !r.gameObject.activeInHierarchy) Refuse(what + " is not on screen");
         if (r!.GetComponent<Button>() is not { } button || !button.IsInteractable()) Refuse(what + " is not an interactable button");
-        TapAt(PointToTap(r, whole: true));
+        Press(PointToTap(r, whole: true));
     }
 
     /// <summary>Checks that a player could tap a control (wholly inside the game area, on top under its middle); returns its middle.</summary>
@@ -66,6 +78,18 @@ sealed class RoadFinger(RoadRun road)
 
     /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
+    {
+        Beat();
+        Press(point);
+    }
+
+    // A recorded road waits a beat before each tap, before it looks where to tap.
+    void Beat()
+    {
+        if (road.Recording) road.Runner.Seconds(1);
+    }
+
+    void Press(Vector2 point)
     {
         var run = road.Runner;
         run.Input.PointerPosition = point;
@@ -116,19 +140,23 @@ sealed class RoadFinger(RoadRun road)
     /// </summary>
     public void TapWorld(BoxCollider box)
     {
+        Beat();
         var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
         var r = ScreenRect(box, cam);
         var clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
         if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
-        for (int iy = 1; iy < 8; iy++)
-            for (int ix = 1; ix < 8; ix++)
-            {
-                var p = new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
-                if (TopAt(p) is not null) continue;
-                if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
-                TapAt(p);
-                return;
-            }
+        // The free point nearest the middle, as a finger aims.
+        var points = from iy in Enumerable.Range(1, 7)
+                     from ix in Enumerable.Range(1, 7)
+                     orderby (ix - 4) * (ix - 4) + (iy - 4) * (iy - 4)
+                     select new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
+        foreach (var p in points)
+        {
+            if (TopAt(p) is not null) continue;
+            if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
+            Press(p);
+            return;
+        }
         var c = clip.Center;
         Physics.Raycast(cam, c, out var at, 20f, 256);
         Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
@@ -139,6 +167,7 @@ sealed class RoadFinger(RoadRun road)
     /// <summary>A press, a slow slide over <paramref name="frames"/> frames and a release, as a finger scrolls a list.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20)
     {
+        Beat();
         var run = road.Runner;
         run.Input.PointerPosition = from;
         road.Record("down", from);

@@ -34,6 +34,12 @@ sealed class RoadRun : IDisposable
         if (_replayOut is not null) File.WriteAllText(_replayOut, "# time action x y (game-area pixels from the top left)\n");
     }
 
+    /// <summary>
+    /// Whether the run is written as a replay: its finger then waits a beat before each tap, so the window, whose
+    /// frames come slower and whose windows open later, has caught up when the same tap comes.
+    /// </summary>
+    public bool Recording => _replayOut is not null;
+
     /// <summary>Adds a pointer event at the current game time to the replay script, when one is asked for.</summary>
     public void Record(string action, System.Numerics.Vector2 point)
     {
