@@ -106,6 +106,7 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         run.Picture("road-task-claimed");
         Tap(run.View<UI_MainTask_Popup_Mono>(MainTaskTag).button_CloseButton);
         run.Check(run.Runner.Until(() => !IsShown(MainTaskTag), 3), "road-tasks-stay", "the task window's close button left it open");
+
         // The first manager: the Staff tab opens once the wallet has grown; its first row runs line 1.
         var managers = DBManager.Inst.GetInstanceData<VipUpgradeConfigData>()!._data;
         double managerPrice = managers[0].Price;
@@ -129,7 +130,11 @@ public class NewPlayerRoadTests(ITestOutputHelper output)
         Assert.DoesNotContain(run.View<UI_Manager_Panel_Mono>(ManagerTag).GetComponentsInChildren<Manager_item>(false), c => c.cellId == 0);
         run.Picture("road-manager-hired");
         CloseSheet();
-
+        // Back on the world the wallet grows with no tap: the manager collects line 1.
+        double idle = RoadRun.Player.CurrentMoney;
+        run.Runner.Seconds(3);
+        run.Check(RoadRun.Player.CurrentMoney >= idle + Lines[0].CurrentProfit * 2, "road-manager-idle",
+            $"the wallet went from {idle} to {RoadRun.Player.CurrentMoney} in 3 s without taps");
         run.Passed();
     }
 
