@@ -36,11 +36,18 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Frame length used by <see cref="Frames"/> and <see cref="Seconds"/>.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;
 
-    /// <summary>Runs one frame (drawing included, unless the runner draws on the rasteriser).</summary>
+    /// <summary>
+    /// Runs one frame (drawing included, unless the runner draws on the rasteriser: then only the layout a drawing
+    /// would run, so controls stand where a drawn frame would put them).
+    /// </summary>
     public void Frame(double? seconds = null)
     {
         if (Raster is null) Loop.Tick(seconds ?? FrameSeconds);
-        else Loop.Step(seconds ?? FrameSeconds);
+        else
+        {
+            Loop.Step(seconds ?? FrameSeconds);
+            Loop.PrepareRender();
+        }
     }
 
     /// <summary>Draws the current frame on the rasteriser and writes it to a PNG.</summary>

@@ -190,6 +190,16 @@ public sealed class EngineLoop : IDisposable
         RunDestroyQueue();
     }
 
+    /// <summary>
+    /// Runs the pre-render hooks alone (the UI fitted to the screen and laid out), for a frame that is not drawn but
+    /// whose layout the next frame's input must find as a drawn frame would leave it.
+    /// </summary>
+    public void PrepareRender()
+    {
+        if (_disposed) return;
+        RunHooks(LoopPhase.PreRender);
+    }
+
     /// <summary>Draws the frame: pre-render hooks, the passes in order, the debug hook.</summary>
     public void Render()
     {

@@ -17,11 +17,14 @@ public class HudWaysInTests
     [Fact]
     public void The_bag_the_help_button_and_the_mail_box_contact_open_their_windows()
     {
-        using var p = new NewPlayer();
-        p.PassPrologue();
-        p.CollectUntil(0, 4);
-        p.Run.Seconds(2);
-        var hud = NewPlayer.View<UIMain_Mono>("UIMain");
+        using var run = new RoadRun();
+        run.Start();
+        run.PlayPrologue();
+        run.CollectUntil(4);
+        run.Runner.Seconds(2);
+        var finger = run.Finger;
+        void Tap(Yarrow.Engine.UI.Button b) => finger.TapWhole(b);
+        var hud = run.View<UIMain_Mono>("UIMain");
         var ways = new (string Name, Func<Yarrow.Engine.UI.Button> Button, string Opens)[]
         {
             ("bag", () => hud.button_Prop, "UI_Prop_Panel"),
@@ -29,19 +32,20 @@ public class HudWaysInTests
         };
         foreach (var (name, button, opens) in ways)
         {
-            Taps.Ui(p.Run, button());
-            p.Require(p.Run.Until(() => Open(opens), 3), $"the {name} button opened no {opens}");
-            p.Run.Seconds(0.5);
-            Taps.Ui(p.Run, CloseButton(opens));
-            p.Require(p.Run.Until(() => !Open(opens), 3), $"{opens} did not close by its close button");
-            p.Run.Seconds(0.5);
+            Tap(button());
+            run.Check(run.Runner.Until(() => Open(opens), 3), "ways-in-" + name, $"the {name} button opened no {opens}");
+            run.Runner.Seconds(0.5);
+            Tap(CloseButton(opens));
+            run.Check(run.Runner.Until(() => !Open(opens), 3), "ways-in-" + name + "-close", $"{opens} did not close by its close button");
+            run.Runner.Seconds(0.5);
         }
 
         // The mail box is opened by the game's own rules elsewhere; here only its contact button is under test.
         UIWindowManager.Inst.OpenWindow("UI_MailBox_Popup", false, OpenPanelType.Overlap, "");
-        p.Require(p.Run.Until(() => Open("UI_MailBox_Popup"), 3), "the mail box did not open");
-        p.Run.Seconds(0.5);
-        Taps.Ui(p.Run, NewPlayer.View<UI_MailBox_Popup_Mono>("UI_MailBox_Popup").button_Btn_Contact);
-        p.Require(p.Run.Until(() => Open("UI_FeedBackPanel"), 3), "the mail box's contact button opened no feedback form");
+        run.Check(run.Runner.Until(() => Open("UI_MailBox_Popup"), 3), "ways-in-mail", "the mail box did not open");
+        run.Runner.Seconds(0.5);
+        Tap(run.View<UI_MailBox_Popup_Mono>("UI_MailBox_Popup").button_Btn_Contact);
+        run.Check(run.Runner.Until(() => Open("UI_FeedBackPanel"), 3), "ways-in-contact", "the mail box's contact button opened no feedback form");
+        run.Passed();
     }
 }

@@ -38,9 +38,9 @@ public class MainScreenOverlapTests
     }
 
     /// <summary>The HUD's widgets drawn now: its buttons and the wallet.</summary>
-    static List<(string What, Rect Screen)> Widgets()
+    static List<(string What, Rect Screen)> Widgets(RoadRun run)
     {
-        var hud = NewPlayer.View<UIMain_Mono>("UIMain");
+        var hud = run.View<UIMain_Mono>("UIMain");
         var list = new List<(string, Rect)>();
         if (!hud.gameObject.activeInHierarchy) return list;
         void Walk(Transform t)
@@ -50,7 +50,7 @@ public class MainScreenOverlapTests
             if (go.GetComponent<Button>() is not null || go == hud.image_TotalMoney.gameObject)
             {
                 var r = ((RectTransform)t).WorldRect;
-                if (r.Overlaps(new Rect(0, 0, 540, 960))) list.Add((Taps.PathOf(go), r));
+                if (r.Overlaps(new Rect(0, 0, 540, 960))) list.Add((RoadRun.PathOf(t), r));
                 return;
             }
             foreach (var c in t.Children) Walk(c);
@@ -59,52 +59,46 @@ public class MainScreenOverlapTests
         return list;
     }
 
-    static void AssertClear(NewPlayer p, string framing, bool purseShown = true)
+    static void AssertClear(RoadRun run, string framing, bool purseShown = true)
     {
         var readables = Readables();
-        if (purseShown && readables.Count == 0) p.Fail(framing + ": no purse or price on screen");
+        run.Check(!purseShown || readables.Count > 0, "overlap-no-purse", framing + ": no purse or price on screen");
         var clashes = (from r in readables
-                       from w in Widgets()
+                       from w in Widgets(run)
                        where r.Screen.Overlaps(w.Screen)
                        select $"{r.What} at {r.Screen} under {w.What} at {w.Screen}").ToList();
-        if (clashes.Count > 0) p.Fail($"{framing}: " + string.Join("; ", clashes));
+        run.Check(clashes.Count == 0, "overlap-clash", $"{framing}: " + string.Join("; ", clashes));
     }
 
     [Fact]
     public void Purses_and_prices_lie_under_no_HUD_widget_at_any_framing()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "yarrow-overlap-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var p = new NewPlayer(dir))
-            {
-                p.PassPrologue();
-                p.CollectUntil(0, 20);
-                p.Run.Seconds(2);
-                p.Run.Until(() => NewPlayer.Purse(0).IsActiveAndEnabled, 10);
-                AssertClear(p, "the centred first car");
+        using var run = new RoadRun();
+        run.Start();
+        run.PlayPrologue();
+        run.CollectUntil(20);
+        run.Runner.Seconds(2);
+        run.Runner.Until(() => RoadRun.Purse(0).IsActiveAndEnabled, 10);
+        AssertClear(run, "the centred first car");
 
-                // The locked car, centred by the sheet's arrow, then the sheet closed again.
-                Taps.World(p.Run, NewPlayer.Car(0).boxCollider!);
-                p.Run.Seconds(1.5);
-                // The close-up hides the billboards; whatever still shows must be clear.
-                AssertClear(p, "the zoomed production view", purseShown: false);
-                var nav = NewPlayer.View<UI_Navigation_Panel_Mono>("UI_Navigation_Panel");
-                Taps.Ui(p.Run, nav.button_Button_Left);
-                p.Run.Seconds(1.5);
-                Taps.Ui(p.Run, nav.button_Navigation_Panel_Close_Btn);
-                p.Run.Seconds(2);
-                AssertClear(p, "the centred locked car");
-                p.Run.Seconds(2);
-                p.Game.Quit();
-            }
-            using var again = new NewPlayer(dir);
-            again.Run.Seconds(1);
-            AssertClear(again, "the first framing after loading");
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch { }
-        }
+        // The locked car, centred by the sheet's arrow, then the sheet closed again.
+        var finger = run.Finger;
+        finger.TapWorld(RoadRun.Car(0).boxCollider!);
+        run.Runner.Seconds(1.5);
+        // The close-up hides the billboards; whatever still shows must be clear.
+        AssertClear(run, "the zoomed production view", purseShown: false);
+        var nav = run.View<UI_Navigation_Panel_Mono>(UI_Menu_Panel_Logic.NavigationTag);
+        finger.TapWhole(nav.button_Button_Left);
+        run.Runner.Seconds(1.5);
+        finger.TapWhole(nav.button_Navigation_Panel_Close_Btn);
+        run.Runner.Seconds(2);
+        AssertClear(run, "the centred locked car");
+        run.Runner.Seconds(2);
+        run.Quit();
+
+        run.Start();
+        run.Runner.Seconds(1);
+        AssertClear(run, "the first framing after loading");
+        run.Passed();
     }
 }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.Collision;
 using Yarrow.Engine.UI;
 using YarrowFrame;
+using Camera = Yarrow.Engine.Graphics.Camera;
 
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
 /// A player's finger on the headless game: a press and a release through the pointer input, at the screen point of
 /// a control's rectangle as the UI camera shows it. It never calls the game to act, and it taps only what a player
-/// could: a control on the screen whose middle nothing covers. A tap it refuses keeps a picture of the screen.
+/// could: a control on the screen whose middle nothing covers, or a world object at a point of it that no control
+/// covers. A tap it refuses keeps a picture of the screen.
 /// </summary>
 sealed class RoadFinger(RoadRun road)
 {
@@ -23,7 +26,18 @@ sealed class RoadFinger(RoadRun road)
     }
 
     /// <summary>Taps the middle of a control, once its middle is on the screen and the topmost thing under it is the control.</summary>
-    public void Tap(Component control) => TapAt(PointToTap(control, whole: false));
+    public void Tap(Component control)
+    {
+        Beat();
+        Press(PointToTap(control, whole: false));
+    }
+
+    /// <summary>Taps the middle of a control that lies wholly inside the game area and on top under its middle.</summary>
+    public void TapWhole(Component control)
+    {
+        Beat();
+        Press(PointToTap(control, whole: true));
+    }
 
     /// <summary>
     /// Taps a button of an open window (a path under its root "a/b", or the first shown object of a bare name) after
@@ -31,11 +45,12 @@ sealed class RoadFinger(RoadRun road)
     /// </summary>
     public void TapButton(string windowTag, string path)
     {
+        Beat();
         var what = $"{windowTag}/{path}";
         var r = RoadRun.Find(windowTag, path);
         if (r is null || !r.gameObject.activeInHierarchy) Refuse(what + " is not on screen");
         if (r!.GetComponent<Button>() is not { } button || !button.IsInteractable()) Refuse(what + " is not an interactable button");
-        TapAt(PointToTap(r, whole: true));
+        Press(PointToTap(r, whole: true));
     }
 
     /// <summary>Checks that a player could tap a control (wholly inside the game area, on top under its middle); returns its middle.</summary>
@@ -52,7 +67,7 @@ sealed class RoadFinger(RoadRun road)
             if (area.X < -1 || area.Y < -1 || area.X + area.Width > Width + 1 || area.Y + area.Height > Height + 1)
                 Refuse($"{name} sticks out of the game area (at {area})");
         }
-        var top = Taps.TopAt(p);
+        var top = TopAt(p);
         if (top is null || !RoadRun.IsUnder(top.transform, control.transform))
             Refuse($"a tap at the middle of {name} does not reach it (found {RoadRun.PathOf(top?.transform)})");
         return p;
@@ -64,23 +79,109 @@ sealed class RoadFinger(RoadRun road)
     /// <summary>The pointer moved to a screen point, pressed one frame and released.</summary>
     public void TapAt(Vector2 point)
     {
-        Taps.At(road.Runner, point);
+        Beat();
+        Press(point);
+    }
+
+    // A recorded road waits a beat before each tap, before it looks where to tap.
+    void Beat()
+    {
+        if (road.Recording) road.Runner.Seconds(1);
+    }
+
+    void Press(Vector2 point)
+    {
+        var run = road.Runner;
+        run.Input.PointerPosition = point;
+        run.Frame();
+        road.Record("down", point);
+        run.Input.PointerHeld = true;
+        run.Frame();
+        road.Record("up", point);
+        run.Input.PointerHeld = false;
+        run.Frame();
+    }
+
+    /// <summary>The topmost raycast target of the UI at a screen point, or null.</summary>
+    public static GameObject? TopAt(Vector2 screen)
+    {
+        var hits = new List<RaycastResult>();
+        UISystem.Current?.Raycast(screen, hits);
+        return hits.Count > 0 ? hits[0].gameObject : null;
+    }
+
+    /// <summary>
+    /// Why a control can't be tapped where it is drawn (hidden, outside the screen, or something else on top), or
+    /// null when a tap at its middle reaches it.
+    /// </summary>
+    public static string? Unreachable(Component control)
+    {
+        if (!control.gameObject.activeInHierarchy) return $"{RoadRun.PathOf(control.transform)} is hidden";
+        var r = ((RectTransform)control.transform).WorldRect;
+        if (r.XMin < -0.5f || r.YMin < -0.5f || r.XMax > Width + 0.5f || r.YMax > Height + 0.5f)
+            return $"{RoadRun.PathOf(control.transform)} at {r} lies outside the {Width}x{Height} screen";
+        var top = TopAt(r.Center);
+        return top is not null && RoadRun.IsUnder(top.transform, control.transform) ? null
+            : $"{RoadRun.PathOf(control.transform)} at {r}: the hit test finds {RoadRun.PathOf(top?.transform)}";
+    }
+
+    /// <summary>The screen rectangle a world collider covers, as the camera sees it.</summary>
+    public static Rect ScreenRect(BoxCollider box, Camera cam)
+    {
+        var (min, max) = box.WorldBox;
+        var a = cam.WorldToScreenPoint(min);
+        var b = cam.WorldToScreenPoint(max);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>
+    /// Taps a world object at a point of its collider that lies on screen, under no control (the world only gets
+    /// the taps the UI doesn't take) and on top in the world.
+    /// </summary>
+    public void TapWorld(BoxCollider box)
+    {
+        Beat();
+        var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
+        var r = ScreenRect(box, cam);
+        var clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
+        if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
+        // The free point nearest the middle, as a finger aims.
+        var points = from iy in Enumerable.Range(1, 7)
+                     from ix in Enumerable.Range(1, 7)
+                     orderby (ix - 4) * (ix - 4) + (iy - 4) * (iy - 4)
+                     select new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
+        foreach (var p in points)
+        {
+            if (TopAt(p) is not null) continue;
+            if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
+            Press(p);
+            return;
+        }
+        var c = clip.Center;
+        Physics.Raycast(cam, c, out var at, 20f, 256);
+        Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
+               $"{RoadRun.PathOf(TopAt(c)?.transform)} and the world {RoadRun.PathOf(at.collider?.transform)} (camera {cam.transform.Position}, " +
+               $"box {box.WorldBox}, layer {box.gameObject.Layer}, on {box.IsActiveAndEnabled})");
     }
 
     /// <summary>A press, a slow slide over <paramref name="frames"/> frames and a release, as a finger scrolls a list.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20)
     {
+        Beat();
         var run = road.Runner;
         run.Input.PointerPosition = from;
+        road.Record("down", from);
         run.Input.PointerHeld = true;
         run.Frame();
         for (int i = 1; i <= frames; i++)
         {
             run.Input.PointerPosition = Vector2.Lerp(from, to, i / (float)frames);
+            road.Record("move", run.Input.PointerPosition);
             run.Frame();
         }
         // Held still a moment: the list stops where the finger left it instead of flying on.
         for (int i = 0; i < 6; i++) run.Frame();
+        road.Record("up", to);
         run.Input.PointerHeld = false;
         run.Frame();
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Yarrow.Desktop.Sdk;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Collision;
 using Yarrow.Engine.UI;
 using Yarrow.Game.Tests.Launcher;
 using YarrowFrame;
@@ -23,7 +24,29 @@ sealed class RoadRun : IDisposable
     DesktopNativeSdk? _native;
     bool _passed;
 
-    public RoadRun() => Directory.CreateDirectory(_dir);
+    // With YARROW_ROAD_REPLAY set, the taps and pictures of the run are written there as a replay script for the
+    // desktop game (--replay), so the same road can be played and pictured in the real window.
+    readonly string? _replayOut = Environment.GetEnvironmentVariable("YARROW_ROAD_REPLAY") is { Length: > 0 } r ? r : null;
+
+    public RoadRun()
+    {
+        Directory.CreateDirectory(_dir);
+        if (_replayOut is not null) File.WriteAllText(_replayOut, "# time action x y (game-area pixels from the top left)\n");
+    }
+
+    /// <summary>
+    /// Whether the run is written as a replay: its finger then waits a beat before each tap, so the window, whose
+    /// frames come slower and whose windows open later, has caught up when the same tap comes.
+    /// </summary>
+    public bool Recording => _replayOut is not null;
+
+    /// <summary>Adds a pointer event at the current game time to the replay script, when one is asked for.</summary>
+    public void Record(string action, System.Numerics.Vector2 point)
+    {
+        if (_replayOut is null) return;
+        File.AppendAllText(_replayOut, string.Create(CultureInfo.InvariantCulture,
+            $"{Time.UnscaledTime:0.000} {action} {point.X:0.#} {RoadFinger.Height - point.Y:0.#}\n"));
+    }
 
     public LauncherFixture Boot => _boot ?? throw new InvalidOperationException("not started");
 
@@ -124,15 +147,69 @@ sealed class RoadRun : IDisposable
         WriteSave(OfflineProcessingService.GatherKey(0),
             (DateTimeOffset.UtcNow.ToUnixTimeSeconds() - (long)away.TotalSeconds).ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The new player's prologue, played by taps on the screen after each of its clips.</summary>
+    /// <summary>
+    /// The new player's prologue, tapped through at the middle of the screen each second until it has played out;
+    /// then the tutorial's first step and its sweep are waited for.
+    /// </summary>
     public void PlayPrologue()
     {
-        foreach (var wait in new[] { 7.5, 3.0, 2.0, 2.5 })
+        var unlock = Save<GuideUnlockData>();
+        for (int i = 0; i < 60 && !unlock.isFinishBeginAnim; i++)
         {
-            Runner.Seconds(wait);
-            Finger.TapAt(new System.Numerics.Vector2(RoadFinger.Width / 2f, RoadFinger.Height * 0.6f));
+            Runner.Seconds(1);
+            Finger.TapAt(new System.Numerics.Vector2(RoadFinger.Width / 2f, RoadFinger.Height / 2f));
         }
-        Runner.Seconds(2.5);
+        Check(unlock.isFinishBeginAnim, "prologue-stays", "the prologue did not end");
+        var guide = GameManager.GetGameServer<GuideService>()!;
+        Check(Runner.Until(() => guide.GetGuideStep(GuideType.Normal) >= 1, 20), "prologue-no-tutorial", "the tutorial's first step did not come");
+        Runner.Seconds(3);
+        ReadTutorial();
+    }
+
+    static PlayerGuideController_Mono? GuideView =>
+        Windows.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) && p.window is PlayerGuideController_Mono v && v.IsEntered ? v : null;
+
+    /// <summary>Whether the tutorial's mask lies over the screen, catching every tap.</summary>
+    public static bool TutorialSpeaks => GuideView is { } g && g.image_FullMask.gameObject.activeInHierarchy;
+
+    /// <summary>The tutorial's words on the screen read and tapped away, a tap a second, as a player goes on.</summary>
+    public void ReadTutorial(double maxSeconds = 15)
+    {
+        double end = Time.UnscaledTime + maxSeconds;
+        while (TutorialSpeaks && Time.UnscaledTime < end)
+        {
+            Runner.Seconds(1);
+            Finger.TapAt(new System.Numerics.Vector2(RoadFinger.Width / 2f, RoadFinger.Height / 2f));
+        }
+        Check(!TutorialSpeaks, "tutorial-stays", $"the tutorial's step {GuideView?.CurrentStepKey} was not tapped away");
+        Runner.Seconds(1);
+    }
+
+    public static UserSaveData Player => Save<UserSaveData>();
+
+    /// <summary>The car of a line on the world.</summary>
+    public static TrainItem Car(int line) => EngineLoop.Current!.FindActive<TrainItem>().First(c => c.trainItemID == line);
+
+    /// <summary>The purse a line's car shows over it while its money waits to be collected.</summary>
+    public static BoxCollider Purse(int line) => Car(line).worldLineInfo!.moneyBG!.GetComponent<BoxCollider>()!;
+
+    /// <summary>Taps the purses of the given lines (line 1 by default) as they fill, until the wallet holds the amount.</summary>
+    public void CollectUntil(double money, double maxSeconds = 600, params int[] lines) =>
+        CollectUntil(() => Player.CurrentMoney >= money, $"money {money}", maxSeconds, lines);
+
+    /// <summary>Taps the purses of the given lines as they fill (the first one shown), until the condition holds.</summary>
+    public void CollectUntil(Func<bool> done, string what, double maxSeconds, params int[] lines)
+    {
+        if (lines.Length == 0) lines = [0];
+        double start = Time.UnscaledTime;
+        while (!done())
+        {
+            Check(Time.UnscaledTime - start < maxSeconds, "collect-slow", $"{what} was not reached in {maxSeconds} s of collecting (money {Player.CurrentMoney})");
+            BoxCollider? full = null;
+            Check(Runner.Until(() => (full = lines.Select(Purse).FirstOrDefault(p => p.IsActiveAndEnabled)) is not null, 30),
+                "collect-no-purse", $"no purse of lines {string.Join(", ", lines)} filled");
+            Finger.TapWorld(full!);
+        }
     }
 
     /// <summary>For an earlier run's save: every tutorial guide done, as for a player well into the game.</summary>
@@ -215,6 +292,7 @@ sealed class RoadRun : IDisposable
         var path = Path.Combine(dir, name + ".png");
         Runner.Picture(path);
         _pictures.Add(path);
+        if (_replayOut is not null) File.AppendAllText(_replayOut, string.Create(CultureInfo.InvariantCulture, $"# picture {name} at {Time.UnscaledTime:0.000}\n"));
         return path;
     }
 

@@ -33,9 +33,9 @@ static class ScreenChecks
             if (r.XMin < -EdgeSlack || r.YMin < -EdgeSlack || r.XMax > screen.XMax + EdgeSlack || r.YMax > screen.YMax + EdgeSlack)
                 faults.Add($"{window}: {path} at {PlayerEyeGame.Show(rect)} is not inside the 540x960 screen");
             var centre = seen.Value.Center;
-            var hit = Taps.TopAt(centre);
+            var hit = RoadFinger.TopAt(centre);
             // A backdrop that closes the window is tapped around the panel: a corner of the screen must reach it.
-            if (Covers(seen.Value, screen) && Corners(screen).Any(p => Taps.TopAt(p) is { } h && h.transform.IsChildOf(b.transform)))
+            if (Covers(seen.Value, screen) && Corners(screen).Any(p => RoadFinger.TopAt(p) is { } h && h.transform.IsChildOf(b.transform)))
                 continue;
             if (hit is null || !hit.transform.IsChildOf(b.transform))
                 faults.Add($"{window}: {path} at {PlayerEyeGame.Show(rect)}: a tap at ({centre.X:0},{centre.Y:0}) reaches " +

@@ -288,9 +288,15 @@ public partial class UI_Production_Panel_Mono
 
     public void LvUpMilestoneTips()
     {
-        if (lineData is null || Logic is not { } logic || logic.isMaxMilestone(TrainId)) return;
+        if (lineData is null || Logic is not { } logic) return;
         int n = lineData.MilestoneTargetLevel - lineData.TotalLevel;
-        if (n is not (1 or 3 or 5 or 10)) return;
+        if (logic.isMaxMilestone(TrainId) || n is not (1 or 3 or 5 or 10))
+        {
+            // A tip left from an earlier level counts levels that are no longer true (it would say "1 more to go"
+            // over the milestone just reached).
+            HideMilestoneTips();
+            return;
+        }
         tipsIDisposable?.Dispose();
         image_MilestoneBigTips.gameObject.SetActive(true);
         var row = logic.GetNextMilestoneData(TrainId);
