@@ -36,11 +36,18 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Frame length used by <see cref="Frames"/> and <see cref="Seconds"/>.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;
 
-    /// <summary>Runs one frame (drawing included, unless the runner draws on the rasteriser).</summary>
+    /// <summary>
+    /// Runs one frame (drawing included, unless the runner draws on the rasteriser). An undrawn frame still lays out
+    /// the UI as a drawn one would, so the next frame's taps hit the controls where they would be drawn.
+    /// </summary>
     public void Frame(double? seconds = null)
     {
         if (Raster is null) Loop.Tick(seconds ?? FrameSeconds);
-        else Loop.Step(seconds ?? FrameSeconds);
+        else
+        {
+            Loop.Step(seconds ?? FrameSeconds);
+            UI.UISystem.Current?.PrepareFrame();
+        }
     }
 
     /// <summary>Draws the current frame on the rasteriser and writes it to a PNG.</summary>
