@@ -19,7 +19,11 @@ public enum WayInStart
     /// <summary>A player well into the game: ten cars, every guide done, money, diamonds, gold tickets and a few cards.</summary>
     Home,
     /// <summary>The same kind of player while the UFO event is open: its icon on the HUD leads into the event world.</summary>
-    EventWorld,
+    UfoWorld,
+    /// <summary>The same while the Asset event, with its wheel and lottery tickets, is open.</summary>
+    AssetWorld,
+    /// <summary>The same while the Express event, whose world races instead of collecting, is open.</summary>
+    ExpressWorld,
     /// <summary>A player back after an hour away, whose first car's manager earned meanwhile; no gold tickets.</summary>
     Return,
 }
@@ -47,7 +51,14 @@ static class WayInTable
         Rebirth = "UIReincarnation", Production = "UI_Production_Panel", Coal = "UI_Coal_Popup", Welcome = "UI_Start_Panel";
 
     static WayIn T(string tag, string how, params (string, string)[] taps) => new(tag, WayInKind.Taps, how, taps);
-    static WayIn M(string tag, string how, WayInStart from) => new(tag, WayInKind.Met, how) { From = from, Wait = 10 };
+    static WayIn M(string tag, string how, WayInStart from, bool continues = false) =>
+        new(tag, WayInKind.Met, how) { From = from, Wait = 10, Continues = continues };
+
+    // Into an event world: its HUD icon, the event window's go button, then the first visit's naming and guide.
+    static readonly (string, string)[] _eventEntry =
+        [(Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok"), ("UI_Activity_Name", "Btn_Yes"), ("UI_ActivityGuide_popup", "btn_GO")];
+
+    static (string, string)[] Entered(params (string, string)[] taps) => [.. _eventEntry, .. taps];
     static WayIn F(string tag, string how) => new(tag, WayInKind.Flow, how);
     static WayIn N(string tag, string why) => new(tag, WayInKind.None, why);
 
@@ -110,6 +121,12 @@ static class WayInTable
         T("UI_MainTask_Popup", "the HUD's task button, shown from line 3 on", (Hud, "MissionButton")),
         T("UI_DailyEventsPanel", "the HUD's daily events entrance, shown from line 4 on", (Hud, "Btn_Activity")),
         T("UI_Reincarnation_LockedMap_Popup", "a region of the rebirth map beyond the fame held", (Menu, "Btn_Reset"), (Rebirth, "Item_1")),
+        // The gold race: its HUD button shows the entry until the player signs up, then the board.
+        T("UI_MakeGoldApply_Panel", "the HUD's gold race button, once every car is unlocked", (Hud, "RankButton")),
+        T("UI_CurrencyTips_Panel", "a toast: the gold race's sign-up (the first sign-up names the player)", (Hud, "RankButton"),
+            ("UI_Activity_Name", "Btn_Yes"), ("UI_MakeGoldApply_Panel", "Btn_yes")),
+        T("UI_MakeGoldRank_Panel", "the HUD's gold race button once signed up", (Hud, "RankButton")),
+        T("UI_MakeGoldReward_Panel", "the gold race board's rewards button", (Hud, "RankButton"), ("UI_MakeGoldRank_Panel", "Btn_myReward")),
         // The station: its HUD button shows once all ten cars run, and opens it from the second rebirth on.
         T("UI_StationMain_Panel", "the HUD's station button", (Hud, "btn_StationBuild")),
         T("UI_StationSkill_Panel", "the station's Skills button", (Hud, "btn_StationBuild"), (Station, "Btn_Skill")),
@@ -117,12 +134,21 @@ static class WayInTable
         T("UI_StationUP_Panel", "the station's Build button", (Hud, "btn_StationBuild"), (Station, "Btn_Build")),
 
         // The event world: in by the HUD's event icon, out by the same icon, now the return icon.
-        T("UI_ActivityPanel", "the HUD's event button while an event is open", (Hud, "ActivityButton")) with { From = WayInStart.EventWorld },
+        T("UI_ActivityPanel", "the HUD's event button while an event is open", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
         T("UI_Activity_Name", "an event world's first arrival, after the event window's go button",
-            (Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok")) with { From = WayInStart.EventWorld, Wait = 40 },
-        T("UI_ActivityGuide_popup", "an event's first entry, after the naming", ("UI_Activity_Name", "Btn_Yes")) with { From = WayInStart.EventWorld, Continues = true, Wait = 10 },
-        T("UI_EventRank_Panel", "the event medal in an event world", (Hud, "GameEventAwardBtn")) with { From = WayInStart.EventWorld },
-        T("UI_World1Return_Popup", "an event world's return icon", (Hud, "ActivityButton")) with { From = WayInStart.EventWorld },
+            (Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok")) with { From = WayInStart.UfoWorld, Wait = 40 },
+        T("UI_ActivityGuide_popup", "an event's first entry, after the naming", ("UI_Activity_Name", "Btn_Yes")) with { From = WayInStart.UfoWorld, Continues = true, Wait = 10 },
+        T("UI_EventRank_Panel", "the event medal in an event world", (Hud, "GameEventAwardBtn")) with { From = WayInStart.UfoWorld },
+        T("UI_World1Return_Popup", "an event world's return icon", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
+
+        // The Asset world's wheel spins on lottery tickets, bought in its ticket shop.
+        T("UI_TurntableAssetEvent_Panel", "the HUD's wheel button in the Asset world", Entered((Hud, "Turntable")))
+            with { From = WayInStart.AssetWorld, Wait = 40 },
+        T("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter in the Asset world", (Hud, "Lottery")) with { From = WayInStart.AssetWorld },
+
+        // The Express world: on arrival its run's HUD and, over it, the between-runs panel.
+        T("UI_ExpressBattle", "the Express world's arrival", Entered()) with { From = WayInStart.ExpressWorld, Wait = 40 },
+        M("UI_ExpressStatic", "the Express world's between-runs panel, with the run's HUD", WayInStart.ExpressWorld, continues: true),
 
         // Back after an absence: the welcome-back window first, its offers one after the other.
         M(Welcome, "a start after an absence with offline earnings", WayInStart.Return),
@@ -137,6 +163,7 @@ static class WayInTable
         T("UI_ChangeRegion_Confirm_Popup", "an open region of the rebirth map, its chest taken", (Menu, "Btn_Reset"), (Rebirth, "Item_1"))
             with { From = WayInStart.Return },
         T("UI_StationDescripts_Panel", "the first opening of the station", (Hud, "btn_StationBuild")) with { From = WayInStart.Return },
+        T("UI_MakeGoldNotTips_Popup", "the HUD's gold race button before every car is unlocked", (Hud, "RankButton")) with { From = WayInStart.Return },
 
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
@@ -145,15 +172,11 @@ static class WayInTable
         F("UIShady", "a region change's cover"),
         F("UI_Collect_Milestone_Popup", "the HUD's milestone tip after a reached milestone"),
         F("UI_CommonTips_Panel", "a notice of any window (a short message)"),
-        F("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter, shown in the lottery event's world"),
-        F("UI_CurrencyTips_Panel", "a currency toast"),
         F("UI_EventEnd_Panel", "an event's end"),
-        F("UI_EventLottery_NotEnough_Popup", "the event lottery without tickets"),
-        F("UI_EventLottery_Popup", "the event lottery"),
+        F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
+        F("UI_EventLottery_Popup", "a ticket pack of the Asset world's ticket shop, with the event world's money or diamonds for it"),
         F("UI_EventOver_Panel", "an event world's close"),
         F("UI_EventStageReward_Panel", "an event stage's reward"),
-        F("UI_ExpressBattle", "the Express world's run"),
-        F("UI_ExpressStatic", "the Express world's between-runs panel"),
         F("UI_FameWarning_Popup_Logic", "a rebirth with unspent fame"),
         F("UI_FeedbackTips_Panel", "the game server's answer to the feedback form's sending (the walk runs without a server)"),
         F("UI_FightDefeat", "a lost robber fight"),
@@ -163,11 +186,7 @@ static class WayInTable
         F("UI_HuntHint_Popup", "the hunt's hint"),
         F("UI_Hunt_Panel", "the hunt"),
         F("UI_Loading_Panel", "a world switch's loading"),
-        F("UI_MakeGoldApply_Panel", "the gold race's entry, once every car is unlocked"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
-        F("UI_MakeGoldNotTips_Popup", "the gold race's notice"),
-        F("UI_MakeGoldRank_Panel", "the gold race's board"),
-        F("UI_MakeGoldReward_Panel", "the gold race's rewards"),
         F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoAds_Popup", "a video button with no video"),
         F("UI_NoNet_Popup", "a request without network"),
@@ -178,11 +197,9 @@ static class WayInTable
         F("UI_Reincarnation_NoFame_Popup", "a rebirth without fame"),
         F("UI_Reincarnation_NotEnough_Popup", "a rebirth without the money"),
         F("UI_StationOffline_Panel", "a return to the station after an absence"),
-        F("UI_TicketExchange_Popup", "the lottery page's exchange"),
         F("UI_TroubleDescri_Popup", "a broken-down car's repair button"),
         F("UI_TroubleNo_Popup", "a repair refused"),
         F("UI_TroubleYes_Popup", "a repair done"),
-        F("UI_TurntableAssetEvent_Panel", "the Asset event's wheel"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),
@@ -207,6 +224,7 @@ static class WayInTable
         N("UI_FameDescribe", "the fame description: no flow opens it"),
         N("UI_Gift_Panel", "the triggered gift offers, not connected in this design"),
         N("UI_ExemptAds_Panel", "the triggered remove-advertisements offer, not connected in this design"),
+        N("UI_TicketExchange_Popup", "a ticket offer's confirmation that no flow names an opener for"),
         N("UI_Order_Panel", "the orders activity, shipped off"),
         N("UI_OrderChestReward_Panel", "the orders activity's chest, shipped off"),
         N("UI_Shop_Popup", "a shop pack row kept for its table; the carousel buys directly"),

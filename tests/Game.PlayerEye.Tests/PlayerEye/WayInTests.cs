@@ -22,7 +22,7 @@ public sealed class WayInTests(ITestOutputHelper output)
         foreach (var start in Enum.GetValues<WayInStart>())
         {
             var rows = WayInTable.Rows.Where(r => r.From == start && r.Kind is WayInKind.Taps or WayInKind.Met).ToList();
-            Assert.True(rows.SkipWhile(r => r.Kind == WayInKind.Met).All(r => r.Kind != WayInKind.Met), start + ": a shown window after a walk");
+            Assert.True(rows.SkipWhile(r => r.Kind == WayInKind.Met).All(r => r.Kind != WayInKind.Met || r.Continues), start + ": a shown window after a walk, not after its row");
             Assert.False(rows.Count > 0 && rows[0] is { Kind: WayInKind.Taps, Continues: true }, start + ": a walk goes on from nothing");
         }
         int taps = WayInTable.Rows.Count(r => r.Kind == WayInKind.Taps), met = WayInTable.Rows.Count(r => r.Kind == WayInKind.Met);
@@ -34,7 +34,9 @@ public sealed class WayInTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(WayInStart.Home)]
-    [InlineData(WayInStart.EventWorld)]
+    [InlineData(WayInStart.UfoWorld)]
+    [InlineData(WayInStart.AssetWorld)]
+    [InlineData(WayInStart.ExpressWorld)]
     [InlineData(WayInStart.Return)]
     public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen(WayInStart start)
     {
@@ -48,7 +50,7 @@ public sealed class WayInTests(ITestOutputHelper output)
         foreach (var row in rows)
         {
             string? why;
-            if (row.Kind == WayInKind.Met) why = run.Runner.Until(() => run.IsOpen(row.Tag), row.Wait) ? null : "it did not show";
+            if (row.Kind == WayInKind.Met) why = run.Runner.Until(() => WayInWalk.IsOpen(row.Tag), row.Wait) ? null : "it did not show";
             else
             {
                 if (!row.Continues)
@@ -90,6 +92,7 @@ public sealed class WayInTests(ITestOutputHelper output)
                 case WayInStart.Home:
                     // Too few diamonds for the deluxe chest; gold tickets for a consultant; the rebirth ready.
                     player.Diamond = 50;
+                    player.isUnMakeGoldContent = true;
                     player.GoldTicket = 1000;
                     player.LifetimeEarnings = 1e15;
                     player.CurrentRebirthMoney = 1e15;
@@ -97,14 +100,21 @@ public sealed class WayInTests(ITestOutputHelper output)
                     var cards = GameManager.GetGameServer<AssetsService>()!;
                     foreach (var id in new[] { 0, 3, 15 }) cards.AddAssets(id);
                     break;
-                case WayInStart.EventWorld:
+                case WayInStart.UfoWorld:
                     EventWorldRoadTests.OpenNow("UFO");
+                    break;
+                case WayInStart.AssetWorld:
+                    EventWorldRoadTests.OpenNow("Asset");
+                    break;
+                case WayInStart.ExpressWorld:
+                    EventWorldRoadTests.OpenNow("Express");
                     break;
                 case WayInStart.Return:
                     // Enough fame for the next region, whose map chest is taken; the station never opened.
                     player.Diamond = 500;
                     player.GoldTicket = 0;
                     player.CurrentPrestige = 1e9;
+                    player.isUnMakeGoldContent = false;
                     RoadRun.Save<MapUnlockUserData>().Claim(1);
                     guides._stringUnlockDic[nameof(UnlockFunction.OpenStation)] = false;
                     GameManager.GetGameServer<ProductionLineService>()!._lineDataList[0].Auto = true;

@@ -23,6 +23,10 @@ sealed class WayInWalk(RoadRun run)
         _ => RoadRun.Windows.TryGetPanelInfor(tag, out _) && RoadRun.Windows.StackHasPanel(tag),
     };
 
+    /// <summary>Whether a window is open: stacked, or shown outside the stack (an event world's run panels).</summary>
+    public static bool IsOpen(string tag) =>
+        RoadRun.Windows.TryGetPanelInfor(tag, out var p) && (RoadRun.Windows.StackHasPanel(tag) || p.window is { gameObject.activeInHierarchy: true });
+
     /// <summary>The taps of a row, each on a control of an open window; null when its window opened, else why not.</summary>
     public string? Walk(WayIn row)
     {
@@ -30,7 +34,7 @@ sealed class WayInWalk(RoadRun run)
         {
             // "Control|words": a tap on a text field, then the words typed into it.
             var (control, typed) = step.Split('|') is [var c, var t] ? (c, t) : (step, null);
-            if (!run.Runner.Until(() => IsShown(window), 3)) return window + " is not open for the tap on " + control;
+            if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
             if (!run.Runner.Until(() => Control(window, control) is { gameObject.activeInHierarchy: true }, 3))
                 return Control(window, control) is null ? window + " has no control " + control : control + " is hidden";
             var target = Control(window, control)!;
@@ -45,7 +49,7 @@ sealed class WayInWalk(RoadRun run)
                 run.Runner.Frames(2);
             }
         }
-        return run.Runner.Until(() => run.IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
+        return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
     }
 
     // Slides a list in short strokes, each left to come to rest, until a tap at the control's middle reaches it.
