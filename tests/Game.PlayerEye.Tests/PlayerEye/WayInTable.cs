@@ -135,8 +135,9 @@ static class WayInTable
 
         // The event world: in by the HUD's event icon, out by the same icon, now the return icon.
         T("UI_ActivityPanel", "the HUD's event button while an event is open", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
-        T("UI_Activity_Name", "an event world's first arrival, after the event window's go button",
-            (Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok")) with { From = WayInStart.UfoWorld, Wait = 40 },
+        T("UIReincarnatedAnimPanel_NewGuide", "the ride's transition into an event world (and a rebirth's), after the event window's go button",
+            (Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok")) with { From = WayInStart.UfoWorld, Wait = 10 },
+        M("UI_Activity_Name", "an event world's first arrival, after the ride", WayInStart.UfoWorld, continues: true) with { Wait = 40 },
         T("UI_ActivityGuide_popup", "an event's first entry, after the naming", ("UI_Activity_Name", "Btn_Yes")) with { From = WayInStart.UfoWorld, Continues = true, Wait = 10 },
         T("UI_EventRank_Panel", "the event medal in an event world", (Hud, "GameEventAwardBtn")) with { From = WayInStart.UfoWorld },
         T("UI_World1Return_Popup", "an event world's return icon", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
@@ -162,14 +163,16 @@ static class WayInTable
 
         T("UI_ChangeRegion_Confirm_Popup", "an open region of the rebirth map, its chest taken", (Menu, "Btn_Reset"), (Rebirth, "Item_1"))
             with { From = WayInStart.Return },
+        T("UIShady", "a region change's cover, after the region's go-ahead", (Menu, "Btn_Reset"), (Rebirth, "Item_1"),
+            ("UI_ChangeRegion_Confirm_Popup", "YES")) with { From = WayInStart.Return, Wait = 10 },
+        T("UI_Loading_Panel", "a purchase's wait: a diamond pack of the diamond shop", (Hud, "Crystal"), ("UI_Shop_Crystal_Panel", "Shop_Crystal_Item_0/Bg/Btn_Buy"))
+            with { From = WayInStart.Return },
         T("UI_StationDescripts_Panel", "the first opening of the station", (Hud, "btn_StationBuild")) with { From = WayInStart.Return },
         T("UI_MakeGoldNotTips_Popup", "the HUD's gold race button before every car is unlocked", (Hud, "RankButton")) with { From = WayInStart.Return },
 
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
         F("TrophyMessage", "a reached trophy"),
-        F("UIReincarnatedAnimPanel_NewGuide", "the first rebirth, in the rebirth guide"),
-        F("UIShady", "a region change's cover"),
         F("UI_Collect_Milestone_Popup", "the HUD's milestone tip after a reached milestone"),
         F("UI_CommonTips_Panel", "a notice of any window (a short message)"),
         F("UI_EventEnd_Panel", "an event's end"),
@@ -185,7 +188,6 @@ static class WayInTable
         F("UI_HuntEntrance_Popup", "the HUD's hunt button while a hunt is on"),
         F("UI_HuntHint_Popup", "the hunt's hint"),
         F("UI_Hunt_Panel", "the hunt"),
-        F("UI_Loading_Panel", "a world switch's loading"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
         F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoAds_Popup", "a video button with no video"),
