@@ -110,10 +110,10 @@ public sealed class WayInTests(ITestOutputHelper output)
                     EventWorldRoadTests.OpenNow("Express");
                     break;
                 case WayInStart.Return:
-                    // Enough fame for the next region, whose map chest is taken; the station never opened.
+                    // Fame for the next region, whose map chest is taken, and for a dear fame upgrade; the station never opened.
                     player.Diamond = 500;
                     player.GoldTicket = 0;
-                    player.CurrentPrestige = 1e9;
+                    player.CurrentPrestige = 100;
                     player.isUnMakeGoldContent = false;
                     RoadRun.Save<MapUnlockUserData>().Claim(1);
                     guides._stringUnlockDic[nameof(UnlockFunction.OpenStation)] = false;
