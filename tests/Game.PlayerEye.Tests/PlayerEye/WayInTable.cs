@@ -1,3 +1,5 @@
+using YarrowFrame;
+
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>How a player comes to a window.</summary>
@@ -131,6 +133,11 @@ static class WayInTable
         T("UI_HuntEntrance_Popup", "the HUD's hunt button", (Hud, "Hunt")),
         T("UI_Hunt_Panel", "the hunt entrance's start button", (Hud, "Hunt"), ("UI_HuntEntrance_Popup", "Btn_Yes")),
         M("UI_HuntHint_Popup", "the hunt's first play (later its help button)", WayInStart.Home, continues: true),
+        // A car breaks down within a minute and a half of play; its repair button sits on the car in the world.
+        T("UI_TroubleDescri_Popup", "a broken-down car's repair button", (WayInWalk.World, TrainManager.TroubleBtnName)) with { Wait = 100 },
+        T("UI_TroubleNo_Popup", "a wrong answer to the breakdown's question", ("UI_TroubleDescri_Popup", "the wrong answer")) with { Continues = true },
+        T("UI_TroubleYes_Popup", "the right answer, at the broken car's next tap (or the next breakdown's)",
+            (WayInWalk.World, TrainManager.TroubleBtnName), ("UI_TroubleDescri_Popup", "the right answer")) with { Wait = 100 },
         // The station: its HUD button shows once all ten cars run, and opens it from the second rebirth on.
         T("UI_StationMain_Panel", "the HUD's station button", (Hud, "btn_StationBuild")),
         T("UI_StationSkill_Panel", "the station's Skills button", (Hud, "btn_StationBuild"), (Station, "Btn_Skill")),
@@ -199,9 +206,6 @@ static class WayInTable
         F("UI_RebirthReward_Popup", "the rebirth's rewards"),
         F("UI_Reincarnation_GetFame_Popup", "the rebirth window's fame"),
         F("UI_StationOffline_Panel", "a return to the station after an absence"),
-        F("UI_TroubleDescri_Popup", "a broken-down car's repair button"),
-        F("UI_TroubleNo_Popup", "a repair refused"),
-        F("UI_TroubleYes_Popup", "a repair done"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),

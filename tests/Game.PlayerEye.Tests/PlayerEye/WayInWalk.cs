@@ -1,5 +1,6 @@
 using System.Reflection;
 using Yarrow.Engine;
+using Yarrow.Engine.Collision;
 using Yarrow.Engine.UI;
 using YarrowFrame;
 
@@ -32,6 +33,11 @@ sealed class WayInWalk(RoadRun run)
     {
         foreach (var (window, step) in row.Taps)
         {
+            if (window == World)
+            {
+                if (TapInWorld(step, Math.Max(3, row.Wait)) is { } missed) return missed;
+                continue;
+            }
             // "Control|words": a tap on a text field, then the words typed into it.
             var (control, typed) = step.Split('|') is [var c, var t] ? (c, t) : (step, null);
             if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
@@ -50,6 +56,35 @@ sealed class WayInWalk(RoadRun run)
             }
         }
         return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
+    }
+
+    /// <summary>The window name of a step that taps an object of the world (a car's button) by its name.</summary>
+    public const string World = "World";
+
+    // Waits for a shown world object of that name, pans the train's view to it as a finger would, and taps it.
+    string? TapInWorld(string name, double wait)
+    {
+        BoxCollider? box = null;
+        if (!run.Runner.Until(() => (box = run.Runner.Loop.FindActive<BoxCollider>().FirstOrDefault(b => b.gameObject.Name == name)) is not null, wait))
+            return "no " + name + " showed in the world";
+        for (int i = 0; ; i++)
+        {
+            try
+            {
+                Taps.World(run.Runner, box!);
+                return null;
+            }
+            catch (Xunit.Sdk.XunitException) when (i < 8)
+            {
+                // Off to a side: a stroke across the sky over the train brings it nearer.
+                var camera = Yarrow.Engine.Graphics.Camera.Main!;
+                bool right = Taps.ScreenRect(box!, camera).Center.X > RoadFinger.Width / 2f;
+                float y = Math.Clamp(Taps.ScreenRect(box!, camera).YMax + 40, 0, RoadFinger.Height - 200);
+                var (from, to) = right ? (430f, 110f) : (110f, 430f);
+                run.Finger.Drag(new System.Numerics.Vector2(from, y), new System.Numerics.Vector2(to, y), 8);
+                run.Runner.Seconds(1.5);
+            }
+        }
     }
 
     // Slides a list in short strokes, each left to come to rest, until a tap at the control's middle reaches it.
@@ -81,10 +116,21 @@ sealed class WayInWalk(RoadRun run)
         run.Runner.Seconds(0.2);
     }
 
-    /// <summary>A control of an open window's view: a binding (button_Setting, or just Setting), else a shown object of that name or path.</summary>
+    // Controls a player picks by reading the window: the breakdown question's answers.
+    static readonly Dictionary<string, Func<UIBaseView, Component?>> _read = new(StringComparer.Ordinal)
+    {
+        ["the right answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer1 : q.button_Btn_Answer2) : null,
+        ["the wrong answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer2 : q.button_Btn_Answer1) : null,
+    };
+
+    /// <summary>
+    /// A control of an open window's view: one a player picks by reading it, a binding (button_Setting, or just
+    /// Setting), else a shown object of that name or path.
+    /// </summary>
     public static Component? Control(string tag, string name)
     {
         if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is null) return null;
+        if (_read.TryGetValue(name, out var read)) return read(p.window);
         const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
         var bound = p.window.GetType().GetFields(flags)
             .Where(f => f.Name == name || f.Name.EndsWith("_" + name, StringComparison.Ordinal))
