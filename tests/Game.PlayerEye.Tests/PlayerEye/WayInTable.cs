@@ -133,6 +133,8 @@ static class WayInTable
         T("UI_HuntEntrance_Popup", "the HUD's hunt button", (Hud, "Hunt")),
         T("UI_Hunt_Panel", "the hunt entrance's start button", (Hud, "Hunt"), ("UI_HuntEntrance_Popup", "Btn_Yes")),
         M("UI_HuntHint_Popup", "the hunt's first play (later its help button)", WayInStart.Home, continues: true),
+        T("UI_HuntEnd_Popup", "the hunt's end, once its digs are spent or its pieces found", ("UI_HuntHint_Popup", "Btn_Next"), ("UI_HuntHint_Popup", "Btn_Next"),
+            ("UI_Hunt_Panel", "Tile*")) with { Continues = true },
         // A car breaks down within a minute and a half of play; its repair button sits on the car in the world.
         T("UI_TroubleDescri_Popup", "a broken-down car's repair button", (WayInWalk.World, TrainManager.TroubleBtnName)) with { Wait = 100 },
         T("UI_TroubleNo_Popup", "a wrong answer to the breakdown's question", ("UI_TroubleDescri_Popup", "the wrong answer")) with { Continues = true },
@@ -196,7 +198,6 @@ static class WayInTable
         F("UI_FeedbackTips_Panel", "the game server's answer to the feedback form's sending (the walk runs without a server)"),
         F("UI_FightDefeat", "a lost robber fight"),
         F("UI_FightVictor", "a won robber fight"),
-        F("UI_HuntEnd_Popup", "the hunt's end"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
         F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoAds_Popup", "a video button with no video"),

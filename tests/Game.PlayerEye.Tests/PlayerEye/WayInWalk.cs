@@ -38,6 +38,11 @@ sealed class WayInWalk(RoadRun run)
                 if (TapInWorld(step, Math.Max(3, row.Wait)) is { } missed) return missed;
                 continue;
             }
+            if (step.EndsWith('*'))
+            {
+                if (TapEach(window, step[..^1], row.Tag) is { } missed) return missed;
+                continue;
+            }
             // "Control|words": a tap on a text field, then the words typed into it.
             var (control, typed) = step.Split('|') is [var c, var t] ? (c, t) : (step, null);
             if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
@@ -85,6 +90,26 @@ sealed class WayInWalk(RoadRun run)
                 run.Runner.Seconds(1.5);
             }
         }
+    }
+
+    // "Name*": taps the window's shown controls named Name1, Name2 … in turn (a board's tiles) until the row's window opens.
+    string? TapEach(string window, string prefix, string tag)
+    {
+        if (!run.Runner.Until(() => IsShown(window), 3)) return window + " is not open for the taps on " + prefix;
+        if (!RoadRun.Windows.TryGetPanelInfor(window, out var p) || p.window is null) return window + " has no view";
+        var cells = p.window.GetComponentsInChildren<Selectable>()
+            .Where(c => c.gameObject.Name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(c.gameObject.Name[prefix.Length..], out _))
+            .OrderBy(c => int.Parse(c.gameObject.Name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        if (cells.Count == 0) return window + " shows no " + prefix + "1";
+        foreach (var cell in cells)
+        {
+            if (IsOpen(tag)) break;
+            Settle(cell);
+            try { run.Finger.Tap(cell); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            run.Runner.Until(() => IsOpen(tag), 1.5);
+        }
+        return null;
     }
 
     // Slides a list in short strokes, each left to come to rest, until a tap at the control's middle reaches it.
