@@ -89,6 +89,10 @@ static class WayInTable
         T("UI_Asset_Panel", "the menu's Collect tab, on its cards page", (Menu, "Btn_Collect")),
         T("UI_Collect_AllMilestone_Panel", "the Collect sheet's Milestones tab", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_2")),
         T("UI_TrophySystem_Panel", "the Collect sheet's Trophies tab", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_3")),
+        T("UI_Collect_Milestone_Popup", "a car's icon on the Milestones page", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_2"),
+            ("UI_Collect_AllMilestone_Panel", "Icon0")),
+        T("TrophyMessage", "a trophy of the Trophies page, held down", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_3"),
+            ("UI_TrophySystem_Panel", "hold Trophy0")),
         // A button of a window the HUD or the menu opened.
         T("UI_Langeuage_Popup", "the settings' language button", (Hud, "Setting"), ("UI_Setting_Popup", "Btn_Language")),
         T("UI_MailBox_Popup", "the portrait's panel's mailbox (the HUD's mail button before line 4)", (Hud, "HeadPortrait"),
@@ -187,8 +191,6 @@ static class WayInTable
 
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
-        F("TrophyMessage", "a reached trophy"),
-        F("UI_Collect_Milestone_Popup", "the HUD's milestone tip after a reached milestone"),
         F("UI_CommonTips_Panel", "a notice of any window (a short message)"),
         F("UI_EventEnd_Panel", "an event's end"),
         F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),

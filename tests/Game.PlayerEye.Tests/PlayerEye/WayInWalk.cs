@@ -43,8 +43,11 @@ sealed class WayInWalk(RoadRun run)
                 if (TapEach(window, step[..^1], row.Tag) is { } missed) return missed;
                 continue;
             }
+            // "hold Control": a press held on the control while the row's window shows (a long-press bubble).
+            bool hold = step.StartsWith(HoldPrefix, StringComparison.Ordinal);
+            var named = hold ? step[HoldPrefix.Length..] : step;
             // "Control|words": a tap on a text field, then the words typed into it.
-            var (control, typed) = step.Split('|') is [var c, var t] ? (c, t) : (step, null);
+            var (control, typed) = named.Split('|') is [var c, var t] ? (c, t) : (named, null);
             if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
             if (!run.Runner.Until(() => Control(window, control) is { gameObject.activeInHierarchy: true }, 3))
                 return Control(window, control) is null ? window + " has no control " + control : control + " is hidden";
@@ -52,6 +55,7 @@ sealed class WayInWalk(RoadRun run)
             Settle(target);
             // A control further down a list, off the screen or under the menu, is scrolled to first, as a finger would.
             if (target.GetComponentInParent<ScrollRect>() is not null && !ScrollTo(target)) return control + " is not scrolled into view";
+            if (hold) return Hold(target, row.Tag);
             try { run.Finger.Tap(target); }
             catch (InvalidOperationException ex) { return ex.Message; }
             if (typed is not null)
@@ -90,6 +94,23 @@ sealed class WayInWalk(RoadRun run)
                 run.Runner.Seconds(1.5);
             }
         }
+    }
+
+    const string HoldPrefix = "hold ";
+
+    // Presses the control's middle and holds it a second; the window must show while the finger is down.
+    string? Hold(Component control, string tag)
+    {
+        System.Numerics.Vector2 at;
+        try { at = run.Finger.Reachable(control); }
+        catch (InvalidOperationException ex) { return ex.Message; }
+        run.Runner.Input.PointerPosition = at;
+        run.Runner.Frame();
+        run.Runner.Input.PointerHeld = true;
+        bool shown = run.Runner.Until(() => IsOpen(tag), 1.5);
+        run.Runner.Input.PointerHeld = false;
+        run.Runner.Frame();
+        return shown ? null : "holding " + control.gameObject.Name + " showed nothing";
     }
 
     // "Name*": taps the window's shown controls named Name1, Name2 … in turn (a board's tiles) until the row's window opens.
