@@ -68,6 +68,7 @@ static class WayInTable
     [
         // A day's first start greets the player with the check-in, closed before the walks.
         M("UI_DailyCheck", "the start of a day with a check-in due", WayInStart.Home),
+        M("UI_RebirthReward_Popup", "a start while the first rebirth's reward chest waits", WayInStart.Home),
 
         // The main HUD's buttons.
         T("UI_Setting_Popup", "the HUD's settings button", (Hud, "Setting")),
@@ -205,8 +206,6 @@ static class WayInTable
         F("UI_NoAds_Popup", "a video button with no video"),
         F("UI_NoNet_Popup", "a request without network"),
         F("UI_Offline_Popup", "a return to the game after an absence while it ran"),
-        F("UI_RebirthChestPanel", "the rebirth's chest"),
-        F("UI_RebirthReward_Popup", "the rebirth's rewards"),
         F("UI_Reincarnation_GetFame_Popup", "the rebirth window's fame"),
         F("UI_StationOffline_Panel", "a return to the station after an absence"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
@@ -232,6 +231,7 @@ static class WayInTable
         N("UI_Reincarnation_Crystal_Popup", "the reset variant's diamond button, and nothing opens the reset variant"),
         N("UI_Reincarnation_NoFame_Popup", "the reset variant's fame notice, and nothing opens the reset variant"),
         N("UI_Reincarnation_NotEnough_Popup", "the reset variant's money notice, and nothing opens the reset variant"),
+        N("UI_RebirthChestPanel", "the map chest offer: no feature opens it (the map opens its chests itself)"),
         N("UI_FameDescribe", "the fame description: no flow opens it"),
         N("UI_Gift_Panel", "the triggered gift offers, not connected in this design"),
         N("UI_ExemptAds_Panel", "the triggered remove-advertisements offer, not connected in this design"),

@@ -90,9 +90,11 @@ public sealed class WayInTests(ITestOutputHelper output)
             switch (start)
             {
                 case WayInStart.Home:
-                    // Too few diamonds for the deluxe chest; gold tickets for a consultant; the rebirth ready.
+                    // Too few diamonds for the deluxe chest; gold tickets for a consultant; the rebirth ready, the first
+                    // one's chest still to take.
                     player.Diamond = 50;
                     player.isUnMakeGoldContent = true;
+                    player.GuideChestState = "Ready";
                     player.GoldTicket = 1000;
                     player.LifetimeEarnings = 1e15;
                     player.CurrentRebirthMoney = 1e15;
