@@ -192,7 +192,6 @@ static class WayInTable
 
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
-        F("UI_CommonTips_Panel", "a notice of any window (a short message)"),
         F("UI_EventEnd_Panel", "an event's end"),
         F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
         F("UI_EventLottery_Popup", "a ticket pack of the Asset world's ticket shop, with the event world's money or diamonds for it"),
@@ -232,6 +231,7 @@ static class WayInTable
         N("UI_Reincarnation_NoFame_Popup", "the reset variant's fame notice, and nothing opens the reset variant"),
         N("UI_Reincarnation_NotEnough_Popup", "the reset variant's money notice, and nothing opens the reset variant"),
         N("UI_RebirthChestPanel", "the map chest offer: no feature opens it (the map opens its chests itself)"),
+        N("UI_CommonTips_Panel", "the common notice: no feature opens it (the toasts are the currency tips)"),
         N("UI_FameDescribe", "the fame description: no flow opens it"),
         N("UI_Gift_Panel", "the triggered gift offers, not connected in this design"),
         N("UI_ExemptAds_Panel", "the triggered remove-advertisements offer, not connected in this design"),
