@@ -146,6 +146,7 @@ static class WayInTable
         T("UI_TroubleYes_Popup", "the right answer, at the broken car's next tap (or the next breakdown's)",
             (WayInWalk.World, TrainManager.TroubleBtnName), ("UI_TroubleDescri_Popup", "the right answer")) with { Wait = 100 },
         // The station: its HUD button shows once all ten cars run, and opens it from the second rebirth on.
+        T("UI_StationOffline_Panel", "the station's first opening after an absence, its built stall earning praise meanwhile", (Hud, "btn_StationBuild")),
         T("UI_StationMain_Panel", "the HUD's station button", (Hud, "btn_StationBuild")),
         T("UI_StationSkill_Panel", "the station's Skills button", (Hud, "btn_StationBuild"), (Station, "Btn_Skill")),
         T("UI_StationHelp_Panel", "the station's help button", (Hud, "btn_StationBuild"), (Station, "Btn_Help")),
@@ -206,7 +207,6 @@ static class WayInTable
         F("UI_NoNet_Popup", "a request without network"),
         F("UI_Offline_Popup", "a return to the game after an absence while it ran"),
         F("UI_Reincarnation_GetFame_Popup", "the rebirth window's fame"),
-        F("UI_StationOffline_Panel", "a return to the station after an absence"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),

@@ -99,6 +99,11 @@ public sealed class WayInTests(ITestOutputHelper output)
                     player.LifetimeEarnings = 1e15;
                     player.CurrentRebirthMoney = 1e15;
                     RoadRun.Save<BoosterSaveData>().dic.ToDic()[60] = 2;
+                    // A stall of the station built, left an hour ago.
+                    var station = GameManager.GetGameServer<StationBuildService>()!;
+                    var stall = station.BuildItemData.Values.First();
+                    (stall.buildLv, stall.likeProductRate, stall.likeProductTime) = (1, 1, 60);
+                    station.StationBuildSaveData.OffTime = TimeHelper.GetCurrentLongTime() - 3600;
                     var cards = GameManager.GetGameServer<AssetsService>()!;
                     foreach (var id in new[] { 0, 3, 15 }) cards.AddAssets(id);
                     break;
