@@ -205,13 +205,13 @@ static class WayInTable
         F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoAds_Popup", "a video button with no video"),
         F("UI_NoNet_Popup", "a request without network"),
-        F("UI_Offline_Popup", "a return to the game after an absence while it ran"),
-        F("UI_Reincarnation_GetFame_Popup", "the rebirth window's fame"),
+        F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
+        F("UI_Reincarnation_GetFame_Popup", "the arrival after a rebirth that brought more fame than the last"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),
         F("UI_UFOShare_Popup", "the UFO world's share"),
-        F("UI_UFOX5_Popup", "a tap on a UFO"),
+        F("UI_UFOX5_Popup", "a tap on a video UFO, one kind of the randomly drawn UFOs"),
 
         // No window a player opens.
         N("UIMain", "the main HUD itself: where every walk starts"),
