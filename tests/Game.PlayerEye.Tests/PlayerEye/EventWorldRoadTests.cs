@@ -10,7 +10,7 @@ public class EventWorldRoadTests
     static GameEventService Events => GameManager.GetGameServer<GameEventService>()!;
 
     // Puts the named event's period so it is open now and the others far off, as a schedule would.
-    static void OpenNow(string name)
+    internal static void OpenNow(string name)
     {
         var events = Events;
         long now = GameEventService.Clock();
@@ -25,7 +25,7 @@ public class EventWorldRoadTests
         events.CheckGameEventNetWordTime(false);
     }
 
-    static void Veteran()
+    internal static void Veteran()
     {
         UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim = true;
         var guides = UserDataManager.Inst.GetInstanceData<GuideSaveStringDicData>()!;

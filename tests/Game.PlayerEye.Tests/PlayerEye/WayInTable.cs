@@ -1,36 +1,75 @@
+using YarrowFrame;
+
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>How a player comes to a window.</summary>
 enum WayInKind
 {
-    /// <summary>By taps from the main screen: the steps below, walked by <see cref="WayInTests"/>.</summary>
+    /// <summary>By taps from the main screen of its start: the steps below, walked by <see cref="WayInTests"/>.</summary>
     Taps,
-    /// <summary>By taps deeper in a flow the walk does not set up (a bought chest, an open event, a rebirth), or by a game event.</summary>
+    /// <summary>Shown by its start itself (a day's first start, a return after an absence): the walk checks it opens.</summary>
+    Met,
+    /// <summary>By taps deeper in a flow the walk does not set up (a run, a fight, a hunt), or by a game event.</summary>
     Flow,
     /// <summary>Not a window a player opens: a part of another window, the start-up's own screens, or a window nothing opens.</summary>
     None,
-    /// <summary>A Part opens it by a tap that another branch wires (named in the note); the lead flips it after the merge.</summary>
-    OtherBranch,
+}
+
+/// <summary>The state a walk starts from: one save, one boot, many windows.</summary>
+public enum WayInStart
+{
+    /// <summary>A player well into the game: ten cars, every guide done, money, diamonds, gold tickets and a few cards.</summary>
+    Home,
+    /// <summary>The same kind of player while the UFO event is open: its icon on the HUD leads into the event world.</summary>
+    UfoWorld,
+    /// <summary>The same while the Asset event, with its wheel and lottery tickets, is open.</summary>
+    AssetWorld,
+    /// <summary>The same while the Express event, whose world races instead of collecting, is open.</summary>
+    ExpressWorld,
+    /// <summary>A player back after an hour away, whose first car's manager earned meanwhile; no gold tickets.</summary>
+    Return,
 }
 
 /// <summary>
-/// One window of the window table and the way a player opens it: the taps (a window's tag and the binding name of
-/// the control to tap, one step after another, from the main screen) or what else opens it.
+/// One window of the window table and the way a player opens it: the taps (a window's tag and the binding or object
+/// name of the control to tap, one step after another, from the main screen of its start) or what else opens it.
+/// A step "Control|words" taps a text field and types the words.
 /// </summary>
-sealed record WayIn(string Tag, WayInKind Kind, string How, params (string Window, string Control)[] Taps);
+sealed record WayIn(string Tag, WayInKind Kind, string How, params (string Window, string Control)[] Taps)
+{
+    public WayInStart From { get; init; } = WayInStart.Home;
+
+    /// <summary>The walk goes on from the windows the row before left open instead of from the main screen.</summary>
+    public bool Continues { get; init; }
+
+    /// <summary>Seconds the last tap's window may take to show (an advertisement break, a spin, a ride).</summary>
+    public double Wait { get; init; } = 3;
+}
 
 /// <summary>Every window of the window table and how a player opens it.</summary>
 static class WayInTable
 {
-    const string Hud = "UIMain", Menu = "UI_Menu_Panel", Station = "UI_StationMain_Panel";
+    const string Hud = "UIMain", Menu = "UI_Menu_Panel", Nav = "UI_Navigation_Panel", Station = "UI_StationMain_Panel", Shop = "UI_Shop_Panel",
+        Rebirth = "UIReincarnation", Production = "UI_Production_Panel", Coal = "UI_Coal_Popup", Welcome = "UI_Start_Panel";
 
     static WayIn T(string tag, string how, params (string, string)[] taps) => new(tag, WayInKind.Taps, how, taps);
+    static WayIn M(string tag, string how, WayInStart from, bool continues = false) =>
+        new(tag, WayInKind.Met, how) { From = from, Wait = 10, Continues = continues };
+
+    // Into an event world: its HUD icon, the event window's go button, then the first visit's naming and guide.
+    static readonly (string, string)[] _eventEntry =
+        [(Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok"), ("UI_Activity_Name", "Btn_Yes"), ("UI_ActivityGuide_popup", "btn_GO")];
+
+    static (string, string)[] Entered(params (string, string)[] taps) => [.. _eventEntry, .. taps];
     static WayIn F(string tag, string how) => new(tag, WayInKind.Flow, how);
     static WayIn N(string tag, string why) => new(tag, WayInKind.None, why);
-    static WayIn O(string tag, string how) => new(tag, WayInKind.OtherBranch, how);
 
     public static readonly WayIn[] Rows =
     [
+        // A day's first start greets the player with the check-in, closed before the walks.
+        M("UI_DailyCheck", "the start of a day with a check-in due", WayInStart.Home),
+        M("UI_RebirthReward_Popup", "a start while the first rebirth's reward chest waits", WayInStart.Home),
+
         // The main HUD's buttons.
         T("UI_Setting_Popup", "the HUD's settings button", (Hud, "Setting")),
         T("UI_Shop_Crystal_Panel", "the HUD's diamond counter", (Hud, "Crystal")),
@@ -39,124 +78,140 @@ static class WayInTable
         T("UI_3xprofit_Popup", "the HUD's x3 button", (Hud, "X3buff")),
         T("UI_Turntable_Panel", "the HUD's wheel button", (Hud, "Turntable")),
         T("UI_Coal_Popup", "the HUD's coal button", (Hud, "Coal")),
-        // The bottom menu's tabs.
+        T("UI_Prop_Panel", "the HUD's bag button", (Hud, "Prop")),
+        T("UI_FeedBackPanel", "the HUD's help button (also the mailbox's Contact button)", (Hud, "Btn_Feedback")),
+        // The bottom menu's tabs and the navigation sheet's tabs behind them.
         T("UI_Shop_Panel", "the menu's Shop tab", (Menu, "Btn_Shop")),
         T("UI_Production_Panel", "the menu's Upgrade tab", (Menu, "Btn_Upgrade")),
-        T("UI_Consultant_Panel", "the menu's Employee tab, on its consultants page once they are unlocked", (Menu, "Btn_Employee")),
+        T("ManagerPanel", "the menu's Employee tab, on its Manager page", (Menu, "Btn_Employee")),
+        T("FamePanel", "the Employee sheet's Fame tab", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_2")),
+        T("UI_Consultant_Panel", "the Employee sheet's Consultants tab", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_3")),
         T("UIReincarnation", "the menu's Rebirth tab", (Menu, "Btn_Reset")),
-        T("UI_Asset_Panel", "the menu's Collect tab, on its cards page once cards are unlocked", (Menu, "Btn_Collect")),
+        T("UI_Asset_Panel", "the menu's Collect tab, on its cards page", (Menu, "Btn_Collect")),
+        T("UI_Collect_AllMilestone_Panel", "the Collect sheet's Milestones tab", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_2")),
+        T("UI_TrophySystem_Panel", "the Collect sheet's Trophies tab", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_3")),
+        T("UI_Collect_Milestone_Popup", "a car's icon on the Milestones page", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_2"),
+            ("UI_Collect_AllMilestone_Panel", "Icon0")),
+        T("TrophyMessage", "a trophy of the Trophies page, held down", (Menu, "Btn_Collect"), (Nav, "Navigation_Panel_Child_3"),
+            ("UI_TrophySystem_Panel", "hold Trophy0")),
         // A button of a window the HUD or the menu opened.
         T("UI_Langeuage_Popup", "the settings' language button", (Hud, "Setting"), ("UI_Setting_Popup", "Btn_Language")),
         T("UI_MailBox_Popup", "the portrait's panel's mailbox (the HUD's mail button before line 4)", (Hud, "HeadPortrait"),
             ("UI_Collect_Statistic_Panel", "Btn_Mailbox")),
-        T("UI_ReincarnationDescripts_Popup", "the rebirth window's info button", (Menu, "Btn_Reset"), ("UIReincarnation", "DescriptButton")),
-        // The station: its HUD button shows once the HUD has settled after the first pages.
+        T("UI_MailDetail_Popup", "a mail in the mailbox", (Hud, "HeadPortrait"), ("UI_Collect_Statistic_Panel", "Btn_Mailbox"),
+            ("UI_MailBox_Popup", "Mail_Item")),
+        T("UI_GoldTicket_Popup", "the gold-ticket page's question button", (Hud, "Ticket"), ("UI_GoldTicket_Panel", "Btn_Question")),
+        T("UI_GoldTicket_Popup2", "the gold-ticket page's exchange", (Hud, "Ticket"), ("UI_GoldTicket_Panel", "Btn_Yes")),
+        T("UI_Turntable_Popup", "the wheel's prize after a spin", (Hud, "Turntable"), ("UI_Turntable_Panel", "Btn_Turn")) with { Wait = 15 },
+        T("UI_CoalSuccess_Popup", "the coal window's video, watched to its end", (Hud, "Coal"), (Coal, "Btn_Ads")) with { Wait = 10 },
+        T("UI_CoalCD_Popup", "the coal button while the coal cools down (after the video above)", (Hud, "Coal")),
+        T("UI_CoalDiamond_Popup", "the cool-down window's diamond button", (Hud, "Coal"), ("UI_CoalCD_Popup", "Btn_Feedback")),
+        T("UI_Chest_Explain_Popup", "the shop's chest odds button", (Menu, "Btn_Shop"), (Shop, "Explain")),
+        T("UI_NoCrystal_Popup", "the shop's deluxe chest without the diamonds", (Menu, "Btn_Shop"), (Shop, "Btn_DeluxeBuy")),
+        T("UI_OpenChest_Panel", "the shop's free chest (also rewards and the tutorial)", (Menu, "Btn_Shop"), (Shop, "Btn_FreeBuy")),
+        T("UI_Shop_Popup4", "an owned time jump in the shop",
+            (Menu, "Btn_Shop"), (Shop, "Shop_Booster_Item/Btn_Buy")),
+        T("ProductionAsset_Panel", "the production page's card slot", (Menu, "Btn_Upgrade"), (Production, "Frame/Central/Asset")),
+        T("UI_Production_Asset_Panel", "a card of the card slot's list", (Menu, "Btn_Upgrade"), (Production, "Frame/Central/Asset"),
+            ("ProductionAsset_Panel", "Btn_CollectBtn")),
+        T("UI_AssetEquipTips_Panel", "the card detail's equip button", (Menu, "Btn_Upgrade"), (Production, "Frame/Central/Asset"),
+            ("ProductionAsset_Panel", "Btn_CollectBtn"), ("UI_Production_Asset_Panel", "Btn_Yes")),
+        T("UI_Collect_Asset_Panel", "a card of the Collect tab's cards page", (Menu, "Btn_Collect"), ("UI_Asset_Panel", "Btn_CollectBtn")),
+        T("UI_Consultant_Popup", "a consultant cell's hire button, with the gold tickets", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_3"),
+            ("UI_Consultant_Panel", "purchase")),
+        T("UI_ReincarnationDescripts_Popup", "the rebirth window's info button", (Menu, "Btn_Reset"), (Rebirth, "DescriptButton")),
+        T("UI_RefoemPanel", "the rebirth window's rebirth button once the rebirth is ready", (Menu, "Btn_Reset"), (Rebirth, "Button")),
+        T("UIReinstatementConfirmation", "the ready window's go-ahead", (Menu, "Btn_Reset"), (Rebirth, "Button"), ("UI_RefoemPanel", "btn_Ok")),
+        T("UI_GetMoreAsset_Popup", "the card detail's level-up without the chips", (Menu, "Btn_Upgrade"), (Production, "Frame/Central/Asset"),
+            ("ProductionAsset_Panel", "Btn_CollectBtn"), ("UI_Production_Asset_Panel", "Btn_No")),
+        T("UI_Thread_Popup", "the HUD's remake button, shown from the first rebirth on", (Hud, "ThreadButton")),
+        T("UI_MainTask_Popup", "the HUD's task button, shown from line 3 on", (Hud, "MissionButton")),
+        T("UI_DailyEventsPanel", "the HUD's daily events entrance, shown from line 4 on", (Hud, "Btn_Activity")),
+        T("UI_Reincarnation_LockedMap_Popup", "a region of the rebirth map beyond the fame held", (Menu, "Btn_Reset"), (Rebirth, "Item_1")),
+        // The gold race: its HUD button shows the entry until the player signs up, then the board.
+        T("UI_MakeGoldApply_Panel", "the HUD's gold race button, once every car is unlocked", (Hud, "RankButton")),
+        T("UI_CurrencyTips_Panel", "a toast: the gold race's sign-up (the first sign-up names the player)", (Hud, "RankButton"),
+            ("UI_Activity_Name", "Btn_Yes"), ("UI_MakeGoldApply_Panel", "Btn_yes")),
+        T("UI_MakeGoldRank_Panel", "the HUD's gold race button once signed up", (Hud, "RankButton")),
+        T("UI_MakeGoldReward_Panel", "the gold race board's rewards button", (Hud, "RankButton"), ("UI_MakeGoldRank_Panel", "Btn_myReward")),
+        // The treasure hunt: its HUD button shows from line 10's level 25 on; the first play explains itself.
+        T("UI_HuntEntrance_Popup", "the HUD's hunt button", (Hud, "Hunt")),
+        T("UI_Hunt_Panel", "the hunt entrance's start button", (Hud, "Hunt"), ("UI_HuntEntrance_Popup", "Btn_Yes")),
+        M("UI_HuntHint_Popup", "the hunt's first play (later its help button)", WayInStart.Home, continues: true),
+        T("UI_HuntEnd_Popup", "the hunt's end, once its digs are spent or its pieces found", ("UI_HuntHint_Popup", "Btn_Next"), ("UI_HuntHint_Popup", "Btn_Next"),
+            ("UI_Hunt_Panel", "Tile*")) with { Continues = true },
+        // A car breaks down within a minute and a half of play; its repair button sits on the car in the world.
+        T("UI_TroubleDescri_Popup", "a broken-down car's repair button", (WayInWalk.World, TrainManager.TroubleBtnName)) with { Wait = 100 },
+        T("UI_TroubleNo_Popup", "a wrong answer to the breakdown's question", ("UI_TroubleDescri_Popup", "the wrong answer")) with { Continues = true },
+        T("UI_TroubleYes_Popup", "the right answer, at the broken car's next tap (or the next breakdown's)",
+            (WayInWalk.World, TrainManager.TroubleBtnName), ("UI_TroubleDescri_Popup", "the right answer")) with { Wait = 100 },
+        // The station: its HUD button shows once all ten cars run, and opens it from the second rebirth on.
+        T("UI_StationOffline_Panel", "the station's first opening after an absence, its built stall earning praise meanwhile", (Hud, "btn_StationBuild")),
         T("UI_StationMain_Panel", "the HUD's station button", (Hud, "btn_StationBuild")),
         T("UI_StationSkill_Panel", "the station's Skills button", (Hud, "btn_StationBuild"), (Station, "Btn_Skill")),
         T("UI_StationHelp_Panel", "the station's help button", (Hud, "btn_StationBuild"), (Station, "Btn_Help")),
         T("UI_StationUP_Panel", "the station's Build button", (Hud, "btn_StationBuild"), (Station, "Btn_Build")),
 
+        // The event world: in by the HUD's event icon, out by the same icon, now the return icon.
+        T("UI_ActivityPanel", "the HUD's event button while an event is open", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
+        T("UIReincarnatedAnimPanel_NewGuide", "the ride's transition into an event world (and a rebirth's), after the event window's go button",
+            (Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok")) with { From = WayInStart.UfoWorld, Wait = 10 },
+        M("UI_Activity_Name", "an event world's first arrival, after the ride", WayInStart.UfoWorld, continues: true) with { Wait = 40 },
+        T("UI_ActivityGuide_popup", "an event's first entry, after the naming", ("UI_Activity_Name", "Btn_Yes")) with { From = WayInStart.UfoWorld, Continues = true, Wait = 10 },
+        T("UI_EventRank_Panel", "the event medal in an event world", (Hud, "GameEventAwardBtn")) with { From = WayInStart.UfoWorld },
+        T("UI_World1Return_Popup", "an event world's return icon", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
+
+        // The Asset world's wheel spins on lottery tickets, bought in its ticket shop.
+        T("UI_TurntableAssetEvent_Panel", "the HUD's wheel button in the Asset world", Entered((Hud, "Turntable")))
+            with { From = WayInStart.AssetWorld, Wait = 40 },
+        T("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter in the Asset world", (Hud, "Lottery")) with { From = WayInStart.AssetWorld },
+
+        // The Express world: on arrival its run's HUD and, over it, the between-runs panel.
+        T("UI_ExpressBattle", "the Express world's arrival", Entered()) with { From = WayInStart.ExpressWorld, Wait = 40 },
+        M("UI_ExpressStatic", "the Express world's between-runs panel, with the run's HUD", WayInStart.ExpressWorld, continues: true),
+
+        // Back after an absence: the welcome-back window first, its offers one after the other.
+        M(Welcome, "a start after an absence with offline earnings", WayInStart.Return),
+        T("UI_Offline_Popup2", "the welcome-back window's diamond offer", (Welcome, "Btn_Gem")) with { From = WayInStart.Return, Continues = true },
+        T("UI_OfflineGather_Popup", "the welcome-back window's video, watched to its end", ("UI_Offline_Popup2", "Btn_Refuse"), (Welcome, "Btn_Ads")) with { From = WayInStart.Return, Continues = true, Wait = 10 },
+        T("UI_Shop_Popup3", "the shop's deluxe chest, with the diamonds for it", (Menu, "Btn_Shop"), (Shop, "Btn_DeluxeBuy"))
+            with { From = WayInStart.Return },
+        T("UI_Consultant_Popup2", "a consultant cell's hire button without the gold tickets", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_3"),
+            ("UI_Consultant_Panel", "purchase")) with { From = WayInStart.Return },
+        T("UI_RefoemPanel2", "the rebirth window's rebirth button while the rebirth is not ready", (Menu, "Btn_Reset"), (Rebirth, "Button")) with { From = WayInStart.Return },
+
+        T("UI_ChangeRegion_Confirm_Popup", "an open region of the rebirth map, its chest taken", (Menu, "Btn_Reset"), (Rebirth, "Item_1"))
+            with { From = WayInStart.Return },
+        T("UIShady", "a region change's cover, after the region's go-ahead", (Menu, "Btn_Reset"), (Rebirth, "Item_1"),
+            ("UI_ChangeRegion_Confirm_Popup", "YES")) with { From = WayInStart.Return, Wait = 10 },
+        T("UI_Loading_Panel", "a purchase's wait: a diamond pack of the diamond shop", (Hud, "Crystal"), ("UI_Shop_Crystal_Panel", "Shop_Crystal_Item_0/Bg/Btn_Buy"))
+            with { From = WayInStart.Return },
+        T("UI_FameWarning_Popup_Logic", "a fame upgrade dearer than a hundredth of the fame held", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_2"),
+            ("FamePanel", "Buy")) with { From = WayInStart.Return },
+        T("UI_StationDescripts_Panel", "the first opening of the station", (Hud, "btn_StationBuild")) with { From = WayInStart.Return },
+        T("UI_MakeGoldNotTips_Popup", "the HUD's gold race button before every car is unlocked", (Hud, "RankButton")) with { From = WayInStart.Return },
+
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
-        F("FamePanel", "the Employee page's fame tab (the navigation sheet)"),
-        F("ProductionAsset_Panel", "the production page's card slot, when a card can be equipped"),
-        F("TrophyMessage", "a reached trophy"),
-        F("UIReincarnatedAnimPanel", "the rebirth confirmation's rebirth"),
-        F("UIReincarnatedAnimPanel_NewGuide", "the first rebirth, in the rebirth guide"),
-        F("UIReinstatementConfirmation", "the rebirth window's rebirth button"),
-        F("UIResetConfirmPopup", "the rebirth window's reset variant"),
-        F("UIShady", "a region change's cover"),
-        F("UI_ActivityGuide_popup", "an event's first entry"),
-        F("UI_ActivityPanel", "the HUD's event button while an event is open"),
-        F("UI_Activity_Name", "an event world's arrival"),
-        F("UI_Collect_AllMilestone_Panel", "the Collect page's Milestones tab (the navigation sheet)"),
-        F("UI_ChangeRegion_Confirm_Popup", "the rebirth window's next region"),
-        F("UI_Chest_Explain_Popup", "the chest window's info button"),
-        F("UI_CoalCD_Popup", "the coal button while the coal cools down"),
-        F("UI_CoalDiamond_Popup", "the coal window's diamond button"),
-        F("UI_CoalSuccess_Popup", "a filled coal store"),
-        F("UI_Collect_Milestone_Popup", "the HUD's milestone tip after a reached milestone"),
-        F("UI_CommonTips_Panel", "a notice of any window (a short message)"),
-        F("ManagerPanel", "the menu's Employee tab before the consultants unlock, then the sheet's Manager tab"),
-        F("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter, shown in the lottery event's world"),
-        F("UI_MainTask_Popup", "the HUD's task button, shown from line 3 on while a task runs"),
-        F("UI_Consultant_Popup", "a consultant cell's hire button"),
-        F("UI_Consultant_Popup2", "a consultant cell's level-up"),
-        F("UI_CurrencyTips_Panel", "a currency toast"),
-        F("UI_DailyCheck", "the start of a day with a check-in due, and the daily entrance"),
-        F("UI_DailyEventsPanel", "the HUD's daily events entrance"),
         F("UI_EventEnd_Panel", "an event's end"),
-        F("UI_EventLottery_NotEnough_Popup", "the event lottery without tickets"),
-        F("UI_EventLottery_Popup", "the event lottery"),
+        F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
+        F("UI_EventLottery_Popup", "a ticket pack of the Asset world's ticket shop, with the event world's money or diamonds for it"),
         F("UI_EventOver_Panel", "an event world's close"),
-        F("UI_EventRank_Panel", "the event medal in an event world"),
         F("UI_EventStageReward_Panel", "an event stage's reward"),
-        F("UI_ExemptAds_Panel", "the settings' no-ads entry"),
-        F("UI_ExpressBattle", "the Express world's run"),
-        F("UI_ExpressStatic", "the Express world's between-runs panel"),
-        F("UI_FameDescribe", "the fame page's info button"),
-        F("UI_FameWarning_Popup_Logic", "a rebirth with unspent fame"),
+        F("UI_FeedbackTips_Panel", "the game server's answer to the feedback form's sending (the walk runs without a server)"),
         F("UI_FightDefeat", "a lost robber fight"),
         F("UI_FightVictor", "a won robber fight"),
-        F("UI_GetMoreAsset_Popup", "the card page's get-more button"),
-        F("UI_Gift_Panel", "a triggered gift offer"),
-        F("UI_GoldTicket_Popup", "the gold-ticket page's exchange"),
-        F("UI_GoldTicket_Popup2", "the gold-ticket page's confirmation"),
-        F("UI_HuntEnd_Popup", "the hunt's end"),
-        F("UI_HuntEntrance_Popup", "the HUD's hunt button while a hunt is on"),
-        F("UI_HuntHint_Popup", "the hunt's hint"),
-        F("UI_Hunt_Panel", "the hunt"),
-        F("UI_Loading_Panel", "a world switch's loading"),
-        F("UI_MailDetail_Popup", "a mail in the mailbox"),
-        F("UI_MakeGoldApply_Panel", "the gold race's entry, once every car is unlocked"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
-        F("UI_MakeGoldNotTips_Popup", "the gold race's notice"),
-        F("UI_MakeGoldRank_Panel", "the gold race's board"),
-        F("UI_MakeGoldReward_Panel", "the gold race's rewards"),
         F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoAds_Popup", "a video button with no video"),
-        F("UI_NoCrystal_Popup", "a diamond price without the diamonds"),
         F("UI_NoNet_Popup", "a request without network"),
-        F("UI_OfflineGather_Popup", "the welcome-back window's video"),
-        F("UI_Offline_Popup", "a return to the game after an absence while it ran"),
-        F("UI_Offline_Popup2", "the welcome-back window's diamond offer"),
-        F("UI_OpenChest_Panel", "a chest: the shop's chests, rewards, the tutorial"),
-        F("UI_Production_Asset_Panel", "the production page's card list"),
-        F("UI_RebirthChestPanel", "the rebirth's chest"),
-        F("UI_RebirthReward_Popup", "the rebirth's rewards"),
-        F("UI_RefoemPanel", "the rebirth window's remake"),
-        F("UI_RefoemPanel2", "the remake's confirmation"),
-        F("UI_Reincarnation_Crystal_Popup", "the rebirth window's diamond speed-up"),
-        F("UI_Reincarnation_GetFame_Popup", "the rebirth window's fame"),
-        F("UI_Reincarnation_LockedMap_Popup", "a locked region on the rebirth map"),
-        F("UI_Reincarnation_NoFame_Popup", "a rebirth without fame"),
-        F("UI_Reincarnation_NotEnough_Popup", "a rebirth without the money"),
-        F("UI_Shop_Popup3", "a diamond price in the shop"),
-        F("UI_Shop_Popup4", "an owned time jump in the shop"),
-        F("UI_Start_Panel", "a return to the game with offline earnings"),
-        F("UI_StationDescripts_Panel", "the first opening of the station"),
-        F("UI_StationOffline_Panel", "a return to the station after an absence"),
-        F("UI_TicketExchange_Popup", "the lottery page's exchange"),
-        F("UI_TrophySystem_Panel", "the Collect page's Trophies tab (the navigation sheet)"),
-        F("UI_TroubleDescri_Popup", "a broken-down car's repair button"),
-        F("UI_TroubleNo_Popup", "a repair refused"),
-        F("UI_TroubleYes_Popup", "a repair done"),
-        F("UI_TurntableAssetEvent_Panel", "the Asset event's wheel"),
-        F("UI_Turntable_Popup", "the wheel's prize"),
+        F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
+        F("UI_Reincarnation_GetFame_Popup", "the arrival after a rebirth that brought more fame than the last"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),
         F("UI_UFOShare_Popup", "the UFO world's share"),
-        F("UI_Thread_Popup", "the HUD's remake button while a remake runs"),
-        F("UI_Collect_Asset_Panel", "the card page's collection"),
-
-        // Branches that wire the tap.
-        O("UI_World1Return_Popup", "an event world's return icon (l1events)"),
-        O("UI_FeedBackPanel", "the HUD's feedback button and the mailbox's Contact button (l1road)"),
-        O("UI_FeedbackTips_Panel", "the feedback form's sending (l1road)"),
-        O("UI_Prop_Panel", "the HUD's bag button (l1road)"),
-        O("UI_AssetEquipTips_Panel", "the production page's card detail, behind its lower third (l1road)"),
-        O("UI_UFOX5_Popup", "a tap on a UFO (l1road)"),
+        F("UI_UFOX5_Popup", "a tap on a video UFO, one kind of the randomly drawn UFOs"),
 
         // No window a player opens.
         N("UIMain", "the main HUD itself: where every walk starts"),
@@ -170,6 +225,17 @@ static class WayInTable
         N("RebateInfoItem1", "a cell of the rebate window, which nothing opens"),
         N("RebateItme1", "a cell of the rebate window, which nothing opens"),
         N("UI_PayRebatePanel", "the rebate window: the design leaves it unconnected"),
+        N("UIResetConfirmPopup", "the rebirth window's reset variant: no flow opens it"),
+        N("UIReincarnatedAnimPanel", "the older rebirth animation: no flow opens it"),
+        N("UI_Reincarnation_Crystal_Popup", "the reset variant's diamond button, and nothing opens the reset variant"),
+        N("UI_Reincarnation_NoFame_Popup", "the reset variant's fame notice, and nothing opens the reset variant"),
+        N("UI_Reincarnation_NotEnough_Popup", "the reset variant's money notice, and nothing opens the reset variant"),
+        N("UI_RebirthChestPanel", "the map chest offer: no feature opens it (the map opens its chests itself)"),
+        N("UI_CommonTips_Panel", "the common notice: no feature opens it (the toasts are the currency tips)"),
+        N("UI_FameDescribe", "the fame description: no flow opens it"),
+        N("UI_Gift_Panel", "the triggered gift offers, not connected in this design"),
+        N("UI_ExemptAds_Panel", "the triggered remove-advertisements offer, not connected in this design"),
+        N("UI_TicketExchange_Popup", "a ticket offer's confirmation that no flow names an opener for"),
         N("UI_Order_Panel", "the orders activity, shipped off"),
         N("UI_OrderChestReward_Panel", "the orders activity's chest, shipped off"),
         N("UI_Shop_Popup", "a shop pack row kept for its table; the carousel buys directly"),

@@ -1,18 +1,14 @@
-using System.Reflection;
 using Xunit.Abstractions;
-using Yarrow.Engine;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
 /// Every window has a way in: the table names one for each window of the window table, and the windows it opens by
-/// taps are reached by taps from the main screen of a player well into the game.
+/// taps are reached by taps from the main screen, one boot per start, walking many windows with a close between them.
 /// </summary>
 public sealed class WayInTests(ITestOutputHelper output)
 {
-    static readonly string[] _mains = ["UIMain", "UI_Menu_Panel", "UI_Navigation_Panel"];
-
     [Fact]
     public void The_table_names_a_way_in_for_every_window_once()
     {
@@ -22,96 +18,116 @@ public sealed class WayInTests(ITestOutputHelper output)
         Assert.Empty(tags.Except(table));
         Assert.Empty(table.Except(tags));
         Assert.All(WayInTable.Rows, r => Assert.Equal(r.Kind == WayInKind.Taps, r.Taps.Length > 0));
+        // A start's windows it shows by itself come before its walks, and a walk that goes on has one before it.
+        foreach (var start in Enum.GetValues<WayInStart>())
+        {
+            var rows = WayInTable.Rows.Where(r => r.From == start && r.Kind is WayInKind.Taps or WayInKind.Met).ToList();
+            Assert.True(rows.SkipWhile(r => r.Kind == WayInKind.Met).All(r => r.Kind != WayInKind.Met || r.Continues), start + ": a shown window after a walk, not after its row");
+            Assert.False(rows.Count > 0 && rows[0] is { Kind: WayInKind.Taps, Continues: true }, start + ": a walk goes on from nothing");
+        }
+        int taps = WayInTable.Rows.Count(r => r.Kind == WayInKind.Taps), met = WayInTable.Rows.Count(r => r.Kind == WayInKind.Met);
+        int opened = WayInTable.Rows.Count(r => r.Kind != WayInKind.None);
+        output.WriteLine($"{opened} windows something opens: {taps} walked by taps, {met} shown by their start, " +
+                         $"{WayInTable.Rows.Count(r => r.Kind == WayInKind.Flow)} deeper in a flow or by an event");
+        output.WriteLine("no flow opens: " + string.Join(", ", WayInTable.Rows.Where(r => r.Kind == WayInKind.None).Select(r => r.Tag)));
     }
 
-    [Fact]
-    public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen()
+    [Theory]
+    [InlineData(WayInStart.Home)]
+    [InlineData(WayInStart.UfoWorld)]
+    [InlineData(WayInStart.AssetWorld)]
+    [InlineData(WayInStart.ExpressWorld)]
+    [InlineData(WayInStart.Return)]
+    public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen(WayInStart start)
     {
         using var run = new RoadRun();
-        // An earlier run: past the prologue and every guide, the HUD and the menu unlocked, money and diamonds.
+        Seed(run, start);
         run.Start();
-        run.PlayPrologue();
-        RoadRun.GuidesDone();
-        var guide = GameManager.GetGameServer<GuideService>()!;
-        foreach (var flag in Enum.GetValues<UnlockFunction>()) guide.SetUnlock(flag);
-        var player = RoadRun.Save<UserSaveData>();
-        player.Diamond = 500;
-        player.CurrentMoney = 1e6;
-        player.isUnAllLine = true; // the station button shows once all ten cars run
-        player.ReSetCount = 2; // and opens the station from the second rebirth on
-        run.Runner.Seconds(1);
-        run.Quit();
-
-        run.Start();
-        if (run.IsOpen(RoadRun.WelcomeBack))
-        {
-            run.Runner.Seconds(1);
-            run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
-        }
-        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 10), "wayin-no-home", "the main screen did not open");
-        run.Runner.Seconds(3);
-        BackToMain(run);
-
-        var walked = WayInTable.Rows.Where(r => r.Kind == WayInKind.Taps).ToList();
+        var walk = new WayInWalk(run);
+        var rows = WayInTable.Rows.Where(r => r.From == start && r.Kind is WayInKind.Taps or WayInKind.Met).ToList();
         var missed = new List<string>();
-        foreach (var row in walked)
+        bool home = false;
+        foreach (var row in rows)
         {
-            if (Walk(run, row) is { } why)
+            string? why;
+            if (row.Kind == WayInKind.Met) why = run.Runner.Until(() => WayInWalk.IsOpen(row.Tag), row.Wait) ? null : "it did not show";
+            else
             {
-                missed.Add($"{row.Tag} ({row.How}): {why}; the screen: {run.Picture("wayin-" + row.Tag)}");
+                if (!row.Continues)
+                {
+                    walk.BackToMain();
+                    if (!home)
+                    {
+                        // The main screen opens once the windows of the start are closed; a check-in may follow them.
+                        run.Check(home = run.Runner.Until(RoadRun.FirstScreensOpen, 20), "wayin-no-home", "the main screen did not open");
+                        run.Runner.Seconds(2);
+                        walk.BackToMain();
+                    }
+                }
+                why = walk.Walk(row);
             }
-            BackToMain(run);
+            if (why is not null) missed.Add($"{row.Tag} ({row.How}): {why}; the screen: {run.Picture("wayin-" + row.Tag)}");
         }
-        int opened = WayInTable.Rows.Count(r => r.Kind != WayInKind.None);
-        output.WriteLine($"reached by taps: {walked.Count - missed.Count} of {walked.Count} walked; {opened} windows a Part opens, " +
-                         $"{WayInTable.Rows.Count(r => r.Kind == WayInKind.Flow)} deeper in a flow or by an event, " +
-                         $"{WayInTable.Rows.Count(r => r.Kind == WayInKind.OtherBranch)} wired by other branches");
-        Assert.True(missed.Count == 0, "not reached by taps:\n" + string.Join("\n", missed));
+        output.WriteLine($"{start}: reached {rows.Count - missed.Count} of {rows.Count} windows");
+        Assert.True(missed.Count == 0, "not reached:\n" + string.Join("\n", missed));
         run.Passed();
     }
 
-    // The taps of a row, each on a control of an open window; null when its window opened, else why not.
-    static string? Walk(RoadRun run, WayIn row)
+    // The save each start boots on, written by an earlier run (and, for a return, dated back an hour).
+    static void Seed(RoadRun run, WayInStart start)
     {
-        foreach (var (window, control) in row.Taps)
+        run.Seed(() =>
         {
-            if (!run.Runner.Until(() => IsShown(window), 3)) return window + " is not open for the tap on " + control;
-            run.Runner.Seconds(0.6);
-            if (Control(window, control) is not { } target) return window + " has no control " + control;
-            if (!run.Runner.Until(() => target.gameObject.activeInHierarchy, 3)) return control + " is hidden";
-            try { run.Finger.Tap(target); }
-            catch (InvalidOperationException ex) { return ex.Message; }
-        }
-        return run.Runner.Until(() => run.IsOpen(row.Tag), 3) ? null : "the last tap opened nothing";
-    }
-
-    static bool IsShown(string tag) =>
-        tag == "UIMain" || tag == "UI_Menu_Panel"
-            ? RoadRun.Windows.GetLogic<UI_Menu_Panel_Logic>() is not null
-            : RoadRun.Windows.TryGetPanelInfor(tag, out _) && RoadRun.Windows.StackHasPanel(tag);
-
-    // A control of an open window's view by its binding name (button_Setting, or just Setting).
-    static Yarrow.Engine.UI.Button? Control(string tag, string binding)
-    {
-        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p)) return null;
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
-        return p.window.GetType().GetFields(flags)
-            .Where(f => f.Name == binding || f.Name.EndsWith("_" + binding, StringComparison.Ordinal))
-            .Select(f => f.GetValue(p.window)).OfType<Yarrow.Engine.UI.Button>().FirstOrDefault();
-    }
-
-    // Between two walks the windows a walk opened are closed, as their close buttons would: the next walk starts
-    // from the main screen again.
-    static void BackToMain(RoadRun run)
-    {
-        var wm = RoadRun.Windows;
-        for (int i = 0; i < 8 && wm.PanelStack.Any(t => !_mains.Contains(t)); i++)
-        {
-            foreach (var tag in wm.PanelStack.Where(t => !_mains.Contains(t)).Reverse().ToList())
-                wm.CloseWindow(tag, false, ClosePanelType.OnlySelfNode);
-            Messenger.Broadcast(CommonCmd.Keys.CLOSEMENUCURRPANEL, true);
-            run.Runner.Seconds(0.5);
-        }
-        run.Runner.Seconds(0.5);
+            EventWorldRoadTests.Veteran();
+            var guides = RoadRun.Save<GuideSaveStringDicData>();
+            foreach (var flag in Enum.GetValues<UnlockFunction>()) guides._stringUnlockDic[flag.ToString()] = true;
+            var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
+            for (int line = 0; line < 10; line++) ops.ActiveTargetLine(line, 60 - line * 5);
+            var player = RoadRun.Save<UserSaveData>();
+            player.isUnAllLine = true; // the station button shows once all ten cars run
+            player.ReSetCount = 2; // and opens the station from the second rebirth on
+            player.CurrentMoney = 1e9;
+            switch (start)
+            {
+                case WayInStart.Home:
+                    // Too few diamonds for the deluxe chest; gold tickets for a consultant; the rebirth ready, the first
+                    // one's chest still to take.
+                    player.Diamond = 50;
+                    player.isUnMakeGoldContent = true;
+                    player.GuideChestState = "Ready";
+                    player.GoldTicket = 1000;
+                    player.LifetimeEarnings = 1e15;
+                    player.CurrentRebirthMoney = 1e15;
+                    RoadRun.Save<BoosterSaveData>().dic.ToDic()[60] = 2;
+                    // A stall of the station built, left an hour ago.
+                    var station = GameManager.GetGameServer<StationBuildService>()!;
+                    var stall = station.BuildItemData.Values.First();
+                    (stall.buildLv, stall.likeProductRate, stall.likeProductTime) = (1, 1, 60);
+                    station.StationBuildSaveData.OffTime = TimeHelper.GetCurrentLongTime() - 3600;
+                    var cards = GameManager.GetGameServer<AssetsService>()!;
+                    foreach (var id in new[] { 0, 3, 15 }) cards.AddAssets(id);
+                    break;
+                case WayInStart.UfoWorld:
+                    EventWorldRoadTests.OpenNow("UFO");
+                    break;
+                case WayInStart.AssetWorld:
+                    EventWorldRoadTests.OpenNow("Asset");
+                    break;
+                case WayInStart.ExpressWorld:
+                    EventWorldRoadTests.OpenNow("Express");
+                    break;
+                case WayInStart.Return:
+                    // Fame for the next region, whose map chest is taken, and for a dear fame upgrade; the station never opened.
+                    player.Diamond = 500;
+                    player.GoldTicket = 0;
+                    player.CurrentPrestige = 100;
+                    player.isUnMakeGoldContent = false;
+                    RoadRun.Save<MapUnlockUserData>().Claim(1);
+                    guides._stringUnlockDic[nameof(UnlockFunction.OpenStation)] = false;
+                    GameManager.GetGameServer<ProductionLineService>()!._lineDataList[0].Auto = true;
+                    break;
+            }
+        });
+        if (start == WayInStart.Return) run.AwayFor(TimeSpan.FromHours(1));
     }
 }

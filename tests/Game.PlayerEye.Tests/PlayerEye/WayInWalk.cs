@@ -1,0 +1,235 @@
+using System.Reflection;
+using Yarrow.Engine;
+using Yarrow.Engine.Collision;
+using Yarrow.Engine.UI;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// Walks the way in of a window by taps: each step a control of an open window, found by its binding name or its
+/// object's name, tapped at its middle once a player could; between two walks the opened windows are closed by their
+/// own close buttons where they show one.
+/// </summary>
+sealed class WayInWalk(RoadRun run)
+{
+    static readonly string[] _mains = ["UIMain", "UI_Menu_Panel", "UI_Navigation_Panel"];
+    static readonly string[] _closeNames = ["close", "back", "exit", "cancel"];
+
+    // The HUD, the menu and the navigation sheet stay open under the other windows; the rest are open while stacked.
+    public static bool IsShown(string tag) => tag switch
+    {
+        "UIMain" or "UI_Menu_Panel" => RoadRun.Windows.GetLogic<UI_Menu_Panel_Logic>() is not null,
+        "UI_Navigation_Panel" => RoadRun.Windows.TryGetPanelInfor(tag, out var p) && p.window is { gameObject.activeInHierarchy: true },
+        _ => RoadRun.Windows.TryGetPanelInfor(tag, out _) && RoadRun.Windows.StackHasPanel(tag),
+    };
+
+    /// <summary>Whether a window is open: stacked, or shown outside the stack (an event world's run panels).</summary>
+    public static bool IsOpen(string tag) =>
+        RoadRun.Windows.TryGetPanelInfor(tag, out var p) && (RoadRun.Windows.StackHasPanel(tag) || p.window is { gameObject.activeInHierarchy: true });
+
+    /// <summary>The taps of a row, each on a control of an open window; null when its window opened, else why not.</summary>
+    public string? Walk(WayIn row)
+    {
+        foreach (var (window, step) in row.Taps)
+        {
+            if (window == World)
+            {
+                if (TapInWorld(step, Math.Max(3, row.Wait)) is { } missed) return missed;
+                continue;
+            }
+            if (step.EndsWith('*'))
+            {
+                if (TapEach(window, step[..^1], row.Tag) is { } missed) return missed;
+                continue;
+            }
+            // "hold Control": a press held on the control while the row's window shows (a long-press bubble).
+            bool hold = step.StartsWith(HoldPrefix, StringComparison.Ordinal);
+            var named = hold ? step[HoldPrefix.Length..] : step;
+            // "Control|words": a tap on a text field, then the words typed into it.
+            var (control, typed) = named.Split('|') is [var c, var t] ? (c, t) : (named, null);
+            if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
+            if (!run.Runner.Until(() => Control(window, control) is { gameObject.activeInHierarchy: true }, 3))
+                return Control(window, control) is null ? window + " has no control " + control : control + " is hidden";
+            var target = Control(window, control)!;
+            Settle(target);
+            // A control further down a list, off the screen or under the menu, is scrolled to first, as a finger would.
+            if (target.GetComponentInParent<ScrollRect>() is not null && !ScrollTo(target)) return control + " is not scrolled into view";
+            if (hold) return Hold(target, row.Tag);
+            try { run.Finger.Tap(target); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            if (typed is not null)
+            {
+                run.Runner.Input.Type(typed);
+                run.Runner.Frames(2);
+            }
+        }
+        return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
+    }
+
+    /// <summary>The window name of a step that taps an object of the world (a car's button) by its name.</summary>
+    public const string World = "World";
+
+    // Waits for a shown world object of that name, pans the train's view to it as a finger would, and taps it.
+    string? TapInWorld(string name, double wait)
+    {
+        BoxCollider? box = null;
+        if (!run.Runner.Until(() => (box = run.Runner.Loop.FindActive<BoxCollider>().FirstOrDefault(b => b.gameObject.Name == name)) is not null, wait))
+            return "no " + name + " showed in the world";
+        for (int i = 0; ; i++)
+        {
+            try
+            {
+                Taps.World(run.Runner, box!);
+                return null;
+            }
+            catch (Xunit.Sdk.XunitException) when (i < 8)
+            {
+                // Off to a side: a stroke across the sky over the train brings it nearer.
+                var camera = Yarrow.Engine.Graphics.Camera.Main!;
+                bool right = Taps.ScreenRect(box!, camera).Center.X > RoadFinger.Width / 2f;
+                float y = Math.Clamp(Taps.ScreenRect(box!, camera).YMax + 40, 0, RoadFinger.Height - 200);
+                var (from, to) = right ? (430f, 110f) : (110f, 430f);
+                run.Finger.Drag(new System.Numerics.Vector2(from, y), new System.Numerics.Vector2(to, y), 8);
+                run.Runner.Seconds(1.5);
+            }
+        }
+    }
+
+    const string HoldPrefix = "hold ";
+
+    // Presses the control's middle and holds it a second; the window must show while the finger is down.
+    string? Hold(Component control, string tag)
+    {
+        System.Numerics.Vector2 at;
+        try { at = run.Finger.Reachable(control); }
+        catch (InvalidOperationException ex) { return ex.Message; }
+        run.Runner.Input.PointerPosition = at;
+        run.Runner.Frame();
+        run.Runner.Input.PointerHeld = true;
+        bool shown = run.Runner.Until(() => IsOpen(tag), 1.5);
+        run.Runner.Input.PointerHeld = false;
+        run.Runner.Frame();
+        return shown ? null : "holding " + control.gameObject.Name + " showed nothing";
+    }
+
+    // "Name*": taps the window's shown controls named Name1, Name2 … in turn (a board's tiles) until the row's window opens.
+    string? TapEach(string window, string prefix, string tag)
+    {
+        if (!run.Runner.Until(() => IsShown(window), 3)) return window + " is not open for the taps on " + prefix;
+        if (!RoadRun.Windows.TryGetPanelInfor(window, out var p) || p.window is null) return window + " has no view";
+        var cells = p.window.GetComponentsInChildren<Selectable>()
+            .Where(c => c.gameObject.Name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(c.gameObject.Name[prefix.Length..], out _))
+            .OrderBy(c => int.Parse(c.gameObject.Name[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        if (cells.Count == 0) return window + " shows no " + prefix + "1";
+        foreach (var cell in cells)
+        {
+            if (IsOpen(tag)) break;
+            Settle(cell);
+            try { run.Finger.Tap(cell); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            run.Runner.Until(() => IsOpen(tag), 1.5);
+        }
+        return null;
+    }
+
+    // Slides a list in short strokes, each left to come to rest, until a tap at the control's middle reaches it.
+    bool ScrollTo(Component control)
+    {
+        for (int i = 0; i < 12 && Taps.Unreachable(control) is not null; i++)
+        {
+            // Screen points run upward: a control low on the screen needs the list to move up.
+            bool low = RoadFinger.ScreenPointOf(control).Y < RoadFinger.Height / 2f;
+            var (from, to) = low ? (350f, 650f) : (650f, 350f);
+            run.Finger.Drag(new System.Numerics.Vector2(RoadFinger.Width / 2f, from), new System.Numerics.Vector2(RoadFinger.Width / 2f, to));
+            Settle(control);
+        }
+        return Taps.Unreachable(control) is null;
+    }
+
+    // Waits while a window slides or pops in: the control's middle still for a few frames.
+    void Settle(Component control)
+    {
+        var last = RoadFinger.ScreenPointOf(control);
+        int still = 0;
+        for (int i = 0; i < 180 && still < 8; i++)
+        {
+            run.Runner.Frame();
+            var now = RoadFinger.ScreenPointOf(control);
+            still = System.Numerics.Vector2.Distance(now, last) < 0.5f ? still + 1 : 0;
+            last = now;
+        }
+        run.Runner.Seconds(0.2);
+    }
+
+    // Controls a player picks by reading the window: the breakdown question's answers.
+    static readonly Dictionary<string, Func<UIBaseView, Component?>> _read = new(StringComparer.Ordinal)
+    {
+        ["the right answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer1 : q.button_Btn_Answer2) : null,
+        ["the wrong answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer2 : q.button_Btn_Answer1) : null,
+    };
+
+    /// <summary>
+    /// A control of an open window's view: one a player picks by reading it, a binding (button_Setting, or just
+    /// Setting), else a shown object of that name or path.
+    /// </summary>
+    public static Component? Control(string tag, string name)
+    {
+        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is null) return null;
+        if (_read.TryGetValue(name, out var read)) return read(p.window);
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var bound = p.window.GetType().GetFields(flags)
+            .Where(f => f.Name == name || f.Name.EndsWith("_" + name, StringComparison.Ordinal))
+            .Select(f => f.GetValue(p.window)).OfType<Selectable>().FirstOrDefault();
+        if (bound is not null) return bound;
+        if (!name.Contains('/', StringComparison.Ordinal)) return RoadRun.Find(tag, name)?.GetComponent<Selectable>();
+        // A path's end ("Cell/Btn_Buy"): the first shown control whose path ends so, else a hidden one.
+        var all = p.window.GetComponentsInChildren<Selectable>(true).Where(s => RoadRun.PathOf(s.transform).EndsWith("/" + name, StringComparison.Ordinal)).ToList();
+        return all.FirstOrDefault(s => s.gameObject.activeInHierarchy) ?? all.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// Closes the windows a walk opened, the top one first, by a tap on its shown close button; a window without one
+    /// (a notice, a cover) is closed as the menu's own back does.
+    /// </summary>
+    public void BackToMain()
+    {
+        var wm = RoadRun.Windows;
+        for (int i = 0; i < 12 && wm.PanelStack.Any(t => !_mains.Contains(t)); i++)
+        {
+            var top = wm.PanelStack.Last(t => !_mains.Contains(t));
+            if (CloseButton(top) is { } close && Taps.Unreachable(close) is null) run.Finger.Tap(close);
+            else
+            {
+                wm.CloseWindow(top, false, ClosePanelType.OnlySelfNode);
+                Messenger.Broadcast(CommonCmd.Keys.CLOSEMENUCURRPANEL, true);
+            }
+            run.Runner.Until(() => !wm.StackHasPanel(top), 1.5);
+            run.Runner.Seconds(0.3);
+        }
+        run.Runner.Seconds(0.5);
+    }
+
+    static Button? CloseButton(string tag)
+    {
+        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is null) return null;
+        var shown = p.window.GetComponentsInChildren<Button>().Where(b => b.gameObject.activeInHierarchy && b.IsInteractable()).ToList();
+        foreach (var word in _closeNames)
+            if (shown.FirstOrDefault(b => b.gameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase)) is { } b) return b;
+        return null;
+    }
+
+    /// <summary>Every button of the open windows, for finding a way in: path, shown, and whether a tap reaches it.</summary>
+    public static string Dump()
+    {
+        var lines = new List<string>();
+        foreach (var tag in RoadRun.Windows.PanelStack.Prepend("UI_Navigation_Panel").Prepend("UIMain"))
+        {
+            if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is null) continue;
+            lines.Add("== " + tag);
+            foreach (var b in p.window.GetComponentsInChildren<Selectable>(true).Where(b => Taps.Unreachable(b) is null))
+                lines.Add($"  {RoadRun.PathOf(b.transform)} {((RectTransform)b.transform).WorldRect} shown={b.gameObject.activeInHierarchy} tap={Taps.Unreachable(b) ?? "ok"}");
+        }
+        return string.Join("\n", lines);
+    }
+}
