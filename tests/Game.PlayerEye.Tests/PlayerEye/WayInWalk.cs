@@ -78,21 +78,20 @@ sealed class WayInWalk(RoadRun run)
             return "no " + name + " showed in the world";
         for (int i = 0; ; i++)
         {
-            try
+            var camera = Yarrow.Engine.Graphics.Camera.Main!;
+            var r = RoadFinger.ScreenRect(box!, camera);
+            bool onScreen = MathF.Min(r.XMax, RoadFinger.Width - 1) > MathF.Max(r.XMin, 1) && MathF.Min(r.YMax, RoadFinger.Height - 1) > MathF.Max(r.YMin, 1);
+            if (onScreen || i >= 8)
             {
-                Taps.World(run.Runner, box!);
+                run.Finger.TapWorld(box!);
                 return null;
             }
-            catch (Xunit.Sdk.XunitException) when (i < 8)
-            {
-                // Off to a side: a stroke across the sky over the train brings it nearer.
-                var camera = Yarrow.Engine.Graphics.Camera.Main!;
-                bool right = Taps.ScreenRect(box!, camera).Center.X > RoadFinger.Width / 2f;
-                float y = Math.Clamp(Taps.ScreenRect(box!, camera).YMax + 40, 0, RoadFinger.Height - 200);
-                var (from, to) = right ? (430f, 110f) : (110f, 430f);
-                run.Finger.Drag(new System.Numerics.Vector2(from, y), new System.Numerics.Vector2(to, y), 8);
-                run.Runner.Seconds(1.5);
-            }
+            // Off to a side: a stroke across the sky over the train brings it nearer.
+            bool right = r.Center.X > RoadFinger.Width / 2f;
+            float y = Math.Clamp(r.YMax + 40, 0, RoadFinger.Height - 200);
+            var (from, to) = right ? (430f, 110f) : (110f, 430f);
+            run.Finger.Drag(new System.Numerics.Vector2(from, y), new System.Numerics.Vector2(to, y), 8);
+            run.Runner.Seconds(1.5);
         }
     }
 
@@ -136,7 +135,7 @@ sealed class WayInWalk(RoadRun run)
     // Slides a list in short strokes, each left to come to rest, until a tap at the control's middle reaches it.
     bool ScrollTo(Component control)
     {
-        for (int i = 0; i < 12 && Taps.Unreachable(control) is not null; i++)
+        for (int i = 0; i < 12 && RoadFinger.Unreachable(control) is not null; i++)
         {
             // Screen points run upward: a control low on the screen needs the list to move up.
             bool low = RoadFinger.ScreenPointOf(control).Y < RoadFinger.Height / 2f;
@@ -144,7 +143,7 @@ sealed class WayInWalk(RoadRun run)
             run.Finger.Drag(new System.Numerics.Vector2(RoadFinger.Width / 2f, from), new System.Numerics.Vector2(RoadFinger.Width / 2f, to));
             Settle(control);
         }
-        return Taps.Unreachable(control) is null;
+        return RoadFinger.Unreachable(control) is null;
     }
 
     // Waits while a window slides or pops in: the control's middle still for a few frames.
@@ -198,7 +197,7 @@ sealed class WayInWalk(RoadRun run)
         for (int i = 0; i < 12 && wm.PanelStack.Any(t => !_mains.Contains(t)); i++)
         {
             var top = wm.PanelStack.Last(t => !_mains.Contains(t));
-            if (CloseButton(top) is { } close && Taps.Unreachable(close) is null) run.Finger.Tap(close);
+            if (CloseButton(top) is { } close && RoadFinger.Unreachable(close) is null) run.Finger.Tap(close);
             else
             {
                 wm.CloseWindow(top, false, ClosePanelType.OnlySelfNode);
@@ -227,8 +226,8 @@ sealed class WayInWalk(RoadRun run)
         {
             if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is null) continue;
             lines.Add("== " + tag);
-            foreach (var b in p.window.GetComponentsInChildren<Selectable>(true).Where(b => Taps.Unreachable(b) is null))
-                lines.Add($"  {RoadRun.PathOf(b.transform)} {((RectTransform)b.transform).WorldRect} shown={b.gameObject.activeInHierarchy} tap={Taps.Unreachable(b) ?? "ok"}");
+            foreach (var b in p.window.GetComponentsInChildren<Selectable>(true).Where(b => RoadFinger.Unreachable(b) is null))
+                lines.Add($"  {RoadRun.PathOf(b.transform)} {((RectTransform)b.transform).WorldRect} shown={b.gameObject.activeInHierarchy} tap={RoadFinger.Unreachable(b) ?? "ok"}");
         }
         return string.Join("\n", lines);
     }
