@@ -105,6 +105,12 @@ public sealed class WayInTests(ITestOutputHelper output)
     static void BackToMain(RoadRun run)
     {
         var wm = RoadRun.Windows;
+        // The station hides the HUD and the menu; its close button brings them back.
+        if (run.IsOpen("UI_StationMain_Panel"))
+        {
+            Messenger.Broadcast(CommonCmd.Keys.HIDEUIMAINELSEALL, false);
+            Messenger.Broadcast(CommonCmd.Keys.HIDEUIMENUPANEL, true);
+        }
         for (int i = 0; i < 8 && wm.PanelStack.Any(t => !_mains.Contains(t)); i++)
         {
             foreach (var tag in wm.PanelStack.Where(t => !_mains.Contains(t)).Reverse().ToList())
