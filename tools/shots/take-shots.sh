@@ -33,7 +33,8 @@ run 08:00 first-run.replay --screenshot 200 "$out/main-screen-wallet-purse.png" 
 run 08:06 welcome-back.replay --screenshot 16 "$out/welcome-back-0-diamonds.png" \
     --screenshot 26 "$out/main-screen-manager.png" --quit-after 26.5
 run 10:10 second-return.replay --screenshot 57.5 "$out/coal-window.png" --quit-after 78.5
-run 12:15 third-return.replay --screenshot 52 "$out/rebirth-window-guide.png" --screenshot 54.7 "$out/rebirth-window.png" \
+run 12:15 third-return.replay --screenshot 15 "$out/welcome-back-offers.png" --screenshot 26 "$out/daily-check-in.png" \
+    --screenshot 54.7 "$out/rebirth-window.png" \
     --screenshot 60 "$out/station-first-visit.png" --screenshot 64 "$out/station.png" --quit-after 64.5
 if grep -q "not taken" "$out/game.log"; then
     grep "not taken" "$out/game.log" >&2
