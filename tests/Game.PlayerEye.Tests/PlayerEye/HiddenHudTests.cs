@@ -17,6 +17,14 @@ public class HiddenHudTests
         ("UI_Menu_Panel", "BtnGroup"), ("UI_Menu_Panel", "Menu_Bg"),
     ];
 
+    static bool Tappable(RectTransform? control)
+    {
+        if (control is not { gameObject.activeInHierarchy: true }) return false;
+        var p = RoadFinger.ScreenPointOf(control);
+        if (p.X < 0 || p.Y < 0 || p.X > RoadFinger.Width || p.Y > RoadFinger.Height) return false;
+        return Taps.TopAt(p) is { } top && RoadRun.IsUnder(top.transform, control.transform);
+    }
+
     [Fact]
     public void The_station_leaves_nothing_of_the_hidden_hud_and_menu_on_screen()
     {
@@ -40,6 +48,8 @@ public class HiddenHudTests
         run.Runner.Seconds(3);
         if (run.IsOpen("UI_DailyCheck")) run.Finger.TapButton("UI_DailyCheck", "Btn_Close");
         run.Runner.Seconds(1);
+        // A robber's raid may hold the menu down for a while; the player waits for the Rebirth tab to come back.
+        run.Check(run.Runner.Until(() => Tappable(RoadRun.Find("UI_Menu_Panel", "Btn_Reset")), 30), "hidden-hud-no-tab", "the Rebirth tab cannot be tapped");
         run.Finger.TapButton("UI_Menu_Panel", "Btn_Reset");
         run.Check(run.Runner.Until(() => RoadRun.Shown(UI_Menu_Panel_Logic.RebirthTag, "btn_StationBuild"), 5), "hidden-hud-no-rebirth", "the rebirth window did not open");
         run.Runner.Seconds(1);
