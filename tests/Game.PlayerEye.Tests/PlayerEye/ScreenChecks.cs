@@ -59,7 +59,7 @@ static class ScreenChecks
         [new(s.XMin + 10, s.YMin + 10), new(s.XMax - 10, s.YMin + 10), new(s.XMin + 10, s.YMax - 10), new(s.XMax - 10, s.YMax - 10)];
 
     /// <summary>The part of a screen rectangle its clipping ancestors let through; null when none of it shows.</summary>
-    static Rect? Clipped(Transform t, Rect rect)
+    internal static Rect? Clipped(Transform t, Rect rect)
     {
         for (var cur = t.parent; cur is not null; cur = cur.parent)
         {

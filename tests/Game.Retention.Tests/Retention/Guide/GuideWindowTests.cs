@@ -20,24 +20,17 @@ public sealed class GuideWindowTests : IDisposable
 
     public GuideWindowTests()
     {
-        Prefs.Use(_store.Store);
-        DBManager.Inst.AllConfigData[typeof(GuideRoleInfoConfig)] =
-            new GuideRoleInfoConfig(File.ReadAllText(Path.Combine(GuideSaveTests.Repo(), "assets", "config", "GuideRole.json")));
-        _store.Manager(typeof(UserSaveData), typeof(ActivityUserData), typeof(GuideUnlockData), typeof(GuideSaveStringDicData),
-            typeof(ProductionData.ProductionDataClass)).LoadNewWorldData(WorldCount.normal);
-        GameWorld.StartServices(typeof(GuideService), typeof(LanguageService), typeof(UserDataServices));
+        GuideSceneSetup.Start(_store);
         var texts = GameManager.GetGameServer<LanguageService>()!.languageDic_Guide;
         foreach (var key in new[] { "guide_normal_1", "guide_booster_0", "guide_reset_0", "guide_asset_0", "guide_counselor_0" })
             texts[key] = "Tap the purse on the first car to collect your cash.";
-        Guide.UseVariantForTests(false);
         Messenger.AddListener(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, _lineClicks.Add);
         Messenger.AddListener(CommonCmd.Keys.CAMERA_BROWSE, cb => _sweepEnd = cb);
     }
 
     public void Dispose()
     {
-        GameWorld.StopServices();
-        StaticState.ResetAll();
+        GuideSceneSetup.Stop();
         _scene.Dispose();
         _store.Dispose();
     }
