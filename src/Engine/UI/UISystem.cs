@@ -136,7 +136,7 @@ public sealed class UISystem : IRenderPass
             var go = t.gameObject;
             if (!go.activeSelf) return;
             Graphic? graphic = null;
-            bool clips = false;
+            bool clips = false, hidden = false;
             foreach (var c in go.ComponentList)
             {
                 switch (c)
@@ -150,13 +150,15 @@ public sealed class UISystem : IRenderPass
                     case RectMask2D { enabled: true }:
                         clips = true;
                         break;
-                    case Mask { enabled: true } m when m.MaskEnabled:
-                        clips = true;
+                    case Mask { enabled: true } m:
+                        // A mask that shows no graphic of its own still clips with it.
+                        hidden |= !m.showMaskGraphic;
+                        clips |= m.MaskEnabled;
                         break;
                 }
             }
             if (alpha <= 0.0001f) return;
-            if (graphic is not null && graphic.ShouldDraw(go))
+            if (graphic is not null && !hidden)
             {
                 if (graphic.Draw(_painter, alpha, clip)) Drawn++;
             }
