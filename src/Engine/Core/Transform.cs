@@ -162,6 +162,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
+        // A moved, turned or scaled UI rectangle is layout's business (groups place their children back).
+        if (this is UI.RectTransform) UI.LayoutRebuilder.InputsChanged();
         if (_dirty) return;
         _dirty = true;
         foreach (var c in ChildList) c.MarkDirty();
@@ -240,6 +242,7 @@ public class Transform : Component, IEnumerable<Transform>
     void Detach()
     {
         RectsChanged();
+        UI.LayoutRebuilder.InputsChanged();
         if (ParentRef is not null) ParentRef.ChildList.Remove(this);
         else gameObject.Loop?.Scene.RemoveRoot(this);
         ParentRef = null;
@@ -275,6 +278,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (cur == index) return;
         list.RemoveAt(cur);
         list.Insert(index, this);
+        UI.LayoutRebuilder.InputsChanged();
         if (ParentRef is not null) NotifyChildrenChanged(ParentRef);
     }
 

@@ -51,9 +51,14 @@ public abstract class Graphic : Component, ILayoutElement
     public virtual Texture2D? mainTexture => null;
 
     /// <summary>Asks for the triangles to be rebuilt before the next draw.</summary>
-    public void SetVerticesDirty() => _dirty = true;
+    public void SetVerticesDirty()
+    {
+        _dirty = true;
+        // What a graphic reports to layout (a text's or a sprite's size) changes only with what rebuilds its mesh.
+        LayoutRebuilder.InputsChanged();
+    }
     /// <summary>Same as <see cref="SetVerticesDirty"/>.</summary>
-    public void SetAllDirty() => _dirty = true;
+    public void SetAllDirty() => SetVerticesDirty();
 
     /// <summary>Makes sure the object has a rect transform.</summary>
     protected internal override void Awake() => UIUtil.EnsureRect(gameObject);

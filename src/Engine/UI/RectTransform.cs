@@ -47,7 +47,7 @@ public class RectTransform : Transform
     /// <summary>The upper right anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
     public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; RectsChanged(); Apply(); } } }
     /// <summary>The point the rectangle is placed, rotated and scaled by, as a fraction of its own size.</summary>
-    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; LayoutRebuilder.InputsChanged(); Apply(); } } }
     /// <summary>The pivot's offset from the anchor reference point.</summary>
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Apply(); } } }
     /// <summary>The size beyond the distance between the anchors (the plain size when both anchors meet).</summary>

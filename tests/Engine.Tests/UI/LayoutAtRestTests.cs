@@ -69,4 +69,72 @@ public class LayoutAtRestTests
             Assert.True(Math.Abs(bottomAbove - 5 - top) < 1e-3f, $"{change}: {b.Name}'s top at {top}, {bottomAbove - 5} expected");
         }
     }
+
+    // A layout controller that only counts the passes it takes part in.
+    sealed class PassCounter : Component, ILayoutController
+    {
+        public int Passes;
+        protected internal override void OnEnable() => UISystem.Require().Layout.Add(this);
+        protected internal override void OnDisable() => UISystem.Current?.Layout.Remove(this);
+        public void SetLayoutHorizontal() { }
+        public void SetLayoutVertical() => Passes++;
+    }
+
+    [Theory]
+    [InlineData("a preferred height")]
+    [InlineData("a child hidden")]
+    [InlineData("two children swapped")]
+    [InlineData("padding changed in place")]
+    [InlineData("spacing")]
+    [InlineData("a layout element switched off")]
+    [InlineData("a text that wraps to more lines")]
+    public void At_rest_no_pass_runs_and_any_input_that_changes_lays_out_again(string change)
+    {
+        using var kit = new UITestKit();
+        var group = UITestKit.Box("g", kit.Root, 0, 0, 200, 800);
+        var g = group.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.childForceExpandHeight = false;
+        var counter = group.gameObject.AddComponent<PassCounter>();
+        var kids = new List<RectTransform>();
+        for (int i = 0; i < 3; i++)
+        {
+            var c = UITestKit.Box("c" + i, group, 0, 0, 30, 30);
+            c.gameObject.AddComponent<LayoutElement>().preferredHeight = 40 + 10 * i;
+            kids.Add(c);
+        }
+        var label = UITestKit.Box("label", group, 0, 0, 30, 30);
+        var text = label.gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.text = "one";
+        kit.Run.Frames(3);
+        int passes = counter.Passes;
+        float labelHeight = label.sizeDelta.Y;
+        kit.Run.Frames(3);
+        Assert.Equal(passes, counter.Passes);
+
+        switch (change)
+        {
+            case "a preferred height": kids[0].GetComponent<LayoutElement>()!.preferredHeight = 90; break;
+            case "a child hidden": kids[0].gameObject.SetActive(false); break;
+            case "two children swapped": kids[2].SetSiblingIndex(0); break;
+            case "padding changed in place": g.padding.top = 30; break;
+            case "spacing": g.spacing = 12; break;
+            case "a layout element switched off": kids[1].GetComponent<LayoutElement>()!.enabled = false; break;
+            case "a text that wraps to more lines": text.text = string.Join(" ", Enumerable.Repeat("many words", 12)); break;
+        }
+        kit.Run.Frames(3);
+        Assert.True(counter.Passes > passes, $"{change}: not laid out again");
+
+        // Stacked from the top under the padding, each below the last with the spacing between, at its own height.
+        float y = -g.padding.top;
+        foreach (var k in group.ChildList.OfType<RectTransform>().Where(k => k.gameObject.activeSelf))
+        {
+            float top = k.anchoredPosition.Y + k.sizeDelta.Y * (1 - k.pivot.Y);
+            Assert.True(Math.Abs(top - y) < 1e-3f, $"{change}: {k.Name}'s top at {top}, {y} expected");
+            float want = k == label ? LayoutUtility.GetPreferredHeight(k) : k.GetComponent<LayoutElement>() is { enabled: true } le ? le.preferredHeight : 0;
+            Assert.True(Math.Abs(k.sizeDelta.Y - want) < 1e-3f, $"{change}: {k.Name} is {k.sizeDelta.Y} high, {want} expected");
+            y -= k.sizeDelta.Y + g.spacing;
+        }
+        if (change == "a text that wraps to more lines") Assert.True(label.sizeDelta.Y > labelHeight * 2, $"the label stayed {label.sizeDelta.Y} high");
+    }
 }
