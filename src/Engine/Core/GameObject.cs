@@ -119,6 +119,7 @@ public sealed class GameObject : EngineObject
         t.TakeOver(old);
         _components[0] = t;
         _transform = t;
+        UI.LayoutRebuilder.InputsChanged();
         old.IsDestroyed = true;
     }
 

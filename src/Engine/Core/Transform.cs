@@ -61,7 +61,15 @@ public class Transform : Component, IEnumerable<Transform>
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+            // A layout group puts its children back in place: one moved away is layout's business. Nothing else
+            // placed, turned or scaled is (animated icons turn and pulse every frame).
+            if (this is UI.RectTransform && ParentRef?.gameObject.GetComponent<UI.LayoutGroup>() is not null) UI.LayoutRebuilder.InputsChanged();
+        }
     }
 
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
@@ -162,8 +170,6 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
-        // A moved, turned or scaled UI rectangle is layout's business (groups place their children back).
-        if (this is UI.RectTransform) UI.LayoutRebuilder.InputsChanged();
         if (_dirty) return;
         _dirty = true;
         foreach (var c in ChildList) c.MarkDirty();

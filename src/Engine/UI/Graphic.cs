@@ -54,9 +54,13 @@ public abstract class Graphic : Component, ILayoutElement
     public void SetVerticesDirty()
     {
         _dirty = true;
-        // What a graphic reports to layout (a text's or a sprite's size) changes only with what rebuilds its mesh.
-        LayoutRebuilder.InputsChanged();
+        // What a graphic reports to layout (a text's or a sprite's size) changes only with what rebuilds its mesh;
+        // graphics that report no size (particles rebuild every frame) are none of layout's business.
+        if (ReportsLayoutSize) LayoutRebuilder.InputsChanged();
     }
+
+    /// <summary>Whether the graphic reports a size of its own to layout (texts and images do).</summary>
+    internal virtual bool ReportsLayoutSize => false;
     /// <summary>Same as <see cref="SetVerticesDirty"/>.</summary>
     public void SetAllDirty() => SetVerticesDirty();
 

@@ -137,4 +137,34 @@ public class LayoutAtRestTests
         }
         if (change == "a text that wraps to more lines") Assert.True(label.sizeDelta.Y > labelHeight * 2, $"the label stayed {label.sizeDelta.Y} high");
     }
+
+    // A graphic with no size of its own that rebuilds every frame, as particles do.
+    sealed class Flicker : Graphic
+    {
+        protected override void OnPopulateMesh(MeshBuilder mesh, Rect rect) => mesh.AddQuad(null, rect.Min, rect.Max, Vector2.Zero, Vector2.One, color);
+        protected internal override void Update() => SetVerticesDirty();
+    }
+
+    [Fact]
+    public void Turning_scaling_and_graphics_that_report_no_size_leave_layout_at_rest()
+    {
+        using var kit = new UITestKit();
+        var group = UITestKit.Box("g", kit.Root, 0, 0, 200, 800);
+        group.gameObject.AddComponent<VerticalLayoutGroup>();
+        var counter = group.gameObject.AddComponent<PassCounter>();
+        var a = UITestKit.Box("a", group, 0, 0, 30, 30);
+        a.gameObject.AddComponent<Flicker>();
+        var b = UITestKit.Box("b", group, 0, 0, 30, 30);
+        kit.Run.Frames(3);
+        int passes = counter.Passes;
+        var placed = (a.anchoredPosition, a.sizeDelta, b.anchoredPosition, b.sizeDelta);
+        for (int i = 0; i < 5; i++)
+        {
+            b.LocalScale = new Vector3(1 + i * 0.1f, 1, 1);
+            b.LocalEulerAngles = new Vector3(0, 0, i * 10);
+            kit.Run.Frame();
+        }
+        Assert.Equal(passes, counter.Passes);
+        Assert.Equal(placed, (a.anchoredPosition, a.sizeDelta, b.anchoredPosition, b.sizeDelta));
+    }
 }
