@@ -12,9 +12,10 @@ namespace Yarrow.Bench;
 /// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
-/// idle player and prints score, rank and stages every 2 h; "latesave DIR [hours]" plays that long and keeps the save in
-/// DIR; "table [runs] [--late DIR] [--window]" prints every figure against its goal for a new player and that save;
-/// "memory [DIR] [--window]" prints where one run's memory is (headless, or the desktop game in a window).
+/// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone; "latesave DIR
+/// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
+/// against its goal for a new player and that save; "memory [DIR] [--window]" prints where one run's memory is
+/// (headless, or the desktop game in a window).
 /// </summary>
 public static class Program
 {
@@ -89,6 +90,14 @@ public static class Program
             Log.MinLevel = LogLevel.Warning;
             CardBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var ch) ? ch : 4,
                 args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var cm) ? cm : 10);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "ui")
+        {
+            // The UI scene alone at one size, long enough to profile: "ui [nodes] [frames]".
+            Log.MinLevel = LogLevel.Warning;
+            UIScene.Run(0, args.Length > 1 && int.TryParse(args[1], out var un) && un > 0 ? un : 4000,
+                args.Length > 2 && int.TryParse(args[2], out var uf) && uf > 0 ? uf : 1000);
             return 0;
         }
         if (args.Length > 0 && args[0] == "economy")

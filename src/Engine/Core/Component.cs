@@ -43,6 +43,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            UI.LayoutRebuilder.InputsChanged();
             _gameObject?.Loop?.RefreshComponentState(this);
         }
     }

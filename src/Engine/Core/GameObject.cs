@@ -62,6 +62,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
+        UI.LayoutRebuilder.InputsChanged();
         RefreshHierarchyActive();
     }
 
@@ -106,6 +107,7 @@ public sealed class GameObject : EngineObject
         }
         c.Attach(this);
         _components.Add(c);
+        UI.LayoutRebuilder.InputsChanged();
         Loop?.OnComponentAdded(c);
         return c;
     }
@@ -117,6 +119,7 @@ public sealed class GameObject : EngineObject
         t.TakeOver(old);
         _components[0] = t;
         _transform = t;
+        UI.LayoutRebuilder.InputsChanged();
         old.IsDestroyed = true;
     }
 
@@ -217,6 +220,7 @@ public sealed class GameObject : EngineObject
         if (c.Awoken) c.Invoke("OnDestroy", c.OnDestroy);
         c.IsDestroyed = true;
         _components.Remove(c);
+        UI.LayoutRebuilder.InputsChanged();
     }
 
     /// <summary>

@@ -61,7 +61,15 @@ public class Transform : Component, IEnumerable<Transform>
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+            // A layout group puts its children back in place: one moved away is layout's business. Nothing else
+            // placed, turned or scaled is (animated icons turn and pulse every frame).
+            if (this is UI.RectTransform && ParentRef?.gameObject.GetComponent<UI.LayoutGroup>() is not null) UI.LayoutRebuilder.InputsChanged();
+        }
     }
 
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
@@ -240,6 +248,7 @@ public class Transform : Component, IEnumerable<Transform>
     void Detach()
     {
         RectsChanged();
+        UI.LayoutRebuilder.InputsChanged();
         if (ParentRef is not null) ParentRef.ChildList.Remove(this);
         else gameObject.Loop?.Scene.RemoveRoot(this);
         ParentRef = null;
@@ -275,6 +284,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (cur == index) return;
         list.RemoveAt(cur);
         list.Insert(index, this);
+        UI.LayoutRebuilder.InputsChanged();
         if (ParentRef is not null) NotifyChildrenChanged(ParentRef);
     }
 

@@ -18,7 +18,23 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
 
     /// <summary>The position of the sorting layer in <see cref="SortingLayers.All"/>.</summary>
-    public int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayerName);
+    public int SortingLayerIndex
+    {
+        get
+        {
+            // Every renderer is sorted every frame: a name looked up in the list each time was a string compare per layer.
+            if (_layerVersion != SortingLayers.Version || !ReferenceEquals(_layerOf, _sortingLayerName))
+            {
+                _layerIndex = SortingLayers.IndexOf(_sortingLayerName);
+                _layerOf = _sortingLayerName;
+                _layerVersion = SortingLayers.Version;
+            }
+            return _layerIndex;
+        }
+    }
+
+    string? _layerOf;
+    int _layerIndex, _layerVersion;
 
     /// <summary>Draws with the camera's world-to-screen matrix.</summary>
     public abstract void Render(Painter painter, Matrix4x4 worldToScreen);

@@ -11,10 +11,14 @@ public static class SortingLayers
     /// <summary>Replaces the list; "Default" is kept where it is given, or put first.</summary>
     public static void Define(params string[] names)
     {
+        Version++;
         _names.Clear();
         _names.AddRange(names.Distinct());
         if (!_names.Contains("Default")) _names.Insert(0, "Default");
     }
+
+    /// <summary>Counts redefinitions, so a renderer can keep its layer's position until the list changes.</summary>
+    internal static int Version { get; private set; }
 
     /// <summary>The position of a layer name; null, empty and unknown names give the position of "Default".</summary>
     public static int IndexOf(string? name)

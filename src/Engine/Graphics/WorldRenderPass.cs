@@ -6,32 +6,25 @@ namespace Yarrow.Engine.Graphics;
 /// <summary>Draws every enabled world camera in depth order with the renderers it sees.</summary>
 public sealed class WorldRenderPass : IRenderPass
 {
-    struct Entry
+    // Renderers sort by sorting layer, then order in layer, then far before near, then the order they were
+    // enabled. The four are packed into one 128-bit key per renderer, so the sort compares plain numbers: a compare
+    // through an interface on a struct of the four was a tenth of a busy frame.
+    static UInt128 SortKey(int layer, int order, float z, long seq)
     {
-        public int Layer, Order;
-        public float Z;
-        public long Seq;
-        public Renderer Renderer;
-    }
-
-    sealed class EntryOrder : IComparer<Entry>
-    {
-        public static readonly EntryOrder Instance = new();
-
-        // Sorting layer, then order in layer, then far before near, then the order renderers were enabled.
-        public int Compare(Entry a, Entry b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Z.CompareTo(a.Z);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        }
+        ulong high = ((ulong)(uint)(layer ^ int.MinValue) << 32) | (uint)(order ^ int.MinValue);
+        // Far (larger z) first: the float's order as an unsigned number, turned round. Both zeros are one depth, and
+        // a NaN sorts after every number, as it did.
+        if (z == 0f) z = 0f;
+        uint bits = BitConverter.SingleToUInt32Bits(z);
+        uint ascending = float.IsNaN(z) ? 0u : (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        // Enable sequences count up from 1 in a loop, far below 2^32.
+        ulong low = ((ulong)~ascending << 32) | (uint)seq;
+        return new UInt128(high, low);
     }
 
     readonly List<Camera> _cameras = new();
-    Entry[] _entries = new Entry[256];
+    UInt128[] _keys = new UInt128[256];
+    Renderer[] _drawn = new Renderer[256];
 
     /// <summary>Draws first, at order 0.</summary>
     public int Order => 0;
@@ -68,22 +61,20 @@ public sealed class WorldRenderPass : IRenderPass
             {
                 if (!cam.DrawsLayer(r.gameObject.Layer)) continue;
                 if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;
-                if (n == _entries.Length) Array.Resize(ref _entries, n * 2);
-                _entries[n++] = new Entry
+                if (n == _keys.Length)
                 {
-                    Layer = r.SortingLayerIndex,
-                    Order = r.SortingOrder,
-                    Z = r.transform.LocalToWorldMatrix.M43,
-                    Seq = r.EnableSequence,
-                    Renderer = r,
-                };
+                    Array.Resize(ref _keys, n * 2);
+                    Array.Resize(ref _drawn, n * 2);
+                }
+                _keys[n] = SortKey(r.SortingLayerIndex, r.SortingOrder, r.transform.LocalToWorldMatrix.M43, r.EnableSequence);
+                _drawn[n++] = r;
             }
-            Array.Sort(_entries, 0, n, EntryOrder.Instance);
+            Array.Sort(_keys, _drawn, 0, n);
             var m = cam.WorldToScreenMatrix;
             for (int i = 0; i < n; i++)
             {
-                var r = _entries[i].Renderer;
-                _entries[i].Renderer = null!;
+                var r = _drawn[i];
+                _drawn[i] = null!;
                 try { r.Render(painter, m); }
                 catch (Exception ex) { Log.Error($"Render of {r.GetType().Name} on '{r.Name}' failed", ex); }
             }

@@ -153,13 +153,19 @@ public sealed class Skeleton
     /// <summary>Computes every bone's place from its parents (parents come first in the data).</summary>
     public void UpdateWorld()
     {
-        PoseVersion++;
+        // A pose that places every bone where it was (a held frame, a still track) is the same pose: the boxes
+        // made of it stay good.
+        bool moved = false;
         foreach (var b in Bones)
         {
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY) * Matrix3x2.CreateRotation(b.Rotation * MathUtil.Deg2Rad) *
                         Matrix3x2.CreateTranslation(b.X, b.Y);
-            b.World = b.Data.Parent < 0 ? local : local * Bones[b.Data.Parent].World;
+            var world = b.Data.Parent < 0 ? local : local * Bones[b.Data.Parent].World;
+            if (world == b.World) continue;
+            b.World = world;
+            moved = true;
         }
+        if (moved) PoseVersion++;
     }
 
     /// <summary>Poses the skeleton at a time of an animation (bones and slots it keys; the rest stay).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 
@@ -281,6 +282,9 @@ public class SkeletonAnimation : Renderer
     // ----- drawing and bounds -----
 
     /// <summary>Draws each slot's attachment in slot order, tinted by skeleton, slot and attachment colours.</summary>
+    // Only the first n + 1 vertices and 3n indices are written and read: clearing the scratch each call was a
+    // tenth of a busy frame.
+    [SkipLocalsInit]
     public override void Render(Painter painter, Matrix4x4 worldToScreen)
     {
         if (_skeleton is null) return;
@@ -376,12 +380,11 @@ public class SkeletonAnimation : Renderer
             if (a is null || a.Outline.Length == 0) continue;
             var box = a.BoneBox;
             var m = sk.Bones[slot.Data.Bone].World;
-            Span<Vector2> corners = [new(box.XMin, box.YMin), new(box.XMax, box.YMin), new(box.XMax, box.YMax), new(box.XMin, box.YMax)];
-            foreach (var p in corners)
-            {
-                var w = Vector2.Transform(p, m);
-                x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
-            }
+            // The box of the moved box from its centre and half size: one point moved instead of four corners.
+            var c = Vector2.Transform(box.Center, m);
+            float hx = box.Width / 2f, hy = box.Height / 2f;
+            float ex = MathF.Abs(m.M11) * hx + MathF.Abs(m.M21) * hy, ey = MathF.Abs(m.M12) * hx + MathF.Abs(m.M22) * hy;
+            x0 = MathF.Min(x0, c.X - ex); y0 = MathF.Min(y0, c.Y - ey); x1 = MathF.Max(x1, c.X + ex); y1 = MathF.Max(y1, c.Y + ey);
             any = true;
         }
         _box = any ? Rect.MinMax(x0, y0, x1, y1) : null;

@@ -31,7 +31,8 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches the width, 1 the height (for <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
     public float matchWidthOrHeight { get; set; }
     /// <summary>Sprite pixels per canvas unit reference; sprites at 100 pixels per unit draw one pixel per unit.</summary>
-    public float referencePixelsPerUnit { get; set; } = 100;
+    public float referencePixelsPerUnit { get => _referencePixelsPerUnit; set { if (_referencePixelsPerUnit != value) { _referencePixelsPerUnit = value; LayoutRebuilder.InputsChanged(); } } }
+    float _referencePixelsPerUnit = 100;
 
     /// <summary>Screen pixels per canvas unit for a screen size.</summary>
     public float ScaleFor(float screenW, float screenH)

@@ -18,9 +18,11 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     }
 
     /// <summary>What width the rect is given.</summary>
-    public FitMode horizontalFit { get; set; }
+    public FitMode horizontalFit { get => _horizontalFit; set { if (_horizontalFit != value) { _horizontalFit = value; LayoutRebuilder.InputsChanged(); } } }
+    FitMode _horizontalFit;
     /// <summary>What height the rect is given.</summary>
-    public FitMode verticalFit { get; set; }
+    public FitMode verticalFit { get => _verticalFit; set { if (_verticalFit != value) { _verticalFit = value; LayoutRebuilder.InputsChanged(); } } }
+    FitMode _verticalFit;
 
     /// <summary>The rect transform that is sized (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);

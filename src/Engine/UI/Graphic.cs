@@ -19,7 +19,8 @@ public abstract class Graphic : Component, ILayoutElement
     int _meshVersion;
     // The mesh placed on the screen and tinted, kept while the mesh, the placement and the tint stay the same:
     // a still UI costs a copy per frame, not a transform per vertex.
-    Vertex[] _placed = new Vertex[64];
+    // Sized to the mesh: most graphics are one quad, and a walk over thousands of them reads less memory.
+    Vertex[] _placed = [];
     int _placedVersion = -1;
     Matrix4x4 _placedMatrix;
     Color _placedTint;
@@ -50,9 +51,18 @@ public abstract class Graphic : Component, ILayoutElement
     public virtual Texture2D? mainTexture => null;
 
     /// <summary>Asks for the triangles to be rebuilt before the next draw.</summary>
-    public void SetVerticesDirty() => _dirty = true;
+    public void SetVerticesDirty()
+    {
+        _dirty = true;
+        // What a graphic reports to layout (a text's or a sprite's size) changes only with what rebuilds its mesh;
+        // graphics that report no size (particles rebuild every frame) are none of layout's business.
+        if (ReportsLayoutSize) LayoutRebuilder.InputsChanged();
+    }
+
+    /// <summary>Whether the graphic reports a size of its own to layout (texts and images do).</summary>
+    internal virtual bool ReportsLayoutSize => false;
     /// <summary>Same as <see cref="SetVerticesDirty"/>.</summary>
-    public void SetAllDirty() => _dirty = true;
+    public void SetAllDirty() => SetVerticesDirty();
 
     /// <summary>Makes sure the object has a rect transform.</summary>
     protected internal override void Awake() => UIUtil.EnsureRect(gameObject);
@@ -65,8 +75,6 @@ public abstract class Graphic : Component, ILayoutElement
 
     /// <summary>Whether a screen point hits this graphic (its rect by default).</summary>
     public virtual bool Raycast(Vector2 screen) => rectTransform.ContainsScreenPoint(screen);
-
-    internal virtual bool ShouldDraw(GameObject go) => go.GetComponent<Mask>() is not { enabled: true, showMaskGraphic: false };
 
     /// <summary>The colour multiplier of transitions, fading from the current one over a duration.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
@@ -132,7 +140,7 @@ public abstract class Graphic : Component, ILayoutElement
         var vertices = mesh.Vertices;
         if (_placedVersion != _meshVersion || !SameBits(m, _placedMatrix) || !SameBits(tint, _placedTint))
         {
-            if (_placed.Length < vertices.Count) _placed = new Vertex[Math.Max(vertices.Count, _placed.Length * 2)];
+            if (_placed.Length < vertices.Count || _placed.Length > 2 * vertices.Count + 64) _placed = new Vertex[vertices.Count];
             bool plainTint = tint == Color.White;
             for (int i = 0; i < vertices.Count; i++)
             {

@@ -39,18 +39,23 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 
     /// <summary>The corner of the first cell.</summary>
-    public Corner startCorner { get; set; }
+    public Corner startCorner { get => _startCorner; set { if (_startCorner != value) { _startCorner = value; LayoutRebuilder.InputsChanged(); } } }
+    Corner _startCorner;
     /// <summary>The axis filled first.</summary>
-    public Axis startAxis { get; set; }
+    public Axis startAxis { get => _startAxis; set { if (_startAxis != value) { _startAxis = value; LayoutRebuilder.InputsChanged(); } } }
+    Axis _startAxis;
     /// <summary>Size of every cell in canvas units; children are resized to it.</summary>
-    public Vector2 cellSize { get; set; } = new(100, 100);
+    public Vector2 cellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; LayoutRebuilder.InputsChanged(); } } }
+    Vector2 _cellSize = new(100, 100);
     /// <summary>Gap between cells, in canvas units.</summary>
-    public Vector2 spacing { get; set; }
+    public Vector2 spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; LayoutRebuilder.InputsChanged(); } } }
+    Vector2 _spacing;
     /// <summary>What fixes the column or row count.</summary>
-    public Constraint constraint { get; set; }
+    public Constraint constraint { get => _constraint; set { if (_constraint != value) { _constraint = value; LayoutRebuilder.InputsChanged(); } } }
+    Constraint _constraint;
     int _constraintCount = 2;
     /// <summary>The column or row count for a fixed constraint; at least 1.</summary>
-    public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+    public int constraintCount { get => _constraintCount; set { if (_constraintCount != Math.Max(1, value)) { _constraintCount = Math.Max(1, value); LayoutRebuilder.InputsChanged(); } } }
 
     /// <summary>
     /// Reports the width of the grid from the column count (fixed, or a square root of the child count when

@@ -4,17 +4,23 @@ namespace Yarrow.Engine.UI;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between neighbouring children, in canvas units.</summary>
-    public float spacing { get; set; }
+    public float spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; LayoutRebuilder.InputsChanged(); } } }
+    float _spacing;
     /// <summary>Children share spare width by at least a flexible weight of 1 each.</summary>
-    public bool childForceExpandWidth { get; set; } = true;
+    public bool childForceExpandWidth { get => _childForceExpandWidth; set { if (_childForceExpandWidth != value) { _childForceExpandWidth = value; LayoutRebuilder.InputsChanged(); } } }
+    bool _childForceExpandWidth = true;
     /// <summary>Children share spare height by at least a flexible weight of 1 each.</summary>
-    public bool childForceExpandHeight { get; set; } = true;
+    public bool childForceExpandHeight { get => _childForceExpandHeight; set { if (_childForceExpandHeight != value) { _childForceExpandHeight = value; LayoutRebuilder.InputsChanged(); } } }
+    bool _childForceExpandHeight = true;
     /// <summary>The group sets its children's widths; otherwise they keep their own and are only moved.</summary>
-    public bool childControlWidth { get; set; } = true;
+    public bool childControlWidth { get => _childControlWidth; set { if (_childControlWidth != value) { _childControlWidth = value; LayoutRebuilder.InputsChanged(); } } }
+    bool _childControlWidth = true;
     /// <summary>The group sets its children's heights; otherwise they keep their own and are only moved.</summary>
-    public bool childControlHeight { get; set; } = true;
+    public bool childControlHeight { get => _childControlHeight; set { if (_childControlHeight != value) { _childControlHeight = value; LayoutRebuilder.InputsChanged(); } } }
+    bool _childControlHeight = true;
     /// <summary>Lays the children out last to first.</summary>
-    public bool reverseArrangement { get; set; }
+    public bool reverseArrangement { get => _reverseArrangement; set { if (_reverseArrangement != value) { _reverseArrangement = value; LayoutRebuilder.InputsChanged(); } } }
+    bool _reverseArrangement;
 
     /// <summary>Measures the children along an axis into the group's minimum, preferred and flexible sizes.</summary>
     /// <param name="axis">0 for width, 1 for height.</param>

@@ -148,6 +148,9 @@ public class Image : Graphic
         rt.sizeDelta = new Vector2(s.Rect.Width, s.Rect.Height) / ppu;
     }
 
+    /// <summary>A sprite reports its size to layout.</summary>
+    internal override bool ReportsLayoutSize => true;
+
     /// <summary>The sprite's width in canvas units; for sliced and tiled images only the border width.</summary>
     public override float preferredWidth => overrideSprite is { } s ? (type is Type.Sliced or Type.Tiled ? (s.Border.Left + s.Border.Right) : s.Rect.Width) / pixelsPerUnit : 0;
     /// <summary>The sprite's height in canvas units; for sliced and tiled images only the border height.</summary>

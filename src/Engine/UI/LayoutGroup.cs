@@ -18,10 +18,15 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public RectOffset padding
     {
         get => _padding;
-        set => _padding = value is null ? new RectOffset() : new RectOffset(value.left, value.right, value.top, value.bottom);
+        set
+        {
+            _padding = value is null ? new RectOffset() : new RectOffset(value.left, value.right, value.top, value.bottom);
+            LayoutRebuilder.InputsChanged();
+        }
     }
     /// <summary>Where the children's block sits when it does not fill the group.</summary>
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment { get => _childAlignment; set { if (_childAlignment != value) { _childAlignment = value; LayoutRebuilder.InputsChanged(); } } }
+    TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
     /// <summary>The group's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);

@@ -1,4 +1,5 @@
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Typesetting;
 
 namespace Yarrow.Engine.UI;
 
@@ -12,18 +13,42 @@ public sealed class LayoutRebuilder
     readonly List<Component> _controllers = new();
     readonly List<(Component C, int Depth)> _ordered = new();
 
+    // Counts changes to anything a pass reads besides sizes (which the rect generation counts): hierarchy, active and
+    // enabled flags, components, placements of rectangles, what graphics report and the groups' own settings.
+    static long _inputs;
+    long _quietInputs = -1, _quietRects = -1;
+    int _quietAtlas = -1;
+
+    /// <summary>Something layout reads has changed: the next frame lays out again.</summary>
+    internal static void InputsChanged() => _inputs++;
+
     internal void Add(Component c)
     {
         if (_controllers.Contains(c)) return;
         _controllers.Add(c);
+        InputsChanged();
     }
 
     internal void Remove(Component c)
     {
         _controllers.Remove(c);
+        InputsChanged();
     }
 
-    internal static void RunAll(UISystem ui) => ui.Layout.Run();
+    // The frame's pass. A pass that changed nothing would change nothing again on the same inputs, so until one of
+    // them changes the frame skips it: at rest the UI costs no layout.
+    internal static void RunAll(UISystem ui)
+    {
+        var l = ui.Layout;
+        long inputs = _inputs, rects = Transform.RectGeneration;
+        int atlas = TextGenerator.AtlasGeneration;
+        if (inputs == l._quietInputs && rects == l._quietRects && atlas == l._quietAtlas) return;
+        l.Run();
+        bool quiet = _inputs == inputs && Transform.RectGeneration == rects;
+        l._quietInputs = quiet ? inputs : -1;
+        l._quietRects = quiet ? rects : -1;
+        l._quietAtlas = quiet ? atlas : -1;
+    }
 
     /// <summary>Lays out everything at once (also what the frame does before drawing).</summary>
     public static void ForceRebuildAll() => UISystem.Current?.Layout.Run();

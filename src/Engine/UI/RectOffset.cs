@@ -8,13 +8,17 @@ public sealed class RectOffset
     /// <summary>Margins in canvas units.</summary>
     public RectOffset(int left, int right, int top, int bottom) { this.left = left; this.right = right; this.top = top; this.bottom = bottom; }
     /// <summary>Left margin.</summary>
-    public int left { get; set; }
+    public int left { get => _left; set { if (_left != value) { _left = value; LayoutRebuilder.InputsChanged(); } } }
+    int _left;
     /// <summary>Right margin.</summary>
-    public int right { get; set; }
+    public int right { get => _right; set { if (_right != value) { _right = value; LayoutRebuilder.InputsChanged(); } } }
+    int _right;
     /// <summary>Top margin.</summary>
-    public int top { get; set; }
+    public int top { get => _top; set { if (_top != value) { _top = value; LayoutRebuilder.InputsChanged(); } } }
+    int _top;
     /// <summary>Bottom margin.</summary>
-    public int bottom { get; set; }
+    public int bottom { get => _bottom; set { if (_bottom != value) { _bottom = value; LayoutRebuilder.InputsChanged(); } } }
+    int _bottom;
     /// <summary>Left plus right.</summary>
     public int horizontal => left + right;
     /// <summary>Top plus bottom.</summary>

@@ -47,7 +47,7 @@ public class RectTransform : Transform
     /// <summary>The upper right anchor, as a fraction of the parent's rectangle (0..1 on each axis).</summary>
     public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; RectsChanged(); Apply(); } } }
     /// <summary>The point the rectangle is placed, rotated and scaled by, as a fraction of its own size.</summary>
-    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Apply(); } } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; LayoutRebuilder.InputsChanged(); Apply(); } } }
     /// <summary>The pivot's offset from the anchor reference point.</summary>
     public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Apply(); } } }
     /// <summary>The size beyond the distance between the anchors (the plain size when both anchors meet).</summary>
@@ -242,8 +242,11 @@ public class RectTransform : Transform
         float pos = end ? -inset - size * (1 - p) : inset + size * p;
         if (axis == 0) { min.X = a; max.X = a; sd.X = size; ap.X = pos; }
         else { min.Y = a; max.Y = a; sd.Y = size; ap.Y = pos; }
+        // Layout groups place every child this way each pass; a child already in place drops no kept sizes.
+        if (min == _anchorMin && max == _anchorMax && sd == _sizeDelta && ap == _anchoredPosition) return;
+        bool sized = min != _anchorMin || max != _anchorMax || sd != _sizeDelta;
         _anchorMin = min; _anchorMax = max; _sizeDelta = sd; _anchoredPosition = ap;
-        RectsChanged();
+        if (sized) RectsChanged();
         Apply();
     }
 
@@ -251,9 +254,9 @@ public class RectTransform : Transform
     public void SetAnchorPreset(AnchorPreset preset, Vector2 offset, bool alsoPivot = false)
     {
         var (min, max) = AnchorPresets.Anchors(preset);
+        if (min != _anchorMin || max != _anchorMax) RectsChanged();
         _anchorMin = min;
         _anchorMax = max;
-        RectsChanged();
         if (alsoPivot) _pivot = AnchorPresets.Pivot(preset);
         _anchoredPosition = offset;
         Apply();

@@ -96,6 +96,9 @@ public class Text : Graphic
 
     Vector2 Preferred => TextGenerator.PreferredSize(GetGenerationSettings(new Vector2(rectTransform.rect.Width, 0)));
 
+    /// <summary>A text reports its size to layout.</summary>
+    internal override bool ReportsLayoutSize => true;
+
     /// <summary>The widest line without wrapping; 0 for empty text.</summary>
     public override float preferredWidth => _text.Length == 0 ? 0 : Preferred.X;
     /// <summary>The height of the text wrapped at the rect's width; 0 for empty text.</summary>

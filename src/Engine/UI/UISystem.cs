@@ -138,9 +138,9 @@ public sealed class UISystem : IRenderPass
             bool blocks = true;
             var node = ReadNode(go, ref alpha, ref blocks);
             var graphic = node.Graphic;
-            bool clips = node.Clips;
+            bool clips = node.Clips, hidden = node.Hidden;
             if (alpha <= 0.0001f) return;
-            if (graphic is not null && graphic.ShouldDraw(go))
+            if (graphic is not null && !hidden)
             {
                 if (graphic.Draw(_painter, alpha, clip)) Drawn++;
             }
@@ -205,9 +205,10 @@ public sealed class UISystem : IRenderPass
         }
         foreach (var child in t.ChildList) RaycastVisit(child, p, results, ref depth, blocks, raycasterOn, raycaster, clip);
     }
+
     // What the draw and the raycast walks read of one object, in one pass over its components. Everything is a
     // local or a result: nothing read for one object may carry over to the next one the walk visits.
-    readonly record struct NodeRead(Graphic? Graphic, bool Clips, GraphicRaycaster? Raycaster);
+    readonly record struct NodeRead(Graphic? Graphic, bool Clips, bool Hidden, GraphicRaycaster? Raycaster);
 
     // Folds the object's canvas groups into the alpha and the raycast blocking the walk carries down (a group that
     // ignores its parents starts afresh), and finds its first enabled graphic, whether it clips, and its raycaster.
@@ -215,7 +216,7 @@ public sealed class UISystem : IRenderPass
     {
         Graphic? graphic = null;
         GraphicRaycaster? raycaster = null;
-        bool clips = false;
+        bool clips = false, hidden = false;
         foreach (var c in go.ComponentList)
         {
             switch (c)
@@ -231,12 +232,16 @@ public sealed class UISystem : IRenderPass
                     graphic = gr;
                     break;
                 case RectMask2D { enabled: true }:
-                case Mask { enabled: true, MaskEnabled: true }:
                     clips = true;
+                    break;
+                case Mask { enabled: true } m:
+                    // A mask that shows no graphic of its own still clips with it.
+                    hidden |= !m.showMaskGraphic;
+                    clips |= m.MaskEnabled;
                     break;
             }
         }
-        return new NodeRead(graphic, clips, raycaster);
+        return new NodeRead(graphic, clips, hidden, raycaster);
     }
 }
 

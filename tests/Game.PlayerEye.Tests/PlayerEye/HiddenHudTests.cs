@@ -22,7 +22,7 @@ public class HiddenHudTests
         if (control is not { gameObject.activeInHierarchy: true }) return false;
         var p = RoadFinger.ScreenPointOf(control);
         if (p.X < 0 || p.Y < 0 || p.X > RoadFinger.Width || p.Y > RoadFinger.Height) return false;
-        return Taps.TopAt(p) is { } top && RoadRun.IsUnder(top.transform, control.transform);
+        return RoadFinger.TopAt(p) is { } top && RoadRun.IsUnder(top.transform, control.transform);
     }
 
     [Fact]
