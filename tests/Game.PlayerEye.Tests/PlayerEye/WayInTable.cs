@@ -83,7 +83,7 @@ static class WayInTable
         // The bottom menu's tabs and the navigation sheet's tabs behind them.
         T("UI_Shop_Panel", "the menu's Shop tab", (Menu, "Btn_Shop")),
         T("UI_Production_Panel", "the menu's Upgrade tab", (Menu, "Btn_Upgrade")),
-        T("ManagerPanel", "the menu's Employee tab, on its Manager page", (Menu, "Btn_Employee")),
+        T("ManagerPanel", "the Employee sheet's Manager tab", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_1")),
         T("FamePanel", "the Employee sheet's Fame tab", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_2")),
         T("UI_Consultant_Panel", "the Employee sheet's Consultants tab", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_3")),
         T("UIReincarnation", "the menu's Rebirth tab", (Menu, "Btn_Reset")),

@@ -86,7 +86,7 @@ public sealed class WayInTests(ITestOutputHelper output)
             var player = RoadRun.Save<UserSaveData>();
             player.isUnAllLine = true; // the station button shows once all ten cars run
             player.ReSetCount = 2; // and opens the station from the second rebirth on
-            player.CurrentMoney = 1e9;
+            RoadRun.Credit(1e9 - player.CurrentMoney);
             switch (start)
             {
                 case WayInStart.Home:

@@ -86,6 +86,8 @@ sealed class WayInWalk(RoadRun run)
                 run.Finger.TapWorld(box!);
                 return null;
             }
+            // A window that came up meanwhile (a UFO's bag of cash) holds the train still: close it as a player would.
+            BackToMain();
             // Off to a side: a stroke across the sky over the train brings it nearer.
             bool right = r.Center.X > RoadFinger.Width / 2f;
             float y = Math.Clamp(r.YMax + 40, 0, RoadFinger.Height - 200);
@@ -194,6 +196,9 @@ sealed class WayInWalk(RoadRun run)
     public void BackToMain()
     {
         var wm = RoadRun.Windows;
+        // The station hides the HUD and the menu, and only its close button brings them back: a station closed the
+        // other way must not leave the next walk a hidden HUD.
+        bool station = run.IsOpen("UI_StationMain_Panel");
         for (int i = 0; i < 12 && wm.PanelStack.Any(t => !_mains.Contains(t)); i++)
         {
             var top = wm.PanelStack.Last(t => !_mains.Contains(t));
@@ -205,6 +210,11 @@ sealed class WayInWalk(RoadRun run)
             }
             run.Runner.Until(() => !wm.StackHasPanel(top), 1.5);
             run.Runner.Seconds(0.3);
+        }
+        if (station)
+        {
+            Messenger.Broadcast(CommonCmd.Keys.HIDEUIMAINELSEALL, false);
+            Messenger.Broadcast(CommonCmd.Keys.HIDEUIMENUPANEL, true);
         }
         run.Runner.Seconds(0.5);
     }
