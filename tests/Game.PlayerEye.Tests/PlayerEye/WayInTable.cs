@@ -42,6 +42,9 @@ sealed record WayIn(string Tag, WayInKind Kind, string How, params (string Windo
     /// <summary>The walk goes on from the windows the row before left open instead of from the main screen.</summary>
     public bool Continues { get; init; }
 
+    /// <summary>The desktop SDK has no video ready while the row's taps are walked (and has one again after them).</summary>
+    public bool NoVideo { get; init; }
+
     /// <summary>Seconds the last tap's window may take to show (an advertisement break, a spin, a ride).</summary>
     public double Wait { get; init; } = 3;
 }
@@ -151,6 +154,9 @@ static class WayInTable
         T("UI_StationSkill_Panel", "the station's Skills button", (Hud, "btn_StationBuild"), (Station, "Btn_Skill")),
         T("UI_StationHelp_Panel", "the station's help button", (Hud, "btn_StationBuild"), (Station, "Btn_Help")),
         T("UI_StationUP_Panel", "the station's Build button", (Hud, "btn_StationBuild"), (Station, "Btn_Build")),
+        // Last of this start: the rebirth itself, taken with the video's extra fame, which its arrival tells.
+        T("UI_Reincarnation_GetFame_Popup", "the arrival after a rebirth taken with the video's extra fame", (Menu, "Btn_Reset"), (Rebirth, "Button"),
+            ("UI_RefoemPanel", "btn_Ok"), ("UIReinstatementConfirmation", "ADS")) with { Wait = 60 },
 
         // The event world: in by the HUD's event icon, out by the same icon, now the return icon.
         T("UI_ActivityPanel", "the HUD's event button while an event is open", (Hud, "ActivityButton")) with { From = WayInStart.UfoWorld },
@@ -165,6 +171,8 @@ static class WayInTable
         T("UI_TurntableAssetEvent_Panel", "the HUD's wheel button in the Asset world", Entered((Hud, "Turntable")))
             with { From = WayInStart.AssetWorld, Wait = 40 },
         T("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter in the Asset world", (Hud, "Lottery")) with { From = WayInStart.AssetWorld },
+        T("UI_EventLottery_Popup", "a diamond pack of the Asset world's ticket shop, with the diamonds for it", (Hud, "Lottery"),
+            ("UI_LotteryExchange_Panel", "Item2/Bg/Btn_Buy")) with { From = WayInStart.AssetWorld },
 
         // The Express world: on arrival its run's HUD and, over it, the between-runs panel.
         T("UI_ExpressBattle", "the Express world's arrival", Entered()) with { From = WayInStart.ExpressWorld, Wait = 40 },
@@ -173,7 +181,9 @@ static class WayInTable
         // Back after an absence: the welcome-back window first, its offers one after the other.
         M(Welcome, "a start after an absence with offline earnings", WayInStart.Return),
         T("UI_Offline_Popup2", "the welcome-back window's diamond offer", (Welcome, "Btn_Gem")) with { From = WayInStart.Return, Continues = true },
-        T("UI_OfflineGather_Popup", "the welcome-back window's video, watched to its end", ("UI_Offline_Popup2", "Btn_Refuse"), (Welcome, "Btn_Ads")) with { From = WayInStart.Return, Continues = true, Wait = 10 },
+        T("UI_NoAds_Popup", "the welcome-back window's video button while no video is ready", ("UI_Offline_Popup2", "Btn_Refuse"), (Welcome, "Btn_Ads"))
+            with { From = WayInStart.Return, Continues = true, NoVideo = true },
+        T("UI_OfflineGather_Popup", "the welcome-back window's video, watched to its end", ("UI_NoAds_Popup", "Btn_Yes"), (Welcome, "Btn_Ads")) with { From = WayInStart.Return, Continues = true, Wait = 10 },
         T("UI_Shop_Popup3", "the shop's deluxe chest, with the diamonds for it", (Menu, "Btn_Shop"), (Shop, "Btn_DeluxeBuy"))
             with { From = WayInStart.Return },
         T("UI_Consultant_Popup2", "a consultant cell's hire button without the gold tickets", (Menu, "Btn_Employee"), (Nav, "Navigation_Panel_Child_3"),
@@ -195,7 +205,6 @@ static class WayInTable
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
         F("UI_EventEnd_Panel", "an event's end"),
         F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
-        F("UI_EventLottery_Popup", "a ticket pack of the Asset world's ticket shop, with the event world's money or diamonds for it"),
         F("UI_EventOver_Panel", "an event world's close"),
         F("UI_EventStageReward_Panel", "an event stage's reward"),
         F("UI_FeedbackTips_Panel", "the game server's answer to the feedback form's sending (the walk runs without a server)"),
@@ -203,10 +212,8 @@ static class WayInTable
         F("UI_FightVictor", "a won robber fight"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
         F("UI_Network_Panel", "a request waiting for the network"),
-        F("UI_NoAds_Popup", "a video button with no video"),
         F("UI_NoNet_Popup", "a request without network"),
         F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
-        F("UI_Reincarnation_GetFame_Popup", "the arrival after a rebirth that brought more fame than the last"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),
         F("UI_UFOChest_Regular_Popup", "a UFO chest"),
         F("UI_UFOEvaluate_Popup", "the UFO world's rating"),

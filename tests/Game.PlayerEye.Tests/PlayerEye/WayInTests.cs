@@ -111,6 +111,8 @@ public sealed class WayInTests(ITestOutputHelper output)
                     EventWorldRoadTests.OpenNow("UFO");
                     break;
                 case WayInStart.AssetWorld:
+                    // Diamonds for a ticket pack of the event's shop.
+                    player.Diamond = 1000;
                     EventWorldRoadTests.OpenNow("Asset");
                     break;
                 case WayInStart.ExpressWorld:

@@ -31,6 +31,22 @@ sealed class WayInWalk(RoadRun run)
     /// <summary>The taps of a row, each on a control of an open window; null when its window opened, else why not.</summary>
     public string? Walk(WayIn row)
     {
+        if (!row.NoVideo) return WalkTaps(row);
+        run.Native.Send(NoVideoReady);
+        run.Runner.Frames(2);
+        try { return WalkTaps(row); }
+        finally
+        {
+            run.Native.ReportAvailability();
+            run.Runner.Frames(2);
+        }
+    }
+
+    // What the SDK answers when its rewarded video has not loaded.
+    const string NoVideoReady = """{"function":"receivedAdMsg","msgType":0,"adType":2,"hasAd":0}""";
+
+    string? WalkTaps(WayIn row)
+    {
         foreach (var (window, step) in row.Taps)
         {
             if (window == World)
