@@ -83,6 +83,8 @@ static class WayInTable
         T("UI_Coal_Popup", "the HUD's coal button", (Hud, "Coal")),
         T("UI_Prop_Panel", "the HUD's bag button", (Hud, "Prop")),
         T("UI_FeedBackPanel", "the HUD's help button (also the mailbox's Contact button)", (Hud, "Btn_Feedback")),
+        T("UI_FeedbackTips_Panel", "the feedback form's sending, once the team's server took it", (Hud, "Btn_Feedback"),
+            ("UI_FeedBackPanel", "InputField|The third car stalls after a rebirth."), ("UI_FeedBackPanel", "Btn_Send")),
         // The bottom menu's tabs and the navigation sheet's tabs behind them.
         T("UI_Shop_Panel", "the menu's Shop tab", (Menu, "Btn_Shop")),
         T("UI_Production_Panel", "the menu's Upgrade tab", (Menu, "Btn_Upgrade")),
@@ -173,6 +175,8 @@ static class WayInTable
         T("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter in the Asset world", (Hud, "Lottery")) with { From = WayInStart.AssetWorld },
         T("UI_EventLottery_Popup", "a diamond pack of the Asset world's ticket shop, with the diamonds for it", (Hud, "Lottery"),
             ("UI_LotteryExchange_Panel", "Item2/Bg/Btn_Buy")) with { From = WayInStart.AssetWorld },
+        T("UI_Network_Panel", "the ticket shop's free pack, while the time it is checked against is asked for", (Hud, "Lottery"),
+            ("UI_LotteryExchange_Panel", "Item0/Bg/Btn_Free")) with { From = WayInStart.AssetWorld },
 
         // The Express world: on arrival its run's HUD and, over it, the between-runs panel.
         T("UI_ExpressBattle", "the Express world's arrival", Entered()) with { From = WayInStart.ExpressWorld, Wait = 40 },
@@ -207,11 +211,9 @@ static class WayInTable
         F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
         F("UI_EventOver_Panel", "an event world's close"),
         F("UI_EventStageReward_Panel", "an event stage's reward"),
-        F("UI_FeedbackTips_Panel", "the game server's answer to the feedback form's sending (the walk runs without a server)"),
         F("UI_FightDefeat", "a lost robber fight"),
         F("UI_FightVictor", "a won robber fight"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
-        F("UI_Network_Panel", "a request waiting for the network"),
         F("UI_NoNet_Popup", "a request without network"),
         F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
         F("UI_UFOChest_Asset_Popup", "a UFO chest in the Asset world"),

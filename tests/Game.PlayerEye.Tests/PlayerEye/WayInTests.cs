@@ -43,6 +43,8 @@ public sealed class WayInTests(ITestOutputHelper output)
         using var run = new RoadRun();
         Seed(run, start);
         run.Start();
+        // The walk runs without the game server: the team's end of the feedback form takes every sending.
+        UI_FeedBackPanel_Mono.Send = (_, answer) => answer(new ServerInfo());
         var walk = new WayInWalk(run);
         var rows = WayInTable.Rows.Where(r => r.From == start && r.Kind is WayInKind.Taps or WayInKind.Met).ToList();
         var missed = new List<string>();
