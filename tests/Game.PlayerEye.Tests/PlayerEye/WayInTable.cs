@@ -33,7 +33,7 @@ public enum WayInStart
 /// <summary>
 /// One window of the window table and the way a player opens it: the taps (a window's tag and the binding or object
 /// name of the control to tap, one step after another, from the main screen of its start) or what else opens it.
-/// A step "Control|words" taps a text field and types the words.
+/// A step "Control|words" taps a text field and types the words; "Control+" taps the control again and again until the row's window opens.
 /// </summary>
 sealed record WayIn(string Tag, WayInKind Kind, string How, params (string Window, string Control)[] Taps)
 {
@@ -172,6 +172,8 @@ static class WayInTable
         // The Asset world's wheel spins on lottery tickets, bought in its ticket shop.
         T("UI_TurntableAssetEvent_Panel", "the HUD's wheel button in the Asset world", Entered((Hud, "Turntable")))
             with { From = WayInStart.AssetWorld, Wait = 40 },
+        T("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once its first tickets are spent", (Hud, "Turntable"),
+            ("UI_TurntableAssetEvent_Panel", "TurnBtn+")) with { From = WayInStart.AssetWorld, Wait = 90 },
         T("UI_LotteryExchange_Panel", "the HUD's lottery-ticket counter in the Asset world", (Hud, "Lottery")) with { From = WayInStart.AssetWorld },
         T("UI_EventLottery_Popup", "a diamond pack of the Asset world's ticket shop, with the diamonds for it", (Hud, "Lottery"),
             ("UI_LotteryExchange_Panel", "Item2/Bg/Btn_Buy")) with { From = WayInStart.AssetWorld },
@@ -208,7 +210,6 @@ static class WayInTable
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
         F("UI_EventEnd_Panel", "an event's end"),
-        F("UI_EventLottery_NotEnough_Popup", "the Asset wheel's spin once the lottery tickets are spent"),
         F("UI_EventOver_Panel", "an event world's close"),
         F("UI_EventStageReward_Panel", "an event stage's reward"),
         F("UI_FightDefeat", "a lost robber fight"),

@@ -59,6 +59,11 @@ sealed class WayInWalk(RoadRun run)
                 if (TapEach(window, step[..^1], row.Tag) is { } missed) return missed;
                 continue;
             }
+            if (step.EndsWith('+'))
+            {
+                if (TapAgain(window, step[..^1], row) is { } missed) return missed;
+                continue;
+            }
             // "hold Control": a press held on the control while the row's window shows (a long-press bubble).
             bool hold = step.StartsWith(HoldPrefix, StringComparison.Ordinal);
             var named = hold ? step[HoldPrefix.Length..] : step;
@@ -146,6 +151,22 @@ sealed class WayInWalk(RoadRun run)
             try { run.Finger.Tap(cell); }
             catch (InvalidOperationException ex) { return ex.Message; }
             run.Runner.Until(() => IsOpen(tag), 1.5);
+        }
+        return null;
+    }
+
+    // "Control+": taps the control again and again, a second and a half apart, until the row's window opens (a wheel
+    // spun until its tickets are spent); a tap while the last one's work plays out does nothing, as for a player.
+    string? TapAgain(string window, string control, WayIn row)
+    {
+        if (!run.Runner.Until(() => IsShown(window), 3)) return window + " is not open for the taps on " + control;
+        double end = Time.UnscaledTime + row.Wait;
+        while (!IsOpen(row.Tag) && Time.UnscaledTime < end)
+        {
+            if (Control(window, control) is not { gameObject.activeInHierarchy: true } target) return control + " is not shown";
+            try { run.Finger.Tap(target); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            run.Runner.Until(() => IsOpen(row.Tag), 1.5);
         }
         return null;
     }
