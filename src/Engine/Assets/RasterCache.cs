@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine.Assets;
@@ -16,15 +15,14 @@ static class RasterCache
     const string Version = "raster-1";
     const uint Magic = 0x31435259; // "YRC1"
 
+    static readonly byte[] _versionBytes = System.Text.Encoding.ASCII.GetBytes(Version + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version);
+
     static readonly HashSet<string> _badLogged = new(StringComparer.Ordinal);
 
     /// <summary>The entry's file name for these SVG bytes, the same in every folder.</summary>
     public static string NameFor(byte[] svg)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(System.Text.Encoding.ASCII.GetBytes(Version + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version));
-        hash.AppendData(svg);
-        return Convert.ToHexString(hash.GetHashAndReset(), 0, 16) + Extension;
+        return ContentHash.Hex(_versionBytes, svg) + Extension;
     }
 
     /// <summary>The extension of an entry's file.</summary>
