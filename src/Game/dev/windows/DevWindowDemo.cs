@@ -32,10 +32,10 @@ public sealed class DevWindowDemo : Component
         {
             Close("TestDialogC");
             Close("TestPanelB");
-        }, () => Gone("TestDialogC") && Gone("TestPanelB"), 0.1f),
-        new("close A with animation", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.1f),
+        }, () => Gone("TestDialogC") && Gone("TestPanelB"), 0.5f),
+        new("close A with animation", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.5f),
         new("reopen A within its delay", null, () => Open("TestPanelA"), () => Shown("TestPanelA"), 0.5f),
-        new("close A", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.1f),
+        new("close A", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.5f),
         new("reopen C after its delay", () => !UIWindowManager.Inst.IsPanelInWinowPool("TestDialogC"),
             () => Open("TestDialogC"), () => Shown("TestDialogC"), 0f),
     ];
