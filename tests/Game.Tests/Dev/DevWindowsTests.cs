@@ -86,23 +86,50 @@ public class DevWindowsTests
     public void Under_a_real_window_the_demo_stacks_reopens_and_destroys_and_draws_the_windows()
     {
         using var run = new DesktopRun();
-        var shot = Path.Combine(run.Root, "stacked.png");
-        Environment.SetEnvironmentVariable("YARROW_WINDOW_DEMO", "1");
-        (int code, string output) result;
-        try
+        run.Environment["YARROW_WINDOW_DEMO"] = "1";
+        string fault = "";
+        foreach (var k in DesktopRun.Patience)
         {
-            result = run.Run(true, TimeSpan.FromSeconds(120), "--dev", "--local-clock", "--screenshot", "2.9", shot, "--quit-after", "8.5");
-        }
-        finally { Environment.SetEnvironmentVariable("YARROW_WINDOW_DEMO", null); }
-        var (code, output) = result;
-        Assert.True(code == 0, output);
-        Assert.Contains("dev windows: open C over B; stack [TestPanelA, TestPanelB, TestDialogC]", output);
-        Assert.Matches(@"reopen A within its delay; stack \[TestPanelA\].*A logic #(\d+) entered 2x", output);
-        Assert.Matches(@"reopen C after its delay; stack \[TestDialogC\], current UIMain, loaded \[TestPanelA, TestPanelB\]", output);
+            // A picture each second (the stack stays formed longer than that); the one to check is the first taken
+            // after the stack formed and before it closes. Denser pictures would slow a busy machine further.
+            double quit = 12 * k;
+            var args = new List<string> { "--dev", "--local-clock", "--quit-after", DesktopRun.Seconds(quit) };
+            var shots = new List<(double At, string Path)>();
+            for (double t = 1; t < quit - 1; t += 1)
+            {
+                var path = Path.Combine(run.Root, $"k{k}-{t:000.00}.png");
+                shots.Add((t, path));
+                args.AddRange(["--screenshot", DesktopRun.Seconds(t), path]);
+            }
+            var (code, output) = run.Run(true, TimeSpan.FromSeconds(120 * k), [.. args]);
+            Assert.True(code == 0, output);
+            if (!output.Contains("dev windows: script done", StringComparison.Ordinal))
+            {
+                fault = "the script did not end before the run:\n" + output;
+                continue;
+            }
+            Assert.Contains("dev windows: open C over B; stack [TestPanelA, TestPanelB, TestDialogC]", output);
+            Assert.Matches(@"reopen A within its delay; stack \[TestPanelA\].*A logic #(\d+) entered 2x", output);
+            Assert.Matches(@"reopen C after its delay; stack \[TestDialogC\], current UIMain, loaded \[TestPanelA, TestPanelB\]", output);
 
-        // Sheet B's gold is drawn over the lower part of the game area (dimmed or not by the dialog above it).
-        using var bmp = SKBitmap.Decode(shot);
-        var px = bmp.GetPixel(bmp.Width / 2, bmp.Height * 7 / 10);
-        Assert.True(px.Red > px.Blue + 50 && px.Green > px.Blue + 30 && px.Red > 120, px.ToString());
+            double formed = At(output, @"open C over B settled; stack \[TestPanelA, TestPanelB, TestDialogC\] at ([\d.]+) s");
+            double closed = At(output, @"close C and B with animation; .* at ([\d.]+) s");
+            var shot = shots.FirstOrDefault(s => s.At >= formed && s.At < closed).Path;
+            Assert.True(shot is not null, $"no picture between {formed} s and {closed} s:\n{output}");
+
+            // Sheet B's gold is drawn over the lower part of the game area (dimmed or not by the dialog above it).
+            using var bmp = SKBitmap.Decode(shot);
+            var px = bmp.GetPixel(bmp.Width / 2, bmp.Height * 7 / 10);
+            Assert.True(px.Red > px.Blue + 50 && px.Green > px.Blue + 30 && px.Red > 120, px.ToString());
+            return;
+        }
+        Assert.Fail(fault);
+    }
+
+    static double At(string output, string pattern)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(output, pattern);
+        Assert.True(m.Success, $"no line like '{pattern}':\n{output}");
+        return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -8,7 +8,8 @@ namespace YarrowFrame.Dev;
 /// <summary>
 /// Developer-only, with --dev and YARROW_LIST_DEMO set: brings up the UI suite and opens the lists window. With
 /// YARROW_LIST_DEMO=1 a fixed script runs (for screenshots): fling the long list and the strip, buy an offer,
-/// pick a tab, fold a gift row, type the bubble again and quick-buy three offers. Each step is logged with its time.
+/// pick a tab, fold a gift row, type the bubble again and quick-buy three offers, timed from the window being
+/// shown. Each step is logged with its game time.
 /// </summary>
 public sealed class DevListsDemo : Component
 {
@@ -64,12 +65,14 @@ public sealed class DevListsDemo : Component
     protected override void Update()
     {
         if (_clock < 0) return;
+        // The script's times count from the window being shown: it loads on workers first, and a busy machine
+        // must not run the steps back to back once it comes.
+        if (FindView() is not { } view || UIWindowManager.Inst.PanelAnimationIsPlayingState("TestListsPanel")) return;
         _clock += Time.UnscaledDeltaTime;
         if (_step >= _script.Length || _clock < _script[_step].At) return;
-        if (FindView() is not { } view) return;
-        var (at, what, act) = _script[_step++];
+        var (_, what, act) = _script[_step++];
         act(view);
-        Log.Info($"dev lists: {what} at {at:0.0} s; long list shows items {view.LongList.Cells.First?.Value.dataIndex}..{view.LongList.Cells.Last?.Value.dataIndex} with {view.LongList.Cells.Count} cells");
+        Log.Info($"dev lists: {what} at {Time.UnscaledTime:0.00} s; long list shows items {view.LongList.Cells.First?.Value.dataIndex}..{view.LongList.Cells.Last?.Value.dataIndex} with {view.LongList.Cells.Count} cells");
     }
 
     static TestListsPanel_Mono? FindView() =>

@@ -10,28 +10,37 @@ namespace YarrowFrame.Dev;
 /// Developer-only, with --dev and YARROW_WINDOW_DEMO set: brings up the UI suite (unless it is already up) and opens
 /// the test windows. Keys 1, 2 and 3 open windows A, B and C, Backspace closes the current one. With
 /// YARROW_WINDOW_DEMO=1 a fixed script runs as well (for screenshots): open, stack, close with animation, reopen
-/// within the delay, and reopen after the dialog's delay destroyed it.
+/// within the delay, and reopen after the dialog's delay destroyed it. Each step goes on once the windows of the
+/// one before have settled, and the log gives the game time of each ("at 2.61 s").
 /// </summary>
 public sealed class DevWindowDemo : Component
 {
-    float _clock = -1;
+    bool _scripted;
     int _step;
+    bool _acted;
+    double _doneAt = -1;
 
-    static readonly (float At, string What, Action Do)[] _script =
+    // Each step waits for the state before it (a window destroyed), acts, waits until its windows have settled
+    // (loaded, shown, animation over) and holds that a moment. Loading decodes images on workers, so a busy
+    // machine only stretches the script; it never runs ahead of the windows.
+    static readonly Step[] _script =
     [
-        (0.5f, "open A", () => Open("TestPanelA")),
-        (1.5f, "open B over A", () => Open("TestPanelB")),
-        (2.5f, "open C over B", () => Open("TestDialogC")),
-        (3.2f, "close C and B with animation", () =>
+        new("open A", null, () => Open("TestPanelA"), () => Shown("TestPanelA"), 0.5f),
+        new("open B over A", null, () => Open("TestPanelB"), () => Shown("TestPanelB"), 0.5f),
+        new("open C over B", null, () => Open("TestDialogC"), () => Shown("TestDialogC"), 1.2f),
+        new("close C and B with animation", null, () =>
         {
             Close("TestDialogC");
             Close("TestPanelB");
-        }),
-        (3.8f, "close A with animation", () => Close("TestPanelA")),
-        (4.6f, "reopen A within its delay", () => Open("TestPanelA")),
-        (5.6f, "close A", () => Close("TestPanelA")),
-        (7.0f, "reopen C after its delay", () => Open("TestDialogC")),
+        }, () => Gone("TestDialogC") && Gone("TestPanelB"), 0.5f),
+        new("close A with animation", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.5f),
+        new("reopen A within its delay", null, () => Open("TestPanelA"), () => Shown("TestPanelA"), 0.5f),
+        new("close A", null, () => Close("TestPanelA"), () => Gone("TestPanelA"), 0.5f),
+        new("reopen C after its delay", () => !UIWindowManager.Inst.IsPanelInWinowPool("TestDialogC"),
+            () => Open("TestDialogC"), () => Shown("TestDialogC"), 0f),
     ];
+
+    sealed record Step(string What, Func<bool>? Before, Action Do, Func<bool> Settled, float Hold);
 
     /// <summary>Adds the demo to the running scene and starts the window manager on the real suite.</summary>
     public static void Attach()
@@ -46,7 +55,7 @@ public sealed class DevWindowDemo : Component
         var wm = UIWindowManager.Inst;
         if (wm.uiSuiteTran is not null)
         {
-            if (Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO") == "1") _clock = 0;
+            _scripted = Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO") == "1";
             return;
         }
         GameRegistry.OfferAll(wm);
@@ -54,7 +63,7 @@ public sealed class DevWindowDemo : Component
         wm.assetIsLoaded.Where(s => s._strTag == UIWindowManager.SuiteTag).Take(1).Subscribe(_ =>
         {
             Log.Info("dev windows: the UI suite is ready");
-            if (Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO") == "1") _clock = 0;
+            _scripted = Environment.GetEnvironmentVariable("YARROW_WINDOW_DEMO") == "1";
         }).AddTo(this);
         wm.PanelAinimtionStateBroadcasting().Subscribe(t => Log.Info("dev windows: " + t)).AddTo(this);
         wm.CreateUISuite();
@@ -68,15 +77,51 @@ public sealed class DevWindowDemo : Component
         if (Input.GetKeyDown(Key.Alpha2)) Open("TestPanelB");
         if (Input.GetKeyDown(Key.Alpha3)) Open("TestDialogC");
         if (Input.GetKeyDown(Key.Backspace)) wm.CloseCurrentWindow(true, ClosePanelType.OnlySelfNode);
-        if (_clock < 0) return;
-        _clock += Time.UnscaledDeltaTime;
-        while (_step < _script.Length && _clock >= _script[_step].At)
+        if (_scripted) RunScript(wm);
+    }
+
+    void RunScript(UIWindowManager wm)
+    {
+        if (_step >= _script.Length) return;
+        var step = _script[_step];
+        double now = Time.UnscaledTime;
+        if (!_acted)
         {
-            var (_, what, act) = _script[_step++];
-            act();
-            Log.Info($"dev windows: {what}; stack [{string.Join(", ", wm.PanelStack)}], current {wm.CurPanelName}, loaded [{string.Join(", ", wm.panelDic.Keys)}]" +
-                     $"{LogicNote()}");
+            if (step.Before is { } before && !before()) return;
+            step.Do();
+            _acted = true;
+            Log.Info($"dev windows: {step.What}; stack [{string.Join(", ", wm.PanelStack)}], current {wm.CurPanelName}, loaded [{string.Join(", ", wm.panelDic.Keys)}]" +
+                     $"{LogicNote()}; at {Seconds(now)} s");
+            return;
         }
+        if (_doneAt < 0)
+        {
+            if (!step.Settled()) return;
+            _doneAt = now;
+            Log.Info($"dev windows: {step.What} settled; stack [{string.Join(", ", wm.PanelStack)}] at {Seconds(now)} s");
+            return;
+        }
+        if (now - _doneAt < step.Hold) return;
+        _step++;
+        _acted = false;
+        _doneAt = -1;
+        if (_step == _script.Length) Log.Info($"dev windows: script done at {Seconds(now)} s");
+    }
+
+    static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture);
+
+    /// <summary>Loaded, on top of the stack and done animating in.</summary>
+    static bool Shown(string tag)
+    {
+        var wm = UIWindowManager.Inst;
+        return wm.IsPanelInWinowPool(tag) && wm.PanelStack.Count > 0 && wm.PanelStack[^1] == tag && !wm.PanelAnimationIsPlayingState(tag);
+    }
+
+    /// <summary>Off the stack and done animating out.</summary>
+    static bool Gone(string tag)
+    {
+        var wm = UIWindowManager.Inst;
+        return !wm.StackHasPanel(tag) && !wm.PanelAnimationIsPlayingState(tag);
     }
 
     static string LogicNote()
