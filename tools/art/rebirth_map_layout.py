@@ -7,7 +7,11 @@ import json, math, re
 CONTENT_H = 5400
 VIEW_H = 884  # 1920 less the floor (600) and the fame panel (436)
 STEP = 280
-BOTTOM = 360
+BOTTOM = 280
+# Where the region held sits in the map window, from its bottom. A region's name and price span 156 below its centre
+# to 34 below it; with this height and BOTTOM every edge of the window (at the bottom of the map too) falls between
+# two regions' labels, so no label is ever shown cut in half under the fame panel or the floor.
+HELD_AT = 560
 
 
 def spot(i):
@@ -16,9 +20,9 @@ def spot(i):
 
 
 def view_pos(i):
-    """The content's scroll position that shows region i in the middle of the map window."""
+    """The content's scroll position that shows region i at HELD_AT in the map window."""
     _, y = spot(i)
-    return max(0, min(CONTENT_H - VIEW_H, CONTENT_H - y - VIEW_H // 2))
+    return max(0, min(CONTENT_H - VIEW_H, CONTENT_H - VIEW_H - y + HELD_AT))
 
 
 def nodes():

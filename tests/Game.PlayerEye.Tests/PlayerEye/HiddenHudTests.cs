@@ -6,7 +6,7 @@ namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
 /// The station opened by the rebirth window's Station button hides the HUD and the bottom menu: their bars, button columns and badges
-/// slide wholly off the screen, so no sliver of them is left at an edge over the station.
+/// slide wholly off the screen, so no sliver of them is left at an edge over the station; nor does the scene's sky.
 /// </summary>
 public class HiddenHudTests
 {
@@ -72,6 +72,17 @@ public class HiddenHudTests
             }
         }
         run.Check(left.Count == 0, "hidden-hud-left", "on screen over the station:\n" + string.Join("\n", left));
+
+        // The scene's clouds hang below the station's header wherever the camera pans: a cloud peeking out above it
+        // reads as a cut edge of the screen.
+        var header = RoadRun.Find("UI_StationMain_Panel", "Bg/StationInfo")!.WorldRect;
+        var cam = Yarrow.Engine.Graphics.Camera.Main!;
+        var high = (from r in run.Runner.Loop.FindActive<Yarrow.Engine.Graphics.SpriteRenderer>()
+                    where r.gameObject.Name.StartsWith("Cloud", StringComparison.Ordinal) && r.WorldBounds is not null
+                    let top = cam.WorldToScreenPoint(new System.Numerics.Vector3(0, r.WorldBounds!.Value.YMax, 0)).Y
+                    where top > header.YMin
+                    select $"{r.gameObject.Name} reaches {top:0} above the header's bottom {header.YMin:0}").ToList();
+        run.Check(high.Count == 0, "hidden-hud-cloud", string.Join("; ", high));
         run.Passed();
     }
 }

@@ -7,14 +7,22 @@ using Camera = Yarrow.Engine.Graphics.Camera;
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
-/// What the player must read on the main screen (each car's purse and the locked car's price) lies under none of
-/// the HUD's widgets, at each framing the camera takes: the first after loading, the centred car, the zoomed
-/// production view.
+/// What the player must read on the main screen (each car's purse, its manager's income and the locked car's price)
+/// lies under none of the HUD's widgets and, for the cars in view, runs off no screen edge, at each framing the
+/// camera takes: the first after loading, the centred car, the zoomed production view, the return after an absence.
 /// </summary>
 public class MainScreenOverlapTests
 {
     /// <summary>Every purse and price drawn on screen now, by car, in screen pixels.</summary>
-    static List<(string What, Rect Screen)> Readables()
+    static List<(string What, Rect Screen)> Readables() => Readables(onScreenCarsOnly: false);
+
+    /// <summary>
+    /// The purses and prices of the cars whose middle is on screen, wherever they are drawn: the player looks at
+    /// these cars, so their labels must not run off an edge.
+    /// </summary>
+    static List<(string What, Rect Screen)> FramedCarReadables() => Readables(onScreenCarsOnly: true);
+
+    static List<(string What, Rect Screen)> Readables(bool onScreenCarsOnly)
     {
         var cam = Camera.Main!;
         var found = new List<(string, Rect)>();
@@ -25,14 +33,20 @@ public class MainScreenOverlapTests
             var a = cam.WorldToScreenPoint(new System.Numerics.Vector3(w.XMin, w.YMin, 0));
             var b = cam.WorldToScreenPoint(new System.Numerics.Vector3(w.XMax, w.YMax, 0));
             var s = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-            if (s.Overlaps(new Rect(0, 0, 540, 960))) found.Add((what, s));
+            if (onScreenCarsOnly || s.Overlaps(new Rect(0, 0, 540, 960))) found.Add((what, s));
         }
         foreach (var car in EngineLoop.Current!.FindActive<TrainItem>())
         {
+            if (onScreenCarsOnly)
+            {
+                float mid = cam.WorldToScreenPoint(car.transform.Position).X;
+                if (mid is < 0 or > 540) continue;
+            }
             var info = car.worldLineInfo;
             Add($"car {car.trainItemID} purse", info?.moneyBG);
             Add($"car {car.trainItemID} purse amount", info?.moneyText);
             Add($"car {car.trainItemID} price", car.unLockCostLabel);
+            Add($"car {car.trainItemID} manager's income", info?.autoInfoTextPrice);
         }
         return found;
     }
@@ -68,6 +82,13 @@ public class MainScreenOverlapTests
                        where r.Screen.Overlaps(w.Screen)
                        select $"{r.What} at {r.Screen} under {w.What} at {w.Screen}").ToList();
         run.Check(clashes.Count == 0, "overlap-clash", $"{framing}: " + string.Join("; ", clashes));
+        // The close-up moves the billboards away on purpose; the framings of the whole train must show them whole.
+        if (!purseShown) return;
+        var screen = new Rect(0, 0, 540, 960);
+        var cut = (from r in FramedCarReadables()
+                   where r.Screen.XMin < screen.XMin || r.Screen.XMax > screen.XMax || r.Screen.YMin < screen.YMin || r.Screen.YMax > screen.YMax
+                   select $"{r.What} at {r.Screen}").ToList();
+        run.Check(cut.Count == 0, "overlap-cut", $"{framing}: cut at the screen's edge: " + string.Join("; ", cut));
     }
 
     [Fact]
@@ -99,6 +120,19 @@ public class MainScreenOverlapTests
         run.Start();
         run.Runner.Seconds(1);
         AssertClear(run, "the first framing after loading");
+        // A manager on line 1 earns while away, so the next start opens the welcome-back window; closing it
+        // frames the car nearest the camera.
+        GameManager.GetGameServer<ProductionLineService>()!._lineDataList[0].Auto = true;
+        run.Runner.Seconds(1);
+        run.Quit();
+
+        run.AwayFor(TimeSpan.FromHours(1));
+        run.Start();
+        run.Check(run.Runner.Until(() => run.IsOpen(RoadRun.WelcomeBack), 10), "overlap-no-welcome-back", "no welcome-back window");
+        run.Runner.Seconds(1);
+        run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
+        run.Runner.Seconds(2);
+        AssertClear(run, "the framing after the welcome-back window");
         run.Passed();
     }
 }

@@ -74,6 +74,16 @@ public class RebirthRoadTests
             .Where(img => img is { gameObject.activeInHierarchy: true } && img.WorldRect.Overlaps(rebirthButton.WorldRect))
             .Select(RoadRun.PathOf).ToList();
         run.Check(arrowsOver.Count == 0, shot, "guide arrows stand over the rebirth button: " + string.Join(", ", arrowsOver));
+        // The map opens on the region held: a region's price or name is shown whole or not at all, never half under
+        // the fame panel or the floor.
+        var map = RoadRun.Find(UI_Menu_Panel_Logic.RebirthTag, "Scroll View")!.WorldRect;
+        var halfShown = RoadRun.Find(UI_Menu_Panel_Logic.RebirthTag, "Scroll View/Content/Station")!
+            .GetComponentsInChildren<Yarrow.Engine.UI.Text>(false)
+            .Where(t => !string.IsNullOrWhiteSpace(t.text))
+            .Select(t => (t, r: ((RectTransform)t.transform).WorldRect))
+            .Where(x => x.r.Overlaps(map) && (x.r.YMin < map.YMin || x.r.YMax > map.YMax))
+            .Select(x => $"\"{x.t.text}\" at {x.r}").ToList();
+        run.Check(halfShown.Count == 0, shot, $"the map {map} cuts its labels: " + string.Join(", ", halfShown));
         run.Finger.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
         run.Check(run.Runner.Until(() => RoadRun.Shown("UI_RefoemPanel", "btn_Ok"), 3), shot, "the ready window opened");
         run.Runner.Seconds(1);

@@ -163,7 +163,9 @@ public sealed partial class WorldLineInfo
         float w = 0.27f * text.Length;
         if (autoInfoIcon is not null) autoInfoIcon.transform.LocalPosition = autoInfoIcon.transform.LocalPosition with { X = -w / 2f };
         autoInfoTextPrice.Size = autoInfoTextPrice.Size with { X = w };
-        autoInfoTextPrice.transform.LocalPosition = autoInfoTextPrice.transform.LocalPosition with { X = w / 2f + 0.4f };
+        // The text's right edge sits at w / 2 + 0.4 so the coin and the text stay centred on the car; centred there,
+        // the text ran half its width past the car and off the screen's edge whenever the car was right of the middle.
+        autoInfoTextPrice.transform.LocalPosition = autoInfoTextPrice.transform.LocalPosition with { X = 0.4f };
     }
 
     void CheckLevelUp()
