@@ -38,16 +38,7 @@ public class HiddenHudTests
         run.Runner.Seconds(1);
         run.Quit();
 
-        run.Start();
-        if (run.IsOpen(RoadRun.WelcomeBack))
-        {
-            run.Runner.Seconds(1);
-            run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
-        }
-        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 10), "hidden-hud-no-home", "the main screen did not open");
-        run.Runner.Seconds(3);
-        if (run.IsOpen("UI_DailyCheck")) run.Finger.TapButton("UI_DailyCheck", "Btn_Close");
-        run.Runner.Seconds(1);
+        run.StartPastGreetings("hidden-hud");
         // A robber's raid may hold the menu down for a while; the player waits for the Rebirth tab to come back.
         run.Check(run.Runner.Until(() => Tappable(RoadRun.Find("UI_Menu_Panel", "Btn_Reset")), 30), "hidden-hud-no-tab", "the Rebirth tab cannot be tapped");
         run.Finger.TapButton("UI_Menu_Panel", "Btn_Reset");

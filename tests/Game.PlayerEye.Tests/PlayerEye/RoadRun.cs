@@ -297,6 +297,28 @@ sealed class RoadRun : IDisposable
     }
 
     /// <summary>Fails with the message and a picture of the screen (named) when the condition does not hold.</summary>
+    /// <summary>
+    /// Starts again and taps past what greets a returning player, the welcome-back window and the check-in, to the
+    /// main screen; <paramref name="road"/> names the picture kept when the main screen does not open.
+    /// </summary>
+    public void StartPastGreetings(string road)
+    {
+        Start();
+        // A short absence may greet the player first.
+        if (IsOpen(WelcomeBack))
+        {
+            Runner.Seconds(1);
+            Finger.Tap(View<UI_Start_Panel_Mono>(WelcomeBack).button_Btn_Close);
+        }
+        Check(Runner.Until(FirstScreensOpen, 10), road + "-no-home", "the main screen did not open");
+        Runner.Seconds(2);
+        if (IsOpen("UI_DailyCheck"))
+        {
+            Finger.Tap(View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
+            Runner.Seconds(1);
+        }
+    }
+
     public void Check(bool condition, string picture, string message)
     {
         if (!condition) Assert.Fail(message + "; the screen: " + Picture(picture) + "\n" + Tail());

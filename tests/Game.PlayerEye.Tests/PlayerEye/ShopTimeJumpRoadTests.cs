@@ -19,20 +19,7 @@ public sealed class ShopTimeJumpRoadTests
         run.Runner.Seconds(1);
         run.Quit();
 
-        run.Start();
-        // A short absence may greet the player first.
-        if (run.IsOpen(RoadRun.WelcomeBack))
-        {
-            run.Runner.Seconds(1);
-            run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
-        }
-        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 10), "shop-no-home", "the main screen did not open");
-        run.Runner.Seconds(2);
-        if (run.IsOpen("UI_DailyCheck"))
-        {
-            run.Finger.Tap(run.View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
-            run.Runner.Seconds(1);
-        }
+        run.StartPastGreetings("shop");
 
         run.Finger.Tap(run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel").button_Btn_Shop);
         run.Check(run.Runner.Until(() => run.IsOpen("UI_Shop_Panel"), 5), "shop-not-open", "the shop tab opened nothing");
