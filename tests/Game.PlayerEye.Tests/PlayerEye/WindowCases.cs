@@ -27,6 +27,12 @@ static class WindowCases
             new("UI_Start_Panel with 0 diamonds", "UI_Start_Panel", g => Player().Diamond = 0, WelcomeBack),
             new("UI_Start_Panel with 20 diamonds", "UI_Start_Panel", g => Player().Diamond = 20, WelcomeBack),
         ],
+        ["UIMain"] =
+        [
+            new("UIMain", "UIMain"),
+            // A bought pack's worth: the counters hold five digits (the diamonds carry on into the event worlds' HUD).
+            new("UIMain with five-digit balances", "UIMain", g => Wallet(12345, 12345)),
+        ],
         ["UI_Offline_Popup"] =
         [
             new("UI_Offline_Popup", "UI_Offline_Popup", Setup: l => ((UI_Offline_Popup_Logic)l).SetOfflineValue(12345, 3600)),
@@ -103,6 +109,15 @@ static class WindowCases
     }
 
     static UserSaveData Player() => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
+
+    // Through the wallet, so the HUD's counters hear of it and show once the player holds some.
+    static void Wallet(int diamonds, int tickets)
+    {
+        var wallet = GameManager.GetGameServer<UserDataServices>()!;
+        int d = diamonds - wallet.GetDiamond(), t = tickets - Player().GoldTicket;
+        Messenger.Broadcast(CommonCmd.Keys.USERDATA_DIAMOND, Math.Abs(d), d >= 0);
+        Messenger.Broadcast(CommonCmd.Keys.USERDATA_GOLDTICKET, Math.Abs(t), t >= 0);
+    }
 
     // An hour away with a small purse: the amounts and the x3 / x7 offers are all shown.
     static void WelcomeBack(WindowLogic l) => ((UI_Start_Panel_Logic)l).SetOfflineValue(12345, 3600, () => { });
