@@ -73,7 +73,7 @@ public class MainScreenOverlapTests
         return list;
     }
 
-    static void AssertClear(RoadRun run, string framing, bool purseShown = true)
+    internal static void AssertClear(RoadRun run, string framing, bool purseShown = true)
     {
         var readables = Readables();
         run.Check(!purseShown || readables.Count > 0, "overlap-no-purse", framing + ": no purse or price on screen");

@@ -115,6 +115,18 @@ public sealed partial class TrainManager
         return Math.Min(found, tmpMaxNavLineId);
     }
 
+    /// <summary>
+    /// Puts the camera on the car nearest it at once, without selecting a line: the start's framing lies between the
+    /// head and the first body car, where both purses are cut.
+    /// </summary>
+    public void SettleOnNearestCar()
+    {
+        if (cameraController is null || GetItem(BasisCameraPosGetTrainIndex(false)) is not { } car) return;
+        KilltheCameraTweener();
+        cameraController.SetFollowTargetX(car.transform.Position.X);
+        curTrainSlideIndex = car.trainItemID;
+    }
+
     public void BasisCameraPosGetTrainIndex()
     {
         int id = BasisCameraPosGetTrainIndex(false);

@@ -202,6 +202,7 @@ public sealed partial class TrainManager : Component
         itemLoadedCount++;
         if (itemLoadedCount < CarCount || _reported) return;
         _reported = true;
+        SettleOnNearestCar();
         Log.Info("全部车厢加载完成");
         YarrowLauncher.Inst?.FinishloadingStep();
     }

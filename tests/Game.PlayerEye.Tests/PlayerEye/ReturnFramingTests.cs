@@ -1,0 +1,42 @@
+using YarrowFrame;
+using Camera = Yarrow.Engine.Graphics.Camera;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// A player with the whole train running comes back after an hour: once the welcome-back window is closed the camera
+/// stands on a car, whose purse and income read whole, never halfway between two cars.
+/// </summary>
+public class ReturnFramingTests
+{
+    [Fact]
+    public void After_the_welcome_back_window_the_camera_stands_on_a_car()
+    {
+        using var run = new RoadRun();
+        run.Seed(() =>
+        {
+            EventWorldRoadTests.Veteran();
+            var lines = GameManager.GetGameServer<ProductionLineService>()!;
+            for (int line = 0; line < 10; line++) lines.Opeartion.ActiveTargetLine(line, 60 - line * 5);
+            RoadRun.Credit(1e9 - RoadRun.Player.CurrentMoney);
+            lines._lineDataList[0].Auto = true; // its manager earns while the player is away
+        });
+        run.AwayFor(TimeSpan.FromHours(1));
+        run.Start();
+        run.Check(run.Runner.Until(() => run.IsOpen(RoadRun.WelcomeBack), 10), "return-framing-no-welcome-back", "no welcome-back window");
+        run.Runner.Seconds(1);
+        run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
+        run.Runner.Seconds(2);
+        if (run.IsOpen("UI_DailyCheck"))
+        {
+            run.Finger.Tap(run.View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
+            run.Runner.Seconds(2);
+        }
+        var cam = Camera.Main!;
+        var middles = Enumerable.Range(0, 10).Select(id => cam.WorldToScreenPoint(RoadRun.Car(id).transform.Position).X).ToList();
+        float off = middles.Min(x => MathF.Abs(x - RoadFinger.Width / 2f));
+        run.Check(off < 20, "return-framing-between-cars", $"no car in the middle of the screen (the nearest {off:0} px off): {string.Join(", ", middles.Select(x => x.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        MainScreenOverlapTests.AssertClear(run, "the framing after the welcome-back window with the whole train running");
+        run.Passed();
+    }
+}
