@@ -13,6 +13,9 @@ public sealed partial class BackGroupManager
     /// <summary>Frames between the starts of two layers' reloads.</summary>
     public const int LayerReloadFrames = 10;
 
+    /// <summary>Frames after the request at which a stored region is written, under the cover.</summary>
+    public const int SaveFrames = 3;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -36,6 +39,7 @@ public sealed partial class BackGroupManager
     readonly HashSet<string> _missingWindowsLogged = new();
     Callback? _reloadFinish;
     int _reloadNext;
+    IDisposable? _regionSave;
 
     void InitRegion()
     {
@@ -57,6 +61,7 @@ public sealed partial class BackGroupManager
         changeingRegionDisposable?.Dispose();
         delayOpenGetFameDisposable?.Dispose();
         changeEventMapDisposable?.Dispose();
+        _regionSave?.Dispose();
     }
 
     /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
@@ -86,8 +91,35 @@ public sealed partial class BackGroupManager
     {
         if (!Accept(regionType, justGotoRegion)) return;
         if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } user) user.CurrentRegion = regionType;
-        UserDataManager.Inst.SaveNow("region change");
+        SaveUnderCover();
         changeingRegion.Value = true;
+    }
+
+    // The request's own frame opens the cover and starts the scenery's decoding, so the whole store is written
+    // under the cover a few frames later, and in two steps on two frames: read into text, then written. Inside a
+    // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
+    void SaveUnderCover()
+    {
+        var store = UserDataManager.Inst;
+        _regionSave?.Dispose();
+        _regionSave = null;
+        if (store.InMoment)
+        {
+            store.SaveNow("region change");
+            return;
+        }
+        Action? write = null;
+        _regionSave = Observable.IntervalFrame(1).Skip(SaveFrames - 1).Take(2).Subscribe(_ =>
+        {
+            if (write is null)
+            {
+                write = store.SaveInSteps("region change");
+                return;
+            }
+            _regionSave?.Dispose();
+            _regionSave = null;
+            write();
+        });
     }
 
     /// <summary>A change to a region that is shown without being stored.</summary>
