@@ -16,6 +16,9 @@ public sealed partial class BackGroupManager
     /// <summary>Frames after the request at which a stored region is written, under the cover.</summary>
     public const int SaveFrames = 3;
 
+    /// <summary>Frames after the request at which young objects are collected, on a frame with nothing else to do.</summary>
+    public const int CollectFrames = 2;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -40,6 +43,7 @@ public sealed partial class BackGroupManager
     Callback? _reloadFinish;
     int _reloadNext;
     IDisposable? _regionSave;
+    IDisposable? _collect;
 
     void InitRegion()
     {
@@ -62,6 +66,7 @@ public sealed partial class BackGroupManager
         delayOpenGetFameDisposable?.Dispose();
         changeEventMapDisposable?.Dispose();
         _regionSave?.Dispose();
+        _collect?.Dispose();
     }
 
     /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
@@ -178,6 +183,15 @@ public sealed partial class BackGroupManager
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
                 .Take(1).Subscribe(l => l.AnimationType = type).AddTo(_regionSubs);
         }
+        // A change allocates a few MB (the store's texts, the new scenery); a collection of young objects that fell
+        // among them would double a busy frame, so one runs early under the cover, on a frame of its own, and the
+        // rest of the change has a fresh allowance.
+        _collect?.Dispose();
+        _collect = Observable.TimerFrame(CollectFrames).Subscribe(_ =>
+        {
+            _collect = null;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        });
         changeingRegionDisposable?.Dispose();
         changeingRegionDisposable = Observable.Timer(TimeSpan.FromSeconds(CoverSeconds)).Subscribe(_ =>
         {
