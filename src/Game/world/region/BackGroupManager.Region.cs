@@ -19,6 +19,9 @@ public sealed partial class BackGroupManager
     /// <summary>Frames after the request at which young objects are collected, on a frame with nothing else to do.</summary>
     public const int CollectFrames = 2;
 
+    /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
+    public const int WeatherFrames = 4;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -44,6 +47,7 @@ public sealed partial class BackGroupManager
     int _reloadNext;
     IDisposable? _regionSave;
     IDisposable? _collect;
+    IDisposable? _weather;
 
     void InitRegion()
     {
@@ -67,6 +71,7 @@ public sealed partial class BackGroupManager
         changeEventMapDisposable?.Dispose();
         _regionSave?.Dispose();
         _collect?.Dispose();
+        _weather?.Dispose();
     }
 
     /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
@@ -199,7 +204,14 @@ public sealed partial class BackGroupManager
             ForceChangeTheGroupIIIToStationGroup(FinishRegionChange);
             _audio?.PlayMapMisic(MusicRegion(regionType) + 1);
             _audio?.StopAudio("Train_Loop");
-            WeatherContorller.Instance?.ChangeRegionUpdate((int)regionType);
+            // The weather's start builds its effect: a frame of its own, not the one that starts the reload.
+            var region = (int)regionType;
+            _weather?.Dispose();
+            _weather = Observable.TimerFrame(WeatherFrames).Subscribe(_ =>
+            {
+                _weather = null;
+                WeatherContorller.Instance?.ChangeRegionUpdate(region);
+            });
         });
     }
 
