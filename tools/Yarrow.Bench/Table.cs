@@ -44,7 +44,7 @@ static class Table
             for (int i = 0; i < 300; i++) run.Frame();
             if (BackGroupManager.ins is not { } bg) { failed = "no world"; return; }
             int region = (int)UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentRegion == 7 ? 4 : 7;
-            var (longest, frames) = WorldRestBench.ChangeRegion(run, bg, region, null);
+            var (longest, frames) = WorldRestBench.ChangeRegion(run, bg, region, "first region change");
             if (bg.changeingRegion.Value || frames < 2) failed = $"the region change did not end ({frames} frames)";
             else figures["region"] = longest;
         }, saveFrom: saveDir);

@@ -62,9 +62,11 @@ static class WorldRestBench
         var slow = new List<string>();
         var paused = GC.GetTotalPauseDuration();
         int collections = GC.CollectionCount(0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         while ((times.Count == 0 || bg.changeingRegion.Value) && times.Count < 20000)
         {
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             // The request is part of the first frame's update, as a tap or a timer would be.
@@ -74,15 +76,15 @@ static class WorldRestBench
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
                 : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
-            if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc})");
+            if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc}, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024} KB)");
             times.Add(ms);
         }
         times.Sort();
         if (title is null) return (times[^1], times.Count);
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
                           $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms: {(times[^1] < 4 ? "pass" : "FAIL")}); " +
-                          $"collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
-        if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms): {string.Join(", ", slow)}");
+                          $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB, collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
+        if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms, allocated): {string.Join(", ", slow)}");
         return (times[^1], times.Count);
     }
 

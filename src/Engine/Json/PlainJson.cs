@@ -41,8 +41,15 @@ public static class PlainJson
     /// <summary>Writes the value (a record, list, dictionary or single value) as compact JSON text.</summary>
     public static string Serialize(object? value)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, _writerOptions))
+        // A save writes dozens of texts at once: the buffer and writer of the thread's last text serve again. One
+        // asked for while a text is being written (by a converter) takes fresh ones.
+        var buffer = _spareBuffer ?? new ArrayBufferWriter<byte>(256);
+        var w = _spareWriter;
+        _spareBuffer = null;
+        _spareWriter = null;
+        if (w is null) w = new Utf8JsonWriter(buffer, _writerOptions);
+        else w.Reset(buffer);
+        try
         {
             if (value == null) w.WriteNullValue();
             else
@@ -53,9 +60,25 @@ public static class PlainJson
                 try { Write(w, value, model, false, new Where(0)); }
                 catch (JsonPathError ex) { throw Located(ex); }
             }
+            w.Flush();
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        finally
+        {
+            buffer.ResetWrittenCount();
+            // The buffer of an unusually long text is let go.
+            if (buffer.Capacity <= SpareBufferBytes)
+            {
+                _spareBuffer = buffer;
+                _spareWriter = w;
+            }
+            else w.Dispose();
+        }
     }
+
+    const int SpareBufferBytes = 256 * 1024;
+    [ThreadStatic] static ArrayBufferWriter<byte>? _spareBuffer;
+    [ThreadStatic] static Utf8JsonWriter? _spareWriter;
 
     /// <summary>Reads a new <typeparamref name="T"/> from the text; "null" gives the default.</summary>
     /// <exception cref="PlainJsonException">The text is not JSON, or its shape does not fit <typeparamref name="T"/>.</exception>

@@ -241,6 +241,9 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     int _momentDepth;
     string? _pendingMoment;
 
+    /// <summary>Whether a <see cref="Moment"/> is open, so a save asked for now is written at its end.</summary>
+    public bool InMoment => _momentDepth > 0;
+
     /// <summary>
     /// A moment made of several steps that each would save (a rebirth changes the region, counts a trophy): the saves
     /// asked for inside it become one, when the returned scope ends, so no half-made moment reaches the disk.
@@ -269,21 +272,72 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     /// <summary>The moment of the last <see cref="SaveNow"/>, for tests and the log.</summary>
     public string? LastMoment { get; private set; }
 
-    static void WriteEntity(Type type, BaseUserDataEntity entity, WorldCount world)
+    void WriteEntity(Type type, BaseUserDataEntity entity, WorldCount world)
+    {
+        if (EntityText(type, entity, world) is { } text) Put(text);
+    }
+
+    // The text an entity stores now; null when it writes nothing or cannot be written (logged).
+    static EntityEntry? EntityText(Type type, BaseUserDataEntity entity, WorldCount world)
     {
         var key = SaveKey(type, world);
         try
         {
             var record = entity.OnSaveData();
-            if (record is null) return;
-            Prefs.SetString(key, PlainJson.Serialize(record));
-            // Written under the present key: the former entry has served.
-            if (FormerSaveKey(type, world) is { } former && Prefs.HasKey(former)) Prefs.DeleteKey(former);
+            return record is null ? null : new EntityEntry(key, PlainJson.Serialize(record), FormerSaveKey(type, world));
         }
         catch (Exception ex)
         {
             Log.Error(key + ": save failed, the stored entry is kept: " + ex.Message);
+            return null;
         }
+    }
+
+    void Put(EntityEntry e)
+    {
+        _writes++;
+        try
+        {
+            Prefs.SetString(e.Key, e.Text);
+            // Written under the present key: the former entry has served.
+            if (e.FormerKey is { } former && Prefs.HasKey(former)) Prefs.DeleteKey(former);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(e.Key + ": save failed, the stored entry is kept: " + ex.Message);
+        }
+    }
+
+    readonly record struct EntityEntry(string Key, string Text, string? FormerKey);
+
+    // Counts writes to the entities' entries, so a save read earlier can tell whether it is still the newest.
+    int _writes;
+
+    /// <summary>
+    /// The whole store's save in two steps, for a moment whose frame must not carry all of it: every entity is read
+    /// into text now (one picture of one frame), and the returned action writes that text in one transaction when
+    /// called, on a later frame. If anything reached the entries in between, the action saves the whole store afresh
+    /// instead, so an older picture never covers a newer one. Inside a <see cref="Moment"/> the moment's end writes.
+    /// </summary>
+    public Action SaveInSteps(string moment)
+    {
+        if (InMoment || AllUserDataList.Count == 0) return () => SaveNow(moment);
+        var entries = new List<EntityEntry>();
+        foreach (var (world, set) in AllUserDataList.ToArray())
+            foreach (var (type, entity) in set.ToArray())
+                if (EntityText(type, entity, world) is { } e) entries.Add(e);
+        int seen = _writes;
+        return () =>
+        {
+            if (_writes != seen || InMoment)
+            {
+                SaveNow(moment);
+                return;
+            }
+            try { Prefs.Batch(() => entries.ForEach(Put)); }
+            catch (Exception ex) { Log.Error("saving the game failed: " + ex.Message); }
+            LastMoment = moment;
+        };
     }
 
     public void GetInstanceToSaveData<T>() where T : BaseUserDataEntity => GetInstanceToSaveData<T>(CurrentWorld);
@@ -307,6 +361,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public void RemoveSaveData(WorldCount targetWorld)
     {
         if (targetWorld == WorldCount.normal) return;
+        _writes++;
         Prefs.Batch(() =>
         {
             foreach (var cd in GetAllClassDatas())

@@ -13,6 +13,15 @@ public sealed partial class BackGroupManager
     /// <summary>Frames between the starts of two layers' reloads.</summary>
     public const int LayerReloadFrames = 10;
 
+    /// <summary>Frames after the request at which a stored region is written, under the cover.</summary>
+    public const int SaveFrames = 3;
+
+    /// <summary>Frames after the request at which young objects are collected, on a frame with nothing else to do.</summary>
+    public const int CollectFrames = 2;
+
+    /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
+    public const int WeatherFrames = 4;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -36,6 +45,9 @@ public sealed partial class BackGroupManager
     readonly HashSet<string> _missingWindowsLogged = new();
     Callback? _reloadFinish;
     int _reloadNext;
+    IDisposable? _regionSave;
+    IDisposable? _collect;
+    IDisposable? _weather;
 
     void InitRegion()
     {
@@ -57,6 +69,9 @@ public sealed partial class BackGroupManager
         changeingRegionDisposable?.Dispose();
         delayOpenGetFameDisposable?.Dispose();
         changeEventMapDisposable?.Dispose();
+        _regionSave?.Dispose();
+        _collect?.Dispose();
+        _weather?.Dispose();
     }
 
     /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
@@ -86,8 +101,35 @@ public sealed partial class BackGroupManager
     {
         if (!Accept(regionType, justGotoRegion)) return;
         if (UserDataManager.Inst.GetInstanceData<UserSaveData>() is { } user) user.CurrentRegion = regionType;
-        UserDataManager.Inst.SaveNow("region change");
+        SaveUnderCover();
         changeingRegion.Value = true;
+    }
+
+    // The request's own frame opens the cover and starts the scenery's decoding, so the whole store is written
+    // under the cover a few frames later, and in two steps on two frames: read into text, then written. Inside a
+    // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
+    void SaveUnderCover()
+    {
+        var store = UserDataManager.Inst;
+        _regionSave?.Dispose();
+        _regionSave = null;
+        if (store.InMoment)
+        {
+            store.SaveNow("region change");
+            return;
+        }
+        Action? write = null;
+        _regionSave = Observable.IntervalFrame(1).Skip(SaveFrames - 1).Take(2).Subscribe(_ =>
+        {
+            if (write is null)
+            {
+                write = store.SaveInSteps("region change");
+                return;
+            }
+            _regionSave?.Dispose();
+            _regionSave = null;
+            write();
+        });
     }
 
     /// <summary>A change to a region that is shown without being stored.</summary>
@@ -146,6 +188,15 @@ public sealed partial class BackGroupManager
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
                 .Take(1).Subscribe(l => l.AnimationType = type).AddTo(_regionSubs);
         }
+        // A change allocates a few MB (the store's texts, the new scenery); a collection of young objects that fell
+        // among them would double a busy frame, so one runs early under the cover, on a frame of its own, and the
+        // rest of the change has a fresh allowance.
+        _collect?.Dispose();
+        _collect = Observable.TimerFrame(CollectFrames).Subscribe(_ =>
+        {
+            _collect = null;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        });
         changeingRegionDisposable?.Dispose();
         changeingRegionDisposable = Observable.Timer(TimeSpan.FromSeconds(CoverSeconds)).Subscribe(_ =>
         {
@@ -153,7 +204,14 @@ public sealed partial class BackGroupManager
             ForceChangeTheGroupIIIToStationGroup(FinishRegionChange);
             _audio?.PlayMapMisic(MusicRegion(regionType) + 1);
             _audio?.StopAudio("Train_Loop");
-            WeatherContorller.Instance?.ChangeRegionUpdate((int)regionType);
+            // The weather's start builds its effect: a frame of its own, not the one that starts the reload.
+            var region = (int)regionType;
+            _weather?.Dispose();
+            _weather = Observable.TimerFrame(WeatherFrames).Subscribe(_ =>
+            {
+                _weather = null;
+                WeatherContorller.Instance?.ChangeRegionUpdate(region);
+            });
         });
     }
 
