@@ -150,15 +150,17 @@ sealed class RoadFinger(RoadRun road)
                      from ix in Enumerable.Range(1, 7)
                      orderby (ix - 4) * (ix - 4) + (iy - 4) * (iy - 4)
                      select new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
+        // The ray the game casts for a tap: the cars' layer, or the object's own (a sign standing in the world).
+        int layers = 256 | 1 << box.gameObject.Layer;
         foreach (var p in points)
         {
             if (TopAt(p) is not null) continue;
-            if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
+            if (!Physics.Raycast(cam, p, out var hit, 20f, layers) || hit.collider != box) continue;
             Press(p);
             return;
         }
         var c = clip.Center;
-        Physics.Raycast(cam, c, out var at, 20f, 256);
+        Physics.Raycast(cam, c, out var at, 20f, layers);
         Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
                $"{RoadRun.PathOf(TopAt(c)?.transform)} and the world {RoadRun.PathOf(at.collider?.transform)} (camera {cam.transform.Position}, " +
                $"box {box.WorldBox}, layer {box.gameObject.Layer}, on {box.IsActiveAndEnabled})");

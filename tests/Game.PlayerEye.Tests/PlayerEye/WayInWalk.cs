@@ -76,6 +76,8 @@ sealed class WayInWalk(RoadRun run)
             Settle(target);
             // A control further down a list, off the screen or under the menu, is scrolled to first, as a finger would.
             if (target.GetComponentInParent<ScrollRect>() is not null && !ScrollTo(target)) return control + " is not scrolled into view";
+            // A passing cover (the input mask while a reward flies) is waited out, as a player waits for the screen.
+            run.Runner.Until(() => RoadFinger.Unreachable(target) is null, 3);
             if (hold) return Hold(target, row.Tag);
             try { run.Finger.Tap(target); }
             catch (InvalidOperationException ex) { return ex.Message; }
@@ -85,6 +87,7 @@ sealed class WayInWalk(RoadRun run)
                 run.Runner.Frames(2);
             }
         }
+        if (row.Away is { } away) run.LeaveAndReturn(away);
         return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
     }
 
