@@ -72,6 +72,8 @@ public sealed class WayInTests(ITestOutputHelper output)
                 }
                 why = row.Kind == WayInKind.Met ? Shows() : walk.Walk(row);
             }
+            // A reached window is looked at as the walk meets it, with the game's own data in it.
+            if (why is null && walk.Faults(row.Tag) is { Count: > 0 } faults) why = "it shows faults: " + string.Join("; ", faults);
             if (why is not null) missed.Add($"{row.Tag} ({row.How}): {why}; the screen: {run.Picture("wayin-" + row.Tag)}");
         }
         output.WriteLine($"{start}: reached {rows.Count - missed.Count} of {rows.Count} windows");

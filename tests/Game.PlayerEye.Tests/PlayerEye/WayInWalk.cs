@@ -91,6 +91,22 @@ sealed class WayInWalk(RoadRun run)
         return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
     }
 
+    /// <summary>
+    /// What a player's eye finds wrong on a window the walk reached: texts past their boxes and, once the window has
+    /// come to rest on top, buttons off the screen or under something.
+    /// </summary>
+    public List<string> Faults(string tag)
+    {
+        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is not { } view) return [];
+        var faults = ScreenChecks.Texts(tag, "EN", view.transform, out _);
+        if (RoadRun.Windows.CurPanelName != tag) return faults;
+        // The input mask a reward's flight holds over the screen for a moment is waited out, as a player waits.
+        run.Runner.Seconds(1);
+        run.Runner.Until(() => RoadRun.Windows.EventFullMaskObj is not { activeInHierarchy: true }, 3);
+        if (RoadRun.Windows.CurPanelName == tag) faults.AddRange(ScreenChecks.Buttons(tag, view.transform, out _));
+        return faults;
+    }
+
     /// <summary>The window name of a step that taps an object of the world (a car's button) by its name.</summary>
     public const string World = "World";
 
