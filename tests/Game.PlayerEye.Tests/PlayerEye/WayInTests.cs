@@ -66,6 +66,7 @@ public sealed class WayInTests(ITestOutputHelper output)
                         if (start == WayInStart.WallClock) run.ClockAnswers();
                         // The main screen opens once the windows of the start are closed; a check-in may follow them.
                         run.Check(home = run.Runner.Until(RoadRun.FirstScreensOpen, 20), "wayin-no-home", "the main screen did not open");
+                        run.Check(!run.IsOpen(RoadRun.NoTime), "wayin-no-time-stays", "the no-time notice stayed once the clock answered");
                         run.Runner.Seconds(2);
                         walk.BackToMain();
                     }
