@@ -136,30 +136,46 @@ sealed class RoadFinger(RoadRun road)
 
     /// <summary>
     /// Taps a world object at a point of its collider that lies on screen, under no control (the world only gets
-    /// the taps the UI doesn't take) and on top in the world.
+    /// the taps the UI doesn't take), with no UFO flying in front and on top in the world.
     /// </summary>
     public void TapWorld(BoxCollider box)
     {
         Beat();
         var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
-        var r = ScreenRect(box, cam);
-        var clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
-        if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
-        // The free point nearest the middle, as a finger aims.
-        var points = from iy in Enumerable.Range(1, 7)
-                     from ix in Enumerable.Range(1, 7)
-                     orderby (ix - 4) * (ix - 4) + (iy - 4) * (iy - 4)
-                     select new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
-        foreach (var p in points)
+        // The ray the game casts for a tap: the cars' layer, or the object's own (a sign standing in the world).
+        int layers = 256 | 1 << box.gameObject.Layer;
+        // A UFO flying in front of the train takes a tap at its point for itself: the finger waits for it to pass.
+        bool ufo = (UFOController.UFOLayerMask & 1 << box.gameObject.Layer) != 0;
+        Rect r, clip;
+        for (int frame = 0; ; frame++)
         {
-            if (TopAt(p) is not null) continue;
-            if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
-            Press(p);
-            return;
+            r = ScreenRect(box, cam);
+            clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
+            if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
+            // The free point nearest the middle, as a finger aims.
+            var points = from iy in Enumerable.Range(1, 7)
+                         from ix in Enumerable.Range(1, 7)
+                         orderby (ix - 4) * (ix - 4) + (iy - 4) * (iy - 4)
+                         select new Vector2(clip.XMin + clip.Width * ix / 8, clip.YMin + clip.Height * iy / 8);
+            bool behindUfo = false;
+            foreach (var p in points)
+            {
+                if (TopAt(p) is not null) continue;
+                if (!Physics.Raycast(cam, p, out var hit, 20f, layers) || hit.collider != box) continue;
+                if (!ufo && Physics.Raycast(cam, p, out _, 20f, UFOController.UFOLayerMask))
+                {
+                    behindUfo = true;
+                    continue;
+                }
+                Press(p);
+                return;
+            }
+            if (!behindUfo || frame >= 180) break;
+            road.Runner.Frame();
         }
         var c = clip.Center;
-        Physics.Raycast(cam, c, out var at, 20f, 256);
-        Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
+        Physics.Raycast(cam, c, out var at, 20f, layers);
+        Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI, of a UFO in front and on top in the world; at its middle the UI has " +
                $"{RoadRun.PathOf(TopAt(c)?.transform)} and the world {RoadRun.PathOf(at.collider?.transform)} (camera {cam.transform.Position}, " +
                $"box {box.WorldBox}, layer {box.gameObject.Layer}, on {box.IsActiveAndEnabled})");
     }

@@ -72,7 +72,7 @@ sealed class RoadRun : IDisposable
     /// Starts the program: the launcher runs until the first screens (or the welcome-back window) are open. An A/B
     /// answer replaces the desktop's built-in one (null: the built-in one).
     /// </summary>
-    public void Start(string? abTest = null)
+    public void Start(string? abTest = null, bool clock = true)
     {
         if (_boot is not null) throw new InvalidOperationException("quit first");
         _boot = new LauncherFixture(_dir);
@@ -85,10 +85,49 @@ sealed class RoadRun : IDisposable
             return abTest is null ? _native : new AbAnswer(_native, abTest);
         };
         DesktopNativeSdk.RewardedSeconds = 3;
-        _boot.Boot(fakeWindows: false);
-        if (!Runner.Until(() => FirstScreensOpen() || IsOpen(WelcomeBack), 40)) throw new InvalidOperationException(
+        _boot.Boot(localClock: clock, fakeWindows: false);
+        if (!Runner.Until(() => FirstScreensOpen() || IsOpen(WelcomeBack) || (!clock && IsOpen(NoTime)), 40)) throw new InvalidOperationException(
                 $"the first screens did not open (loaded {YarrowLauncher.Inst?.isFinishLogicLoading}, menu {Windows.GetLogic<UI_Menu_Panel_Logic>() is not null}, " +
                 $"loading screen {Windows.StackHasPanel("UIStartLoadingPanel")}, on top {Windows.CurPanelName}):\n" + Tail());
+    }
+
+    /// <summary>The notice a start shows while the clock has no time of day.</summary>
+    public const string NoTime = "UI_NoNet_Popup";
+
+    static SDKSupervisorDemo Bridge => SDKSupervisorDemo.ins ?? throw new InvalidOperationException("no SDK bridge");
+
+    /// <summary>
+    /// The clock the game reads answers the time of day from now on, ticking with the game's unscaled seconds, so a
+    /// test can move it on; a start without the time (<see cref="Start"/> without a clock) gets it here.
+    /// </summary>
+    public void ClockAnswers()
+    {
+        var bridge = Bridge;
+        if (!bridge.useLocalTime && bridge.LocalTimeStamp > 0) return;
+        long now = bridge.GetLocalRemainTimeStamp() is > 0 and var t ? t : DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        bridge.useLocalTime = false;
+        // The boot's fetch and tick run on timers nothing steps: the answer replaces them.
+        bridge.StopTimeStampLoop();
+        bridge.SyncTimeStamp(now);
+        SDKSupervisor.BackgroundTimers = Runner.Loop.UnscaledTimeProvider;
+        bridge.StartTimeStampLoop();
+    }
+
+    /// <summary>
+    /// The player leaves the running game (it loses the focus and is minimised), the clock moves on while nothing
+    /// runs, as across a sleep of the machine, and the player comes back.
+    /// </summary>
+    public void LeaveAndReturn(TimeSpan away)
+    {
+        ClockAnswers();
+        var loop = Runner.Loop;
+        loop.SetApplicationFocus(false);
+        loop.SetApplicationPause(true);
+        Runner.Frame();
+        Bridge.SyncTimeStamp(Bridge.LocalTimeStamp + (long)away.TotalSeconds);
+        loop.SetApplicationPause(false);
+        loop.SetApplicationFocus(true);
+        Runner.Frames(2);
     }
 
     /// <summary>Quits as the window's close does (the game saves) and ends the program.</summary>

@@ -28,6 +28,12 @@ public enum WayInStart
     ExpressWorld,
     /// <summary>A player back after an hour away, whose first car's manager earned meanwhile; no gold tickets.</summary>
     Return,
+    /// <summary>
+    /// A player of the Home kind started while the clock has no time of day, who joined the UFO event a minute
+    /// before its end and the gold race ten minutes before its end, with a manager on the first car: the clock
+    /// then answers and runs on while the player plays and while away.
+    /// </summary>
+    WallClock,
 }
 
 /// <summary>
@@ -47,6 +53,12 @@ sealed record WayIn(string Tag, WayInKind Kind, string How, params (string Windo
 
     /// <summary>Seconds the last tap's window may take to show (an advertisement break, a spin, a ride).</summary>
     public double Wait { get; init; } = 3;
+
+    /// <summary>The window shows by itself on the main screen (a game event): the walk first goes back there.</summary>
+    public bool OnMain { get; init; }
+
+    /// <summary>After the row's taps the player leaves the running game this long, while the clock runs on, and comes back.</summary>
+    public TimeSpan? Away { get; init; }
 }
 
 /// <summary>Every window of the window table and how a player opens it.</summary>
@@ -180,9 +192,12 @@ static class WayInTable
         T("UI_Network_Panel", "the ticket shop's free pack, while the time it is checked against is asked for", (Hud, "Lottery"),
             ("UI_LotteryExchange_Panel", "Item0/Bg/Btn_Free")) with { From = WayInStart.AssetWorld },
 
-        // The Express world: on arrival its run's HUD and, over it, the between-runs panel.
+        // The Express world: on arrival its run's HUD and, over it, the between-runs panel; a tap on the start sign
+        // by the first car sets a run off, which ends at the station or when the birds have taken the train's life.
         T("UI_ExpressBattle", "the Express world's arrival", Entered()) with { From = WayInStart.ExpressWorld, Wait = 40 },
         M("UI_ExpressStatic", "the Express world's between-runs panel, with the run's HUD", WayInStart.ExpressWorld, continues: true),
+        T("Activity_Settlement_Pop_up", "the end of an Express run, set off by the start sign", (WayInWalk.World, ActivityExpressService.BeginName))
+            with { From = WayInStart.ExpressWorld, Continues = true, Wait = 420 },
 
         // Back after an absence: the welcome-back window first, its offers one after the other.
         M(Welcome, "a start after an absence with offline earnings", WayInStart.Return),
@@ -207,16 +222,21 @@ static class WayInTable
         T("UI_StationDescripts_Panel", "the first opening of the station", (Hud, "btn_StationBuild")) with { From = WayInStart.Return },
         T("UI_MakeGoldNotTips_Popup", "the HUD's gold race button before every car is unlocked", (Hud, "RankButton")) with { From = WayInStart.Return },
 
+        // The wall clock: a start without the time of day, then an event's end met while playing, an absence, a race's end.
+        M("UI_NoNet_Popup", "a start while the clock has no time of day, until it answers", WayInStart.WallClock),
+        M("UI_EventOver_Panel", "the joined event's end by the clock, met on the main screen while playing", WayInStart.WallClock) with { OnMain = true, Wait = 120 },
+        T("UI_EventEnd_Panel", "the event-over window's OK: the final rank and its reward", ("UI_EventOver_Panel", "OK_Btn"))
+            with { From = WayInStart.WallClock, Continues = true, Wait = 5 },
+        T("UI_EventStageReward_Panel", "the rank reward taken, once its diamonds have flown: the stages reached", ("UI_EventEnd_Panel", "btn_Ok"))
+            with { From = WayInStart.WallClock, Continues = true, Wait = 10 },
+        T("UI_Offline_Popup", "the stages' reward taken, then a return to the running game after a quarter of an hour away, the first car's manager earning meanwhile",
+            ("UI_EventStageReward_Panel", "Award_Btn")) with { From = WayInStart.WallClock, Continues = true, Away = TimeSpan.FromMinutes(15) },
+        T("UI_MakeGoldGiveReward_Panel", "the HUD's gold race button once the race ran out while the player was away", (Hud, "RankButton"))
+            with { From = WayInStart.WallClock },
+
         // Deeper in a flow, or opened by the game.
-        F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
-        F("UI_EventEnd_Panel", "an event's end, back in the home world: events end by the wall clock, which the walk's game time does not move"),
-        F("UI_EventOver_Panel", "an event world's close, by the wall clock as the event's end"),
-        F("UI_EventStageReward_Panel", "an event stage's reward, after the event's end"),
         F("UI_FightDefeat", "a lost robber fight (the robber's way in is the won fight's)"),
         F("UI_FightVictor", "a won robber fight: the robber rides up to ten managed cars while cash is low; the walk does not find his figure to tap yet"),
-        F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
-        F("UI_NoNet_Popup", "a start without the time of day: the desktop's clock always answers"),
-        F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
         F("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest: drawn by the unseeded draw, in the home world only"),
         F("UI_UFOChest_Regular_Popup", "a video-chest UFO's chest: drawn by the unseeded draw"),
         F("UI_UFOEvaluate_Popup", "a rating UFO or its chest, which the UFO tables draw with no weight"),

@@ -22,7 +22,7 @@ public sealed class WayInTests(ITestOutputHelper output)
         foreach (var start in Enum.GetValues<WayInStart>())
         {
             var rows = WayInTable.Rows.Where(r => r.From == start && r.Kind is WayInKind.Taps or WayInKind.Met).ToList();
-            Assert.True(rows.SkipWhile(r => r.Kind == WayInKind.Met).All(r => r.Kind != WayInKind.Met || r.Continues), start + ": a shown window after a walk, not after its row");
+            Assert.True(rows.SkipWhile(r => r.Kind == WayInKind.Met).All(r => r.Kind != WayInKind.Met || r.Continues || r.OnMain), start + ": a shown window after a walk, not after its row");
             Assert.False(rows.Count > 0 && rows[0] is { Kind: WayInKind.Taps, Continues: true }, start + ": a walk goes on from nothing");
         }
         int taps = WayInTable.Rows.Count(r => r.Kind == WayInKind.Taps), met = WayInTable.Rows.Count(r => r.Kind == WayInKind.Met);
@@ -38,11 +38,12 @@ public sealed class WayInTests(ITestOutputHelper output)
     [InlineData(WayInStart.AssetWorld)]
     [InlineData(WayInStart.ExpressWorld)]
     [InlineData(WayInStart.Return)]
+    [InlineData(WayInStart.WallClock)]
     public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen(WayInStart start)
     {
         using var run = new RoadRun();
         Seed(run, start);
-        run.Start();
+        run.Start(clock: start != WayInStart.WallClock);
         // The walk runs without the game server: the team's end of the feedback form takes every sending.
         UI_FeedBackPanel_Mono.Send = (_, answer) => answer(new ServerInfo());
         var walk = new WayInWalk(run);
@@ -52,7 +53,8 @@ public sealed class WayInTests(ITestOutputHelper output)
         foreach (var row in rows)
         {
             string? why;
-            if (row.Kind == WayInKind.Met) why = run.Runner.Until(() => WayInWalk.IsOpen(row.Tag), row.Wait) ? null : "it did not show";
+            string? Shows() => run.Runner.Until(() => WayInWalk.IsOpen(row.Tag), row.Wait) ? null : "it did not show";
+            if (row.Kind == WayInKind.Met && !row.OnMain) why = Shows();
             else
             {
                 if (!row.Continues)
@@ -60,14 +62,19 @@ public sealed class WayInTests(ITestOutputHelper output)
                     walk.BackToMain();
                     if (!home)
                     {
+                        // A start without the time of day goes on once the clock answers.
+                        if (start == WayInStart.WallClock) run.ClockAnswers();
                         // The main screen opens once the windows of the start are closed; a check-in may follow them.
                         run.Check(home = run.Runner.Until(RoadRun.FirstScreensOpen, 20), "wayin-no-home", "the main screen did not open");
+                        run.Check(!run.IsOpen(RoadRun.NoTime), "wayin-no-time-stays", "the no-time notice stayed once the clock answered");
                         run.Runner.Seconds(2);
                         walk.BackToMain();
                     }
                 }
-                why = walk.Walk(row);
+                why = row.Kind == WayInKind.Met ? Shows() : walk.Walk(row);
             }
+            // A reached window is looked at as the walk meets it, with the game's own data in it.
+            if (why is null && walk.Faults(row.Tag) is { Count: > 0 } faults) why = "it shows faults: " + string.Join("; ", faults);
             if (why is not null) missed.Add($"{row.Tag} ({row.How}): {why}; the screen: {run.Picture("wayin-" + row.Tag)}");
         }
         output.WriteLine($"{start}: reached {rows.Count - missed.Count} of {rows.Count} windows");
@@ -119,6 +126,9 @@ public sealed class WayInTests(ITestOutputHelper output)
                     break;
                 case WayInStart.ExpressWorld:
                     EventWorldRoadTests.OpenNow("Express");
+                    break;
+                case WayInStart.WallClock:
+                    WallClockStart.Seed(player);
                     break;
                 case WayInStart.Return:
                     // Fame for the next region, whose map chest is taken, and for a dear fame upgrade; the station never opened.

@@ -76,6 +76,8 @@ sealed class WayInWalk(RoadRun run)
             Settle(target);
             // A control further down a list, off the screen or under the menu, is scrolled to first, as a finger would.
             if (target.GetComponentInParent<ScrollRect>() is not null && !ScrollTo(target)) return control + " is not scrolled into view";
+            // A passing cover (the input mask while a reward flies) is waited out, as a player waits for the screen.
+            run.Runner.Until(() => RoadFinger.Unreachable(target) is null, 3);
             if (hold) return Hold(target, row.Tag);
             try { run.Finger.Tap(target); }
             catch (InvalidOperationException ex) { return ex.Message; }
@@ -85,7 +87,24 @@ sealed class WayInWalk(RoadRun run)
                 run.Runner.Frames(2);
             }
         }
+        if (row.Away is { } away) run.LeaveAndReturn(away);
         return run.Runner.Until(() => IsOpen(row.Tag), row.Wait) ? null : "the last tap opened nothing";
+    }
+
+    /// <summary>
+    /// What a player's eye finds wrong on a window the walk reached: texts past their boxes and, once the window has
+    /// come to rest on top, buttons off the screen or under something.
+    /// </summary>
+    public List<string> Faults(string tag)
+    {
+        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is not { } view) return [];
+        var faults = ScreenChecks.Texts(tag, "EN", view.transform, out _);
+        if (RoadRun.Windows.CurPanelName != tag) return faults;
+        // The input mask a reward's flight holds over the screen for a moment is waited out, as a player waits.
+        run.Runner.Seconds(1);
+        run.Runner.Until(() => RoadRun.Windows.EventFullMaskObj is not { activeInHierarchy: true }, 3);
+        if (RoadRun.Windows.CurPanelName == tag) faults.AddRange(ScreenChecks.Buttons(tag, view.transform, out _));
+        return faults;
     }
 
     /// <summary>The window name of a step that taps an object of the world (a car's button) by its name.</summary>
