@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Templates;
 
 namespace Yarrow.Engine.Assets;
@@ -8,14 +9,26 @@ public sealed partial class AssetSystem
 {
     // Files parsed on a worker by a loader that needs only their text; a load takes the value when the text is the same.
     readonly ConcurrentDictionary<string, (string Text, Type Product, object Value)> _parsedAhead = new(StringComparer.Ordinal);
-    readonly HashSet<string> _readAheadImages = new(StringComparer.Ordinal);
+    // Images read ahead wait in order for room: decoded pixels no load has taken yet are held to a budget.
+    readonly Queue<string> _imagesWaiting = new();
+    readonly Dictionary<string, Task<Texture2D?>> _readAheadImages = new(StringComparer.Ordinal);
+
+    // What an image still decoding is counted as against the budget.
+    const long DecodingGuess = 256 * 1024;
+
+    /// <summary>
+    /// How many bytes of pixels decoded by <see cref="ReadAhead"/> may wait for their loads at once; the rest of its
+    /// images decode as loads take those. All at once they raised a start's peak memory by a tenth.
+    /// </summary>
+    public long ReadAheadPixelBudget { get; set; } = 12L << 20;
     List<string>? _noted;
     HashSet<string>? _notedSet;
 
     /// <summary>
     /// Reads ahead, on the background workers, what loading these addresses will take: templates' trees and the
     /// templates they nest, the files a loader reads from their text alone (skeletons), and the images all of them
-    /// name, decoded as by <see cref="DecodeInBackground"/>. A later load takes the work done instead of doing it on
+    /// name, decoded as by <see cref="DecodeInBackground"/> within <see cref="ReadAheadPixelBudget"/>. A later load
+    /// takes the work done instead of doing it on
     /// its own frame; one that comes first does its own. Call on the main thread; the task ends when every file has
     /// been read (images may still be decoding). What no load takes is held until <see cref="DropReadAhead"/>.
     /// </summary>
@@ -67,15 +80,30 @@ public sealed partial class AssetSystem
 
     void DecodeReadAhead(string[] addresses)
     {
-        var wanted = new List<string>(addresses.Length);
-        foreach (var a in addresses)
+        foreach (var a in addresses) _imagesWaiting.Enqueue(a);
+        DecodeWhileRoom();
+    }
+
+    void DecodeWhileRoom()
+    {
+        long held = 0;
+        foreach (var task in _readAheadImages.Values)
+            held += task is { IsCompletedSuccessfully: true, Result: { } t } ? 4L * t.Width * t.Height : task.IsCompleted ? 0 : DecodingGuess;
+        while (held < ReadAheadPixelBudget && _imagesWaiting.TryDequeue(out var address))
         {
             // A sprite asked to decode when drawn keeps to that: its pixels may never be needed.
-            if (Catalogue.Find(a) is not { } e || _whenDrawn.Contains(e.FullPath) || _ahead.ContainsKey(e.FullPath)) continue;
-            wanted.Add(a);
-            _readAheadImages.Add(e.FullPath);
+            if (Catalogue.Find(address) is not { } e || _whenDrawn.Contains(e.FullPath) || _ahead.ContainsKey(e.FullPath)) continue;
+            DecodeInBackground([address]);
+            if (!_ahead.TryGetValue(e.FullPath, out var pending)) continue;
+            _readAheadImages[e.FullPath] = pending.Task;
+            held += DecodingGuess;
         }
-        DecodeInBackground(wanted);
+    }
+
+    // A load took an image decoded ahead: if it was read ahead, another may decode in its room.
+    void TookDecodedAhead(string path)
+    {
+        if (_readAheadImages.Remove(path) && _imagesWaiting.Count > 0) MainThread.Post(DecodeWhileRoom);
     }
 
     // The value parsed ahead for this load, when the file still has the text it was parsed from.
@@ -99,7 +127,8 @@ public sealed partial class AssetSystem
         int dropped = _parsedAhead.Count;
         _parsedAhead.Clear();
         TemplateAssets.DropTrees();
-        foreach (var path in _readAheadImages)
+        _imagesWaiting.Clear();
+        foreach (var path in _readAheadImages.Keys)
         {
             if (!_ahead.Remove(path, out var pending)) continue;
             pending.Claim();

@@ -339,7 +339,11 @@ public sealed partial class AssetSystem : IDisposable
         {
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
-            if (_ahead.Remove(e.FullPath, out var pending) && !pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
+            if (_ahead.Remove(e.FullPath, out var pending))
+            {
+                TookDecodedAhead(e.FullPath);
+                if (!pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
+            }
             return ImageDecoder.Load(e.FullPath, e.Extension, e.Address, sizeOnly: _whenDrawn.Contains(e.FullPath));
         }
         if (product == typeof(Sprite))

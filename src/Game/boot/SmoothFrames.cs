@@ -1,6 +1,7 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Json;
 using Yarrow.Engine.Storage;
 
 namespace YarrowFrame;
@@ -31,7 +32,8 @@ public static class SmoothFrames
     }
 
     // While the window comes up: the preference store's database opens and the registry scans the game's classes,
-    // both first needed by the main thread just before the loading screen shows (it waits for what is not done yet).
+    // both first needed by the main thread just before the loading screen shows (it waits for what is not done yet);
+    // then how the tables and save entities are read and written is worked out before their first read and save.
     static void OpenAhead()
     {
         try { _ = Prefs.Current; }
@@ -43,7 +45,9 @@ public static class SmoothFrames
         catch (TypeInitializationException)
         {
             // The launcher meets the same fault and reports it.
+            return;
         }
+        PlainJson.Prepare([.. GameRegistry.ConfigTables, .. GameRegistry.SaveEntities]);
     }
 
     /// <summary>The folder beside the program that its build fills with rasters (see the desktop project).</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
@@ -23,6 +25,7 @@ public static class StartupReadAhead
     /// <summary>How long after the loading screen closes the noting goes on (the first windows load in it).</summary>
     public static readonly TimeSpan NotingAfterLoading = TimeSpan.FromSeconds(3);
 
+    static readonly CompositeFormat _managerSkeleton = CompositeFormat.Parse(HumanItem.SPECIAL_HUMANSKKELETONNAME);
     static AssetSystem? _assets;
     static string? _file;
 
@@ -36,12 +39,20 @@ public static class StartupReadAhead
     });
 
     /// <summary>
-    /// The templates a start loads whatever the save: the start-up pools, the world's root and the first windows.
-    /// They stand in for the noted list on a first start and come after it otherwise.
+    /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars'
+    /// locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
+    /// it otherwise.
     /// </summary>
     public static IEnumerable<string> KnownRoots()
     {
         foreach (var pool in StartupPoolList.All) yield return ResourcesManager.GetEnumStr(pool.Template);
+        for (int i = 0; i < HumanPoolService.ManagerCount; i++)
+        {
+            yield return HumanPoolService.TemplatePrefixOfManagers + i;
+            yield return string.Format(CultureInfo.InvariantCulture, _managerSkeleton, i);
+        }
+        yield return TrainItem.BODY_LOCK_SKELETON_NAME;
+        yield return TrainItem.TAIL_LOCK_SKELETON_NAME;
         yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MapRoot);
         foreach (var window in new[] { "UIMain", "UI_Menu_Panel", "PrologueAnimPanel", "UI_Start_Panel" }) yield return window;
     }

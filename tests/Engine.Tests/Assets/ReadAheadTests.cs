@@ -96,6 +96,35 @@ public class ReadAheadTests
     }
 
     [Fact]
+    public void Decoded_pixels_wait_within_the_budget_and_the_next_image_decodes_as_a_load_takes_one()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        var names = new[] { "a", "b", "c", "d" };
+        foreach (var n in names) files.Png($"sprites/{n}.png", 64, 64);
+        files.Text("ui/Board.yaml", "name: Board\nchildren:\n" +
+                                    string.Concat(names.Select(n => $"  - {{name: {n}, components: [{{kind: SpriteRenderer, sprite: {n}}}]}}\n")));
+        var assets = files.Build();
+        // Room for one 64 by 64 image at a time.
+        assets.ReadAheadPixelBudget = 4 * 64 * 64 + 1;
+
+        ReadAheadNow(run, assets, "Board");
+
+        var taken = new List<string>();
+        for (int i = 0; i < names.Length; i++)
+        {
+            var decoding = names.Where(assets.IsDecodingInBackground).ToArray();
+            Assert.Single(decoding);
+            Assert.DoesNotContain(decoding[0], taken);
+            taken.Add(decoding[0]);
+            Assert.Equal(64, assets.LoadNow<Sprite>(decoding[0])!.Texture.Width);
+            run.Frame();
+        }
+        Assert.Equal(names, taken.Order());
+        Assert.DoesNotContain(names, assets.IsDecodingInBackground);
+    }
+
+    [Fact]
     public void Noting_lists_templates_skeletons_and_decoded_images_once_in_the_order_first_loaded()
     {
         using var run = new HeadlessRunner();
