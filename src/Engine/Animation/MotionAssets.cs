@@ -23,7 +23,8 @@ public static class MotionAssets
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
         AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), LoadClip);
-        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), LoadSkeleton);
+        // Skeletons read nothing else, so start-up parses them on a worker ahead (clips consult the property table).
+        AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), LoadSkeleton, fromTextAlone: true);
         TemplateConverters.Register(typeof(AnimationCurve), CurveFromTemplate);
         TemplateConverters.Register(typeof(FloatRange), v => RangeFromTemplate(v));
         TemplateConverters.Register(typeof(ColorGradient), GradientFromTemplate);

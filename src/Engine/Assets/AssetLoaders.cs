@@ -6,8 +6,11 @@ namespace Yarrow.Engine.Assets;
 /// </summary>
 public static class AssetLoaders
 {
-    /// <summary>One registered kind.</summary>
-    public sealed record Registration(string Suffix, Type AssetType, Func<AssetLoadContext, object> Load);
+    /// <summary>
+    /// One registered kind. <paramref name="FromTextAlone"/>: the loader reads nothing but the file's text and address
+    /// (no other asset, no engine state), so <see cref="AssetSystem.ReadAhead"/> may run it on a worker.
+    /// </summary>
+    public sealed record Registration(string Suffix, Type AssetType, Func<AssetLoadContext, object> Load, bool FromTextAlone = false);
 
     /// <summary>A loader for every file of one kind that no suffix claims, when it has one of the extensions.</summary>
     public sealed record KindRegistration(AssetKind Kind, IReadOnlyList<string> Extensions, Type AssetType, Func<AssetLoadContext, object> Load);
@@ -20,14 +23,15 @@ public static class AssetLoaders
     /// Files whose name ends with <paramref name="suffix"/> (such as ".clip.yaml") load as <paramref name="assetType"/>
     /// through <paramref name="load"/>. A loader throws (any exception; <see cref="AssetLoadException"/> reads best)
     /// for a file it cannot read. Registering the same suffix and type again replaces the loader.
+    /// <paramref name="fromTextAlone"/>: the loader reads only the file's text and address, so it may run ahead on a worker.
     /// </summary>
-    public static void Register(string suffix, Type assetType, Func<AssetLoadContext, object> load)
+    public static void Register(string suffix, Type assetType, Func<AssetLoadContext, object> load, bool fromTextAlone = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(suffix);
         if (!suffix.StartsWith('.')) suffix = "." + suffix;
         suffix = suffix.ToLowerInvariant();
         lock (_gate)
-            _all = _all.Where(r => !(r.Suffix == suffix && r.AssetType == assetType)).Append(new Registration(suffix, assetType, load))
+            _all = _all.Where(r => !(r.Suffix == suffix && r.AssetType == assetType)).Append(new Registration(suffix, assetType, load, fromTextAlone))
                 .OrderByDescending(r => r.Suffix.Length).ToArray();
     }
 

@@ -233,6 +233,7 @@ public sealed partial class AssetSystem : IDisposable
         if (!Product(entry, wanted, out var product, out var why)) throw new LoadFailure($"{entry.RelativePath} {why}");
         var key = Key(area, entry, product!);
         if (_cache.TryGetValue(key, out var hit)) return hit;
+        if (area.Length == 0) Note(entry);
 
         var deps = new List<LoadedAsset>();
         object value;
@@ -322,7 +323,12 @@ public sealed partial class AssetSystem : IDisposable
     object Produce(AssetEntry e, Type product, List<LoadedAsset> deps)
     {
         var reg = AssetLoaders.Find(Path.GetFileName(e.RelativePath), product);
-        if (reg is not null && reg.AssetType == product) return reg.Load(new AssetLoadContext(this, e, product)) ?? throw new AssetLoadException("the loader gave nothing");
+        if (reg is not null && reg.AssetType == product)
+        {
+            var ctx = new AssetLoadContext(this, e, product);
+            if (reg.FromTextAlone && TakeParsedAhead(e, product, ctx, out var ahead)) return ahead;
+            return reg.Load(ctx) ?? throw new AssetLoadException("the loader gave nothing");
+        }
         if (AssetLoaders.ForExtension(e.Extension, product) is { } kind && kind.AssetType == product)
             return kind.Load(new AssetLoadContext(this, e, product)) ?? throw new AssetLoadException("the loader gave nothing");
 
@@ -333,7 +339,11 @@ public sealed partial class AssetSystem : IDisposable
         {
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
-            if (_ahead.Remove(e.FullPath, out var pending) && !pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
+            if (_ahead.Remove(e.FullPath, out var pending))
+            {
+                TookDecodedAhead(e.FullPath);
+                if (!pending.Claim()) return pending.Task.GetAwaiter().GetResult()!;
+            }
             return ImageDecoder.Load(e.FullPath, e.Extension, e.Address, sizeOnly: _whenDrawn.Contains(e.FullPath));
         }
         if (product == typeof(Sprite))

@@ -38,6 +38,25 @@ public static class PlainJson
 
     static readonly JsonDocumentOptions _documentOptions = new() { MaxDepth = MaxDepth + 8 };
 
+    /// <summary>
+    /// Builds now how these types and every type their fields reach are written and read, work the first write or
+    /// read of each would do otherwise (a start-up does it on a worker before the first save). Safe on any thread.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        var seen = new HashSet<Type>();
+        var todo = new Stack<Type>(types);
+        while (todo.TryPop(out var type))
+        {
+            if (!seen.Add(type)) continue;
+            var model = JsonTypeModel.For(type);
+            if (model.Element is { } element) todo.Push(element);
+            if (model.Key is { } key) todo.Push(key);
+            if (model.Kind != JsonKind.Record) continue;
+            foreach (var field in model.Fields) todo.Push(field.Model.Type);
+        }
+    }
+
     /// <summary>Writes the value (a record, list, dictionary or single value) as compact JSON text.</summary>
     public static string Serialize(object? value)
     {

@@ -127,17 +127,33 @@ public static class TemplateAssets
     static List<string> ImagesNamedBy(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates)
     {
         var images = new List<string>();
+        Walk(catalogue, templates, e =>
+        {
+            if (e.Kind == AssetKind.Image) images.Add(e.Address);
+        });
+        return images;
+    }
+
+    /// <summary>
+    /// Reads the templates and what they name, on the calling thread: each template's tree is kept for its compile,
+    /// and <paramref name="found"/> gets, once each, every image named and every file a registered loader claims
+    /// (a skeleton), whose own names are followed too. A file that does not read is left for the real load to report.
+    /// </summary>
+    internal static void Walk(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates, Action<AssetEntry> found)
+    {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var todo = new Stack<AssetEntry>(templates);
+        var todo = new Stack<AssetEntry>(templates.Reverse());
         while (todo.TryPop(out var e))
         {
             if (!seen.Add(e.Address)) continue;
+            bool claimed = AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null;
+            if (claimed) found(e);
             TemplateValue root;
             try
             {
                 var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
                 root = TemplateYaml.Read(text, e.RelativePath);
-                _read[e.FullPath] = (text, root);
+                if (!claimed) _read[e.FullPath] = (text, root);
             }
             catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
             {
@@ -150,7 +166,7 @@ public static class TemplateAssets
                 switch (v.Kind)
                 {
                     case TemplateValueKind.Scalar when v.Scalar is { Length: > 0 } text && catalogue.Find(text) is { } named:
-                        if (named.Kind == AssetKind.Image && seen.Add(named.Address)) images.Add(named.Address);
+                        if (named.Kind == AssetKind.Image && seen.Add(named.Address)) found(named);
                         else if (named.Kind == AssetKind.Template) todo.Push(named);
                         break;
                     case TemplateValueKind.Sequence:
@@ -162,8 +178,10 @@ public static class TemplateAssets
                 }
             }
         }
-        return images;
     }
+
+    /// <summary>Forgets the trees read ahead that no compile took (their loads did not come).</summary>
+    internal static void DropTrees() => _read.Clear();
 
     /// <summary>A template named inside another; throws <see cref="AssetLoadException"/> with the reason when it cannot load.</summary>
     internal static Template Nested(AssetSystem assets, string address, bool resolveAssets)

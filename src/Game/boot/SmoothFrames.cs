@@ -1,6 +1,8 @@
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Json;
+using Yarrow.Engine.Storage;
 
 namespace YarrowFrame;
 
@@ -12,7 +14,8 @@ public static class SmoothFrames
 {
     /// <summary>
     /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames,
-    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), start-up's garbage is collected once it is over, and the
+    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), what the last start loaded is read
+    /// ahead while the loading screen waits, start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
@@ -23,7 +26,28 @@ public static class SmoothFrames
         SpreadWork.Enabled = true;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
+        StartupReadAhead.Directory = AppPaths.CacheDir;
+        _ = Task.Run(OpenAhead);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
+    }
+
+    // While the window comes up: the preference store's database opens and the registry scans the game's classes,
+    // both first needed by the main thread just before the loading screen shows (it waits for what is not done yet);
+    // then how the tables and save entities are read and written is worked out before their first read and save.
+    static void OpenAhead()
+    {
+        try { _ = Prefs.Current; }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The main thread's own first use opens it again and reports the fault.
+        }
+        try { System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(GameRegistry).TypeHandle); }
+        catch (TypeInitializationException)
+        {
+            // The launcher meets the same fault and reports it.
+            return;
+        }
+        PlainJson.Prepare([.. GameRegistry.ConfigTables, .. GameRegistry.SaveEntities]);
     }
 
     /// <summary>The folder beside the program that its build fills with rasters (see the desktop project).</summary>
@@ -69,5 +93,6 @@ public static class SmoothFrames
         SpreadWork.Enabled = false;
         ImageDecoder.CacheDirectory = null;
         ImageDecoder.ShippedDirectory = null;
+        StartupReadAhead.Directory = null;
     }
 }

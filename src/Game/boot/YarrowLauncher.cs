@@ -128,6 +128,7 @@ public sealed class YarrowLauncher : BaseLauncher
             Log.Error("asset system failed to start: " + ex.Message);
             isRemoteChackLogFail = true;
         }
+        if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
         DefineLoadingProcessing();
     }
 
@@ -181,7 +182,7 @@ public sealed class YarrowLauncher : BaseLauncher
             .Where(s => s._hasFinish && s._strTag == LoadingPanelUITag)
             .Subscribe(_ =>
             {
-                _loadingFrames = new LoadingFrames();
+                _loadingFrames = new StartupStages(SecondsSinceStart(), "waiting for the A/B answer");
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
@@ -200,6 +201,7 @@ public sealed class YarrowLauncher : BaseLauncher
         _loadingPersent
             .Where(p => p >= 1)
             .Take(1)
+            .Do(_ => _loadingFrames?.Enter("finishing"))
             .Subscribe(_ => Observable.Timer(_poll).Subscribe(_ =>
             {
                 disposable.Dispose();
@@ -216,25 +218,25 @@ public sealed class YarrowLauncher : BaseLauncher
     /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
     public const double DesignedWaitSeconds = 6;
 
-    // The frames drawn while the loading screen shows: a long one is the screen standing still.
-    sealed class LoadingFrames
+    // The frames drawn while the loading screen shows, by stage.
+    StartupStages? _loadingFrames;
+
+    // Seconds since the process started, read from the process once and then from a stopwatch.
+    static Func<double> SecondsSinceStart()
     {
-        long _last = Stopwatch.GetTimestamp();
-        public int Count;
-        public double LongestMs;
-        public int LongestAt;
-
-        public void Frame()
+        double at;
+        try
         {
-            long now = Stopwatch.GetTimestamp();
-            double ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _last = now;
-            Count++;
-            if (ms > LongestMs) (LongestMs, LongestAt) = (ms, Count);
+            using var p = Process.GetCurrentProcess();
+            at = (DateTime.Now - p.StartTime).TotalSeconds;
         }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            at = 0;
+        }
+        long t0 = Stopwatch.GetTimestamp();
+        return () => at + Stopwatch.GetElapsedTime(t0).TotalSeconds;
     }
-
-    LoadingFrames? _loadingFrames;
 
     protected override void Update()
     {
@@ -244,7 +246,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     // One line per start for the start-up benchmark: time since the process started, peak memory and the longest
     // frame of the loading screen.
-    static void LogStartCost(LoadingFrames? frames)
+    static void LogStartCost(StartupStages? frames)
     {
         try
         {
@@ -252,9 +254,10 @@ public sealed class YarrowLauncher : BaseLauncher
             double since = (DateTime.Now - p.StartTime).TotalSeconds;
             Log.Info(string.Format(CultureInfo.InvariantCulture,
                 "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB; " +
-                "longest frame of the loading screen {3:F0} ms (frame {4} of {5})",
+                "longest frame of the loading screen {3:F0} ms (frame {4} of {5}, {6})",
                 since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
-                frames?.LongestAt ?? 0, frames?.Count ?? 0));
+                frames?.LongestAt ?? 0, frames?.Count ?? 0, frames?.LongestIn ?? "no stage"));
+            if (frames is not null) Log.Info("start-up stages: " + frames.Describe());
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
@@ -264,6 +267,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void LoadScene()
     {
+        _loadingFrames?.Enter("scene");
         // A window that cannot be preloaded must not keep the world from loading.
         try { _windows!.PerloadUISuiteProcessing(); }
         catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
@@ -280,6 +284,7 @@ public sealed class YarrowLauncher : BaseLauncher
         subjectDBData
             .Subscribe(_ => { }, _ =>
             {
+                _loadingFrames?.Enter("saves and resource services");
                 SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
                 SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
             })
@@ -305,6 +310,7 @@ public sealed class YarrowLauncher : BaseLauncher
     /// <summary>The A/B configuration is present: the tables start loading.</summary>
     public void CallRemoteUpConfigs()
     {
+        _loadingFrames?.Enter("tables");
         isHasRemoveConfigs.Value = true;
         // The three variant tables ask as they are built: at this load and at every world switch's reload.
         DBManager.IsNumericalOld = static () => SDKSupervisorDemo.ins?.GetABTestVersionNumberical() == ABTestVerion.Ver_Numerical_Old;
@@ -354,6 +360,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     void NetWorkStep()
     {
+        _loadingFrames?.Enter("services and the clock");
         // Stages with nothing registered never report: an empty stage is complete from the start.
         if (GameManagerMax == 0) subjectManagerCompleted = true;
         SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
@@ -423,6 +430,7 @@ public sealed class YarrowLauncher : BaseLauncher
     void CloseLoadingPanel()
     {
         SmoothFrames.CollectAfterLoading();
+        StartupReadAhead.EndSoon();
         _windows!.CloseWindow(LoadingPanelUITag, false);
         ready2ShowGUI = true;
     }

@@ -122,12 +122,13 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                     stream.OnCompleted();
                     Finished(type);
                 }
-                _RM!.LoadText(address, (text, handle) =>
+                // A table a piece: built in the frame their texts arrived in, they held the loading screen still.
+                _RM!.LoadText(address, (text, handle) => SpreadWork.Add(() =>
                 {
                     var table = Build(cd, text, address);
                     _RM.Release(handle);
                     Register(table);
-                }, error =>
+                }), error =>
                 {
                     Log.Error(cd.Attribute?.StringTag + ": table text could not be loaded (" + address + "): " + error);
                     Register(null);

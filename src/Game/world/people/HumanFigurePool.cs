@@ -42,7 +42,7 @@ public abstract class HumanFigurePool : IResService
         LoadFigures();
     }
 
-    /// <summary>Loads every template in one request and builds a figure of each.</summary>
+    /// <summary>Loads every template in one request and builds a figure of each, one a piece of spread work.</summary>
     protected void LoadFigures()
     {
         Figures = new Dictionary<int, HumanItem>();
@@ -54,7 +54,12 @@ public abstract class HumanFigurePool : IResService
         var names = Enumerable.Range(0, count).Select(i => TemplatePrefix + i).ToArray();
         ResourcesManager.Inst.LoadAssetsAsync<Template>(list =>
         {
-            for (int i = 0; i < count; i++) CreateFigure(i, i < list.Count ? list[i] : null);
+            for (int i = 0; i < count; i++)
+            {
+                int id = i;
+                var template = i < list.Count ? list[i] : null;
+                SpreadWork.Add(() => CreateFigure(id, template));
+            }
         }, names);
     }
 

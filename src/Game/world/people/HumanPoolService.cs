@@ -15,7 +15,10 @@ public sealed class HumanPoolService : HumanFigurePool
 #pragma warning restore IDE1006
 
     protected override int FigureCount => ManagerCount;
-    protected override string TemplatePrefix => "HumanItem_";
+    /// <summary>The managers' templates are this and the id.</summary>
+    public const string TemplatePrefixOfManagers = "HumanItem_";
+
+    protected override string TemplatePrefix => TemplatePrefixOfManagers;
     protected override string RootName => "SpecialHuman_Pool";
     protected override string MissingIdText(int id) => "经理管理池中没有此ID: " + id + " 请检查取出逻辑";
 

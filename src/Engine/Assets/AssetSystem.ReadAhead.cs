@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
+
+namespace Yarrow.Engine.Assets;
+
+public sealed partial class AssetSystem
+{
+    // Files parsed on a worker by a loader that needs only their text; a load takes the value when the text is the same.
+    readonly ConcurrentDictionary<string, (string Text, Type Product, object Value)> _parsedAhead = new(StringComparer.Ordinal);
+    // Images read ahead wait in order for room: decoded pixels no load has taken yet are held to a budget.
+    readonly Queue<string> _imagesWaiting = new();
+    readonly Dictionary<string, Task<Texture2D?>> _readAheadImages = new(StringComparer.Ordinal);
+
+    // What an image still decoding is counted as against the budget.
+    const long DecodingGuess = 256 * 1024;
+
+    /// <summary>
+    /// How many bytes of pixels decoded by <see cref="ReadAhead"/> may wait for their loads at once; the rest of its
+    /// images decode as loads take those. All at once they raised a start's peak memory by a tenth.
+    /// </summary>
+    public long ReadAheadPixelBudget { get; set; } = 12L << 20;
+    List<string>? _noted;
+    HashSet<string>? _notedSet;
+
+    /// <summary>
+    /// Reads ahead, on the background workers, what loading these addresses will take: templates' trees and the
+    /// templates they nest, the files a loader reads from their text alone (skeletons), and the images all of them
+    /// name, decoded as by <see cref="DecodeInBackground"/> within <see cref="ReadAheadPixelBudget"/>. A later load
+    /// takes the work done instead of doing it on
+    /// its own frame; one that comes first does its own. Call on the main thread; the task ends when every file has
+    /// been read (images may still be decoding). What no load takes is held until <see cref="DropReadAhead"/>.
+    /// </summary>
+    public Task ReadAhead(IEnumerable<string> addresses)
+    {
+        var entries = addresses.Select(a => Catalogue.Find(a)).OfType<AssetEntry>().DistinctBy(e => e.FullPath).ToArray();
+        if (entries.Length == 0) return Task.CompletedTask;
+        var catalogue = Catalogue;
+        return RunBehind(() =>
+        {
+            var images = new List<string>();
+            void Flush()
+            {
+                if (images.Count == 0) return;
+                var batch = images.ToArray();
+                images.Clear();
+                MainThread.Post(() => DecodeReadAhead(batch));
+            }
+            void Found(AssetEntry e)
+            {
+                if (e.Kind == AssetKind.Image)
+                {
+                    images.Add(e.Address);
+                    // In small batches, so the decodes start while the walk goes on.
+                    if (images.Count >= 16) Flush();
+                    return;
+                }
+                ParseAhead(e);
+            }
+            foreach (var e in entries.Where(e => e.Kind == AssetKind.Image)) Found(e);
+            TemplateAssets.Walk(catalogue, entries.Where(e => e.Kind == AssetKind.Template), Found);
+            Flush();
+        });
+    }
+
+    void ParseAhead(AssetEntry e)
+    {
+        if (AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not { FromTextAlone: true } reg || _parsedAhead.ContainsKey(e.FullPath)) return;
+        try
+        {
+            var ctx = new AssetLoadContext(this, e, reg.AssetType);
+            if (reg.Load(ctx) is { } value) _parsedAhead[e.FullPath] = (ctx.Text, reg.AssetType, value);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The real load meets the same fault and reports it.
+        }
+    }
+
+    void DecodeReadAhead(string[] addresses)
+    {
+        foreach (var a in addresses) _imagesWaiting.Enqueue(a);
+        DecodeWhileRoom();
+    }
+
+    void DecodeWhileRoom()
+    {
+        long held = 0;
+        foreach (var task in _readAheadImages.Values)
+            held += task is { IsCompletedSuccessfully: true, Result: { } t } ? 4L * t.Width * t.Height : task.IsCompleted ? 0 : DecodingGuess;
+        while (held < ReadAheadPixelBudget && _imagesWaiting.TryDequeue(out var address))
+        {
+            // A sprite asked to decode when drawn keeps to that: its pixels may never be needed.
+            if (Catalogue.Find(address) is not { } e || _whenDrawn.Contains(e.FullPath) || _ahead.ContainsKey(e.FullPath)) continue;
+            DecodeInBackground([address]);
+            if (!_ahead.TryGetValue(e.FullPath, out var pending)) continue;
+            _readAheadImages[e.FullPath] = pending.Task;
+            held += DecodingGuess;
+        }
+    }
+
+    // A load took an image decoded ahead: if it was read ahead, another may decode in its room.
+    void TookDecodedAhead(string path)
+    {
+        if (_readAheadImages.Remove(path) && _imagesWaiting.Count > 0) MainThread.Post(DecodeWhileRoom);
+    }
+
+    // The value parsed ahead for this load, when the file still has the text it was parsed from.
+    bool TakeParsedAhead(AssetEntry e, Type product, AssetLoadContext ctx, out object value)
+    {
+        value = null!;
+        if (!_parsedAhead.TryRemove(e.FullPath, out var ahead) || ahead.Product != product || ahead.Text != ctx.Text) return false;
+        value = ahead.Value;
+        return true;
+    }
+
+    /// <summary>How many files parsed ahead wait for their load.</summary>
+    public int ParsedAheadWaiting => _parsedAhead.Count;
+
+    /// <summary>
+    /// Lets go of what <see cref="ReadAhead"/> read that no load took: parsed files, templates' trees and image
+    /// decodes not yet taken (a decode not begun is not done). Call on the main thread once the loads it was for are over.
+    /// </summary>
+    public void DropReadAhead()
+    {
+        int dropped = _parsedAhead.Count;
+        _parsedAhead.Clear();
+        TemplateAssets.DropTrees();
+        _imagesWaiting.Clear();
+        foreach (var path in _readAheadImages.Keys)
+        {
+            if (!_ahead.Remove(path, out var pending)) continue;
+            pending.Claim();
+            dropped++;
+        }
+        _readAheadImages.Clear();
+        if (dropped > 0) Log.Info($"read ahead and not loaded: {dropped} files let go");
+    }
+
+    /// <summary>
+    /// Starts noting the addresses of the templates, skeletons, clips and images loaded from their files from now
+    /// on (an image read for its size only is not noted), in the order of their first load.
+    /// </summary>
+    public void StartNoting()
+    {
+        _noted = new List<string>();
+        _notedSet = new HashSet<string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Stops noting and gives the addresses noted since <see cref="StartNoting"/> (none when it was not called).</summary>
+    public IReadOnlyList<string> StopNoting()
+    {
+        var noted = _noted ?? [];
+        (_noted, _notedSet) = (null, null);
+        return noted;
+    }
+
+    void Note(AssetEntry e)
+    {
+        if (_noted is null || e.Kind is not (AssetKind.Template or AssetKind.Image) || _whenDrawn.Contains(e.FullPath)) return;
+        if (_notedSet!.Add(e.Address)) _noted.Add(e.Address);
+    }
+}

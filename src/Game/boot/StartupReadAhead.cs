@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text;
+using R3;
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// While the loading screen waits for the A/B answer and the clock, the main thread has nothing to do, yet every
+/// stage after those waits parsed templates and skeletons and decoded images on its own frames. So start-up reads
+/// ahead on the background workers what the last start loaded (noted in the cache folder, with the pools, the world
+/// and the first windows for a start with none), and the stages take the work done. The order of the stages does
+/// not change: what a stage reaches before its file is read it reads itself. Off in tests.
+/// </summary>
+public static class StartupReadAhead
+{
+    /// <summary>The file in the cache folder that holds what the last start loaded, one address a line.</summary>
+    public const string FileName = "startup-reads.txt";
+
+    // A start loads a few hundred files; a file far longer than that is not ours.
+    const int MostLines = 5000;
+
+    /// <summary>How long after the loading screen closes the noting goes on (the first windows load in it).</summary>
+    public static readonly TimeSpan NotingAfterLoading = TimeSpan.FromSeconds(3);
+
+    static readonly CompositeFormat _managerSkeleton = CompositeFormat.Parse(HumanItem.SPECIAL_HUMANSKKELETONNAME);
+    static AssetSystem? _assets;
+    static string? _file;
+
+    /// <summary>Where the noted list lives; none: read ahead is off (tests).</summary>
+    public static string? Directory { get; set; }
+
+    static StartupReadAhead() => StaticState.Register(typeof(StartupReadAhead), static () =>
+    {
+        Directory = null;
+        (_assets, _file) = (null, null);
+    });
+
+    /// <summary>
+    /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars'
+    /// locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
+    /// it otherwise.
+    /// </summary>
+    public static IEnumerable<string> KnownRoots()
+    {
+        foreach (var pool in StartupPoolList.All) yield return ResourcesManager.GetEnumStr(pool.Template);
+        for (int i = 0; i < HumanPoolService.ManagerCount; i++)
+        {
+            yield return HumanPoolService.TemplatePrefixOfManagers + i;
+            yield return string.Format(CultureInfo.InvariantCulture, _managerSkeleton, i);
+        }
+        yield return TrainItem.BODY_LOCK_SKELETON_NAME;
+        yield return TrainItem.TAIL_LOCK_SKELETON_NAME;
+        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MapRoot);
+        foreach (var window in new[] { "UIMain", "UI_Menu_Panel", "PrologueAnimPanel", "UI_Start_Panel" }) yield return window;
+    }
+
+    /// <summary>Starts reading ahead and noting this start's loads (the launcher, once the asset system is up).</summary>
+    public static void Begin(AssetSystem assets)
+    {
+        if (Directory is not { } dir || _assets is not null) return;
+        _assets = assets;
+        _file = Path.Combine(dir, FileName);
+        var noted = ReadNoted(_file);
+        _ = assets.ReadAhead(noted.Concat(KnownRoots()));
+        assets.StartNoting();
+    }
+
+    /// <summary>Ends the noting a little after the loading screen closed: writes the list and lets go of what no load took.</summary>
+    public static void EndSoon()
+    {
+        if (_assets is null) return;
+        Observable.Timer(NotingAfterLoading).Subscribe(_ => End());
+    }
+
+    /// <summary>Writes the loads noted since <see cref="Begin"/> and lets go of the reads no load took.</summary>
+    public static void End()
+    {
+        if (_assets is not { } assets || _file is not { } file) return;
+        _assets = null;
+        var noted = assets.StopNoting();
+        assets.DropReadAhead();
+        if (noted.Count == 0) return;
+        try
+        {
+            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var temp = $"{file}.{Environment.ProcessId}.tmp";
+            File.WriteAllLines(temp, noted);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"start-up reads not kept in {file}: {ex.Message}");
+        }
+    }
+
+    // The list of the last start; a missing or unreadable one is an empty list, an address no longer known is skipped
+    // by the read-ahead.
+    static List<string> ReadNoted(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return [];
+            var lines = new List<string>();
+            foreach (var line in File.ReadLines(file))
+            {
+                if (lines.Count == MostLines)
+                {
+                    Log.Warning($"start-up reads {file} has more than {MostLines} lines; the rest is ignored");
+                    break;
+                }
+                var address = line.Trim();
+                if (address.Length > 0) lines.Add(address);
+            }
+            return lines;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"start-up reads {file} not read: {ex.Message}");
+            return [];
+        }
+    }
+}
