@@ -21,7 +21,11 @@ public abstract class Graphic : Component, ILayoutElement
     // a still UI costs a copy per frame, not a transform per vertex.
     // Sized to the mesh: most graphics are one quad, and a walk over thousands of them reads less memory.
     Vertex[] _placed = [];
+    int[] _placedIndices = [];
     int _placedVersion = -1;
+    // The painter the placed arrays were last lent to, and its ticket then.
+    Painter? _lentTo;
+    int _lentTicket;
     Matrix4x4 _placedMatrix;
     Color _placedTint;
 
@@ -140,6 +144,9 @@ public abstract class Graphic : Component, ILayoutElement
         var vertices = mesh.Vertices;
         if (_placedVersion != _meshVersion || !SameBits(m, _placedMatrix) || !SameBits(tint, _placedTint))
         {
+            // The painter reads the placed arrays when it sends its batch: one still holding them is flushed
+            // before they are written over (a new array needs no wait).
+            if (_lentTo is { } holder && holder.Ticket == _lentTicket) holder.Flush();
             if (_placed.Length < vertices.Count || _placed.Length > 2 * vertices.Count + 64) _placed = new Vertex[vertices.Count];
             bool plainTint = tint == Color.White;
             for (int i = 0; i < vertices.Count; i++)
@@ -150,14 +157,21 @@ public abstract class Graphic : Component, ILayoutElement
                 if (!plainTint) v.Color = v.Color * tint;
                 _placed[i] = v;
             }
+            if (_placedVersion != _meshVersion)
+            {
+                var indices = mesh.Indices;
+                if (_placedIndices.Length < indices.Count || _placedIndices.Length > 2 * indices.Count + 96) _placedIndices = new int[indices.Count];
+                indices.CopyTo(_placedIndices);
+            }
             _placedVersion = _meshVersion;
             _placedMatrix = m;
             _placedTint = tint;
         }
-        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         foreach (var run in CollectionsMarshal.AsSpan(mesh.Runs))
-            painter.Mesh(run.Texture ?? mainTexture, _placed.AsSpan(run.VertexStart, run.VertexCount),
-                indices.Slice(run.IndexStart, run.IndexCount), effect);
+            painter.MeshLent(run.Texture ?? mainTexture, _placed, run.VertexStart, run.VertexCount, _placedIndices, run.IndexStart, run.IndexCount, effect);
+        // Taken after lending: a run may have sent the batch before it, and only the last batch still holds the arrays.
+        _lentTo = painter;
+        _lentTicket = painter.Ticket;
         return true;
     }
 
