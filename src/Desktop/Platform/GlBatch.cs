@@ -6,9 +6,10 @@ using Yarrow.Engine.Graphics;
 namespace Yarrow.Desktop.Platform;
 
 /// <summary>
-/// One vertex buffer of our own that a whole batch is written into and drawn from with one call. Triangles go out
+/// One vertex buffer of our own that batches are written into, uploaded once per change of clip or target and drawn
+/// from with a call per texture and shader, as rlgl's own batch did but without its calls per vertex. Triangles go out
 /// as a plain list, in the order and with the values rlgl's quads gave them (colours as bytes, positions and texture
-/// coordinates as floats), so the same pixels come out; only the calls per vertex are gone.
+/// coordinates as floats), so the same pixels come out.
 /// </summary>
 sealed unsafe class GlBatch : IDisposable
 {
@@ -26,19 +27,35 @@ sealed unsafe class GlBatch : IDisposable
     GlVertex* _staging;
     GlVertex[] _corners = new GlVertex[256];
     int _count;
-    // Where the next batch goes in the buffer this frame; a batch that does not fit starts again at the front.
-    int _offset;
     uint _vao, _vbo;
     bool _ready, _failed, _disposed;
 
     /// <summary>Model-view times projection of the surface drawn to.</summary>
     public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
 
-    /// <summary>Starts a batch drawn with one texture and shader.</summary>
+    // A run of corners drawn with one texture and shader.
+    readonly record struct Command(uint Texture, uint Shader, nint Locs, int First, int Count);
+
+    readonly List<Command> _commands = new(64);
+    uint _texture, _shader;
+    int* _locs;
+    int _first;
+
+    /// <summary>
+    /// Starts a batch drawn with one texture and shader; batches of the same state run on in one draw call.
+    /// </summary>
     public void Begin(uint texture, uint shader, int* locs)
     {
+        if (texture == _texture && shader == _shader && locs == _locs) return;
+        Close();
         _texture = texture; _shader = shader; _locs = locs;
-        _count = 0;
+    }
+
+    // Ends the running command where the corners end.
+    void Close()
+    {
+        if (_count > _first) _commands.Add(new Command(_texture, _shader, (nint)_locs, _first, _count - _first));
+        _first = _count;
     }
 
     /// <summary>Adds indexed triangles; out-of-range indices drop their triangle.</summary>
@@ -58,8 +75,8 @@ sealed unsafe class GlBatch : IDisposable
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= max || (uint)b >= max || (uint)c >= max) continue;
-            // A batch larger than the buffer is drawn in parts with the same state.
-            if (_count + 3 > Capacity) End();
+            // A full buffer is drawn and started again with the same state.
+            if (_count + 3 > Capacity) Flush();
             var dst = _staging + _count;
             dst[0] = corners[a];
             dst[1] = corners[b];
@@ -68,38 +85,49 @@ sealed unsafe class GlBatch : IDisposable
         }
     }
 
-    uint _texture, _shader;
-    int* _locs;
-
-    /// <summary>Uploads the waiting corners and draws them with the batch's texture and shader.</summary>
-    public void End()
+    /// <summary>
+    /// Uploads everything waiting at once and draws it, a call per run of one texture and shader. Called before
+    /// anything that changes what the draws would see (clip, target, projection, a texture's pixels) and at the end
+    /// of the frame.
+    /// </summary>
+    public void Flush()
     {
-        if (_count == 0 || !Ready()) return;
-        uint texture = _texture, shader = _shader;
-        var locs = _locs;
-        int bytes = _count * sizeof(GlVertex);
-        if (_offset + _count > Capacity) _offset = 0;
-        Rlgl.UpdateVertexBuffer(_vbo, _staging, bytes, _offset * sizeof(GlVertex));
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Projection);
-        var white = new Vector4(1, 1, 1, 1);
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int sampler = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
+        Close();
+        if (_commands.Count == 0 || !_ready)
+        {
+            _commands.Clear();
+            _count = _first = 0;
+            return;
+        }
+        Rlgl.UpdateVertexBuffer(_vbo, _staging, _count * sizeof(GlVertex), 0);
         Rlgl.EnableVertexArray(_vao);
-        Rlgl.DrawVertexArray(_offset, _count);
+        Rlgl.ActiveTextureSlot(0);
+        var white = new Vector4(1, 1, 1, 1);
+        int sampler = 0;
+        uint shader = 0;
+        foreach (var c in _commands)
+        {
+            if (c.Shader != shader)
+            {
+                shader = c.Shader;
+                var locs = (int*)c.Locs;
+                Rlgl.EnableShader(shader);
+                Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Projection);
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
+            }
+            Rlgl.EnableTexture(c.Texture);
+            Rlgl.DrawVertexArray(c.First, c.Count);
+        }
         Rlgl.DisableVertexArray();
-        _offset += _count;
-        _count = 0;
+        _commands.Clear();
+        _count = _first = 0;
     }
 
-    /// <summary>Leaves GL as rlgl expects it and starts the buffer over for the next frame.</summary>
+    /// <summary>Draws what waits and leaves GL as rlgl expects it.</summary>
     public void EndFrame()
     {
-        _count = 0;
-        _offset = 0;
+        Flush();
         if (!_ready) return;
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

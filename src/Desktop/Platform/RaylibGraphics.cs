@@ -90,7 +90,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     {
         if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
     }
 
@@ -98,7 +98,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     {
         // After the window closed there is no GL context left to free anything in.
         if (_disposed || texture is not Tex { Alive: true } t) return;
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         t.Alive = false;
         if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);
         if (t.IsTarget) Raylib.UnloadRenderTexture(t.Target);
@@ -116,7 +116,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
 
     public void SetRenderTarget(ITextureHandle? target, EngineColor clear)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         _target = target is Tex { Alive: true, IsTarget: true } t ? t : null;
         if (_target is null)
         {
@@ -133,7 +133,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
 
     public void BeginFrame(EngineColor clear)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         UpdateViewport();
         _target = null;
         _scissor = null;
@@ -154,14 +154,19 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     {
         if (indices.Length < 3 || !Begin(texture, effect, out bool flipV)) return;
         _batch.Add(vertices, indices, flipV);
-        _batch.End();
     }
 
     public void DrawPieces(ITextureHandle? texture, ReadOnlySpan<MeshPiece> pieces, DrawEffect effect)
     {
         if (!Begin(texture, effect, out bool flipV)) return;
         foreach (var p in pieces) _batch.Add(p.VertexSpan, p.IndexSpan, flipV);
-        _batch.End();
+    }
+
+    // Draws what waits, ours and anything left in rlgl's own batch.
+    void FlushDraws()
+    {
+        _batch.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 
     bool Begin(ITextureHandle? texture, DrawEffect effect, out bool flipV)
@@ -178,15 +183,15 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     public void SetScissor(PixelRect? rect)
     {
         if (Nullable.Equals(rect, _scissor)) return;
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         _scissor = rect;
         ApplyScissor();
     }
 
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
         _batch.EndFrame();
+        Rlgl.DrawRenderBatchActive();
         if (_target is not null) SetRenderTarget(null, EngineColor.Clear);
         _scissor = null;
         Rlgl.DisableScissorTest();
@@ -198,7 +203,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         var image = Raylib.LoadImageFromScreen();
         try
         {

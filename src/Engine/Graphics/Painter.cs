@@ -14,9 +14,9 @@ public sealed class Painter
     Vertex[] _vertices = new Vertex[4096];
     int[] _indices = new int[6144];
     int _vertexCount, _indexCount;
-    // The batch in order: pieces of the painter's own buffers (Own) and of arrays lent by graphics.
-    readonly List<Pending> _pending = new(256);
+    // The batch in order: pieces of the painter's own buffers and of arrays lent by graphics.
     MeshPiece[] _pieces = new MeshPiece[256];
+    int _pieceCount;
     int _pendingVertices, _pendingIndices;
     int _ticket;
     // Where a batch of several pieces is joined for a backend that takes one buffer.
@@ -26,8 +26,6 @@ public sealed class Painter
     ITextureHandle? _texture;
     DrawEffect _effect;
     PixelRect? _scissor;
-
-    readonly record struct Pending(bool Own, Vertex[]? Vertices, int VertexStart, int VertexCount, int[]? Indices, int IndexStart, int IndexCount);
 
     /// <summary>A painter that draws through a backend.</summary>
     public Painter(IGraphicsBackend backend)
@@ -67,7 +65,9 @@ public sealed class Painter
 
     void ClearBatch()
     {
-        _pending.Clear();
+        // The pieces hold arrays lent by graphics: let them go with the batch.
+        Array.Clear(_pieces, 0, _pieceCount);
+        _pieceCount = 0;
         _vertexCount = _indexCount = _pendingVertices = _pendingIndices = 0;
         _ticket++;
     }
@@ -116,24 +116,13 @@ public sealed class Painter
         if (_pendingIndices == 0)
         {
             // Vertices without a triangle draw nothing; no batch goes out for them.
-            if (_pending.Count > 0) ClearBatch();
+            if (_pieceCount > 0) ClearBatch();
             return;
         }
-        int n = _pending.Count;
-        if (_pieces.Length < n) _pieces = new MeshPiece[Math.Max(n, _pieces.Length * 2)];
-        for (int i = 0; i < n; i++)
-        {
-            var p = _pending[i];
-            _pieces[i] = p.Own
-                ? new MeshPiece(_vertices, p.VertexStart, p.VertexCount, _indices, p.IndexStart, p.IndexCount)
-                : new MeshPiece(p.Vertices!, p.VertexStart, p.VertexCount, p.Indices!, p.IndexStart, p.IndexCount);
-        }
-        var pieces = _pieces.AsSpan(0, n);
+        var pieces = _pieces.AsSpan(0, _pieceCount);
         if (_pieceBackend is not null) _pieceBackend.DrawPieces(_texture, pieces, _effect);
-        else if (n == 1) _backend.DrawTriangles(_texture, pieces[0].VertexSpan, pieces[0].IndexSpan, _effect);
+        else if (pieces.Length == 1) _backend.DrawTriangles(_texture, pieces[0].VertexSpan, pieces[0].IndexSpan, _effect);
         else DrawJoined(pieces);
-        // The pieces hold arrays lent by graphics: let them go with the batch.
-        pieces.Clear();
         BatchCount++;
         ClearBatch();
     }
@@ -162,15 +151,34 @@ public sealed class Painter
     int Reserve(int vertices, int indices)
     {
         _pendingIndices += indices;
-        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertexCount + vertices, _vertices.Length * 2));
-        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indexCount + indices, _indices.Length * 2));
-        if (_pending.Count > 0 && _pending[^1] is { Own: true } last)
+        if (_vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length) Grow(vertices, indices);
+        if (_pieceCount > 0 && ReferenceEquals(_pieces[_pieceCount - 1].Vertices, _vertices))
         {
-            _pending[^1] = last with { VertexCount = last.VertexCount + vertices, IndexCount = last.IndexCount + indices };
+            ref var last = ref _pieces[_pieceCount - 1];
+            last = new MeshPiece(_vertices, last.VertexStart, last.VertexCount + vertices, _indices, last.IndexStart, last.IndexCount + indices);
             return _vertexCount - last.VertexStart;
         }
-        _pending.Add(new Pending(true, null, _vertexCount, vertices, null, _indexCount, indices));
+        AddPiece(new MeshPiece(_vertices, _vertexCount, vertices, _indices, _indexCount, indices));
         return 0;
+    }
+
+    // Bigger own buffers; the batch's pieces of the old ones move with them.
+    void Grow(int vertices, int indices)
+    {
+        var oldVertices = _vertices;
+        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertexCount + vertices, _vertices.Length * 2));
+        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indexCount + indices, _indices.Length * 2));
+        for (int i = 0; i < _pieceCount; i++)
+        {
+            ref var p = ref _pieces[i];
+            if (ReferenceEquals(p.Vertices, oldVertices)) p = new MeshPiece(_vertices, p.VertexStart, p.VertexCount, _indices, p.IndexStart, p.IndexCount);
+        }
+    }
+
+    void AddPiece(in MeshPiece piece)
+    {
+        if (_pieceCount == _pieces.Length) Array.Resize(ref _pieces, _pieceCount * 2);
+        _pieces[_pieceCount++] = piece;
     }
 
     /// <summary>A textured quad; corners bottom-left, bottom-right, top-right, top-left; uv min is the image's top left.</summary>
@@ -213,7 +221,7 @@ public sealed class Painter
         if (indexCount < 3) return;
         Use(texture, effect, vertexCount);
         _pendingIndices += indexCount;
-        _pending.Add(new Pending(false, vertices, vertexStart, vertexCount, indices, indexStart, indexCount));
+        AddPiece(new MeshPiece(vertices, vertexStart, vertexCount, indices, indexStart, indexCount));
     }
 
     /// <summary>A sprite over a local rectangle mapped to the screen by a matrix.</summary>
