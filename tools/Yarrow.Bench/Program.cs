@@ -12,7 +12,7 @@ namespace Yarrow.Bench;
 /// with a card every few minutes; "station [frames]" the station open over its scene; "world [frames]" a full world
 /// frame (ten open cars, the train cruising); "worldrest [frames]" the longest frame of a region change and a steady
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
-/// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone; "latesave DIR
+/// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
 /// against its goal for a new player and that save; "memory [DIR] [--window]" prints where one run's memory is
 /// (headless, or the desktop game in a window).
@@ -90,6 +90,13 @@ public static class Program
             Log.MinLevel = LogLevel.Warning;
             CardBalance.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var ch) ? ch : 4,
                 args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var cm) ? cm : 10);
+            return 0;
+        }
+        if (args.Length > 1 && args[0] == "ui" && args[1] == "ratio")
+        {
+            // The table's UI figure alone: "ui ratio [runs]", the median frame at 4,000 nodes over that at 500.
+            Log.MinLevel = LogLevel.Warning;
+            UIScene.Ratio(args.Length > 2 && int.TryParse(args[2], out var ur) && ur > 0 ? ur : 5);
             return 0;
         }
         if (args.Length > 0 && args[0] == "ui")

@@ -69,6 +69,20 @@ static class UIScene
         return ms[frames / 2];
     }
 
+    /// <summary>Prints each run's frames at 500 and 4,000 nodes and their ratio, then the median ratio.</summary>
+    public static void Ratio(int runs)
+    {
+        var ratios = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            double small = Median(500, 300), big = Median(4000, 300);
+            ratios.Add(big / small);
+            Console.WriteLine($"  run {i + 1}: 500 nodes {small:0.000} ms, 4,000 nodes {big:0.000} ms, {big / small:0.00}x");
+        }
+        ratios.Sort();
+        Console.WriteLine($"UI nodes 500 -> 4,000: median {ratios[runs / 2]:0.00}x of {runs} runs (goal under 10x)");
+    }
+
     public static void Run(int sprites, int nodes, int frames)
     {
         using var run = new HeadlessRunner();

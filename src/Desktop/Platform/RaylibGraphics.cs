@@ -7,10 +7,11 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Yarrow.Desktop.Platform;
 
 /// <summary>
-/// Draws the engine's triangle batches in the Raylib window through rlgl. Everything is drawn in game pixels with
-/// y upward: the projection maps them onto the letterboxed game area, so no vertex is flipped by hand.
+/// Draws the engine's triangle batches in the Raylib window. Everything is drawn in game pixels with y upward: the
+/// projection maps them onto the letterboxed game area, so no vertex is flipped by hand. Each batch goes out as one
+/// upload to a vertex buffer of our own and one draw call (<see cref="GlBatch"/>), not vertex by vertex.
 /// </summary>
-public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
+public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend, IDisposable
 {
     sealed class Tex : ITextureHandle
     {
@@ -41,8 +42,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     GameViewport _view;
     Tex? _target;
     PixelRect? _scissor;
-    DrawEffect _effect;
-    Shader _grey;
+    Shader _grey, _defaultShader;
+    readonly GlBatch _batch = new();
     bool _greyReady;
     bool _greyWarned;
     bool _disposed;
@@ -54,6 +55,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         var fs = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0");
         fixed (byte* p = fs) _grey = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
         _greyReady = Raylib.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
+        _defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         if (!_greyReady) Log.Warning("grey shader did not compile; grey drawing falls back to normal colours");
     }
 
@@ -88,7 +90,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
     }
 
@@ -96,7 +98,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         // After the window closed there is no GL context left to free anything in.
         if (_disposed || texture is not Tex { Alive: true } t) return;
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         t.Alive = false;
         if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);
         if (t.IsTarget) Raylib.UnloadRenderTexture(t.Target);
@@ -114,7 +116,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void SetRenderTarget(ITextureHandle? target, EngineColor clear)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         _target = target is Tex { Alive: true, IsTarget: true } t ? t : null;
         if (_target is null)
         {
@@ -131,7 +133,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void BeginFrame(EngineColor clear)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         UpdateViewport();
         _target = null;
         _scissor = null;
@@ -150,60 +152,46 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
     {
-        if (indices.Length < 3) return;
-        UseEffect(effect);
-        var tex = texture as Tex;
-        if (tex is { Alive: false }) return;
-        // Images are uploaded top row first, so v = 0 is their top; a render target's rows run bottom-up.
-        bool flipV = tex?.IsTarget == true;
-        // rlgl keeps a texture only for its quad mode (starting triangles resets it to the default texture),
-        // so triangles go out as quads: the painter's two-triangle quads whole, other triangles with a repeated corner.
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        int count = indices.Length - indices.Length % 3;
-        for (int i = 0; i < count;)
-        {
-            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            if (!InRange(a, b, c, vertices.Length)) { i += 3; continue; }
-            int d = c;
-            if (i + 5 < count && indices[i + 3] == a && indices[i + 4] == c && (uint)indices[i + 5] < (uint)vertices.Length)
-            {
-                d = indices[i + 5];
-                i += 6;
-            }
-            else i += 3;
-            Rlgl.CheckRenderBatchLimit(4);
-            Emit(in vertices[a], flipV);
-            Emit(in vertices[b], flipV);
-            Emit(in vertices[c], flipV);
-            Emit(in vertices[d], flipV);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (indices.Length < 3 || !Begin(texture, effect, out bool flipV)) return;
+        _batch.Add(vertices, indices, flipV);
     }
 
-    static bool InRange(int a, int b, int c, int n) => (uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n;
-
-    static void Emit(in Vertex v, bool flipV)
+    public void DrawPieces(ITextureHandle? texture, ReadOnlySpan<MeshPiece> pieces, DrawEffect effect)
     {
-        uint c = v.Color.ToRgba32();
-        Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-        Rlgl.TexCoord2f(v.UV.X, flipV ? 1f - v.UV.Y : v.UV.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        if (!Begin(texture, effect, out bool flipV)) return;
+        foreach (var p in pieces) _batch.Add(p.VertexSpan, p.IndexSpan, flipV);
+    }
+
+    // Draws what waits, ours and anything left in rlgl's own batch.
+    void FlushDraws()
+    {
+        _batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    bool Begin(ITextureHandle? texture, DrawEffect effect, out bool flipV)
+    {
+        var tex = texture as Tex;
+        // Images are uploaded top row first, so v = 0 is their top; a render target's rows run bottom-up.
+        flipV = tex?.IsTarget == true;
+        if (_disposed || tex is { Alive: false }) return false;
+        var shader = UseEffect(effect) == DrawEffect.Grey ? _grey : _defaultShader;
+        _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs);
+        return true;
     }
 
     public void SetScissor(PixelRect? rect)
     {
         if (Nullable.Equals(rect, _scissor)) return;
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         _scissor = rect;
         ApplyScissor();
     }
 
     public void EndFrame()
     {
+        _batch.EndFrame();
         Rlgl.DrawRenderBatchActive();
-        UseEffect(DrawEffect.Normal);
         if (_target is not null) SetRenderTarget(null, EngineColor.Clear);
         _scissor = null;
         Rlgl.DisableScissorTest();
@@ -215,7 +203,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushDraws();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -243,18 +231,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
-    void UseEffect(DrawEffect effect)
+    // The effect that can be drawn: grey falls back to normal colours without its shader.
+    DrawEffect UseEffect(DrawEffect effect)
     {
-        if (effect == DrawEffect.Grey && !_greyReady)
-        {
-            if (!_greyWarned) Log.Warning("grey drawing requested without the grey shader");
-            _greyWarned = true;
-            effect = DrawEffect.Normal;
-        }
-        if (effect == _effect) return;
-        _effect = effect;
-        if (effect == DrawEffect.Grey) Raylib.BeginShaderMode(_grey);
-        else Raylib.EndShaderMode();
+        if (effect != DrawEffect.Grey || _greyReady) return effect;
+        if (!_greyWarned) Log.Warning("grey drawing requested without the grey shader");
+        _greyWarned = true;
+        return DrawEffect.Normal;
     }
 
     // The projection and viewport of where drawing goes now: the game area or a render target, y upward in both.
@@ -276,6 +259,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.Ortho(0, w, 0, h, -10, 10);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        _batch.Projection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         ApplyScissor();
     }
 
@@ -302,6 +286,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _batch.Dispose();
         if (_greyReady) Raylib.UnloadShader(_grey);
         _greyReady = false;
     }

@@ -8,7 +8,7 @@ public sealed record DrawCall(int TextureId, int TextureWidth, int TextureHeight
     DrawEffect Effect, PixelRect? Scissor, Rect Bounds, Color FirstColor, bool ToScreen);
 
 /// <summary>A drawing backend without a window: it keeps textures as sizes and records every batch of the last frame.</summary>
-public sealed class HeadlessGraphics : IGraphicsBackend
+public sealed class HeadlessGraphics : IGraphicsBackend, IMeshPieceBackend
 {
     sealed class Tex : ITextureHandle
     {
@@ -108,6 +108,28 @@ public sealed class HeadlessGraphics : IGraphicsBackend
         _frame.Add(new DrawCall(t?.Id ?? 0, t?.Width ?? 0, t?.Height ?? 0, vertices.Length, indices.Length / 3, effect, _scissor,
             vertices.Length == 0 ? default : Rect.MinMax(x0, y0, x1, y1), vertices.Length == 0 ? Color.Clear : vertices[0].Color,
             _target is null));
+    }
+
+    /// <summary>Records a batch of pieces as one draw call, reading no vertex unless it records.</summary>
+    public void DrawPieces(ITextureHandle? texture, ReadOnlySpan<MeshPiece> pieces, DrawEffect effect)
+    {
+        int vertices = 0, indices = 0;
+        foreach (var p in pieces) { vertices += p.VertexCount; indices += p.IndexCount; }
+        TrianglesDrawn += indices / 3;
+        if (!Record) return;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var first = Color.Clear;
+        bool any = false;
+        foreach (var p in pieces)
+            foreach (var v in p.VertexSpan)
+            {
+                if (!any) { first = v.Color; any = true; }
+                x0 = MathF.Min(x0, v.Position.X); y0 = MathF.Min(y0, v.Position.Y);
+                x1 = MathF.Max(x1, v.Position.X); y1 = MathF.Max(y1, v.Position.Y);
+            }
+        var t = texture as Tex;
+        _frame.Add(new DrawCall(t?.Id ?? 0, t?.Width ?? 0, t?.Height ?? 0, vertices, indices / 3, effect, _scissor,
+            any ? Rect.MinMax(x0, y0, x1, y1) : default, first, _target is null));
     }
 
     /// <summary>Later batches are recorded with this clip.</summary>

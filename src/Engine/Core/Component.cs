@@ -44,6 +44,7 @@ public abstract class Component : EngineObject
             if (_enabled == value) return;
             _enabled = value;
             UI.LayoutRebuilder.InputsChanged();
+            UI.UIDrawList.ShapeChanged();
             _gameObject?.Loop?.RefreshComponentState(this);
         }
     }

@@ -63,6 +63,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
         UI.LayoutRebuilder.InputsChanged();
+        UI.UIDrawList.ShapeChanged();
         RefreshHierarchyActive();
     }
 
@@ -108,6 +109,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         UI.LayoutRebuilder.InputsChanged();
+        UI.UIDrawList.ShapeChanged();
         Loop?.OnComponentAdded(c);
         return c;
     }
@@ -120,6 +122,7 @@ public sealed class GameObject : EngineObject
         _components[0] = t;
         _transform = t;
         UI.LayoutRebuilder.InputsChanged();
+        UI.UIDrawList.ShapeChanged();
         old.IsDestroyed = true;
     }
 
@@ -221,6 +224,7 @@ public sealed class GameObject : EngineObject
         c.IsDestroyed = true;
         _components.Remove(c);
         UI.LayoutRebuilder.InputsChanged();
+        UI.UIDrawList.ShapeChanged();
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal override bool Removable => false;
 
+    /// <summary>The graphic a canvas draw list keeps a draw of, told when this transform moves.</summary>
+    internal UI.Graphic? DrawnGraphic;
+
+    /// <summary>Whether the world placement waits to be worked out again.</summary>
+    internal bool IsDirty => _dirty;
+
     /// <summary>
     /// Counts the changes that may change the size of some UI rectangle (anchors, size deltas, parents); rect
     /// transforms keep their size while it stays the same.
@@ -172,6 +178,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (_dirty) return;
         _dirty = true;
+        // A clean transform has clean ancestors, so every move of it or above it passes here once.
+        DrawnGraphic?.DrawChanged();
         foreach (var c in ChildList) c.MarkDirty();
     }
 
@@ -248,6 +256,7 @@ public class Transform : Component, IEnumerable<Transform>
     void Detach()
     {
         RectsChanged();
+        UI.UIDrawList.ShapeChanged();
         UI.LayoutRebuilder.InputsChanged();
         if (ParentRef is not null) ParentRef.ChildList.Remove(this);
         else gameObject.Loop?.Scene.RemoveRoot(this);
@@ -285,6 +294,7 @@ public class Transform : Component, IEnumerable<Transform>
         list.RemoveAt(cur);
         list.Insert(index, this);
         UI.LayoutRebuilder.InputsChanged();
+        UI.UIDrawList.ShapeChanged();
         if (ParentRef is not null) NotifyChildrenChanged(ParentRef);
     }
 

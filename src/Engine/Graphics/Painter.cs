@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Yarrow.Engine.Graphics;
 
@@ -10,15 +9,30 @@ namespace Yarrow.Engine.Graphics;
 public sealed class Painter
 {
     readonly IGraphicsBackend _backend;
-    readonly List<Vertex> _vertices = new(4096);
-    readonly List<int> _indices = new(6144);
+    readonly IMeshPieceBackend? _pieceBackend;
+    // Geometry the painter builds itself (quads, shapes, copied meshes); indices count from their piece's start.
+    Vertex[] _vertices = new Vertex[4096];
+    int[] _indices = new int[6144];
+    int _vertexCount, _indexCount;
+    // The batch in order: pieces of the painter's own buffers and of arrays lent by graphics.
+    MeshPiece[] _pieces = new MeshPiece[256];
+    int _pieceCount;
+    int _pendingVertices, _pendingIndices;
+    int _ticket;
+    // Where a batch of several pieces is joined for a backend that takes one buffer.
+    Vertex[] _joinedVertices = [];
+    int[] _joinedIndices = [];
     readonly Stack<PixelRect?> _scissors = new();
     ITextureHandle? _texture;
     DrawEffect _effect;
     PixelRect? _scissor;
 
     /// <summary>A painter that draws through a backend.</summary>
-    public Painter(IGraphicsBackend backend) { _backend = backend; }
+    public Painter(IGraphicsBackend backend)
+    {
+        _backend = backend;
+        _pieceBackend = backend as IMeshPieceBackend;
+    }
 
     /// <summary>The backend drawn to.</summary>
     public IGraphicsBackend Backend => _backend;
@@ -33,15 +47,29 @@ public sealed class Painter
     /// <summary>The clip in force, or null for none.</summary>
     public PixelRect? CurrentScissor => _scissor;
 
+    /// <summary>
+    /// Changes whenever the pending batch is sent or dropped: arrays lent with <see cref="MeshLent"/> under one
+    /// ticket are read by the painter until the ticket changes.
+    /// </summary>
+    internal int Ticket => _ticket;
+
     /// <summary>Forgets the clip and batch state of the last frame (the backend starts each frame unclipped).</summary>
     internal void BeginFrame()
     {
-        _vertices.Clear();
-        _indices.Clear();
+        ClearBatch();
         _scissors.Clear();
         _scissor = null;
         _texture = null;
         BatchCount = 0;
+    }
+
+    void ClearBatch()
+    {
+        // The pieces hold arrays lent by graphics: let them go with the batch.
+        Array.Clear(_pieces, 0, _pieceCount);
+        _pieceCount = 0;
+        _vertexCount = _indexCount = _pendingVertices = _pendingIndices = 0;
+        _ticket++;
     }
 
     /// <summary>Clips further drawing to the rectangle, intersected with the current clip.</summary>
@@ -73,23 +101,84 @@ public sealed class Painter
     void Use(Texture2D? texture, DrawEffect effect, int vertexCount)
     {
         var handle = (texture ?? Texture2D.White).GetHandle(_backend);
-        if (!ReferenceEquals(handle, _texture) || effect != _effect || _vertices.Count + vertexCount > 60000)
+        if (!ReferenceEquals(handle, _texture) || effect != _effect || _pendingVertices + vertexCount > 60000)
         {
             Flush();
             _texture = handle;
             _effect = effect;
         }
+        _pendingVertices += vertexCount;
     }
 
     /// <summary>Sends the pending batch to the backend.</summary>
     public void Flush()
     {
-        if (_indices.Count == 0) return;
-        _backend.DrawTriangles(_texture, CollectionsMarshal.AsSpan(_vertices),
-            CollectionsMarshal.AsSpan(_indices), _effect);
+        if (_pendingIndices == 0)
+        {
+            // Vertices without a triangle draw nothing; no batch goes out for them.
+            if (_pieceCount > 0) ClearBatch();
+            return;
+        }
+        var pieces = _pieces.AsSpan(0, _pieceCount);
+        if (_pieceBackend is not null) _pieceBackend.DrawPieces(_texture, pieces, _effect);
+        else if (pieces.Length == 1) _backend.DrawTriangles(_texture, pieces[0].VertexSpan, pieces[0].IndexSpan, _effect);
+        else DrawJoined(pieces);
         BatchCount++;
-        _vertices.Clear();
-        _indices.Clear();
+        ClearBatch();
+    }
+
+    void DrawJoined(ReadOnlySpan<MeshPiece> pieces)
+    {
+        int vertices = 0, indices = 0;
+        foreach (var p in pieces) { vertices += p.VertexCount; indices += p.IndexCount; }
+        if (_joinedVertices.Length < vertices) _joinedVertices = new Vertex[Math.Max(vertices, _joinedVertices.Length * 2)];
+        if (_joinedIndices.Length < indices) _joinedIndices = new int[Math.Max(indices, _joinedIndices.Length * 2)];
+        int v = 0, i = 0;
+        foreach (var p in pieces)
+        {
+            p.VertexSpan.CopyTo(_joinedVertices.AsSpan(v));
+            var src = p.IndexSpan;
+            var dst = _joinedIndices.AsSpan(i, src.Length);
+            for (int k = 0; k < src.Length; k++) dst[k] = v + src[k];
+            v += p.VertexCount;
+            i += p.IndexCount;
+        }
+        _backend.DrawTriangles(_texture, _joinedVertices.AsSpan(0, v), _joinedIndices.AsSpan(0, i), _effect);
+    }
+
+    // Room for this much more geometry of the painter's own, in a piece that ends where it starts; returns the
+    // vertex number the new indices count from.
+    int Reserve(int vertices, int indices)
+    {
+        _pendingIndices += indices;
+        if (_vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length) Grow(vertices, indices);
+        if (_pieceCount > 0 && ReferenceEquals(_pieces[_pieceCount - 1].Vertices, _vertices))
+        {
+            ref var last = ref _pieces[_pieceCount - 1];
+            last = new MeshPiece(_vertices, last.VertexStart, last.VertexCount + vertices, _indices, last.IndexStart, last.IndexCount + indices);
+            return _vertexCount - last.VertexStart;
+        }
+        AddPiece(new MeshPiece(_vertices, _vertexCount, vertices, _indices, _indexCount, indices));
+        return 0;
+    }
+
+    // Bigger own buffers; the batch's pieces of the old ones move with them.
+    void Grow(int vertices, int indices)
+    {
+        var oldVertices = _vertices;
+        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertexCount + vertices, _vertices.Length * 2));
+        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indexCount + indices, _indices.Length * 2));
+        for (int i = 0; i < _pieceCount; i++)
+        {
+            ref var p = ref _pieces[i];
+            if (ReferenceEquals(p.Vertices, oldVertices)) p = new MeshPiece(_vertices, p.VertexStart, p.VertexCount, _indices, p.IndexStart, p.IndexCount);
+        }
+    }
+
+    void AddPiece(in MeshPiece piece)
+    {
+        if (_pieceCount == _pieces.Length) Array.Resize(ref _pieces, _pieceCount * 2);
+        _pieces[_pieceCount++] = piece;
     }
 
     /// <summary>A textured quad; corners bottom-left, bottom-right, top-right, top-left; uv min is the image's top left.</summary>
@@ -97,25 +186,42 @@ public sealed class Painter
         DrawEffect effect = DrawEffect.Normal)
     {
         Use(texture, effect, 4);
-        int b = _vertices.Count;
-        _vertices.Add(new Vertex(bl, new Vector2(uvMin.X, uvMax.Y), color));
-        _vertices.Add(new Vertex(br, new Vector2(uvMax.X, uvMax.Y), color));
-        _vertices.Add(new Vertex(tr, new Vector2(uvMax.X, uvMin.Y), color));
-        _vertices.Add(new Vertex(tl, new Vector2(uvMin.X, uvMin.Y), color));
-        _indices.Add(b); _indices.Add(b + 1); _indices.Add(b + 2);
-        _indices.Add(b); _indices.Add(b + 2); _indices.Add(b + 3);
+        int b = Reserve(4, 6);
+        var v = _vertices.AsSpan(_vertexCount, 4);
+        v[0] = new Vertex(bl, new Vector2(uvMin.X, uvMax.Y), color);
+        v[1] = new Vertex(br, new Vector2(uvMax.X, uvMax.Y), color);
+        v[2] = new Vertex(tr, new Vector2(uvMax.X, uvMin.Y), color);
+        v[3] = new Vertex(tl, new Vector2(uvMin.X, uvMin.Y), color);
+        var i = _indices.AsSpan(_indexCount, 6);
+        i[0] = b; i[1] = b + 1; i[2] = b + 2;
+        i[3] = b; i[4] = b + 2; i[5] = b + 3;
+        _vertexCount += 4;
+        _indexCount += 6;
     }
 
-    /// <summary>Triangles with their own vertices (meshes, text runs).</summary>
+    /// <summary>Triangles with their own vertices (meshes, text runs); they are copied, so the spans are free again on return.</summary>
     public void Mesh(Texture2D? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect = DrawEffect.Normal)
     {
         Use(texture, effect, vertices.Length);
-        int b = _vertices.Count;
-        _vertices.AddRange(vertices);
-        int start = _indices.Count;
-        CollectionsMarshal.SetCount(_indices, start + indices.Length);
-        var dst = CollectionsMarshal.AsSpan(_indices)[start..];
+        int b = Reserve(vertices.Length, indices.Length);
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        var dst = _indices.AsSpan(_indexCount, indices.Length);
         for (int i = 0; i < indices.Length; i++) dst[i] = b + indices[i];
+        _vertexCount += vertices.Length;
+        _indexCount += indices.Length;
+    }
+
+    /// <summary>
+    /// Triangles read from the caller's arrays when the batch is sent, not copied: the caller must leave those
+    /// ranges as they are while <see cref="Ticket"/> stays what it was (or <see cref="Flush"/> first).
+    /// </summary>
+    internal void MeshLent(Texture2D? texture, Vertex[] vertices, int vertexStart, int vertexCount, int[] indices, int indexStart, int indexCount,
+        DrawEffect effect = DrawEffect.Normal)
+    {
+        if (indexCount < 3) return;
+        Use(texture, effect, vertexCount);
+        _pendingIndices += indexCount;
+        AddPiece(new MeshPiece(vertices, vertexStart, vertexCount, indices, indexStart, indexCount));
     }
 
     /// <summary>A sprite over a local rectangle mapped to the screen by a matrix.</summary>

@@ -23,6 +23,9 @@ public enum RenderMode
 [TemplateKind("Canvas")]
 public sealed class Canvas : Component
 {
+    /// <summary>What the canvas draws, flattened (used when it is a root canvas).</summary>
+    internal UIDrawList DrawList { get; } = new();
+
     /// <summary>Kept for templates; both modes draw in screen space above the world.</summary>
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     /// <summary>Drawing order among root canvases: higher draws on top.</summary>

@@ -18,7 +18,16 @@ public sealed class CanvasGroup : Component
     internal static void InteractabilityMayHaveChanged() => InteractableVersion++;
 
     /// <summary>Opacity of everything below, 0..1 (clamped); multiplies with groups above.</summary>
-    public float alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0, 1); }
+    public float alpha
+    {
+        get => _alpha;
+        set
+        {
+            float a = Math.Clamp(value, 0, 1);
+            if (a != _alpha) UIDrawList.ShapeChanged();
+            _alpha = a;
+        }
+    }
     /// <summary>Controls below answer input only while every group above them is interactable.</summary>
     public bool interactable
     {
@@ -37,7 +46,11 @@ public sealed class CanvasGroup : Component
         get => _ignoreParentGroups;
         set
         {
-            if (_ignoreParentGroups != value) InteractableVersion++;
+            if (_ignoreParentGroups != value)
+            {
+                InteractableVersion++;
+                UIDrawList.ShapeChanged();
+            }
             _ignoreParentGroups = value;
         }
     }

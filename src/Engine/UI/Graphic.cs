@@ -21,7 +21,11 @@ public abstract class Graphic : Component, ILayoutElement
     // a still UI costs a copy per frame, not a transform per vertex.
     // Sized to the mesh: most graphics are one quad, and a walk over thousands of them reads less memory.
     Vertex[] _placed = [];
+    int[] _placedIndices = [];
     int _placedVersion = -1;
+    // The painter the placed arrays were last lent to, and its ticket then.
+    Painter? _lentTo;
+    int _lentTicket;
     Matrix4x4 _placedMatrix;
     Color _placedTint;
 
@@ -33,10 +37,10 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>
     /// The graphic's colour; the mesh is built in it (texts and images tint by it). Setting a new value rebuilds the mesh.
     /// </summary>
-    public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; } } }
+    public Color color { get => _color; set { if (_color != value) { _color = value; _dirty = true; DrawChanged(); } } }
 
     /// <summary>Null draws normally; <see cref="UI.Material.Grey"/> greys the graphic.</summary>
-    public Material? material { get => _material; set => _material = value; }
+    public Material? material { get => _material; set { _material = value; DrawChanged(); } }
 
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
@@ -54,6 +58,7 @@ public abstract class Graphic : Component, ILayoutElement
     public void SetVerticesDirty()
     {
         _dirty = true;
+        DrawChanged();
         // What a graphic reports to layout (a text's or a sprite's size) changes only with what rebuilds its mesh;
         // graphics that report no size (particles rebuild every frame) are none of layout's business.
         if (ReportsLayoutSize) LayoutRebuilder.InputsChanged();
@@ -79,6 +84,7 @@ public abstract class Graphic : Component, ILayoutElement
     /// <summary>The colour multiplier of transitions, fading from the current one over a duration.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
     {
+        DrawChanged();
         if (!useAlpha) target.A = _tint.A;
         if (duration <= 0 || _tint == target)
         {
@@ -130,8 +136,11 @@ public abstract class Graphic : Component, ILayoutElement
     {
         StepTint();
         var rt = rectTransform;
-        if (!rt.WorldRect.Overlaps(clip)) return false;
+        _drawnWorld = rt.WorldRect;
+        _drawnMesh = false;
+        if (!_drawnWorld.Overlaps(clip)) return false;
         var mesh = GetMesh();
+        _drawnMesh = true;
         if (mesh.Runs.Count == 0) return false;
         var m = rt.LocalToWorldMatrix;
         var tint = _tint;
@@ -140,6 +149,9 @@ public abstract class Graphic : Component, ILayoutElement
         var vertices = mesh.Vertices;
         if (_placedVersion != _meshVersion || !SameBits(m, _placedMatrix) || !SameBits(tint, _placedTint))
         {
+            // The painter reads the placed arrays when it sends its batch: one still holding them is flushed
+            // before they are written over (a new array needs no wait).
+            if (_lentTo is { } holder && holder.Ticket == _lentTicket) holder.Flush();
             if (_placed.Length < vertices.Count || _placed.Length > 2 * vertices.Count + 64) _placed = new Vertex[vertices.Count];
             bool plainTint = tint == Color.White;
             for (int i = 0; i < vertices.Count; i++)
@@ -150,15 +162,70 @@ public abstract class Graphic : Component, ILayoutElement
                 if (!plainTint) v.Color = v.Color * tint;
                 _placed[i] = v;
             }
+            if (_placedVersion != _meshVersion)
+            {
+                var indices = mesh.Indices;
+                if (_placedIndices.Length < indices.Count || _placedIndices.Length > 2 * indices.Count + 96) _placedIndices = new int[indices.Count];
+                indices.CopyTo(_placedIndices);
+            }
             _placedVersion = _meshVersion;
             _placedMatrix = m;
             _placedTint = tint;
         }
-        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         foreach (var run in CollectionsMarshal.AsSpan(mesh.Runs))
-            painter.Mesh(run.Texture ?? mainTexture, _placed.AsSpan(run.VertexStart, run.VertexCount),
-                indices.Slice(run.IndexStart, run.IndexCount), effect);
+            painter.MeshLent(run.Texture ?? mainTexture, _placed, run.VertexStart, run.VertexCount, _placedIndices, run.IndexStart, run.IndexCount, effect);
+        _drawnEffect = effect;
+        // Taken after lending: a run may have sent the batch before it, and only the last batch still holds the arrays.
+        _lentTo = painter;
+        _lentTicket = painter.Ticket;
         return true;
+    }
+
+    // ----- the canvas draw list's kept copy of this graphic's draw -----
+
+    UIDrawList? _list;
+    int _listIndex;
+    Rect _drawnWorld;
+    bool _drawnMesh;
+    DrawEffect _drawnEffect;
+
+    /// <summary>The draw list entry that keeps this graphic's draw; its transform reports moves to it.</summary>
+    internal void ListedIn(UIDrawList list, int index)
+    {
+        _list = list;
+        _listIndex = index;
+        gameObject.transform.DrawnGraphic = this;
+    }
+
+    /// <summary>Something the graphic draws changed: its kept draw is not used again.</summary>
+    internal void DrawChanged() => _list?.MarkStale(_listIndex);
+
+    /// <summary>
+    /// Copies what the draw just made into a draw list entry, fresh when the same inputs would lend the same:
+    /// no tint under way, the mesh and placement read clean, one run. Culled or empty draws keep where they were.
+    /// </summary>
+    internal void KeepDraw(ref bool fresh, ref bool empty, ref Rect world, ref Texture2D? texture, ref DrawEffect effect, ref Vertex[]? vertices,
+        ref int[]? indices, ref int vertexStart, ref int vertexCount, ref int indexStart, ref int indexCount)
+    {
+        world = _drawnWorld;
+        vertices = null;
+        indices = null;
+        texture = null;
+        empty = false;
+        var runs = _mesh.Runs;
+        fresh = _tintDuration <= 0 && !gameObject.transform.IsDirty && (!_drawnMesh || (!_dirty && runs.Count <= 1));
+        if (!fresh || !_drawnMesh) return;
+        if (runs.Count == 0)
+        {
+            empty = true;
+            return;
+        }
+        var run = runs[0];
+        texture = run.Texture ?? mainTexture;
+        effect = _drawnEffect;
+        vertices = _placed;
+        indices = _placedIndices;
+        (vertexStart, vertexCount, indexStart, indexCount) = (run.VertexStart, run.VertexCount, run.IndexStart, run.IndexCount);
     }
 
     // Bit for bit, so that the cache is used exactly when the same inputs would build the same vertices.

@@ -9,8 +9,18 @@ namespace Yarrow.Engine.UI;
 [TemplateKind("Mask")]
 public sealed class Mask : Component
 {
+    bool _showMaskGraphic = true;
+
     /// <summary>Whether the mask's own graphic draws; the clipping applies either way.</summary>
-    public bool showMaskGraphic { get; set; } = true;
+    public bool showMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set
+        {
+            if (_showMaskGraphic != value) UIDrawList.ShapeChanged();
+            _showMaskGraphic = value;
+        }
+    }
 
     /// <summary>A mask needs an enabled graphic on its object, as a drawn mask shape would.</summary>
     public bool MaskEnabled => gameObject.GetComponent<Graphic>() is { enabled: true };

@@ -15,7 +15,7 @@ public sealed class UISystem : IRenderPass
     readonly List<Canvas> _sorted = new();
     readonly List<Canvas> _drawOrder = new();
     int _nextIndex;
-    readonly DrawWalker _draw = new();
+    int _drawn;
 
     UISystem(EngineLoop loop)
     {
@@ -46,7 +46,7 @@ public sealed class UISystem : IRenderPass
     }
 
     /// <summary>Graphics drawn by the last frame.</summary>
-    public int LastGraphicCount => _draw.Drawn;
+    public int LastGraphicCount => _drawn;
 
     internal void Register(Canvas c)
     {
@@ -112,52 +112,14 @@ public sealed class UISystem : IRenderPass
     /// <summary>Draws the root canvases in order, each tree depth first (later siblings on top).</summary>
     public void Render(EngineLoop loop, Painter painter)
     {
-        _draw.Drawn = 0;
+        _drawn = 0;
         // A copy, as drawing may ask for the root canvases again; kept to make no garbage.
         _drawOrder.Clear();
         _drawOrder.AddRange(SortedRoots());
-        foreach (var c in _drawOrder) _draw.Draw(c.transform, painter);
-    }
-
-    sealed class DrawWalker
-    {
-        public int Drawn;
-        Painter _painter = null!;
-
-        public void Draw(Transform root, Painter painter)
+        foreach (var c in _drawOrder)
         {
-            _painter = painter;
-            // Graphics off the screen (parked windows) are skipped before their triangles are built.
-            Visit(root, 1f, new Rect(0, 0, painter.ScreenWidth, painter.ScreenHeight));
-        }
-
-        void Visit(Transform t, float alpha, Rect clip)
-        {
-            var go = t.gameObject;
-            if (!go.activeSelf) return;
-            bool blocks = true;
-            var node = ReadNode(go, ref alpha, ref blocks);
-            var graphic = node.Graphic;
-            bool clips = node.Clips, hidden = node.Hidden;
-            if (alpha <= 0.0001f) return;
-            if (graphic is not null && !hidden)
-            {
-                if (graphic.Draw(_painter, alpha, clip)) Drawn++;
-            }
-            if (t.ChildList.Count == 0) return;
-            if (clips && t is RectTransform rt)
-            {
-                var wr = rt.WorldRect;
-                var next = clip.Intersect(wr);
-                if (next.Width <= 0 || next.Height <= 0) return;
-                _painter.PushScissor(UIUtil.ToPixels(next));
-                foreach (var child in t.ChildList) Visit(child, alpha, next);
-                _painter.PopScissor();
-            }
-            else
-            {
-                foreach (var child in t.ChildList) Visit(child, alpha, clip);
-            }
+            c.DrawList.Draw(c.transform, painter);
+            _drawn += c.DrawList.Drawn;
         }
     }
 
@@ -208,11 +170,11 @@ public sealed class UISystem : IRenderPass
 
     // What the draw and the raycast walks read of one object, in one pass over its components. Everything is a
     // local or a result: nothing read for one object may carry over to the next one the walk visits.
-    readonly record struct NodeRead(Graphic? Graphic, bool Clips, bool Hidden, GraphicRaycaster? Raycaster);
+    internal readonly record struct NodeRead(Graphic? Graphic, bool Clips, bool Hidden, GraphicRaycaster? Raycaster);
 
     // Folds the object's canvas groups into the alpha and the raycast blocking the walk carries down (a group that
     // ignores its parents starts afresh), and finds its first enabled graphic, whether it clips, and its raycaster.
-    static NodeRead ReadNode(GameObject go, ref float alpha, ref bool blocks)
+    internal static NodeRead ReadNode(GameObject go, ref float alpha, ref bool blocks)
     {
         Graphic? graphic = null;
         GraphicRaycaster? raycaster = null;
