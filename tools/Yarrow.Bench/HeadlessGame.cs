@@ -1,4 +1,5 @@
 using Yarrow.Engine;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Backends;
 using Yarrow.Engine.Storage;
 using YarrowFrame;
@@ -48,6 +49,10 @@ static class HeadlessGame
         SdkSettings.TimeSources = [];
         // As the desktop game does; the frames are timed once it is done, as they are for a player a few seconds in.
         var warmup = SmoothFrames.Start();
+        // The rasters a player's game ships beside it: the desktop build's, as this benchmark's build makes none.
+        if (!Directory.Exists(ImageDecoder.ShippedDirectory) && Table.DesktopFolder() is { } desktop &&
+            Directory.Exists(Path.Combine(desktop, SmoothFrames.ShippedSprites)))
+            ImageDecoder.ShippedDirectory = Path.Combine(desktop, SmoothFrames.ShippedSprites);
         try
         {
             using var run = new HeadlessRunner();

@@ -33,11 +33,14 @@ static class MemoryMap
         var files = maps.Where(m => m.Name.StartsWith('/') && !m.Name.Contains("doublemapper", StringComparison.Ordinal)).ToList();
         var other = maps.Except(anon).Except(jit).Except(files).ToList();
         long anonKb = anon.Sum(m => m.RssKb);
-        to.WriteLine($"  resident now {Mb(total)}, {threads} threads");
+        // Compiled code is mapped twice (a writable and an executable view of the same pages): the mappings' sum
+        // counts it twice where the kernel's own figure does not.
+        to.WriteLine($"  resident now {Mb(ResidentKb(pid) ?? total)}, {threads} threads (the mappings sum to {Mb(total).Trim()})");
         if (managedCommittedBytes >= 0)
         {
             long managedKb = managedCommittedBytes / 1024;
             to.WriteLine($"    managed heap (committed)          {Mb(managedKb)}");
+            PrintManaged(to);
             to.WriteLine($"    other anonymous (native heaps, stacks, runtime data) {Mb(anonKb - managedKb)}");
         }
         else to.WriteLine($"    anonymous (managed + native heaps, stacks) {Mb(anonKb)}");
@@ -53,6 +56,30 @@ static class MemoryMap
             foreach (var g in other.GroupBy(m => m.Name).Select(g => (Name: g.Key, Kb: g.Sum(m => m.RssKb))).OrderByDescending(g => g.Kb).Take(6))
                 to.WriteLine($"      {g.Name,-44} {Mb(g.Kb)}");
         }
+    }
+
+    // The collector's view of its heap: what the last collection left live per generation, and what it keeps free.
+    static void PrintManaged(TextWriter to)
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        string[] names = ["gen0", "gen1", "gen2", "large", "pinned"];
+        var gens = info.GenerationInfo.ToArray();
+        to.WriteLine($"      live after the last collection {Mb(info.HeapSizeBytes / 1024)}, of it free {Mb(info.FragmentedBytes / 1024)}; " +
+                     string.Join(", ", Enumerable.Range(0, Math.Min(names.Length, gens.Length)).Select(i => $"{names[i]} {Mb(gens[i].SizeAfterBytes / 1024).Trim()}")));
+        long live = GC.GetTotalMemory(forceFullCollection: true);
+        to.WriteLine($"      live after a full collection now {Mb(live / 1024)}");
+    }
+
+    static long? ResidentKb(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Split(' ')[0], _inv);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return null;
     }
 
     static string Mb(long kb) => (kb / 1024.0).ToString("0.0", _inv).PadLeft(7) + " MB";

@@ -193,10 +193,13 @@ static class Table
         Console.WriteLine($"  peak {r.GetValueOrDefault("peak", double.NaN):0} MB");
     }
 
+    /// <summary>The output folder of the desktop game's Release build, or null when the assets are not found.</summary>
+    internal static string? DesktopFolder() =>
+        AssetSystem.FindAssetsRoot() is { } assets ? Path.Combine(Path.GetDirectoryName(assets)!, "src", "Desktop", "bin", "Release", "net10.0") : null;
+
     static string? DesktopExe()
     {
-        var root = Path.GetDirectoryName(AssetSystem.FindAssetsRoot() ?? "")!;
-        var exe = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "Yarrow.Desktop");
+        var exe = Path.Combine(DesktopFolder() ?? "", "Yarrow.Desktop");
         if (File.Exists(exe)) return exe;
         Console.WriteLine($"  (no window figures: build the desktop game in Release first, {exe} is missing)");
         return null;

@@ -15,7 +15,12 @@ static class RasterCache
     const string Version = "raster-1";
     const uint Magic = 0x31435259; // "YRC1"
 
-    static readonly byte[] _versionBytes = System.Text.Encoding.ASCII.GetBytes(Version + typeof(Svg.Skia.SKSvg).Assembly.GetName().Version);
+    // The rasteriser's version read from this assembly's references: naming an entry does not load the SVG
+    // libraries (megabytes of code), which a run whose rasters are all kept never needs.
+    static readonly byte[] _versionBytes = System.Text.Encoding.ASCII.GetBytes(Version + RasteriserVersion());
+
+    internal static Version? RasteriserVersion() =>
+        typeof(RasterCache).Assembly.GetReferencedAssemblies().FirstOrDefault(a => a.Name == "Svg.Skia")?.Version;
 
     static readonly HashSet<string> _badLogged = new(StringComparer.Ordinal);
 

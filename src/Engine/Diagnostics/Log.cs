@@ -23,7 +23,7 @@ public interface ILogSink
 }
 
 /// <summary>The one logger of the engine and the game. Thread-safe; sinks get whole lines.</summary>
-public static class Log
+public static partial class Log
 {
     static readonly object _gate = new();
     static ILogSink[] _sinks = [new ConsoleLogSink()];
@@ -75,14 +75,16 @@ public static class Log
         }
     }
 
-    static readonly Regex _markup = new(@"</?(?:color|b|i|size)(?:=[^<>]*)?>", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    // Generated at build time: a compiled expression would emit and JIT code at start-up.
+    [GeneratedRegex(@"</?(?:color|b|i|size)(?:=[^<>]*)?>", RegexOptions.CultureInvariant)]
+    private static partial Regex Markup();
 
     /// <summary>
     /// The message without the rich-text tags that labels read (color, b, i, size): a line logged from a label's text
     /// reads as plain text. Other angle brackets stay.
     /// </summary>
     public static string StripMarkup(string message) =>
-        message.Contains('<', StringComparison.Ordinal) ? _markup.Replace(message, "") : message;
+        message.Contains('<', StringComparison.Ordinal) ? Markup().Replace(message, "") : message;
 
     static string LevelName(LogLevel level) => level switch
     {

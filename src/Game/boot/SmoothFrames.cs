@@ -28,8 +28,14 @@ public static class SmoothFrames
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         StartupReadAhead.Directory = AppPaths.CacheDir;
         _ = Task.Run(OpenAhead);
+        // Code compiled ahead of time needs no warm-up: what has none compiles quickly when first called and tiering
+        // recompiles what runs often; preparing every method would load every type and library it names, for good.
+        if (AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead) return _warmup = Task.FromResult(0);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
+
+    /// <summary>Set by the build of a program whose assemblies carry code compiled ahead of time (ReadyToRun.targets).</summary>
+    public const string CompiledAheadSwitch = "Yarrow.CodeCompiledAhead";
 
     // While the window comes up: the preference store's database opens and the registry scans the game's classes,
     // both first needed by the main thread just before the loading screen shows (it waits for what is not done yet);
@@ -66,7 +72,8 @@ public static class SmoothFrames
     /// Collects start-up's garbage once, on the loading screen's last frame, or between two frames as soon as the
     /// code compile ends when it is still running then. Loading and the compile leave megabytes of young objects
     /// (the reflection data stays for good) that the first collections of play would copy, milliseconds that fell
-    /// on whatever came next, often the first region change; after this the young generations start empty.
+    /// on whatever came next, often the first region change; after this the young generations start empty, and the
+    /// memory start-up's garbage took is handed back to the system rather than kept for later allocations.
     /// </summary>
     public static void CollectAfterLoading()
     {
@@ -80,7 +87,7 @@ public static class SmoothFrames
     static void Collect()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info($"start-up garbage collected in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
     }
 

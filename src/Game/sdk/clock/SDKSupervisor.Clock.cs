@@ -25,19 +25,23 @@ public partial class SDKSupervisor
     /// <summary>Provider of the clock's background timers; the system's thread-pool timers unless a test steps them.</summary>
     public static TimeProvider BackgroundTimers { get; set; } = TimeProvider.System;
 
-    [StaticCache("one connection pool for the web clock; it keeps no answers")]
-    static readonly HttpClient _timeClient = new(new SocketsHttpHandler
+    // In a class of its own, so a run on the local clock never loads the web stack (megabytes of code).
+    static class TimeClient
     {
-        AllowAutoRedirect = false,
-        UseCookies = false,
-        // Only the headers are read; a source sending more than a few kilobytes of them is not a clock.
-        MaxResponseHeadersLength = 16,
-        MaxResponseDrainSize = 0,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        [StaticCache("one connection pool for the web clock; it keeps no answers")]
+        internal static readonly HttpClient Shared = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            // Only the headers are read; a source sending more than a few kilobytes of them is not a clock.
+            MaxResponseHeadersLength = 16,
+            MaxResponseDrainSize = 0,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+    }
 
     /// <summary>The raw count (0 until synchronised), read whole.</summary>
     public long LocalTimeStamp => Interlocked.Read(ref localTimeStamp);
@@ -140,7 +144,7 @@ public partial class SDKSupervisor
         {
             using var cts = new CancellationTokenSource(timeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
-            using var response = _timeClient.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            using var response = TimeClient.Shared.Send(request, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             if (!response.Headers.NonValidated.TryGetValues("date", out var values)) return null;
             foreach (var v in values) return v;
             return null;
