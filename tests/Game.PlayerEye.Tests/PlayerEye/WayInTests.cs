@@ -59,14 +59,17 @@ public sealed class WayInTests(ITestOutputHelper output)
             {
                 if (!row.Continues)
                 {
+                    if (!home && start == WayInStart.WallClock)
+                    {
+                        // A start without the time of day goes on once the clock answers, and its notice closes by itself.
+                        run.ClockAnswers();
+                        run.Check(run.Runner.Until(() => !run.IsOpen(RoadRun.NoTime), 10), "wayin-no-time-stays", "the no-time notice stayed once the clock answered");
+                    }
                     walk.BackToMain();
                     if (!home)
                     {
-                        // A start without the time of day goes on once the clock answers.
-                        if (start == WayInStart.WallClock) run.ClockAnswers();
                         // The main screen opens once the windows of the start are closed; a check-in may follow them.
                         run.Check(home = run.Runner.Until(RoadRun.FirstScreensOpen, 20), "wayin-no-home", "the main screen did not open");
-                        run.Check(!run.IsOpen(RoadRun.NoTime), "wayin-no-time-stays", "the no-time notice stayed once the clock answered");
                         run.Runner.Seconds(2);
                         walk.BackToMain();
                     }
