@@ -20,26 +20,25 @@ sealed unsafe class GlBatch : IDisposable
         public uint Rgba;
     }
 
-    const int Float = 0x1406, UnsignedByte = 0x1401;
-    // Vertices of the buffer: more than the painter's largest batch (60,000 corners, up to 90,000 as a list).
-    const int Capacity = 1 << 17;
-
-    GlVertex* _staging;
-    GlVertex[] _corners = new GlVertex[256];
-    int _count;
-    uint _vao, _vbo;
-    bool _ready, _failed, _disposed;
-
-    /// <summary>Model-view times projection of the surface drawn to.</summary>
-    public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
-
-    // A run of corners drawn with one texture and shader.
+    // A run of indices drawn with one texture and shader.
     readonly record struct Command(uint Texture, uint Shader, nint Locs, int First, int Count);
 
+    const int Float = 0x1406, UnsignedByte = 0x1401;
+    // Indices are 16-bit, so one upload holds at most 65,536 corners; the painter's batches stay below 60,000.
+    const int VertexCapacity = 1 << 16, IndexCapacity = 3 << 16;
+
+    GlVertex* _vertices;
+    ushort* _indices;
+    int _vertexCount, _indexCount;
     readonly List<Command> _commands = new(64);
     uint _texture, _shader;
     int* _locs;
     int _first;
+    uint _vao, _vbo, _ebo;
+    bool _ready, _failed, _disposed;
+
+    /// <summary>Model-view times projection of the surface drawn to.</summary>
+    public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
 
     /// <summary>
     /// Starts a batch drawn with one texture and shader; batches of the same state run on in one draw call.
@@ -51,38 +50,64 @@ sealed unsafe class GlBatch : IDisposable
         _texture = texture; _shader = shader; _locs = locs;
     }
 
-    // Ends the running command where the corners end.
+    // Ends the running command where the indices end.
     void Close()
     {
-        if (_count > _first) _commands.Add(new Command(_texture, _shader, (nint)_locs, _first, _count - _first));
-        _first = _count;
+        if (_indexCount > _first) _commands.Add(new Command(_texture, _shader, (nint)_locs, _first, _indexCount - _first));
+        _first = _indexCount;
     }
 
-    /// <summary>Adds indexed triangles; out-of-range indices drop their triangle.</summary>
+    /// <summary>Adds indexed triangles; a triangle with an index out of range is left out.</summary>
     public void Add(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, bool flipV)
     {
         if (!Ready()) return;
-        if (_corners.Length < vertices.Length) _corners = new GlVertex[Math.Max(vertices.Length, _corners.Length * 2)];
-        var corners = _corners.AsSpan(0, vertices.Length);
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            ref readonly var v = ref vertices[i];
-            corners[i] = new GlVertex { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, Rgba = v.Color.ToRgba32() };
-        }
         int n = indices.Length - indices.Length % 3;
+        if (vertices.Length > VertexCapacity)
+        {
+            // Too many corners to share through 16-bit indices: each triangle gets corners of its own.
+            for (int i = 0; i < n; i += 3)
+            {
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
+                Room(3, 3);
+                int v = _vertexCount;
+                _vertices[v] = Corner(vertices[a], flipV);
+                _vertices[v + 1] = Corner(vertices[b], flipV);
+                _vertices[v + 2] = Corner(vertices[c], flipV);
+                _indices[_indexCount] = (ushort)v;
+                _indices[_indexCount + 1] = (ushort)(v + 1);
+                _indices[_indexCount + 2] = (ushort)(v + 2);
+                _vertexCount += 3;
+                _indexCount += 3;
+            }
+            return;
+        }
+        Room(vertices.Length, n);
+        int first = _vertexCount;
+        for (int i = 0; i < vertices.Length; i++) _vertices[first + i] = Corner(vertices[i], flipV);
+        _vertexCount += vertices.Length;
         uint max = (uint)vertices.Length;
+        var dst = _indices + _indexCount;
+        int k = 0;
         for (int i = 0; i < n; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
             if ((uint)a >= max || (uint)b >= max || (uint)c >= max) continue;
-            // A full buffer is drawn and started again with the same state.
-            if (_count + 3 > Capacity) Flush();
-            var dst = _staging + _count;
-            dst[0] = corners[a];
-            dst[1] = corners[b];
-            dst[2] = corners[c];
-            _count += 3;
+            dst[k] = (ushort)(first + a);
+            dst[k + 1] = (ushort)(first + b);
+            dst[k + 2] = (ushort)(first + c);
+            k += 3;
         }
+        _indexCount += k;
+    }
+
+    static GlVertex Corner(in Vertex v, bool flipV) =>
+        new() { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, Rgba = v.Color.ToRgba32() };
+
+    // Full buffers are drawn and started again with the same state.
+    void Room(int vertices, int indices)
+    {
+        if (_vertexCount + vertices > VertexCapacity || _indexCount + indices > IndexCapacity) Flush();
     }
 
     /// <summary>
@@ -95,12 +120,12 @@ sealed unsafe class GlBatch : IDisposable
         Close();
         if (_commands.Count == 0 || !_ready)
         {
-            _commands.Clear();
-            _count = _first = 0;
+            Reset();
             return;
         }
-        Rlgl.UpdateVertexBuffer(_vbo, _staging, _count * sizeof(GlVertex), 0);
         Rlgl.EnableVertexArray(_vao);
+        Rlgl.UpdateVertexBuffer(_vbo, _vertices, _vertexCount * sizeof(GlVertex), 0);
+        Rlgl.UpdateVertexBufferElements(_ebo, _indices, _indexCount * sizeof(ushort), 0);
         Rlgl.ActiveTextureSlot(0);
         var white = new Vector4(1, 1, 1, 1);
         int sampler = 0;
@@ -117,11 +142,16 @@ sealed unsafe class GlBatch : IDisposable
                 Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
             }
             Rlgl.EnableTexture(c.Texture);
-            Rlgl.DrawVertexArray(c.First, c.Count);
+            Rlgl.DrawVertexArrayElements(c.First, c.Count, null);
         }
         Rlgl.DisableVertexArray();
+        Reset();
+    }
+
+    void Reset()
+    {
         _commands.Clear();
-        _count = _first = 0;
+        _vertexCount = _indexCount = _first = 0;
     }
 
     /// <summary>Draws what waits and leaves GL as rlgl expects it.</summary>
@@ -133,15 +163,16 @@ sealed unsafe class GlBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    // The buffer and its layout, made on first use (the window's GL context is current by then).
+    // The buffers and their layout, made on first use (the window's GL context is current by then).
     bool Ready()
     {
         if (_ready) return true;
         if (_failed || _disposed) return false;
-        _staging = (GlVertex*)NativeMemory.Alloc((nuint)(Capacity * sizeof(GlVertex)));
+        _vertices = (GlVertex*)NativeMemory.Alloc((nuint)(VertexCapacity * sizeof(GlVertex)));
+        _indices = (ushort*)NativeMemory.Alloc((nuint)(IndexCapacity * sizeof(ushort)));
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, Capacity * sizeof(GlVertex), true);
+        _vbo = Rlgl.LoadVertexBuffer(null, VertexCapacity * sizeof(GlVertex), true);
         int stride = sizeof(GlVertex);
         // rlgl binds every shader's inputs to fixed places: position 0, texture coordinates 1, colour 3.
         Rlgl.SetVertexAttribute(0, 2, Float, false, stride, 0);
@@ -150,10 +181,11 @@ sealed unsafe class GlBatch : IDisposable
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByte, true, stride, 16);
         Rlgl.EnableVertexAttribute(3);
+        _ebo = Rlgl.LoadVertexBufferElement(null, IndexCapacity * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
-        if (_vao == 0 || _vbo == 0)
+        if (_vao == 0 || _vbo == 0 || _ebo == 0)
         {
-            Yarrow.Engine.Diagnostics.Log.Error("the vertex buffer could not be made; nothing is drawn");
+            Yarrow.Engine.Diagnostics.Log.Error("the vertex buffers could not be made; nothing is drawn");
             _failed = true;
             return false;
         }
@@ -168,10 +200,13 @@ sealed unsafe class GlBatch : IDisposable
         if (_ready)
         {
             Rlgl.UnloadVertexBuffer(_vbo);
+            Rlgl.UnloadVertexBuffer(_ebo);
             Rlgl.UnloadVertexArray(_vao);
         }
-        if (_staging is not null) NativeMemory.Free(_staging);
-        _staging = null;
+        if (_vertices is not null) NativeMemory.Free(_vertices);
+        if (_indices is not null) NativeMemory.Free(_indices);
+        _vertices = null;
+        _indices = null;
         _ready = false;
     }
 }
