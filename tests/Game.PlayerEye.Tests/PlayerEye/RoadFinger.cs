@@ -145,6 +145,8 @@ sealed class RoadFinger(RoadRun road)
         var r = ScreenRect(box, cam);
         var clip = Rect.MinMax(MathF.Max(r.XMin, 1), MathF.Max(r.YMin, 1), MathF.Min(r.XMax, Width - 1), MathF.Min(r.YMax, Height - 1));
         if (clip.Width <= 0 || clip.Height <= 0) Refuse($"{RoadRun.PathOf(box.transform)} at {r} is off screen");
+        // The world answers a tap by the layer of what it taps (the train's, a UFO's, the robber's).
+        int mask = 1 << box.gameObject.Layer;
         // The free point nearest the middle, as a finger aims.
         var points = from iy in Enumerable.Range(1, 7)
                      from ix in Enumerable.Range(1, 7)
@@ -153,12 +155,12 @@ sealed class RoadFinger(RoadRun road)
         foreach (var p in points)
         {
             if (TopAt(p) is not null) continue;
-            if (!Physics.Raycast(cam, p, out var hit, 20f, 256) || hit.collider != box) continue;
+            if (!Physics.Raycast(cam, p, out var hit, 20f, mask) || hit.collider != box) continue;
             Press(p);
             return;
         }
         var c = clip.Center;
-        Physics.Raycast(cam, c, out var at, 20f, 256);
+        Physics.Raycast(cam, c, out var at, 20f, mask);
         Refuse($"{RoadRun.PathOf(box.transform)} at {r}: no point of it is free of the UI and on top in the world; at its middle the UI has " +
                $"{RoadRun.PathOf(TopAt(c)?.transform)} and the world {RoadRun.PathOf(at.collider?.transform)} (camera {cam.transform.Position}, " +
                $"box {box.WorldBox}, layer {box.gameObject.Layer}, on {box.IsActiveAndEnabled})");

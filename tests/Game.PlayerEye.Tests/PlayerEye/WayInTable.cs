@@ -28,6 +28,12 @@ public enum WayInStart
     ExpressWorld,
     /// <summary>A player back after an hour away, whose first car's manager earned meanwhile; no gold tickets.</summary>
     Return,
+    /// <summary>The player well into the game, whose UFO draws are seeded: a video UFO, a video-chest UFO and a card-chest UFO come within minutes.</summary>
+    Ufo,
+    /// <summary>A player with managers on all ten cars, strong enough for the first robber, and little cash: the robber rides up.</summary>
+    RaidWon,
+    /// <summary>The same with weak cars: the robber beats all ten managers.</summary>
+    RaidLost,
 }
 
 /// <summary>
@@ -207,6 +213,13 @@ static class WayInTable
         T("UI_StationDescripts_Panel", "the first opening of the station", (Hud, "btn_StationBuild")) with { From = WayInStart.Return },
         T("UI_MakeGoldNotTips_Popup", "the HUD's gold race button before every car is unlocked", (Hud, "RankButton")) with { From = WayInStart.Return },
 
+        // UFOs cross the sky one each hundred seconds; the walk taps every one it meets until the kind it wants comes.
+        T("UI_UFOX5_Popup", "a tap on a video UFO", (WayInWalk.World, "UFOItem_Video")) with { From = WayInStart.Ufo, Wait = 900 },
+        T("UI_UFOChest_Regular_Popup", "a tap on a video-chest UFO: in the home world its chest opens at once (elsewhere its icon in the HUD's chest strip)",
+            (WayInWalk.World, "UFOItem_VideoChest")) with { From = WayInStart.Ufo, Wait = 900 },
+        T("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest in the strip (card chests fly in the home world only)", (WayInWalk.World, "UFOItem_ufo*"),
+            (Hud, "the card chest")) with { From = WayInStart.Ufo, Wait = 900 },
+
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
         F("UI_EventEnd_Panel", "an event's end, back in the home world: events end by the wall clock, which the walk's game time does not move"),
@@ -217,13 +230,10 @@ static class WayInTable
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
         F("UI_NoNet_Popup", "a start without the time of day: the desktop's clock always answers"),
         F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),
-        F("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest: drawn by the unseeded draw, in the home world only"),
-        F("UI_UFOChest_Regular_Popup", "a video-chest UFO's chest: drawn by the unseeded draw"),
-        F("UI_UFOEvaluate_Popup", "a rating UFO or its chest, which the UFO tables draw with no weight"),
-        F("UI_UFOShare_Popup", "a share UFO or its chest, which the UFO tables draw with no weight"),
-        F("UI_UFOX5_Popup", "a tap on a video UFO: the draw is unseeded, a fifth of the UFOs, one each hundred seconds, so a walk could wait without end"),
 
         // No window a player opens.
+        N("UI_UFOEvaluate_Popup", "a rating UFO or chest: the UFO tables give these kinds no weight, as the game has no store page to rate it on"),
+        N("UI_UFOShare_Popup", "a share UFO or chest: the UFO tables give these kinds no weight (and no daily share), as the desktop has no share"),
         N("UIMain", "the main HUD itself: where every walk starts"),
         N("UI_Menu_Panel", "the bottom menu itself, open with the HUD"),
         N("UI_Navigation_Panel", "the navigation sheet behind the menu pages, opened with them"),
