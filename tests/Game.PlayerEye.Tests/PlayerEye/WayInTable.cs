@@ -30,10 +30,8 @@ public enum WayInStart
     Return,
     /// <summary>The player well into the game, whose UFO draws are seeded: a video UFO, a video-chest UFO and a card-chest UFO come within minutes.</summary>
     Ufo,
-    /// <summary>A player with managers on all ten cars, strong enough for the first robber, and little cash: the robber rides up.</summary>
-    RaidWon,
-    /// <summary>The same with weak cars: the robber beats all ten managers.</summary>
-    RaidLost,
+    /// <summary>A player with managers on all ten cars at their first level, and little cash: the robber rides up.</summary>
+    Raid,
 }
 
 /// <summary>
@@ -220,13 +218,18 @@ static class WayInTable
         T("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest in the strip (card chests fly in the home world only)", (WayInWalk.World, "UFOItem_ufo*"),
             (Hud, "the card chest")) with { From = WayInStart.Ufo, Wait = 900 },
 
+        // The robber rides up to the head car; the HUD's robber hint brings the camera to him and a tap on him starts the fight.
+        T("UI_FightVictor", "a robber fight the managers win", (Hud, "Robber_HintBtn"), (WayInWalk.World, "RobberItem_1"))
+            with { From = WayInStart.Raid, Wait = 120 },
+        // Each won fight sends a robber a level stronger after the raid's rest: the sixth beats these ten managers.
+        T("UI_FightDefeat", "a robber fight that beats all ten managers", (WayInWalk.World, "RobberItem_1" + WayInWalk.Again))
+            with { From = WayInStart.Raid, Wait = 1500 },
+
         // Deeper in a flow, or opened by the game.
         F("Activity_Settlement_Pop_up", "the Express world's end of a run"),
         F("UI_EventEnd_Panel", "an event's end, back in the home world: events end by the wall clock, which the walk's game time does not move"),
         F("UI_EventOver_Panel", "an event world's close, by the wall clock as the event's end"),
         F("UI_EventStageReward_Panel", "an event stage's reward, after the event's end"),
-        F("UI_FightDefeat", "a lost robber fight (the robber's way in is the won fight's)"),
-        F("UI_FightVictor", "a won robber fight: the robber rides up to ten managed cars while cash is low; the walk does not find his figure to tap yet"),
         F("UI_MakeGoldGiveReward_Panel", "the gold race's reward"),
         F("UI_NoNet_Popup", "a start without the time of day: the desktop's clock always answers"),
         F("UI_Offline_Popup", "a return to the running game after half a minute or more in another program (the real clock: the walk does not wait)"),

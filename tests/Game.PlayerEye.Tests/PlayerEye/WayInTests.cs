@@ -39,6 +39,7 @@ public sealed class WayInTests(ITestOutputHelper output)
     [InlineData(WayInStart.ExpressWorld)]
     [InlineData(WayInStart.Return)]
     [InlineData(WayInStart.Ufo)]
+    [InlineData(WayInStart.Raid)]
     public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen(WayInStart start)
     {
         using var run = new RoadRun();
@@ -69,7 +70,7 @@ public sealed class WayInTests(ITestOutputHelper output)
                         walk.BackToMain();
                     }
                 }
-                why = walk.Walk(row);
+                why = walk.Walk(row) ?? Looked(run, row.Tag);
             }
             if (why is not null) missed.Add($"{row.Tag} ({row.How}): {why}; the screen: {run.Picture("wayin-" + row.Tag)}");
         }
@@ -78,10 +79,25 @@ public sealed class WayInTests(ITestOutputHelper output)
         run.Passed();
     }
 
+    // The window a walk opened, settled as a player sees it: its buttons on the screen and reached by a tap at their
+    // middle, its texts fitting their boxes and in the game's language; null when it passes.
+    static string? Looked(RoadRun run, string tag)
+    {
+        run.Runner.Seconds(PlayerEyeGame.SettleSeconds);
+        // A notice that closed itself, or a window a first visit's note covers (the note is walked in its own row).
+        if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || !WayInWalk.IsOpen(tag) || RoadRun.Windows.PanelStack.SkipWhile(t => t != tag).Skip(1).Any()) return null;
+        var faults = ScreenChecks.Buttons(tag, p.transform, out _)
+            .Concat(ScreenChecks.Texts(tag, "EN", p.transform, out _))
+            .Concat(ScreenChecks.Words(tag, "EN", p.transform)).ToList();
+        return faults.Count == 0 ? null : "the window as walked: " + string.Join("; ", faults);
+    }
+
     // A seed whose first draws bring a video UFO, a video-chest UFO and a card-chest UFO in that order.
     const int UfoSeed = 145;
 
     // The save each start boots on, written by an earlier run (and, for a return, dated back an hour).
+    internal static void SeedFor(RoadRun run, WayInStart start) => Seed(run, start);
+
     static void Seed(RoadRun run, WayInStart start)
     {
         run.Seed(() =>
@@ -90,8 +106,8 @@ public sealed class WayInTests(ITestOutputHelper output)
             var guides = RoadRun.Save<GuideSaveStringDicData>();
             foreach (var flag in Enum.GetValues<UnlockFunction>()) guides._stringUnlockDic[flag.ToString()] = true;
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
-            // Weak cars for the lost fight: their managers' strength grows with the digits of their car's income.
-            for (int line = 0; line < 10; line++) ops.ActiveTargetLine(line, start == WayInStart.RaidLost ? 1 : 60 - line * 5);
+            // The raid's cars at their first level: a manager fights with the digits of its car's income, so these win five fights and lose the sixth.
+            for (int line = 0; line < 10; line++) ops.ActiveTargetLine(line, start == WayInStart.Raid ? 1 : 60 - line * 5);
             var player = RoadRun.Save<UserSaveData>();
             player.isUnAllLine = true; // the station button shows once all ten cars run
             player.ReSetCount = 2; // and opens the station from the second rebirth on
@@ -127,8 +143,9 @@ public sealed class WayInTests(ITestOutputHelper output)
                 case WayInStart.ExpressWorld:
                     EventWorldRoadTests.OpenNow("Express");
                     break;
-                case WayInStart.RaidWon or WayInStart.RaidLost:
+                case WayInStart.Raid:
                     // A manager bought for each car, then the cash spent: the robber rides up once all ten work.
+                    RoadRun.Credit(1e15);
                     var managers = GameManager.GetGameServer<BuffDataService>()!;
                     var rows = DBManager.Inst.GetInstanceData<VipUpgradeConfigData>()!._data;
                     for (int i = 0; i < rows.Count; i++)

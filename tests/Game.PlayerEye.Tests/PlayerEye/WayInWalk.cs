@@ -51,7 +51,8 @@ sealed class WayInWalk(RoadRun run)
         {
             if (window == World)
             {
-                if (TapInWorld(step, Math.Max(3, row.Wait)) is { } missed) return missed;
+                var missed = step.EndsWith(Again, StringComparison.Ordinal) ? FightAgain(step[..^Again.Length], row) : TapInWorld(step, Math.Max(3, row.Wait));
+                if (missed is not null) return missed;
                 continue;
             }
             if (step.EndsWith('*'))
@@ -160,6 +161,33 @@ sealed class WayInWalk(RoadRun run)
             BackToMain();
 
         }
+    }
+
+    /// <summary>The end of a world step that fights the robber again and again until the row's window opens.</summary>
+    public const string Again = "+";
+
+    // Each robber as he comes: the HUD's hint brings the camera to him, a tap on him starts the fight, the won
+    // fight's window is closed by its own button, and the raid's rest is waited out, until the row's window opens.
+    string? FightAgain(string figure, WayIn row)
+    {
+        double end = Time.UnscaledTime + row.Wait;
+        while (!IsOpen(row.Tag))
+        {
+            if (Time.UnscaledTime >= end) return "no fight ended in " + row.Tag + " within " + row.Wait + " s";
+            BackToMain();
+            if (Control("UIMain", "Robber_HintBtn") is not { gameObject.activeInHierarchy: true } hint)
+            {
+                run.Runner.Seconds(2);
+                continue;
+            }
+            Settle(hint);
+            try { run.Finger.Tap(hint); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            run.Runner.Seconds(1); // the camera glides to him
+            if (TapInWorld(figure, 10) is { } missed) return missed;
+            run.Runner.Until(() => IsOpen(row.Tag) || IsOpen(FightManager.VictorWindow), 120);
+        }
+        return null;
     }
 
     const string HoldPrefix = "hold ";
