@@ -96,8 +96,6 @@ public sealed class WayInTests(ITestOutputHelper output)
     const int UfoSeed = 145;
 
     // The save each start boots on, written by an earlier run (and, for a return, dated back an hour).
-    internal static void SeedFor(RoadRun run, WayInStart start) => Seed(run, start);
-
     static void Seed(RoadRun run, WayInStart start)
     {
         run.Seed(() =>
