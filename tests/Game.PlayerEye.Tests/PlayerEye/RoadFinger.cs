@@ -142,8 +142,8 @@ sealed class RoadFinger(RoadRun road)
     {
         Beat();
         var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
-        // The ray the game casts for a tap: the cars' layer, or the object's own (a sign standing in the world).
-        int layers = 256 | 1 << box.gameObject.Layer;
+        // The world answers a tap by the layer of what it taps (the train's, a UFO's, the robber's, a sign's).
+        int layers = 1 << box.gameObject.Layer;
         // A UFO flying in front of the train takes a tap at its point for itself: the finger waits for it to pass.
         bool ufo = (UFOController.UFOLayerMask & 1 << box.gameObject.Layer) != 0;
         Rect r, clip;

@@ -48,6 +48,9 @@ sealed class RoadRun : IDisposable
             $"{Time.UnscaledTime:0.000} {action} {point.X:0.#} {RoadFinger.Height - point.Y:0.#}\n"));
     }
 
+    /// <summary>The seed of the game's random draws in the starts to come (null: unseeded, as the game draws).</summary>
+    public int? DrawSeed { get; set; }
+
     public LauncherFixture Boot => _boot ?? throw new InvalidOperationException("not started");
 
     public HeadlessRunner Runner => Boot.Runner!;
@@ -76,6 +79,7 @@ sealed class RoadRun : IDisposable
     {
         if (_boot is not null) throw new InvalidOperationException("quit first");
         _boot = new LauncherFixture(_dir);
+        GameRandom.Seed = DrawSeed;
         // Frames are stepped undrawn; a picture draws the one it keeps.
         _boot.Picture = true;
         _boot.NativeObject = () =>

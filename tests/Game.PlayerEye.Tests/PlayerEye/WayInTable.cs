@@ -34,6 +34,10 @@ public enum WayInStart
     /// then answers and runs on while the player plays and while away.
     /// </summary>
     WallClock,
+    /// <summary>The player well into the game, whose UFO draws are seeded: a video UFO, a video-chest UFO and a card-chest UFO come within minutes.</summary>
+    Ufo,
+    /// <summary>A player with managers on all ten cars at their first level, and little cash: the robber rides up.</summary>
+    Raid,
 }
 
 /// <summary>
@@ -234,16 +238,24 @@ static class WayInTable
         T("UI_MakeGoldGiveReward_Panel", "the HUD's gold race button once the race ran out while the player was away", (Hud, "RankButton"))
             with { From = WayInStart.WallClock },
 
-        // Deeper in a flow, or opened by the game.
-        F("UI_FightDefeat", "a lost robber fight (the robber's way in is the won fight's)"),
-        F("UI_FightVictor", "a won robber fight: the robber rides up to ten managed cars while cash is low; the walk does not find his figure to tap yet"),
-        F("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest: drawn by the unseeded draw, in the home world only"),
-        F("UI_UFOChest_Regular_Popup", "a video-chest UFO's chest: drawn by the unseeded draw"),
-        F("UI_UFOEvaluate_Popup", "a rating UFO or its chest, which the UFO tables draw with no weight"),
-        F("UI_UFOShare_Popup", "a share UFO or its chest, which the UFO tables draw with no weight"),
-        F("UI_UFOX5_Popup", "a tap on a video UFO: the draw is unseeded, a fifth of the UFOs, one each hundred seconds, so a walk could wait without end"),
+        // UFOs cross the sky one each hundred seconds; the walk taps every one it meets until the kind it wants comes.
+        T("UI_UFOX5_Popup", "a tap on a video UFO", (WayInWalk.World, "UFOItem_Video")) with { From = WayInStart.Ufo, Wait = 900 },
+        T("UI_UFOChest_Regular_Popup", "a tap on a video-chest UFO: in the home world its chest opens at once (elsewhere its icon in the HUD's chest strip)",
+            (WayInWalk.World, "UFOItem_VideoChest")) with { From = WayInStart.Ufo, Wait = 900 },
+        T("UI_UFOChest_Asset_Popup", "a card-chest UFO's chest in the strip (card chests fly in the home world only)", (WayInWalk.World, "UFOItem_ufo*"),
+            (Hud, "the card chest")) with { From = WayInStart.Ufo, Wait = 900 },
+
+        // The robber rides up to the head car; the HUD's robber hint brings the camera to him and a tap on him starts the fight.
+        T("UI_FightVictor", "a robber fight the managers win", (Hud, "Robber_HintBtn"), (WayInWalk.World, "RobberItem_1"))
+            with { From = WayInStart.Raid, Wait = 120 },
+        // Each won fight sends a robber a level stronger after the raid's rest: the sixth beats these ten managers.
+        T("UI_FightDefeat", "a robber fight that beats all ten managers", (WayInWalk.World, "RobberItem_1" + WayInWalk.Again))
+            with { From = WayInStart.Raid, Wait = 1500 },
+
 
         // No window a player opens.
+        N("UI_UFOEvaluate_Popup", "a rating UFO or chest: the UFO tables give these kinds no weight, as the game has no store page to rate it on"),
+        N("UI_UFOShare_Popup", "a share UFO or chest: the UFO tables give these kinds no weight (and no daily share), as the desktop has no share"),
         N("UIMain", "the main HUD itself: where every walk starts"),
         N("UI_Menu_Panel", "the bottom menu itself, open with the HUD"),
         N("UI_Navigation_Panel", "the navigation sheet behind the menu pages, opened with them"),

@@ -39,10 +39,14 @@ public sealed class WayInTests(ITestOutputHelper output)
     [InlineData(WayInStart.ExpressWorld)]
     [InlineData(WayInStart.Return)]
     [InlineData(WayInStart.WallClock)]
+    [InlineData(WayInStart.Ufo)]
+    [InlineData(WayInStart.Raid)]
     public void Each_window_the_table_opens_by_taps_is_reached_by_taps_from_the_main_screen(WayInStart start)
     {
         using var run = new RoadRun();
         Seed(run, start);
+        // The UFO start's draws are seeded so that its kinds come soon; every other start draws as the game does.
+        if (start == WayInStart.Ufo) run.DrawSeed = UfoSeed;
         run.Start(clock: start != WayInStart.WallClock);
         // The walk runs without the game server: the team's end of the feedback form takes every sending.
         UI_FeedBackPanel_Mono.Send = (_, answer) => answer(new ServerInfo());
@@ -85,6 +89,9 @@ public sealed class WayInTests(ITestOutputHelper output)
         run.Passed();
     }
 
+    // A seed whose first draws bring a video UFO, a video-chest UFO and a card-chest UFO in that order.
+    const int UfoSeed = 145;
+
     // The save each start boots on, written by an earlier run (and, for a return, dated back an hour).
     static void Seed(RoadRun run, WayInStart start)
     {
@@ -94,7 +101,8 @@ public sealed class WayInTests(ITestOutputHelper output)
             var guides = RoadRun.Save<GuideSaveStringDicData>();
             foreach (var flag in Enum.GetValues<UnlockFunction>()) guides._stringUnlockDic[flag.ToString()] = true;
             var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
-            for (int line = 0; line < 10; line++) ops.ActiveTargetLine(line, 60 - line * 5);
+            // The raid's cars at their first level: a manager fights with the digits of its car's income, so these win five fights and lose the sixth.
+            for (int line = 0; line < 10; line++) ops.ActiveTargetLine(line, start == WayInStart.Raid ? 1 : 60 - line * 5);
             var player = RoadRun.Save<UserSaveData>();
             player.isUnAllLine = true; // the station button shows once all ten cars run
             player.ReSetCount = 2; // and opens the station from the second rebirth on
@@ -132,6 +140,15 @@ public sealed class WayInTests(ITestOutputHelper output)
                     break;
                 case WayInStart.WallClock:
                     WallClockStart.Seed(player);
+                    break;
+                case WayInStart.Raid:
+                    // A manager bought for each car, then the cash spent: the robber rides up once all ten work.
+                    RoadRun.Credit(1e15);
+                    var managers = GameManager.GetGameServer<BuffDataService>()!;
+                    var rows = DBManager.Inst.GetInstanceData<VipUpgradeConfigData>()!._data;
+                    for (int i = 0; i < rows.Count; i++)
+                        if (rows[i] is { Type: "AutoCollect", lineId: >= 0 and <= 9 }) managers.BuyVipUpgrade(i);
+                    player.CurrentMoney = 0;
                     break;
                 case WayInStart.Return:
                     // Fame for the next region, whose map chest is taken, and for a dear fame upgrade; the station never opened.

@@ -51,7 +51,8 @@ sealed class WayInWalk(RoadRun run)
         {
             if (window == World)
             {
-                if (TapInWorld(step, Math.Max(3, row.Wait)) is { } missed) return missed;
+                var missed = step.EndsWith(Again, StringComparison.Ordinal) ? FightAgain(step[..^Again.Length], row) : TapInWorld(step, Math.Max(3, row.Wait));
+                if (missed is not null) return missed;
                 continue;
             }
             if (step.EndsWith('*'))
@@ -70,7 +71,8 @@ sealed class WayInWalk(RoadRun run)
             // "Control|words": a tap on a text field, then the words typed into it.
             var (control, typed) = named.Split('|') is [var c, var t] ? (c, t) : (named, null);
             if (!run.Runner.Until(() => IsShown(window), Math.Max(3, row.Wait))) return window + " is not open for the tap on " + control;
-            if (!run.Runner.Until(() => Control(window, control) is { gameObject.activeInHierarchy: true }, 3))
+            // A control the game shows when something happens (the robber's hint) may take the row's wait to come.
+            if (!run.Runner.Until(() => Control(window, control) is { gameObject.activeInHierarchy: true }, Math.Max(3, row.Wait)))
                 return Control(window, control) is null ? window + " has no control " + control : control + " is hidden";
             var target = Control(window, control)!;
             Settle(target);
@@ -99,6 +101,7 @@ sealed class WayInWalk(RoadRun run)
     {
         if (!RoadRun.Windows.TryGetPanelInfor(tag, out var p) || p.window is not { } view) return [];
         var faults = ScreenChecks.Texts(tag, "EN", view.transform, out _);
+        faults.AddRange(ScreenChecks.Words(tag, "EN", view.transform));
         if (RoadRun.Windows.CurPanelName != tag) return faults;
         // The input mask a reward's flight holds over the screen for a moment is waited out, as a player waits.
         run.Runner.Seconds(1);
@@ -110,18 +113,24 @@ sealed class WayInWalk(RoadRun run)
     /// <summary>The window name of a step that taps an object of the world (a car's button) by its name.</summary>
     public const string World = "World";
 
-    // Waits for a shown world object of that name, pans the train's view to it as a finger would, and taps it.
+    // Waits for a shown world object of that name (or the object holding it; "Name*" for a name's start), pans the
+    // train's view to it as a finger would, and taps it. A UFO is waited for until it flies on screen: the walk taps
+    // the other UFOs it meets meanwhile, as a player does, so the next one comes sooner.
     string? TapInWorld(string name, double wait)
     {
+        bool ufo = name.StartsWith(UFOController.PoolPrefix, StringComparison.Ordinal);
         BoxCollider? box = null;
-        if (!run.Runner.Until(() => (box = run.Runner.Loop.FindActive<BoxCollider>().FirstOrDefault(b => b.gameObject.Name == name)) is not null, wait))
-            return "no " + name + " showed in the world";
+        double end = Time.UnscaledTime + wait;
+        while ((box = InWorld(name, ufo)) is null)
+        {
+            if (Time.UnscaledTime >= end) return "no " + name + " showed in the world";
+            if (ufo) TapOtherUfos(name);
+            run.Runner.Seconds(0.5);
+        }
         for (int i = 0; ; i++)
         {
             var camera = Yarrow.Engine.Graphics.Camera.Main!;
-            var r = RoadFinger.ScreenRect(box!, camera);
-            bool onScreen = MathF.Min(r.XMax, RoadFinger.Width - 1) > MathF.Max(r.XMin, 1) && MathF.Min(r.YMax, RoadFinger.Height - 1) > MathF.Max(r.YMin, 1);
-            if (onScreen || i >= 8)
+            if (OnScreen(box!, camera) || i >= 8)
             {
                 run.Finger.TapWorld(box!);
                 return null;
@@ -129,12 +138,76 @@ sealed class WayInWalk(RoadRun run)
             // A window that came up meanwhile (a UFO's bag of cash) holds the train still: close it as a player would.
             BackToMain();
             // Off to a side: a stroke across the sky over the train brings it nearer.
+            var r = RoadFinger.ScreenRect(box!, camera);
             bool right = r.Center.X > RoadFinger.Width / 2f;
             float y = Math.Clamp(r.YMax + 40, 0, RoadFinger.Height - 200);
             var (from, to) = right ? (430f, 110f) : (110f, 430f);
             run.Finger.Drag(new System.Numerics.Vector2(from, y), new System.Numerics.Vector2(to, y), 8);
             run.Runner.Seconds(1.5);
         }
+    }
+
+    // The shown collider of that name or under an object of that name; for a UFO, one wholly on the screen.
+    BoxCollider? InWorld(string name, bool ufo) =>
+        run.Runner.Loop.FindActive<BoxCollider>().FirstOrDefault(b => Named(b, name) && (!ufo || OnScreen(b, Yarrow.Engine.Graphics.Camera.Main!, whole: true)));
+
+    static bool Named(BoxCollider b, string name)
+    {
+        static bool Is(string have, string name) =>
+            name.EndsWith('*') ? have.StartsWith(name[..^1], StringComparison.Ordinal) : have == name;
+        return Is(b.gameObject.Name, name) || (b.transform.parent is { } p && Is(p.gameObject.Name, name));
+    }
+
+    static bool OnScreen(BoxCollider box, Yarrow.Engine.Graphics.Camera camera, bool whole = false)
+    {
+        var r = RoadFinger.ScreenRect(box, camera);
+        if (whole) return r.XMin >= 1 && r.YMin >= 1 && r.XMax <= RoadFinger.Width - 1 && r.YMax <= RoadFinger.Height - 1;
+        return MathF.Min(r.XMax, RoadFinger.Width - 1) > MathF.Max(r.XMin, 1) && MathF.Min(r.YMax, RoadFinger.Height - 1) > MathF.Max(r.YMin, 1);
+    }
+
+    // Taps each other UFO on the screen and closes what its tap opened (a video UFO's offer).
+    void TapOtherUfos(string wanted)
+    {
+        var camera = Yarrow.Engine.Graphics.Camera.Main!;
+        var others = run.Runner.Loop.FindActive<BoxCollider>()
+            .Where(b => b.transform.parent?.gameObject.Name.StartsWith(UFOController.PoolPrefix, StringComparison.Ordinal) == true && !Named(b, wanted) && OnScreen(b, camera, whole: true))
+            .ToList();
+        foreach (var other in others)
+        {
+            try { run.Finger.TapWorld(other); }
+            catch (InvalidOperationException) { continue; } // under the HUD just now: the next look finds it again
+            run.Runner.Seconds(0.5);
+
+            BackToMain();
+
+        }
+    }
+
+    /// <summary>The end of a world step that fights the robber again and again until the row's window opens.</summary>
+    public const string Again = "+";
+
+    // Each robber as he comes: the HUD's hint brings the camera to him, a tap on him starts the fight, the won
+    // fight's window is closed by its own button, and the raid's rest is waited out, until the row's window opens.
+    string? FightAgain(string figure, WayIn row)
+    {
+        double end = Time.UnscaledTime + row.Wait;
+        while (!IsOpen(row.Tag))
+        {
+            if (Time.UnscaledTime >= end) return "no fight ended in " + row.Tag + " within " + row.Wait + " s";
+            BackToMain();
+            if (Control("UIMain", "Robber_HintBtn") is not { gameObject.activeInHierarchy: true } hint)
+            {
+                run.Runner.Seconds(2);
+                continue;
+            }
+            Settle(hint);
+            try { run.Finger.Tap(hint); }
+            catch (InvalidOperationException ex) { return ex.Message; }
+            run.Runner.Seconds(1); // the camera glides to him
+            if (TapInWorld(figure, 10) is { } missed) return missed;
+            run.Runner.Until(() => IsOpen(row.Tag) || IsOpen(FightManager.VictorWindow), 120);
+        }
+        return null;
     }
 
     const string HoldPrefix = "hold ";
@@ -224,7 +297,13 @@ sealed class WayInWalk(RoadRun run)
     {
         ["the right answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer1 : q.button_Btn_Answer2) : null,
         ["the wrong answer"] = v => v is UI_TroubleDescri_Popup_Mono q ? (q.rightAnswer == 1 ? q.button_Btn_Answer2 : q.button_Btn_Answer1) : null,
+        // The HUD's chest strip: the icon of a chest of that kind, told by its colour and picture.
+        ["the video chest"] = v => ChestIcon(v, t => t == eUFOType.VideoChest),
+        ["the card chest"] = v => ChestIcon(v, t => t is eUFOType.ufo1Chest or eUFOType.ufo2Chset or eUFOType.ufo3Chest),
     };
+
+    static Button? ChestIcon(UIBaseView hud, Func<eUFOType, bool> kind) =>
+        hud.GetComponentsInChildren<UFOChestItem>().FirstOrDefault(c => kind(c.data.Type))?.transform.Find("BG_Btn")?.gameObject.GetComponent<Button>();
 
     /// <summary>
     /// A control of an open window's view: one a player picks by reading it, a binding (button_Setting, or just

@@ -82,7 +82,8 @@ public sealed partial class UIMain_Mono : UIMain_vbind
             PlaySound("PopupOpen");
             OpenWindow("UI_FeedBackPanel");
         });
-        flyRoot = UIWindowManager.Inst.OverlayEffectsTrans?.Find("FlyRoot") ?? trans_UIMain;
+        // A flight moves its root to where the reward was won: never the HUD's own root, which would move with it.
+        flyRoot = UIWindowManager.Inst.OverlayEffectsTrans?.Find("FlyRoot") ?? trans_UIMain.Find("FlyItemRoot");
         TakeAnimations();
         RegisterCreationHandlers();
         // 5. the rate label's colour, missions, gating

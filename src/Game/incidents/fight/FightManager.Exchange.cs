@@ -25,6 +25,7 @@ public sealed partial class FightManager
             float m = FightMath.CardFactor(GameManager.GetGameServer<AssetsService>()?.GetEquiping(manager.humanID) ?? []);
             var (hp, atk) = FightMath.ManagerStrength(row, d, m);
             manager.setHumanFightData(hp, atk);
+            InFront(manager, true);
             var p = manager.transform.LocalPosition;
             manager.transform.LocalPosition = new Vector3(manager.min, p.Y, 0);
             manager.SetPos(manager.min, p.Y, 0, -1, "idle", 1);
@@ -40,6 +41,26 @@ public sealed partial class FightManager
         catch (Exception ex)
         {
             Log.Error("SetTrainHumanDefaultPoint_ERROR!!!!!!!!!!!!!" + ex.Message);
+        }
+    }
+
+    /// <summary>The sorting layer a fighting manager is drawn on: with the robber, in front of the cars' shells.</summary>
+    public const string FrontLayer = "Billboard";
+
+    readonly Dictionary<Yarrow.Engine.Graphics.Renderer, (string Layer, int Order)> _drawnBehind = new();
+
+    // A manager stands inside its car, behind the shell; while it fights it is drawn in front of the train with the
+    // robber, so the player sees both fighters (the locomotive's frame would hide the first one).
+    void InFront(HumanItem manager, bool front)
+    {
+        foreach (var r in manager.GetComponentsInChildren<Yarrow.Engine.Puppets.SkeletonAnimation>(true))
+        {
+            if (front)
+            {
+                _drawnBehind.TryAdd(r, (r.SortingLayerName, r.SortingOrder));
+                (r.SortingLayerName, r.SortingOrder) = (FrontLayer, 19);
+            }
+            else if (_drawnBehind.Remove(r, out var was)) (r.SortingLayerName, r.SortingOrder) = was;
         }
     }
 
@@ -175,6 +196,7 @@ public sealed partial class FightManager
             times = HumanDie = waiteMove = isatking = isBack = false;
             PLAYER_id += 1;
             manager.FightOver();
+            InFront(manager, false);
         }
     }
 
@@ -228,6 +250,8 @@ public sealed partial class FightManager
         if (trainManager is not null) trainManager.canUpdate = true;
         RemoveFigures(ClearRobber);
         foreach (var m in trainHuman.Where(m => !m.IsDestroyed && m.HP < m.MaxHp)) m.FightOver();
+        foreach (var m in trainHuman.Where(m => !m.IsDestroyed)) InFront(m, false);
+        _drawnBehind.Clear();
         _fight.Dispose();
         _startTimer?.Dispose();
         _tap.Dispose();

@@ -31,8 +31,8 @@ public sealed class UFOChestService : BaseGameService
     public Subject<bool> ufoChestHidenSub { get; private set; } = new();
 #pragma warning restore IDE1006
 
-    /// <summary>The draws' random source; tests seed it.</summary>
-    public Random random = new();
+    /// <summary>The draws' random source: a money chest's money.</summary>
+    public Random random = GameRandom.For(nameof(UFOChestService));
 
     CompositeDisposable _comp = new();
 

@@ -52,8 +52,8 @@ public sealed class UFOController : Component
     public CameraController? cameraController;
 #pragma warning restore IDE1006
 
-    /// <summary>The draws' random source; tests seed it.</summary>
-    public Random random = new();
+    /// <summary>The draws' random source: the kind, the flight, the money.</summary>
+    public Random random = GameRandom.For(nameof(UFOController));
 
     UFOChestService? _chests;
     CompositeDisposable _subs = new();

@@ -69,10 +69,11 @@ public sealed class UFOItem : Component, IPoolable
 
     public void Init(UFOController controller, CameraController camera, eUFOType type, int lifeTime)
     {
+        // The controller first: every draw of the flight, the skin's too, comes from its source.
+        this.controller = controller;
         if (_skins.Count == 0) _skins.AddRange(GetComponentsInChildren<SkeletonAnimation>(true));
         skeletonAnimation = _skins.Count > 1 ? _skins[Rng.Next(_skins.Count)] : _skins.FirstOrDefault();
         foreach (var s in _skins) s.gameObject.SetActive(s == skeletonAnimation);
-        this.controller = controller;
         cameraController = camera;
         this.lifeTime = lifeTime;
         body = transform.Find("Body")?.gameObject.GetComponent<BoxCollider>();
