@@ -16,9 +16,6 @@ public sealed partial class BackGroupManager
     /// <summary>Frames after the request at which a stored region is written, under the cover.</summary>
     public const int SaveFrames = 3;
 
-    /// <summary>Frames after the request at which young objects are collected, on a frame with nothing else to do.</summary>
-    public const int CollectFrames = 2;
-
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
 
@@ -46,7 +43,6 @@ public sealed partial class BackGroupManager
     Callback? _reloadFinish;
     int _reloadNext;
     IDisposable? _regionSave;
-    IDisposable? _collect;
     IDisposable? _weather;
 
     void InitRegion()
@@ -70,7 +66,6 @@ public sealed partial class BackGroupManager
         delayOpenGetFameDisposable?.Dispose();
         changeEventMapDisposable?.Dispose();
         _regionSave?.Dispose();
-        _collect?.Dispose();
         _weather?.Dispose();
     }
 
@@ -188,15 +183,6 @@ public sealed partial class BackGroupManager
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
                 .Take(1).Subscribe(l => l.AnimationType = type).AddTo(_regionSubs);
         }
-        // A change allocates a few MB (the store's texts, the new scenery); a collection of young objects that fell
-        // among them would double a busy frame, so one runs early under the cover, on a frame of its own, and the
-        // rest of the change has a fresh allowance.
-        _collect?.Dispose();
-        _collect = Observable.TimerFrame(CollectFrames).Subscribe(_ =>
-        {
-            _collect = null;
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        });
         changeingRegionDisposable?.Dispose();
         changeingRegionDisposable = Observable.Timer(TimeSpan.FromSeconds(CoverSeconds)).Subscribe(_ =>
         {
