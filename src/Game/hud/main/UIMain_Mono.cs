@@ -18,6 +18,9 @@ public sealed partial class UIMain_Mono : UIMain_vbind
     public const string HideTopClip = "UIMain_HideTopAnim", HideAllClip = "UIMain_HideAllAnim", HideCashClip = "UIMain_HideCashAnim",
         FightClip = "UIMain_FihtingHideUIAnim";
 
+    /// <summary>The node reward flights start from.</summary>
+    public const string FlyRootName = "FlyItemRoot";
+
     public Color[] mulColorArray = [new Color(1, 1, 1, 1)];
     public bool canReincarnationTipsPalyAnim;
     public bool isFirstOpenTurntable;
@@ -82,7 +85,10 @@ public sealed partial class UIMain_Mono : UIMain_vbind
             PlaySound("PopupOpen");
             OpenWindow("UI_FeedBackPanel");
         });
-        flyRoot = UIWindowManager.Inst.OverlayEffectsTrans?.Find("FlyRoot") ?? trans_UIMain;
+        // A flight moves its root to where it starts (a tapped UFO): the HUD's emitter node, never the HUD's own
+        // root, which would carry every button along and leave them there.
+        flyRoot = transform.Find(FlyRootName);
+        if (flyRoot is null) Log.Error("UIMain has no " + FlyRootName + ": reward icons do not fly");
         TakeAnimations();
         RegisterCreationHandlers();
         // 5. the rate label's colour, missions, gating
