@@ -199,13 +199,14 @@ root = [
             node("shengjitiao", "{sizeDelta: [1080, 500]}", [img("hud_upgrade_beam")]),
             node("xing", "{sizeDelta: [200, 200], anchoredPosition: [0, 120]}", [img("hud_star")]),
         ], active=False)]),
-    node("FlyItemRoot", "{anchorMin: [0.5, 0.5], anchorMax: [0.5, 0.5], sizeDelta: [10, 10]}"),
     node("UFOChestList", "{anchorMin: [0, 1], anchorMax: [0, 1], pivot: [0, 1], sizeDelta: [900, 130], anchoredPosition: [180, -400]}"),
     node("FixedAspect", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [0, 0]}", [], [
         top, left, right, milestone,
         node("ReincarnationTips", "{anchorMin: [0.5, 0.5], anchorMax: [0.5, 0.5], sizeDelta: [600, 200], anchoredPosition: [0, 200]}",
              [img("hud_rebirth_tip"), "{kind: Animation, clipAddresses: [UIMain_RebirthTip], playAutomatically: false}"], active=False),
     ]),
+    # Last, so the reward icons flying out of it draw over the HUD.
+    node("FlyItemRoot", "{anchorMin: [0.5, 0.5], anchorMax: [0.5, 0.5], sizeDelta: [10, 10]}"),
 ]
 
 lines = ["# The main HUD: balances and the earning rate at the top, the feature buttons in the side columns, the milestone",

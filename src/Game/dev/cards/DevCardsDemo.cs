@@ -24,9 +24,11 @@ public sealed class DevCardsDemo : DevAfterFirstScreens
     public static void Attach()
     {
         var mode = Environment.GetEnvironmentVariable("YARROW_CARDS_DEMO");
-        if (string.IsNullOrEmpty(mode)) return;
-        new GameObject("DevCardsDemo").AddComponent<DevCardsDemo>()._mode = mode;
+        if (!string.IsNullOrEmpty(mode)) Attach(mode);
     }
+
+    /// <summary>Adds the demo of that card window to the running scene.</summary>
+    public static void Attach(string mode) => new GameObject("DevCardsDemo").AddComponent<DevCardsDemo>()._mode = mode;
 
     protected override void Show()
     {

@@ -18,9 +18,11 @@ public sealed class DevOrdersDemo : DevAfterFirstScreens
     public static void Attach()
     {
         var value = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(value)) return;
-        new GameObject("DevOrdersDemo").AddComponent<DevOrdersDemo>()._setting = value;
+        if (!string.IsNullOrEmpty(value)) Attach(value);
     }
+
+    /// <summary>Adds the demo with that setting to the running scene.</summary>
+    public static void Attach(string setting) => new GameObject("DevOrdersDemo").AddComponent<DevOrdersDemo>()._setting = setting;
 
     protected override void Show()
     {

@@ -322,6 +322,10 @@ public sealed partial class UIMain_Mono : UIMain_vbind
             Log.Warning("UIMain has no clip " + clip);
             return;
         }
+        // The clips share one player, and playing one stops the one playing: that one is first put at the pose it
+        // was heading for, so a show cut short by another clip leaves no bar or column half off the screen.
+        foreach (var other in viewAnim.States)
+            if (other.Enabled && other.Name != clip) viewAnim.SampleAt(other.Name, other.Speed >= 0 ? other.Length : 0f);
         if (hide) AnimationExtension.ForwardPlay(viewAnim, clip);
         else AnimationExtension.BackwardPlay(viewAnim, clip);
     }

@@ -223,6 +223,9 @@ public sealed class UFOController : Component
         curActiveUFOCount = Math.Max(0, curActiveUFOCount - 1);
     }
 
+    /// <summary>The frame whose release a UFO took: the world behind it reads the same release and must let it be.</summary>
+    public long TapTakenFrame { get; private set; } = -1;
+
     /// <summary>A release at a screen point: a UFO under it is tapped when the main HUD or the production window is on top.</summary>
     public bool TapCheck(Vector2 screen)
     {
@@ -233,6 +236,7 @@ public sealed class UFOController : Component
         else if (top == "UI_Production_Panel") SDKSupervisor.GADesignEvent_NoKey("UFO_Click_atUpgrade");
         else return false;
         if (hit.collider.transform.parent?.gameObject.GetComponent<UFOItem>() is not { } ufo) return false;
+        TapTakenFrame = Time.FrameCount;
         ufo.ClickDistributionUI(burstEffect);
         return true;
     }

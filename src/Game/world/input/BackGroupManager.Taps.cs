@@ -84,7 +84,9 @@ public sealed partial class BackGroupManager
         _oneClickDlayDisposable?.Dispose();
         _oneClickDlayDisposable = null;
         if (cam is null) return;
-        // A UFO flies in front of the train: a tap on it is the UFO's alone, not the car's behind it.
+        // A UFO flies in front of the train: a tap on it is the UFO's alone, not the car's behind it, whether the
+        // UFOs read this release before the world (the UFO is gone already) or after it.
+        if (UFOController.Ins is { } ufos && ufos.TapTakenFrame == Time.FrameCount) return;
         if (Physics.Raycast(cam, pointer, out _, TapRayLength, UFOController.UFOLayerMask)) return;
         if (!Physics.Raycast(cam, pointer, out var hit, TapRayLength, TapLayerMask)) return;
         var car = hit.collider.GetComponent<TrainItem>();
