@@ -15,7 +15,7 @@ namespace Yarrow.Bench;
 /// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
 /// against its goal for a new player and that save; "memory [DIR] [--window]" prints where one run's memory is
-/// (headless, or the desktop game in a window).
+/// (headless, or the desktop game in a window beside a bare window's baseline); "barewindow" the window alone.
 /// </summary>
 public static class Program
 {
@@ -35,6 +35,7 @@ public static class Program
             Log.MinLevel = LogLevel.Error;
             return Table.Probe(args.Length > 1 ? args[1] : null);
         }
+        if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run();
         if (args.Length > 0 && args[0] == "memory")
         {
             Log.MinLevel = LogLevel.Error;

@@ -190,12 +190,34 @@ static class Table
         }
         if (DesktopExe() is not { } exe) return;
         var r = RunWindow(exe, saveDir, freshCache: false, memory: true);
-        Console.WriteLine($"  peak {r.GetValueOrDefault("peak", double.NaN):0} MB");
+        double peak = r.GetValueOrDefault("peak", double.NaN);
+        Console.WriteLine($"  peak {peak:0} MB");
+        Console.WriteLine("bare window (the runtime, the window system, the GL driver and the audio device, no game):");
+        double bare = BareWindowPeak();
+        Console.WriteLine($"  peak {bare:0} MB; the game's own share of the window's peak {peak - bare:0} MB");
     }
 
     /// <summary>The output folder of the desktop game's Release build, or null when the assets are not found.</summary>
     internal static string? DesktopFolder() =>
         AssetSystem.FindAssetsRoot() is { } assets ? Path.Combine(Path.GetDirectoryName(assets)!, "src", "Desktop", "bin", "Release", "net10.0") : null;
+
+    // The bare window in a process of its own under Xvfb, as the game's window runs; its peak in MB.
+    static double BareWindowPeak()
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, "barewindow" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        double peak = double.NaN;
+        while (p.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("bare peak=", StringComparison.Ordinal)) double.TryParse(line[10..], NumberStyles.Float, _inv, out peak);
+            else Console.WriteLine(line);
+        }
+        p.WaitForExit();
+        return peak;
+    }
 
     static string? DesktopExe()
     {

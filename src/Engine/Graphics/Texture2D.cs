@@ -99,6 +99,17 @@ public sealed class Texture2D
         if (_pixels is not null) _load = null;
     }
 
+    /// <summary>
+    /// Marks a texture whose pixels come from <paramref name="load"/> (its source changed) for reading them again: the
+    /// backend's copy is refreshed from it before the next draw. An array handed out before is not that copy any more.
+    /// </summary>
+    internal void Reload(Func<byte[]> load)
+    {
+        _load = load;
+        _pixels = null;
+        _dirty = true;
+    }
+
     /// <summary>The pixel at x, y (y from the top row); transparent outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
@@ -136,6 +147,7 @@ public sealed class Texture2D
         {
             if (backend.KeepsPixels) backend.UpdateTexture(_handle, PeekPixels());
             _dirty = false;
+            if (_load is not null) _pixels = null;
         }
         return _handle;
     }

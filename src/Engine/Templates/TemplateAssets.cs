@@ -50,9 +50,17 @@ public static class TemplateAssets
         {
             var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
             // A worker may have read this very text already (looking for its images): its tree saves the parse.
-            if (_read.TryRemove(e.FullPath, out var ahead) && ahead.Text == text)
-                return TemplateCompiler.Compile(ahead.Root, e.RelativePath, e.Address, assets, resolveAssets, a => Nested(assets, a, resolveAssets));
-            return TemplateCompiler.Compile(text, e.RelativePath, e.Address, assets, resolveAssets, a => Nested(assets, a, resolveAssets));
+            var root = _read.TryRemove(e.FullPath, out var ahead) && ahead.Text == text ? ahead.Root : TemplateYaml.Read(text, e.RelativePath);
+            if (resolveAssets)
+            {
+                // Images only hidden nodes show (a car's later looks, say) may never be drawn: their pixels are
+                // decoded when first drawn rather than held from the load on.
+                var shown = new List<string>();
+                var hidden = new List<string>();
+                ImagesIn(assets.Catalogue, root, shown, hidden, nested: null);
+                if (hidden.Count > 0) assets.DecodeWhenDrawn(hidden);
+            }
+            return TemplateCompiler.Compile(root, e.RelativePath, e.Address, assets, resolveAssets, a => Nested(assets, a, resolveAssets));
         }
         finally
         {
@@ -159,25 +167,46 @@ public static class TemplateAssets
             {
                 continue;
             }
-            var values = new Stack<TemplateValue>();
-            values.Push(root);
-            while (values.TryPop(out var v))
+            // Those only hidden nodes show are left for their first draw.
+            var shown = new List<string>();
+            ImagesIn(catalogue, root, shown, hidden: [], todo.Push);
+            foreach (var address in shown)
+                if (seen.Add(address) && catalogue.Find(address) is { } image) found(image);
+        }
+    }
+
+    /// <summary>
+    /// The images a template's tree names, each once: into <paramref name="shown"/> those some active node shows, into
+    /// <paramref name="hidden"/> those only nodes made inactive in the template (or under one) show. Templates it
+    /// nests go to <paramref name="nested"/>.
+    /// </summary>
+    static void ImagesIn(AssetCatalogue catalogue, TemplateValue root, List<string> shown, List<string> hidden, Action<AssetEntry>? nested)
+    {
+        var onShown = new HashSet<string>(StringComparer.Ordinal);
+        var onHidden = new HashSet<string>(StringComparer.Ordinal);
+        var values = new Stack<(TemplateValue Value, bool Hidden)>();
+        values.Push((root, false));
+        while (values.TryPop(out var top))
+        {
+            var (v, under) = top;
+            switch (v.Kind)
             {
-                switch (v.Kind)
-                {
-                    case TemplateValueKind.Scalar when v.Scalar is { Length: > 0 } text && catalogue.Find(text) is { } named:
-                        if (named.Kind == AssetKind.Image && seen.Add(named.Address)) found(named);
-                        else if (named.Kind == AssetKind.Template) todo.Push(named);
-                        break;
-                    case TemplateValueKind.Sequence:
-                        foreach (var item in v.Items) values.Push(item);
-                        break;
-                    case TemplateValueKind.Map:
-                        foreach (var (_, item) in v.Entries) values.Push(item);
-                        break;
-                }
+                case TemplateValueKind.Scalar when v.Scalar is { Length: > 0 } text && catalogue.Find(text) is { } named:
+                    if (named.Kind == AssetKind.Image) (under ? onHidden : onShown).Add(named.Address);
+                    else if (named.Kind == AssetKind.Template) nested?.Invoke(named);
+                    break;
+                case TemplateValueKind.Sequence:
+                    foreach (var item in v.Items) values.Push((item, under));
+                    break;
+                case TemplateValueKind.Map:
+                    bool off = under || v.Entries.Any(kv => kv.Key == "active" &&
+                                                            string.Equals(kv.Value.Scalar, "false", StringComparison.OrdinalIgnoreCase));
+                    foreach (var (_, item) in v.Entries) values.Push((item, off));
+                    break;
             }
         }
+        shown.AddRange(onShown);
+        hidden.AddRange(onHidden.Where(a => !onShown.Contains(a)));
     }
 
     /// <summary>Forgets the trees read ahead that no compile took (their loads did not come).</summary>

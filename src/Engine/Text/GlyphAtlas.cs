@@ -35,6 +35,10 @@ internal static class GlyphAtlas
     sealed class Page
     {
         public required Texture2D Texture;
+        // The glyphs' coverage, all a page holds: the texture's white RGBA is made from it for each upload only,
+        // a quarter of the memory a page kept as RGBA for good.
+        public required byte[] Alpha;
+        public required Func<byte[]> Rgba;
         public readonly List<Shelf> Shelves = new();
         public int NextY;
         public bool Dirty, Full;
@@ -88,7 +92,7 @@ internal static class GlyphAtlas
         foreach (var p in _pages)
         {
             if (!p.Dirty) continue;
-            p.Texture.Apply();
+            p.Texture.Reload(p.Rgba);
             p.Dirty = false;
         }
     }
@@ -133,13 +137,12 @@ internal static class GlyphAtlas
         }
 
         var (page, px, py) = Place(w, h);
-        var dst = page.Texture.Pixels;
+        var dst = page.Alpha;
         int stride = page.Texture.Width;
         var src = bmp.GetPixelSpan();
         int rowBytes = bmp.RowBytes;
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                dst[((py + y) * stride + px + x) * 4 + 3] = src[y * rowBytes + x];
+            src.Slice(y * rowBytes, w).CopyTo(dst.AsSpan((py + y) * stride + px, w));
         page.Dirty = true;
 
         float tw = page.Texture.Width, th = page.Texture.Height;
@@ -189,8 +192,7 @@ internal static class GlyphAtlas
         _pages.RemoveAll(p => p.Full);
         foreach (var p in _pages)
         {
-            var px = p.Texture.Pixels;
-            for (int i = 3; i < px.Length; i += 4) px[i] = 0;
+            Array.Clear(p.Alpha);
             p.Shelves.Clear();
             p.NextY = 0;
             p.Dirty = true;
@@ -202,11 +204,20 @@ internal static class GlyphAtlas
 
     static Page NewPage(int w, int h)
     {
-        // White everywhere with zero alpha, so filtering at glyph edges never darkens the tint.
-        var px = new byte[w * h * 4];
-        for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
-        var page = new Page { Texture = new Texture2D(w, h, px, $"glyphs{_pages.Count}") };
+        var alpha = new byte[w * h];
+        Func<byte[]> rgba = () => Rgba(alpha);
+        var page = new Page { Alpha = alpha, Rgba = rgba, Texture = new Texture2D(w, h, rgba, name: $"glyphs{_pages.Count}") };
         _pages.Add(page);
         return page;
+    }
+
+    // White everywhere with the coverage as alpha, so filtering at glyph edges never darkens the tint (written a pixel
+    // at a time as a word: RGBA in memory order on the little-endian machines the game runs on).
+    static byte[] Rgba(byte[] alpha)
+    {
+        var px = new byte[alpha.Length * 4];
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.AsSpan());
+        for (int i = 0; i < alpha.Length; i++) words[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
+        return px;
     }
 }

@@ -15,7 +15,7 @@ public sealed class DroppedPixelsTests : IDisposable
 
     public void Dispose() => _files.Dispose();
 
-    static byte[] Draw(SkiaRasterGraphics gfx, Texture2D texture)
+    internal static byte[] Draw(SkiaRasterGraphics gfx, Texture2D texture)
     {
         var painter = new Painter(gfx);
         gfx.BeginFrame(Color.Black);

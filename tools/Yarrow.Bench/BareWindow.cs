@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace Yarrow.Bench;
+
+/// <summary>
+/// The window the game opens, with its audio device, and nothing of the game: what the runtime, the window system
+/// and the GL driver cost by themselves, the baseline the game's window figure is read against.
+/// </summary>
+static class BareWindow
+{
+    /// <summary>Opens the window, draws four seconds of empty frames and prints where the process's memory is.</summary>
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "baseline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.WriteLine("  (no window: is there a display?)");
+            return 1;
+        }
+        Raylib.InitAudioDevice();
+        Raylib.SetTargetFPS(60);
+        for (int i = 0; i < 240; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+        MemoryMap.Print(Environment.ProcessId, Console.Out);
+        Console.WriteLine($"bare peak={Table.PeakMegabytes(Environment.ProcessId).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}");
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
