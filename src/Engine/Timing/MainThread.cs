@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine;
@@ -12,7 +13,14 @@ public static class MainThread
     /// <summary>Whether the caller runs on the thread the loop was created on.</summary>
     public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
-    /// <summary>Runs the action on the main thread at the start of the next frame.</summary>
+    /// <summary>
+    /// When set, a frame runs queued work only until it has taken this long (one piece at least) and the rest waits,
+    /// in order, for the next frame: many loads finishing together no longer stop one frame for all of them. Unset
+    /// (tests), a frame runs everything queued before it.
+    /// </summary>
+    public static TimeSpan? FrameShare { get; set; }
+
+    /// <summary>Runs the action on the main thread at the start of the next frame (or a later one, see <see cref="FrameShare"/>).</summary>
     public static void Post(Action action) => _queue.Enqueue(action);
 
     internal static void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
@@ -23,10 +31,14 @@ public static class MainThread
         if (_queue.IsEmpty) return;
         // Only what was queued before this frame; work posted while draining waits for the next one.
         int n = _queue.Count;
+        long start = Stopwatch.GetTimestamp();
+        var share = FrameShare;
         while (n-- > 0 && _queue.TryDequeue(out var a))
         {
             try { a(); }
             catch (Exception ex) { Log.Error("main-thread work failed", ex); }
+            // The rest stays at the head of the queue for the next frame, before anything posted since.
+            if (share is { } s && Stopwatch.GetElapsedTime(start) >= s) return;
         }
     }
 

@@ -13,7 +13,8 @@ namespace YarrowFrame;
 public static class SmoothFrames
 {
     /// <summary>
-    /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames,
+    /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames
+    /// (and so is the work queued for the main thread),
     /// rasterised sprites are kept in the cache folder (and read from the ones the build made), what the last start loaded is read
     /// ahead while the loading screen waits, start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
@@ -24,6 +25,7 @@ public static class SmoothFrames
         ResourcesUIAssets.DecodeImagesFirst = true;
         AssetSystem.CompileAndBuildApart = true;
         SpreadWork.Enabled = true;
+        MainThread.FrameShare = SpreadWork.PerFrame;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         StartupReadAhead.Directory = AppPaths.CacheDir;
@@ -66,6 +68,7 @@ public static class SmoothFrames
     {
         _collectAfterLoading = false;
         _warmup = null;
+        MainThread.FrameShare = null;
     });
 
     /// <summary>
@@ -98,6 +101,7 @@ public static class SmoothFrames
         ResourcesUIAssets.DecodeImagesFirst = false;
         AssetSystem.CompileAndBuildApart = false;
         SpreadWork.Enabled = false;
+        MainThread.FrameShare = null;
         ImageDecoder.CacheDirectory = null;
         ImageDecoder.ShippedDirectory = null;
         StartupReadAhead.Directory = null;

@@ -39,8 +39,8 @@ public static class StartupReadAhead
     });
 
     /// <summary>
-    /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars'
-    /// locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
+    /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars with
+    /// their interiors and locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
     /// it otherwise.
     /// </summary>
     public static IEnumerable<string> KnownRoots()
@@ -51,6 +51,8 @@ public static class StartupReadAhead
             yield return HumanPoolService.TemplatePrefixOfManagers + i;
             yield return string.Format(CultureInfo.InvariantCulture, _managerSkeleton, i);
         }
+        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.TrainItem);
+        for (int line = 0; line < TrainManager.CarCount; line++) yield return TrainItem.InternalPrefix + line;
         yield return TrainItem.BODY_LOCK_SKELETON_NAME;
         yield return TrainItem.TAIL_LOCK_SKELETON_NAME;
         yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MapRoot);

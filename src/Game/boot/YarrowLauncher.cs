@@ -128,7 +128,6 @@ public sealed class YarrowLauncher : BaseLauncher
             Log.Error("asset system failed to start: " + ex.Message);
             isRemoteChackLogFail = true;
         }
-        if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
         DefineLoadingProcessing();
     }
 
@@ -183,6 +182,8 @@ public sealed class YarrowLauncher : BaseLauncher
             .Subscribe(_ =>
             {
                 _loadingFrames = new StartupStages(SecondsSinceStart(), "waiting for the A/B answer");
+                // Once the loading screen has its own images: the read-ahead then takes no core from them.
+                if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);

@@ -20,6 +20,7 @@ public class StartupReadAheadBootTests
     static void BootScheduled(LauncherFixture run, string cache)
     {
         SpreadWork.Enabled = true;
+        MainThread.FrameShare = SpreadWork.PerFrame;
         StartupReadAhead.Directory = cache;
         run.Boot(fakeWindows: false);
     }
@@ -69,6 +70,7 @@ public class StartupReadAheadBootTests
         }
         finally
         {
+            MainThread.FrameShare = null;
             try { Directory.Delete(dir, true); } catch { }
         }
     }

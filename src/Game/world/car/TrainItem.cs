@@ -468,6 +468,9 @@ public sealed partial class TrainItem : Component
 
     // ---- interior ----
 
+    /// <summary>A line's interior template is this and the line's id.</summary>
+    public const string InternalPrefix = "Internal_";
+
     public void LoadAndSetInternal(SingleProductionLine line)
     {
         int level = line.MilestoneSkinLevel;
@@ -478,7 +481,7 @@ public sealed partial class TrainItem : Component
         }
         if (internalIsLoading) return;
         internalIsLoading = true;
-        ResourcesManager.Inst.LoadAssetAsync<Template>("Internal_" + line.ID, (t, handle) =>
+        ResourcesManager.Inst.LoadAssetAsync<Template>(InternalPrefix + line.ID, (t, handle) =>
         {
             var go = t.Instantiate(internalMount ?? transform);
             internalIsLoading = false;
