@@ -69,6 +69,7 @@ public sealed class EventSystem : Component
         _hook?.Dispose();
         _hook = null;
         _liveSystems.Remove(this);
+        PointerWatch.Forget(this);
     }
 
     /// <summary>Selects an object (deselecting the previous one); null clears the selection.</summary>

@@ -50,6 +50,14 @@ static class PointerWatch
         _stamp = Stamp();
     }
 
+    /// <summary>Stops watching for <paramref name="owner"/> (an event system switched off): moves cost nothing again.</summary>
+    internal static void Forget(object owner)
+    {
+        if (!ReferenceEquals(owner, _owner)) return;
+        _owner = null;
+        _moved.Clear();
+    }
+
     /// <summary>
     /// Whether a raycast of <paramref name="owner"/> at <paramref name="point"/> may find something else than its last
     /// one at the watched point.
