@@ -177,6 +177,8 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MarkDirty()
     {
         if (_dirty) return;
+        // Still in its old place: the event system looks whether it leaves a resting pointer.
+        if (this is UI.RectTransform rt) UI.PointerWatch.Moving(rt);
         _dirty = true;
         // A clean transform has clean ancestors, so every move of it or above it passes here once.
         DrawnGraphic?.DrawChanged();

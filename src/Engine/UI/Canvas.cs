@@ -29,7 +29,16 @@ public sealed class Canvas : Component
     /// <summary>Kept for templates; both modes draw in screen space above the world.</summary>
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     /// <summary>Drawing order among root canvases: higher draws on top.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value) PointerWatch.FlagsChanged();
+            _sortingOrder = value;
+        }
+    }
+    int _sortingOrder;
 
     /// <summary>The UI camera. A root canvas keeps it looking at the screen so that its screen points and world points agree.</summary>
     public Camera? worldCamera { get; set; }

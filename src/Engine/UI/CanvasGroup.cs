@@ -39,7 +39,16 @@ public sealed class CanvasGroup : Component
         }
     }
     /// <summary>Graphics below are hit by raycasts only while every group above them blocks raycasts.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts != value) PointerWatch.FlagsChanged();
+            _blocksRaycasts = value;
+        }
+    }
+    bool _blocksRaycasts = true;
     /// <summary>Stops the effect of groups further up.</summary>
     public bool ignoreParentGroups
     {

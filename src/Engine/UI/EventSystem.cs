@@ -19,11 +19,6 @@ public sealed class EventSystem : Component
     IDisposable? _hook;
     PointerEventData? _pointer;
     readonly List<RaycastResult> _hits = new();
-    // A resting pointer (not moved, nothing pressed, released or scrolled) looks under itself again only every few
-    // frames: hover follows what moves under it a little later, and the frames between walk no canvas.
-    const int RestingLookEvery = 10;
-    Vector2 _lookedAt = new(float.NaN, float.NaN);
-    int _restingFrames;
     GameObject? _selected;
     bool _selecting;
 
@@ -74,6 +69,7 @@ public sealed class EventSystem : Component
         _hook?.Dispose();
         _hook = null;
         _liveSystems.Remove(this);
+        PointerWatch.Forget(this);
     }
 
     /// <summary>Selects an object (deselecting the previous one); null clears the selection.</summary>
@@ -128,13 +124,14 @@ public sealed class EventSystem : Component
         var pos = Input.PointerPosition;
         p.delta = pos - p.position;
         p.position = pos;
-        bool resting = pos == _lookedAt && !Input.PointerDown && !Input.PointerUp && !Input.PointerHeld && Input.Wheel == 0 &&
-                       (_hits.Count == 0 || _hits[0].gameObject is { IsDestroyed: false, activeInHierarchy: true });
-        if (!resting || ++_restingFrames >= RestingLookEvery)
+        // A resting pointer (not moved, nothing pressed, released or scrolled) keeps what it found under it until
+        // something that a raycast there reads changed: the frames between walk no canvas.
+        bool resting = !Input.PointerDown && !Input.PointerUp && !Input.PointerHeld && Input.Wheel == 0 &&
+                       !PointerWatch.MayHaveChanged(this, pos);
+        if (!resting)
         {
             ui.Raycast(pos, _hits);
-            _lookedAt = pos;
-            _restingFrames = 0;
+            PointerWatch.Watch(this, pos);
         }
         var hit = _hits.Count > 0 ? _hits[0] : default;
         p.pointerCurrentRaycast = hit;

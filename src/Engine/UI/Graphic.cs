@@ -43,7 +43,16 @@ public abstract class Graphic : Component, ILayoutElement
     public Material? material { get => _material; set { _material = value; DrawChanged(); } }
 
     /// <summary>Whether pointer raycasts stop at this graphic.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value) PointerWatch.FlagsChanged();
+            _raycastTarget = value;
+        }
+    }
+    bool _raycastTarget = true;
 
     /// <summary>The graphic's rect transform (added when missing).</summary>
     public RectTransform rectTransform => UIUtil.EnsureRect(gameObject);

@@ -109,10 +109,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyState(SelectionState.Normal, true);
     }
 
+    int _followedGroupsAt = -1;
+
     /// <summary>Follows interactability changes made by canvas groups.</summary>
     protected internal override void Update()
     {
-        // Canvas groups can change interactability from outside; follow them.
+        // Canvas groups can change interactability from outside; follow them. Everything else that changes the
+        // state shows it where it changes, so a frame with no group change has nothing to follow.
+        if (_followedGroupsAt == CanvasGroup.InteractableVersion) return;
+        _followedGroupsAt = CanvasGroup.InteractableVersion;
         DoStateTransition(false);
     }
 

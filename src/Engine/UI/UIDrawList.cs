@@ -37,6 +37,9 @@ sealed class UIDrawList
     /// <summary>The shape of some UI tree changed: every list walks its tree again before the next draw.</summary>
     internal static void ShapeChanged() => _shape++;
 
+    /// <summary>Counts the shape changes of every UI tree.</summary>
+    internal static long Shape => _shape;
+
     Entry[] _entries = new Entry[64];
     int _count;
     long _builtShape = -1;
