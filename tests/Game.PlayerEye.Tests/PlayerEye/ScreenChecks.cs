@@ -121,12 +121,20 @@ static class ScreenChecks
             string? what = _rawKey.Match(plain) is { Success: true } key ? "a table key \"" + key.Value + "\""
                 : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
                 : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
+                : language is "CN" or "KO" && _latinWord.Match(plain) is { Success: true } word ? EnglishWord + " \"" + word.Value + "\""
                 : null;
             if (what is not null)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows {what}");
         }
         return faults;
     }
+
+    public const string EnglishWord = "the English word";
+
+    // Outside the Latin-letter languages a lower-case word of three letters or more is English left untranslated.
+    // Amounts keep their short units, and acronyms (UFO, USD), the players' joined names (BraveWolf) and the game's
+    // own name stay as they are in every language.
+    static readonly System.Text.RegularExpressions.Regex _latinWord = new(@"\b(?!Yarrow\b)[A-Za-z][a-z]{2,}\b");
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
     static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");
