@@ -93,6 +93,10 @@ static class WindowCases
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
             new("UI_Production_Panel on line 2 (locked)", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(1)),
+            // The buy modes come with the first milestone.
+            new("UI_Production_Panel on line 1 with its buy modes", "UI_Production_Panel",
+                g => GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstMilestone),
+                l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
         ],
     };
 
