@@ -98,12 +98,31 @@ static class ScreenChecks
                 what = $"runs {wide * px:0} px past its box's width";
             else if (text.verticalOverflow == VerticalWrapMode.Overflow && layout.TotalLineCount > 1 && tall > TextSlack)
                 what = $"runs {tall * px:0} px past its box's height";
+            else if (BrokenWord(layout) is { } word)
+                what = $"breaks the word \"{word}\" across two lines";
             if (what is null) continue;
             var fit = text.resizeTextForBestFit ? $", best fit down to {text.resizeTextMinSize}" : "";
             faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" " +
                        $"(size {layout.UsedFontSize}{fit}, box {size.X:0}x{size.Y:0}) {what}");
         }
         return faults;
+    }
+
+    // A line that starts inside a word of a language written with spaces: the box is too narrow for the word.
+    static string? BrokenWord(TextLayout layout)
+    {
+        var plain = layout.PlainText;
+        static bool Latin(char c) => char.IsLetter(c) && c < '\u2E80';
+        foreach (var line in layout.Lines.Skip(1))
+        {
+            int at = line.FirstCharacter;
+            if (at <= 0 || at >= plain.Length || !Latin(plain[at - 1]) || !Latin(plain[at])) continue;
+            int start = at, end = at;
+            while (start > 0 && Latin(plain[start - 1])) start--;
+            while (end < plain.Length && Latin(plain[end])) end++;
+            return plain[start..end];
+        }
+        return null;
     }
 
     /// <summary>
