@@ -9,12 +9,15 @@ OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "asse
 INK = '"#2B2D42"'
 
 
-def node(name, rect, comps=(), children=(), active=True, template=None):
-    return {"name": name, "rect": rect, "comps": list(comps), "children": list(children), "active": active, "template": template}
+def node(name, rect, comps=(), children=(), active=True, template=None, comment=None):
+    return {"name": name, "rect": rect, "comps": list(comps), "children": list(children), "active": active, "template": template,
+            "comment": comment}
 
 
 def emit(n, depth, out):
     pad = "  " * depth
+    if n.get("comment"):
+        out.append(f"{pad}# {n['comment']}")
     out.append(f"{pad}- name: {n['name']}")
     if n.get("template"):
         out.append(f"{pad}  template: {n['template']}")
@@ -68,17 +71,18 @@ def guide_arrow(kind):
     return node("GuideArrow", "{}", [f"{{kind: GuideUIArrowItem, ItemArrowType: {kind}, IsHideByPanel: true}}"], template="GuideArrowItem")
 
 
-def bar(name, icon, pos, active=True):
-    return node(name, f"{{anchorMin: [0, 0.5], anchorMax: [0, 0.5], pivot: [0, 0.5], sizeDelta: [250, 80], anchoredPosition: {pos}}}",
+# A balance counter; its number shrinks to fit a bought pack's five digits rather than lose one.
+def bar(name, icon, pos, active=True, comment=None):
+    return node(name, f"{{anchorMin: [0, 0.5], anchorMax: [0, 0.5], pivot: [0, 0.5], sizeDelta: [220, 80], anchoredPosition: {pos}}}",
                 ["{kind: Image, color: \"#FFFFFF00\"}", BTN],
                 [node(name + "_Bar", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-20, -10], anchoredPosition: [16, 0]}",
                       [img("hud_bar", extra=", type: Sliced")],
                       [node(name, "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-110, 0], anchoredPosition: [4, 2]}",
-                            [text("0", 40), OUTLINE])]),
+                            [text("0", 40)[:-1] + ", resizeTextForBestFit: true, resizeTextMinSize: 20, resizeTextMaxSize: 40}", OUTLINE])]),
                  node(name + "_Icon", "{anchorMin: [0, 0.5], anchorMax: [0, 0.5], sizeDelta: [92, 92], anchoredPosition: [24, 2]}",
                       [img(icon), "{kind: Animation, clipAddresses: [UIMain_IconBounce], playAutomatically: false}"]),
                  node(name + "_Add", "{anchorMin: [1, 0.5], anchorMax: [1, 0.5], sizeDelta: [64, 64], anchoredPosition: [-18, 2]}",
-                      [img("hud_plus")])], active)
+                      [img("hud_plus")])], active, comment=comment)
 
 
 top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeDelta: [0, 400]}", [], [
@@ -88,9 +92,10 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
              node("PlayerIcon", "{sizeDelta: [124, 124]}", [img("Avatar_icon")], active=False),
              node("headportrait", "{sizeDelta: [150, 150]}", [img("hud_portrait_ring")]),
              red(child="point1"),
-             bar("Crystal", "Diamond", "[110, 0]", active=False),
-             bar("Ticket", "Goldticket", "[400, 0]", active=False),
-             bar("Lottery", "hud_lottery_ticket", "[690, 0]", active=False),
+             bar("Crystal", "Diamond", "[175, 0]", active=False,
+                 comment="The counters start clear of the portrait's ring and end before the settings button."),
+             bar("Ticket", "Goldticket", "[425, 0]", active=False),
+             bar("Lottery", "hud_lottery_ticket", "[675, 0]", active=False),
          ]),
     node("btn_StationBuild", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [150, 150], anchoredPosition: [-96, -560]}",
          [img("hud_btn_station", raycast=True), BTN], [red(), guide_arrow("StationBuildFirst")], active=False),
@@ -110,7 +115,7 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
          [img("hud_btn_settings", raycast=True), BTN], [red()], active=False),
     node("Btn_Feedback", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [120, 120], anchoredPosition: [-86, -250]}",
          [img("hud_btn_feedback", raycast=True), BTN],
-         [node("name", "{anchorMin: [0, 0], anchorMax: [1, 0], sizeDelta: [60, 40], anchoredPosition: [0, 6]}", [text("Help", 28), OUTLINE])], active=False),
+         [node("name", "{anchorMin: [0, 0], anchorMax: [1, 0], sizeDelta: [60, 40], anchoredPosition: [0, 6]}", [text("Help", 28), OUTLINE, "{kind: TextLanguageStatic, curTxtKey: hud_help}"])]),
     node("Prop", "{anchorMin: [0, 1], anchorMax: [0, 1], sizeDelta: [120, 120], anchoredPosition: [96, -250]}",
          [img("hud_btn_prop", raycast=True), BTN, "{kind: Animation, clipAddresses: [UIMain_IconBounce], playAutomatically: false}"], [red()]),
     node("Btn_Activity", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [130, 130], anchoredPosition: [-86, -400]}",
@@ -119,7 +124,7 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
          [img("hud_btn_mail", raycast=True), BTN], [red()], active=False),
     node("ActivityTips", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [720, 90], anchoredPosition: [0, -420]}",
          [img("ui_bubble", extra=", type: Sliced")],
-         [node("ActivityTips_Text", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-60, -10]}", [text("", 34, INK, bold=False)])], active=False),
+         [node("ActivityTips_Text", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-60, -10]}", ["{kind: Text, resizeTextForBestFit: true, resizeTextMinSize: 20, resizeTextMaxSize: 34, text: \"\", fontSize: 34, alignment: MiddleCenter, color: \"#2B2D42\", raycastTarget: false}"])], active=False),
     node("ThreadButton", "{anchorMin: [0, 1], anchorMax: [0, 1], sizeDelta: [120, 120], anchoredPosition: [96, -400]}",
          [BTN, img("hud_btn_thread", raycast=True)], [red(), guide_arrow("ThreadFirst")], active=False),
 ])

@@ -98,12 +98,31 @@ static class ScreenChecks
                 what = $"runs {wide * px:0} px past its box's width";
             else if (text.verticalOverflow == VerticalWrapMode.Overflow && layout.TotalLineCount > 1 && tall > TextSlack)
                 what = $"runs {tall * px:0} px past its box's height";
+            else if (BrokenWord(layout) is { } word)
+                what = $"breaks the word \"{word}\" across two lines";
             if (what is null) continue;
             var fit = text.resizeTextForBestFit ? $", best fit down to {text.resizeTextMinSize}" : "";
             faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" " +
                        $"(size {layout.UsedFontSize}{fit}, box {size.X:0}x{size.Y:0}) {what}");
         }
         return faults;
+    }
+
+    // A line that starts inside a word of a language written with spaces: the box is too narrow for the word.
+    static string? BrokenWord(TextLayout layout)
+    {
+        var plain = layout.PlainText;
+        static bool Latin(char c) => char.IsLetter(c) && c < '\u2E80';
+        foreach (var line in layout.Lines.Skip(1))
+        {
+            int at = line.FirstCharacter;
+            if (at <= 0 || at >= plain.Length || !Latin(plain[at - 1]) || !Latin(plain[at])) continue;
+            int start = at, end = at;
+            while (start > 0 && Latin(plain[start - 1])) start--;
+            while (end < plain.Length && Latin(plain[end])) end++;
+            return plain[start..end];
+        }
+        return null;
     }
 
     /// <summary>
@@ -121,12 +140,20 @@ static class ScreenChecks
             string? what = _rawKey.Match(plain) is { Success: true } key ? "a table key \"" + key.Value + "\""
                 : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
                 : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
+                : language is "CN" or "KO" && _latinWord.Match(plain) is { Success: true } word ? EnglishWord + " \"" + word.Value + "\""
                 : null;
             if (what is not null)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows {what}");
         }
         return faults;
     }
+
+    public const string EnglishWord = "the English word";
+
+    // Outside the Latin-letter languages a lower-case word of three letters or more is English left untranslated.
+    // Amounts keep their short units, and acronyms (UFO, USD), the players' joined names (BraveWolf) and the game's
+    // own name stay as they are in every language.
+    static readonly System.Text.RegularExpressions.Regex _latinWord = new(@"\b(?!Yarrow\b)[A-Za-z][a-z]{2,}\b");
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
     static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");

@@ -20,6 +20,18 @@ static class WindowCases
         ["PlayerGuideController"] = "the tutorial's mask covers every other window by design, leaving only its target open; the tutorial is played by taps in the road tests",
     };
 
+    /// <summary>
+    /// Cases whose windows still show English in the Chinese and Korean games: texts written into their templates
+    /// with no language key yet (the rebirth map's station names show through the three rebate and shop windows).
+    /// </summary>
+    public static readonly IReadOnlySet<string> Untranslated = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "RebateInfoItem1", "RebateItme1", "UIStartLoadingPanel", "UI_ExemptAds_Panel", "UI_FeedbackTips_Panel", "UI_Gift_Panel",
+        "UI_GoldTicket_Popup", "UI_GoldTicket_Popup2", "UI_Loading_Panel", "UI_Network_Panel", "UI_NoAds_Popup",
+        "UI_NoNet_Popup", "UI_Prop_Panel", "UI_Shop_Popup", "UI_Shop_Popup3", "UI_Shop_Popup4", "UI_StationDescripts_Panel",
+        "UI_StationHelp_Panel", "UI_StationOffline_Panel", "UI_StationSkill_Panel", "UI_StationUP_Panel",
+    };
+
     static readonly Dictionary<string, WindowCase[]> _states = new(StringComparer.Ordinal)
     {
         ["UI_Start_Panel"] =
@@ -81,6 +93,10 @@ static class WindowCases
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
             new("UI_Production_Panel on line 2 (locked)", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(1)),
+            // The buy modes come with the first milestone.
+            new("UI_Production_Panel on line 1 with its buy modes", "UI_Production_Panel",
+                g => GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstMilestone),
+                l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
         ],
     };
 
