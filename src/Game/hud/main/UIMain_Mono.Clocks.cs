@@ -20,7 +20,7 @@ public sealed partial class UIMain_Mono
         var lines = GameManager.GetGameServer<ProductionLineService>();
         if (lines is null) return;
         var (rate, autoRate) = HudFormulas.EarningRate(lines._lineDataList, lines.Opeartion.CalculationPrice);
-        if (!IsInEventWorld && !HudTrophies.IsComplete("14")) HudTrophies.Report("14", "trophy_text14", autoRate, false, true);
+        if (!IsInEventWorld && !HudTrophies.IsComplete("14")) HudTrophies.Report("14", "trophy_text14", autoRate, E_TrophyBoolType.greaterThan, false, true);
         text_Earning_Rate.text = MathfDouble.GetDoubleUnitdoubleStr(rate, false, -1, true, true) + "/s";
     }
 

@@ -138,11 +138,11 @@ public sealed partial class UIMain_Mono : UIMain_vbind
         // 12. trophy progress
         if (!IsInEventWorld && userSaveData is { } player)
         {
-            // Each report saves: one write for the three (the store's first write is the dearest, on the loading screen).
+            // Totals, reported again on every start. Each report saves: one write for the three (the store's first write is the dearest, on the loading screen).
             using var moment = UserDataManager.Inst.Moment("trophy");
-            HudTrophies.Report("12", "trophy_text12", player.totalBuyCounselorCount, true, false);
-            HudTrophies.Report("13", "trophy_text13", player.ReSetCount, true, false);
-            HudTrophies.Report("9", "trophy_text9", player.TotalMoney, true, false);
+            HudTrophies.Report("12", "trophy_text12", player.totalBuyCounselorCount, E_TrophyBoolType.reach, true, false);
+            HudTrophies.Report("13", "trophy_text13", player.ReSetCount, E_TrophyBoolType.reach, true, false);
+            HudTrophies.Report("9", "trophy_text9", player.TotalMoney, E_TrophyBoolType.reach, true, false);
         }
         // 13. the collect dot
         if (RedPoints is { } red) red.SetRedPointCtrlDic(PointType.Menu_Collect, red.SetTrophyRedPoint());
