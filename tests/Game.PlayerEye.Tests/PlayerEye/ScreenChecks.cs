@@ -121,6 +121,7 @@ static class ScreenChecks
             string? what = _rawKey.Match(plain) is { Success: true } key ? "a table key \"" + key.Value + "\""
                 : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
                 : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
+                : language == "KO" && _bothParticles.Match(plain) is { Success: true } pair ? "both forms of a particle \"" + pair.Value + "\""
                 : null;
             if (what is not null)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows {what}");
@@ -130,6 +131,10 @@ static class ScreenChecks
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
     static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");
+
+    // A Korean particle written in both its forms, as a template does before it knows the word it follows: the
+    // player sees the stand-in, not the one form the word takes.
+    static readonly System.Text.RegularExpressions.Regex _bothParticles = new(@"[을를이가은는와과]\([을를이가은는와과]\)|\(으\)로");
 
     static string Flat(string s) => s.Replace("\n", "\\n", StringComparison.Ordinal);
 }
