@@ -13,7 +13,6 @@ public class TextsOffBubblesTests(PlayerEyeFixture game)
         ["UI_Shop_Panel"] = "the diamond packs' amount tag is a squashed bubble; the shop's layout is being reworked on its own",
         ["UI_Shop_Crystal_Panel"] = "the diamond packs' amount tag is a squashed bubble; the shop's layout is being reworked on its own",
         ["UI_StationMain_Panel"] = "the build cost tag is a squashed bubble; the station's windows are being reworked on their own",
-        ["UI_StationOffline_Panel"] = "the offline profit tag is a squashed bubble; the station's windows are being reworked on their own",
     };
 
     public static TheoryData<string> Cases()
