@@ -122,9 +122,11 @@ top = node("Top", "{anchorMin: [0, 1], anchorMax: [1, 1], pivot: [0.5, 1], sizeD
          [img("hud_btn_daily", raycast=True), BTN], [red()], active=False),
     node("Mail", "{anchorMin: [1, 1], anchorMax: [1, 1], sizeDelta: [120, 120], anchoredPosition: [-230, -250]}",
          [img("hud_btn_mail", raycast=True), BTN], [red()], active=False),
-    node("ActivityTips", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [720, 90], anchoredPosition: [0, -420]}",
+    # Tall enough for the bubble's whole picture, and clear of the counters above: the words sit on its body, off the tail.
+    node("ActivityTips", "{anchorMin: [0.5, 1], anchorMax: [0.5, 1], sizeDelta: [720, 130], anchoredPosition: [0, -436]}",
          [img("ui_bubble", extra=", type: Sliced")],
-         [node("ActivityTips_Text", "{anchorMin: [0, 0], anchorMax: [1, 1], sizeDelta: [-60, -10]}", ["{kind: Text, resizeTextForBestFit: true, resizeTextMinSize: 20, resizeTextMaxSize: 34, text: \"\", fontSize: 34, alignment: MiddleCenter, color: \"#2B2D42\", raycastTarget: false}"])], active=False),
+         [node("ActivityTips_Text", "{anchorMin: [0, 0], anchorMax: [1, 1], offsetMin: [30, 46], offsetMax: [-30, -8]}",
+               ['{kind: Text, resizeTextForBestFit: true, resizeTextMinSize: 20, resizeTextMaxSize: 34, text: "", fontSize: 34, alignment: MiddleCenter, color: ' + INK + ', raycastTarget: false}'])], active=False),
     node("ThreadButton", "{anchorMin: [0, 1], anchorMax: [0, 1], sizeDelta: [120, 120], anchoredPosition: [96, -400]}",
          [BTN, img("hud_btn_thread", raycast=True)], [red(), guide_arrow("ThreadFirst")], active=False),
 ])

@@ -21,8 +21,12 @@ sealed class PlayerEyeGame : IDisposable
 
     readonly LauncherFixture _launch = new();
 
+    /// <summary>With YARROW_WINDOW_PICTURES set, each window looked at is also pictured into that folder.</summary>
+    public static readonly string? PictureDir = Environment.GetEnvironmentVariable("YARROW_WINDOW_PICTURES") is { Length: > 0 } d ? d : null;
+
     public PlayerEyeGame()
     {
+        _launch.Picture = PictureDir is not null;
         _launch.Boot(fakeWindows: false);
         if (!Runner.Until(FirstScreensOpen, 30)) throw new InvalidOperationException("the game did not reach its first screens:\n" + Tail());
         // The prologue opens a little after the first screens; it is skipped as its own skip button does.

@@ -141,6 +141,7 @@ static class ScreenChecks
                 : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
                 : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
                 : language is "CN" or "KO" && _latinWord.Match(plain) is { Success: true } word ? EnglishWord + " \"" + word.Value + "\""
+                : language == "KO" && _bothParticles.Match(plain) is { Success: true } pair ? "both forms of a particle \"" + pair.Value + "\""
                 : null;
             if (what is not null)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows {what}");
@@ -157,6 +158,29 @@ static class ScreenChecks
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
     static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");
+
+    // A Korean particle written in both its forms, as a template does before it knows the word it follows: the
+    // player sees the stand-in, not the one form the word takes.
+    static readonly System.Text.RegularExpressions.Regex _bothParticles = new(@"[을를이가은는와과]\([을를이가은는와과]\)|\(으\)로");
+
+    /// <summary>Each shown text of a Chinese or Korean screen that still carries English words.</summary>
+    public static List<string> English(string window, string language, Transform root)
+    {
+        var faults = new List<string>();
+        if (language is not ("CN" or "KO")) return faults;
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || InOtherWindow(text.transform, root)) continue;
+            var plain = text.Layout.PlainText;
+            if (_englishWords.Match(plain) is { Success: true } english)
+                faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows English \"{english.Value}\"");
+        }
+        return faults;
+    }
+
+    // Two English words in a row on a Chinese or Korean screen: a template's own words the table never replaced
+    // (a name is one word, a level is "Lv." and a number).
+    static readonly System.Text.RegularExpressions.Regex _englishWords = new(@"\b[A-Za-z][a-z]+ [a-z]{2,}\b");
 
     static string Flat(string s) => s.Replace("\n", "\\n", StringComparison.Ordinal);
 }

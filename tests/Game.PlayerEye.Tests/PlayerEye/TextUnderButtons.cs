@@ -46,7 +46,7 @@ static class TextUnderButtons
     }
 
     // Where the laid-out lines stand on screen: the layout's box around them, in the text rectangle's scale.
-    static Rect? Drawn(Text text)
+    internal static Rect? Drawn(Text text)
     {
         var layout = text.Layout;
         var size = text.rectTransform.rect.Size;
