@@ -28,7 +28,7 @@ static class WindowCases
     {
         "RebateInfoItem1", "RebateItme1", "UIStartLoadingPanel", "UI_ExemptAds_Panel", "UI_FeedbackTips_Panel", "UI_Gift_Panel",
         "UI_GoldTicket_Popup", "UI_GoldTicket_Popup2", "UI_Loading_Panel", "UI_Network_Panel", "UI_NoAds_Popup",
-        "UI_NoNet_Popup", "UI_Prop_Panel", "UI_Shop_Popup", "UI_Shop_Popup3", "UI_Shop_Popup4", "UI_StationDescripts_Panel",
+        "UI_NoNet_Popup", "UI_Shop_Popup", "UI_Shop_Popup3", "UI_Shop_Popup4", "UI_StationDescripts_Panel",
         "UI_StationHelp_Panel", "UI_StationOffline_Panel", "UI_StationSkill_Panel", "UI_StationUP_Panel",
     };
 
