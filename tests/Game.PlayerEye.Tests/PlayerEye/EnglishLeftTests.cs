@@ -10,21 +10,6 @@ public class EnglishLeftTests(PlayerEyeFixture game)
     /// <summary>Windows that still show their template's English words, each with its reason.</summary>
     static readonly Dictionary<string, string> _known = new(StringComparer.Ordinal)
     {
-        ["UIStartLoadingPanel"] = "its tips are template words; the start screens are toured on their own",
-        ["UI_Loading_Panel"] = "its wait line is a template word; the start screens are toured on their own",
-        ["UI_Network_Panel"] = "its wait line is a template word; the start screens are toured on their own",
-        ["UI_NoNet_Popup"] = "its title is a template word; the start screens are toured on their own",
-        ["UI_NoAds_Popup"] = "its title is a template word; the shop's windows are toured on their own",
-        ["UI_NoCrystal_Popup"] = "its heading is a template word; the shop's windows are toured on their own",
-        ["UI_FeedbackTips_Panel"] = "its thanks are template words; the settings windows are toured on their own",
-        ["UI_Production_Panel on line 1"] = "its Level up label is a template word; the production page is toured on its own",
-        ["UI_Production_Panel on line 2 (locked)"] = "its Level up label is a template word; the production page is toured on its own",
-        ["UI_StationDescripts_Panel"] = "template words; the station's windows are toured on their own",
-        ["UI_StationHelp_Panel"] = "template words; the station's windows are toured on their own",
-        ["UI_StationMain_Panel"] = "template words; the station's windows are toured on their own",
-        ["UI_StationOffline_Panel"] = "template words; the station's windows are toured on their own",
-        ["UI_StationSkill_Panel"] = "template words; the station's windows are toured on their own",
-        ["UI_StationUP_Panel"] = "template words; the station's windows are toured on their own",
     };
 
     public static TheoryData<string> Cases()

@@ -28,12 +28,6 @@ public class TextFitTests(PlayerEyeFixture game)
     public void Every_text_is_in_the_language_of_the_game(string window)
     {
         var faults = PlayerEyeFixture.Languages.SelectMany(l => game.Of(window, l).Words).ToList();
-        // A window whose texts have no language keys yet is known to show English; the list is kept true both ways.
-        if (WindowCases.Untranslated.Contains(window))
-        {
-            Assert.True(faults.RemoveAll(f => f.Contains(ScreenChecks.EnglishWord, StringComparison.Ordinal)) > 0,
-                window + " shows no English any more: take it off the list of untranslated windows");
-        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -20,18 +20,6 @@ static class WindowCases
         ["PlayerGuideController"] = "the tutorial's mask covers every other window by design, leaving only its target open; the tutorial is played by taps in the road tests",
     };
 
-    /// <summary>
-    /// Cases whose windows still show English in the Chinese and Korean games: texts written into their templates
-    /// with no language key yet (the rebirth map's station names show through the three rebate and shop windows).
-    /// </summary>
-    public static readonly IReadOnlySet<string> Untranslated = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "RebateInfoItem1", "RebateItme1", "UIStartLoadingPanel", "UI_ExemptAds_Panel", "UI_FeedbackTips_Panel", "UI_Gift_Panel",
-        "UI_GoldTicket_Popup", "UI_GoldTicket_Popup2", "UI_Loading_Panel", "UI_Network_Panel", "UI_NoAds_Popup",
-        "UI_NoNet_Popup", "UI_Shop_Popup", "UI_Shop_Popup3", "UI_Shop_Popup4", "UI_StationDescripts_Panel",
-        "UI_StationHelp_Panel", "UI_StationOffline_Panel", "UI_StationSkill_Panel", "UI_StationUP_Panel",
-    };
-
     static readonly Dictionary<string, WindowCase[]> _states = new(StringComparer.Ordinal)
     {
         ["UI_Start_Panel"] =

@@ -9,7 +9,7 @@ using Yarrow.Engine.UI;
 namespace YarrowFrame;
 
 /// <summary>
-/// The start loading screen: the progress bar with its percent label, a loading tip in the device language and the
+/// The start loading screen: the progress bar with its percent label, a loading tip in the player's language and the
 /// design events that time the loading. The tips come from their own table, loaded here: the game's tables are not
 /// loaded yet when the screen opens.
 /// </summary>
@@ -141,10 +141,18 @@ public sealed class UIStartLoadingPanel_Mono : UIStartLoadingPanel_vbind
         _ => 3,
     };
 
-    /// <summary>The rows' texts in the device language; a repeated id keeps its first text.</summary>
+    // The player's chosen language once the saves are read (a returning player who picked Chinese reads Chinese
+    // tips), else the device's: a first start has no record yet.
+    static eLanguageType Language() =>
+        UserDataManager.Inst.AllUserDataList.TryGetValue(WorldCount.normal, out var set)
+        && set.TryGetValue(typeof(UserSaveData), out var entity) && entity is UserSaveData record
+            ? record.CurrentLanguageType
+            : DeviceLanguage.Detect();
+
+    /// <summary>The rows' texts in the player's language; a repeated id keeps its first text.</summary>
     public static Dictionary<string, string> GetLanguageDic(List<LanguageJsonBase> rows)
     {
-        var lang = DeviceLanguage.Detect();
+        var lang = Language();
         var map = new Dictionary<string, string>();
         foreach (var row in rows)
         {
