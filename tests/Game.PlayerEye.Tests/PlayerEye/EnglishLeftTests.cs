@@ -7,15 +7,10 @@ namespace Yarrow.Game.Tests.PlayerEye;
 [Collection(PlayerEyeCollection.Name)]
 public class EnglishLeftTests(PlayerEyeFixture game)
 {
-    /// <summary>Windows that still show their template's English words, each with its reason.</summary>
-    static readonly Dictionary<string, string> _known = new(StringComparer.Ordinal)
-    {
-    };
-
     public static TheoryData<string> Cases()
     {
         var data = new TheoryData<string>();
-        foreach (var c in WindowCases.All.Where(c => !_known.ContainsKey(c.Name))) data.Add(c.Name);
+        foreach (var c in WindowCases.All) data.Add(c.Name);
         return data;
     }
 
