@@ -100,6 +100,8 @@ public class RebirthRoadTests
         run.Check(run.Runner.Until(() => (int)Player.CurrentRegion > region && UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null, 60), shot, $"the train reached the next region (now {Player.CurrentRegion})");
         run.Runner.Seconds(5);
         run.Picture(shot + "-arrived");
+        // The departure from the old region's x 0 settles on a car, not between the head and the first body car.
+        ReturnFramingTests.AssertOnACar(run, shot + "-arrived");
 
         // The save: fame earned, money spent, and the lines as the variant leaves them.
         Assert.True(Player.CurrentPrestige > 0);

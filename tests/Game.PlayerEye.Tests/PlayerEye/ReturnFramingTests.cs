@@ -32,11 +32,17 @@ public class ReturnFramingTests
             run.Finger.Tap(run.View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
             run.Runner.Seconds(2);
         }
-        var cam = Camera.Main!;
-        var middles = Enumerable.Range(0, 10).Select(id => cam.WorldToScreenPoint(RoadRun.Car(id).transform.Position).X).ToList();
-        float off = middles.Min(x => MathF.Abs(x - RoadFinger.Width / 2f));
-        run.Check(off < 20, "return-framing-between-cars", $"no car in the middle of the screen (the nearest {off:0} px off): {string.Join(", ", middles.Select(x => x.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        AssertOnACar(run, "return-framing-between-cars");
         MainScreenOverlapTests.AssertClear(run, "the framing after the welcome-back window with the whole train running");
         run.Passed();
+    }
+
+    /// <summary>Some shown car's middle stands within 20 px of the screen's middle.</summary>
+    internal static void AssertOnACar(RoadRun run, string shot)
+    {
+        var cam = Camera.Main!;
+        var middles = run.Runner.Loop.FindActive<TrainItem>().OrderBy(c => c.trainItemID).Select(c => cam.WorldToScreenPoint(c.transform.Position).X).ToList();
+        float off = middles.Min(x => MathF.Abs(x - RoadFinger.Width / 2f));
+        run.Check(off < 20, shot, $"no car in the middle of the screen (the nearest {off:0} px off): {string.Join(", ", middles.Select(x => x.ToString("0", System.Globalization.CultureInfo.InvariantCulture)))}");
     }
 }

@@ -305,9 +305,13 @@ public sealed partial class BackGroupManager
         isGameEventChangeMap = false;
     }
 
+    /// <summary>Told at the departure after a change, once the camera stands back at the start's x 0.</summary>
+    public readonly Subject<Unit> departed = new();
+
     /// <summary>
     /// The departure after a change: whatever station stop was on its way ends here, so the world cruises again
-    /// (a change that began while a station approached used to leave the train braking for good).
+    /// (a change that began while a station approached used to leave the train braking for good). The train then
+    /// settles the camera on a car: x 0 lies between the head and the first body car.
     /// </summary>
     public void FromStationStart()
     {
@@ -316,6 +320,7 @@ public sealed partial class BackGroupManager
         speed.Value = CruiseSpeed;
         cameraController?.SetAllowPan(true);
         cameraController?.SetFollowTargetX(0f);
+        departed.OnNext(Unit.Default);
     }
 
     bool WindowKnown(string tag)

@@ -116,8 +116,8 @@ public sealed partial class TrainManager
     }
 
     /// <summary>
-    /// Puts the camera on the car nearest it at once, without selecting a line: the start's framing lies between the
-    /// head and the first body car, where both purses are cut.
+    /// Puts the camera on the car nearest it at once, without selecting a line: the framing of the start and of the
+    /// departure after a region change lies between the head and the first body car, where both purses are cut.
     /// </summary>
     public void SettleOnNearestCar()
     {

@@ -122,6 +122,7 @@ public sealed partial class TrainManager : Component
         LoadTrainDynamicEffect();
         LoadTrainItemTemplate();
         backGroupManager.changeingRegion.Skip(1).Subscribe(OnChangeRegion).AddTo(_life);
+        backGroupManager.departed.Subscribe(_ => SettleOnNearestCar()).AddTo(_life);
         InitFocus();
         var windows = UIWindowManager.Inst;
         windows?.BroadcastingStation().Where(s => s._strTag == "UI_Menu_Panel").Subscribe(_ => BroadcastingMenuProcess()).AddTo(_objectLife);
