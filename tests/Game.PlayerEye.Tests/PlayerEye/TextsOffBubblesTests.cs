@@ -10,9 +10,6 @@ public class TextsOffBubblesTests(PlayerEyeFixture game)
     /// <summary>Windows whose bubbles still carry their words on the tail, each with its reason.</summary>
     static readonly Dictionary<string, string> _known = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["UI_Shop_Panel"] = "the diamond packs' amount tag is a squashed bubble; the shop's layout is being reworked on its own",
-        ["UI_Shop_Crystal_Panel"] = "the diamond packs' amount tag is a squashed bubble; the shop's layout is being reworked on its own",
-        ["UI_StationMain_Panel"] = "the build cost tag is a squashed bubble; the station's windows are being reworked on their own",
     };
 
     public static TheoryData<string> Cases()
