@@ -7,7 +7,8 @@ namespace Yarrow.Engine.Tests.Puppets;
 /// <summary>The box a puppet is culled by: made once per pose, never smaller than the parts it shows.</summary>
 public class PuppetCullBoundsTests
 {
-    const string Data = """
+    // The still-pose tests share this puppet.
+    internal const string Data = """
         bones:
           - {name: root}
           - {name: arm, parent: root, x: 1, y: 1}
@@ -25,7 +26,7 @@ public class PuppetCullBoundsTests
               arm: {rotate: [[0, 0], [1, 180]], translate: [[0, [0, 0]], [1, [3, -2]]]}
         """;
 
-    static bool Holds(Rect outer, Rect inner) =>
+    internal static bool Holds(Rect outer, Rect inner) =>
         outer.XMin <= inner.XMin + 1e-4f && outer.YMin <= inner.YMin + 1e-4f && outer.XMax >= inner.XMax - 1e-4f && outer.YMax >= inner.YMax - 1e-4f;
 
     [Fact]

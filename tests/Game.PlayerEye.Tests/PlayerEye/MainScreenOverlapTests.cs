@@ -128,10 +128,7 @@ public class MainScreenOverlapTests
 
         run.AwayFor(TimeSpan.FromHours(1));
         run.Start();
-        run.Check(run.Runner.Until(() => run.IsOpen(RoadRun.WelcomeBack), 10), "overlap-no-welcome-back", "no welcome-back window");
-        run.Runner.Seconds(1);
-        run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
-        run.Runner.Seconds(2);
+        run.CloseWelcomeBack("overlap");
         AssertClear(run, "the framing after the welcome-back window");
         run.Passed();
     }

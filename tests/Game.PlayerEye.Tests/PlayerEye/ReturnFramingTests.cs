@@ -23,15 +23,8 @@ public class ReturnFramingTests
         });
         run.AwayFor(TimeSpan.FromHours(1));
         run.Start();
-        run.Check(run.Runner.Until(() => run.IsOpen(RoadRun.WelcomeBack), 10), "return-framing-no-welcome-back", "no welcome-back window");
-        run.Runner.Seconds(1);
-        run.Finger.Tap(run.View<UI_Start_Panel_Mono>(RoadRun.WelcomeBack).button_Btn_Close);
-        run.Runner.Seconds(2);
-        if (run.IsOpen("UI_DailyCheck"))
-        {
-            run.Finger.Tap(run.View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
-            run.Runner.Seconds(2);
-        }
+        run.CloseWelcomeBack("return-framing");
+        run.CloseCheckIn(2);
         AssertOnACar(run, "return-framing-between-cars");
         MainScreenOverlapTests.AssertClear(run, "the framing after the welcome-back window with the whole train running");
         run.Passed();

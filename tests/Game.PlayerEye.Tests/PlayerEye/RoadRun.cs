@@ -355,11 +355,24 @@ sealed class RoadRun : IDisposable
         }
         Check(Runner.Until(FirstScreensOpen, 10), road + "-no-home", "the main screen did not open");
         Runner.Seconds(2);
-        if (IsOpen("UI_DailyCheck"))
-        {
-            Finger.Tap(View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
-            Runner.Seconds(1);
-        }
+        CloseCheckIn(1);
+    }
+
+    /// <summary>Waits for the welcome-back window of a return (failing when none comes) and closes it by its button.</summary>
+    public void CloseWelcomeBack(string road)
+    {
+        Check(Runner.Until(() => IsOpen(WelcomeBack), 10), road + "-no-welcome-back", "no welcome-back window");
+        Runner.Seconds(1);
+        Finger.Tap(View<UI_Start_Panel_Mono>(WelcomeBack).button_Btn_Close);
+        Runner.Seconds(2);
+    }
+
+    /// <summary>Closes a day's check-in by its button, when one greets the player, and lets the screen settle.</summary>
+    public void CloseCheckIn(double settle)
+    {
+        if (!IsOpen("UI_DailyCheck")) return;
+        Finger.Tap(View<UI_DailyCheck_Mono>("UI_DailyCheck").button_Btn_Close);
+        Runner.Seconds(settle);
     }
 
     public void Check(bool condition, string picture, string message)

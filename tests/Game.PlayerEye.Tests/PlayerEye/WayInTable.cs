@@ -9,8 +9,6 @@ enum WayInKind
     Taps,
     /// <summary>Shown by its start itself (a day's first start, a return after an absence): the walk checks it opens.</summary>
     Met,
-    /// <summary>By taps deeper in a flow the walk does not set up (a run, a fight, a hunt), or by a game event.</summary>
-    Flow,
     /// <summary>Not a window a player opens: a part of another window, the start-up's own screens, or a window nothing opens.</summary>
     None,
 }
@@ -80,7 +78,6 @@ static class WayInTable
         [(Hud, "ActivityButton"), ("UI_ActivityPanel", "btn_Ok"), ("UI_Activity_Name", "Btn_Yes"), ("UI_ActivityGuide_popup", "btn_GO")];
 
     static (string, string)[] Entered(params (string, string)[] taps) => [.. _eventEntry, .. taps];
-    static WayIn F(string tag, string how) => new(tag, WayInKind.Flow, how);
     static WayIn N(string tag, string why) => new(tag, WayInKind.None, why);
 
     public static readonly WayIn[] Rows =

@@ -27,8 +27,7 @@ public sealed class WayInTests(ITestOutputHelper output)
         }
         int taps = WayInTable.Rows.Count(r => r.Kind == WayInKind.Taps), met = WayInTable.Rows.Count(r => r.Kind == WayInKind.Met);
         int opened = WayInTable.Rows.Count(r => r.Kind != WayInKind.None);
-        output.WriteLine($"{opened} windows something opens: {taps} walked by taps, {met} shown by their start, " +
-                         $"{WayInTable.Rows.Count(r => r.Kind == WayInKind.Flow)} deeper in a flow or by an event");
+        output.WriteLine($"{opened} windows something opens: {taps} walked by taps, {met} shown by their start");
         output.WriteLine("no flow opens: " + string.Join(", ", WayInTable.Rows.Where(r => r.Kind == WayInKind.None).Select(r => r.Tag)));
     }
 
