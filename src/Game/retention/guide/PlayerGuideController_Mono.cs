@@ -182,7 +182,39 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
         if (maskAnim is not null && maskAnim.IsPlayingClip(MaskClip)) return;
         var cb = clickFullCB;
         clickFullCB = null;
-        cb?.Invoke();
+        if (cb is null) return;
+        var at = EventSystem.current?.Pointer.position;
+        bool onWords = at is { } p && OnWords(p);
+        cb();
+        // A clear mask that the tap took away was only a hint over a window the player sees whole: a tap that
+        // missed the words also reaches what it was aimed at (another tab, a button), rather than being lost.
+        if (!isBlack && !onWords && at is { } point && !image_FullMask.gameObject.activeSelf) PassOn(point);
+    }
+
+    // The bubble and the character: a tap there is a tap on the guide's words alone.
+    bool OnWords(Vector2 screen)
+    {
+        if (canvasgroup_TipsBox.gameObject.activeInHierarchy && Covers(image_TipsBg.rectTransform, screen)) return true;
+        foreach (var human in humanObjDic.Values)
+            if (human.activeInHierarchy && human.transform is RectTransform r && Covers(r, screen)) return true;
+        return false;
+    }
+
+    static bool Covers(RectTransform r, Vector2 screen) =>
+        RectTransformUtility.RectangleContainsScreenPoint(r, screen, UIWindowManager.Inst.mUICamera);
+
+    // The click that the mask took, given to the topmost control under the point outside this window.
+    void PassOn(Vector2 screen)
+    {
+        var hits = new List<RaycastResult>();
+        UISystem.Current?.Raycast(screen, hits);
+        foreach (var hit in hits)
+        {
+            if (hit.gameObject.transform.IsChildOf(transform)) continue;
+            var data = new PointerEventData(EventSystem.current!) { position = screen, pressPosition = screen };
+            ExecuteEvents.ExecuteHierarchy(hit.gameObject, data, ExecuteEvents.pointerClickHandler);
+            return;
+        }
     }
 
     /// <summary>Completes a line still being typed; true when there was one.</summary>
