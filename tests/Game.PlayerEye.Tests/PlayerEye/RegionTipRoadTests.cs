@@ -1,0 +1,78 @@
+using System.Numerics;
+using Yarrow.Engine;
+using Yarrow.Engine.UI;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// The bottom menu's new-region tip, which bobs on the Rebirth tab while the next rebirth leads to a new region,
+/// takes no taps but hides what it is drawn over: over the pages the other tabs open (scrolled through, where they
+/// scroll) it lies on no button of theirs nor on another tab.
+/// </summary>
+public sealed class RegionTipRoadTests
+{
+    // Screen pixels two rectangles may share before the overlap reads as covered: an outline or a rounding.
+    const float Slack = 2f;
+
+    [Theory]
+    [InlineData("Btn_Shop", UI_Menu_Panel_Logic.ShopTag, true)]
+    [InlineData("Btn_Upgrade", UI_Menu_Panel_Logic.ProductionTag, false)]
+    [InlineData("Btn_Employee", "ManagerPanel", true)]
+    public void The_new_region_tip_covers_no_button_of_the_page_a_tab_opens(string tab, string page, bool scrolls)
+    {
+        using var run = new RoadRun();
+        run.Seed(() =>
+        {
+            RoadRun.Save<GuideUnlockData>().isFinishBeginAnim = true;
+            RoadRun.GuidesDone();
+            var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
+            for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
+            RoadRun.Credit(2e9 - RoadRun.Player.CurrentMoney);
+            var guide = GameManager.GetGameServer<GuideService>()!;
+            foreach (var flag in new[] { UnlockFunction.FirstStep, UnlockFunction.GetFirstProfit, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line })
+                guide.SetUnlock(flag);
+        });
+        run.StartPastGreetings("region-tip");
+        var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
+        var tip = menu.image_NweRegionTips;
+        run.Check(run.Runner.Until(() => tip.gameObject.activeInHierarchy, 15), "region-tip-none", "the new-region tip did not show on the Rebirth tab");
+
+        run.Finger.TapButton("UI_Menu_Panel", tab);
+        run.Check(run.Runner.Until(() => run.IsOpen(page), 5), "region-tip-no-page", $"{tab} opened no {page}");
+        run.Runner.Seconds(1.5);
+        run.Check(tip.gameObject.activeInHierarchy, "region-tip-gone", $"the new-region tip went when {page} opened");
+        run.Picture("region-tip-over-" + page);
+        var faults = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        Look(run, tip.rectTransform, (RectTransform)menu.button_Btn_Reset.transform, faults);
+        for (int i = 0; scrolls && i < 6; i++)
+        {
+            run.Finger.Drag(new Vector2(RoadFinger.Width / 2f, 700), new Vector2(RoadFinger.Width / 2f, 300));
+            run.Runner.Seconds(0.5);
+            Look(run, tip.rectTransform, (RectTransform)menu.button_Btn_Reset.transform, faults);
+        }
+        run.Check(faults.Count == 0, "region-tip-covers-" + page, "the new-region tip lies over buttons:\n" + string.Join("\n", faults.Values));
+        run.Passed();
+    }
+
+    // Over one bob of the tip: the shown buttons, but the tip's own tab, whose seen part it overlaps.
+    static void Look(RoadRun run, RectTransform tip, RectTransform ownTab, SortedDictionary<string, string> faults)
+    {
+        for (int frame = 0; frame < 8; frame++)
+        {
+            var area = PlayerEyeGame.ScreenRect(tip);
+            foreach (var b in run.Runner.Loop.FindActive<Button>())
+            {
+                if (!b.IsActiveAndEnabled || RoadRun.IsUnder(b.transform, ownTab) || RoadRun.IsUnder(tip, b.transform)) continue;
+                if (b.gameObject.GetComponent<Graphic>() is not { enabled: true } g || g.color.A <= 0.01f || CanvasGroup.Effective(b.transform).Alpha <= 0.01f) continue;
+                var rect = PlayerEyeGame.ScreenRect(b.rectTransform);
+                // A full-screen backdrop is tapped around its panel; a button scrolled out of its list is not seen.
+                if (rect.Width >= RoadFinger.Width - 1 && rect.Height >= RoadFinger.Height - 1) continue;
+                if (ScreenChecks.Clipped(b.transform, rect) is not { } seen) continue;
+                var shared = seen.Intersect(area);
+                if (shared.Width > Slack && shared.Height > Slack) faults.TryAdd(RoadRun.PathOf(b.transform), $"{RoadRun.PathOf(b.transform)} at {PlayerEyeGame.Show(seen)} under the tip at {PlayerEyeGame.Show(area)}");
+            }
+            run.Runner.Seconds(0.15);
+        }
+    }
+}
