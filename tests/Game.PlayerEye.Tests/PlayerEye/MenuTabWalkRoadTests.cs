@@ -29,18 +29,8 @@ public sealed class MenuTabWalkRoadTests
     public void From_a_tabs_page_every_other_tab_opens_its_page_in_one_tap_and_back(string from, double frameSeconds)
     {
         using var run = new RoadRun();
-        run.Seed(() =>
-        {
-            RoadRun.Save<GuideUnlockData>().isFinishBeginAnim = true;
-            RoadRun.GuidesDone();
-            var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
-            for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
-            RoadRun.Credit(2e9 - RoadRun.Player.CurrentMoney);
-            var guide = GameManager.GetGameServer<GuideService>()!;
-            foreach (var flag in new[] { UnlockFunction.FirstStep, UnlockFunction.GetFirstProfit, UnlockFunction.Unlock4Line,
-                         UnlockFunction.Unlock7Line, UnlockFunction.GetFirstMilestone })
-                guide.SetUnlock(flag);
-        });
+        run.Seed(() => RoadSeeds.SevenCars(null, UnlockFunction.FirstStep, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line,
+            UnlockFunction.GetFirstMilestone));
         run.StartPastGreetings("tab-walk");
         string shot = "tab-walk-" + from[4..];
         var fromPage = _tabs.Single(t => t.Tab == from).Page;

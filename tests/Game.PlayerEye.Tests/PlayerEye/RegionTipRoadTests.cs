@@ -22,17 +22,7 @@ public sealed class RegionTipRoadTests
     public void The_new_region_tip_covers_no_button_of_the_page_a_tab_opens(string tab, string page, bool scrolls)
     {
         using var run = new RoadRun();
-        run.Seed(() =>
-        {
-            RoadRun.Save<GuideUnlockData>().isFinishBeginAnim = true;
-            RoadRun.GuidesDone();
-            var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
-            for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
-            RoadRun.Credit(2e9 - RoadRun.Player.CurrentMoney);
-            var guide = GameManager.GetGameServer<GuideService>()!;
-            foreach (var flag in new[] { UnlockFunction.FirstStep, UnlockFunction.GetFirstProfit, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line })
-                guide.SetUnlock(flag);
-        });
+        run.Seed(() => RoadSeeds.SevenCars(null, UnlockFunction.FirstStep, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line));
         run.StartPastGreetings("region-tip");
         var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
         var tip = menu.image_NweRegionTips;

@@ -22,20 +22,8 @@ public sealed class ShopGuideTabRoadTests
     public void A_tab_tapped_while_the_shops_first_guide_speaks_opens_its_window(bool onTab, double frameSeconds)
     {
         using var run = new RoadRun();
-        run.Seed(() =>
-        {
-            RoadRun.Save<GuideUnlockData>().isFinishBeginAnim = true;
-            // Every guide done but the booster's, which greets the first visit of the shop.
-            foreach (var (kind, g) in RoadRun.Save<GuideSaveStringDicData>()._stringDic)
-                if (kind != nameof(GuideType.Booster)) (g.IsUnlock, g.IsAlreadyDone) = (true, true);
-            var ops = GameManager.GetGameServer<ProductionLineService>()!.Opeartion;
-            for (int line = 0; line < 7; line++) ops.ActiveTargetLine(line, 40 - line * 5);
-            RoadRun.Credit(2e9 - RoadRun.Player.CurrentMoney);
-            var guide = GameManager.GetGameServer<GuideService>()!;
-            guide.SetUnlock(UnlockFunction.GetFirstProfit);
-            guide.SetUnlock(UnlockFunction.Unlock4Line);
-            guide.SetUnlock(UnlockFunction.Unlock7Line);
-        }, Tutorial);
+        // Every guide done but the booster's, which greets the first visit of the shop.
+        run.Seed(() => RoadSeeds.SevenCars(GuideType.Booster, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line), Tutorial);
         run.StartPastGreetings("shop-guide");
         int diamonds = RoadRun.Player.Diamond;
 
