@@ -16,7 +16,7 @@ public sealed class PlayerEyeFixture : IDisposable
     internal sealed class Findings
     {
         public string? NotOpened;
-        public List<string> Buttons = new(), Texts = new(), Words = new(), Covered = new(), OffBubbles = new(), English = new();
+        public List<string> Buttons = new(), Texts = new(), Words = new(), Covered = new(), OffBubbles = new(), English = new(), Values = new();
         public int ButtonCount, TextCount;
     }
 
@@ -61,6 +61,7 @@ public sealed class PlayerEyeFixture : IDisposable
                 f.Covered = TextUnderButtons.Find(c.Name, language.ToString(), root);
                 f.OffBubbles = TextsOffBubbles.Find(c.Name, language.ToString(), root);
                 f.English = ScreenChecks.English(c.Name, language.ToString(), root);
+                f.Values = ScreenChecks.Values(c.Name, language.ToString(), root);
                 if (PlayerEyeGame.PictureDir is { } dir)
                 {
                     Directory.CreateDirectory(dir);
@@ -87,7 +88,7 @@ public sealed class PlayerEyeFixture : IDisposable
             foreach (var (language, pass) in _passes)
                 lines.Add($"{language}: texts {pass.Values.Sum(f => f.TextCount)}, not fitting {pass.Values.Sum(f => f.Texts.Count)}, not in the language {pass.Values.Sum(f => f.Words.Count)}");
             if (en is not null) lines.Add($"button faults {en.Values.Sum(f => f.Buttons.Count)}");
-            lines.AddRange(_passes.Values.SelectMany(p => p.Values).SelectMany(f => f.Buttons.Concat(f.Texts).Concat(f.Words).Concat(f.Covered).Concat(f.OffBubbles).Concat(f.English)));
+            lines.AddRange(_passes.Values.SelectMany(p => p.Values).SelectMany(f => f.Buttons.Concat(f.Texts).Concat(f.Words).Concat(f.Covered).Concat(f.OffBubbles).Concat(f.English).Concat(f.Values)));
             File.WriteAllLines(Path.Combine(dir, "yarrow-player-eye.txt"), lines);
         }
         _game?.Dispose();

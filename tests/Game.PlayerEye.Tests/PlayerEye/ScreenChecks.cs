@@ -108,11 +108,12 @@ static class ScreenChecks
         return faults;
     }
 
-    // A line that starts inside a word of a language written with spaces: the box is too narrow for the word.
+    // A line that starts inside a word of a language written with spaces, or inside an amount ("x12" over "0"): the
+    // box is too narrow for it.
     static string? BrokenWord(TextLayout layout)
     {
         var plain = layout.PlainText;
-        static bool Latin(char c) => char.IsLetter(c) && c < '\u2E80';
+        static bool Latin(char c) => char.IsLetterOrDigit(c) && c < '\u2E80';
         foreach (var line in layout.Lines.Skip(1))
         {
             int at = line.FirstCharacter;
@@ -140,7 +141,7 @@ static class ScreenChecks
             string? what = _rawKey.Match(plain) is { Success: true } key ? "a table key \"" + key.Value + "\""
                 : language != "CN" && plain.Any(c => c is >= '\u4E00' and <= '\u9FFF') ? "Chinese"
                 : language != "KO" && plain.Any(c => c is >= '\uAC00' and <= '\uD7A3') ? "Korean"
-                : language is "CN" or "KO" && _latinWord.Match(plain) is { Success: true } word ? EnglishWord + " \"" + word.Value + "\""
+                : language is "CN" or "KO" && EnglishLeft(plain) is { } word ? EnglishWord + " \"" + word.Value + "\""
                 : language == "KO" && _bothParticles.Match(plain) is { Success: true } pair ? "both forms of a particle \"" + pair.Value + "\""
                 : null;
             if (what is not null)
@@ -156,12 +157,39 @@ static class ScreenChecks
     // own name stay as they are in every language.
     static readonly System.Text.RegularExpressions.Regex _latinWord = new(@"\b(?!Yarrow\b)[A-Za-z][a-z]{2,}\b");
 
+    // The short button words a template or a view writes in English: too short or too upper-case for the rule above,
+    // and no language table keeps one in its Chinese or Korean texts (those keep only "Lv", "x" and acronyms).
+    static readonly System.Text.RegularExpressions.Regex _shortWord = new(@"\b(?:OK|Ok|No|NO|Go|GO|MAX|YES)\b");
+
+    static System.Text.RegularExpressions.Match? EnglishLeft(string plain) =>
+        _latinWord.Match(plain) is { Success: true } word ? word : _shortWord.Match(plain) is { Success: true } shortWord ? shortWord : null;
+
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
     static readonly System.Text.RegularExpressions.Regex _rawKey = new(@"\b[A-Za-z][A-Za-z0-9]*_[A-Za-z0-9_]+\b");
 
     // A Korean particle written in both its forms, as a template does before it knows the word it follows: the
     // player sees the stand-in, not the one form the word takes.
     static readonly System.Text.RegularExpressions.Regex _bothParticles = new(@"[을를이가은는와과]\([을를이가은는와과]\)|\(으\)로");
+
+    /// <summary>
+    /// Every shown text whose value no player should read: a place holder the formatting never filled, a count of
+    /// nothing ("x0"), a negative part of a clock ("00:-09:-21") or a number that is not one.
+    /// </summary>
+    public static List<string> Values(string window, string language, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || InOtherWindow(text.transform, root)) continue;
+            if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
+            var plain = text.Layout.PlainText;
+            if (_badValue.Match(plain) is { Success: true } bad)
+                faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows \"{bad.Value}\"");
+        }
+        return faults;
+    }
+
+    static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
 
     /// <summary>Each shown text of a Chinese or Korean screen that still carries English words.</summary>
     public static List<string> English(string window, string language, Transform root)

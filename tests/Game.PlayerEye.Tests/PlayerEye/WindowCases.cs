@@ -77,6 +77,56 @@ static class WindowCases
             // A chest opened as the shop and the rewards open one: its cards revealed one by one.
             new("UI_OpenChest_Panel with a special chest", "UI_OpenChest_Panel", Setup: l => ((UI_OpenChest_Panel_Logic)l).OpenChest(eChestType.special, null)),
         ],
+        // The offers as the ticket shop's cells hand them over: a price and a ticket count, never the empty logic's zeros.
+        ["UI_EventLottery_Popup"] =
+        [
+            new("UI_EventLottery_Popup for cash", "UI_EventLottery_Popup", Setup: l => Offer(l, true, 20, 1.5e6)),
+            new("UI_EventLottery_Popup for diamonds", "UI_EventLottery_Popup", Setup: l => Offer(l, false, 100, 500)),
+        ],
+        ["UI_TicketExchange_Popup"] =
+        [
+            new("UI_TicketExchange_Popup for diamonds", "UI_TicketExchange_Popup", Setup: l => Offer(l, false, 100, 500)),
+        ],
+        ["UI_CoalCD_Popup"] =
+        [
+            // The cart refilling, as the HUD's coal button opens it: only while the cooldown runs.
+            new("UI_CoalCD_Popup while refilling", "UI_CoalCD_Popup", g => Player().coalCDTime = 5400),
+        ],
+        ["UI_Consultant_Popup"] =
+        [
+            // The locomotive's first consultant, as its cell in the consultants' list offers it.
+            new("UI_Consultant_Popup for the first line", "UI_Consultant_Popup", Setup: l =>
+            {
+                var popup = (UI_Consultant_Popup_Logic)l;
+                popup.curPrice = DBManager.Inst.GetInstanceData<ConsultantConfigs>()!.configs[0].price;
+                popup._data = new ConsultantItemData { ID = 0, proName = RebirthSprites.Text("Line_name0"), lv = 0 };
+            }),
+        ],
+        ["UI_Collect_Asset_Panel"] =
+        [
+            // A card the player holds, as the cards page opens it (the first chest brings it).
+            new("UI_Collect_Asset_Panel on a held card", "UI_Collect_Asset_Panel",
+                g => GameManager.GetGameServer<AssetsService>()!.AddAssets(0),
+                l => ((UI_Collect_Asset_Panel_Logic)l).curAssetsID = 0),
+        ],
+        ["UI_CurrencyTips_Panel"] =
+        [
+            new("UI_CurrencyTips_Panel with the station's lock", "UI_CurrencyTips_Panel", Setup: l =>
+                ((UI_CurrencyTips_Panel_Logic)l).SetTips(UIMain_Mono.StationLockKey, eLanguageConfigType.System)),
+        ],
+        ["UI_ExemptAds_Panel"] =
+        [
+            new("UI_ExemptAds_Panel", "UI_ExemptAds_Panel", Setup: l => ((UI_ExemptAds_Panel_Logic)l).GiftStr = "ADS_Free"),
+        ],
+        // The raid's outcome on the first robber's row with cash on hand, as the fight leaves them.
+        ["UI_FightVictor"] = [new("UI_FightVictor", "UI_FightVictor", Raid)],
+        ["UI_FightDefeat"] = [new("UI_FightDefeat", "UI_FightDefeat", Raid)],
+        ["UI_MakeGoldGiveReward_Panel"] =
+        [
+            // The claim opens only for a place that earned something.
+            new("UI_MakeGoldGiveReward_Panel at third place", "UI_MakeGoldGiveReward_Panel", g =>
+                GameManager.GetGameServer<MakeGoldService>()!.MakeGoldSave.playRank = 3),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
@@ -121,6 +171,20 @@ static class WindowCases
         int d = diamonds - wallet.GetDiamond(), t = tickets - Player().GoldTicket;
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_DIAMOND, Math.Abs(d), d >= 0);
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_GOLDTICKET, Math.Abs(t), t >= 0);
+    }
+
+    static void Raid(PlayerEyeGame g)
+    {
+        Player().CurrentMoney = 2_000_000;
+        if (FightManager.ins is { } raid) raid.TempRobberMath = DBManager.Inst.GetInstanceData<RobberMathData>()!.FindHumanForId(0);
+    }
+
+    static void Offer(WindowLogic l, bool money, int tickets, double price)
+    {
+        var offer = (UI_EventLottery_Popup_Logic)l;
+        offer.isMoney = money;
+        offer.number = tickets;
+        offer.price = price;
     }
 
     // An hour away with a small purse: the amounts and the x3 / x7 offers are all shown.

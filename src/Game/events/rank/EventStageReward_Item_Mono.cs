@@ -40,7 +40,7 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
             image_Icon.enabled = false;
             return;
         }
-        text_NameText.text = "x" + row.Count.ToString(CultureInfo.InvariantCulture);
+        text_NameText.text = "x" + Granted(row).ToString(CultureInfo.InvariantCulture);
         if (isComplete)
         {
             image_ProgressBar_2.fillAmount = 1;
@@ -64,6 +64,9 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
         if (sprite is not null) image_Icon.SetNativeSize();
         image_Icon.transform.LocalScale = new Vector3(scale, scale, scale);
     }
+
+    /// <summary>How many the stage grants: a booster or an asset is one item, whatever the row's count says (rows carry 0).</summary>
+    public static int Granted(RankStageRewardConfig row) => row.Type is "timejump" or "asset" ? 1 : row.Count;
 
     /// <summary>The icon, the frame and the icon's scale of a stage's reward, reached or not.</summary>
     public static (string Icon, string Frame, float Scale) Look(RankStageRewardConfig row, bool reached)

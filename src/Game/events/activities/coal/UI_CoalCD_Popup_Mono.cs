@@ -24,11 +24,9 @@ public sealed class UI_CoalCD_Popup_Mono : UI_CoalCD_Popup_vbind
         base.OnEnter(withAnim);
         button_Btn_Close.gameObject.SetActive(Logic?.isCanOpen ?? true);
         DrawTime();
-        Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ =>
-        {
-            if ((Coal.Player?.coalCDTime ?? 0) > 0) DrawTime();
-        }).AddTo(this);
+        Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => DrawTime()).AddTo(this);
     }
 
-    void DrawTime() => text_time_Txt.text = TimeHelper.NumToHMS(Coal.Player?.coalCDTime ?? 0, true);
+    // The cooldown runs on below zero (the HUD lowers it every second): the clock stops at 00:00:00.
+    void DrawTime() => text_time_Txt.text = TimeHelper.NumToHMS(Math.Max(0, Coal.Player?.coalCDTime ?? 0), true);
 }

@@ -117,6 +117,20 @@ public sealed class CoalWindowTests : IDisposable
         _scene.Picture("coal-diamond");
     }
 
+    // The HUD lowers the cooldown below zero; the window's clock must not follow it there.
+    [Theory]
+    [InlineData(-561L)]
+    [InlineData(1L)]
+    public void The_cooldown_clock_stops_at_zero(long atOpen)
+    {
+        Player.coalCDTime = atOpen;
+        _scene.OpenOther(typeof(UI_CoalCD_Popup_Logic));
+        var cd = View<UI_CoalCD_Popup_Mono>(UI_CoalCD_Popup_Logic.Tag);
+        Player.coalCDTime = -3;
+        _scene.Advance(1.05);
+        Assert.Equal("00:00:00", cd.text_time_Txt.text);
+    }
+
     [Theory]
     [InlineData(29, false)]
     [InlineData(30, true)]
