@@ -60,10 +60,13 @@ def write(folder, name, text):
         f.write(text)
 
 
-def sprite_file(name, text, ppu=None):
+def sprite_file(name, text, ppu=None, border=None):
     write(SPRITES, name + ".svg", text)
     # World sprites are drawn at 150 px a unit (the interiors at twice that); the sidecar tells the engine.
-    write(SPRITES, name + ".sprite.yaml", f"pixelsPerUnit: {ppu or PPU}\n")
+    sidecar = f"pixelsPerUnit: {ppu or PPU}\n"
+    if border:
+        sidecar += f"border: [{border}, {border}, {border}, {border}]   # left, bottom, right, top\n"
+    write(SPRITES, name + ".sprite.yaml", sidecar)
 
 
 # ---------------------------------------------------------------- car shells
@@ -376,6 +379,14 @@ def purse_svg(auto):
                circle(46, (h - 10) / 2, 14, f'fill="none" stroke="{GOLD_SH}" stroke-width="4"'))
 
 
+def auto_plate_svg():
+    """The cream pill behind a manager's income line: the dark figures read over any sky, tree or house."""
+    w, h = 120, 72
+    return svg(w, h, rrect(3, 8, w - 6, h - 12, 30, SHADOW),
+               rrect(3, 3, w - 6, h - 12, 30, f'fill="{CREAM}" fill-opacity="0.92" {STROKE}'),
+               rrect(24, 9, w - 48, 6, 3, HIGHLIGHT))
+
+
 def info_bg_svg():
     return svg(100, 64, rrect(2, 6, 96, 54, 22, SHADOW), rrect(2, 2, 96, 52, 22, f'fill="{CREAM}" {STROKE}'),
                rrect(16, 8, 68, 7, 3.5, HIGHLIGHT))
@@ -559,6 +570,7 @@ def main():
     sprite_file("world_purse", purse_svg(False))
     sprite_file("world_purse_auto", purse_svg(True))
     sprite_file("world_info_bg", info_bg_svg(), ppu=100)
+    sprite_file("world_autoinfo_plate", auto_plate_svg(), border=34)
     sprite_file("train_lock", lock_body_svg())
     sprite_file("train_lock_tou", lock_tou_svg())
     sprite_file("train_lock_quan", lock_quan_svg())

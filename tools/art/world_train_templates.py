@@ -158,7 +158,7 @@ children:
   - name: TroubleBtn
     active: false
     layer: 8
-    transform: {position: [0, 3.0, -0.5], scale: 0.8}
+    transform: {position: [0, 2.3, -0.5], scale: 0.8}
     components:
       - {kind: SpriteRenderer, sprite: trouble_btn, sortingLayerName: Billboard, sortingOrder: 9}
       - kind: TroubleBtnClickEvent
@@ -166,11 +166,12 @@ children:
       - {kind: Animation, clipAddresses: [TroubleBtn_Pulse], playAutomatically: true}
   - name: TroubleTips
     active: false
-    transform: {position: [0.95, 3.7, -0.5], scale: 0.7}
+    transform: {position: [0.95, 3.0, -0.5], scale: 0.7}
     components:
       - {kind: SpriteRenderer, sprite: trouble_tips, sortingLayerName: Billboard, sortingOrder: 10}
+  # The billboard sits low on the car, so its purse stays clear of the HUD's wallet and buttons at every framing.
   - name: LineInfor
-    transform: {position: [0, 2.9, -0.5]}
+    transform: {position: [0, 2.05, -0.5]}
     components:
       - {kind: Animation, clipAddresses: [LineInfor_Hide], playAutomatically: false}
       - kind: WorldLineInfo
@@ -251,6 +252,10 @@ children:
         active: false
         transform: {position: [0, 0.6, -0.1]}
         children:
+          - name: AutoInfo_Plate
+            transform: {position: [0, 0, 0.01]}
+            components:
+              - {kind: SpriteRenderer, sprite: world_autoinfo_plate, drawMode: Sliced, size: [2.4, 0.46], sortingLayerName: Billboard, sortingOrder: 2}
           - name: AutoInfo_Icon
             transform: {scale: 0.6}
             components:

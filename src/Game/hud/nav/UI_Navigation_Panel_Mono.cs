@@ -95,6 +95,9 @@ public sealed class UI_Navigation_Panel_Mono : UI_Navigation_Panel_vbind
     {
         base.OnEnter(withAnim);
         logic = UIWindowManager.Inst.GetLogic<UI_Navigation_Panel_Logic>();
+        // The arrows are set as soon as the page's set arrives below, from the lines: read before, the first
+        // opening found none and hid the way to the next car.
+        tempLineDataList = Lines?._lineDataList ?? new List<SingleProductionLine>();
         Messenger.Broadcast(CommonCmd.Keys.STATION_DISPLAYSTATIONBUTTON, false);
         if (Texts is { } texts)
         {
@@ -134,7 +137,6 @@ public sealed class UI_Navigation_Panel_Mono : UI_Navigation_Panel_vbind
                 SetToggleRedPoint(curToogleValue.titleNames);
             });
         }
-        tempLineDataList = Lines?._lineDataList ?? new List<SingleProductionLine>();
         Bind(Observable.Interval(TimeSpan.FromSeconds(1)), _ => ArrowPulse());
         if (Lines is { } l2) Bind(l2.MaxNavLineIdSub, InitNavBtnStatus);
         CalcMaxNavLineId();

@@ -57,7 +57,7 @@ public sealed class Collect_Trophy_Item_Mono : Collect_Trophy_Item_vbind
             state.text = Text("trophy_001");
             active.gameObject.SetActive(trophy is { IsComplet: true, IsActive: false });
             active.text = Text("trophy_tap");
-            SetGrey(picture, !white);
+            ImageGrey.SetGrey(picture, !white);
             if (Rows.TryGetValue(trophy.TrophtID, out var config))
             {
                 picture.sprite = GoalSprites.Get(config.Chart) ?? picture.sprite;
@@ -69,12 +69,6 @@ public sealed class Collect_Trophy_Item_Mono : Collect_Trophy_Item_vbind
                 Child<Text>(b, TrophyNmaeText).text = "";
             }
         }
-    }
-
-    static void SetGrey(Image image, bool grey)
-    {
-        if (grey) ImageGrey.OnImageGrey(image);
-        else image.material = null;
     }
 
     /// <summary>The hold: the bubble with each condition and its target.</summary>
@@ -118,7 +112,7 @@ public sealed class Collect_Trophy_Item_Mono : Collect_Trophy_Item_vbind
     {
         var active = Child<Text>(button, ActiveHideText);
         if (!active.gameObject.activeSelf) return;
-        SetGrey(Child<Image>(button, PictureImage), false);
+        ImageGrey.SetGrey(Child<Image>(button, PictureImage), false);
         active.gameObject.SetActive(false);
     }
 }

@@ -118,6 +118,8 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
         SetSprite(image_Day_2, _adjacent ? IntactSprite : BrokenSprite);
         SetKey(text_SignText, !_canSign ? "Check2" : _adjacent ? "Check1" : "Check6");
         button_Btn_Sign.interactable = _canSign;
+        // Its scale look shows no disabled state: greyed, the day's done check-in reads as done, not as a button.
+        ImageGrey.SetGrey(image_Btn_Sign, !_canSign);
         if (!_adjacent && !image_Btn_Ads.gameObject.activeSelf) SDKSupervisor.VelmoEvent("velmo_game_button_show", AdParams());
         image_Btn_Ads.gameObject.SetActive(!_adjacent);
         image_RewardPanel.gameObject.SetActive(_adjacent);

@@ -27,6 +27,13 @@ public static class ImageGrey
 
     public static void OnImageGrey(Image image) => image.material = GetMaterial();
 
+    /// <summary>Greys an image, or gives it back its own colours.</summary>
+    public static void SetGrey(Image image, bool grey)
+    {
+        if (grey) OnImageGrey(image);
+        else image.material = null;
+    }
+
     public static void OnTextGrey(Text text) => text.material = GetTextMaterial();
 
     public static void OnTextOutlineGrey(mTextOutline mtextPro) => mtextPro.SetTextMat(GetTextMaterial());

@@ -166,6 +166,18 @@ public sealed partial class WorldLineInfo
         // The text's right edge sits at w / 2 + 0.4 so the coin and the text stay centred on the car; centred there,
         // the text ran half its width past the car and off the screen's edge whenever the car was right of the middle.
         autoInfoTextPrice.transform.LocalPosition = autoInfoTextPrice.transform.LocalPosition with { X = 0.4f };
+        FitAutoInfoPlate(w);
+    }
+
+    // The plate spans the coin (centred at -w / 2) and the text (w wide, centred at 0.4), with a margin each side.
+    const float PlateMargin = 0.12f, CoinHalf = 0.2f;
+
+    void FitAutoInfoPlate(float w)
+    {
+        if (autoInfoPlate is null) return;
+        float left = -w / 2f - CoinHalf - PlateMargin, right = 0.4f + w / 2f + PlateMargin;
+        autoInfoPlate.Size = autoInfoPlate.Size with { X = right - left };
+        autoInfoPlate.transform.LocalPosition = autoInfoPlate.transform.LocalPosition with { X = (left + right) / 2f };
     }
 
     void CheckLevelUp()

@@ -65,6 +65,7 @@ public sealed partial class WorldLineInfo : Component
     public GameObject? autoInfo;
     public WorldText? autoInfoTextPrice;
     public GameObject? autoInfoIcon;
+    public SpriteRenderer? autoInfoPlate;
     public CameraController? cameraController;
 #pragma warning restore IDE1006
 
@@ -114,6 +115,7 @@ public sealed partial class WorldLineInfo : Component
         autoInfo = transform.Find("AutoInfo")?.gameObject;
         autoInfoTextPrice = transform.Find("AutoInfo/AutoInfoText_Price")?.GetComponent<WorldText>();
         autoInfoIcon = transform.Find("AutoInfo/AutoInfo_Icon")?.gameObject;
+        autoInfoPlate = transform.Find("AutoInfo/AutoInfo_Plate")?.GetComponent<SpriteRenderer>();
         _childRenderers = gameObject.GetComponentsInChildren<Renderer>(true);
         foreach (var t in gameObject.GetComponentsInChildren<WorldLineClickEvent>(true)) t.worldLineInfo = this;
         foreach (var t in gameObject.GetComponentsInChildren<WorldLinePurseClickEvent>(true)) t.worldLineInfo = this;

@@ -69,7 +69,7 @@ public sealed class Order_Item_Mono : Order_Item_vbind
         // A quest asking for nothing is a broken row, never deliverable.
         canDeliver = orderQuestInfo.CollectNum > 0 && collectNum >= orderQuestInfo.CollectNum;
         orderItemInfo.isFinish = canDeliver;
-        UI_Order_Panel_Mono.SetGrey(image_btnReceive, !canDeliver);
+        ImageGrey.SetGrey(image_btnReceive, !canDeliver);
         button_btnReceive.interactable = canDeliver;
         toggle_togSelect.isOn = canDeliver;
     }

@@ -85,8 +85,8 @@ public sealed class UI_Order_Panel_Mono : UI_Order_Panel_vbind
         slider_SliderProgressBar.maxValue = highScore;
         slider_SliderProgressBar.value = score;
         bool ready = score >= highScore;
-        SetGrey(image_btnReceive, !ready);
-        SetGrey(image_imgChest, !ready);
+        ImageGrey.SetGrey(image_btnReceive, !ready);
+        ImageGrey.SetGrey(image_imgChest, !ready);
         button_btnReceive.interactable = ready;
         text_txtTargetProgress.text = ready
             ? highScore.ToString(CultureInfo.InvariantCulture) + "/" + highScore.ToString(CultureInfo.InvariantCulture)
@@ -101,11 +101,5 @@ public sealed class UI_Order_Panel_Mono : UI_Order_Panel_vbind
         orders.AddReceivedNum();
         UpdateChest();
         orders.UpdateOrderItemData(showLevel - 1);
-    }
-
-    public static void SetGrey(Image image, bool grey)
-    {
-        if (grey) ImageGrey.OnImageGrey(image);
-        else image.material = null;
     }
 }
