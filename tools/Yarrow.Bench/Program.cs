@@ -14,8 +14,9 @@ namespace Yarrow.Bench;
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
 /// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
-/// against its goal for a new player and that save; "memory [DIR] [--window]" prints where one run's memory is
-/// (headless, or the desktop game in a window beside a bare window's baseline); "barewindow" the window alone.
+/// against its goal for a new player and that save; "memory [DIR] [--window] [--allocations]" prints where one run's
+/// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
+/// most and when it collected); "barewindow" the window alone.
 /// </summary>
 public static class Program
 {
@@ -39,7 +40,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory")
         {
             Log.MinLevel = LogLevel.Error;
-            Table.Memory(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), args.Contains("--window"));
+            Table.Memory(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), args.Contains("--window"), args.Contains("--allocations"));
             return 0;
         }
         if (args.Length > 1 && args[0] == "latesave")

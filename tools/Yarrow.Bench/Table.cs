@@ -76,13 +76,18 @@ static class Table
         GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
 
     /// <summary>The peak resident set of a process in MB (VmHWM), NaN when it cannot be read.</summary>
-    internal static double PeakMegabytes(int pid)
+    internal static double PeakMegabytes(int pid) => StatusMegabytes(pid, "VmHWM:");
+
+    /// <summary>The resident set of a process now in MB (VmRSS), NaN when it cannot be read.</summary>
+    internal static double ResidentMegabytes(int pid) => StatusMegabytes(pid, "VmRSS:");
+
+    static double StatusMegabytes(int pid, string field)
     {
         try
         {
             foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], _inv) / 1024.0;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return double.Parse(line[field.Length..].Trim().Split(' ')[0], _inv) / 1024.0;
         }
         catch (IOException) { }
         return double.NaN;
@@ -180,12 +185,14 @@ static class Table
     }
 
     /// <summary>Where the memory of one run is, headless (this benchmark booting the game) or in the window.</summary>
-    public static void Memory(string? saveDir, bool window)
+    public static void Memory(string? saveDir, bool window, bool allocations = false)
     {
         Console.WriteLine($"memory of one run, {(window ? "window" : "headless")}, {(saveDir is null ? "new player" : "save " + saveDir)}; load {Load()}");
         if (!window)
         {
+            using var sampler = allocations ? new AllocationSampler() : null;
             Probe(saveDir, memory: true);
+            sampler?.Print(Console.Out, 30);
             return;
         }
         if (DesktopExe() is not { } exe) return;

@@ -176,7 +176,7 @@ public sealed class DesktopNativeSdk : INativeSdkObject
         ["platform"] = "desktop",
         ["os"] = RuntimeInformation.OSDescription,
         ["appVerName"] = _version,
-        ["language"] = CultureInfo.CurrentUICulture.Name,
+        ["language"] = DeviceLanguage.SystemCultureName(),
         ["sessionTs"] = _sessionTs,
     });
 

@@ -199,7 +199,7 @@ public class PlainJsonTests
         var before = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            CultureInfo.CurrentCulture = Yarrow.Tests.CommaCulture.Create();
             var json = PlainJson.Serialize(new Numbers { d = 1.5, f = 2.25f, m = 3.5m });
             Assert.Contains("\"d\":1.5,", json);
             Assert.Contains("\"f\":2.25,", json);

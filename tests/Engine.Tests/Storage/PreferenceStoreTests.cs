@@ -32,7 +32,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void ValuesSurviveReopeningAsInvariantText(string key, string kind, string value, string storedText)
     {
         var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        CultureInfo.CurrentCulture = Yarrow.Tests.CommaCulture.Create();
         try
         {
             using (var store = PreferenceStore.Open(Db))

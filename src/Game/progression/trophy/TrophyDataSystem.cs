@@ -178,24 +178,26 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
     void Complete(TrophyData trophy)
     {
         trophy.IsComplet = true;
-        trophy.GetDate = TimeHelper.GetCurrentTime().ToString("d", GameCulture());
+        trophy.GetDate = DateText(TimeHelper.GetCurrentTime(), GameLanguage());
         if (InNormalWorld) GameManager.GetGameServer<RedPointService>()?.SetRedPointCtrlDic(PointType.Menu_Collect, true);
         SaveTrophyData();
     }
 
-    /// <summary>The culture of the language the player chose in the game, so the date reads as the rest of the texts.</summary>
-    public static CultureInfo GameCulture()
-    {
-        var language = UserDataManager.Inst.AllUserDataList.TryGetValue(WorldCount.normal, out var set) &&
-                       set.TryGetValue(typeof(UserSaveData), out var e) && e is UserSaveData r ? r.CurrentLanguageType : eLanguageType.EN;
-        return CultureInfo.GetCultureInfo(language switch
+    /// <summary>The language the player chose in the game, so the date reads as the rest of the texts.</summary>
+    static eLanguageType GameLanguage() =>
+        UserDataManager.Inst.AllUserDataList.TryGetValue(WorldCount.normal, out var set) &&
+        set.TryGetValue(typeof(UserSaveData), out var e) && e is UserSaveData r ? r.CurrentLanguageType : eLanguageType.EN;
+
+    /// <summary>A short date as it is written in <paramref name="language"/> (English for any other), as the device's
+    /// culture tables write it; the program carries none, so the patterns are here.</summary>
+    public static string DateText(DateTime date, eLanguageType language) =>
+        date.ToString(language switch
         {
-            eLanguageType.CN => "zh-CN",
-            eLanguageType.PT => "pt-BR",
-            eLanguageType.KO => "ko-KR",
-            _ => "en-US",
-        });
-    }
+            eLanguageType.CN => "yyyy'/'M'/'d",
+            eLanguageType.PT => "dd'/'MM'/'yyyy",
+            eLanguageType.KO => "yyyy'. 'M'. 'd'.'",
+            _ => "M'/'d'/'yyyy",
+        }, CultureInfo.InvariantCulture);
 
     // ----- activation and reads -----
 

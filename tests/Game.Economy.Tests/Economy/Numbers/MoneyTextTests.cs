@@ -83,7 +83,7 @@ public sealed class MoneyTextTests : IDisposable
         var before = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            CultureInfo.CurrentCulture = Yarrow.Tests.CommaCulture.Create();
             Assert.Equal("1,234.5", MathfDouble.DoubleFormat(1234.5, 3));
             Assert.Equal("1.235|1", MathfDouble.GetDoubleUnitdoubleStr(1234.5));
         }

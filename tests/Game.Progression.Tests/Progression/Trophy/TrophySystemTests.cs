@@ -76,7 +76,7 @@ public sealed class TrophySystemTests : IDisposable
         Report("12", "trophy_text11", 2, E_TrophyBoolType.greaterThan);
         var trophy = Trophies.trophyDatas["12"];
         Assert.True(trophy.IsComplet);
-        Assert.Equal(TimeHelper.GetCurrentTime().ToString("d", System.Globalization.CultureInfo.GetCultureInfo("ko-KR")), trophy.GetDate);
+        Assert.Equal(TrophyDataSystem.DateText(TimeHelper.GetCurrentTime(), eLanguageType.KO), trophy.GetDate);
         var date = trophy.GetDate;
         _world.Save<UserSaveData>().CurrentLanguageType = eLanguageType.EN;
         Report("12", "trophy_text11", 5, E_TrophyBoolType.greaterThan);

@@ -118,7 +118,7 @@ public sealed class HudFormulasTests
     {
         var row = new MilestoneDataConfig.BaseData { UnlockCount = 25, BuffType = buff, BuffTarget = target, BuffPower = power };
         var culture = Thread.CurrentThread.CurrentCulture;
-        Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("pt-BR");
+        Thread.CurrentThread.CurrentCulture = Yarrow.Tests.CommaCulture.Create();
         try
         {
             Assert.Equal((name, addition), HudFormulas.MilestoneTexts(k => _texts.GetValueOrDefault(k, k), line, row));
