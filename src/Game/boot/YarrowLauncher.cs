@@ -184,6 +184,8 @@ public sealed class YarrowLauncher : BaseLauncher
                 _loadingFrames = new StartupStages(SecondsSinceStart(), "waiting for the A/B answer");
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
+                // The wait for the A/B answer leaves the main thread idle: the tables are built in it.
+                DBManager.Inst.BuildAhead();
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
