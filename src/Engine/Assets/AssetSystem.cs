@@ -59,14 +59,68 @@ public sealed partial class AssetSystem : IDisposable
             if (_current is not null) return _current;
             var root = FindAssetsRoot();
             if (root is null) Log.Warning("no assets folder found (set YARROW_ASSETS_DIR); assets load by name only from code");
-            return _current = new AssetSystem(root ?? "");
+            return _current = new AssetSystem(root ?? "", TakeScanAhead(root));
         }
     }
 
     internal static AssetSystem? CurrentOrNull => _current;
 
     /// <summary>Makes a system the current one (null: the next use builds the default again).</summary>
-    public static void Use(AssetSystem? system) => _current = system;
+    public static void Use(AssetSystem? system)
+    {
+        _current = system;
+        _scanAhead = null;
+    }
+
+    // The folder scan (and the first templates' trees) made on a worker before the current system's first use.
+    static (string Root, Task<AssetCatalogue> Scan, Task Walk)? _scanAhead;
+
+    /// <summary>
+    /// Scans the assets folder on a worker for the current system's first use, then reads the trees of
+    /// <paramref name="firstTemplates"/> (the first windows), so that use takes the scan and their compiles the
+    /// parse instead of doing them on the main thread: the desktop game calls it while its window comes up. Call on
+    /// the main thread; without an assets folder, or once the current system exists, it does nothing.
+    /// </summary>
+    public static void ScanAhead(IReadOnlyList<string> firstTemplates)
+    {
+        if (_current is not null || _scanAhead is not null || FindAssetsRoot() is not { } root) return;
+        // The walk must know the clips and skeletons as the system does.
+        Clips.MotionAssets.Register();
+        var full = Path.GetFullPath(root);
+        var scan = Task.Run(() => AssetCatalogue.Build(full));
+        // Apart from the scan, which the first use waits for; the compiles take whatever trees are read by then.
+        var first = firstTemplates.ToArray();
+        var walk = scan.ContinueWith(done =>
+        {
+            try
+            {
+                var catalogue = done.Result;
+                Templates.TemplateAssets.Walk(catalogue, first.Select(catalogue.Find).OfType<AssetEntry>().Where(e => e.Kind == AssetKind.Template), static _ => { });
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The templates' own loads meet the same fault and report it.
+            }
+        }, TaskScheduler.Default);
+        _scanAhead = (root, scan, walk);
+    }
+
+    /// <summary>The scan made ahead and not yet taken, with its walk of the first templates (tests wait for it).</summary>
+    internal static Task? PendingScan => _scanAhead?.Walk;
+
+    // The scan made ahead for this folder, waited for; null (scan anew) when there is none or it failed.
+    static AssetCatalogue? TakeScanAhead(string? root)
+    {
+        if (_scanAhead is not { } ahead) return null;
+        _scanAhead = null;
+        if (root is null || ahead.Root != root) return null;
+        try { return ahead.Scan.GetAwaiter().GetResult(); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Warning("the assets folder's scan ahead failed, scanning again: " + ex.Message);
+            return null;
+        }
+    }
 
     /// <summary>
     /// The assets folder: env YARROW_ASSETS_DIR, else the first "assets" folder (holding config/, ui/, sprites/ ...)

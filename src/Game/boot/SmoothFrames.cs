@@ -15,7 +15,8 @@ public static class SmoothFrames
     /// <summary>
     /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames
     /// (and so is the work queued for the main thread),
-    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), what the last start loaded is read
+    /// rasterised sprites are kept in the cache folder (and read from the ones the build made), the assets folder is
+    /// scanned and the first windows read while the window comes up, what the last start loaded is read
     /// ahead while the loading screen waits, start-up's garbage is collected once it is over, and the
     /// game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
@@ -29,12 +30,16 @@ public static class SmoothFrames
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         StartupReadAhead.Directory = AppPaths.CacheDir;
+        AssetSystem.ScanAhead(FirstTemplates);
         _ = Task.Run(OpenAhead);
         // Code compiled ahead of time needs no warm-up: what has none compiles quickly when first called and tiering
         // recompiles what runs often; preparing every method would load every type and library it names, for good.
         if (AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead) return _warmup = Task.FromResult(0);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
     }
+
+    /// <summary>The templates the launcher shows first, read while the window comes up.</summary>
+    internal static readonly string[] FirstTemplates = [nameof(GetAdressEnum.Entries.UISuite), "UIStartLoadingPanel"];
 
     /// <summary>Set by the build of a program whose assemblies carry code compiled ahead of time (ReadyToRun.targets).</summary>
     public const string CompiledAheadSwitch = "Yarrow.CodeCompiledAhead";

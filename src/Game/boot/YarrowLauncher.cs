@@ -184,6 +184,8 @@ public sealed class YarrowLauncher : BaseLauncher
                 _loadingFrames = new StartupStages(SecondsSinceStart(), "waiting for the A/B answer");
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
+                // The wait for the A/B answer leaves the main thread idle: the tables are built in it.
+                DBManager.Inst.BuildAhead();
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
@@ -202,7 +204,11 @@ public sealed class YarrowLauncher : BaseLauncher
         _loadingPersent
             .Where(p => p >= 1)
             .Take(1)
-            .Do(_ => _loadingFrames?.Enter("finishing"))
+            .Do(_ =>
+            {
+                _loadingFrames?.Enter("finishing");
+                PreloadFirstWindows();
+            })
             .Subscribe(_ => Observable.Timer(_poll).Subscribe(_ =>
             {
                 disposable.Dispose();
@@ -269,14 +275,20 @@ public sealed class YarrowLauncher : BaseLauncher
     void LoadScene()
     {
         _loadingFrames?.Enter("scene");
-        // A window that cannot be preloaded must not keep the world from loading.
-        try { _windows!.PerloadUISuiteProcessing(); }
-        catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
         ResourcesManager.Inst.LoadAssetAsync<Template>(GetAdressEnum.Entries.MapRoot, (template, _) =>
         {
             FinishloadingStep();
             template.Instantiate(Vector3.Zero, Quaternion.Identity);
         });
+    }
+
+    // The main windows are built parked out of view during the last wait, not while the world places its scenery
+    // one element every few frames: a window built there lengthened that stage by its whole frame.
+    void PreloadFirstWindows()
+    {
+        // A window that cannot be preloaded must not keep start-up from going on.
+        try { _windows!.PerloadUISuiteProcessing(); }
+        catch (Exception ex) { Log.Error("window preload failed: " + ex.Message); }
     }
 
     void SetUpManagerLoadingBroadCast()

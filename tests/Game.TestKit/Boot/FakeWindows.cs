@@ -26,7 +26,15 @@ sealed class FakeWindows : ILauncherWindows
 
     public void CreateUISuite() => _station.OnNext(new ExecutionStatus(null, true, "UISuite"));
 
-    public void PerloadUISuiteProcessing() => Preloads++;
+    public void PerloadUISuiteProcessing()
+    {
+        Preloads++;
+        Log.Add(("preload", "", false, Now));
+        PreloadedAtProgress = YarrowLauncher.Inst is { } l ? l.currentloadingFinishCount.Value / l.allLoadingFileCount : float.NaN;
+    }
+
+    /// <summary>The loading progress when the main windows were preloaded.</summary>
+    public float PreloadedAtProgress = float.NaN;
 
     public void OpenWindow(string tag, bool withAnim)
     {

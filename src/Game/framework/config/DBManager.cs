@@ -16,6 +16,11 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     int count;
 #pragma warning restore IDE1006
     int _reloadGeneration;
+    // Tables built while the loading screen waits for the A/B answer, taken by the table stage.
+    readonly Dictionary<Type, BaseDataEntity> _builtAhead = new();
+    bool _buildingAhead, _stageBegun;
+    // Counts the asks for the A/B numbers variant, so a table built ahead that asked is built again by the stage.
+    static int _variantAsks;
 
     /// <summary>Where table texts come from; the engine's asset system unless set before <see cref="Init"/>.</summary>
     public IConfigTextSource? TextSource
@@ -30,10 +35,12 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     /// </summary>
     public static Func<bool>? IsNumericalOld { get; set; }
 
-    static DBManager() => StaticState.Register(typeof(DBManager), static () => IsNumericalOld = null);
+    static DBManager() => StaticState.Register(typeof(DBManager), static () => (IsNumericalOld, _variantAsks) = (null, 0));
 
     public override void Init()
     {
+        _builtAhead.Clear();
+        (_buildingAhead, _stageBegun) = (false, false);
         AllConfigData = new Dictionary<Type, BaseDataEntity>();
         AllConfigSingleStream = new Dictionary<Type, Subject<bool>>();
         foreach (var cd in GetAllClassDatas())
@@ -56,6 +63,47 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
             _RM.Release(handle);
         }, null);
     }
+
+    /// <summary>
+    /// Builds the tables ahead of their stage, a few a frame, while start-up waits for the A/B answer with nothing to
+    /// do: the stage then registers them instead of building them on its own frames. A table that asked for the A/B
+    /// numbers variant, or that failed, is left for the stage to build under the answer. Once only, before the stage.
+    /// </summary>
+    public void BuildAhead()
+    {
+        if (_buildingAhead || _stageBegun) return;
+        _buildingAhead = true;
+        foreach (var cd in GetAllClassDatas())
+        {
+            if (cd.Type is not { } type || AllConfigData.ContainsKey(type)) continue;
+            var address = Address(cd);
+            _RM!.LoadText(address, (text, handle) => SpreadWork.Add(() =>
+            {
+                if (_stageBegun)
+                {
+                    _RM.Release(handle);
+                    return;
+                }
+                int asks = _variantAsks;
+                var table = BuildQuietly(cd, text);
+                _RM.Release(handle);
+                if (table is null) return;
+                if (_variantAsks != asks) table.Dispose();
+                else _builtAhead[type] = table;
+            }), _ => { });
+        }
+    }
+
+    // A table ahead of its stage: a fault is the stage's to report, when it builds the table itself.
+    BaseDataEntity? BuildQuietly(ClassData cd, string text)
+    {
+        try { return CreateInstances<BaseDataEntity>(cd, [text]); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>The table of a class registered so far, or built ahead of the stage; null when neither.</summary>
+    public BaseDataEntity? TableSoFar(Type type) =>
+        AllConfigData.GetValueOrDefault(type) ?? _builtAhead.GetValueOrDefault(type);
 
     BaseDataEntity? Build(ClassData cd, string text, string address)
     {
@@ -91,6 +139,7 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
         Observable.Create<ExecutionStatus>(observer =>
         {
             var all = GetAllClassDatas().Where(cd => cd.Type is not null).ToArray();
+            _stageBegun = true;
             int finished = 0;
             void Finished(Type type)
             {
@@ -121,6 +170,11 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                     stream.OnNext(true);
                     stream.OnCompleted();
                     Finished(type);
+                }
+                if (_builtAhead.Remove(type, out var ahead))
+                {
+                    Register(ahead);
+                    continue;
                 }
                 // A table a piece: built in the frame their texts arrived in, they held the loading screen still.
                 _RM!.LoadText(address, (text, handle) => SpreadWork.Add(() =>
@@ -244,6 +298,7 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     public static List<T> SelectRows<T>(SerializationArray<T> carrier, bool fallBackWhenEmpty)
     {
         bool old = false;
+        _variantAsks++;
         try { old = IsNumericalOld?.Invoke() ?? false; }
         catch (Exception ex) { Log.Error("A/B numbers variant unreadable: " + ex.Message); }
         if (!old) return carrier.ToList();

@@ -32,7 +32,7 @@ public sealed class TurntableConfig : BaseDataEntity
             _data.Add(row);
         }
         // The booster table loads first; a bare test may have none.
-        CheckJumps((DBManager.Inst.AllConfigData.GetValueOrDefault(typeof(BoosterItemConfig)) as BoosterItemConfig)?.BoosterItemsList);
+        CheckJumps((DBManager.Inst.TableSoFar(typeof(BoosterItemConfig)) as BoosterItemConfig)?.BoosterItemsList);
     }
 
     /// <summary>Logs every time-jump prize the booster table holds no item for (it would add nothing when kept).</summary>
