@@ -101,7 +101,8 @@ public sealed partial class BackGroupManager
     }
 
     // The request's own frame opens the cover and starts the scenery's decoding, so the whole store is written
-    // under the cover a few frames later, and in two steps on two frames: read into text, then written. Inside a
+    // under the cover a few frames later, and in two steps on two frames: read into text, then handed to a worker
+    // that writes it, so the disk's flush falls on no frame. Inside a
     // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
     void SaveUnderCover()
     {
