@@ -34,7 +34,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "probe")
         {
             Log.MinLevel = LogLevel.Error;
-            return Table.Probe(args.Length > 1 ? args[1] : null);
+            return Table.Probe(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), allocations: args.Contains("--allocations"));
         }
         if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run();
         if (args.Length > 0 && args[0] == "memory")

@@ -22,8 +22,9 @@ static class Table
     // ----- one run, in its own process -----
 
     /// <summary>Boots headless on a save (or a new player), plays the measured scenes and prints one "probe" line.</summary>
-    public static int Probe(string? saveDir, bool memory = false)
+    public static int Probe(string? saveDir, bool memory = false, bool allocations = false)
     {
+        using var probe = allocations ? new AllocationProbe() : null;
         var figures = new Dictionary<string, double>();
         string? failed = null;
         bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
@@ -41,12 +42,15 @@ static class Table
             // The first region change of the session, after the prologue and with the train under way.
             UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
             Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
+            probe?.Mark("the 300 frames before the change");
             for (int i = 0; i < 300; i++) run.Frame();
+            probe?.Mark("the region change");
             if (BackGroupManager.ins is not { } bg) { failed = "no world"; return; }
             int region = (int)UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentRegion == 7 ? 4 : 7;
             var (longest, frames) = WorldRestBench.ChangeRegion(run, bg, region, "first region change");
             if (bg.changeingRegion.Value || frames < 2) failed = $"the region change did not end ({frames} frames)";
             else figures["region"] = longest;
+            probe?.Print();
         }, saveFrom: saveDir);
         if (!ran) failed = "the first screens did not open within a minute of game time";
         figures["peak"] = PeakMegabytes(Environment.ProcessId);

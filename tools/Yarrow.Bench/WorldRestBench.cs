@@ -62,11 +62,12 @@ static class WorldRestBench
         var slow = new List<string>();
         var paused = GC.GetTotalPauseDuration();
         int collections = GC.CollectionCount(0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread(), allocatedAll = GC.GetTotalAllocatedBytes();
         while ((times.Count == 0 || bg.changeingRegion.Value) && times.Count < 20000)
         {
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long all = GC.GetTotalAllocatedBytes();
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             // The request is part of the first frame's update, as a tap or a timer would be.
@@ -76,6 +77,8 @@ static class WorldRestBench
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
                 : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
+            if (gc.Length > 0 && GC.GetGCMemoryInfo(GCKind.Any) is { } info)
+                gc += $" (paused {info.PauseDurations[0].TotalMilliseconds:0.0} ms, promoted {info.PromotedBytes / 1024} KB, all threads {(GC.GetTotalAllocatedBytes() - all) / 1024} KB this frame)";
             if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc}, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024} KB)");
             times.Add(ms);
         }
@@ -83,7 +86,7 @@ static class WorldRestBench
         if (title is null) return (times[^1], times.Count);
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
                           $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms: {(times[^1] < 4 ? "pass" : "FAIL")}); " +
-                          $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB, collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
+                          $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB ({(GC.GetTotalAllocatedBytes() - allocatedAll) / 1024} KB on all threads), collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms, allocated): {string.Join(", ", slow)}");
         return (times[^1], times.Count);
     }

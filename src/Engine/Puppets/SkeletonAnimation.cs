@@ -160,7 +160,12 @@ public class SkeletonAnimation : Renderer
     void Begin(TrackEntry e)
     {
         e.Started = true;
-        Safe(() => { e.RaiseStart(); TrackStart?.Invoke(e); });
+        try
+        {
+            e.RaiseStart();
+            TrackStart?.Invoke(e);
+        }
+        catch (Exception ex) { HandlerFailed(ex); }
         // Events at time 0 belong to the start of the play.
         foreach (var ev in e.Animation.Events)
         {
@@ -169,15 +174,39 @@ public class SkeletonAnimation : Renderer
         }
     }
 
-    void Ended(TrackEntry e) => Safe(() => { e.RaiseEnd(); TrackEnd?.Invoke(e); });
-
-    void FireEvent(TrackEntry e, PuppetEventData ev) => Safe(() => { e.RaiseEvent(ev); Event?.Invoke(e, ev); });
-
-    void Safe(Action a)
+    // The handlers run without a closure each: these are called for every playing track on every frame, and the
+    // captured entry made a heap object a call (most of what a busy world allocated).
+    void Ended(TrackEntry e)
     {
-        try { a(); }
-        catch (Exception ex) { Log.Error($"puppet '{Name}' handler failed", ex); }
+        try
+        {
+            e.RaiseEnd();
+            TrackEnd?.Invoke(e);
+        }
+        catch (Exception ex) { HandlerFailed(ex); }
     }
+
+    void FireEvent(TrackEntry e, PuppetEventData ev)
+    {
+        try
+        {
+            e.RaiseEvent(ev);
+            Event?.Invoke(e, ev);
+        }
+        catch (Exception ex) { HandlerFailed(ex); }
+    }
+
+    void Completed(TrackEntry e)
+    {
+        try
+        {
+            e.RaiseComplete();
+            TrackComplete?.Invoke(e);
+        }
+        catch (Exception ex) { HandlerFailed(ex); }
+    }
+
+    void HandlerFailed(Exception ex) => Log.Error($"puppet '{Name}' handler failed", ex);
 
     /// <summary>Loads the data named by <see cref="SkeletonDataAddress"/> unless data is set; a miss is logged.</summary>
     protected internal override void Awake()
@@ -247,21 +276,21 @@ public class SkeletonAnimation : Renderer
         var events = e.Animation.Events;
         if (dur <= 0f)
         {
-            if (from <= 0f && to > 0f) Safe(() => { e.RaiseComplete(); TrackComplete?.Invoke(e); });
+            if (from <= 0f && to > 0f) Completed(e);
             return;
         }
         if (!e.Loop)
         {
             foreach (var ev in events)
                 if (ev.Time > from && ev.Time <= Math.Min(to, dur)) FireEvent(e, ev);
-            if (from < dur && to >= dur) Safe(() => { e.RaiseComplete(); TrackComplete?.Invoke(e); });
+            if (from < dur && to >= dur) Completed(e);
             return;
         }
         int c0 = (int)MathF.Floor(from / dur), c1 = (int)MathF.Floor(to / dur);
         for (int c = c0; c <= c1 && c - c0 < 1000; c++)
         {
             float b = c * dur;
-            if (c > c0) Safe(() => { e.RaiseComplete(); TrackComplete?.Invoke(e); });
+            if (c > c0) Completed(e);
             foreach (var ev in events)
             {
                 float at = b + ev.Time;

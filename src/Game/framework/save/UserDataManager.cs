@@ -30,7 +30,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     static readonly List<Func<WorldCount, string>> _worldOwnedKeys = new();
 
-    static UserDataManager() => StaticState.Register(typeof(UserDataManager), _worldOwnedKeys.Clear);
+    static UserDataManager() => StaticState.Register(typeof(UserDataManager), static () =>
+    {
+        _worldOwnedKeys.Clear();
+        RunInBackground = Task.Run;
+    });
 
     /// <summary>
     /// A preference key a world owns beside its entities, deleted with the world's data. The subsystems that write
@@ -166,6 +170,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public void LoadNewWorldData(WorldCount targetWorld)
     {
         if (AllUserDataList.ContainsKey(targetWorld)) return;
+        FinishWrites(); // the entries it reads are the newest
         var set = new Dictionary<Type, BaseUserDataEntity>();
         foreach (var cd in GetAllClassDatas())
         {
@@ -205,6 +210,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     /// </summary>
     public void SaveAllUserData()
     {
+        FinishWrites();
         var worlds = AllUserDataList.ToArray();
         try
         {
@@ -295,12 +301,18 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     void Put(EntityEntry e)
     {
+        FinishWrites();
         _writes++;
+        Store(Prefs.Current, e);
+    }
+
+    static void Store(PreferenceStore store, EntityEntry e)
+    {
         try
         {
-            Prefs.SetString(e.Key, e.Text);
+            store.SetString(e.Key, e.Text);
             // Written under the present key: the former entry has served.
-            if (e.FormerKey is { } former && Prefs.HasKey(former)) Prefs.DeleteKey(former);
+            if (e.FormerKey is { } former && store.HasKey(former)) store.DeleteKey(former);
         }
         catch (Exception ex)
         {
@@ -315,9 +327,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
 
     /// <summary>
     /// The whole store's save in two steps, for a moment whose frame must not carry all of it: every entity is read
-    /// into text now (one picture of one frame), and the returned action writes that text in one transaction when
-    /// called, on a later frame. If anything reached the entries in between, the action saves the whole store afresh
-    /// instead, so an older picture never covers a newer one. Inside a <see cref="Moment"/> the moment's end writes.
+    /// into text now (one picture of one frame), and the returned action hands that text to a worker thread, which
+    /// writes it in one transaction, so the disk's flush stays off the frame. If anything reached the entries between
+    /// the reading and the action, the action saves the whole store afresh instead, so an older picture never covers a
+    /// newer one; any write after the action waits for the worker's first, so the newer lands last. Inside a
+    /// <see cref="Moment"/> the moment's end writes.
     /// </summary>
     public Action SaveInSteps(string moment)
     {
@@ -334,10 +348,34 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 SaveNow(moment);
                 return;
             }
-            try { Prefs.Batch(() => entries.ForEach(Put)); }
-            catch (Exception ex) { Log.Error("saving the game failed: " + ex.Message); }
+            FinishWrites();
+            _writes++;
+            var store = Prefs.Current;
+            _background = RunInBackground(() =>
+            {
+                try { store.Batch(s => entries.ForEach(e => Store(s, e))); }
+                catch (Exception ex) { Log.Error("saving the game (" + moment + ") failed, the stored entries are kept: " + ex.Message); }
+            });
             LastMoment = moment;
         };
+    }
+
+    // A write handed to the worker and not yet known to be on disk; only the main thread sets or clears it.
+    Task? _background;
+
+    /// <summary>How a write is handed to the worker thread; tests hold it to see what waits for it.</summary>
+    internal static Func<Action, Task> RunInBackground = Task.Run;
+
+    /// <summary>
+    /// Waits until the write handed to the worker has ended (on disk, or failed and logged with the stored entries
+    /// as they were). Every other write of the store, a world's load and the quit wait for it.
+    /// </summary>
+    public void FinishWrites()
+    {
+        if (_background is not { } pending) return;
+        try { pending.Wait(); }
+        catch (AggregateException ex) { Log.Error("saving the game failed: " + ex.InnerException?.Message); }
+        _background = null;
     }
 
     public void GetInstanceToSaveData<T>() where T : BaseUserDataEntity => GetInstanceToSaveData<T>(CurrentWorld);
@@ -361,6 +399,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public void RemoveSaveData(WorldCount targetWorld)
     {
         if (targetWorld == WorldCount.normal) return;
+        FinishWrites();
         _writes++;
         Prefs.Batch(() =>
         {

@@ -19,6 +19,12 @@ public sealed partial class BackGroupManager
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
 
+    /// <summary>
+    /// Bytes a change may allocate, on every thread, before a young collection falls in its frames: the first change
+    /// of a long-played save loads about 5 MB of new world.
+    /// </summary>
+    public const long CollectionHoldBytes = 8 << 20;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -44,6 +50,7 @@ public sealed partial class BackGroupManager
     int _reloadNext;
     IDisposable? _regionSave;
     IDisposable? _weather;
+    IDisposable? _holdEnd;
 
     void InitRegion()
     {
@@ -67,6 +74,8 @@ public sealed partial class BackGroupManager
         changeEventMapDisposable?.Dispose();
         _regionSave?.Dispose();
         _weather?.Dispose();
+        _holdEnd?.Dispose();
+        CollectionHold.End();
     }
 
     /// <summary>An int region from a sender: 21 and above, and negatives, read as the first region.</summary>
@@ -101,7 +110,8 @@ public sealed partial class BackGroupManager
     }
 
     // The request's own frame opens the cover and starts the scenery's decoding, so the whole store is written
-    // under the cover a few frames later, and in two steps on two frames: read into text, then written. Inside a
+    // under the cover a few frames later, and in two steps on two frames: read into text, then handed to a worker
+    // that writes it, so the disk's flush falls on no frame. Inside a
     // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
     void SaveUnderCover()
     {
@@ -151,11 +161,22 @@ public sealed partial class BackGroupManager
     {
         if (changing)
         {
+            // A collection met here copies the new world's young objects, milliseconds on one frame of the cover;
+            // held off, it comes in the steady play after.
+            _holdEnd?.Dispose();
+            _holdEnd = null;
+            CollectionHold.Begin(CollectionHoldBytes);
             GoToStation();
             if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { } guide) guide.isFirstResetFinish = false;
             return;
         }
         OnRegionChanged();
+        // Past the departure's own frame, so the collection it held off does not land on it.
+        _holdEnd = Observable.TimerFrame(1).Subscribe(_ =>
+        {
+            _holdEnd = null;
+            CollectionHold.End();
+        });
     }
 
     /// <summary>Covers the world and, after the cover's time, reloads it for the new region.</summary>

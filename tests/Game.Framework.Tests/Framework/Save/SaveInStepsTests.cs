@@ -50,6 +50,7 @@ public sealed class SaveInStepsTests : IDisposable
         }
         player.Diamond = between == "nothing" ? 9 : 11;
         write();
+        m.FinishWrites();
 
         Assert.Equal(stored, StoredDiamonds());
         Assert.Equal(between != "an event world removed", Prefs.HasKey(Key(WorldCount._World_1)));

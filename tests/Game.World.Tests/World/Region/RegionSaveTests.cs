@@ -7,8 +7,10 @@ namespace Yarrow.Game.Tests.World.Region;
 /// <summary>The stored region of a change reaches the disk under the cover, not on the request's busy frame.</summary>
 public class RegionSaveTests
 {
+    // What the store holds once the write handed to the worker has landed.
     static eRegionType? StoredRegion()
     {
+        UserDataManager.Inst.FinishWrites();
         var key = UserDataManager.SaveKey(typeof(UserSaveData), WorldCount.normal);
         return Prefs.HasKey(key) ? PlainJson.Deserialize<UserSaveData>(Prefs.GetString(key))!.CurrentRegion : null;
     }

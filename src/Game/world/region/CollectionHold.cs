@@ -1,0 +1,41 @@
+using System.Runtime;
+using Yarrow.Engine.Diagnostics;
+
+namespace YarrowFrame;
+
+/// <summary>
+/// Keeps young-object collections out of a short stretch of frames (a region change, whose first one loads a new
+/// world behind its cover): the collector sets the room aside up front, without collecting (it refuses rather than
+/// run a full collection), and the collection the stretch would have met comes after its end. A stretch that
+/// allocates beyond the room simply collects, as it would have without the hold.
+/// </summary>
+public static class CollectionHold
+{
+    static bool _held;
+
+    /// <summary>Holds collections off for the next <paramref name="bytes"/> allocated; false when the collector declines.</summary>
+    public static bool Begin(long bytes)
+    {
+        if (_held || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false;
+        try
+        {
+            _held = GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
+        {
+            Log.Info("collections are not held for the region change: " + ex.Message);
+            _held = false;
+        }
+        return _held;
+    }
+
+    /// <summary>Ends the hold begun here; nothing when none is held or the stretch already outgrew it.</summary>
+    public static void End()
+    {
+        if (!_held) return;
+        _held = false;
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+        try { GC.EndNoGCRegion(); }
+        catch (InvalidOperationException) { /* a collection ended it already: the stretch outgrew its room */ }
+    }
+}
