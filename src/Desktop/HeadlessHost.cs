@@ -32,6 +32,7 @@ public static class HeadlessHost
             Sdk.DesktopSdk.Attach(loop);
             build(loop);
             var clock = Stopwatch.StartNew();
+            var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
             while (true)
             {
@@ -56,12 +57,8 @@ public static class HeadlessHost
                         failures++;
                     }
                 }
-                // Sleep out the rest of the frame at the target rate (none set: as fast as it goes).
-                if (Time.TargetFrameRate > 0)
-                {
-                    double wait = now + 1.0 / Time.TargetFrameRate - clock.Elapsed.TotalSeconds;
-                    if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-                }
+                // The rest of the frame at the target rate (none set: as fast as it goes).
+                pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();
         }

@@ -27,8 +27,8 @@ public static class WindowHost
         Raylib.SetWindowMinSize(90, 160);
         // The game decides what Escape does; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        int fps = Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
+        // No target rate for Raylib, whose wait spins out the end of every frame: the loop paces itself.
+        Raylib.SetTargetFPS(0);
 
         int failures = 0;
         var graphics = new RaylibGraphics();
@@ -43,6 +43,7 @@ public static class WindowHost
             Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
             var clock = Stopwatch.StartNew();
+            var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
             if (!focused) loop.SetApplicationFocus(false);
@@ -57,7 +58,6 @@ public static class WindowHost
 
                 if (Raylib.IsWindowFocused() != focused) loop.SetApplicationFocus(focused = !focused);
                 if (Raylib.IsWindowMinimized() != minimised) loop.SetApplicationPause(minimised = !minimised);
-                if (Time.TargetFrameRate != fps) Raylib.SetTargetFPS(fps = Time.TargetFrameRate);
 
                 loop.Step(now - last);
                 last = now;
@@ -72,6 +72,7 @@ public static class WindowHost
                     else failures++;
                 }
                 Raylib.EndDrawing();
+                pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();
         }
