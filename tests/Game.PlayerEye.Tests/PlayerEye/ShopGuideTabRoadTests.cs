@@ -16,10 +16,11 @@ public sealed class ShopGuideTabRoadTests
         UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) && p.window is PlayerGuideController_Mono { IsEntered: true } v ? v : null;
 
     [Theory]
-    [InlineData(true, 1.0 / 60)]
-    [InlineData(true, 0.25)] // a loaded machine: a few frames a second
-    [InlineData(false, 1.0 / 60)] // a tap on the words themselves only takes them away
-    public void A_tab_tapped_while_the_shops_first_guide_speaks_opens_its_window(bool onTab, double frameSeconds)
+    [InlineData(true, false, 1.0 / 60)]
+    [InlineData(true, false, 0.25)] // a loaded machine: a few frames a second
+    [InlineData(true, true, 1.0 / 60)] // while the guide still walks in
+    [InlineData(false, false, 1.0 / 60)] // a tap on the words themselves only takes them away
+    public void A_tab_tapped_while_the_shops_first_guide_speaks_opens_its_window(bool onTab, bool duringEntry, double frameSeconds)
     {
         using var run = new RoadRun();
         // Every guide done but the booster's, which greets the first visit of the shop.
@@ -29,10 +30,14 @@ public sealed class ShopGuideTabRoadTests
 
         run.Finger.TapButton("UI_Menu_Panel", "Btn_Shop");
         run.Check(run.Runner.Until(() => run.IsOpen(UI_Menu_Panel_Logic.ShopTag), 5), "shop-guide-no-shop", "the Shop tab opened no shop");
-        run.Check(run.Runner.Until(() => GuideView is { CurrentStepKey: "booster_0", ShieldIsUp: false, IsPrintingText: false, HasClickCallback: true }, 10),
+        run.Check(run.Runner.Until(() => GuideView is { CurrentStepKey: "booster_0", HasClickCallback: true } g && g.ShieldIsUp == duringEntry
+                                         && (duringEntry || !g.IsPrintingText), 10),
             "shop-guide-silent", "the shop's guide did not speak on its first visit");
-        run.Runner.Seconds(0.5);
-        run.Picture("shop-guide-speaks");
+        if (!duringEntry)
+        {
+            run.Runner.Seconds(0.5);
+            run.Picture("shop-guide-speaks");
+        }
 
         var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
         run.Runner.FrameSeconds = frameSeconds;
