@@ -181,31 +181,33 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 
     void OnFullMaskClick()
     {
+        if (HintTapAside()) return;
         if (ShowAllText()) return;
         if (maskAnim is not null && maskAnim.IsPlayingClip(MaskClip)) return;
         TakeTap();
     }
 
-    // The shield guards a step's entry; over a hint the words are no reason to lose the tap.
-    void OnShieldClick()
+    // The shield guards a step's entry; over a hint it takes a tap aside of the words as the mask does.
+    void OnShieldClick() => HintTapAside();
+
+    // A hint's words stand over a window the player sees whole and may go on using. A tap aside of them (another
+    // tab, a button), while they are typed or the guide still walks in, ends the hint and also reaches what it was
+    // aimed at, rather than being lost; a slow machine types and walks slowly.
+    bool HintTapAside()
     {
-        if (!_hint) return;
+        if (!_hint || EventSystem.current?.Pointer.position is not { } at || OnWords(at)) return false;
         ShowAllText();
         ShieldTouch(false);
         TakeTap();
+        PassOn(at);
+        return true;
     }
 
     void TakeTap()
     {
         var cb = clickFullCB;
         clickFullCB = null;
-        if (cb is null) return;
-        var at = EventSystem.current?.Pointer.position;
-        bool onWords = at is { } p && OnWords(p);
-        cb();
-        // A hint over a window the player sees whole: a tap that missed the words also reaches what it was aimed
-        // at (another tab, a button), rather than being lost.
-        if (_hint && !onWords && at is { } point) PassOn(point);
+        cb?.Invoke();
     }
 
     // The bubble and the character: a tap there is a tap on the guide's words alone.
