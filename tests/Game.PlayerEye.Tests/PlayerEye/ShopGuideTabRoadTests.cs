@@ -15,34 +15,36 @@ public sealed class ShopGuideTabRoadTests
     static PlayerGuideController_Mono? GuideView =>
         UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) && p.window is PlayerGuideController_Mono { IsEntered: true } v ? v : null;
 
+    public enum Moment { Entry, Typed }
+
     [Theory]
-    [InlineData(true, 1.0 / 60)]
-    [InlineData(true, 0.25)] // a loaded machine: a few frames a second
-    [InlineData(false, 1.0 / 60)] // a tap on the words themselves only takes them away
-    public void A_tab_tapped_while_the_shops_first_guide_speaks_opens_its_window(bool onTab, double frameSeconds)
+    [InlineData(true, Moment.Typed, 1.0 / 60)]
+    [InlineData(true, Moment.Typed, 0.25)] // a loaded machine: a few frames a second
+    [InlineData(true, Moment.Entry, 1.0 / 60)] // while the guide still walks in and the words are typed
+    [InlineData(false, Moment.Typed, 1.0 / 60)] // a tap on the words themselves only takes them away
+    public void A_tab_tapped_while_the_shops_first_guide_speaks_opens_its_window(bool onTab, Moment moment, double frameSeconds)
     {
         using var run = new RoadRun();
         // Every guide done but the booster's, which greets the first visit of the shop.
         run.Seed(() => RoadSeeds.SevenCars(GuideType.Booster, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line), Tutorial);
         run.StartPastGreetings("shop-guide");
         int diamonds = RoadRun.Player.Diamond;
+        var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
 
         run.Finger.TapButton("UI_Menu_Panel", "Btn_Shop");
-        run.Check(run.Runner.Until(() => run.IsOpen(UI_Menu_Panel_Logic.ShopTag), 5), "shop-guide-no-shop", "the Shop tab opened no shop");
-        run.Check(run.Runner.Until(() => GuideView is { CurrentStepKey: "booster_0", ShieldIsUp: false, IsPrintingText: false, HasClickCallback: true }, 10),
-            "shop-guide-silent", "the shop's guide did not speak on its first visit");
-        run.Runner.Seconds(0.5);
-        run.Picture("shop-guide-speaks");
-
-        var menu = run.View<UI_Menu_Panel_Mono>("UI_Menu_Panel");
         run.Runner.FrameSeconds = frameSeconds;
         try
         {
+            run.Check(run.Runner.Until(() => run.IsOpen(UI_Menu_Panel_Logic.ShopTag), 5), "shop-guide-no-shop", "the Shop tab opened no shop");
+            run.Check(run.Runner.Until(() => GuideView is { CurrentStepKey: "booster_0", HasClickCallback: true } g && g.ShieldIsUp == (moment == Moment.Entry)
+                                             && g.IsPrintingText == (moment == Moment.Entry), 20),
+                "shop-guide-silent", $"the shop's guide did not speak on its first visit, or not at the moment {moment}");
+            if (moment == Moment.Typed) run.Picture("shop-guide-speaks");
             // Where the Rebirth tab is drawn, whatever lies over it; or the middle of the bubble, over the shop's banner.
             run.Finger.TapAt(RoadFinger.ScreenPointOf(onTab ? menu.button_Btn_Reset : GuideView!.image_TipsBg));
             if (onTab)
                 run.Check(run.Runner.Until(() => run.IsOpen(UI_Menu_Panel_Logic.RebirthTag) && !run.IsOpen(UI_Menu_Panel_Logic.ShopTag), 4),
-                    "shop-guide-tap-lost", $"the Rebirth tab tapped over the guide's words left {UIWindowManager.Inst.CurPanelName} on top");
+                    "shop-guide-tap-lost", $"the Rebirth tab tapped over the guide's words ({moment}) left {UIWindowManager.Inst.CurPanelName} on top");
             else
             {
                 run.Runner.Seconds(2);

@@ -57,11 +57,11 @@ public sealed partial class PlayerGuideController_Mono
                 player.IsAleardyGetFreeDiamond = true;
                 guideService?.FreeDiamond();
             }
-        }, onClosed: null);
+        }, onClosed: null, hint: true);
     }
 
     void RebirthStep1(string key) =>
-        DialogueStep(key, "newPlayer_reset_winAppear", black: false, waitFactor: 2, typeAfterEntry: false, onTap: CloseOtherItem, onClosed: null);
+        DialogueStep(key, "newPlayer_reset_winAppear", black: false, waitFactor: 2, typeAfterEntry: false, onTap: CloseOtherItem, onClosed: null, hint: true);
 
     void AssetStep0(string key)
     {
@@ -84,13 +84,14 @@ public sealed partial class PlayerGuideController_Mono
         {
             CloseOtherItem();
             guideService?.FreeGoldTicket();
-        }, onClosed: null);
+        }, onClosed: null, hint: true);
     }
 
     // Every dialogue step: its event, the tap handler, the mask, the guide and the line; the tap closes the clip,
-    // then the step and the window.
+    // then the step and the window. A hint's words stand over a window the player may go on using: its tap, even
+    // during the entry, also reaches what lies under it (unless it lands on the words).
     void DialogueStep(string key, string? designEvent, bool black, float waitFactor, bool typeAfterEntry,
-        Action? onTap, Action? onClosed, Action? afterFinishStarts = null)
+        Action? onTap, Action? onClosed, Action? afterFinishStarts = null, bool hint = false)
     {
         if (Row(key) is null)
         {
@@ -100,6 +101,7 @@ public sealed partial class PlayerGuideController_Mono
             return;
         }
         if (designEvent is not null) SDKSupervisor.GADesignEvent_NoKey(designEvent);
+        _hint = hint;
         clickFullCB = () =>
         {
             onTap?.Invoke();

@@ -22,6 +22,7 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 #pragma warning disable IDE1006 // the game's design names these fields
     readonly Dictionary<SkeletonGraphicType, GameObject> humanObjDic = new();
     Callback? clickFullCB;
+    bool _hint;
     bool isPrintingText;
     bool isBlack;
     float animLength;
@@ -58,6 +59,7 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
         humanObjDic[SkeletonGraphicType.Uncle] = image_Uncle.gameObject;
         ScreenWH = ScreenSize();
         button_FullMask.onClick.AddListener(OnFullMaskClick);
+        button_Shield.onClick.AddListener(OnShieldClick);
     }
 
     bool _clipsReady;
@@ -149,6 +151,7 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
         ShieldTouch(false);
         DropWaits();
         isPrintingText = false;
+        _hint = false;
     }
 
     void DropWaits()
@@ -178,17 +181,33 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 
     void OnFullMaskClick()
     {
+        if (HintTapAside()) return;
         if (ShowAllText()) return;
         if (maskAnim is not null && maskAnim.IsPlayingClip(MaskClip)) return;
+        TakeTap();
+    }
+
+    // The shield guards a step's entry; over a hint it takes a tap aside of the words as the mask does.
+    void OnShieldClick() => HintTapAside();
+
+    // A hint's words stand over a window the player sees whole and may go on using. A tap aside of them (another
+    // tab, a button), while they are typed or the guide still walks in, ends the hint and also reaches what it was
+    // aimed at, rather than being lost; a slow machine types and walks slowly.
+    bool HintTapAside()
+    {
+        if (!_hint || EventSystem.current?.Pointer.position is not { } at || OnWords(at)) return false;
+        ShowAllText();
+        ShieldTouch(false);
+        TakeTap();
+        PassOn(at);
+        return true;
+    }
+
+    void TakeTap()
+    {
         var cb = clickFullCB;
         clickFullCB = null;
-        if (cb is null) return;
-        var at = EventSystem.current?.Pointer.position;
-        bool onWords = at is { } p && OnWords(p);
-        cb();
-        // A clear mask that the tap took away was only a hint over a window the player sees whole: a tap that
-        // missed the words also reaches what it was aimed at (another tab, a button), rather than being lost.
-        if (!isBlack && !onWords && at is { } point && !image_FullMask.gameObject.activeSelf) PassOn(point);
+        cb?.Invoke();
     }
 
     // The bubble and the character: a tap there is a tap on the guide's words alone.
