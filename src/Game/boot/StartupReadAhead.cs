@@ -4,6 +4,7 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
 
@@ -36,6 +37,7 @@ public static class StartupReadAhead
     {
         Directory = null;
         (_assets, _file) = (null, null);
+        _compiled.Clear();
     });
 
     /// <summary>
@@ -51,13 +53,33 @@ public static class StartupReadAhead
             yield return HumanPoolService.TemplatePrefixOfManagers + i;
             yield return string.Format(CultureInfo.InvariantCulture, _managerSkeleton, i);
         }
-        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.TrainItem);
-        for (int line = 0; line < TrainManager.CarCount; line++) yield return TrainItem.InternalPrefix + line;
+        foreach (var template in WorldTemplates()) yield return template;
         yield return TrainItem.BODY_LOCK_SKELETON_NAME;
         yield return TrainItem.TAIL_LOCK_SKELETON_NAME;
-        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MapRoot);
         foreach (var window in new[] { "UIMain", "UI_Menu_Panel", "PrologueAnimPanel", "UI_Start_Panel" }) yield return window;
     }
+
+    /// <summary>The templates the world's stage builds first: the world's root, the car and the cars' interiors.</summary>
+    public static IEnumerable<string> WorldTemplates()
+    {
+        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.MapRoot);
+        yield return ResourcesManager.GetEnumStr(GetAdressEnum.Entries.TrainItem);
+        for (int line = 0; line < TrainManager.CarCount; line++) yield return TrainItem.InternalPrefix + line;
+    }
+
+    /// <summary>
+    /// Compiles the world's templates (and loads the images they show) while the clock poll waits with the main thread
+    /// idle, so the world's stage, whose scenery is placed a few frames apart, builds from them instead of compiling
+    /// on its own frames. Held until the noting ends; only while reading ahead (the launcher, once the services started).
+    /// </summary>
+    public static void CompileWorldAhead()
+    {
+        if (_assets is not { } assets || _compiled.Count > 0) return;
+        foreach (var address in WorldTemplates())
+            if (assets.Exists(address)) _compiled.Add(assets.LoadAsync<Template>(address, null, static _ => { }));
+    }
+
+    static readonly List<AssetHandle> _compiled = new();
 
     /// <summary>Starts reading ahead and noting this start's loads (the launcher, once the asset system is up).</summary>
     public static void Begin(AssetSystem assets)
@@ -82,6 +104,8 @@ public static class StartupReadAhead
     {
         if (_assets is not { } assets || _file is not { } file) return;
         _assets = null;
+        foreach (var handle in _compiled) assets.Release(handle);
+        _compiled.Clear();
         var noted = assets.StopNoting();
         assets.DropReadAhead();
         if (noted.Count == 0) return;

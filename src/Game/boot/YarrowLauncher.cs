@@ -377,6 +377,7 @@ public sealed class YarrowLauncher : BaseLauncher
         // Stages with nothing registered never report: an empty stage is complete from the start.
         if (GameManagerMax == 0) subjectManagerCompleted = true;
         SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
+        StartupReadAhead.CompileWorldAhead();
         if (Clock() <= 0) _windows!.OpenWindow(NoNetTag, false);
         NetWorkStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
