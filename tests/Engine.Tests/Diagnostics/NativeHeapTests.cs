@@ -6,5 +6,5 @@ public sealed class NativeHeapTests
 {
     // The C library is found and takes the setting; elsewhere it is a quiet no.
     [Fact]
-    public void The_arena_cap_is_taken_on_linux() => Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.LimitArenas());
+    public void The_arena_cap_is_taken_on_linux() => Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.CapThreadsToCome());
 }
