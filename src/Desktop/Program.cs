@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before the rasteriser's and the GL driver's threads start.
+        NativeHeap.LimitArenas(args);
         DesktopOptions options;
         try
         {

@@ -46,6 +46,10 @@ static class MemoryMap
         else to.WriteLine($"    anonymous (managed + native heaps, stacks) {Mb(anonKb)}");
         to.WriteLine($"      of it [heap] (the C heap's main arena) {Mb(anon.Where(m => m.Name == "[heap]").Sum(m => m.RssKb))}");
         to.WriteLine($"    compiled code and its stubs (executable anonymous) {Mb(jit.Sum(m => m.RssKb))}");
+        // How much of it the JIT made at run time (what had no code compiled ahead, and the hot code tiering redid).
+        if (managedCommittedBytes >= 0)
+            to.WriteLine($"      of it compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, " +
+                         $"{System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
         to.WriteLine($"    mapped from files                  {Mb(files.Sum(m => m.RssKb))}");
         foreach (var g in files.GroupBy(m => Path.GetFileName(m.Name)).Select(g => (Name: g.Key, Kb: g.Sum(m => m.RssKb),
                      Code: g.Where(m => m.Perms.Contains('x')).Sum(m => m.RssKb))).OrderByDescending(g => g.Kb).Take(12))

@@ -511,14 +511,15 @@ public sealed partial class AssetSystem : IDisposable
     /// <summary>Whether a background decode of the address's image is waiting to be taken.</summary>
     public bool IsDecodingInBackground(string address) => Catalogue.Find(address) is { } e && _ahead.ContainsKey(e.FullPath);
 
-    static readonly IDeserializer _settings = new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build();
+    // Built on the first settings asset read: building it loads and inspects the serializer's whole type graph.
+    static readonly Lazy<IDeserializer> _settings = new(() => new DeserializerBuilder().WithCaseInsensitivePropertyMatching().Build());
 
     static object ReadSettings(AssetEntry e, Type type)
     {
         var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
         try
         {
-            return _settings.Deserialize(text, type) ?? Activator.CreateInstance(type)!;
+            return _settings.Value.Deserialize(text, type) ?? Activator.CreateInstance(type)!;
         }
         catch (YamlDotNet.Core.YamlException ex)
         {

@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices;
+
+namespace Yarrow.Engine.Diagnostics;
+
+/// <summary>
+/// Caps the C library's heaps. On Linux each thread that allocates natively (the rasteriser's workers, the GL
+/// driver's threads, the image decoders) gets an arena of its own, up to eight per core, and memory freed in one
+/// stays resident there: tens of MB over a session. A few shared arenas keep it to what is live.
+/// </summary>
+public static partial class NativeHeap
+{
+    /// <summary>Arenas the process may have; threads beyond share them.</summary>
+    public const int Arenas = 2;
+
+    /// <summary>The variable the C library reads its cap from when the process starts.</summary>
+    public const string ArenaVariable = "MALLOC_ARENA_MAX";
+
+    // mallopt's M_ARENA_MAX.
+    const int ArenaMaxOption = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "execv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int ExecV(string path, string?[] argv);
+
+    /// <summary>
+    /// Caps the heaps for the rest of the run. The runtime's own threads made arenas of their own before the program's
+    /// first line, which a cap set now would still share out; so when the cap is not in the environment yet, the
+    /// program starts itself over with it (the same process, arguments and streams), and only where that cannot be
+    /// done sets it for the threads still to come. False where the C library has no such setting.
+    /// </summary>
+    public static bool LimitArenas(string[] args)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            if (Environment.GetEnvironmentVariable(ArenaVariable) is null && Environment.ProcessPath is { } exe &&
+                Path.GetFileNameWithoutExtension(exe) != "dotnet" &&
+                SetEnv(ArenaVariable, Arenas.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
+                ExecV(exe, [exe, .. args, null]); // returns only when it failed
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        return CapThreadsToCome();
+    }
+
+    /// <summary>Sets the cap for the threads still to make an arena; false where the C library has no such setting.</summary>
+    public static bool CapThreadsToCome()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return MallOpt(ArenaMaxOption, Arenas) == 1;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl has one heap anyway).
+            return false;
+        }
+    }
+}
