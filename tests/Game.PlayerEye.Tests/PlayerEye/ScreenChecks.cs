@@ -173,7 +173,7 @@ static class ScreenChecks
 
     /// <summary>
     /// Every shown text whose value no player should read: a place holder the formatting never filled, a count of
-    /// nothing ("x0"), a negative part of a clock ("00:-09:-21") or a number that is not one.
+    /// nothing ("x0"), a loss of nothing ("-0"), a negative part of a clock ("00:-09:-21") or a number that is not one.
     /// </summary>
     public static List<string> Values(string window, string language, Transform root)
     {
@@ -189,7 +189,30 @@ static class ScreenChecks
         return faults;
     }
 
-    static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
+    static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|(?<![\w.])-0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
+
+    /// <summary>
+    /// Every picture drawn out of its own shape: a simple image (not sliced, tiled or filled, aspect not kept) whose
+    /// box is more than half as wide or tall again as its sprite, as a diamond once stood as a thin spike.
+    /// </summary>
+    public static List<string> Stretched(string window, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var image in root.GetComponentsInChildren<Image>(false))
+        {
+            if (!image.IsActiveAndEnabled || image.sprite is not { } sprite || image.type != Image.Type.Simple || image.preserveAspect) continue;
+            if (image.color.A <= 0.01f || InOtherWindow(image.transform, root) || CanvasGroup.Effective(image.transform).Alpha <= 0.01f) continue;
+            var size = image.rectTransform.rect.Size;
+            if (size.X < 8 || size.Y < 8 || sprite.Rect.Width < 8 || sprite.Rect.Height < 8) continue;
+            float drawn = size.X / size.Y, own = sprite.Rect.Width / sprite.Rect.Height, off = MathF.Max(drawn / own, own / drawn);
+            if (off > StretchLimit)
+                faults.Add($"{window}: {PlayerEyeGame.PathOf(image.transform, root)} draws {sprite.Name} ({sprite.Rect.Width:0}x{sprite.Rect.Height:0}) " +
+                           $"in a {size.X:0}x{size.Y:0} box, {off:0.0} times out of shape");
+        }
+        return faults;
+    }
+
+    const float StretchLimit = 1.5f;
 
     /// <summary>Each shown text of a Chinese or Korean screen that still carries English words.</summary>
     public static List<string> English(string window, string language, Transform root)
