@@ -72,7 +72,7 @@ static class ScreenChecks
         return rect;
     }
 
-    /// <summary>Every shown text of the window that does not fit its box, as the drawing lays it out.</summary>
+    /// <summary>Every shown text of the window that does not fit its box or runs off the screen, as the drawing lays it out.</summary>
     public static List<string> Texts(string window, string language, Transform root, out int checkedCount)
     {
         var faults = new List<string>();
@@ -92,7 +92,9 @@ static class ScreenChecks
             // Screen pixels per canvas unit, so the overflow reads as the player sees it.
             float px = PlayerEyeGame.ScreenRect(text.rectTransform).Width / size.X;
             string? what = null;
-            if (layout.IsTruncated)
+            if (OffScreen(text, layout.Lines.Count == 0 ? 0 : layout.Lines.Max(l => l.Width), px) is { } off)
+                what = off;
+            else if (layout.IsTruncated)
                 what = $"loses {layout.TotalLineCount - layout.Lines.Count} of {layout.TotalLineCount} lines ({tall * px:0} px too tall)";
             else if (wide > TextSlack)
                 what = $"runs {wide * px:0} px past its box's width";
@@ -106,6 +108,25 @@ static class ScreenChecks
                        $"(size {layout.UsedFontSize}{fit}, box {size.X:0}x{size.Y:0}) {what}");
         }
         return faults;
+    }
+
+    // Where the widest line's letters fall on the screen, by the text's alignment: a part past an edge is cut off.
+    // A text in a list or carousel is reached by scrolling, as a button is (a carousel shows its neighbours' edges).
+    static string? OffScreen(Text text, float widest, float px)
+    {
+        var box = PlayerEyeGame.ScreenRect(text.rectTransform);
+        for (var cur = text.transform.parent; cur is not null; cur = cur.parent)
+            if (cur.gameObject.GetComponent<ScrollRect>() is not null) return null;
+        var line = widest * px;
+        var align = text.alignment.ToString();
+        float left = align.EndsWith("Left", StringComparison.Ordinal) ? box.XMin
+            : align.EndsWith("Right", StringComparison.Ordinal) ? box.XMax - line : box.Center.X - line / 2;
+        float right = left + line;
+        if (left < -EdgeSlack || right > PlayerEyeGame.ScreenWidth + EdgeSlack)
+            return $"runs past the screen's edge ({left:0} to {right:0} px across)";
+        if (box.Center.Y < 0 || box.Center.Y > PlayerEyeGame.ScreenHeight)
+            return $"lies off the screen (its middle at {box.Center.Y:0} px down)";
+        return null;
     }
 
     // A line that starts inside a word of a language written with spaces, or inside an amount ("x12" over "0"): the
