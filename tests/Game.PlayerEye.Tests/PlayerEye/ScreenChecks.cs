@@ -182,7 +182,7 @@ static class ScreenChecks
     // and no language table keeps one in its Chinese or Korean texts (those keep only "Lv", "x" and acronyms).
     static readonly System.Text.RegularExpressions.Regex _shortWord = new(@"\b(?:OK|Ok|No|NO|Go|GO|MAX|YES)\b");
 
-    static System.Text.RegularExpressions.Match? EnglishLeft(string plain) =>
+    internal static System.Text.RegularExpressions.Match? EnglishLeft(string plain) =>
         _latinWord.Match(plain) is { Success: true } word ? word : _shortWord.Match(plain) is { Success: true } shortWord ? shortWord : null;
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
@@ -204,11 +204,13 @@ static class ScreenChecks
             if (!text.IsActiveAndEnabled || text.text.Length == 0 || InOtherWindow(text.transform, root)) continue;
             if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
             var plain = text.Layout.PlainText;
-            if (_badValue.Match(plain) is { Success: true } bad)
+            if (BadValue(plain) is { } bad)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows \"{bad.Value}\"");
         }
         return faults;
     }
+
+    internal static System.Text.RegularExpressions.Match? BadValue(string plain) => _badValue.Match(plain) is { Success: true } bad ? bad : null;
 
     static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|(?<![\w.])-0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
 

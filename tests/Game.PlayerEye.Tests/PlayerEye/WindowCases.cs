@@ -150,6 +150,22 @@ static class WindowCases
             new("UI_MakeGoldNotTips_Popup with its lock", "UI_MakeGoldNotTips_Popup", Setup: l =>
                 ((UI_MakeGoldNotTips_Popup_Logic)l).GetTips(GameManager.GetGameServer<LanguageService>()!.GetLanguage_System("commonTips_pvpLock"))),
         ],
+        ["TrophyMessage"] =
+        [
+            // The first trophy's conditions, held down in the middle of the Trophies page.
+            new("TrophyMessage over a held trophy", "TrophyMessage", Setup: l =>
+            {
+                var bubble = (TrophyMessage_Logic)l;
+                bubble.ViewPos = UIWindowManager.Inst.mUICanvas!.Position;
+                bubble.message = Collect_Trophy_Item_Mono.Message("1");
+            }),
+        ],
+        ["UI_OfflineGather_Popup"] =
+        [
+            // The hour away collected three times over, as the welcome-back window hands it on.
+            new("UI_OfflineGather_Popup after a tripled collect", "UI_OfflineGather_Popup", Setup: l =>
+                ((UI_OfflineGather_Popup_Logic)l).SetupPopup(12345 * 3, 2, 3600)),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
