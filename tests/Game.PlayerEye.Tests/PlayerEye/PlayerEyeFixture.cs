@@ -61,6 +61,7 @@ public sealed class PlayerEyeFixture : IDisposable
                     f.Stretched = ScreenChecks.Stretched(c.Name, root);
                 }
                 f.Texts = ScreenChecks.Texts(c.Name, language.ToString(), root, out f.TextCount);
+                f.Texts.AddRange(ScreenChecks.OffScreen(c.Name, language.ToString(), root));
                 f.Words = ScreenChecks.Words(c.Name, language.ToString(), root);
                 f.Covered = TextUnderButtons.Find(c.Name, language.ToString(), root);
                 f.OffBubbles = TextsOffBubbles.Find(c.Name, language.ToString(), root);

@@ -72,7 +72,7 @@ static class ScreenChecks
         return rect;
     }
 
-    /// <summary>Every shown text of the window that does not fit its box or runs off the screen, as the drawing lays it out.</summary>
+    /// <summary>Every shown text of the window that does not fit its box, as the drawing lays it out.</summary>
     public static List<string> Texts(string window, string language, Transform root, out int checkedCount)
     {
         var faults = new List<string>();
@@ -92,9 +92,7 @@ static class ScreenChecks
             // Screen pixels per canvas unit, so the overflow reads as the player sees it.
             float px = PlayerEyeGame.ScreenRect(text.rectTransform).Width / size.X;
             string? what = null;
-            if (OffScreen(text, layout.Lines.Count == 0 ? 0 : layout.Lines.Max(l => l.Width), px) is { } off)
-                what = off;
-            else if (layout.IsTruncated)
+            if (layout.IsTruncated)
                 what = $"loses {layout.TotalLineCount - layout.Lines.Count} of {layout.TotalLineCount} lines ({tall * px:0} px too tall)";
             else if (wide > TextSlack)
                 what = $"runs {wide * px:0} px past its box's width";
@@ -106,6 +104,27 @@ static class ScreenChecks
             var fit = text.resizeTextForBestFit ? $", best fit down to {text.resizeTextMinSize}" : "";
             faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" " +
                        $"(size {layout.UsedFontSize}{fit}, box {size.X:0}x{size.Y:0}) {what}");
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Every shown text of a settled window whose letters run past the screen's edge, as a bubble placed at the
+    /// corner once cut its line in half. A window still sliding in (as the roads look at them) is not settled.
+    /// </summary>
+    public static List<string> OffScreen(string window, string language, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || text.color.A <= 0.01f || InOtherWindow(text.transform, root)) continue;
+            if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
+            var size = text.rectTransform.rect.Size;
+            var layout = text.Layout;
+            if (size.X <= 0 || size.Y <= 0 || layout.Lines.Count == 0 || layout.PlainText.Trim().Length == 0) continue;
+            float px = PlayerEyeGame.ScreenRect(text.rectTransform).Width / size.X;
+            if (OffScreen(text, layout.Lines.Max(l => l.Width), px) is { } off)
+                faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" {off}");
         }
         return faults;
     }
