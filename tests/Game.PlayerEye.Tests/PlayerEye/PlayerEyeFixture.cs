@@ -16,7 +16,7 @@ public sealed class PlayerEyeFixture : IDisposable
     internal sealed class Findings
     {
         public string? NotOpened;
-        public List<string> Buttons = new(), Texts = new(), Words = new(), Covered = new(), OffBubbles = new(), English = new(), Values = new();
+        public List<string> Buttons = new(), Texts = new(), Words = new(), Covered = new(), OffBubbles = new(), English = new(), Values = new(), Stretched = new();
         public int ButtonCount, TextCount;
     }
 
@@ -55,8 +55,13 @@ public sealed class PlayerEyeFixture : IDisposable
             var root = _game.Open(c.Tag, c.Setup, out f.NotOpened);
             if (root is not null)
             {
-                if (language == eLanguageType.EN) f.Buttons = ScreenChecks.Buttons(c.Name, root, out f.ButtonCount);
+                if (language == eLanguageType.EN)
+                {
+                    f.Buttons = ScreenChecks.Buttons(c.Name, root, out f.ButtonCount);
+                    f.Stretched = ScreenChecks.Stretched(c.Name, root);
+                }
                 f.Texts = ScreenChecks.Texts(c.Name, language.ToString(), root, out f.TextCount);
+                f.Texts.AddRange(ScreenChecks.OffScreen(c.Name, language.ToString(), root));
                 f.Words = ScreenChecks.Words(c.Name, language.ToString(), root);
                 f.Covered = TextUnderButtons.Find(c.Name, language.ToString(), root);
                 f.OffBubbles = TextsOffBubbles.Find(c.Name, language.ToString(), root);
@@ -88,7 +93,7 @@ public sealed class PlayerEyeFixture : IDisposable
             foreach (var (language, pass) in _passes)
                 lines.Add($"{language}: texts {pass.Values.Sum(f => f.TextCount)}, not fitting {pass.Values.Sum(f => f.Texts.Count)}, not in the language {pass.Values.Sum(f => f.Words.Count)}");
             if (en is not null) lines.Add($"button faults {en.Values.Sum(f => f.Buttons.Count)}");
-            lines.AddRange(_passes.Values.SelectMany(p => p.Values).SelectMany(f => f.Buttons.Concat(f.Texts).Concat(f.Words).Concat(f.Covered).Concat(f.OffBubbles).Concat(f.English).Concat(f.Values)));
+            lines.AddRange(_passes.Values.SelectMany(p => p.Values).SelectMany(f => f.Buttons.Concat(f.Texts).Concat(f.Words).Concat(f.Covered).Concat(f.OffBubbles).Concat(f.English).Concat(f.Values).Concat(f.Stretched)));
             File.WriteAllLines(Path.Combine(dir, "yarrow-player-eye.txt"), lines);
         }
         _game?.Dispose();

@@ -108,6 +108,46 @@ static class ScreenChecks
         return faults;
     }
 
+    /// <summary>
+    /// Every shown text of a settled window whose letters run past the screen's edge, as a bubble placed at the
+    /// corner once cut its line in half. A window still sliding in (as the roads look at them) is not settled.
+    /// </summary>
+    public static List<string> OffScreen(string window, string language, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var text in root.GetComponentsInChildren<Text>(false))
+        {
+            if (!text.IsActiveAndEnabled || text.text.Length == 0 || text.color.A <= 0.01f || InOtherWindow(text.transform, root)) continue;
+            if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
+            var size = text.rectTransform.rect.Size;
+            var layout = text.Layout;
+            if (size.X <= 0 || size.Y <= 0 || layout.Lines.Count == 0 || layout.PlainText.Trim().Length == 0) continue;
+            float px = PlayerEyeGame.ScreenRect(text.rectTransform).Width / size.X;
+            if (OffScreen(text, layout.Lines.Max(l => l.Width), px) is { } off)
+                faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(layout.PlainText)}\" {off}");
+        }
+        return faults;
+    }
+
+    // Where the widest line's letters fall on the screen, by the text's alignment: a part past an edge is cut off.
+    // A text in a list or carousel is reached by scrolling, as a button is (a carousel shows its neighbours' edges).
+    static string? OffScreen(Text text, float widest, float px)
+    {
+        var box = PlayerEyeGame.ScreenRect(text.rectTransform);
+        for (var cur = text.transform.parent; cur is not null; cur = cur.parent)
+            if (cur.gameObject.GetComponent<ScrollRect>() is not null) return null;
+        var line = widest * px;
+        var align = text.alignment.ToString();
+        float left = align.EndsWith("Left", StringComparison.Ordinal) ? box.XMin
+            : align.EndsWith("Right", StringComparison.Ordinal) ? box.XMax - line : box.Center.X - line / 2;
+        float right = left + line;
+        if (left < -EdgeSlack || right > PlayerEyeGame.ScreenWidth + EdgeSlack)
+            return $"runs past the screen's edge ({left:0} to {right:0} px across)";
+        if (box.Center.Y < 0 || box.Center.Y > PlayerEyeGame.ScreenHeight)
+            return $"lies off the screen (its middle at {box.Center.Y:0} px down)";
+        return null;
+    }
+
     // A line that starts inside a word of a language written with spaces, or inside an amount ("x12" over "0"): the
     // box is too narrow for it.
     static string? BrokenWord(TextLayout layout)
@@ -161,7 +201,7 @@ static class ScreenChecks
     // and no language table keeps one in its Chinese or Korean texts (those keep only "Lv", "x" and acronyms).
     static readonly System.Text.RegularExpressions.Regex _shortWord = new(@"\b(?:OK|Ok|No|NO|Go|GO|MAX|YES)\b");
 
-    static System.Text.RegularExpressions.Match? EnglishLeft(string plain) =>
+    internal static System.Text.RegularExpressions.Match? EnglishLeft(string plain) =>
         _latinWord.Match(plain) is { Success: true } word ? word : _shortWord.Match(plain) is { Success: true } shortWord ? shortWord : null;
 
     // A word with an underscore between letters or digits is a language table's key, never a text of the game.
@@ -173,7 +213,7 @@ static class ScreenChecks
 
     /// <summary>
     /// Every shown text whose value no player should read: a place holder the formatting never filled, a count of
-    /// nothing ("x0"), a negative part of a clock ("00:-09:-21") or a number that is not one.
+    /// nothing ("x0"), a loss of nothing ("-0"), a negative part of a clock ("00:-09:-21") or a number that is not one.
     /// </summary>
     public static List<string> Values(string window, string language, Transform root)
     {
@@ -183,13 +223,38 @@ static class ScreenChecks
             if (!text.IsActiveAndEnabled || text.text.Length == 0 || InOtherWindow(text.transform, root)) continue;
             if (CanvasGroup.Effective(text.transform).Alpha <= 0.01f) continue;
             var plain = text.Layout.PlainText;
-            if (_badValue.Match(plain) is { Success: true } bad)
+            if (BadValue(plain) is { } bad)
                 faults.Add($"{window} [{language}]: {PlayerEyeGame.PathOf(text.transform, root)} \"{Flat(plain)}\" shows \"{bad.Value}\"");
         }
         return faults;
     }
 
-    static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
+    internal static System.Text.RegularExpressions.Match? BadValue(string plain) => _badValue.Match(plain) is { Success: true } bad ? bad : null;
+
+    static readonly System.Text.RegularExpressions.Regex _badValue = new(@"\{\d+\}|\bx0(?![\d.,])|(?<![\w.])-0(?![\d.,])|\d:-\d|\bNaN\b|\bInfinity\b|∞");
+
+    /// <summary>
+    /// Every picture drawn out of its own shape: a simple image (not sliced, tiled or filled, aspect not kept) whose
+    /// box is more than half as wide or tall again as its sprite, as a diamond once stood as a thin spike.
+    /// </summary>
+    public static List<string> Stretched(string window, Transform root)
+    {
+        var faults = new List<string>();
+        foreach (var image in root.GetComponentsInChildren<Image>(false))
+        {
+            if (!image.IsActiveAndEnabled || image.sprite is not { } sprite || image.type != Image.Type.Simple || image.preserveAspect) continue;
+            if (image.color.A <= 0.01f || InOtherWindow(image.transform, root) || CanvasGroup.Effective(image.transform).Alpha <= 0.01f) continue;
+            var size = image.rectTransform.rect.Size;
+            if (size.X < 8 || size.Y < 8 || sprite.Rect.Width < 8 || sprite.Rect.Height < 8) continue;
+            float drawn = size.X / size.Y, own = sprite.Rect.Width / sprite.Rect.Height, off = MathF.Max(drawn / own, own / drawn);
+            if (off > StretchLimit)
+                faults.Add($"{window}: {PlayerEyeGame.PathOf(image.transform, root)} draws {sprite.Name} ({sprite.Rect.Width:0}x{sprite.Rect.Height:0}) " +
+                           $"in a {size.X:0}x{size.Y:0} box, {off:0.0} times out of shape");
+        }
+        return faults;
+    }
+
+    const float StretchLimit = 1.5f;
 
     /// <summary>Each shown text of a Chinese or Korean screen that still carries English words.</summary>
     public static List<string> English(string window, string language, Transform root)

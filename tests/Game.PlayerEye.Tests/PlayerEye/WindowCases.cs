@@ -36,6 +36,10 @@ static class WindowCases
         ["UI_Offline_Popup"] =
         [
             new("UI_Offline_Popup", "UI_Offline_Popup", Setup: l => ((UI_Offline_Popup_Logic)l).SetOfflineValue(12345, 3600)),
+            // The longer-breaks offer comes with the first booster.
+            new("UI_Offline_Popup with the longer-breaks offer", "UI_Offline_Popup",
+                g => GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstBooster),
+                l => ((UI_Offline_Popup_Logic)l).SetOfflineValue(12345, 3600)),
         ],
         ["UI_Network_Panel"] =
         [
@@ -127,6 +131,41 @@ static class WindowCases
             new("UI_MakeGoldGiveReward_Panel at third place", "UI_MakeGoldGiveReward_Panel", g =>
                 GameManager.GetGameServer<MakeGoldService>()!.MakeGoldSave.playRank = 3),
         ],
+        // The first time jump of the shop's booster section, bought with diamonds or used from the ones held.
+        ["UI_Shop_Popup3"] = [new("UI_Shop_Popup3 for a time jump", "UI_Shop_Popup3", Setup: l => ((UI_Shop_Popup3_Logic)l).data = TimeJump())],
+        ["UI_Shop_Popup4"] = [new("UI_Shop_Popup4 for a time jump", "UI_Shop_Popup4", Setup: l => ((UI_Shop_Popup4_Logic)l).data = TimeJump())],
+        ["UI_GoldTicket_Popup2"] =
+        [
+            // Ten tickets as the exchange's steps offer them.
+            new("UI_GoldTicket_Popup2 for ten tickets", "UI_GoldTicket_Popup2", Setup: l =>
+            {
+                var confirm = (UI_GoldTicket_Popup2_Logic)l;
+                confirm.addTicketCount = 10;
+                confirm.subGemCount = 50;
+            }),
+        ],
+        ["UI_MakeGoldNotTips_Popup"] =
+        [
+            // The HUD hands over the lock's text, not its key.
+            new("UI_MakeGoldNotTips_Popup with its lock", "UI_MakeGoldNotTips_Popup", Setup: l =>
+                ((UI_MakeGoldNotTips_Popup_Logic)l).GetTips(GameManager.GetGameServer<LanguageService>()!.GetLanguage_System("commonTips_pvpLock"))),
+        ],
+        ["TrophyMessage"] =
+        [
+            // The first trophy's conditions, held down in the middle of the Trophies page.
+            new("TrophyMessage over a held trophy", "TrophyMessage", Setup: l =>
+            {
+                var bubble = (TrophyMessage_Logic)l;
+                bubble.ViewPos = UIWindowManager.Inst.mUICanvas!.Position;
+                bubble.message = Collect_Trophy_Item_Mono.Message("1");
+            }),
+        ],
+        ["UI_OfflineGather_Popup"] =
+        [
+            // The hour away collected three times over, as the welcome-back window hands it on.
+            new("UI_OfflineGather_Popup after a tripled collect", "UI_OfflineGather_Popup", Setup: l =>
+                ((UI_OfflineGather_Popup_Logic)l).SetupPopup(12345 * 3, 2, 3600)),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
@@ -172,6 +211,8 @@ static class WindowCases
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_DIAMOND, Math.Abs(d), d >= 0);
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_GOLDTICKET, Math.Abs(t), t >= 0);
     }
+
+    static BoosterItem TimeJump() => DBManager.Inst.GetInstanceData<BoosterItemConfig>()!.BoosterItemsList[0];
 
     static void Raid(PlayerEyeGame g)
     {

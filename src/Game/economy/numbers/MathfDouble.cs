@@ -35,6 +35,14 @@ public static class MathfDouble
     public static string GetDoubleUnitdoubleStr(double targetDouble, bool warp = false, int modeNum = 0, bool isDollar = false, bool isNewRegular = true) =>
         getDoubleUnit(3, targetDouble, warp, modeNum, isDollar, isNewRegular);
 
+    /// <summary>A loss of money as the result windows show it: "-" and the amount, or the bare zero when nothing (or less than shows) was taken, never "-0".</summary>
+    public static string LossStr(double lost)
+    {
+        string zero = GetDoubleUnitdoubleStr(0, false, -1, true, true);
+        string amount = lost > 0 ? GetDoubleUnitdoubleStr(lost, false, -1, true, true) : zero;
+        return amount == zero ? zero : "-" + amount;
+    }
+
     /// <summary>The long money text (mode 6): up to six integer digits before a unit.</summary>
     public static string ShowDollarLong(double targetDouble, bool warp = false) => getDoubleUnit(6, targetDouble, warp, 0, false, true);
 

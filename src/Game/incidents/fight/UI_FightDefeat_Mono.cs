@@ -30,7 +30,7 @@ public sealed class UI_FightDefeat_Mono : UI_FightDefeat_vbind
         text_MoneyText.text = "";
         if (FightManager.ins?.TempRobberMath is not { } row) return;
         AllMoney = FightMath.DefeatMoney(userSaveData?.CurrentMoney ?? 0, row.Money2);
-        text_MoneyText.text = "-" + MathfDouble.GetDoubleUnitdoubleStr(AllMoney, false, -1, true, true);
+        text_MoneyText.text = MathfDouble.LossStr(AllMoney);
         Messenger.Broadcast(CommonCmd.Keys.USERDATA_MONEY, AllMoney, false);
     }
 

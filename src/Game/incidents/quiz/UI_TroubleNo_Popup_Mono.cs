@@ -30,7 +30,7 @@ public sealed class UI_TroubleNo_Popup_Mono : UI_TroubleNo_Popup_vbind
         text_Yes_Text.text = TroubleAd.System("Trouble_Accept");
         text_Ads_Text.text = TroubleAd.System("Trouble_GetBack");
         LoseMoneyCount = Half(UserDataManager.Inst.GetInstanceData<UserSaveData>()?.CurrentMoney ?? 0);
-        text_MoneyText.text = "-" + MathfDouble.GetDoubleUnitdoubleStr(LoseMoneyCount, false, -1, true, true);
+        text_MoneyText.text = MathfDouble.LossStr(LoseMoneyCount);
         if (DBManager.Inst.GetInstanceData<TroubleQuestData>()?.Get_TroubleForID() is { } row) SetTroubleMessage(row);
         LoseMoney();
         TroubleAd.GA_game_button_show(UI_TroubleNo_Popup_Logic.AdPosition);

@@ -29,6 +29,9 @@ public sealed class UI_MailDetail_Popup_Mono : UI_MailDetail_Popup_vbind
         ("Multiple3", "Multiple1"), ("Multiple12", "Multiple2"), ("Multiple27", "Multiple3"), ("Multiple60", "Multiple4"),
     ];
 
+    /// <summary>The picture of a reward kind as mails and offers name it ("GoldTicket", "Diamond"); null for another kind.</summary>
+    public static string? RewardSpriteName(string key) => Array.Find(_rewardSprites, r => r.Key == key).Sprite;
+
     protected override void Awake()
     {
         InitUI();

@@ -32,7 +32,9 @@ public sealed class UI_ExemptAds_Panel_Mono : UI_ExemptAds_Panel_vbind
         {
             bool shown = i < row.RewardList.Count;
             _items[i].gameObject.SetActive(shown);
-            if (shown) _items[i].SetItemInfo(lang?.GetLanguage_System(row.RewardList[i].Argu1) ?? row.RewardList[i].Argu1, row.RewardList[i].Argu3, null);
+            if (!shown) continue;
+            var reward = row.RewardList[i];
+            _items[i].SetItemInfo(lang?.GetLanguage_System(reward.Argu1) ?? reward.Argu1, reward.Argu3, RetentionSprites.Get(UI_MailDetail_Popup_Mono.RewardSpriteName(reward.Argu1)));
         }
     }
 

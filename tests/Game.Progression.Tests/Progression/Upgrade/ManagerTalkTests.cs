@@ -17,14 +17,27 @@ public sealed class ManagerTalkTests : IDisposable
     // The bubble lives on the main layer, outside the stack of windows: a closed one is parked off-screen.
     bool Shown => _s.Scene.Wm.TryGetPanelInfor("ManagerTalk_Item", out var p) && p.window.transform.LocalPosition.X != UIBaseView.ParkedPosition;
 
-    void Open() => _s.Scene.Open(l =>
+    void Open(float x = 0.5f) => _s.Scene.Open(l =>
     {
-        l.ViewPos = new Vector3(0.5f, 0.25f, 0);
+        l.ViewPos = new Vector3(x, 0.25f, 0);
         l.lineId = 3;
         l.count = 2;
         l.BillboardAlpha = () => _alpha;
         l.ReopenTalkGate = () => _gateOpened++;
     });
+
+    // A car at the view's edge: the bubble (760 wide at half size) stays whole on the canvas.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(1f)]
+    public void A_bubble_over_a_car_at_the_edge_stays_on_screen(float x)
+    {
+        Open(x);
+        var rt = (Yarrow.Engine.UI.RectTransform)_s.Scene.View<ManagerTalk_Item_Mono>().transform;
+        var width = ((Yarrow.Engine.UI.RectTransform)rt.parent!).rect.Size.X;
+        Assert.InRange(rt.anchoredPosition.X, 190, width - 190);
+    }
 
     [Fact]
     public void The_bubble_shows_the_line_talk_above_the_car_at_half_size_and_goes_after_four_seconds()

@@ -26,8 +26,11 @@ public sealed class ManagerTalk_Item_Mono : ManagerTalk_Item_vbind
         var rt = (RectTransform)transform;
         var size = rt.parent is RectTransform parent ? parent.rect.Size : new Vector2(1080, 1920);
         var pos = _logic?.ViewPos ?? Vector3.Zero;
-        rt.anchoredPosition = new Vector2(pos.X * size.X, pos.Y * size.Y + 200);
-        rt.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        const float scale = 0.5f;
+        // Over the car, but held on screen whole: a car at the edge of the view talks from just inside it.
+        float half = rt.sizeDelta.X * scale / 2;
+        rt.anchoredPosition = new Vector2(Math.Clamp(pos.X * size.X, half, MathF.Max(half, size.X - half)), pos.Y * size.Y + 200);
+        rt.LocalScale = new Vector3(scale, scale, scale);
         text_Fame.text = RebirthSprites.Text(ManagerTalk_Item_Mono_Logic.TalkKey(_logic?.lineId ?? 0, _logic?.count ?? 0));
         _watchTap = true;
     }
