@@ -101,6 +101,7 @@ public sealed class UI_MailBox_Popup_Mono : UI_MailBox_Popup_vbind
     {
         button_Btn_TakeAll.interactable = enabled;
         text_Txt_TakeAll.color = enabled ? Color.White : DisabledLabel;
+        ImageGrey.SetGrey(image_Btn_TakeAll, !enabled);
     }
 
     void UpdateCount()

@@ -22,7 +22,6 @@ public partial class UI_Prop_Panel_vbind : UIBaseView
     public RectMask2D rectmask2d_Scroll_View = null!;
     public ScrollRect scrollrect_Scroll_View = null!;
     public Image image_Image_TIPS = null!;
-    public ContentSizeFitter contentsizefitter_Image_TIPS = null!;
     public HorizontalLayoutGroup horizontallayoutgroup_Image_TIPS = null!;
     public Text text_TipsText = null!;
 
@@ -42,7 +41,6 @@ public partial class UI_Prop_Panel_vbind : UIBaseView
         rectmask2d_Scroll_View = UIBinding.Find<RectMask2D>(transform, "BG/Scroll View");
         scrollrect_Scroll_View = UIBinding.Find<ScrollRect>(transform, "BG/Scroll View");
         image_Image_TIPS = UIBinding.Find<Image>(transform, "BG/Image_TIPS");
-        contentsizefitter_Image_TIPS = UIBinding.Find<ContentSizeFitter>(transform, "BG/Image_TIPS");
         horizontallayoutgroup_Image_TIPS = UIBinding.Find<HorizontalLayoutGroup>(transform, "BG/Image_TIPS");
         text_TipsText = UIBinding.Find<Text>(transform, "BG/Image_TIPS/TipsText");
     }

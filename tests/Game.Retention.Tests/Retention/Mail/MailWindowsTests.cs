@@ -74,6 +74,7 @@ public sealed class MailWindowsTests : IDisposable
         Assert.Equal([40, 41, 0, 1], Box.itemList.AsEnumerable().Reverse().Select(c => c.MailId));
         Assert.Equal("4 / 30", Box.text_Txt_MailNum.text);
         Assert.True(Box.button_Btn_TakeAll.interactable);
+        Assert.Null(Box.image_Btn_TakeAll.material);
         var welcome = Box.itemList.Single(c => c.MailId == 0);
         Assert.Equal(("Welcome aboard!", "Claim"), (welcome.text_Txt_Title.text, welcome.text_Txt_Reward.text));
         Assert.True(welcome.image_Img_Reward.gameObject.activeSelf && welcome.image_Img_Unread.gameObject.activeSelf);
@@ -93,6 +94,8 @@ public sealed class MailWindowsTests : IDisposable
         Assert.False(State(41).IsAlreadyGetReward);
         Assert.False(Box.button_Btn_TakeAll.interactable);
         Assert.Equal(UI_MailBox_Popup_Mono.DisabledLabel, Box.text_Txt_TakeAll.color);
+        // The button itself greys with its label: a bright button with a grey word still read as one to tap.
+        Assert.Equal(Yarrow.Engine.Graphics.DrawEffect.Grey, Box.image_Btn_TakeAll.material?.Effect);
         var welcome = Box.itemList.Single(c => c.MailId == 0);
         Assert.Equal("Claimed", welcome.text_Txt_Reward.text);
         Assert.Equal("mail_06_openBag", welcome.image_Img_Reward.sprite?.Name);
