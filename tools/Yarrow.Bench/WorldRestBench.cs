@@ -68,6 +68,7 @@ static class WorldRestBench
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long all = GC.GetTotalAllocatedBytes();
+            var paused0 = GC.GetTotalPauseDuration();
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             // The request is part of the first frame's update, as a tap or a timer would be.
@@ -77,7 +78,9 @@ static class WorldRestBench
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
                 : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
-            if (gc.Length > 0 && GC.GetGCMemoryInfo(GCKind.Any) is { } info)
+            // A hold that sets room aside counts a collection without pausing: the last collection's figures are older.
+            if (gc.Length > 0 && GC.GetTotalPauseDuration() == paused0) gc += " counted, none paused";
+            else if (gc.Length > 0 && GC.GetGCMemoryInfo(GCKind.Any) is { } info)
                 gc += $" (paused {info.PauseDurations[0].TotalMilliseconds:0.0} ms, promoted {info.PromotedBytes / 1024} KB, all threads {(GC.GetTotalAllocatedBytes() - all) / 1024} KB this frame)";
             if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc}, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024} KB)");
             times.Add(ms);
