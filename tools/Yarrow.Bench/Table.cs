@@ -124,7 +124,7 @@ static class Table
             Row("peak", new Goal("peak memory, headless", "MB", 100));
             Row("frame", new Goal("main-thread CPU a frame, headless", "ms", late ? 0.5 : 0.3));
             Row("region", new Goal("longest frame of the first region change", "ms", 4));
-            Row("regioncpu", new Goal("  the same frames' most main-thread CPU (load left out)", "ms", 4));
+            Row("regioncpu", new Goal("  the same, main-thread CPU only (load left out)", "ms", 4));
             Row("saveall", new Goal("save-all", "ms", 3));
             if (window && DesktopExe() is { } exe)
             {
