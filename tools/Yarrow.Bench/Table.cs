@@ -47,9 +47,13 @@ static class Table
             probe?.Mark("the region change");
             if (BackGroupManager.ins is not { } bg) { failed = "no world"; return; }
             int region = (int)UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentRegion == 7 ? 4 : 7;
-            var (longest, frames) = WorldRestBench.ChangeRegion(run, bg, region, "first region change");
+            var (longest, longestCpu, frames) = WorldRestBench.ChangeRegionTimed(run, bg, region, "first region change");
             if (bg.changeingRegion.Value || frames < 2) failed = $"the region change did not end ({frames} frames)";
-            else figures["region"] = longest;
+            else
+            {
+                figures["region"] = longest;
+                if (double.IsFinite(longestCpu)) figures["regioncpu"] = longestCpu;
+            }
             probe?.Print();
         }, saveFrom: saveDir);
         if (!ran) failed = "the first screens did not open within a minute of game time";
@@ -125,6 +129,7 @@ static class Table
             Row("peak", new Goal("peak memory, headless", "MB", 100));
             Row("frame", new Goal("main-thread CPU a frame, headless", "ms", late ? 0.5 : 0.3));
             Row("region", new Goal("longest frame of the first region change", "ms", 4));
+            Row("regioncpu", new Goal("  the same, main-thread CPU only (load left out)", "ms", 4));
             Row("saveall", new Goal("save-all", "ms", 3));
             if (window && DesktopExe() is { } exe)
             {

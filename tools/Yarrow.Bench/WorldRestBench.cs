@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
 using YarrowFrame;
@@ -56,9 +57,18 @@ static class WorldRestBench
     /// Times every frame of one region change, from the request until the world has reloaded, and prints them under
     /// <paramref name="title"/> (null: quietly). Gives the longest frame and the number of frames.
     /// </summary>
-    internal static (double Longest, int Frames) ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string? title)
+    internal static (double Longest, int Frames) ChangeRegion(HeadlessRunner run, BackGroupManager bg, int region, string? title) =>
+        ChangeRegionTimed(run, bg, region, title) is var (longest, _, frames) ? (longest, frames) : default;
+
+    /// <summary>
+    /// The same, with the longest frame's share of the main thread's own CPU time too: on a busy machine a frame's
+    /// wall time includes the time other processes held its core, which the CPU time leaves out (NaN where the
+    /// system does not tell a thread's CPU time).
+    /// </summary>
+    internal static (double Longest, double LongestCpu, int Frames) ChangeRegionTimed(HeadlessRunner run, BackGroupManager bg, int region, string? title)
     {
         var times = new List<double>();
+        var cpu = new List<double>();
         var slow = new List<string>();
         var paused = GC.GetTotalPauseDuration();
         int collections = GC.CollectionCount(0);
@@ -68,6 +78,8 @@ static class WorldRestBench
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long all = GC.GetTotalAllocatedBytes();
+            var paused0 = GC.GetTotalPauseDuration();
+            long cpu0 = ThreadCpuNs();
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             // The request is part of the first frame's update, as a tap or a timer would be.
@@ -75,21 +87,46 @@ static class WorldRestBench
             long t1 = Stopwatch.GetTimestamp();
             run.Loop.Render();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long cpu1 = ThreadCpuNs();
+            cpu.Add(cpu0 > 0 && cpu1 >= cpu0 ? (cpu1 - cpu0) / 1e6 : double.NaN);
             string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
                 : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
-            if (gc.Length > 0 && GC.GetGCMemoryInfo(GCKind.Any) is { } info)
+            // A hold that sets room aside counts a collection without pausing: the last collection's figures are older.
+            if (gc.Length > 0 && GC.GetTotalPauseDuration() == paused0) gc += " counted, none paused";
+            else if (gc.Length > 0 && GC.GetGCMemoryInfo(GCKind.Any) is { } info)
                 gc += $" (paused {info.PauseDurations[0].TotalMilliseconds:0.0} ms, promoted {info.PromotedBytes / 1024} KB, all threads {(GC.GetTotalAllocatedBytes() - all) / 1024} KB this frame)";
             if (ms >= 4) slow.Add($"{times.Count} ({Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} + {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0}{gc}, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024} KB)");
             times.Add(ms);
         }
+        double longestCpu = cpu.All(double.IsFinite) ? cpu.Max() : double.NaN;
         times.Sort();
-        if (title is null) return (times[^1], times.Count);
+        if (title is null) return (times[^1], longestCpu, times.Count);
         Console.WriteLine($"{title}: {times.Count} frames, longest {times[^1]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, " +
-                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms: {(times[^1] < 4 ? "pass" : "FAIL")}); " +
+                          $"median {times[times.Count / 2]:0.000} ms (goal: longest under 4 ms: {(times[^1] < 4 ? "pass" : "FAIL")}), most main-thread CPU in a frame {longestCpu:0.000} ms; " +
                           $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB ({(GC.GetTotalAllocatedBytes() - allocatedAll) / 1024} KB on all threads), collections {GC.CollectionCount(0) - collections}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms, allocated): {string.Join(", ", slow)}");
-        return (times[^1], times.Count);
+        return (times[^1], longestCpu, times.Count);
     }
+
+    // The calling thread's CPU time in nanoseconds (the kernel brings it up to date when asked, unlike its scheduler
+    // figures, which lag by up to a tick); 0 where it cannot be read.
+    static long ThreadCpuNs()
+    {
+        try { return clock_gettime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0; }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return 0; }
+    }
+
+    const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    static extern int clock_gettime(int clock, out TimeSpec time);
 
     static bool Ready() =>
         YarrowLauncher.Inst is { isFinishLogicLoading: true } &&

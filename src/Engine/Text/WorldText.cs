@@ -112,8 +112,11 @@ public class WorldText : Renderer
         var layout = TextGenerator.Layout(settings);
         // Layout units to local: scale, then move the rectangle's bottom-left corner to -Size/2.
         var m = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateTranslation(-Size.X / 2, -Size.Y / 2, 0) * toScreen;
-        foreach (var g in layout.Glyphs)
+        // By index: a foreach over the list's interface made an enumerator on the heap a text a frame.
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var q = g.Quad;
             painter.Quad(g.Atlas, P(q.XMin, q.YMin), P(q.XMax, q.YMin), P(q.XMax, q.YMax), P(q.XMin, q.YMax), g.UvMin, g.UvMax, g.Color);
         }

@@ -90,8 +90,12 @@ public class Text : Graphic
         var layout = _text.Length == 0 ? TextLayout.Empty : TextGenerator.Layout(GetGenerationSettings(rect.Size));
         _atlasGeneration = TextGenerator.AtlasGeneration;
         var o = rect.Min;
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
             mesh.AddQuad(g.Atlas, o + g.Quad.Min, o + g.Quad.Max, g.UvMin, g.UvMax, g.Color);
+        }
     }
 
     Vector2 Preferred => TextGenerator.PreferredSize(GetGenerationSettings(new Vector2(rectTransform.rect.Width, 0)));

@@ -34,6 +34,7 @@ public sealed partial class FightManager : Component
     public List<TrainItem> trainItems = new();
     public List<HumanItem> trainHuman = new();
     public List<SingleProductionLine> trainDatas = new();
+    readonly List<SingleProductionLine> _autoLines = new();
     public TrainManager? trainManager;
     public TrophyDataSystem? trophyDataSystem;
     public int nowRobberID;
@@ -124,7 +125,12 @@ public sealed partial class FightManager : Component
         if (RobberItem is not null || Robber_horse is not null || !cdBool) return;
         trainItems.Clear();
         trainHuman.Clear();
-        foreach (var line in trainDatas.Where(l => l.Active && l.Auto).OrderBy(l => l.ID))
+        // Asked every frame: the managed lines are gathered and ordered without a query's garbage.
+        _autoLines.Clear();
+        foreach (var l in trainDatas)
+            if (l.Active && l.Auto) _autoLines.Add(l);
+        _autoLines.Sort(static (a, b) => a.ID.CompareTo(b.ID));
+        foreach (var line in _autoLines)
         {
             if (trainManager?.GetTrainItem(line.ID) is { } car) trainItems.Add(car);
             if (Humans?.GetHumanItem(line.ID, eHumanType.Special) is { } manager) trainHuman.Add(manager);

@@ -210,19 +210,18 @@ public partial class SDKSupervisor : Component
         }
     }
 
-    public ABTestVerion GetABTestVersionMap() => ReadAB("map", (3, ABTestVerion.Ver_Map_Change), (2, ABTestVerion.Ver_Map_Default));
-    public ABTestVerion GetABTestVersionNumberical() => ReadAB("Math", (0, ABTestVerion.Ver_Numerical_Old), (1, ABTestVerion.Ver_Numerical_New));
-    public ABTestVerion GetABTestVersionReset() => ReadAB("Reset", (5, ABTestVerion.Ver_Reset_Yes), (6, ABTestVerion.Ver_Reset_No));
-    public ABTestVerion GetABTestVersionOfflineTime() => ReadAB("OfflineTime", (7, ABTestVerion.Ver_OfflineTime_2h), (8, ABTestVerion.Ver_OfflineTime_12h));
-    public ABTestVerion GetABTestVersionEvents() => ReadAB("Events", (9, ABTestVerion.Ver_Events_Open), (10, ABTestVerion.Ver_Events_Close));
-    public ABTestVerion GetABTestVersionStation() => ReadAB("RailwayStation", (11, ABTestVerion.Ver_Station_Open), (12, ABTestVerion.Ver_Station_Close));
+    public ABTestVerion GetABTestVersionMap() => ReadAB("map", 3, ABTestVerion.Ver_Map_Change, 2, ABTestVerion.Ver_Map_Default);
+    public ABTestVerion GetABTestVersionNumberical() => ReadAB("Math", 0, ABTestVerion.Ver_Numerical_Old, 1, ABTestVerion.Ver_Numerical_New);
+    public ABTestVerion GetABTestVersionReset() => ReadAB("Reset", 5, ABTestVerion.Ver_Reset_Yes, 6, ABTestVerion.Ver_Reset_No);
+    public ABTestVerion GetABTestVersionOfflineTime() => ReadAB("OfflineTime", 7, ABTestVerion.Ver_OfflineTime_2h, 8, ABTestVerion.Ver_OfflineTime_12h);
+    public ABTestVerion GetABTestVersionEvents() => ReadAB("Events", 9, ABTestVerion.Ver_Events_Open, 10, ABTestVerion.Ver_Events_Close);
+    public ABTestVerion GetABTestVersionStation() => ReadAB("RailwayStation", 11, ABTestVerion.Ver_Station_Open, 12, ABTestVerion.Ver_Station_Close);
 
-    ABTestVerion ReadAB(string key, params (int Value, ABTestVerion Version)[] map)
+    // Two values a key may hold and the version each means; asked every frame by the world, so nothing is allocated.
+    ABTestVerion ReadAB(string key, int first, ABTestVerion firstVersion, int second, ABTestVerion secondVersion)
     {
         if (abTestJson is null || !TryReadInt(abTestJson, key, out var v)) return ABTestVerion.Ver_None;
-        foreach (var (value, version) in map)
-            if (value == v) return version;
-        return ABTestVerion.Ver_None;
+        return v == first ? firstVersion : v == second ? secondVersion : ABTestVerion.Ver_None;
     }
 
     /// <summary>An int that is really there: a JSON integer (or integer text); anything else is no value.</summary>
@@ -233,6 +232,7 @@ public partial class SDKSupervisor : Component
         var kind = jv.GetValueKind();
         if (kind == JsonValueKind.Number)
         {
+            if (jv.TryGetValue(out value)) return true;
             var raw = jv.ToJsonString();
             if (long.TryParse(raw, out value)) return true;
             if (double.TryParse(raw, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d)

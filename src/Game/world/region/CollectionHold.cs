@@ -13,6 +13,9 @@ public static class CollectionHold
 {
     static bool _held;
 
+    // A reset between runs ends a hold a run left standing.
+    static CollectionHold() => StaticState.Register(typeof(CollectionHold), End);
+
     /// <summary>Holds collections off for the next <paramref name="bytes"/> allocated; false when the collector declines.</summary>
     public static bool Begin(long bytes)
     {
