@@ -142,11 +142,15 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, _view.WindowWidth, _view.WindowHeight);
-        ClearTo(LetterboxColor);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(_view.GlX, _view.GlY, _view.Width, _view.Height);
-        ClearTo(clear);
-        Rlgl.DisableScissorTest();
+        if (_view.Width == _view.WindowWidth && _view.Height == _view.WindowHeight) ClearTo(clear); // no bars to clear
+        else
+        {
+            ClearTo(LetterboxColor);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(_view.GlX, _view.GlY, _view.Width, _view.Height);
+            ClearTo(clear);
+            Rlgl.DisableScissorTest();
+        }
         UseSurface();
     }
 
