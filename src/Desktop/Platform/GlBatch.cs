@@ -47,18 +47,27 @@ sealed unsafe class GlBatch : IDisposable
         _texture = texture; _shader = shader; _locs = locs;
     }
 
-    // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on.
+    // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
+    // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was.
     void Keep(int first, int vertex)
     {
         if (_indexCount == first) return;
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        uint alpha = 0;
         for (int i = vertex; i < _vertexCount; i++)
         {
+            alpha |= _vertices[i].Rgba >> 24;
             float x = _vertices[i].X, y = _vertices[i].Y;
             if (x < x0) x0 = x;
             if (x > x1) x1 = x;
             if (y < y0) y0 = y;
             if (y > y1) y1 = y;
+        }
+        if (alpha == 0)
+        {
+            _indexCount = first;
+            _vertexCount = vertex;
+            return;
         }
         _groups.Add(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1);
     }
