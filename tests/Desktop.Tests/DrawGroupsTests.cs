@@ -104,4 +104,25 @@ public class DrawGroupsTests
         int runs = 1 + Enumerable.Range(1, batches.Count - 1).Count(i => batches[i].State != batches[i - 1].State);
         Assert.True(commands.Count < runs, $"{commands.Count} calls for {runs} runs");
     }
+
+    public static TheoryData<string, float[], ushort[], bool> Rectangles => new()
+    {
+        // Corners bottom-left, bottom-right, top-right, top-left, as the painter's quads give them.
+        { "quad", [0, 540, 540, 0, 0, 0, 960, 960], [0, 1, 2, 0, 2, 3], true },
+        { "other diagonal", [0, 540, 540, 0, 0, 0, 960, 960], [0, 1, 3, 1, 2, 3], true },
+        { "larger than the clip", [-10, 600, 600, -10, -5, -5, 999, 999], [0, 1, 2, 0, 2, 3], true },
+        // Two triangles that leave out neighbouring corners leave a gap along an edge.
+        { "gap", [0, 540, 540, 0, 0, 0, 960, 960], [1, 2, 3, 0, 2, 3], false },
+        { "one triangle twice", [0, 540, 540, 0, 0, 0, 960, 960], [0, 1, 2, 0, 1, 2], false },
+        { "short of the clip", [0, 539, 539, 0, 0, 0, 960, 960], [0, 1, 2, 0, 2, 3], false },
+        { "turned", [270, 1000, 270, -460, -500, 480, 1460, 480], [0, 1, 2, 0, 2, 3], false },
+        { "index past the corners", [0, 540, 540, 0, 0, 0, 960, 960], [0, 1, 2, 0, 2, 4], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rectangles))]
+    public void Only_two_triangles_that_fill_a_rectangle_over_the_clip_hide_what_is_under(string name, float[] xy, ushort[] indices, bool fills)
+    {
+        Assert.True(fills == DrawGroups.FillsClip(xy.AsSpan(0, 4), xy.AsSpan(4, 4), indices, 0, 0, 540, 960), name);
+    }
 }

@@ -104,6 +104,45 @@ public sealed class DrawGroups
         return at;
     }
 
+    /// <summary>
+    /// Whether two triangles over four corners (<paramref name="indices"/> counting from 0) fill the axis-aligned
+    /// rectangle those corners span and that rectangle holds the clip: drawn opaque, they hide all drawn before them.
+    /// </summary>
+    public static bool FillsClip(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<ushort> indices, float clipX0, float clipY0,
+        float clipX1, float clipY1)
+    {
+        if (xs.Length != 4 || ys.Length != 4 || indices.Length != 6) return false;
+        float x0 = MathF.Min(MathF.Min(xs[0], xs[1]), MathF.Min(xs[2], xs[3])), x1 = MathF.Max(MathF.Max(xs[0], xs[1]), MathF.Max(xs[2], xs[3]));
+        float y0 = MathF.Min(MathF.Min(ys[0], ys[1]), MathF.Min(ys[2], ys[3])), y1 = MathF.Max(MathF.Max(ys[0], ys[1]), MathF.Max(ys[2], ys[3]));
+        if (!(x0 <= clipX0 && x1 >= clipX1 && y0 <= clipY0 && y1 >= clipY1)) return false;
+        // Each corner must sit on a corner of the rectangle, all four of them.
+        Span<int> corner = stackalloc int[4];
+        int seen = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            bool left = xs[i] == x0, right = xs[i] == x1, bottom = ys[i] == y0, top = ys[i] == y1;
+            if (!(left || right) || !(bottom || top)) return false;
+            corner[i] = (right ? 1 : 0) + (top ? 2 : 0);
+            seen |= 1 << corner[i];
+        }
+        if (seen != 0b1111) return false;
+        // Each triangle takes three corners; the two fill the rectangle when the corners they leave out are opposite.
+        int left0 = Missing(corner, indices[..3]), left1 = Missing(corner, indices[3..]);
+        return left0 >= 0 && left1 >= 0 && left0 + left1 == 3 && left0 != left1;
+    }
+
+    // The corner (0..3) a triangle over three different corners leaves out, or -1.
+    static int Missing(ReadOnlySpan<int> corner, ReadOnlySpan<ushort> triangle)
+    {
+        int mask = 0;
+        foreach (var i in triangle)
+        {
+            if (i >= corner.Length) return -1;
+            mask |= 1 << corner[i];
+        }
+        return mask switch { 0b1110 => 0, 0b1101 => 1, 0b1011 => 2, 0b0111 => 3, _ => -1 };
+    }
+
     /// <summary>Forgets the batches added.</summary>
     public void Clear() => _count = 0;
 }

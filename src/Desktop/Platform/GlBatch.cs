@@ -33,8 +33,12 @@ sealed unsafe class GlBatch : IDisposable
     readonly DrawGroups _groups = new();
     uint _texture, _shader;
     int* _locs;
+    bool _opaque;
     uint _vao, _vbo, _ebo;
     bool _ready, _failed, _disposed;
+
+    /// <summary>Where drawing can reach now (the surface within the scissor), in its pixels.</summary>
+    public (float X0, float Y0, float X1, float Y1) Clip { get; set; }
 
     /// <summary>Model-view times projection of the surface drawn to.</summary>
     public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
@@ -42,21 +46,23 @@ sealed unsafe class GlBatch : IDisposable
     /// <summary>
     /// Starts a batch drawn with one texture and shader; batches of the same state run on in one draw call.
     /// </summary>
-    public void Begin(uint texture, uint shader, int* locs)
+    public void Begin(uint texture, uint shader, int* locs, bool opaque)
     {
-        _texture = texture; _shader = shader; _locs = locs;
+        _texture = texture; _shader = shader; _locs = locs; _opaque = opaque;
     }
 
     // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
-    // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was.
+    // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was. An
+    // opaque rectangle over the whole clip drops what waits before it, which it would paint over.
     void Keep(int first, int vertex)
     {
         if (_indexCount == first) return;
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        uint alpha = 0;
+        uint alpha = 0, solid = 0xFF;
         for (int i = vertex; i < _vertexCount; i++)
         {
             alpha |= _vertices[i].Rgba >> 24;
+            solid &= _vertices[i].Rgba >> 24;
             float x = _vertices[i].X, y = _vertices[i].Y;
             if (x < x0) x0 = x;
             if (x > x1) x1 = x;
@@ -69,7 +75,18 @@ sealed unsafe class GlBatch : IDisposable
             _vertexCount = vertex;
             return;
         }
+        if (_opaque && solid == 0xFF && _vertexCount - vertex == 4 && _indexCount - first == 6 && FillsClip(first, vertex)) _groups.Clear();
         _groups.Add(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1);
+    }
+
+    bool FillsClip(int first, int vertex)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
+        Span<ushort> idx = stackalloc ushort[6];
+        for (int i = 0; i < 4; i++) { xs[i] = _vertices[vertex + i].X; ys[i] = _vertices[vertex + i].Y; }
+        for (int i = 0; i < 6; i++) idx[i] = (ushort)(_indices[first + i] - vertex);
+        var c = Clip;
+        return DrawGroups.FillsClip(xs, ys, idx, c.X0, c.Y0, c.X1, c.Y1);
     }
 
     /// <summary>Adds indexed triangles; a triangle with an index out of range is left out.</summary>
