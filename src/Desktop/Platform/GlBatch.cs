@@ -8,8 +8,10 @@ namespace Yarrow.Desktop.Platform;
 /// <summary>
 /// One vertex buffer of our own that batches are written into, uploaded once per change of clip or target and drawn
 /// from with a call per texture and shader, as rlgl's own batch did but without its calls per vertex. Triangles go out
-/// as a plain list, in the order and with the values rlgl's quads gave them (colours as bytes, positions and texture
-/// coordinates as floats), so the same pixels come out.
+/// as a plain list with the values rlgl's quads gave them (colours as bytes, positions and texture coordinates as
+/// floats), so the same pixels come out.
+/// Before the upload the batches are put in the order of fewest draw calls that gives the same picture
+/// (<see cref="DrawGroups"/>).
 /// </summary>
 sealed unsafe class GlBatch : IDisposable
 {
@@ -20,22 +22,23 @@ sealed unsafe class GlBatch : IDisposable
         public uint Rgba;
     }
 
-    // A run of indices drawn with one texture and shader.
-    readonly record struct Command(uint Texture, uint Shader, nint Locs, int First, int Count);
-
     const int Float = 0x1406, UnsignedByte = 0x1401;
     // Indices are 16-bit, so one upload holds at most 65,536 corners; the painter's batches stay below 60,000.
     const int VertexCapacity = 1 << 16, IndexCapacity = 3 << 16;
 
     GlVertex* _vertices;
-    ushort* _indices;
+    ushort* _indices, _grouped;
     int _vertexCount, _indexCount;
-    readonly List<Command> _commands = new(64);
+    readonly List<DrawGroups.Command> _commands = new(64);
+    readonly DrawGroups _groups = new();
     uint _texture, _shader;
     int* _locs;
-    int _first;
+    bool _opaque;
     uint _vao, _vbo, _ebo;
     bool _ready, _failed, _disposed;
+
+    /// <summary>Where drawing can reach now (the surface within the scissor), in its pixels.</summary>
+    public (float X0, float Y0, float X1, float Y1) Clip { get; set; }
 
     /// <summary>Model-view times projection of the surface drawn to.</summary>
     public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
@@ -43,18 +46,47 @@ sealed unsafe class GlBatch : IDisposable
     /// <summary>
     /// Starts a batch drawn with one texture and shader; batches of the same state run on in one draw call.
     /// </summary>
-    public void Begin(uint texture, uint shader, int* locs)
+    public void Begin(uint texture, uint shader, int* locs, bool opaque)
     {
-        if (texture == _texture && shader == _shader && locs == _locs) return;
-        Close();
-        _texture = texture; _shader = shader; _locs = locs;
+        _texture = texture; _shader = shader; _locs = locs; _opaque = opaque;
     }
 
-    // Ends the running command where the indices end.
-    void Close()
+    // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
+    // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was. An
+    // opaque rectangle over the whole clip drops what waits before it, which it would paint over.
+    void Keep(int first, int vertex)
     {
-        if (_indexCount > _first) _commands.Add(new Command(_texture, _shader, (nint)_locs, _first, _indexCount - _first));
-        _first = _indexCount;
+        if (_indexCount == first) return;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        uint alpha = 0, solid = 0xFF;
+        for (int i = vertex; i < _vertexCount; i++)
+        {
+            alpha |= _vertices[i].Rgba >> 24;
+            solid &= _vertices[i].Rgba >> 24;
+            float x = _vertices[i].X, y = _vertices[i].Y;
+            if (x < x0) x0 = x;
+            if (x > x1) x1 = x;
+            if (y < y0) y0 = y;
+            if (y > y1) y1 = y;
+        }
+        if (alpha == 0)
+        {
+            _indexCount = first;
+            _vertexCount = vertex;
+            return;
+        }
+        if (_opaque && solid == 0xFF && _vertexCount - vertex == 4 && _indexCount - first == 6 && FillsClip(first, vertex)) _groups.Clear();
+        _groups.Add(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1);
+    }
+
+    bool FillsClip(int first, int vertex)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
+        Span<ushort> idx = stackalloc ushort[6];
+        for (int i = 0; i < 4; i++) { xs[i] = _vertices[vertex + i].X; ys[i] = _vertices[vertex + i].Y; }
+        for (int i = 0; i < 6; i++) idx[i] = (ushort)(_indices[first + i] - vertex);
+        var c = Clip;
+        return DrawGroups.FillsClip(xs, ys, idx, c.X0, c.Y0, c.X1, c.Y1);
     }
 
     /// <summary>Adds indexed triangles; a triangle with an index out of range is left out.</summary>
@@ -62,6 +94,7 @@ sealed unsafe class GlBatch : IDisposable
     {
         if (!Ready()) return;
         int n = indices.Length - indices.Length % 3;
+        int firstIndex = _indexCount, firstVertex = _vertexCount;
         if (vertices.Length > VertexCapacity)
         {
             // Too many corners to share through 16-bit indices: each triangle gets corners of its own.
@@ -69,7 +102,12 @@ sealed unsafe class GlBatch : IDisposable
             {
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
                 if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length) continue;
-                Room(3, 3);
+                if (_vertexCount + 3 > VertexCapacity || _indexCount + 3 > IndexCapacity)
+                {
+                    Keep(firstIndex, firstVertex);
+                    Flush();
+                    firstIndex = firstVertex = 0;
+                }
                 int v = _vertexCount;
                 _vertices[v] = Corner(vertices[a], flipV);
                 _vertices[v + 1] = Corner(vertices[b], flipV);
@@ -80,9 +118,14 @@ sealed unsafe class GlBatch : IDisposable
                 _vertexCount += 3;
                 _indexCount += 3;
             }
+            Keep(firstIndex, firstVertex);
             return;
         }
-        Room(vertices.Length, n);
+        if (_vertexCount + vertices.Length > VertexCapacity || _indexCount + n > IndexCapacity)
+        {
+            Flush();
+            firstIndex = firstVertex = 0;
+        }
         int first = _vertexCount;
         for (int i = 0; i < vertices.Length; i++) _vertices[first + i] = Corner(vertices[i], flipV);
         _vertexCount += vertices.Length;
@@ -99,16 +142,11 @@ sealed unsafe class GlBatch : IDisposable
             k += 3;
         }
         _indexCount += k;
+        Keep(firstIndex, firstVertex);
     }
 
     static GlVertex Corner(in Vertex v, bool flipV) =>
         new() { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, Rgba = v.Color.ToRgba32() };
-
-    // Full buffers are drawn and started again with the same state.
-    void Room(int vertices, int indices)
-    {
-        if (_vertexCount + vertices > VertexCapacity || _indexCount + indices > IndexCapacity) Flush();
-    }
 
     /// <summary>
     /// Uploads everything waiting at once and draws it, a call per run of one texture and shader. Called before
@@ -117,7 +155,7 @@ sealed unsafe class GlBatch : IDisposable
     /// </summary>
     public void Flush()
     {
-        Close();
+        if (_ready) _groups.Order(new ReadOnlySpan<ushort>(_indices, _indexCount), new Span<ushort>(_grouped, IndexCapacity), _commands);
         if (_commands.Count == 0 || !_ready)
         {
             Reset();
@@ -125,23 +163,23 @@ sealed unsafe class GlBatch : IDisposable
         }
         Rlgl.EnableVertexArray(_vao);
         Rlgl.UpdateVertexBuffer(_vbo, _vertices, _vertexCount * sizeof(GlVertex), 0);
-        Rlgl.UpdateVertexBufferElements(_ebo, _indices, _indexCount * sizeof(ushort), 0);
+        Rlgl.UpdateVertexBufferElements(_ebo, _grouped, _indexCount * sizeof(ushort), 0);
         Rlgl.ActiveTextureSlot(0);
         var white = new Vector4(1, 1, 1, 1);
         int sampler = 0;
         uint shader = 0;
         foreach (var c in _commands)
         {
-            if (c.Shader != shader)
+            if ((uint)(c.State >> 32) != shader)
             {
-                shader = c.Shader;
-                var locs = (int*)c.Locs;
+                shader = (uint)(c.State >> 32);
+                var locs = (int*)c.Tag;
                 Rlgl.EnableShader(shader);
                 Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Projection);
                 Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
                 Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
             }
-            Rlgl.EnableTexture(c.Texture);
+            Rlgl.EnableTexture((uint)c.State);
             Rlgl.DrawVertexArrayElements(c.First, c.Count, null);
         }
         Rlgl.DisableVertexArray();
@@ -151,7 +189,8 @@ sealed unsafe class GlBatch : IDisposable
     void Reset()
     {
         _commands.Clear();
-        _vertexCount = _indexCount = _first = 0;
+        _groups.Clear();
+        _vertexCount = _indexCount = 0;
     }
 
     /// <summary>Draws what waits and leaves GL as rlgl expects it.</summary>
@@ -170,6 +209,7 @@ sealed unsafe class GlBatch : IDisposable
         if (_failed || _disposed) return false;
         _vertices = (GlVertex*)NativeMemory.Alloc((nuint)(VertexCapacity * sizeof(GlVertex)));
         _indices = (ushort*)NativeMemory.Alloc((nuint)(IndexCapacity * sizeof(ushort)));
+        _grouped = (ushort*)NativeMemory.Alloc((nuint)(IndexCapacity * sizeof(ushort)));
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, VertexCapacity * sizeof(GlVertex), true);
@@ -205,8 +245,9 @@ sealed unsafe class GlBatch : IDisposable
         }
         if (_vertices is not null) NativeMemory.Free(_vertices);
         if (_indices is not null) NativeMemory.Free(_indices);
+        if (_grouped is not null) NativeMemory.Free(_grouped);
         _vertices = null;
-        _indices = null;
+        _indices = _grouped = null;
         _ready = false;
     }
 }

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         public RenderTexture2D Target;
         public bool IsTarget;
         public bool Alive = true;
+        public bool Opaque; // every pixel fully opaque
         public int Width { get; init; }
         public int Height { get; init; }
         public uint Id => Texture.Id;
@@ -83,7 +84,26 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Repeat, so that meshes can scroll a texture by offsetting their UVs.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return new Tex { Texture = texture, Width = width, Height = height };
+        return new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) };
+    }
+
+    // Whether every pixel's alpha is full; most images have a clear pixel early and stop there.
+    static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        int i = 0;
+        if (BitConverter.IsLittleEndian)
+        {
+            // Alpha is each pixel's top byte read as a number.
+            var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+            var mask = new System.Numerics.Vector<uint>(0xFF000000u);
+            int n = System.Numerics.Vector<uint>.Count;
+            for (; i + n <= px.Length; i += n)
+                if (!System.Numerics.Vector.EqualsAll(new System.Numerics.Vector<uint>(px[i..]) & mask, mask)) return false;
+            i *= 4;
+        }
+        for (i += 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0xFF) return false;
+        return true;
     }
 
     public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba)
@@ -91,6 +111,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         FlushDraws();
+        t.Opaque = AllOpaque(rgba[..(t.Width * t.Height * 4)]);
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
     }
 
@@ -142,11 +163,15 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, _view.WindowWidth, _view.WindowHeight);
-        ClearTo(LetterboxColor);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(_view.GlX, _view.GlY, _view.Width, _view.Height);
-        ClearTo(clear);
-        Rlgl.DisableScissorTest();
+        if (_view.Width == _view.WindowWidth && _view.Height == _view.WindowHeight) ClearTo(clear); // no bars to clear
+        else
+        {
+            ClearTo(LetterboxColor);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(_view.GlX, _view.GlY, _view.Width, _view.Height);
+            ClearTo(clear);
+            Rlgl.DisableScissorTest();
+        }
         UseSurface();
     }
 
@@ -176,7 +201,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         flipV = tex?.IsTarget == true;
         if (_disposed || tex is { Alive: false }) return false;
         var shader = UseEffect(effect) == DrawEffect.Grey ? _grey : _defaultShader;
-        _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs);
+        // No texture is rlgl's plain white one.
+        _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs, tex is null || tex.Opaque);
         return true;
     }
 
@@ -265,6 +291,10 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
 
     void ApplyScissor()
     {
+        float w = _target?.Width ?? _view.Width, h = _target?.Height ?? _view.Height;
+        _batch.Clip = _scissor is { } s
+            ? (Math.Max(0, s.X), Math.Max(0, s.Y), Math.Min(w, s.X + Math.Max(0, s.Width)), Math.Min(h, s.Y + Math.Max(0, s.Height)))
+            : (0, 0, w, h);
         if (_scissor is not { } r)
         {
             Rlgl.DisableScissorTest();
