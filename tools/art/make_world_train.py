@@ -382,8 +382,8 @@ def purse_svg(auto):
 def auto_plate_svg():
     """The cream pill behind a manager's income line: the dark figures read over any sky, tree or house."""
     w, h = 120, 72
-    return svg(w, h, rrect(3, 8, w - 6, h - 12, 30, SHADOW),
-               rrect(3, 3, w - 6, h - 12, 30, f'fill="{CREAM}" fill-opacity="0.92" {STROKE}'),
+    return svg(w, h, rrect(3, 8, w - 6, h - 12, 24, SHADOW),
+               rrect(3, 3, w - 6, h - 12, 24, f'fill="{CREAM}" fill-opacity="0.92" {STROKE}'),
                rrect(24, 9, w - 48, 6, 3, HIGHLIGHT))
 
 
