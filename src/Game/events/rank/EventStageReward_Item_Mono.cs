@@ -30,6 +30,13 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
         return (float)Math.Clamp((curLTE - lasteTarget) / (condition - lasteTarget), 0, 1);
     }
 
+    /// <summary>
+    /// The amount a stage pays: a time jump and a card are one item whatever the row's count (which their grant
+    /// ignores), so they never read "x0".
+    /// </summary>
+    public static string CountText(RankStageRewardConfig row) =>
+        "x" + (row.Type is "timejump" or "asset" ? 1 : row.Count).ToString(CultureInfo.InvariantCulture);
+
     public void OnUpdate(RankStageRewardConfig? row, bool isComplete, double lasteTarget, double curLTE, bool isNull)
     {
         Bind();
@@ -40,7 +47,7 @@ public sealed class EventStageReward_Item_Mono : EventStageReward_Item_vbind
             image_Icon.enabled = false;
             return;
         }
-        text_NameText.text = "x" + row.Count.ToString(CultureInfo.InvariantCulture);
+        text_NameText.text = CountText(row);
         if (isComplete)
         {
             image_ProgressBar_2.fillAmount = 1;
