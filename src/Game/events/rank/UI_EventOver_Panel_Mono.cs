@@ -30,12 +30,8 @@ public sealed class UI_EventOver_Panel_Mono : UI_EventOver_Panel_vbind
     public static string Describe(WorldCount world, ActivityBaseUserData main, TimeZoneInfo zone)
     {
         if (world != WorldCount.normal) return EventUi.Text("event_end_desc");
-        string name = main.joinActivityIndex switch
-        {
-            2 => EventUi.Text("event2_name"),
-            1 => EventUi.Text("event1_name"),
-            _ => "",
-        };
+        // Every event world has its title, the Express one too: without it the notice would begin with "ended".
+        string name = main.joinActivityIndex is >= 1 and <= 3 ? EventUi.Text("event" + main.joinActivityIndex + "_name") : "";
         var end = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(main.curActivityEndTime), zone);
         return EventUi.Format("event_end_descMain", name, end.ToString("yyyy/MM/dd HH:mm:ss", CultureInfo.InvariantCulture));
     }

@@ -202,7 +202,9 @@ public sealed partial class OfflineProcessingService : BaseGameService
             if (dValue > cap) dValue = (long)cap;
         }
         double money = 0;
-        if (p_o is not null)
+        // The Express world's cars race instead of earning: it has no wallet on screen, so an absence there pays no
+        // cash and opens no window over the race.
+        if (p_o is not null && currentWorld != (int)ProductionData.ProductionDataClass.ExpressWorld)
         {
             money = p_o.CaculateOfflineMoney(dValue, out var shares) * offlineBoost;
             OfflinePricesList = shares;

@@ -203,6 +203,9 @@ public sealed partial class WorldLineInfo : Component
     {
         data = line;
         _userSaveData = UserDataManager.Inst.GetInstanceData<UserSaveData>();
+        // Another world's line (after a switch) brings its own waiting cash: a purse left open must show it, not the
+        // figure of the world left.
+        if (moneyText is not null) moneyText.Text = MathfDouble.GetDoubleUnitdoubleStr(line.CollectionPrice, false);
         SetDisPlayValue(line.OutTime <= 0.2f);
         SetManagerSprite();
         if (line.Active) SetInfoSize();

@@ -95,7 +95,7 @@ public sealed class RankWindowsTests
         var zone = TimeZoneInfo.CreateCustomTimeZone("plus2", TimeSpan.FromHours(2), "plus2", "plus2");
         Assert.Equal("Asset Fair ended 2024/01/01 02:00:00", UI_EventOver_Panel_Mono.Describe(WorldCount.normal, main, zone));
         Assert.Equal("It is over", UI_EventOver_Panel_Mono.Describe(WorldCount._World_2, main, zone));
-        main.joinActivityIndex = 3;
+        main.joinActivityIndex = 0;
         Assert.StartsWith(" ended", UI_EventOver_Panel_Mono.Describe(WorldCount.normal, main, zone), StringComparison.Ordinal);
     }
 

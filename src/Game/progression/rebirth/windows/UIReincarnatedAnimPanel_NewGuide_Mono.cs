@@ -55,6 +55,10 @@ public sealed class UIReincarnatedAnimPanel_NewGuide_Mono : UIBaseView
                 animator.Play("Reincarnated_1");
                 break;
             case AnimType.GameEvent:
+                // The picture of the event the train travels into, when its row names one.
+                if (GameManager.GetGameServer<GameEventService>()?.CurrenGameEventInfo.Loading is { Length: > 0 } loading
+                    && RebirthSprites.Get(loading) is { } picture)
+                    image_EventBg.sprite = picture;
                 WaitingTip(text_Tips, RebirthSprites.Text(loadIngTipsStr)).AddTo(this);
                 break;
             case AnimType.EventBackToNormal:
