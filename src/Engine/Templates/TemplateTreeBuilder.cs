@@ -11,14 +11,15 @@ namespace Yarrow.Engine.Templates;
 /// </summary>
 internal sealed class TemplateTreeBuilder(string source)
 {
-    sealed class Open(bool isMap, Mark start, string? anchor)
+    // One per open level, reused by the next node at that level; finished nodes take exact-sized copies.
+    sealed class Open
     {
-        public readonly bool IsMap = isMap;
-        public readonly Mark Start = start;
-        public readonly string? Anchor = anchor;
+        public bool IsMap;
+        public Mark Start;
+        public string? Anchor;
         public readonly List<TemplateValue> Items = [];
         public readonly List<KeyValuePair<string, TemplateValue>> Entries = [];
-        public readonly List<(string? Tag, string Text)> Keys = [];
+        public List<string?>? Tags; // each entry's key tag, kept once a key has one
         public HashSet<(string? Tag, string Text)>? KeySet;
 
         // A map's key waiting for its value: its text (null when the key is not plain text) and where it began.
@@ -26,10 +27,23 @@ internal sealed class TemplateTreeBuilder(string source)
         public string? Key;
         public string? KeyTag;
         public Mark KeyStart;
+
+        public void Begin(bool isMap, Mark start, string? anchor)
+        {
+            IsMap = isMap;
+            Start = start;
+            Anchor = anchor;
+            Items.Clear();
+            Entries.Clear();
+            Tags = null;
+            KeySet = null;
+            HasKey = false;
+        }
     }
 
     readonly YamlMeter _meter = new();
-    readonly Stack<Open> _open = new();
+    readonly List<Open> _levels = [];
+    int _depth;
     readonly Dictionary<string, (TemplateValue Value, Mark Start, string? Tag, string? Key)> _anchors = new(StringComparer.Ordinal);
     TemplateValue? _root;
     int _documents;
@@ -63,23 +77,21 @@ internal sealed class TemplateTreeBuilder(string source)
                         Add(value, s.Start, tag, v);
                         break;
                     }
-                case SequenceStart q:
-                    _open.Push(new Open(false, q.Start, q.Anchor.IsEmpty ? null : q.Anchor.Value));
-                    break;
-                case MappingStart m:
-                    _open.Push(new Open(true, m.Start, m.Anchor.IsEmpty ? null : m.Anchor.Value));
+                case NodeEvent n when ev is SequenceStart or MappingStart:
+                    if (_depth == _levels.Count) _levels.Add(new Open());
+                    _levels[_depth++].Begin(ev is MappingStart, n.Start, n.Anchor.IsEmpty ? null : n.Anchor.Value);
                     break;
                 case SequenceEnd or MappingEnd:
                     {
-                        var o = _open.Pop();
+                        var o = _levels[--_depth];
                         int line = (int)o.Start.Line, col = (int)o.Start.Column;
-                        var value = o.IsMap ? TemplateValue.Map(o.Entries, line, col) : TemplateValue.List(o.Items, line, col);
+                        var value = o.IsMap ? TemplateValue.Map(o.Entries.ToArray(), line, col) : TemplateValue.List(o.Items.ToArray(), line, col);
                         if (o.Anchor is not null) _anchors[o.Anchor] = (value, o.Start, null, null);
                         Add(value, o.Start, null, null);
                         break;
                     }
                 case AnchorAlias a:
-                    if (_open.Count == 0)
+                    if (_depth == 0)
                         _fault ??= new TemplateException(source, (int)a.Start.Line, "", "", "the YAML does not parse: A document cannot contain only an alias");
                     if (_anchors.TryGetValue(a.Value.Value, out var target))
                     {
@@ -109,13 +121,13 @@ internal sealed class TemplateTreeBuilder(string source)
     // `key` is the text the node gives as a map key, null when it is not plain text.
     void Add(TemplateValue value, Mark start, string? tag, string? key)
     {
-        if (_open.Count == 0)
+        if (_depth == 0)
         {
             if (_documents == 1) _root = value;
             else if (_documents == 2) _secondDocumentLine = (int)start.Line;
             return;
         }
-        var o = _open.Peek();
+        var o = _levels[_depth - 1];
         if (!o.IsMap)
         {
             o.Items.Add(value);
@@ -137,22 +149,29 @@ internal sealed class TemplateTreeBuilder(string source)
                 _keyFault = (o.KeyStart.Index, new TemplateException(source, (int)o.KeyStart.Line, "", "", "a map key must be plain text"));
             return;
         }
-        if (Repeats(o, (o.KeyTag, o.Key)))
+        if (Repeats(o, o.KeyTag, o.Key))
         {
             _fault ??= new TemplateException(source, (int)o.KeyStart.Line, "", "", "the YAML does not parse: Duplicate key " + o.Key);
             return;
         }
+        if (o.KeyTag is not null && o.Tags is null) o.Tags = [.. Enumerable.Repeat<string?>(null, o.Entries.Count)];
+        o.Tags?.Add(o.KeyTag);
         o.Entries.Add(new(o.Key, value));
     }
 
-    // Whether the map already has the key; small maps are searched, big ones hashed.
-    static bool Repeats(Open o, (string? Tag, string Text) key)
+    // Whether the map already has the key (a key's tag is part of it); small maps are searched, big ones hashed.
+    static bool Repeats(Open o, string? tag, string text)
     {
         const int hashFrom = 16;
-        if (o.KeySet is not null) return !o.KeySet.Add(key);
-        if (o.Keys.Contains(key)) return true;
-        o.Keys.Add(key);
-        if (o.Keys.Count >= hashFrom) o.KeySet = [.. o.Keys];
+        if (o.KeySet is not null) return !o.KeySet.Add((tag, text));
+        for (int i = 0; i < o.Entries.Count; i++)
+            if (o.Entries[i].Key == text && o.Tags?[i] == tag) return true;
+        if (o.Entries.Count + 1 >= hashFrom)
+        {
+            o.KeySet = [];
+            for (int i = 0; i < o.Entries.Count; i++) o.KeySet.Add((o.Tags?[i], o.Entries[i].Key));
+            o.KeySet.Add((tag, text));
+        }
         return false;
     }
 }
