@@ -1,5 +1,4 @@
 using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Yarrow.Engine.Templates;
 
@@ -9,11 +8,11 @@ internal static class TemplateYaml
     /// <summary>The document's root value; throws <see cref="TemplateException"/> when the text does not parse.</summary>
     public static TemplateValue Read(string text, string source)
     {
-        var stream = new YamlStream();
+        if (YamlLimits.TooLong(text) is { } tooLong) throw new TemplateException(source, 0, "", "", tooLong);
+        var builder = new TemplateTreeBuilder(source);
         try
         {
-            if (YamlLimits.Check(text) is { } over) throw new TemplateException(source, over.Line, "", "", over.Problem);
-            stream.Load(new StringReader(text));
+            builder.ReadAll(new Parser(new StringReader(text)));
         }
         catch (YamlException ex)
         {
@@ -24,9 +23,7 @@ internal static class TemplateYaml
             // Some malformed input stops the scanner without a position; find how far it got.
             throw new TemplateException(source, LastGoodLine(text), "", "", "the YAML does not parse (an unclosed bracket or quote?)");
         }
-        if (stream.Documents.Count == 0) throw new TemplateException(source, 0, "", "", "the file is empty");
-        if (stream.Documents.Count > 1) throw new TemplateException(source, (int)stream.Documents[1].RootNode.Start.Line, "", "", "the file holds more than one YAML document");
-        return Convert(stream.Documents[0].RootNode, source);
+        return builder.Root();
     }
 
     static int LastGoodLine(string text)
@@ -50,34 +47,5 @@ internal static class TemplateYaml
         var m = ex.Message;
         int i = m.IndexOf("): ", StringComparison.Ordinal);
         return m.StartsWith("(Line", StringComparison.Ordinal) && i > 0 ? m[(i + 3)..] : m;
-    }
-
-    static TemplateValue Convert(YamlNode node, string source)
-    {
-        int line = (int)node.Start.Line, col = (int)node.Start.Column;
-        switch (node)
-        {
-            case YamlScalarNode s:
-                {
-                    bool quoted = s.Style is ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted or ScalarStyle.Literal or ScalarStyle.Folded;
-                    var v = s.Value ?? "";
-                    if (!quoted && (v.Length == 0 || v == "~" || v == "null" || v == "Null" || v == "NULL")) return TemplateValue.Null(line, col);
-                    return TemplateValue.Text(v, quoted, line, col);
-                }
-            case YamlSequenceNode q:
-                return TemplateValue.List(q.Children.Select(c => Convert(c, source)).ToArray(), line, col);
-            case YamlMappingNode m:
-                {
-                    var entries = new List<KeyValuePair<string, TemplateValue>>();
-                    foreach (var (k, v) in m.Children)
-                    {
-                        if (k is not YamlScalarNode ks) throw new TemplateException(source, (int)k.Start.Line, "", "", "a map key must be plain text");
-                        entries.Add(new(ks.Value ?? "", Convert(v, source)));
-                    }
-                    return TemplateValue.Map(entries, line, col);
-                }
-            default:
-                return TemplateValue.Null(line, col);
-        }
     }
 }

@@ -5,9 +5,10 @@ using YamlDotNet.RepresentationModel;
 namespace Yarrow.Engine.Templates;
 
 /// <summary>
-/// Bounds on the YAML that templates, clips and puppets accept, checked on the parser's event stream before any
-/// tree is built. Building a tree recurses once per level and expands every alias, so without these a tiny file
-/// (an alias inside itself, aliases of aliases, a few thousand nested brackets) overflows the stack or eats the memory.
+/// Bounds on the YAML that templates, clips and puppets accept, checked on the parser's events as they come, in the
+/// same pass that builds the tree. A tree built carelessly recurses once per level and expands every alias, so
+/// without these a tiny file (an alias inside itself, aliases of aliases, a few thousand nested brackets) overflows
+/// the stack or eats the memory.
 /// </summary>
 internal static class YamlLimits
 {
@@ -23,68 +24,8 @@ internal static class YamlLimits
     /// <summary>Nodes once every alias is expanded; the largest real template has a few thousand.</summary>
     public const long MaxNodes = 100_000;
 
-    /// <summary>Null when the text is within every bound; otherwise the line where it went over and what it broke.</summary>
-    /// <remarks>Throws what the parser throws (a <see cref="YamlException"/> and its kin) for text that does not parse.</remarks>
-    public static (int Line, string Problem)? Check(string text)
-    {
-        if (text.Length > MaxChars) return (0, $"the file is longer than {MaxChars} characters");
-
-        var parser = new Parser(new StringReader(text));
-        // For each anchor: null while its node is still open (an alias to it then points into itself),
-        // else the nodes and levels it expands to.
-        var anchors = new Dictionary<string, (long Nodes, int Depth)?>(StringComparer.Ordinal);
-        var open = new Stack<(string? Anchor, long NodesBefore, int DeepestBelow)>();
-        long nodes = 0;
-        int aliases = 0;
-
-        while (parser.MoveNext())
-        {
-            var ev = parser.Current!;
-            int line = (int)ev.Start.Line;
-            int depth = open.Count + 1;
-            switch (ev)
-            {
-                case Scalar s:
-                    nodes++;
-                    Reach(depth);
-                    if (!s.Anchor.IsEmpty) anchors[s.Anchor.Value] = (1, 1);
-                    break;
-                case NodeEvent n when ev is SequenceStart or MappingStart:
-                    if (depth > MaxDepth) return (line, $"the file nests deeper than {MaxDepth} levels");
-                    string? anchor = n.Anchor.IsEmpty ? null : n.Anchor.Value;
-                    if (anchor is not null) anchors[anchor] = null;
-                    open.Push((anchor, nodes, depth));
-                    nodes++;
-                    break;
-                case SequenceEnd or MappingEnd:
-                    {
-                        var (name, before, deepest) = open.Pop();
-                        if (name is not null) anchors[name] = (nodes - before, deepest - open.Count);
-                        Reach(deepest);
-                        break;
-                    }
-                case AnchorAlias a:
-                    {
-                        if (++aliases > MaxAliases) return (line, $"the file uses more than {MaxAliases} aliases");
-                        if (!anchors.TryGetValue(a.Value.Value, out var target)) break; // the parser reports the unknown anchor
-                        if (target is not { } t) return (line, $"alias '*{a.Value.Value}' refers to the node that contains it");
-                        nodes += t.Nodes;
-                        if (open.Count + t.Depth > MaxDepth) return (line, $"the file nests deeper than {MaxDepth} levels once its aliases are expanded");
-                        Reach(open.Count + t.Depth);
-                        break;
-                    }
-            }
-            if (nodes > MaxNodes) return (line, $"the file expands to more than {MaxNodes} nodes");
-        }
-        return null;
-
-        void Reach(int level)
-        {
-            if (open.Count == 0) return;
-            var top = open.Pop();
-            open.Push(top with { DeepestBelow = Math.Max(top.DeepestBelow, level) });
-        }
-    }
+    /// <summary>What is wrong with the text's length, or null when it may be parsed.</summary>
+    public static string? TooLong(string text) => text.Length > MaxChars ? $"the file is longer than {MaxChars} characters" : null;
 
     /// <summary>
     /// Loads text as a node tree within the bounds. Any fault, parse or bound, throws a <see cref="FormatException"/>
@@ -95,8 +36,8 @@ internal static class YamlLimits
         var stream = new YamlStream();
         try
         {
-            if (Check(text) is { } over) throw new FormatException($"{what} is refused at line {over.Line}: {over.Problem}");
-            stream.Load(new StringReader(text));
+            if (TooLong(text) is { } problem) throw new FormatException($"{what} is refused at line 0: {problem}");
+            stream.Load(new MeteredParser(new Parser(new StringReader(text)), what));
         }
         catch (YamlException ex) { throw new FormatException($"{what} is not valid YAML: {ex.Message}"); }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
@@ -105,5 +46,96 @@ internal static class YamlLimits
             throw new FormatException($"{what} is not valid YAML: {ex.Message}");
         }
         return stream;
+    }
+
+    /// <summary>Hands a parser's events on to the tree builder, refusing the text at the first event over a bound.</summary>
+    sealed class MeteredParser(IParser inner, string what) : IParser
+    {
+        readonly YamlMeter _meter = new();
+
+        public ParsingEvent? Current => inner.Current;
+
+        public bool MoveNext()
+        {
+            if (!inner.MoveNext()) return false;
+            var ev = inner.Current!;
+            // Every document has ended by the stream's end, so an alias still unknown then was settled to a later anchor.
+            if ((_meter.Over(ev) ?? (ev is StreamEnd ? _meter.UnknownAlias : null)) is { } over)
+                throw new FormatException($"{what} is refused at line {over.Line}: {over.Problem}");
+            return true;
+        }
+    }
+}
+
+/// <summary>Follows one parse's events and tells the first that takes the text over a bound of <see cref="YamlLimits"/>.</summary>
+internal sealed class YamlMeter
+{
+    // For each anchor: null while its node is still open (an alias to it then points into itself),
+    // else the nodes and levels it expands to.
+    readonly Dictionary<string, (long Nodes, int Depth)?> _anchors = new(StringComparer.Ordinal);
+    readonly Stack<(string? Anchor, long NodesBefore, int DeepestBelow)> _open = new();
+    long _nodes;
+    int _aliases;
+
+    /// <summary>
+    /// The first alias to no anchor before it. Counted as nothing, so a builder that settles it to a later anchor
+    /// (as <see cref="YamlStream"/> does) must refuse it: two such aliases can point into each other.
+    /// </summary>
+    public (int Line, string Problem)? UnknownAlias { get; private set; }
+
+    /// <summary>Null while the text is within every bound; else the line where it went over and what it broke.</summary>
+    public (int Line, string Problem)? Over(ParsingEvent ev)
+    {
+        int line = (int)ev.Start.Line;
+        int depth = _open.Count + 1;
+        switch (ev)
+        {
+            case DocumentStart:
+                _anchors.Clear(); // anchors name nodes of their own document only
+                break;
+            case Scalar s:
+                _nodes++;
+                Reach(depth);
+                if (!s.Anchor.IsEmpty) _anchors[s.Anchor.Value] = (1, 1);
+                break;
+            case NodeEvent n when ev is SequenceStart or MappingStart:
+                if (depth > YamlLimits.MaxDepth) return (line, $"the file nests deeper than {YamlLimits.MaxDepth} levels");
+                string? anchor = n.Anchor.IsEmpty ? null : n.Anchor.Value;
+                if (anchor is not null) _anchors[anchor] = null;
+                _open.Push((anchor, _nodes, depth));
+                _nodes++;
+                break;
+            case SequenceEnd or MappingEnd:
+                {
+                    var (name, before, deepest) = _open.Pop();
+                    if (name is not null) _anchors[name] = (_nodes - before, deepest - _open.Count);
+                    Reach(deepest);
+                    break;
+                }
+            case AnchorAlias a:
+                {
+                    if (++_aliases > YamlLimits.MaxAliases) return (line, $"the file uses more than {YamlLimits.MaxAliases} aliases");
+                    if (!_anchors.TryGetValue(a.Value.Value, out var target))
+                    {
+                        // Left for the tree builder to report; see UnknownAlias.
+                        UnknownAlias ??= (line, $"alias '*{a.Value.Value}' names no anchor before it");
+                        break;
+                    }
+                    if (target is not { } t) return (line, $"alias '*{a.Value.Value}' refers to the node that contains it");
+                    _nodes += t.Nodes;
+                    if (_open.Count + t.Depth > YamlLimits.MaxDepth) return (line, $"the file nests deeper than {YamlLimits.MaxDepth} levels once its aliases are expanded");
+                    Reach(_open.Count + t.Depth);
+                    break;
+                }
+        }
+        if (_nodes > YamlLimits.MaxNodes) return (line, $"the file expands to more than {YamlLimits.MaxNodes} nodes");
+        return null;
+    }
+
+    void Reach(int level)
+    {
+        if (_open.Count == 0) return;
+        var top = _open.Pop();
+        _open.Push(top with { DeepestBelow = Math.Max(top.DeepestBelow, level) });
     }
 }

@@ -24,6 +24,7 @@ public class MotionFuzzTests
 
     [Theory]
     [InlineData("alias loop", "refers to the node that contains it")]
+    [InlineData("alias loop through a later anchor", "names no anchor before it")]
     [InlineData("alias bomb", "more than 100000 nodes")]
     [InlineData("deep sequence", "deeper than 200 levels")]
     [InlineData("deep block map", "deeper than 200 levels")]

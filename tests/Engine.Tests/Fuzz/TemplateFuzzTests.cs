@@ -24,6 +24,7 @@ public class TemplateFuzzTests
 
     [Theory]
     [InlineData("alias loop", "a: &a [*a]", "refers to the node that contains it")]
+    [InlineData("alias loop through a later anchor", null, "The anchor 'b' does not exists")]
     [InlineData("alias bomb", null, "more than 100000 nodes")]
     [InlineData("deep sequence", null, "deeper than 200 levels")]
     [InlineData("deep map", null, "deeper than 200 levels")]

@@ -31,6 +31,7 @@ internal static class YamlWorstCases
     {
         yield return ("alias loop", "a: &a [*a]");
         yield return ("alias loop in a map", "a: &a {b: *a}");
+        yield return ("alias loop through a later anchor", "a: &a [*b]\nb: &b [*a]");
         yield return ("alias bomb", AliasBomb());
         yield return ("deep sequence", FuzzInputs.Nest("[", "]", 5000));
         yield return ("deep map", FuzzInputs.Nest("{a: ", "}", 5000));
