@@ -10,7 +10,7 @@ namespace Yarrow.Engine.Templates;
 /// without these a tiny file (an alias inside itself, aliases of aliases, a few thousand nested brackets) overflows
 /// the stack or eats the memory.
 /// </summary>
-internal static class YamlLimits
+public static class YamlLimits
 {
     /// <summary>Characters in one file; the largest real template is under 50 KB.</summary>
     public const int MaxChars = 1 << 20;

@@ -5,6 +5,7 @@ using YamlDotNet.RepresentationModel;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Motion;
+using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
 
@@ -27,8 +28,8 @@ public static class TuningAssetReader
     {
         try
         {
-            var stream = new YamlStream();
-            stream.Load(new StringReader(yaml));
+            // Bounded like every other asset: a runaway file is refused, not parsed into memory.
+            var stream = YamlLimits.LoadNodes(yaml, "the text");
             var result = new T();
             if (stream.Documents.Count == 0) return result;
             if (stream.Documents[0].RootNode is not YamlMappingNode map) throw new FormatException("the tuning is not a map of fields");

@@ -63,6 +63,18 @@ public class ShippedFlightAssetsTests
     }
 
     [Fact]
+    public void A_runaway_tuning_is_refused_by_the_asset_bounds_not_parsed()
+    {
+        var logs = new MemoryLogSink();
+        Log.SetSinks(logs);
+        var yaml = "flyMoveCurve: " + new string('[', 5000) + new string(']', 5000) + "\n";
+        var c = TuningAssetReader.Read<SingleFlyItemController>(yaml, "SingleFlyController/Deep");
+        Log.SetSinks(new ConsoleLogSink());
+        Assert.Null(c);
+        Assert.True(logs.Contains("is refused at line"));
+    }
+
+    [Fact]
     public void A_kind_without_a_readable_tuning_flies_by_the_main_one()
     {
         var main = new SingleFlyItemController { isControledByMianController = false, flyTime = 0.45f };
