@@ -44,7 +44,8 @@ public abstract class PackBannerCell : Component
         text_AdsTips = UIBinding.Find<Text>(transform, "Image/btn/AdsIcon/AdsTips");
         InitBannerList();
         if (cellData.Count > 0) UpdateUIStartContent(cellData[0]);
-        bannerBtn?.onClick.AddListener(BuyBannerItem);
+        // Only the buy button buys: the pack is paid at once (no store sheet asks again), so a tap on the banner's
+        // picture, perhaps meant for what lay there a moment before the window opened, must not spend anything.
         BtnClick?.onClick.AddListener(BuyBannerItem);
         comp = new CompositeDisposable();
         GameManager.GetGameServer<PurchasService>()?.BoughtIndexSub.Subscribe(_ => OnBought()).AddTo(comp);
