@@ -34,12 +34,16 @@ public sealed class WelcomeBackPackTapTests
 
         run.AwayFor(TimeSpan.FromHours(1));
         run.Start();
-        run.Check(run.Runner.Until(() => run.IsOpen(RoadRun.WelcomeBack), 10), "pack-no-window", "no welcome-back window");
-        run.Runner.Seconds(1);
+        run.Check(run.Runner.Until(() => RoadRun.Find(RoadRun.WelcomeBack, "ShopBannerCell") is { gameObject.activeInHierarchy: true }, 10),
+            "pack-no-banner", "no welcome-back window with the pack's banner");
         var cell = RoadRun.Find(RoadRun.WelcomeBack, "ShopBannerCell")!.GetComponent<UIStartBannerCell>()!;
-        run.Check(cell.gameObject.activeInHierarchy, "pack-no-banner", "the pack's banner is not shown");
         var picture = cell.image_Image!.rectTransform;
         var button = cell.BtnClick!;
+
+        // A tap on the button's spot the moment the window shows was aimed at what lay there before.
+        run.Finger.TapAt(RoadFinger.ScreenPointOf(button));
+        run.Runner.Seconds(1);
+        Assert.True(RoadRun.Player.TotalRechargeAmount == 0, "a tap as the window appeared bought the pack");
 
         foreach (var (what, x, y) in _offButton)
         {
