@@ -1,6 +1,7 @@
 using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Clips;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.UI;
 
 namespace YarrowFrame;
@@ -44,10 +45,35 @@ public abstract class PackBannerCell : Component
         text_AdsTips = UIBinding.Find<Text>(transform, "Image/btn/AdsIcon/AdsTips");
         InitBannerList();
         if (cellData.Count > 0) UpdateUIStartContent(cellData[0]);
-        bannerBtn?.onClick.AddListener(BuyBannerItem);
-        BtnClick?.onClick.AddListener(BuyBannerItem);
+        // Only the buy button buys: the pack is paid at once (no store sheet asks again), so a tap on the banner's
+        // picture, perhaps meant for what lay there a moment before the window opened, must not spend anything.
+        BtnClick?.onClick.AddListener(OnBuyTapped);
         comp = new CompositeDisposable();
         GameManager.GetGameServer<PurchasService>()?.BoughtIndexSub.Subscribe(_ => OnBought()).AddTo(comp);
+    }
+
+    /// <summary>
+    /// How long after the banner comes on screen a tap on its buy button is not taken as a purchase: a finger already
+    /// on its way to what lay there before the window opened must not buy.
+    /// </summary>
+    public const double TapSettleSeconds = 0.5;
+
+    double _shownAt;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _shownAt = Time.UnscaledTime;
+    }
+
+    void OnBuyTapped()
+    {
+        if (Time.UnscaledTime - _shownAt < TapSettleSeconds)
+        {
+            Log.Info("pack banner: a tap as the banner appeared is not taken as a purchase");
+            return;
+        }
+        BuyBannerItem();
     }
 
     protected override void OnDestroy()

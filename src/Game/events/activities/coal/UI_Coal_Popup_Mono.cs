@@ -23,11 +23,12 @@ public sealed class UI_Coal_Popup_Mono : UI_Coal_Popup_vbind
             UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
             return;
         }
+        // The result replaces this window when it enters: closed here at once, the bare main screen showed for as
+        // long as the result took to load after the break.
         sdk.ShowADS(2, Coal.AdPlacement, () =>
         {
             UIWindowManager.Inst.OpenWindow(UI_CoalSuccess_Popup_Logic.Tag, true, OpenPanelType.Replace, "");
             Coal.StartCooldown();
-            UIWindowManager.Inst.CloseWindow(UI_Coal_Popup_Logic.Tag, false, ClosePanelType.OnlySelfNode);
         });
     }
 }
