@@ -20,32 +20,47 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         public bool IsTarget;
         public bool Alive = true;
         public bool Opaque; // every pixel fully opaque
+        public bool Coverage; // one channel, read as white with it as alpha
         public int Width { get; init; }
         public int Height { get; init; }
         public uint Id => Texture.Id;
     }
 
-    const string GreyFragment = """
+    const string FragmentHead = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+
+        """;
+    const string GreyMain = """
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
+            vec4 t = TEXEL;
             float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(l, l, l, t.a) * fragColor * colDiffuse;
         }
         """;
+    // rlgl's own default fragment shader, the way it multiplies.
+    const string NormalMain = """
+        void main()
+        {
+            vec4 t = TEXEL;
+            finalColor = t * colDiffuse * fragColor;
+        }
+        """;
+    const string RgbaTexel = "texture(texture0, fragTexCoord)";
+    // A one-channel texture is read as the white with coverage alpha its RGBA upload would have been.
+    const string CoverageTexel = "vec4(1.0, 1.0, 1.0, texture(texture0, fragTexCoord).r)";
 
     GameViewport _view;
     Tex? _target;
     PixelRect? _scissor;
-    Shader _grey, _defaultShader;
+    Shader _grey, _defaultShader, _coverage, _coverageGrey;
     readonly GlBatch _batch = new();
-    bool _greyReady;
+    bool _greyReady, _coverageReady;
     bool _greyWarned;
     bool _disposed;
 
@@ -53,11 +68,19 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     public RaylibGraphics()
     {
         UpdateViewport();
-        var fs = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0");
-        fixed (byte* p = fs) _grey = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
-        _greyReady = Raylib.IsShaderValid(_grey) && _grey.Id != Rlgl.GetShaderIdDefault();
+        _greyReady = TryShader(GreyMain, RgbaTexel, out _grey);
         _defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         if (!_greyReady) Log.Warning("grey shader did not compile; grey drawing falls back to normal colours");
+        // Coverage is read by a shader of its own, in both effects; without them it is uploaded as RGBA.
+        _coverageReady = TryShader(NormalMain, CoverageTexel, out _coverage) & TryShader(GreyMain, CoverageTexel, out _coverageGrey);
+        if (!_coverageReady) Log.Warning("coverage shaders did not compile; glyph pages are uploaded as RGBA");
+    }
+
+    static bool TryShader(string main, string texel, out Shader shader)
+    {
+        var fs = System.Text.Encoding.UTF8.GetBytes(FragmentHead + main.Replace("TEXEL", texel, StringComparison.Ordinal) + "\0");
+        fixed (byte* p = fs) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
     }
 
     /// <summary>Colour of the bars beside or above the game area.</summary>
@@ -75,16 +98,31 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        var texture = Upload(width, height, rgba, PixelFormat.UncompressedR8G8B8A8, smooth);
+        return new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) };
+    }
+
+    public ITextureHandle CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage, bool smooth = true)
+    {
+        if (!_coverageReady) return CreateTexture(width, height, IGraphicsBackend.CoverageRgba(coverage), smooth);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
+        if (coverage.Length < width * height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
+        var texture = Upload(width, height, coverage, PixelFormat.UncompressedGrayscale, smooth);
+        return new Tex { Texture = texture, Width = width, Height = height, Coverage = true };
+    }
+
+    static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, PixelFormat format, bool smooth)
+    {
         Texture2D texture;
-        fixed (byte* p = rgba)
+        fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Repeat, so that meshes can scroll a texture by offsetting their UVs.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) };
+        return texture;
     }
 
     // Whether every pixel's alpha is full; most images have a clear pixel early and stop there.
@@ -109,10 +147,24 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     public void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba)
     {
         if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
+        if (t.Coverage) throw new ArgumentException("a coverage texture is given coverage, not RGBA", nameof(texture));
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         FlushDraws();
         t.Opaque = AllOpaque(rgba[..(t.Width * t.Height * 4)]);
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
+    }
+
+    public void UpdateCoverageTexture(ITextureHandle texture, ReadOnlySpan<byte> coverage)
+    {
+        if (_disposed || texture is not Tex { Alive: true, IsTarget: false } t) return;
+        if (!t.Coverage)
+        {
+            UpdateTexture(t, IGraphicsBackend.CoverageRgba(coverage));
+            return;
+        }
+        if (coverage.Length < t.Width * t.Height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
+        FlushDraws();
+        fixed (byte* p = coverage) Raylib.UpdateTexture(t.Texture, p);
     }
 
     public void DestroyTexture(ITextureHandle texture)
@@ -200,7 +252,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         // Images are uploaded top row first, so v = 0 is their top; a render target's rows run bottom-up.
         flipV = tex?.IsTarget == true;
         if (_disposed || tex is { Alive: false }) return false;
-        var shader = UseEffect(effect) == DrawEffect.Grey ? _grey : _defaultShader;
+        bool grey = UseEffect(effect) == DrawEffect.Grey, coverage = tex?.Coverage == true;
+        var shader = coverage ? (grey ? _coverageGrey : _coverage) : grey ? _grey : _defaultShader;
         // No texture is rlgl's plain white one.
         _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs, tex is null || tex.Opaque);
         return true;
@@ -318,6 +371,9 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         _disposed = true;
         _batch.Dispose();
         if (_greyReady) Raylib.UnloadShader(_grey);
-        _greyReady = false;
+        // A shader that failed is rlgl's default, which unloading leaves alone.
+        Raylib.UnloadShader(_coverage);
+        Raylib.UnloadShader(_coverageGrey);
+        _greyReady = _coverageReady = false;
     }
 }

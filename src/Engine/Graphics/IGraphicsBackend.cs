@@ -64,6 +64,28 @@ public interface IGraphicsBackend
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true);
     /// <summary>Replaces all pixels of a texture (RGBA bytes, top row first, same size).</summary>
     void UpdateTexture(ITextureHandle texture, ReadOnlySpan<byte> rgba);
+    /// <summary>
+    /// A texture of one coverage byte a pixel, top row first, drawn as white with that coverage as alpha: the same
+    /// picture as <see cref="CreateTexture"/> given those pixels as RGBA. A backend that can hold one channel keeps
+    /// it so (a quarter of the memory); the others get the RGBA made here.
+    /// </summary>
+    ITextureHandle CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage, bool smooth = true) =>
+        CreateTexture(width, height, CoverageRgba(coverage), smooth);
+    /// <summary>Replaces all pixels of a texture made by <see cref="CreateCoverageTexture"/> (same size).</summary>
+    void UpdateCoverageTexture(ITextureHandle texture, ReadOnlySpan<byte> coverage) => UpdateTexture(texture, CoverageRgba(coverage));
+
+    /// <summary>
+    /// White with the coverage as alpha, so filtering at the edges never darkens the tint (written a pixel at a time as
+    /// a word: RGBA in memory order on the little-endian machines the game runs on).
+    /// </summary>
+    static byte[] CoverageRgba(ReadOnlySpan<byte> coverage)
+    {
+        var px = new byte[coverage.Length * 4];
+        var words = MemoryMarshal.Cast<byte, uint>(px.AsSpan());
+        for (int i = 0; i < coverage.Length; i++) words[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
+        return px;
+    }
+
     /// <summary>Frees a texture; it must not be drawn afterwards.</summary>
     void DestroyTexture(ITextureHandle texture);
 

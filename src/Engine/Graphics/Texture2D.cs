@@ -14,6 +14,8 @@ public sealed class Texture2D
     ITextureHandle? _handle;
     IGraphicsBackend? _owner;
     bool _dirty;
+    // A coverage texture's pixels, one byte each and owned by its maker: the RGBA is made from them only when asked.
+    byte[]? _coverage;
 
     /// <summary>
     /// A texture of a size, from RGBA bytes (top row first) or transparent; throws on a bad size or data length.
@@ -47,6 +49,20 @@ public sealed class Texture2D
         Smooth = smooth;
     }
 
+    /// <summary>
+    /// A texture of one coverage byte a pixel (top row first), white with the coverage as alpha. The array stays the
+    /// maker's: after changing it, call <see cref="Apply"/>. Backends that can hold one channel are given
+    /// it as it is.
+    /// </summary>
+    internal static Texture2D FromCoverage(int width, int height, byte[] coverage, string name = "", bool smooth = true)
+    {
+        if (coverage.Length != width * height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
+        return new Texture2D(width, height, () => IGraphicsBackend.CoverageRgba(coverage), name: name, smooth: smooth) { _coverage = coverage };
+    }
+
+    /// <summary>Whether the pixels are one coverage byte each (see <see cref="FromCoverage"/>).</summary>
+    public bool IsCoverage => _coverage is not null;
+
     /// <summary>The texture's name, for logs.</summary>
     public string Name { get; set; }
     /// <summary>Width in pixels.</summary>
@@ -64,14 +80,15 @@ public sealed class Texture2D
 
     /// <summary>
     /// RGBA bytes, top row first, loaded if they were dropped. Call <see cref="Apply"/> after changing them. The array
-    /// handed out may be changed, so from then on it is the only copy and the texture keeps it.
+    /// handed out may be changed, so from then on it is the only copy and the texture keeps it. A coverage texture's
+    /// are made from its maker's bytes and only read: changes to them are not drawn.
     /// </summary>
     public byte[] Pixels
     {
         get
         {
             var p = PeekPixels();
-            _load = null;
+            if (_coverage is null) _load = null;
             return p;
         }
     }
@@ -92,22 +109,12 @@ public sealed class Texture2D
         return p;
     }
 
-    /// <summary>Marks the pixels as changed, so the backend's copy is refreshed before the next draw.</summary>
+    /// <summary>Marks the pixels (or a coverage texture's bytes) as changed, so the backend's copy is refreshed before the next draw.</summary>
     public void Apply()
     {
         _dirty = true;
-        if (_pixels is not null) _load = null;
-    }
-
-    /// <summary>
-    /// Marks a texture whose pixels come from <paramref name="load"/> (its source changed) for reading them again: the
-    /// backend's copy is refreshed from it before the next draw. An array handed out before is not that copy any more.
-    /// </summary>
-    internal void Reload(Func<byte[]> load)
-    {
-        _load = load;
-        _pixels = null;
-        _dirty = true;
+        if (_coverage is not null) _pixels = null; // an RGBA made before is stale now
+        else if (_pixels is not null) _load = null;
     }
 
     /// <summary>The pixel at x, y (y from the top row); transparent outside the texture.</summary>
@@ -119,10 +126,10 @@ public sealed class Texture2D
         return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
-    /// <summary>Sets the pixel at x, y (y from the top row); ignored outside the texture.</summary>
+    /// <summary>Sets the pixel at x, y (y from the top row); ignored outside the texture and on a coverage texture.</summary>
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= Width || (uint)y >= Height) return;
+        if ((uint)x >= Width || (uint)y >= Height || _coverage is not null) return;
         var px = Pixels;
         int i = (y * Width + x) * 4;
         uint v = c.ToRgba32();
@@ -138,14 +145,18 @@ public sealed class Texture2D
     {
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
-            _handle = backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
+            _handle = _coverage is { } c
+                ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c : default, Smooth)
+                : backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
             _owner = backend;
             _dirty = false;
             if (_load is not null) _pixels = null;
         }
         else if (_dirty)
         {
-            if (backend.KeepsPixels) backend.UpdateTexture(_handle, PeekPixels());
+            if (!backend.KeepsPixels) { }
+            else if (_coverage is { } c) backend.UpdateCoverageTexture(_handle, c);
+            else backend.UpdateTexture(_handle, PeekPixels());
             _dirty = false;
             if (_load is not null) _pixels = null;
         }

@@ -5,9 +5,10 @@ using Yarrow.Engine.Graphics;
 namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
-/// Glyph bitmaps rasterised on the CPU and packed in shelves into atlas pages (engine textures, white with coverage
-/// in alpha). Pages are added as needed; when <see cref="MaxPages"/> are full the atlas starts over (pages are wiped
-/// and reused, <see cref="Generation"/> grows), so layouts made before then must be made again.
+/// Glyph bitmaps rasterised on the CPU and packed in shelves into atlas pages (engine textures of one coverage byte
+/// a pixel, drawn white with it as alpha). Pages are added as needed; when <see cref="MaxPages"/> are full the atlas
+/// starts over (pages are wiped and reused, <see cref="Generation"/> grows), so layouts made before then must be
+/// made again.
 /// </summary>
 internal static class GlyphAtlas
 {
@@ -35,10 +36,8 @@ internal static class GlyphAtlas
     sealed class Page
     {
         public required Texture2D Texture;
-        // The glyphs' coverage, all a page holds: the texture's white RGBA is made from it for each upload only,
-        // a quarter of the memory a page kept as RGBA for good.
+        // The glyphs' coverage, all a page holds, and what its texture is made of.
         public required byte[] Alpha;
-        public required Func<byte[]> Rgba;
         public readonly List<Shelf> Shelves = new();
         public int NextY;
         public bool Dirty, Full;
@@ -92,7 +91,7 @@ internal static class GlyphAtlas
         foreach (var p in _pages)
         {
             if (!p.Dirty) continue;
-            p.Texture.Reload(p.Rgba);
+            p.Texture.Apply();
             p.Dirty = false;
         }
     }
@@ -205,19 +204,8 @@ internal static class GlyphAtlas
     static Page NewPage(int w, int h)
     {
         var alpha = new byte[w * h];
-        Func<byte[]> rgba = () => Rgba(alpha);
-        var page = new Page { Alpha = alpha, Rgba = rgba, Texture = new Texture2D(w, h, rgba, name: $"glyphs{_pages.Count}") };
+        var page = new Page { Alpha = alpha, Texture = Texture2D.FromCoverage(w, h, alpha, name: $"glyphs{_pages.Count}") };
         _pages.Add(page);
         return page;
-    }
-
-    // White everywhere with the coverage as alpha, so filtering at glyph edges never darkens the tint (written a pixel
-    // at a time as a word: RGBA in memory order on the little-endian machines the game runs on).
-    static byte[] Rgba(byte[] alpha)
-    {
-        var px = new byte[alpha.Length * 4];
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.AsSpan());
-        for (int i = 0; i < alpha.Length; i++) words[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
-        return px;
     }
 }
