@@ -47,6 +47,7 @@ public class ExpressMenuRoadTests
         run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ExpressStatic", "Level"), 5), shot, "the between-runs panel shows");
         // Long enough for any reveal clip of the menu to have played.
         run.Runner.Seconds(3);
+        run.Picture(shot + "-between-runs");
         run.Check(!RoadRun.Shown("UI_Menu_Panel", "BtnGroup/Btn_Shop"), shot, "the bottom menu's tabs are not shown in the Express world");
         var panel = RoadRun.Find("UI_ExpressStatic", "Bg")!;
         var area = panel.WorldRect;
