@@ -113,8 +113,9 @@ public sealed partial class GameEventService
             SetActivityInfo();
             SDKSupervisor.GADesignEvent_NoKey(GetCurrentEventDataInfo().Name + "Activity_eventWorld_show");
             // The event train's first car starts as the tutorial's does, by a guided click: a fresh event world has no
-            // cycle running and an empty purse, so nothing would ever come to tap.
-            Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, 0);
+            // cycle running and an empty purse, so nothing would ever come to tap. The Express train races instead of
+            // earning; a cycle there would only leave stray cash counted against the stages.
+            if (_currentWorld != WorldCount._World_3) Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, 0);
         }
         else SDKSupervisor.GADesignEvent_NoKey(GetCurrentEventDataInfo().Name + "Activity_eventWorld_exit");
     }
