@@ -1,3 +1,4 @@
+using Yarrow.Engine.UI;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.PlayerEye;
@@ -58,6 +59,23 @@ public class ExpressMenuRoadTests
         string own = RoadRun.PathOf(panel.parent) + "/";
         var over = run.ButtonsOver(panel).Where(p => !p.StartsWith(own, StringComparison.Ordinal)).ToList();
         run.Check(over.Count == 0, shot, "no other button lies over the panel: " + string.Join(", ", over));
+
+        // The medal opens the board window on its rules page, which tells the race, not a board.
+        run.Finger.TapButton("UIMain", "GameEventAwardBtn");
+        const string rulesPath = "MASK/Bg/Root/EventRank_Explanation/Text";
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_EventRank_Panel", rulesPath), 3), shot, "the board window opened on its rules");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-rules");
+        string rules = RoadRun.Find("UI_EventRank_Panel", rulesPath)!.GetComponent<Text>()!.text;
+        string race = GameManager.GetGameServer<LanguageService>()!.GetLanguage_System(UI_EventRank_Panel_Mono.RulesExpressKey);
+        run.Check(rules == race, shot, $"the rules tell the race: \"{rules}\"");
+
+        // The stages count the world's earnings: the race earns none, so nothing stray is counted.
+        run.Finger.TapButton("UI_EventRank_Panel", "MASK/Bg/TopBar/Target_Btn");
+        run.Runner.Seconds(1);
+        run.Picture(shot + "-stages");
+        double score = UserDataManager.Inst.GetInstanceData<ActivityUserData>(WorldCount.normal)!.data.activityPlayerLTE;
+        run.Check(score == 0, shot, $"no stray earnings count against the stages: {score}");
         run.Passed();
     }
 }
