@@ -61,21 +61,9 @@ public class EventWorldRoadTests
             OpenNow(name);
         });
         run.Start();
-        run.Check(run.Runner.Until(RoadRun.FirstScreensOpen, 30), shot, "the game booted to its first screens");
-        run.Check(run.Runner.Until(() => RoadRun.Shown("UIMain", "ActivityButton"), 10), shot, "the event icon shows at home");
-        string home = Home();
-        run.Finger.TapButton("UIMain", "ActivityButton");
-        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ActivityPanel", "btn_Ok"), 3), shot, "the event window opened");
-        run.Finger.TapButton("UI_ActivityPanel", "btn_Ok");
-        run.Check(run.Runner.Until(() => Events.IsInEventMap && !Events.IsChangingEventMap, 30), shot, "the train rode into the event world");
+        string home = "";
+        ExpressMenuRoadTests.RideInFirstTime(run, shot, () => home = Home());
         var world = UserDataManager.Inst.CurrentWorld;
-        // The first visit: a leaderboard name, then the event's guide.
-        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_Activity_Name", "Btn_Yes"), 10), shot, "the naming window opened");
-        run.Runner.Seconds(1);
-        run.Finger.TapButton("UI_Activity_Name", "Btn_Yes");
-        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_ActivityGuide_popup", "btn_GO"), 5), shot, "the event guide opened");
-        run.Runner.Seconds(1);
-        run.Finger.TapButton("UI_ActivityGuide_popup", "btn_GO");
 
         var eventPlayer = UserDataManager.Inst.GetInstanceData<UserSaveData>(world)!;
         if (name == "Express")

@@ -150,6 +150,7 @@ public sealed partial class ActivityRankService
                 break;
         }
         UserDataManager.Inst.SaveNow("event reward");
+        _gameEventService?.RewardSettled();
     }
 
     void CheckStageReward()
@@ -288,5 +289,6 @@ public sealed partial class ActivityRankService
         if (old is >= 1 and <= 3) UserDataManager.Inst.RemoveSaveData((WorldCount)old);
         // The settled record and the rewards it gave are stored together.
         UserDataManager.Inst.SaveNow("event reward");
+        _gameEventService?.RewardSettled();
     }
 }

@@ -9,6 +9,8 @@ public sealed class UI_EventRank_Panel_Mono : UI_EventRank_Panel_vbind
     EventRank_Target_Mono _targetPage = null!;
     int _curActivePanel;
 
+    public const string RulesKey = "event_rank_rules", RulesExpressKey = "event_rank_rules_express";
+
     /// <summary>0 the explanation, 1 the board, 2 the stages.</summary>
     public int CurActivePanel => _curActivePanel;
 
@@ -58,6 +60,12 @@ public sealed class UI_EventRank_Panel_Mono : UI_EventRank_Panel_vbind
         bool express = UserDataManager.Inst.CurrentWorld == WorldCount._World_3;
         _curActivePanel = express ? 0 : 1;
         button_Rank_Btn.gameObject.SetActive(!express);
+        // The Express world races instead of climbing a board, so its rules say how the race works.
+        if (text_Text_EventRank_Explanation.GetComponent<TextLanguageStatic>() is { } rules)
+        {
+            rules.curTxtKey = express ? RulesExpressKey : RulesKey;
+            rules.InitWhenGetInPool();
+        }
         Show(_curActivePanel);
         if (_curActivePanel == 1) _rankPage.OnEnter();
         Countdown();

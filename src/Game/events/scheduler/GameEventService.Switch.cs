@@ -25,6 +25,24 @@ public sealed partial class GameEventService
     /// <summary>Set by the rank events: runs the reward check in place of a refused entry.</summary>
     public Action? RunRewardCheck { get; set; }
 
+    // Ride in found a reward waiting: once it is paid the ride goes on, so the one tap does both.
+    bool _enterAfterReward;
+    IDisposable? _enterAfterRewardWait;
+
+    /// <summary>Told by the rank events when a finished event has been paid and settled.</summary>
+    public void RewardSettled()
+    {
+        if (!_enterAfterReward) return;
+        _enterAfterReward = false;
+        // A beat later, so the last reward window's own close has run before the switch closes every window.
+        _enterAfterRewardWait?.Dispose();
+        _enterAfterRewardWait = Observable.Timer(TimeSpan.FromSeconds(0.5)).Subscribe(_ =>
+        {
+            _enterAfterRewardWait = null;
+            if (_currentWorld == WorldCount.normal && !_isChangingEventMap) ChangeEventMap();
+        });
+    }
+
     /// <summary>Enters the current event's world from the normal world, or returns to the normal world from an event world.</summary>
     public void ChangeEventMap()
     {
@@ -47,6 +65,7 @@ public sealed partial class GameEventService
             if (HasPendingReward?.Invoke() == true)
             {
                 Log.Warning("a finished event's reward is still waiting; it is paid before any event world is entered");
+                _enterAfterReward = true;
                 RunRewardCheck?.Invoke();
                 return;
             }
@@ -94,8 +113,9 @@ public sealed partial class GameEventService
             SetActivityInfo();
             SDKSupervisor.GADesignEvent_NoKey(GetCurrentEventDataInfo().Name + "Activity_eventWorld_show");
             // The event train's first car starts as the tutorial's does, by a guided click: a fresh event world has no
-            // cycle running and an empty purse, so nothing would ever come to tap.
-            Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, 0);
+            // cycle running and an empty purse, so nothing would ever come to tap. The Express train races instead of
+            // earning; a cycle there would only leave stray cash counted against the stages.
+            if (_currentWorld != WorldCount._World_3) Messenger.Broadcast(CommonCmd.Keys.TRAINMANAGER_GUIDE_CLICK_LINEINFO, 0);
         }
         else SDKSupervisor.GADesignEvent_NoKey(GetCurrentEventDataInfo().Name + "Activity_eventWorld_exit");
     }

@@ -138,6 +138,8 @@ public sealed partial class GameEventService : BaseGameService
         _comp.Dispose();
         _intervalDis?.Dispose();
         _intervalDis = null;
+        _enterAfterRewardWait?.Dispose();
+        _enterAfterRewardWait = null;
     }
 
     /// <summary>Re-reads the table, its key order and the current world's production lines.</summary>

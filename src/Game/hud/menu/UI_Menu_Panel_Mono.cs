@@ -124,7 +124,8 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
         Bind(UIWindowManager.Inst.CurrentUiTag(), tag => CurrentPanel = tag ?? "");
         var design = HudSaves.Find<DesignEventData>(WorldCount.normal);
         isOpenMenu = design?.isFirstEnterUpgrade == true || Unlocked(UnlockFunction.Enough1000) || Unlocked(UnlockFunction.Enough4);
-        if (isOpenMenu) HideMenuPanelAnim(true);
+        if (!ShownInThisWorld) isOpenMenu = false;
+        else if (isOpenMenu) HideMenuPanelAnim(true);
         else WatchReveal();
     }
 
@@ -191,10 +192,17 @@ public sealed class UI_Menu_Panel_Mono : UI_Menu_Panel_vbind
         SetActiveOnce(image_Menu_Bg.gameObject, isOpen);
     }
 
+    /// <summary>
+    /// An event world that clears the first-step flag (the Express race) has no use for the tabs: its own panel takes
+    /// the bottom of the screen, so the menu stays hidden there whatever the home world has unlocked.
+    /// </summary>
+    public static bool ShownInThisWorld => !IsInEventWorld || Unlocked(UnlockFunction.FirstStep);
+
     public void HideMenuPanelAnim(bool show)
     {
         if (show)
         {
+            if (!ShownInThisWorld) return;
             isOpenMenu = true;
             OpenCloseMenuForce(true);
             if (animView is not null) AnimationExtension.ForwardPlay(animView, RevealClip);

@@ -44,11 +44,11 @@ static class RankWorld
     public static string Names(int rows) =>
         Rows(Enumerable.Range(0, rows).Select(i => $"{{\"NameA\":\"A{i}\",\"NameB\":\"B{i}\",\"NameC\":\"\",\"NameD\":\"\"}}"));
 
-    public static EventWorld Start(IEnumerable<string> opponents, int nameRows = 140, Action<UserSaveData>? player = null)
+    public static EventWorld Start(IEnumerable<string> opponents, int nameRows = 140, Action<UserSaveData>? player = null, string? events = null)
     {
         var world = new EventWorld(Entities, Services,
         [
-            (typeof(GameEventConfig), Table(Row("1", "UFO", "2024_1_1_0_0_0", 0, Hours2, 0, false))),
+            (typeof(GameEventConfig), events ?? Table(Row("1", "UFO", "2024_1_1_0_0_0", 0, Hours2, 0, false))),
             (typeof(ActivityUFORankAIConfig), Rows(opponents)),
             (typeof(ActivityUFORankRewardConfig), Rewards),
             (typeof(ActivityUFOStageRewardConfig), Stages),
