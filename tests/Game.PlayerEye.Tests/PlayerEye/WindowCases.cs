@@ -193,10 +193,14 @@ static class WindowCases
         ],
         ["UI_Gift_Panel"] =
         [
-            // The fifth line's unlock offers the first pack and opens its window with it.
+            // The fifth line's unlock offers the first pack and opens its window with it; the pack's HUD button
+            // opens it again while the offer lasts (the line unlocks once, not in every language's pass).
             new("UI_Gift_Panel offered at the fifth line", "UI_Gift_Panel", g =>
             {
-                GameManager.GetGameServer<PayGiftService>()!.triggerPayGiftTypeSub.OnNext(PayGiftTriggerEnum.FirstWorldUnlock5Line);
+                var gifts = GameManager.GetGameServer<PayGiftService>()!;
+                int pack = PayGiftService.PackOfTrigger[(int)PayGiftTriggerEnum.FirstWorldUnlock5Line];
+                if (gifts.payGiftDataList.Exists(o => o.payGiftID == pack)) gifts.OpenSecondPanel(pack);
+                else gifts.triggerPayGiftTypeSub.OnNext(PayGiftTriggerEnum.FirstWorldUnlock5Line);
                 g.Runner.Seconds(0.5);
             }),
         ],
@@ -214,10 +218,19 @@ static class WindowCases
         ],
         ["UI_Reincarnation_GetFame_Popup"] =
         [
-            // A rebirth that brought extra fame tells of it a moment after the arrival.
-            new("UI_Reincarnation_GetFame_Popup after a rebirth with extra fame", "UI_Reincarnation_GetFame_Popup",
-                g => GameManager.GetGameServer<RebirthService>()!.MorePrestige = 1234,
-                After: g => GameManager.GetGameServer<RebirthService>()!.MorePrestige = 0),
+            // A rebirth that brought extra fame tells of it a moment after the arrival; its burst shows the
+            // multiplier the rebirth window noted before the rebirth.
+            new("UI_Reincarnation_GetFame_Popup after a rebirth with extra fame", "UI_Reincarnation_GetFame_Popup", g =>
+            {
+                var rebirth = GameManager.GetGameServer<RebirthService>()!;
+                rebirth.rebirthMul = rebirth.GetRebirthMul();
+                rebirth.MorePrestige = 1234;
+            }, After: g =>
+            {
+                var rebirth = GameManager.GetGameServer<RebirthService>()!;
+                rebirth.rebirthMul = "";
+                rebirth.MorePrestige = 0;
+            }),
         ],
         ["UI_Reincarnation_LockedMap_Popup"] =
         [
