@@ -265,7 +265,16 @@ static class WindowCases
             new("UI_PayRebatePanel", "UI_PayRebatePanel"),
             // Two steps of spending reached and not yet claimed, as the daily events' entrance opens it.
             new("UI_PayRebatePanel with two steps reached", "UI_PayRebatePanel",
-                g => Player().TotalRechargeAmount = 25, After: g => Player().TotalRechargeAmount = 0),
+                g => Player().TotalRechargeAmount = 25, After: g =>
+                {
+                    // The window marked the steps reached and the service lit the entrance's dot; a new player has
+                    // reached none.
+                    var rebates = GameManager.GetGameServer<PayRebateService>()!;
+                    Player().TotalRechargeAmount = 0;
+                    foreach (var step in rebates.payRebateSave.Values) step.isAccomplish = false;
+                    rebates.payRebateNotReceived.Clear();
+                    rebates.HaveReceivedReward();
+                }),
         ],
         ["UI_Production_Panel"] =
         [
