@@ -75,6 +75,7 @@ public sealed class PlayerEyeFixture : IDisposable
             }
             else f.NotOpened += "\n" + _game.Tail(10);
             _game.CloseAllBut(home);
+            c.After?.Invoke(_game);
             result[c.Name] = f;
         }
         if (world is not null && away is null) _game.LeaveEventWorld();

@@ -3,10 +3,11 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.PlayerEye;
 
 /// <summary>
-/// One window as a player meets it: its tag, what the world must hold before it opens, and the data its typed open
-/// hands the logic before the view enters.
+/// One window as a player meets it: its tag, what the world must hold before it opens, the data its typed open
+/// hands the logic before the view enters, and what is put back once it closed so later windows meet a new player.
 /// </summary>
-sealed record WindowCase(string Name, string Tag, Action<PlayerEyeGame>? Before = null, Action<WindowLogic>? Setup = null, string? World = null)
+sealed record WindowCase(string Name, string Tag, Action<PlayerEyeGame>? Before = null, Action<WindowLogic>? Setup = null, string? World = null,
+    Action<PlayerEyeGame>? After = null)
 {
     public override string ToString() => Name;
 }
@@ -109,8 +110,7 @@ static class WindowCases
         ["UI_Collect_Asset_Panel"] =
         [
             // A card the player holds, as the cards page opens it (the first chest brings it).
-            new("UI_Collect_Asset_Panel on a held card", "UI_Collect_Asset_Panel",
-                g => GameManager.GetGameServer<AssetsService>()!.AddAssets(0),
+            new("UI_Collect_Asset_Panel on a held card", "UI_Collect_Asset_Panel", HoldFirstCard,
                 l => ((UI_Collect_Asset_Panel_Logic)l).curAssetsID = 0),
         ],
         ["UI_CurrencyTips_Panel"] =
@@ -166,6 +166,116 @@ static class WindowCases
             new("UI_OfflineGather_Popup after a tripled collect", "UI_OfflineGather_Popup", Setup: l =>
                 ((UI_OfflineGather_Popup_Logic)l).SetupPopup(12345 * 3, 2, 3600)),
         ],
+        ["UI_MakeGoldRank_Panel"] =
+        [
+            // The HUD's contest button opens the board only once the player has signed up and the contest runs.
+            new("UI_MakeGoldRank_Panel with a contest running", "UI_MakeGoldRank_Panel", g =>
+                GameManager.GetGameServer<MakeGoldService>()!.JoinActive()),
+        ],
+        ["UI_Production_Asset_Panel"] =
+        [
+            // A held card tapped in the first car's card panel, with the panel's list as it is shown.
+            new("UI_Production_Asset_Panel on a held card", "UI_Production_Asset_Panel", HoldFirstCard,
+                l => ((UI_Production_Asset_Panel_Logic)l).SetData(0, 0, GameManager.GetGameServer<AssetsService>()!.AssetsUserDatas)),
+        ],
+        ["UI_UFOChest_Asset_Popup"] =
+        [
+            // A first-tier card chest a UFO dropped, tapped in the HUD's chest strip while its cooldown runs.
+            new("UI_UFOChest_Asset_Popup on a fresh chest", "UI_UFOChest_Asset_Popup", UfoChest,
+                l => ((UI_UFOChest_Asset_Popup_Logic)l).curUFOData = LastUfoChest(),
+                After: g => GameManager.GetGameServer<UFOChestService>()!.RemoveUFOChest(LastUfoChest())),
+        ],
+        ["UI_DailyEventsPanel"] =
+        [
+            // The fourth line's unlock starts the daily events; the HUD's button opens their list.
+            new("UI_DailyEventsPanel once the fourth line is open", "UI_DailyEventsPanel", g =>
+                GameManager.GetGameServer<DailyEventsService>()!.triggerDailyTypeSub.OnNext(DailyEventsTriggerEnum.FirstWorldUnlock4Line)),
+        ],
+        ["UI_Gift_Panel"] =
+        [
+            // The fifth line's unlock offers the first pack and opens its window with it; the pack's HUD button
+            // opens it again while the offer lasts (the line unlocks once, not in every language's pass).
+            new("UI_Gift_Panel offered at the fifth line", "UI_Gift_Panel", g =>
+            {
+                var gifts = GameManager.GetGameServer<PayGiftService>()!;
+                int pack = PayGiftService.PackOfTrigger[(int)PayGiftTriggerEnum.FirstWorldUnlock5Line];
+                if (gifts.payGiftDataList.Exists(o => o.payGiftID == pack)) gifts.OpenSecondPanel(pack);
+                else gifts.triggerPayGiftTypeSub.OnNext(PayGiftTriggerEnum.FirstWorldUnlock5Line);
+                g.Runner.Seconds(0.5);
+            }),
+        ],
+        ["UI_Offline_Popup2"] =
+        [
+            // The welcome-back window's diamond offer, tapped with the ten diamonds it costs at hand.
+            new("UI_Offline_Popup2 from the welcome-back window", "UI_Offline_Popup2", g => Player().Diamond = 20,
+                l => ((UI_Offline_Popup2_Logic)l).GetMoneyAndTime(12345, 3600, true, "UI_Start_Panel")),
+        ],
+        ["UI_Reincarnation_Crystal_Popup"] =
+        [
+            // The diamond rebirth is offered once the run has earned some fame.
+            new("UI_Reincarnation_Crystal_Popup with fame to gain", "UI_Reincarnation_Crystal_Popup",
+                g => Player().LifetimeEarnings = 4e13, After: g => Player().LifetimeEarnings = 0),
+        ],
+        ["UI_Reincarnation_GetFame_Popup"] =
+        [
+            // A rebirth that brought extra fame tells of it a moment after the arrival; its burst shows the
+            // multiplier the rebirth window noted before the rebirth.
+            new("UI_Reincarnation_GetFame_Popup after a rebirth with extra fame", "UI_Reincarnation_GetFame_Popup", g =>
+            {
+                var rebirth = GameManager.GetGameServer<RebirthService>()!;
+                rebirth.rebirthMul = rebirth.GetRebirthMul();
+                rebirth.MorePrestige = 1234;
+            }, After: g =>
+            {
+                var rebirth = GameManager.GetGameServer<RebirthService>()!;
+                rebirth.rebirthMul = "";
+                rebirth.MorePrestige = 0;
+            }),
+        ],
+        ["UI_Reincarnation_LockedMap_Popup"] =
+        [
+            // The second region tapped on the rebirth map before the fame it needs.
+            new("UI_Reincarnation_LockedMap_Popup on the second region", "UI_Reincarnation_LockedMap_Popup", Setup: l =>
+                ((UI_Reincarnation_LockedMap_Popup_Logic)l).curMapIndex = 1),
+        ],
+        ["UI_FameWarning_Popup_Logic"] =
+        [
+            // A fame upgrade costing three quarters of the fame held, as its cell hands it over.
+            new("UI_FameWarning_Popup_Logic on a dear upgrade", "UI_FameWarning_Popup_Logic", Setup: l =>
+            {
+                var warning = (UI_FameWarning_Popup_Logic)l;
+                warning._cellIndex = 0;
+                warning._cost = 150;
+                warning._persentNum = FameRules.SharePercent(150, 200);
+            }),
+        ],
+        ["UI_StationSkill_Item"] =
+        [
+            // The station's first talent as its list deals the card: still locked for a new station.
+            new("UI_StationSkill_Item on the first talent", "UI_StationSkill_Item", Setup: l =>
+            {
+                var station = GameManager.GetGameServer<StationBuildService>()!;
+                var row = station.GetStationLvUpConfigInfo(0);
+                if (UIWindowManager.Inst.TryGetPanelInfor("UI_StationSkill_Item", out var p) && p.window is UI_StationSkill_Item_Mono card)
+                    card.SetItemInfo(1, UI_StationSkill_Item_Mono.Locked, row.BuffNum, row.LanguageKey, station, row.BuffType);
+            }),
+        ],
+        ["UI_PayRebatePanel"] =
+        [
+            new("UI_PayRebatePanel", "UI_PayRebatePanel"),
+            // Two steps of spending reached and not yet claimed, as the daily events' entrance opens it.
+            new("UI_PayRebatePanel with two steps reached", "UI_PayRebatePanel",
+                g => Player().TotalRechargeAmount = 25, After: g =>
+                {
+                    // The window marked the steps reached and the service lit the entrance's dot; a new player has
+                    // reached none.
+                    var rebates = GameManager.GetGameServer<PayRebateService>()!;
+                    Player().TotalRechargeAmount = 0;
+                    foreach (var step in rebates.payRebateSave.Values) step.isAccomplish = false;
+                    rebates.payRebateNotReceived.Clear();
+                    rebates.HaveReceivedReward();
+                }),
+        ],
         ["UI_Production_Panel"] =
         [
             new("UI_Production_Panel on line 1", "UI_Production_Panel", Setup: l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
@@ -219,6 +329,22 @@ static class WindowCases
         Player().CurrentMoney = 2_000_000;
         if (FightManager.ins is { } raid) raid.TempRobberMath = DBManager.Inst.GetInstanceData<RobberMathData>()!.FindHumanForId(0);
     }
+
+    // Once: every language's pass would add another chip of it.
+    static void HoldFirstCard(PlayerEyeGame g)
+    {
+        var cards = GameManager.GetGameServer<AssetsService>()!;
+        if (!cards.AssetsUserDatas.Exists(c => c.AssetsID == 0)) cards.AddAssets(0);
+    }
+
+    // The chest's cooldown is started through the clock check, which answers a frame or so later.
+    static void UfoChest(PlayerEyeGame g)
+    {
+        GameManager.GetGameServer<UFOChestService>()!.AddUFOChest(eUFOType.ufo1Chest, default);
+        g.Runner.Seconds(0.5);
+    }
+
+    static UFOBaseUserData LastUfoChest() => GameManager.GetGameServer<UFOChestService>()!.ufoUserData.Last(UFOChestService.IsNetWorkChest);
 
     static void Offer(WindowLogic l, bool money, int tickets, double price)
     {

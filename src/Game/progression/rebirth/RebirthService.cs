@@ -256,6 +256,9 @@ public sealed class RebirthService : BaseGameService
 
     void GrantPrestige(UserSaveData r, bool getExtra)
     {
+        // Noted by the rebirth itself for the arrival's burst: not every road to a rebirth passes the window
+        // that shows the multiplier first.
+        rebirthMul = GetRebirthMul();
         double g = GetNextPrestige();
         if (getExtra)
         {

@@ -32,7 +32,6 @@ public sealed class RebirthRoadTests : IDisposable
         _s.Scene.Frames(10);
         Assert.False(_s.IsOpen("UI_RefoemPanel"));
         Assert.True(_s.IsOpen("UIReinstatementConfirmation"));
-        Assert.Equal("4", _s.Rebirth.rebirthMul);
 
         var confirm = _s.ViewOf<UI_Reincarnation_Confirm_Popup_Mono>("UIReinstatementConfirmation");
         _s.Tap(confirm.button_Refit);
@@ -42,6 +41,8 @@ public sealed class RebirthRoadTests : IDisposable
         Assert.True(_s.Scene.Wm.EventFullMaskObj!.activeSelf);
         Assert.True(_s.Scene.Until(() => _s.Record.ReSetCount == 1, 6));
         Assert.Equal((150.0, eRegionType.Map2_City, eRegionType.Map2_City), (_s.Record.CurrentPrestige, _s.Record.MaxRegion, _s.Record.CurrentRegion));
+        // the multiplier the map offered is the one the arrival's burst tells
+        Assert.Equal("4", _s.Rebirth.rebirthMul);
         Assert.True(_s.Scene.Until(() => _s.IsOpen("UIReincarnatedAnimPanel_NewGuide"), 1));
         // the world's signal comes, the window closes a second later and the input is free again
         Assert.True(_s.Scene.Until(() => !_s.IsOpen("UIReincarnatedAnimPanel_NewGuide"), 8));

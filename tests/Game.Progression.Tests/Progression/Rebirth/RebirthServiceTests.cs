@@ -53,12 +53,15 @@ public sealed class RebirthServiceTests : IDisposable
         Record.CurrentMoney = 5000;
         Record.CurrentRebirthMoney = 5000;
         _p.Op.LineLevelUp(0, 20);
+        string shownMul = Service.GetRebirthMul();
 
         Service.Rebirth(true, extra);
 
         Assert.Equal(fame, Record.CurrentPrestige, 4);
         Assert.Equal(fame, Record.NextPrestige, 4);
         Assert.Equal(more, Service.MorePrestige, 4);
+        // the arrival's burst tells the multiplier offered before the rebirth, whichever window led to it
+        Assert.Equal(shownMul, Service.rebirthMul);
         Assert.Equal((1, region, region), (Record.ReSetCount, (int)Record.MaxRegion, _regionsSent.Single()));
         Assert.Equal(chests, Chests.GetChestPoolCount());
         Assert.Equal((0.0, 0.0, 0.02), (Record.CurrentMoney, Record.CurrentRebirthMoney, Record.PrestigeConversionProfitMul));

@@ -13,7 +13,9 @@ public static class RebirthMultipleEffect
         var parent = window.parent;
         ResourcesManager.Inst.InstantiateAsync(GetAdressEnum.Entries.ReformEffects, window.Position, System.Numerics.Quaternion.Identity, (go, handle) =>
         {
-            go.transform.SetParent(parent, false);
+            // Made at the window's world point, then moved under the window's parent: kept at that point, not at
+            // the same numbers taken as a place within the parent.
+            go.transform.SetParent(parent, true);
             string mul = GameManager.GetGameServer<RebirthService>()?.rebirthMul ?? "";
             if (go.transform.Find("Text")?.GetComponent<Text>() is { } text) text.text = RebirthSprites.Text("reform_panel3", mul);
             var anim = go.GetComponent<Animation>();

@@ -30,7 +30,6 @@ public sealed class UI_RefoemPanel_Mono : UI_RefoemPanel_vbind
     public void OpenReinPanle()
     {
         UIWindowManager.Inst.OpenWindow("UIReinstatementConfirmation", true, OpenPanelType.Overlap, "");
-        if (GameManager.GetGameServer<RebirthService>() is { } rebirth) rebirth.rebirthMul = rebirth.GetRebirthMul();
         Close();
     }
 
