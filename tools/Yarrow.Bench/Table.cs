@@ -25,6 +25,7 @@ static class Table
     public static int Probe(string? saveDir, bool memory = false, bool allocations = false)
     {
         using var probe = allocations ? new AllocationProbe() : null;
+        probe?.Mark("start-up and the first play");
         var figures = new Dictionary<string, double>();
         string? failed = null;
         bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
@@ -199,9 +200,7 @@ static class Table
         Console.WriteLine($"memory of one run, {(window ? "window" : "headless")}, {(saveDir is null ? "new player" : "save " + saveDir)}; load {Load()}");
         if (!window)
         {
-            using var sampler = allocations ? new AllocationSampler() : null;
-            Probe(saveDir, memory: true);
-            sampler?.Print(Console.Out, 30);
+            Probe(saveDir, memory: true, allocations: allocations);
             return;
         }
         if (DesktopExe() is not { } exe) return;
