@@ -1,18 +1,85 @@
+using System.Numerics;
+using Yarrow.Engine.Backends;
+using YarrowFrame;
+
 namespace Yarrow.Bench;
 
 /// <summary>
-/// Builds the late save the benchmark table is measured on by playing: the road of rebirths' scripted player for a
-/// number of hours (two days by default: many rebirths, a far region, every line with its manager), then a player's
-/// close, the save kept in a data folder.
+/// Builds the late save the benchmark table is measured on by playing: first the new player's prologue and the
+/// guide's first words, tapped through as a player does, then the road of rebirths' scripted player for a number of
+/// hours (two days by default: many rebirths, a far region, every line with its manager), then a player's close,
+/// the save kept in a data folder.
 /// </summary>
 static class LateSave
 {
+    // The middle of the 540x960 screen: where a player taps a scene or the guide's words on.
+    static readonly Vector2 _middle = new(270, 480);
+
     public static void Build(string dir, double hours)
     {
         Console.WriteLine($"late save: playing {hours} h into {dir}");
-        double played = BalanceSim.Boot(() => RebirthBalance.Play(hours * 3600), keepSaveTo: dir);
+        string? refused = null;
+        double played = BalanceSim.Boot(() =>
+        {
+            refused = PlayPrologue(BalanceSim._runner!);
+            return refused is null ? RebirthBalance.Play(hours * 3600) : double.NaN;
+        }, keepSaveTo: dir);
+        if (refused is not null)
+        {
+            // A save whose prologue never ended would open on the prologue again: keep none.
+            File.Delete(Path.Combine(dir, HeadlessGame.SaveFile));
+            Console.WriteLine($"late save: {refused}; nothing kept");
+            return;
+        }
         Console.WriteLine(double.IsNaN(played) || !File.Exists(Path.Combine(dir, HeadlessGame.SaveFile))
             ? "late save: the game did not boot; nothing kept"
             : $"late save: {played / 3600:0.0} h played, kept in {Path.Combine(dir, HeadlessGame.SaveFile)}");
+    }
+
+    /// <summary>
+    /// The prologue played out with a tap a second at the middle of the screen, at sixty frames a second, then the
+    /// guide's words tapped away as they come; null when done, else what did not come or go.
+    /// </summary>
+    internal static string? PlayPrologue(HeadlessRunner run)
+    {
+        const double frame = 1.0 / 60;
+        var guide = UserDataManager.Inst.GetInstanceData<GuideUnlockData>();
+        if (guide is null) return "the save has no guide entity";
+        if (GameWait.Until(run, Table.FirstScreensOpen, 60 * 60, frame) >= 60 * 60 && !Table.FirstScreensOpen())
+            return "the first screens did not open";
+        for (int second = 0; second < 90 && !guide.isFinishBeginAnim; second++)
+        {
+            for (int i = 0; i < 57; i++) run.Frame(frame);
+            Tap(run, _middle);
+        }
+        if (!guide.isFinishBeginAnim) return "the prologue did not end within 90 s";
+        var service = GameManager.GetGameServer<GuideService>();
+        if (service is null) return "no guide service";
+        if (GameWait.Until(run, () => service.GetGuideStep(GuideType.Normal) >= 1, 20 * 60, frame) >= 20 * 60 &&
+            service.GetGuideStep(GuideType.Normal) < 1)
+            return "the guide's first step did not come after the prologue";
+        for (int i = 0; i < 180; i++) run.Frame(frame);
+        for (int second = 0; second < 15 && GuideSpeaks(); second++)
+        {
+            for (int i = 0; i < 57; i++) run.Frame(frame);
+            Tap(run, _middle);
+        }
+        return GuideSpeaks() ? "the guide's words were not tapped away" : null;
+    }
+
+    // The guide's mask lies over the screen while its words show, catching every tap.
+    static bool GuideSpeaks() =>
+        UIWindowManager.Inst.TryGetPanelInfor(GuideService.GuideWindowTag, out var p) &&
+        p.window is PlayerGuideController_Mono { IsEntered: true } view && view.image_FullMask.gameObject.activeInHierarchy;
+
+    // Pressed one frame, released the next, as a finger's tap.
+    static void Tap(HeadlessRunner run, Vector2 point)
+    {
+        run.Input.PointerPosition = point;
+        run.Frame(1.0 / 60);
+        run.Input.PointerHeld = true;
+        run.Frame(1.0 / 60);
+        run.Input.PointerHeld = false;
+        run.Frame(1.0 / 60);
     }
 }
