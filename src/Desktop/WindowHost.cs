@@ -24,6 +24,7 @@ public static class WindowHost
             Log.Error("could not open a window (is there a display?); --headless runs without one");
             return 1;
         }
+        LaunchMarks.Mark("window");
         Raylib.SetWindowMinSize(90, 160);
         // The game decides what Escape does; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -33,6 +34,7 @@ public static class WindowHost
         int failures = 0;
         var graphics = new RaylibGraphics();
         var audio = RaylibAudio.Create();
+        LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
         IInputBackend input = new RaylibInput(() => graphics.Viewport, buttons);
         if (replay.Count > 0) input = new ReplayInput(input, replay, () => Time.UnscaledTime, () => graphics.ScreenHeight);
@@ -42,9 +44,11 @@ public static class WindowHost
             schedule.CatchSignals();
             Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
+            LaunchMarks.Mark("scene built");
             var clock = Stopwatch.StartNew();
             var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
+            bool drawn = false;
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
             if (!focused) loop.SetApplicationFocus(false);
             if (minimised) loop.SetApplicationPause(true);
@@ -72,6 +76,8 @@ public static class WindowHost
                     else failures++;
                 }
                 Raylib.EndDrawing();
+                if (!drawn) LaunchMarks.Mark("first frame");
+                drawn = true;
                 pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();
