@@ -17,11 +17,15 @@ public static class WindowHost
     public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens on a worker while the window and its GL context come up: the two do not touch, and
+        // probing the sound systems can take as long as the window.
+        var opening = Task.Factory.StartNew(RaylibAudio.Create, TaskCreationOptions.LongRunning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); --headless runs without one");
+            (opening.Result as IDisposable)?.Dispose();
             return 1;
         }
         LaunchMarks.Mark("window");
@@ -33,7 +37,7 @@ public static class WindowHost
 
         int failures = 0;
         var graphics = new RaylibGraphics();
-        var audio = RaylibAudio.Create();
+        var audio = opening.Result;
         LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
         IInputBackend input = new RaylibInput(() => graphics.Viewport, buttons);
