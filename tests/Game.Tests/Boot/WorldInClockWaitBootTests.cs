@@ -18,10 +18,14 @@ public class WorldInClockWaitBootTests
         BackGroupManager.ins is { layersCount: > 0 } bg && bg.layersLoadedCount >= bg.layersCount &&
         GameObject.Find("Train")?.GetComponent<TrainManager>() is { itemLoadedCount: >= TrainManager.CarCount };
 
-    [Fact]
-    public void The_world_stands_before_the_clock_poll_yet_counts_after_it_and_the_first_screens_wait_only_the_designed_six_seconds()
+    [Theory]
+    [InlineData(false, "PrologueAnimPanel")]
+    [InlineData(true, "UIMain")]
+    public void The_world_stands_before_the_clock_poll_yet_counts_after_it_and_the_first_screens_wait_only_the_designed_six_seconds(
+        bool returning, string firstScreen)
     {
         using var f = new LauncherFixture();
+        if (returning) f.Seed(("GuideUnlockData", "{\"isFinishBeginAnim\":true}"));
         YarrowLauncher.BuildWorldInClockWait = true;
         f.Boot();
         var w = f.Windows!;
@@ -35,7 +39,7 @@ public class WorldInClockWaitBootTests
         Assert.Equal(Enumerable.Range(0, Total + 1).Select(i => (float)i / Total), f.Progress);
         Assert.Equal([(0, 0), (1, 0), (2, 0), (3, 0)], f.Steps().Select(s => (s.Id, s.Result)));
         // The poll at 4 s finds the world done: only the final timer follows.
-        Assert.InRange(w.FirstAt("open", "PrologueAnimPanel") - w.FirstAt("open", "UIStartLoadingPanel"), 6.0, 6.1);
+        Assert.InRange(w.FirstAt("open", firstScreen) - w.FirstAt("open", "UIStartLoadingPanel"), 6.0, 6.1);
         Assert.Single(WorldRoots());
     }
 
