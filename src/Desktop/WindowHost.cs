@@ -17,13 +17,18 @@ public static class WindowHost
     public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens on a worker while the window and its GL context come up: the two do not touch, and
+        // probing the sound systems can take as long as the window.
+        var opening = Task.Factory.StartNew(RaylibAudio.Create, TaskCreationOptions.LongRunning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (is there a display?); --headless runs without one");
+            (opening.Result as IDisposable)?.Dispose();
             return 1;
         }
+        LaunchMarks.Mark("window");
         Raylib.SetWindowMinSize(90, 160);
         // The game decides what Escape does; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -32,7 +37,8 @@ public static class WindowHost
 
         int failures = 0;
         var graphics = new RaylibGraphics();
-        var audio = RaylibAudio.Create();
+        var audio = opening.Result;
+        LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
         IInputBackend input = new RaylibInput(() => graphics.Viewport, buttons);
         if (replay.Count > 0) input = new ReplayInput(input, replay, () => Time.UnscaledTime, () => graphics.ScreenHeight);
@@ -42,9 +48,11 @@ public static class WindowHost
             schedule.CatchSignals();
             Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
+            LaunchMarks.Mark("scene built");
             var clock = Stopwatch.StartNew();
             var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
+            bool drawn = false;
             bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
             if (!focused) loop.SetApplicationFocus(false);
             if (minimised) loop.SetApplicationPause(true);
@@ -72,6 +80,8 @@ public static class WindowHost
                     else failures++;
                 }
                 Raylib.EndDrawing();
+                if (!drawn) LaunchMarks.Mark("first frame");
+                drawn = true;
                 pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();

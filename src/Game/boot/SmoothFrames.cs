@@ -17,12 +17,13 @@ public static class SmoothFrames
     /// (and so is the work queued for the main thread),
     /// rasterised sprites are kept in the cache folder (and read from the ones the build made), the assets folder is
     /// scanned and the first windows read while the window comes up, what the last start loaded is read
-    /// ahead while the loading screen waits, start-up's garbage is collected once it is over, and the
-    /// game's code compiles on a spare core; the task ends when that compile is done.
+    /// ahead while the loading screen waits, the world is built while the clock poll waits, start-up's garbage is
+    /// collected once it is over, and the game's code compiles on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
     {
         _collectAfterLoading = true;
+        YarrowLauncher.BuildWorldInClockWait = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
         AssetSystem.CompileAndBuildApart = true;
         SpreadWork.Enabled = true;
@@ -103,6 +104,7 @@ public static class SmoothFrames
     public static void Stop()
     {
         _collectAfterLoading = false;
+        YarrowLauncher.BuildWorldInClockWait = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
         AssetSystem.CompileAndBuildApart = false;
         SpreadWork.Enabled = false;

@@ -33,6 +33,7 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         (Version, RemoveUrl) = (BuiltVersion, "");
         (Inst, WindowsFactory) = (null, null);
+        BuildWorldInClockWait = false;
     });
 
     const string StepEvent = "velmo_game_init";
@@ -150,7 +151,28 @@ public sealed class YarrowLauncher : BaseLauncher
         _loadingPersent ?? throw new InvalidOperationException("the loading chain is not defined yet");
 
     /// <summary>One more finished loading unit (the world reports its layers and its cars this way).</summary>
-    public void FinishloadingStep() => currentloadingFinishCount.Value += 1;
+    public void FinishloadingStep()
+    {
+        // A world built while the clock poll waits counts once its stage begins.
+        if (_worldAhead == WorldAhead.Building)
+        {
+            _heldWorldUnits++;
+            return;
+        }
+        currentloadingFinishCount.Value += 1;
+    }
+
+    /// <summary>
+    /// Whether the world is built while the clock poll waits, once the services have started and the clock is set:
+    /// its units then count when its stage begins, after the poll, so progress and the waits are as without it. The
+    /// desktop game and the benchmarks (<see cref="SmoothFrames"/>); tests leave it off.
+    /// </summary>
+    public static bool BuildWorldInClockWait;
+
+    enum WorldAhead { No, Building, Counted }
+
+    WorldAhead _worldAhead;
+    int _heldWorldUnits;
 
     void DefineLoadingProcessing()
     {
@@ -181,7 +203,8 @@ public sealed class YarrowLauncher : BaseLauncher
             .Where(s => s._hasFinish && s._strTag == LoadingPanelUITag)
             .Subscribe(_ =>
             {
-                _loadingFrames = new StartupStages(SecondsSinceStart(), "waiting for the A/B answer");
+                LaunchMarks.Mark("loading screen");
+                _loadingFrames = new StartupStages(LaunchMarks.SecondsSinceStart(), "waiting for the A/B answer");
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it.
@@ -228,23 +251,6 @@ public sealed class YarrowLauncher : BaseLauncher
     // The frames drawn while the loading screen shows, by stage.
     StartupStages? _loadingFrames;
 
-    // Seconds since the process started, read from the process once and then from a stopwatch.
-    static Func<double> SecondsSinceStart()
-    {
-        double at;
-        try
-        {
-            using var p = Process.GetCurrentProcess();
-            at = (DateTime.Now - p.StartTime).TotalSeconds;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            at = 0;
-        }
-        long t0 = Stopwatch.GetTimestamp();
-        return () => at + Stopwatch.GetElapsedTime(t0).TotalSeconds;
-    }
-
     protected override void Update()
     {
         base.Update();
@@ -265,6 +271,7 @@ public sealed class YarrowLauncher : BaseLauncher
                 since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
                 frames?.LongestAt ?? 0, frames?.Count ?? 0, frames?.LongestIn ?? "no stage"));
             if (frames is not null) Log.Info("start-up stages: " + frames.Describe());
+            if (LaunchMarks.Describe(LaunchMarks.SecondsSinceStart()) is { Length: > 0 } marks) Log.Info("before the loading screen: " + marks);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
@@ -275,11 +282,30 @@ public sealed class YarrowLauncher : BaseLauncher
     void LoadScene()
     {
         _loadingFrames?.Enter("scene");
+        if (_worldAhead == WorldAhead.Building)
+        {
+            _worldAhead = WorldAhead.Counted;
+            // One value per unit, as if the world reported now.
+            for (; _heldWorldUnits > 0; _heldWorldUnits--) currentloadingFinishCount.Value += 1;
+            return;
+        }
+        LoadWorld();
+    }
+
+    void LoadWorld() =>
         ResourcesManager.Inst.LoadAssetAsync<Template>(GetAdressEnum.Entries.MapRoot, (template, _) =>
         {
             FinishloadingStep();
             template.Instantiate(Vector3.Zero, Quaternion.Identity);
         });
+
+    // The world reads the save, the tables and the started services, not the clock's value or what the poll sets
+    // after it: built in the wait, its stage after the poll only counts what it reported.
+    void BuildWorldAhead()
+    {
+        if (!BuildWorldInClockWait || _worldAhead != WorldAhead.No || !subjectManagerCompleted || Clock() <= 0) return;
+        _worldAhead = WorldAhead.Building;
+        LoadWorld();
     }
 
     // The main windows are built parked out of view during the last wait, not while the world places its scenery
@@ -364,7 +390,11 @@ public sealed class YarrowLauncher : BaseLauncher
                 if (++ResourceFinishIndex >= ResourceMax && stayingList.Count == 0) subjectResource.OnCompleted();
                 break;
             case "YarrowFrame.GameManager":
-                if (++GameManagerFinishIndex >= GameManagerMax && stayingList.Count == 0) subjectManagerCompleted = true;
+                if (++GameManagerFinishIndex >= GameManagerMax && stayingList.Count == 0)
+                {
+                    subjectManagerCompleted = true;
+                    BuildWorldAhead();
+                }
                 break;
         }
     }
@@ -376,8 +406,10 @@ public sealed class YarrowLauncher : BaseLauncher
         _loadingFrames?.Enter("services and the clock");
         // Stages with nothing registered never report: an empty stage is complete from the start.
         if (GameManagerMax == 0) subjectManagerCompleted = true;
-        SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
+        // The world's templates compile on the workers while the services start.
         StartupReadAhead.CompileWorldAhead();
+        SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
+        BuildWorldAhead();
         if (Clock() <= 0) _windows!.OpenWindow(NoNetTag, false);
         NetWorkStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
