@@ -30,12 +30,40 @@ public static class SmoothFrames
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         StartupReadAhead.Directory = AppPaths.CacheDir;
+        CompileLastStartAhead();
         AssetSystem.ScanAhead(FirstTemplates);
         _ = Task.Run(OpenAhead);
         // Code compiled ahead of time needs no warm-up: what has none compiles quickly when first called and tiering
         // recompiles what runs often; preparing every method would load every type and library it names, for good.
         if (AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead) return _warmup = Task.FromResult(0);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
+    }
+
+    /// <summary>
+    /// Code compiled ahead of time still leaves hundreds of methods to the JIT (generic code over value types, mostly):
+    /// the game services' start alone compiled 375 of them on one loading frame. The runtime notes what the main
+    /// thread compiled in a start and compiles it on a background thread the next start, before it is first called.
+    /// The note is one file per program in the cache folder, written when the program ends.
+    /// </summary>
+    static void CompileLastStartAhead()
+    {
+        try
+        {
+            Directory.CreateDirectory(AppPaths.CacheDir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileName());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("code of the last start not compiled ahead: " + ex.Message);
+        }
+    }
+
+    // The desktop game and a benchmark compile different code: each keeps its own note.
+    static string JitProfileName()
+    {
+        var name = Path.GetFileNameWithoutExtension(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
+        return name + ".jitprofile";
     }
 
     /// <summary>The templates the launcher shows first, read while the window comes up.</summary>
