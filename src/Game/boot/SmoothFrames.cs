@@ -97,9 +97,16 @@ public static class SmoothFrames
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
 
+    /// <summary>
+    /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
+    /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
+    /// </summary>
+    public static bool InDesignedWait { get; internal set; }
+
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
+        InDesignedWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });
