@@ -62,7 +62,8 @@ public static class SmoothFrames
     // The desktop game and a benchmark compile different code: each keeps its own note.
     static string JitProfileName()
     {
-        var name = Path.GetFileNameWithoutExtension(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
+        // The whole file name: "Yarrow.Desktop" and "Yarrow.Bench" have no extension to drop.
+        var name = Path.GetFileName(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
         return name + ".jitprofile";
     }
 
