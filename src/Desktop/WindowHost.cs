@@ -14,6 +14,9 @@ public static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    // A frame whose own work took less than this leaves the rest of the tenth of a second a frame may take.
+    static readonly TimeSpan _quietFrame = TimeSpan.FromMilliseconds(8);
+
     public static int Run(DesktopOptions options, IReadOnlyList<ReplayEvent> replay)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,6 +40,7 @@ public static class WindowHost
 
         int failures = 0;
         var graphics = new RaylibGraphics();
+        using var warmUp = new GlWarmUp(graphics);
         var audio = opening.Result;
         LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
@@ -63,6 +67,7 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose() || schedule.QuitDue(Time.UnscaledTime)) loop.Quit();
                 if (loop.QuitRequested) break;
                 double now = clock.Elapsed.TotalSeconds;
+                long frameStart = Stopwatch.GetTimestamp();
 
                 if (Raylib.IsWindowFocused() != focused) loop.SetApplicationFocus(focused = !focused);
                 if (Raylib.IsWindowMinimized() != minimised) loop.SetApplicationPause(minimised = !minimised);
@@ -74,6 +79,10 @@ public static class WindowHost
 
                 Raylib.BeginDrawing();
                 loop.Render();
+                // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
+                // that first shows it.
+                if (warmUp.Pending && SmoothFrames.InDesignedWait && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
+                    warmUp.DrawNext();
                 foreach (var path in schedule.DueScreenshots(Time.UnscaledTime))
                 {
                     if (graphics.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");

@@ -31,12 +31,41 @@ public static class SmoothFrames
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
         ImageDecoder.ShippedDirectory = Path.Combine(AppContext.BaseDirectory, ShippedSprites);
         StartupReadAhead.Directory = AppPaths.CacheDir;
+        CompileLastStartAhead();
         AssetSystem.ScanAhead(FirstTemplates);
         _ = Task.Run(OpenAhead);
         // Code compiled ahead of time needs no warm-up: what has none compiles quickly when first called and tiering
         // recompiles what runs often; preparing every method would load every type and library it names, for good.
         if (AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead) return _warmup = Task.FromResult(0);
         return _warmup = CodeWarmup.Start([typeof(LauncherScene).Assembly, typeof(EngineLoop).Assembly]);
+    }
+
+    /// <summary>
+    /// Code compiled ahead of time still leaves hundreds of methods to the JIT (generic code over value types, mostly):
+    /// the game services' start alone compiled 375 of them on one loading frame. The runtime notes what the main
+    /// thread compiled in a start and compiles it on a background thread the next start, before it is first called.
+    /// The note is one file per program in the cache folder, written when the program ends.
+    /// </summary>
+    static void CompileLastStartAhead()
+    {
+        try
+        {
+            Directory.CreateDirectory(AppPaths.CacheDir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
+            System.Runtime.ProfileOptimization.StartProfile(JitProfileName());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("code of the last start not compiled ahead: " + ex.Message);
+        }
+    }
+
+    // The desktop game and a benchmark compile different code: each keeps its own note.
+    static string JitProfileName()
+    {
+        // The whole file name: "Yarrow.Desktop" and "Yarrow.Bench" have no extension to drop.
+        var name = Path.GetFileName(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
+        return name + ".jitprofile";
     }
 
     /// <summary>The templates the launcher shows first, read while the window comes up.</summary>
@@ -70,9 +99,16 @@ public static class SmoothFrames
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
 
+    /// <summary>
+    /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
+    /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
+    /// </summary>
+    public static bool InDesignedWait { get; internal set; }
+
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
+        InDesignedWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });

@@ -205,6 +205,7 @@ public sealed class YarrowLauncher : BaseLauncher
             {
                 LaunchMarks.Mark("loading screen");
                 _loadingFrames = new StartupStages(LaunchMarks.SecondsSinceStart(), "waiting for the A/B answer");
+                SmoothFrames.InDesignedWait = true;
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it.
@@ -282,6 +283,7 @@ public sealed class YarrowLauncher : BaseLauncher
     void LoadScene()
     {
         _loadingFrames?.Enter("scene");
+        SmoothFrames.InDesignedWait = false;
         if (_worldAhead == WorldAhead.Building)
         {
             _worldAhead = WorldAhead.Counted;
@@ -350,6 +352,7 @@ public sealed class YarrowLauncher : BaseLauncher
     public void CallRemoteUpConfigs()
     {
         _loadingFrames?.Enter("tables");
+        SmoothFrames.InDesignedWait = false;
         isHasRemoveConfigs.Value = true;
         // The three variant tables ask as they are built: at this load and at every world switch's reload.
         DBManager.IsNumericalOld = static () => SDKSupervisorDemo.ins?.GetABTestVersionNumberical() == ABTestVerion.Ver_Numerical_Old;
@@ -411,6 +414,8 @@ public sealed class YarrowLauncher : BaseLauncher
         SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
         BuildWorldAhead();
         if (Clock() <= 0) _windows!.OpenWindow(NoNetTag, false);
+        // The services have started: from here to the clock's poll the frames have only the world's compile.
+        SmoothFrames.InDesignedWait = true;
         NetWorkStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
             if (Clock() <= 0)
@@ -542,6 +547,7 @@ public sealed class YarrowLauncher : BaseLauncher
 
     protected override void OnDestroy()
     {
+        SmoothFrames.InDesignedWait = false;
         disposable.Dispose();
         if (Inst == this) Inst = null;
     }
