@@ -33,4 +33,17 @@ static class BareWindow
         Raylib.CloseWindow();
         return 0;
     }
+
+    /// <summary>
+    /// This same program with no window, no GL and no audio: the runtime alone, which the bare window's peak less this
+    /// one's leaves as what the window system, the GL driver and the audio device take.
+    /// </summary>
+    public static int RunNoWindow()
+    {
+        // As long as the window's frames run, so the runtime's own workers have started as they would there.
+        Thread.Sleep(500);
+        MemoryMap.Print(Environment.ProcessId, Console.Out);
+        Console.WriteLine($"bare peak={Table.PeakMegabytes(Environment.ProcessId).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}");
+        return 0;
+    }
 }

@@ -16,7 +16,7 @@ namespace Yarrow.Bench;
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
 /// against its goal for a new player and that save; "memory [DIR] [--window] [--allocations]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
-/// most and when it collected); "barewindow" the window alone; "glyphpages [DIR]" draws text in a window with glyph pages
+/// most and when it collected); "barewindow" the window alone; "bareprocess" this program alone, with no window; "glyphpages [DIR]" draws text in a window with glyph pages
 /// in one channel and as RGBA and compares the frames (under Xvfb; keeps them in DIR).
 /// </summary>
 public static class Program
@@ -40,6 +40,7 @@ public static class Program
             return Table.Probe(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), allocations: args.Contains("--allocations"));
         }
         if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run();
+        if (args.Length > 0 && args[0] == "bareprocess") return BareWindow.RunNoWindow();
         if (args.Length > 0 && args[0] == "glyphpages") return GlyphPages.Run(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "memory")
         {

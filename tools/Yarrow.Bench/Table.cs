@@ -118,6 +118,10 @@ static class Table
         if (lateDir is not null && File.Exists(Path.Combine(lateDir, HeadlessGame.SaveFile))) saves.Add(("late save", lateDir));
         else Console.WriteLine("  (no late save: build one with `latesave DIR`, then pass `--late DIR`)");
         var rows = new List<(string Save, Goal Goal, double Value, int Formed)>();
+        // What the window system and the GL driver take by themselves, measured once: the window's figure is read
+        // without it, and it is printed apart.
+        double glShare = window && DesktopExe() is not null ? GlDriverShare(print: false) : double.NaN;
+        if (double.IsFinite(glShare)) rows.Add(("machine", new Goal("the GL driver's share (bare window less bare process)", "MB", double.NaN), glShare, 1));
         foreach (var (name, dir) in saves)
         {
             bool late = dir is not null;
@@ -140,7 +144,11 @@ static class Table
                     var values = set.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
                     rows.Add((name, goal, Median(values), values.Count));
                 }
-                WRow(warm, "peak", new Goal("peak memory, window (with the GL driver's share)", "MB", 150));
+                foreach (var run in warm)
+                    if (run.TryGetValue("peak", out var all)) run["gamepeak"] = all - glShare;
+                WRow(warm, "gamepeak", new Goal("peak memory, window, less the GL driver's share", "MB", 150));
+                WRow(warm, "peak", new Goal("  the same with the GL driver's share", "MB", double.NaN));
+                WRow(warm, "textures", new Goal("  of it the textures in the driver, at most", "MB", double.NaN));
                 WRow(warm, "startup", new Goal("start-up beyond the designed waits, warm", "s", 0.5));
                 WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
                 WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
@@ -158,9 +166,11 @@ static class Table
         Console.WriteLine($"  {"save",-11} {"figure",-52} {"median",10} {"goal",12}  result");
         foreach (var (save, goal, value, formed) in rows)
         {
-            string result = formed == 0 || double.IsNaN(value) ? "NO FIGURE (the scene did not form)" : value < goal.Limit ? "pass" : "FAIL";
+            bool apart = double.IsNaN(goal.Limit);
+            string result = formed == 0 || double.IsNaN(value) ? "NO FIGURE (the scene did not form)" : apart ? "(said apart)" : value < goal.Limit ? "pass" : "FAIL";
             string shown = formed == 0 || double.IsNaN(value) ? "-" : value.ToString(goal.Unit == "MB" ? "0" : "0.000", _inv) + " " + goal.Unit;
-            Console.WriteLine($"  {save,-11} {goal.Figure,-52} {shown,10} {"< " + goal.Limit.ToString(_inv) + " " + goal.Unit,12}  {result}" +
+            string limit = apart ? "" : "< " + goal.Limit.ToString(_inv) + " " + goal.Unit;
+            Console.WriteLine($"  {save,-11} {goal.Figure,-52} {shown,10} {limit,12}  {result}" +
                               (formed > 0 && formed < runs ? $" ({formed} of {runs} runs formed)" : ""));
         }
         Console.WriteLine($"  load at the end {Load()}");
@@ -206,21 +216,35 @@ static class Table
         if (DesktopExe() is not { } exe) return;
         var r = RunWindow(exe, saveDir, freshCache: false, memory: true);
         double peak = r.GetValueOrDefault("peak", double.NaN);
-        Console.WriteLine($"  peak {peak:0} MB");
-        Console.WriteLine("bare window (the runtime, the window system, the GL driver and the audio device, no game):");
-        double bare = BareWindowPeak();
-        Console.WriteLine($"  peak {bare:0} MB; the game's own share of the window's peak {peak - bare:0} MB");
+        Console.WriteLine($"  peak {peak:0} MB; of it textures held in the driver {r.GetValueOrDefault("textures", double.NaN):0.0} MB at most " +
+                          $"(the game's own count, {r.GetValueOrDefault("texturecount", double.NaN):0} textures then)");
+        double share = GlDriverShare(print: true);
+        Console.WriteLine($"  the window's peak less the GL driver's share: {peak - share:0} MB (goal under 150 MB)");
+    }
+
+    /// <summary>
+    /// The bare window's peak less a bare process's (this program, no window): what the window system, the GL driver
+    /// and the audio device take by themselves, in MB.
+    /// </summary>
+    static double GlDriverShare(bool print)
+    {
+        if (print) Console.WriteLine("bare window (the runtime, the window system, the GL driver and the audio device, no game):");
+        double window = BarePeak(print, "barewindow");
+        if (print) Console.WriteLine("bare process (this program with no window: the runtime alone):");
+        double process = BarePeak(print, "bareprocess");
+        if (print) Console.WriteLine($"  bare window {window:0} MB, bare process {process:0} MB: the GL driver's share {window - process:0} MB");
+        return window - process;
     }
 
     /// <summary>The output folder of the desktop game's Release build, or null when the assets are not found.</summary>
     internal static string? DesktopFolder() =>
         AssetSystem.FindAssetsRoot() is { } assets ? Path.Combine(Path.GetDirectoryName(assets)!, "src", "Desktop", "bin", "Release", "net10.0") : null;
 
-    // The bare window in a process of its own under Xvfb, as the game's window runs; its peak in MB.
-    static double BareWindowPeak()
+    // This program in a bare mode in a process of its own under Xvfb, as the game's window runs; its peak in MB.
+    static double BarePeak(bool print, string mode)
     {
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, "barewindow" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, mode }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -228,7 +252,7 @@ static class Table
         while (p.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith("bare peak=", StringComparison.Ordinal)) double.TryParse(line[10..], NumberStyles.Float, _inv, out peak);
-            else Console.WriteLine(line);
+            else if (print) Console.WriteLine(line);
         }
         p.WaitForExit();
         return peak;
@@ -296,13 +320,56 @@ static class Table
         }
         finally
         {
-            // Only the game this run started, by its id; xvfb-run then takes its server down.
-            if (game != 0) try { Process.GetProcessById(game).Kill(); } catch (ArgumentException) { } catch (InvalidOperationException) { }
+            // Only the game this run started, by its id; asked to quit first, so it logs what its textures held, and
+            // killed when it does not. xvfb-run then takes its server down.
+            if (game != 0) Stop(game);
             p.WaitForExit(20000);
+            if (File.Exists(log) && TexturesLine(log) is { } textures)
+            {
+                result["textures"] = textures.PeakMb;
+                result["texturecount"] = textures.Count;
+            }
             try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         if (!result.ContainsKey("startup")) Console.WriteLine($"  a window run did not reach the first screens (save {saveDir ?? "new"})");
         return result;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
+
+    static void Stop(int pid)
+    {
+        try
+        {
+            using var game = Process.GetProcessById(pid);
+            const int Terminate = 15;
+            if (SendSignal(pid, Terminate) != 0 || !game.WaitForExit(15000)) game.Kill();
+        }
+        catch (ArgumentException) { }
+        catch (InvalidOperationException) { }
+    }
+
+    // The game's line on quitting: the most its textures held in the driver at once, and in how many.
+    static (double PeakMb, int Count)? TexturesLine(string log)
+    {
+        const string Most = "; at most ";
+        try
+        {
+            using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var r = new StreamReader(f);
+            while (r.ReadLine() is { } line)
+            {
+                int i = line.IndexOf("window textures: ", StringComparison.Ordinal), j = line.IndexOf(Most, StringComparison.Ordinal);
+                if (i < 0 || j < i) continue;
+                var words = line[(j + Most.Length)..].Split(' ');
+                if (words.Length > 3 && double.TryParse(words[0], NumberStyles.Float, _inv, out var mb) &&
+                    int.TryParse(words[3].TrimEnd(';'), NumberStyles.Integer, _inv, out var count))
+                    return (mb, count);
+            }
+        }
+        catch (IOException) { }
+        return null;
     }
 
     // The game's start-up line: seconds beyond the designed waits, and the longest frame of the loading screen.

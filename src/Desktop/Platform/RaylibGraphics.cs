@@ -24,6 +24,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         public int Width { get; init; }
         public int Height { get; init; }
         public uint Id => Texture.Id;
+        // What the driver holds for it: a byte a pixel for one channel, four otherwise (a target's depth left out).
+        public long Bytes => (long)Width * Height * (Coverage ? 1 : 4);
     }
 
     const string FragmentHead = """
@@ -63,6 +65,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     bool _greyReady, _coverageReady;
     bool _greyWarned;
     bool _disposed;
+    long _textureBytes, _peakTextureBytes;
+    int _textureCount, _peakTextureCount;
 
     /// <summary>Needs an open window (textures and shaders live in its GL context).</summary>
     public RaylibGraphics()
@@ -91,6 +95,26 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     public int ScreenWidth => _view.Width;
     public int ScreenHeight => _view.Height;
 
+    /// <summary>
+    /// Bytes of pixels the textures and render targets alive now hold in the driver: with a software driver, process
+    /// memory.
+    /// </summary>
+    public long TextureBytes => _textureBytes;
+
+    /// <summary>How many textures and render targets are alive now.</summary>
+    public int TextureCount => _textureCount;
+
+    /// <summary>The most <see cref="TextureBytes"/> held at once so far, and how many textures held them.</summary>
+    public (long Bytes, int Count) PeakTextures => (_peakTextureBytes, _peakTextureCount);
+
+    Tex Track(Tex t)
+    {
+        _textureBytes += t.Bytes;
+        _textureCount++;
+        if (_textureBytes > _peakTextureBytes) (_peakTextureBytes, _peakTextureCount) = (_textureBytes, _textureCount);
+        return t;
+    }
+
     /// <summary>Re-fits the game area to the window's current size.</summary>
     public void UpdateViewport() => _view = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -99,7 +123,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         var texture = Upload(width, height, rgba, PixelFormat.UncompressedR8G8B8A8, smooth);
-        return new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) };
+        return Track(new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) });
     }
 
     public ITextureHandle CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage, bool smooth = true)
@@ -108,7 +132,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (coverage.Length < width * height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
         var texture = Upload(width, height, coverage, PixelFormat.UncompressedGrayscale, smooth);
-        return new Tex { Texture = texture, Width = width, Height = height, Coverage = true };
+        return Track(new Tex { Texture = texture, Width = width, Height = height, Coverage = true });
     }
 
     static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, PixelFormat format, bool smooth)
@@ -173,6 +197,8 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (_disposed || texture is not Tex { Alive: true } t) return;
         FlushDraws();
         t.Alive = false;
+        _textureBytes -= t.Bytes;
+        _textureCount--;
         if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);
         if (t.IsTarget) Raylib.UnloadRenderTexture(t.Target);
         else Raylib.UnloadTexture(t.Texture);
@@ -184,7 +210,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         var rt = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
-        return new Tex { Texture = rt.Texture, Target = rt, IsTarget = true, Width = width, Height = height };
+        return Track(new Tex { Texture = rt.Texture, Target = rt, IsTarget = true, Width = width, Height = height });
     }
 
     public void SetRenderTarget(ITextureHandle? target, EngineColor clear)

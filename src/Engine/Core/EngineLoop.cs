@@ -36,6 +36,7 @@ public sealed class EngineLoop : IDisposable
     IRenderPass[] _passes = [new WorldRenderPass()];
     double _accumulator;
     Painter? _painter;
+    double _nextIdleCheck;
     bool _disposed;
 
     /// <summary>
@@ -219,6 +220,12 @@ public sealed class EngineLoop : IDisposable
         catch (Exception ex) { Log.Error("debug draw failed", ex); }
         painter.Flush();
         Graphics.EndFrame();
+        // Once a second is often enough for a wait of half a minute.
+        if (Time.UnscaledTime >= _nextIdleCheck)
+        {
+            _nextIdleCheck = Time.UnscaledTime + 1;
+            Texture2D.LetIdleGo(Time.UnscaledTime, Texture2D.IdleSeconds);
+        }
     }
 
     // ----- application events -----

@@ -7,7 +7,7 @@ namespace Yarrow.Engine.Graphics;
 /// (see the constructor with a loader), so it keeps them on the CPU only until the backend has its copy, and a
 /// backend that draws nothing (headless) never has them decoded at all.
 /// </summary>
-public sealed class Texture2D
+public sealed partial class Texture2D
 {
     byte[]? _pixels;
     Func<byte[]>? _load;
@@ -47,6 +47,7 @@ public sealed class Texture2D
         _load = load;
         Name = name;
         Smooth = smooth;
+        if (rgba is not null) Hold();
     }
 
     /// <summary>
@@ -94,7 +95,12 @@ public sealed class Texture2D
     }
 
     /// <summary>The pixels for reading only, loaded if they were dropped (they stay until the next upload drops them).</summary>
-    internal byte[] PeekPixels() => _pixels ??= Load();
+    internal byte[] PeekPixels()
+    {
+        // Read for a hit test, say: in use as much as drawn.
+        _lastUse = Time.UnscaledTime;
+        return _pixels ??= Load();
+    }
 
     byte[] Load()
     {
@@ -106,6 +112,7 @@ public sealed class Texture2D
             if (p is not null) Log.Error($"texture '{Name}' read {p.Length} bytes of pixels again for {Width}x{Height}; it shows transparent");
             p = new byte[Width * Height * 4];
         }
+        Hold();
         return p;
     }
 
@@ -143,8 +150,10 @@ public sealed class Texture2D
     /// </summary>
     public ITextureHandle GetHandle(IGraphicsBackend backend)
     {
+        _lastUse = Time.UnscaledTime;
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
+            if (_handle is null) Hold();
             _handle = _coverage is { } c
                 ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c : default, Smooth)
                 : backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
