@@ -24,6 +24,8 @@ namespace Yarrow.Bench;
 /// pages, the RGBA ones and the one-channel ones again (the third shows the frame repeats). The frames: a canvas of
 /// text (sizes, bold, colours, outlines, the grey material, fractional places and scales), then the real game's main
 /// screen once a new player has tapped through the prologue, and with the Upgrade sheet open. Prints the glyph pages' bytes each way.
+/// The game's frames (and the prologue's first, a full-screen panel over the world) are also drawn with an upload at
+/// every change of clip, as the window once did, against the window's one upload across clips that reach alike.
 /// </summary>
 static class GlyphPages
 {
@@ -79,6 +81,8 @@ static class GlyphPages
                 Console.WriteLine("  the game did not reach its first screens");
                 return 1;
             }
+            for (int i = 0; i < 120; i++) Frame(loop);
+            int failed = Compare(loop, both, gl, dir, "prologue", clips: true);
             // The prologue and the guide's words, tapped through as a player does, on a spot that is bare ground after.
             for (int tap = 0; tap < 16; tap++)
             {
@@ -88,12 +92,12 @@ static class GlyphPages
                 input.PointerHeld = false;
                 for (int i = 0; i < 85; i++) Frame(loop);
             }
-            int failed = Compare(loop, both, gl, dir, "main-screen");
+            failed += Compare(loop, both, gl, dir, "main-screen", clips: true);
             UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()!.OpenNavBgPanel("Upgrade", 0);
             clock.Restart();
             while (!Shown("UI_Navigation_Panel") && clock.Elapsed.TotalSeconds < 60) Frame(loop);
             for (int i = 0; i < 120; i++) Frame(loop);
-            return failed + Compare(loop, both, gl, dir, "upgrade-sheet");
+            return failed + Compare(loop, both, gl, dir, "upgrade-sheet", clips: true);
         }
         finally
         {
@@ -120,13 +124,15 @@ static class GlyphPages
         Raylib.EndDrawing();
     }
 
-    // Draws the frame three ways (see the class) and prints whether they match; 1 when they do not.
-    static int Compare(EngineLoop loop, BothWays both, RaylibGraphics gl, string dir, string name)
+    // Draws the frame three ways (see the class), and a fourth with an upload at every clip when asked, and prints
+    // whether they match; 1 when they do not.
+    static int Compare(EngineLoop loop, BothWays both, RaylibGraphics gl, string dir, string name, bool clips = false)
     {
         loop.PrepareRender();
-        string Shot(bool oneChannel, string suffix)
+        string Shot(bool oneChannel, string suffix, bool splitAtClips = false)
         {
             both.OneChannel = oneChannel;
+            both.SplitAtClips = splitAtClips;
             var path = Path.Combine(dir, $"{name}-{suffix}.png");
             Raylib.BeginDrawing();
             loop.Render();
@@ -135,12 +141,19 @@ static class GlyphPages
             return path;
         }
         string one = Shot(true, "one-channel"), rgba = Shot(false, "rgba"), again = Shot(true, "one-channel-again");
+        string? split = clips ? Shot(true, "upload-per-clip", splitAtClips: true) : null;
         both.OneChannel = true;
+        both.SplitAtClips = false;
         int repeat = Differ(one, again, out int total), differ = Differ(one, rgba, out _);
         Console.WriteLine(repeat > 0
             ? $"{name}: the frame does not repeat ({repeat} pixels changed between two drawings), so it cannot be compared"
             : differ == 0 ? $"{name}: one channel and RGBA draw the same {total} pixels" : $"{name}: {differ} of {total} pixels differ");
-        return repeat > 0 || differ > 0 ? 1 : 0;
+        if (split is null || repeat > 0) return repeat > 0 || differ > 0 ? 1 : 0;
+        int apart = Differ(one, split, out _);
+        Console.WriteLine(apart == 0
+            ? $"{name}: one upload across like clips and an upload per clip draw the same {total} pixels"
+            : $"{name}: {apart} of {total} pixels differ between one upload across like clips and an upload per clip");
+        return differ > 0 || apart > 0 ? 1 : 0;
     }
 
     static void Build()
@@ -208,6 +221,8 @@ static class GlyphPages
         }
 
         public bool OneChannel { get; set; } = true;
+        // Whether every change of clip ends the upload, as it did before like clips shared one.
+        public bool SplitAtClips { get; set; }
         public int Pages { get; private set; }
         public long Pixels { get; private set; }
 
@@ -248,7 +263,12 @@ static class GlyphPages
         public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect) =>
             inner.DrawTriangles(Pick(texture), vertices, indices, effect);
         public void DrawPieces(ITextureHandle? texture, ReadOnlySpan<MeshPiece> pieces, DrawEffect effect) => inner.DrawPieces(Pick(texture), pieces, effect);
-        public void SetScissor(PixelRect? rect) => inner.SetScissor(rect);
+        public void SetScissor(PixelRect? rect)
+        {
+            // A clip off the surface reaches nothing, which no other does, so what waits is drawn first.
+            if (SplitAtClips) inner.SetScissor(new PixelRect(-1, -1, 0, 0));
+            inner.SetScissor(rect);
+        }
         public void EndFrame() => inner.EndFrame();
     }
 }

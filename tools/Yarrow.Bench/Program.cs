@@ -16,8 +16,9 @@ namespace Yarrow.Bench;
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
 /// against its goal for a new player and that save; "memory [DIR] [--window] [--allocations]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
-/// most and when it collected); "barewindow" the window alone; "bareprocess" this program alone, with no window; "glyphpages [DIR]" draws text in a window with glyph pages
-/// in one channel and as RGBA and compares the frames (under Xvfb; keeps them in DIR).
+/// most and when it collected); "barewindow" the window alone; "bareprocess" this program alone, with no window;
+/// "glyphpages [DIR]" draws text in a window with glyph pages in one channel and as RGBA, and the game's frames also
+/// with an upload per clip, and compares the frames (under Xvfb; keeps them in DIR).
 /// </summary>
 public static class Program
 {

@@ -288,7 +288,11 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     public void SetScissor(PixelRect? rect)
     {
         if (Nullable.Equals(rect, _scissor)) return;
-        FlushDraws();
+        // A clip that reaches what the last one did (a camera over the whole game area, then none) changes nothing
+        // the waiting draws would show, so they go on into one upload: a full-screen panel drawn later then hides
+        // the world beneath it, as it does within an upload.
+        var (w, h) = SurfaceSize();
+        if (ClipReach.Of(rect, w, h) != ClipReach.Of(_scissor, w, h)) FlushDraws();
         _scissor = rect;
         ApplyScissor();
     }
@@ -368,12 +372,12 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         ApplyScissor();
     }
 
+    (float W, float H) SurfaceSize() => (_target?.Width ?? _view.Width, _target?.Height ?? _view.Height);
+
     void ApplyScissor()
     {
-        float w = _target?.Width ?? _view.Width, h = _target?.Height ?? _view.Height;
-        _batch.Clip = _scissor is { } s
-            ? (Math.Max(0, s.X), Math.Max(0, s.Y), Math.Min(w, s.X + Math.Max(0, s.Width)), Math.Min(h, s.Y + Math.Max(0, s.Height)))
-            : (0, 0, w, h);
+        var (w, h) = SurfaceSize();
+        _batch.Clip = ClipReach.Of(_scissor, w, h);
         if (_scissor is not { } r)
         {
             Rlgl.DisableScissorTest();
