@@ -28,8 +28,10 @@ static class Table
         probe?.Mark("start-up and the first play");
         var figures = new Dictionary<string, double>();
         string? failed = null;
-        bool ran = HeadlessGame.Run(FirstScreensOpen, run =>
+        bool ran = HeadlessGame.Run(() => FirstScreensOpen() || WelcomeBackShown(), run =>
         {
+            // A return with offline earnings greets the player before the first screens: collected as a player does.
+            if (!FirstScreensOpen() && !CollectWelcomeBack(run)) { failed = "the welcome-back window did not give way to the first screens"; return; }
             HeadlessGame.PlayPaced(run, 600);
             figures["frame"] = MedianFrame(run, 1000);
 
@@ -76,6 +78,23 @@ static class Table
             ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         return Median(ms);
+    }
+
+    // The window a return with offline earnings shows before the first screens.
+    const string WelcomeBack = "UI_Start_Panel";
+
+    static UI_Start_Panel_Mono? WelcomeBackView() =>
+        UIWindowManager.Inst.TryGetPanelInfor(WelcomeBack, out var p) && UIWindowManager.Inst.StackHasPanel(WelcomeBack) ? p.window as UI_Start_Panel_Mono : null;
+
+    static bool WelcomeBackShown() => WelcomeBackView() is not null;
+
+    // Its Collect button pressed a second after it shows; true once the first screens are open.
+    static bool CollectWelcomeBack(HeadlessRunner run)
+    {
+        for (int i = 0; i < 60; i++) run.Frame();
+        WelcomeBackView()?.button_Btn_Close.onClick.Invoke();
+        GameWait.Until(run, FirstScreensOpen, 60 * 60);
+        return FirstScreensOpen();
     }
 
     internal static bool FirstScreensOpen() =>

@@ -50,4 +50,17 @@ public class PlainJsonReuseTests
         var back = PlainJson.Deserialize<Outer>(PlainJson.Serialize(outer))!;
         Assert.Equal((1, 2, "two"), (back.Before, back.Inner!.A, back.Inner.B));
     }
+
+    [Fact]
+    public void Texts_written_on_many_threads_at_once_are_each_whole()
+    {
+        // Lengths that differ a lot, and a text inside a text, so a buffer or writer two threads shared would show.
+        static Outer Make(int i) => new() { Before = i, Inner = new Leaf { A = -i, B = new string((char)('a' + i % 26), i % 7 * 300) }, After = [i, i / 3.0] };
+        var expected = Enumerable.Range(0, 400).Select(i => PlainJson.Serialize(Make(i))).ToArray();
+
+        var written = new string[expected.Length];
+        Parallel.For(0, written.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => written[i] = PlainJson.Serialize(Make(i)));
+
+        Assert.Equal(expected, written);
+    }
 }
