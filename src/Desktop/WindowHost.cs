@@ -18,6 +18,7 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        SoftwareRaster.LimitThreads();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
