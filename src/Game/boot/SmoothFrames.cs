@@ -43,20 +43,39 @@ public static class SmoothFrames
     /// Code compiled ahead of time still leaves hundreds of methods to the JIT (generic code over value types, mostly):
     /// the game services' start alone compiled 375 of them on one loading frame. The runtime notes what the main
     /// thread compiled in a start and compiles it on a background thread the next start, before it is first called.
-    /// The note is one file per program in the cache folder, written when the program ends.
+    /// The note is one file per program in the cache folder, written when the program ends; a first start takes the
+    /// one its build made beside the program (the desktop project).
     /// </summary>
     static void CompileLastStartAhead()
     {
         try
         {
+            var name = JitProfileName();
             Directory.CreateDirectory(AppPaths.CacheDir);
+            SeedJitProfile(AppPaths.CacheDir, AppContext.BaseDirectory, name);
             System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
-            System.Runtime.ProfileOptimization.StartProfile(JitProfileName());
+            System.Runtime.ProfileOptimization.StartProfile(name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Info("code of the last start not compiled ahead: " + ex.Message);
         }
+    }
+
+    /// <summary>
+    /// Copies the note <paramref name="name"/> from <paramref name="shippedDir"/> into <paramref name="cacheDir"/>
+    /// when the cache has none: the runtime writes its note where it read it, and the one beside the program stays as
+    /// built. True when it copied.
+    /// </summary>
+    internal static bool SeedJitProfile(string cacheDir, string shippedDir, string name)
+    {
+        string cached = Path.Combine(cacheDir, name), shipped = Path.Combine(shippedDir, name);
+        if (File.Exists(cached) || !File.Exists(shipped)) return false;
+        var temp = $"{cached}.{Environment.ProcessId}.tmp";
+        File.Copy(shipped, temp, overwrite: true);
+        // Another start that seeded it meanwhile wrote the same file.
+        File.Move(temp, cached, overwrite: true);
+        return true;
     }
 
     // The desktop game and a benchmark compile different code: each keeps its own note.
