@@ -64,15 +64,19 @@ public static class SmoothFrames
 
     /// <summary>
     /// Copies the note <paramref name="name"/> from <paramref name="shippedDir"/> into <paramref name="cacheDir"/>
-    /// when the cache has none: the runtime writes its note where it read it, and the one beside the program stays as
-    /// built. True when it copied.
+    /// when the cache has none or an older one (a note of an earlier build, whose code the runtime no longer takes):
+    /// the runtime writes its note where it read it, and the one beside the program stays as built. The copy keeps the
+    /// shipped note's time, so the runtime's own later note is the newer. True when it copied.
     /// </summary>
     internal static bool SeedJitProfile(string cacheDir, string shippedDir, string name)
     {
         string cached = Path.Combine(cacheDir, name), shipped = Path.Combine(shippedDir, name);
-        if (File.Exists(cached) || !File.Exists(shipped)) return false;
+        if (!File.Exists(shipped)) return false;
+        var built = File.GetLastWriteTimeUtc(shipped);
+        if (File.Exists(cached) && File.GetLastWriteTimeUtc(cached) >= built) return false;
         var temp = $"{cached}.{Environment.ProcessId}.tmp";
         File.Copy(shipped, temp, overwrite: true);
+        File.SetLastWriteTimeUtc(temp, built);
         // Another start that seeded it meanwhile wrote the same file.
         File.Move(temp, cached, overwrite: true);
         return true;
