@@ -85,8 +85,8 @@ public static class SmoothFrames
     // The desktop game and a benchmark compile different code: each keeps its own note.
     static string JitProfileName()
     {
-        // The whole file name: "Yarrow.Desktop" and "Yarrow.Bench" have no extension to drop.
-        var name = Path.GetFileName(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
+        // The program's assembly, whether its own launcher or the dotnet host started it.
+        var name = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } n ? n : "yarrow";
         return name + ".jitprofile";
     }
 
