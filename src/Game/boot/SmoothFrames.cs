@@ -44,15 +44,18 @@ public static class SmoothFrames
     /// Code compiled ahead of time still leaves hundreds of methods to the JIT (generic code over value types, mostly):
     /// the game services' start alone compiled 375 of them on one loading frame. The runtime notes what the main
     /// thread compiled in a start and compiles it on a background thread the next start, before it is first called.
-    /// The note is one file per program in the cache folder, written when the program ends.
+    /// The note is one file per program in the cache folder, written when the program ends; a first start takes the
+    /// one its build made beside the program (the desktop project).
     /// </summary>
     static void CompileLastStartAhead()
     {
         try
         {
+            var name = JitProfileName();
             Directory.CreateDirectory(AppPaths.CacheDir);
+            SeedJitProfile(AppPaths.CacheDir, AppContext.BaseDirectory, name);
             System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
-            System.Runtime.ProfileOptimization.StartProfile(JitProfileName());
+            System.Runtime.ProfileOptimization.StartProfile(name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,11 +63,31 @@ public static class SmoothFrames
         }
     }
 
+    /// <summary>
+    /// Copies the note <paramref name="name"/> from <paramref name="shippedDir"/> into <paramref name="cacheDir"/>
+    /// when the cache has none or an older one (a note of an earlier build, whose code the runtime no longer takes):
+    /// the runtime writes its note where it read it, and the one beside the program stays as built. The copy keeps the
+    /// shipped note's time, so the runtime's own later note is the newer. True when it copied.
+    /// </summary>
+    internal static bool SeedJitProfile(string cacheDir, string shippedDir, string name)
+    {
+        string cached = Path.Combine(cacheDir, name), shipped = Path.Combine(shippedDir, name);
+        if (!File.Exists(shipped)) return false;
+        var built = File.GetLastWriteTimeUtc(shipped);
+        if (File.Exists(cached) && File.GetLastWriteTimeUtc(cached) >= built) return false;
+        var temp = $"{cached}.{Environment.ProcessId}.tmp";
+        File.Copy(shipped, temp, overwrite: true);
+        File.SetLastWriteTimeUtc(temp, built);
+        // Another start that seeded it meanwhile wrote the same file.
+        File.Move(temp, cached, overwrite: true);
+        return true;
+    }
+
     // The desktop game and a benchmark compile different code: each keeps its own note.
     static string JitProfileName()
     {
-        // The whole file name: "Yarrow.Desktop" and "Yarrow.Bench" have no extension to drop.
-        var name = Path.GetFileName(Environment.ProcessPath) is { Length: > 0 } n ? n : "yarrow";
+        // The program's assembly, whether its own launcher or the dotnet host started it.
+        var name = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } n ? n : "yarrow";
         return name + ".jitprofile";
     }
 
