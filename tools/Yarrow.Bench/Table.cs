@@ -157,7 +157,9 @@ static class Table
             Row("saveall", new Goal("save-all", "ms", 3));
             if (window && DesktopExe() is { } exe)
             {
-                var warm = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: false)).ToList();
+                var cache = WarmCache(exe, dir);
+                var warm = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache)).ToList();
+                DeleteFolder(cache);
                 void WRow(List<Dictionary<string, double>> set, string key, Goal goal)
                 {
                     var values = set.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
@@ -173,7 +175,7 @@ static class Table
                 WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
                 if (!late)
                 {
-                    var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, freshCache: true)).ToList();
+                    var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache: null)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
                     WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
                 }
@@ -233,7 +235,9 @@ static class Table
             return;
         }
         if (DesktopExe() is not { } exe) return;
-        var r = RunWindow(exe, saveDir, freshCache: false, memory: true);
+        var cache = WarmCache(exe, saveDir);
+        var r = RunWindow(exe, saveDir, cache, memory: true);
+        DeleteFolder(cache);
         double peak = r.GetValueOrDefault("peak", double.NaN);
         Console.WriteLine($"  peak {peak:0} MB; of it textures held in the driver {r.GetValueOrDefault("textures", double.NaN):0.0} MB at most " +
                           $"(the game's own count, {r.GetValueOrDefault("texturecount", double.NaN):0} textures then)");
@@ -287,7 +291,23 @@ static class Table
 
     // The desktop game in a window under Xvfb on a copy of the save; its own start-up line, its peak memory and its
     // main thread's CPU over four seconds once the first screens are up.
-    static Dictionary<string, double> RunWindow(string exe, string? saveDir, bool freshCache, bool memory = false)
+    // A cache folder of the save's own, warmed by one start of it: the cache notes what a start loaded so the next
+    // reads it ahead, and one left by another save had this start decode that save's pictures (25 MB more at the peak).
+    static string WarmCache(string exe, string? saveDir)
+    {
+        var cache = Path.Combine(Path.GetTempPath(), "yarrow-table-cache-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        RunWindow(exe, saveDir, cache);
+        return cache;
+    }
+
+    static void DeleteFolder(string dir)
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    // With no cache folder, one made for the run alone: the first start ever.
+    static Dictionary<string, double> RunWindow(string exe, string? saveDir, string? cache, bool memory = false)
     {
         var result = new Dictionary<string, double>();
         var root = Path.Combine(Path.GetTempPath(), "yarrow-table-" + Guid.NewGuid().ToString("N"));
@@ -297,7 +317,7 @@ static class Table
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", exe, "--local-clock", "--data-dir", data, "--quit-after", "60" }) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(root, "state");
-        if (freshCache) psi.Environment["XDG_CACHE_HOME"] = Path.Combine(root, "cache");
+        psi.Environment["XDG_CACHE_HOME"] = cache ?? Path.Combine(root, "cache");
         var log = Path.Combine(root, "state", "yarrow", "yarrow.log");
         using var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
@@ -348,7 +368,7 @@ static class Table
                 result["textures"] = textures.PeakMb;
                 result["texturecount"] = textures.Count;
             }
-            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            DeleteFolder(root);
         }
         if (!result.ContainsKey("startup")) Console.WriteLine($"  a window run did not reach the first screens (save {saveDir ?? "new"})");
         return result;

@@ -9,8 +9,9 @@ namespace Yarrow.Engine.Graphics;
 // that reads them from its file. Drawing it again uploads it anew.
 public sealed partial class Texture2D
 {
-    // Textures holding a backend copy or pixels their loader can give again; joined from decoding workers too.
-    static readonly List<Texture2D> _held = new();
+    // Textures holding a backend copy or pixels their loader can give again; joined from decoding workers too. Held
+    // weakly: a picture decoded ahead that no load took is garbage at once, not half a minute later.
+    static readonly List<WeakReference<Texture2D>> _held = new();
     static readonly object _heldLock = new();
     bool _isHeld;
     // When it was last drawn (or made), in unscaled seconds.
@@ -25,13 +26,19 @@ public sealed partial class Texture2D
     // Pixels let go that are worth a collection of their own.
     const long CollectAfterBytes = 4L << 20;
 
+    static void Forget(int i)
+    {
+        _held[i] = _held[^1];
+        _held.RemoveAt(_held.Count - 1);
+    }
+
     void Hold()
     {
         lock (_heldLock)
         {
             if (_isHeld) return;
             _isHeld = true;
-            _held.Add(this);
+            _held.Add(new WeakReference<Texture2D>(this));
         }
     }
 
@@ -47,7 +54,11 @@ public sealed partial class Texture2D
         {
             for (int i = _held.Count - 1; i >= 0; i--)
             {
-                var t = _held[i];
+                if (!_held[i].TryGetTarget(out var t))
+                {
+                    Forget(i);
+                    continue;
+                }
                 if (now - t._lastUse >= idleSeconds)
                 {
                     long size = (long)t.Width * t.Height * 4;
@@ -71,10 +82,9 @@ public sealed partial class Texture2D
                     }
                 }
                 if (t._handle is not null || (t._pixels is not null && t._load is not null)) continue;
-                // Nothing left to let go: out of the list, so a texture nothing else holds can be collected.
+                // Nothing left to let go: out of the list.
                 t._isHeld = false;
-                _held[i] = _held[^1];
-                _held.RemoveAt(_held.Count - 1);
+                Forget(i);
             }
         }
         if (count > 0) Log.Info($"textures undrawn for {idleSeconds:0} s let go: {count}, {bytes / 1048576.0:0.0} MB of pixels");

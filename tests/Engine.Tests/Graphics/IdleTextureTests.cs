@@ -97,6 +97,18 @@ public sealed class IdleTextureTests : IDisposable
         Assert.Equal(Draw(Make("pixels", () => 0)), drawn);
     }
 
+    [Fact]
+    public void Pixels_decoded_ahead_that_no_load_took_are_not_kept_by_the_wait()
+    {
+        var orphan = DecodedAndDropped();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(orphan.TryGetTarget(out _));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<Texture2D> DecodedAndDropped() => new(new Texture2D(2, 2, Picture, Picture()));
+
     public static TheoryData<string, Func<byte[]>> Failures => new()
     {
         { "throws", () => throw new IOException("the file is gone") },
