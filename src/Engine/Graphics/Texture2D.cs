@@ -14,8 +14,9 @@ public sealed partial class Texture2D
     ITextureHandle? _handle;
     IGraphicsBackend? _owner;
     bool _dirty;
-    // A coverage texture's pixels, one byte each and owned by its maker: the RGBA is made from them only when asked.
-    byte[]? _coverage;
+    // A coverage texture's pixels, one byte each and owned by its maker, who may fill them only when first asked: the
+    // RGBA is made from them only when asked.
+    Func<byte[]>? _coverage;
 
     /// <summary>
     /// A texture of a size, from RGBA bytes (top row first) or transparent; throws on a bad size or data length.
@@ -58,10 +59,25 @@ public sealed partial class Texture2D
     internal static Texture2D FromCoverage(int width, int height, byte[] coverage, string name = "", bool smooth = true)
     {
         if (coverage.Length != width * height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
-        return new Texture2D(width, height, () => IGraphicsBackend.CoverageRgba(coverage), name: name, smooth: smooth) { _coverage = coverage };
+        return FromCoverage(width, height, () => coverage, name, smooth);
     }
 
-    /// <summary>Whether the pixels are one coverage byte each (see <see cref="FromCoverage"/>).</summary>
+    /// <summary>
+    /// A coverage texture whose bytes <paramref name="coverage"/> gives (always the same array, made on first call), asked
+    /// only when a backend that keeps pixels uploads it or its pixels are read: one that draws nothing never asks.
+    /// </summary>
+    internal static Texture2D FromCoverage(int width, int height, Func<byte[]> coverage, string name = "", bool smooth = true)
+    {
+        byte[] Get()
+        {
+            var c = coverage();
+            if (c.Length != width * height) throw new InvalidOperationException($"coverage of texture '{name}' does not match its size");
+            return c;
+        }
+        return new Texture2D(width, height, () => IGraphicsBackend.CoverageRgba(Get()), name: name, smooth: smooth) { _coverage = Get };
+    }
+
+    /// <summary>Whether the pixels are one coverage byte each (see <see cref="FromCoverage(int, int, byte[], string, bool)"/>).</summary>
     public bool IsCoverage => _coverage is not null;
 
     /// <summary>The texture's name, for logs.</summary>
@@ -155,7 +171,7 @@ public sealed partial class Texture2D
         {
             if (_handle is null) Hold();
             _handle = _coverage is { } c
-                ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c : default, Smooth)
+                ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c() : default, Smooth)
                 : backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
             _owner = backend;
             _dirty = false;
@@ -164,7 +180,7 @@ public sealed partial class Texture2D
         else if (_dirty)
         {
             if (!backend.KeepsPixels) { }
-            else if (_coverage is { } c) backend.UpdateCoverageTexture(_handle, c);
+            else if (_coverage is { } c) backend.UpdateCoverageTexture(_handle, c());
             else backend.UpdateTexture(_handle, PeekPixels());
             _dirty = false;
             if (_load is not null) _pixels = null;

@@ -327,12 +327,18 @@ public static class PlainJson
 
     // ---- reading ----
 
+    const int OwnBytesFrom = 32 * 1024;
+
     static JsonDocument Parse(string json)
     {
         if (json == null) throw new PlainJsonException("no JSON text (null)");
         try
         {
-            return JsonDocument.Parse(QuoteBareNonFinite(json), _documentOptions);
+            var text = QuoteBareNonFinite(json);
+            if (text.Length < OwnBytesFrom) return JsonDocument.Parse(text, _documentOptions);
+            // A table's worth of text: its UTF-8 in an array of its own, not one of the runtime's shared pool, which
+            // keeps what it lent for good.
+            return JsonDocument.Parse(Encoding.UTF8.GetBytes(text), _documentOptions);
         }
         catch (ArgumentException ex)
         {

@@ -54,7 +54,12 @@ public sealed class Font
         SKTypeface? tf = null;
         try
         {
-            if (data is { Length: > 0 }) tf = SKTypeface.FromStream(new MemoryStream(data, writable: false));
+            // From a native copy: read through a managed stream, the bytes pass buffers the runtime's shared pool keeps.
+            if (data is { Length: > 0 })
+            {
+                using var native = SKData.CreateCopy(data);
+                tf = SKTypeface.FromData(native);
+            }
         }
         catch (Exception ex)
         {

@@ -33,14 +33,32 @@ internal static class GlyphAtlas
         public int Y, Height, CursorX;
     }
 
+    // A glyph placed on a page but not drawn into its coverage yet (Face null for the replacement box).
+    readonly record struct Placed(Font? Face, ushort Glyph, int Size, bool Bold, int X, int Y, int Left, int Top, int Width, int Height);
+
     sealed class Page
     {
         public required Texture2D Texture;
-        // The glyphs' coverage, all a page holds, and what its texture is made of.
-        public required byte[] Alpha;
+        public required int Width, Height;
+        // The glyphs' coverage, all a page holds, and what its texture is made of: made only once a backend that
+        // draws uploads the page or a caller reads its pixels (headless, text needs the glyphs' places, not their
+        // pixels). Until then the glyphs placed wait in Waiting.
+        public byte[]? Alpha;
+        public readonly List<Placed> Waiting = new();
         public readonly List<Shelf> Shelves = new();
         public int NextY;
         public bool Dirty, Full;
+
+        public byte[] Coverage()
+        {
+            if (Alpha is null)
+            {
+                Alpha = new byte[Width * Height];
+                foreach (var g in Waiting) Draw(this, g);
+                Waiting.Clear();
+            }
+            return Alpha;
+        }
     }
 
 #pragma warning disable IDE1006 // the game's design names this field
@@ -66,19 +84,16 @@ internal static class GlyphAtlas
     {
         var key = new Key(0, 0, size, false);
         if (Entries.TryGetValue(key, out var e)) return e;
-        var (w, h, t) = (BoxWidthEm * size, 0.7f * size, MathF.Max(1f, 0.07f * size));
-        float x0 = 0.05f * size;
-        var outer = new SKRect(x0, -h, x0 + w, 0);
-        e = Pack(outer, 0, (canvas, paint) =>
-        {
-            paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeWidth = t;
-            var r = outer;
-            r.Inflate(-t / 2, -t / 2);
-            canvas.DrawRect(r, paint);
-        });
+        e = Pack(BoxBounds(size), 0, null, 0, size, false);
         Entries[key] = e;
         return e;
+    }
+
+    static SKRect BoxBounds(int size)
+    {
+        var (w, h) = (BoxWidthEm * size, 0.7f * size);
+        float x0 = 0.05f * size;
+        return new SKRect(x0, -h, x0 + w, 0);
     }
 
     /// <summary>Advance of the replacement box, as a fraction of the font size.</summary>
@@ -98,54 +113,78 @@ internal static class GlyphAtlas
 
     public static float BoldStroke(int size) => MathF.Max(0.5f, size / 24f);
 
+    static SKFont NewFont(Font face, int size) =>
+        new(face.Typeface, size) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
+
     static Entry Rasterise(Font face, ushort glyph, int size, bool bold)
     {
         if (face.Typeface is null) return default;
-        using var font = new SKFont(face.Typeface, size) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
+        using var font = NewFont(face, size);
         using var path = font.GetGlyphPath(glyph);
         if (path is null || path.IsEmpty) return default;
-        float stroke = bold ? BoldStroke(size) : 0;
-        return Pack(path.Bounds, stroke, (canvas, paint) =>
-        {
-            if (stroke > 0)
-            {
-                paint.Style = SKPaintStyle.StrokeAndFill;
-                paint.StrokeWidth = stroke;
-                paint.StrokeJoin = SKStrokeJoin.Round;
-            }
-            canvas.DrawPath(path, paint);
-        });
+        return Pack(path.Bounds, bold ? BoldStroke(size) : 0, face, glyph, size, bold);
     }
 
-    // Bounds and drawing are in pixels with y down and the pen at the origin.
-    static Entry Pack(SKRect b, float stroke, Action<SKCanvas, SKPaint> draw)
+    // Bounds are in pixels with y down and the pen at the origin. The glyph gets its place now and its pixels when the
+    // page's coverage is first needed.
+    static Entry Pack(SKRect b, float stroke, Font? face, ushort glyph, int size, bool bold)
     {
         if (b.Width <= 0 || b.Height <= 0) return default;
         float grow = stroke / 2 + 1;
         int left = (int)MathF.Floor(b.Left - grow), top = (int)MathF.Floor(b.Top - grow);
         int w = (int)MathF.Ceiling(b.Right + grow) - left, h = (int)MathF.Ceiling(b.Bottom + grow) - top;
 
-        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
+        var (page, px, py) = Place(w, h);
+        var placed = new Placed(face, glyph, size, bold, px, py, left, top, w, h);
+        if (page.Alpha is null) page.Waiting.Add(placed);
+        else Draw(page, placed);
+        page.Dirty = true;
+
+        float tw = page.Width, th = page.Height;
+        return new Entry(page.Texture, left, -(top + h), w, h, new Vector2(px / tw, py / th), new Vector2((px + w) / tw, (py + h) / th));
+    }
+
+    // Rasterises a placed glyph into its page's coverage.
+    static void Draw(Page page, Placed g)
+    {
+        var info = new SKImageInfo(g.Width, g.Height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var bmp = new SKBitmap(info);
         bmp.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bmp))
         using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
         {
-            canvas.Translate(-left, -top);
-            draw(canvas, paint);
+            canvas.Translate(-g.Left, -g.Top);
+            if (g.Face is null)
+            {
+                float t = MathF.Max(1f, 0.07f * g.Size);
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = t;
+                var r = BoxBounds(g.Size);
+                r.Inflate(-t / 2, -t / 2);
+                canvas.DrawRect(r, paint);
+            }
+            else
+            {
+                using var font = NewFont(g.Face, g.Size);
+                using var path = font.GetGlyphPath(g.Glyph);
+                if (path is not null)
+                {
+                    if (g.Bold)
+                    {
+                        paint.Style = SKPaintStyle.StrokeAndFill;
+                        paint.StrokeWidth = BoldStroke(g.Size);
+                        paint.StrokeJoin = SKStrokeJoin.Round;
+                    }
+                    canvas.DrawPath(path, paint);
+                }
+            }
         }
 
-        var (page, px, py) = Place(w, h);
-        var dst = page.Alpha;
-        int stride = page.Texture.Width;
+        var dst = page.Alpha!;
         var src = bmp.GetPixelSpan();
         int rowBytes = bmp.RowBytes;
-        for (int y = 0; y < h; y++)
-            src.Slice(y * rowBytes, w).CopyTo(dst.AsSpan((py + y) * stride + px, w));
-        page.Dirty = true;
-
-        float tw = page.Texture.Width, th = page.Texture.Height;
-        return new Entry(page.Texture, left, -(top + h), w, h, new Vector2(px / tw, py / th), new Vector2((px + w) / tw, (py + h) / th));
+        for (int y = 0; y < g.Height; y++)
+            src.Slice(y * rowBytes, g.Width).CopyTo(dst.AsSpan((g.Y + y) * page.Width + g.X, g.Width));
     }
 
     static (Page Page, int X, int Y) Place(int w, int h)
@@ -191,7 +230,8 @@ internal static class GlyphAtlas
         _pages.RemoveAll(p => p.Full);
         foreach (var p in _pages)
         {
-            Array.Clear(p.Alpha);
+            if (p.Alpha is not null) Array.Clear(p.Alpha);
+            p.Waiting.Clear();
             p.Shelves.Clear();
             p.NextY = 0;
             p.Dirty = true;
@@ -203,8 +243,8 @@ internal static class GlyphAtlas
 
     static Page NewPage(int w, int h)
     {
-        var alpha = new byte[w * h];
-        var page = new Page { Alpha = alpha, Texture = Texture2D.FromCoverage(w, h, alpha, name: $"glyphs{_pages.Count}") };
+        Page? page = null;
+        page = new Page { Width = w, Height = h, Texture = Texture2D.FromCoverage(w, h, () => page!.Coverage(), name: $"glyphs{_pages.Count}") };
         _pages.Add(page);
         return page;
     }
