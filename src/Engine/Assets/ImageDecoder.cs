@@ -55,8 +55,9 @@ public static class ImageDecoder
             return pixels;
         }
         if ((sizeOnly || EngineLoop.Current?.Graphics is { KeepsPixels: false }) && ReadSize(data, extension) is { } size)
-            return new Texture2D(size.Width, size.Height, Again, null, name);
-        var (w, h, px) = DecodePixels(data, extension, name);
+            return new Texture2D(size.Width, size.Height, Again, (byte[]?)null, name);
+        // Held natively: these pixels are only uploaded, and freed at once after that.
+        var (w, h, px) = DecodeNative(data, extension, name);
         return new Texture2D(w, h, Again, px, name);
     }
 
@@ -73,7 +74,7 @@ public static class ImageDecoder
             var name = RasterCache.NameFor(data);
             if (KeptFolders().Any(f => File.Exists(Path.Combine(f, name)))) return;
             var (w, h, pixels) = DecodeSvg(data);
-            RasterCache.Write(Path.Combine(dir, name), w, h, pixels);
+            using (pixels) RasterCache.Write(Path.Combine(dir, name), w, h, pixels.Span);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AssetLoadException)
         {
@@ -133,6 +134,12 @@ public static class ImageDecoder
 
     static (int, int, byte[]) DecodePixels(byte[] data, string extension, string name)
     {
+        var (w, h, pixels) = DecodeNative(data, extension, name);
+        using (pixels) return (w, h, pixels.ToArray());
+    }
+
+    static (int, int, NativePixels) DecodeNative(byte[] data, string extension, string name)
+    {
         if (data.Length == 0) throw new AssetLoadException("the file is empty");
         if (!extension.Equals(".svg", StringComparison.OrdinalIgnoreCase)) return DecodeBitmap(data);
         if (CacheDirectory is null && ShippedDirectory is null) return DecodeSvg(data);
@@ -140,7 +147,7 @@ public static class ImageDecoder
         foreach (var folder in KeptFolders())
             if (RasterCache.TryReadPixels(Path.Combine(folder, entry), name) is { } kept) return kept;
         var drawn = DecodeSvg(data);
-        if (CacheDirectory is { } dir) RasterCache.Write(Path.Combine(dir, entry), drawn.Item1, drawn.Item2, drawn.Item3);
+        if (CacheDirectory is { } dir) RasterCache.Write(Path.Combine(dir, entry), drawn.Item1, drawn.Item2, drawn.Item3.Span);
         return drawn;
     }
 
@@ -170,7 +177,7 @@ public static class ImageDecoder
                     return;
                 }
                 var (w, h, pixels) = DecodeSvg(data);
-                RasterCache.Write(path, w, h, pixels);
+                using (pixels) RasterCache.Write(path, w, h, pixels.Span);
                 Interlocked.Increment(ref drawn);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or AssetLoadException)
@@ -189,21 +196,25 @@ public static class ImageDecoder
         return (drawn, kept, failed, removed);
     }
 
-    static (int, int, byte[]) DecodeBitmap(byte[] data)
+    static (int, int, NativePixels) DecodeBitmap(byte[] data)
     {
         using var stream = new MemoryStream(data, writable: false);
         using var codec = SKCodec.Create(stream) ?? throw new AssetLoadException("the file is not an image Skia can decode");
         var size = codec.Info;
         CheckSize(size.Width, size.Height);
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        var result = codec.GetPixels(info, bitmap.GetPixels());
+        // Straight into the texture's pixels: already the layout they are kept in.
+        var pixels = new NativePixels(info.BytesSize);
+        var result = codec.GetPixels(info, pixels.Address);
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        {
+            pixels.Dispose();
             throw new AssetLoadException($"the image does not decode ({result})");
-        return (info.Width, info.Height, CopyPixels(bitmap));
+        }
+        return (info.Width, info.Height, pixels);
     }
 
-    static (int, int, byte[]) DecodeSvg(byte[] data)
+    static (int, int, NativePixels) DecodeSvg(byte[] data)
     {
         string text = Encoding.UTF8.GetString(data);
         using var svg = new SKSvg();
@@ -240,7 +251,17 @@ public static class ImageDecoder
             canvas.Translate(-cull.Left, -cull.Top);
             canvas.DrawPicture(picture);
         }
-        return (w, h, CopyPixels(bitmap));
+        var pixels = new NativePixels(w * h * 4);
+        try
+        {
+            ReadPixels(bitmap, pixels.Address);
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
+        return (w, h, pixels);
     }
 
     static void CheckSize(int w, int h)
@@ -251,18 +272,24 @@ public static class ImageDecoder
     /// <summary>RGBA bytes, top row first, not premultiplied (what textures hold).</summary>
     internal static byte[] CopyPixels(SKBitmap bitmap)
     {
-        var dst = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bytes = new byte[dst.BytesSize];
+        var bytes = new byte[bitmap.Width * bitmap.Height * 4];
         var pin = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            using var pixmap = bitmap.PeekPixels();
-            if (!pixmap.ReadPixels(dst, pin.AddrOfPinnedObject(), dst.RowBytes)) throw new AssetLoadException("the pixels cannot be converted");
+            ReadPixels(bitmap, pin.AddrOfPinnedObject());
         }
         finally
         {
             pin.Free();
         }
         return bytes;
+    }
+
+    // The bitmap's pixels as RGBA, not premultiplied, into width x height x 4 bytes at the address.
+    static void ReadPixels(SKBitmap bitmap, IntPtr into)
+    {
+        var dst = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var pixmap = bitmap.PeekPixels();
+        if (!pixmap.ReadPixels(dst, into, dst.RowBytes)) throw new AssetLoadException("the pixels cannot be converted");
     }
 }

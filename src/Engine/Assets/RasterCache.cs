@@ -51,9 +51,10 @@ static class RasterCache
     }
 
     /// <summary>The kept pixels with their size, or null when there is no entry that reads whole.</summary>
-    public static (int Width, int Height, byte[] Pixels)? TryReadPixels(string path, string name)
+    internal static (int Width, int Height, Yarrow.Engine.Graphics.NativePixels Pixels)? TryReadPixels(string path, string name)
     {
         if (!File.Exists(path)) return null;
+        Yarrow.Engine.Graphics.NativePixels? pixels = null;
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
@@ -61,16 +62,17 @@ static class RasterCache
             if (reader.ReadUInt32() != Magic) throw new InvalidDataException("not a kept raster");
             int w = reader.ReadInt32(), h = reader.ReadInt32();
             if (w <= 0 || h <= 0 || w > ImageDecoder.MaxSide || h > ImageDecoder.MaxSide) throw new InvalidDataException($"size {w}x{h}");
-            var pixels = new byte[w * h * 4];
+            pixels = new Yarrow.Engine.Graphics.NativePixels(w * h * 4);
             using (var inflate = new BrotliStream(file, CompressionMode.Decompress))
             {
-                inflate.ReadExactly(pixels);
+                inflate.ReadExactly(pixels.Span);
                 if (inflate.ReadByte() != -1) throw new InvalidDataException("longer than its size");
             }
             return (w, h, pixels);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
+            pixels?.Dispose();
             lock (_badLogged)
                 if (_badLogged.Add(path)) Log.Warning($"kept raster of '{name}' does not read ({ex.Message}); the SVG is drawn again");
             return null;
@@ -78,7 +80,7 @@ static class RasterCache
     }
 
     /// <summary>Keeps pixels of a size; a folder that cannot be written only costs the next run the rasterising.</summary>
-    public static void Write(string path, int width, int height, byte[] pixels)
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> pixels)
     {
         string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try

@@ -17,6 +17,15 @@ public static partial class NativeHeap
 
     // mallopt's M_ARENA_MAX.
     const int ArenaMaxOption = -8;
+    // mallopt's M_MMAP_THRESHOLD.
+    const int MapThresholdOption = -3;
+
+    /// <summary>
+    /// Blocks this size and up are mapped on their own and unmapped when freed. Left to itself the C library raises
+    /// this past each large block freed, so the next decoded pictures and driver textures were carved from the heaps
+    /// instead and stayed resident there after they were freed.
+    /// </summary>
+    public const int MapThreshold = 128 * 1024;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
@@ -50,13 +59,18 @@ public static partial class NativeHeap
         return CapThreadsToCome();
     }
 
-    /// <summary>Sets the cap for the threads still to make an arena; false where the C library has no such setting.</summary>
+    /// <summary>
+    /// Sets the cap for the threads still to make an arena, and has large blocks mapped apart; false where the C
+    /// library has no such setting.
+    /// </summary>
     public static bool CapThreadsToCome()
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            return MallOpt(ArenaMaxOption, Arenas) == 1;
+            bool arenas = MallOpt(ArenaMaxOption, Arenas) == 1;
+            bool mapped = MallOpt(MapThresholdOption, MapThreshold) == 1;
+            return arenas && mapped;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -64,7 +64,7 @@ public sealed partial class Texture2D
                     long size = (long)t.Width * t.Height * 4;
                     bool let = false;
                     // The backend's copy always has its pixels elsewhere: kept here, in the coverage, or in the file.
-                    if (t._handle is not null && (t._pixels is not null || t._load is not null || t._coverage is not null))
+                    if (t._handle is not null && (t._pixels is not null || t._native is not null || t._load is not null || t._coverage is not null))
                     {
                         t.Release();
                         let = true;
@@ -75,13 +75,18 @@ public sealed partial class Texture2D
                         t._pixels = null;
                         let = true;
                     }
+                    if (t._native is not null && t._load is not null)
+                    {
+                        t.DropNative();
+                        let = true;
+                    }
                     if (let)
                     {
                         count++;
                         bytes += t._coverage is not null ? size / 4 : size;
                     }
                 }
-                if (t._handle is not null || (t._pixels is not null && t._load is not null)) continue;
+                if (t._handle is not null || ((t._pixels is not null || t._native is not null) && t._load is not null)) continue;
                 // Nothing left to let go: out of the list.
                 t._isHeld = false;
                 Forget(i);

@@ -10,6 +10,8 @@ namespace Yarrow.Engine.Graphics;
 public sealed partial class Texture2D
 {
     byte[]? _pixels;
+    // Pixels decoded for the upload alone, outside the managed heap: freed by it (made an array if read before).
+    NativePixels? _native;
     Func<byte[]>? _load;
     ITextureHandle? _handle;
     IGraphicsBackend? _owner;
@@ -51,6 +53,19 @@ public sealed partial class Texture2D
         if (rgba is not null) Hold();
     }
 
+    /// <summary>As the constructor with a loader, the first pixels held natively (this texture frees them).</summary>
+    internal Texture2D(int width, int height, Func<byte[]> load, NativePixels pixels, string name = "", bool smooth = true)
+        : this(width, height, load, (byte[]?)null, name, smooth)
+    {
+        if (pixels.Length != width * height * 4)
+        {
+            pixels.Dispose();
+            throw new ArgumentException("pixel data does not match the size", nameof(pixels));
+        }
+        _native = pixels;
+        Hold();
+    }
+
     /// <summary>
     /// A texture of one coverage byte a pixel (top row first), white with the coverage as alpha. The array stays the
     /// maker's: after changing it, call <see cref="Apply"/>. Backends that can hold one channel are given
@@ -90,7 +105,7 @@ public sealed partial class Texture2D
     public bool Smooth { get; }
 
     /// <summary>Whether the pixels are held on the CPU right now (a loaded texture drops them after upload).</summary>
-    public bool HasPixels => _pixels is not null;
+    public bool HasPixels => _pixels is not null || _native is not null;
 
     /// <summary>Whether the pixels can be dropped and read again (the texture came from a file).</summary>
     public bool CanReload => _load is not null;
@@ -115,7 +130,22 @@ public sealed partial class Texture2D
     {
         // Read for a hit test, say: in use as much as drawn.
         _lastUse = Time.UnscaledTime;
-        return _pixels ??= Load();
+        return _pixels ??= TakeNative() ?? Load();
+    }
+
+    // The native pixels as an array from now on, for whoever reads them.
+    byte[]? TakeNative()
+    {
+        if (_native is not { } n) return null;
+        var p = n.ToArray();
+        DropNative();
+        return p;
+    }
+
+    void DropNative()
+    {
+        _native?.Dispose();
+        _native = null;
     }
 
     byte[] Load()
@@ -172,10 +202,15 @@ public sealed partial class Texture2D
             if (_handle is null) Hold();
             _handle = _coverage is { } c
                 ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c() : default, Smooth)
+                : _pixels is null && _native is { } n ? backend.CreateTexture(Width, Height, backend.KeepsPixels ? n.Span : default, Smooth)
                 : backend.CreateTexture(Width, Height, backend.KeepsPixels ? PeekPixels() : _pixels, Smooth);
             _owner = backend;
             _dirty = false;
-            if (_load is not null) _pixels = null;
+            if (_load is not null)
+            {
+                _pixels = null;
+                DropNative();
+            }
         }
         else if (_dirty)
         {

@@ -25,7 +25,7 @@ public sealed class IdleTextureTests : IDisposable
     // Four distinct texels, one of them half clear.
     static byte[] Picture() => [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128];
 
-    public static TheoryData<string> Kinds => new() { "file", "pixels", "edited", "coverage" };
+    public static TheoryData<string> Kinds => new() { "file", "native", "pixels", "edited", "coverage" };
 
     static Texture2D Make(string kind, Func<int> reads)
     {
@@ -33,6 +33,11 @@ public sealed class IdleTextureTests : IDisposable
         {
             case "file":
                 return new Texture2D(2, 2, () => { reads(); return Picture(); }, Picture(), smooth: false);
+            case "native":
+                // Decoded outside the managed heap, as a file's pixels are.
+                var n = new NativePixels(16);
+                Picture().CopyTo(n.Span);
+                return new Texture2D(2, 2, () => { reads(); return Picture(); }, n, smooth: false);
             case "pixels":
                 return new Texture2D(2, 2, Picture(), smooth: false);
             case "edited":
@@ -77,7 +82,7 @@ public sealed class IdleTextureTests : IDisposable
         Assert.NotSame(handle, texture.GetHandle(_screen));
         Assert.Equal(before, after);
         // Only a texture whose file still has its pixels reads them from there.
-        Assert.Equal(kind == "file" ? 1 : 0, reads);
+        Assert.Equal(kind is "file" or "native" ? 1 : 0, reads);
     }
 
     [Fact]
