@@ -414,7 +414,7 @@ public sealed class YarrowLauncher : BaseLauncher
         SetUpLoadingBroadCast("YarrowFrame.GameManager", GameManagerStayingList, disposable);
         BuildWorldAhead();
         if (Clock() <= 0) _windows!.OpenWindow(NoNetTag, false);
-        // The services have started: from here to the clock's poll the frames have only the world's compile.
+        // The services have started: from here to the clock's poll the frames have only the world's compile and build.
         SmoothFrames.InDesignedWait = true;
         NetWorkStepDisposable = Observable.Interval(_poll).Subscribe(_ =>
         {
