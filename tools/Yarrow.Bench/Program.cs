@@ -14,7 +14,7 @@ namespace Yarrow.Bench;
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
 /// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
-/// against its goal for a new player and that save; "memory [DIR] [--window] [--allocations]" prints where one run's
+/// against its goal for a new player and that save; "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
 /// most and when it collected); "barewindow" the window alone; "bareprocess" this program alone, with no window;
 /// "glyphpages [DIR]" draws text in a window with glyph pages in one channel and as RGBA, and the game's frames also
@@ -53,6 +53,15 @@ public static class Program
         {
             Log.MinLevel = LogLevel.Error;
             LateSave.Build(args[1], args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var lh) && lh > 0 ? lh : 48);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "saveall")
+        {
+            // Where a save-all's time goes: "saveall [DIR] [saves]".
+            Log.MinLevel = LogLevel.Error;
+            var rest = args.Skip(1).ToList();
+            int saves = rest.Count > 0 && int.TryParse(rest[^1], out var sv) && sv > 0 ? sv : 15;
+            SaveAllBench.Run(rest.FirstOrDefault(a => !int.TryParse(a, out _)), saves);
             return 0;
         }
         if (args.Length > 0 && args[0] == "table")

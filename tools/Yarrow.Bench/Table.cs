@@ -35,13 +35,6 @@ static class Table
             HeadlessGame.PlayPaced(run, 600);
             figures["frame"] = MedianFrame(run, 1000);
 
-            figures["saveall"] = Median(Enumerable.Range(0, 7).Select(_ =>
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                UserDataManager.Inst.SaveAllUserData();
-                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            }).ToList());
-
             // The first region change of the session, after the prologue and with the train under way.
             UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
             Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
@@ -57,15 +50,31 @@ static class Table
                 figures["region"] = longest;
                 if (double.IsFinite(longestCpu)) figures["regioncpu"] = longestCpu;
             }
+            // After the region change, so it is still the session's first, and with the peak read before, as the
+            // saves' play is not what the memory figure is of. Each save two minutes of game time after the last, as
+            // the auto-save's are: saves back to back would find nothing changed.
+            figures["peak"] = PeakMegabytes(Environment.ProcessId);
+            probe?.Mark("the saves");
+            figures["saveall"] = Median(Enumerable.Range(0, 7).Select(_ =>
+            {
+                run.Frames(FramesBetweenSaves);
+                long t0 = Stopwatch.GetTimestamp();
+                UserDataManager.Inst.SaveAllUserData();
+                return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }).ToList());
+
             probe?.Print();
         }, saveFrom: saveDir);
         if (!ran) failed = "the first screens did not open within a minute of game time";
-        figures["peak"] = PeakMegabytes(Environment.ProcessId);
+        if (!figures.ContainsKey("peak")) figures["peak"] = PeakMegabytes(Environment.ProcessId);
         if (memory) MemoryMap.Print(Environment.ProcessId, Console.Out, GC.GetGCMemoryInfo().TotalCommittedBytes);
         Console.WriteLine("probe " + (failed is not null ? "failed=" + failed.Replace(' ', '_') + " " : "") +
                           string.Join(" ", figures.Select(f => $"{f.Key}={f.Value.ToString("0.0000", _inv)}")));
         return failed is null ? 0 : 1;
     }
+
+    /// <summary>The auto-save's interval in frames of game time.</summary>
+    internal const int FramesBetweenSaves = 2 * 60 * 60;
 
     static double MedianFrame(HeadlessRunner run, int frames)
     {
@@ -86,10 +95,10 @@ static class Table
     static UI_Start_Panel_Mono? WelcomeBackView() =>
         UIWindowManager.Inst.TryGetPanelInfor(WelcomeBack, out var p) && UIWindowManager.Inst.StackHasPanel(WelcomeBack) ? p.window as UI_Start_Panel_Mono : null;
 
-    static bool WelcomeBackShown() => WelcomeBackView() is not null;
+    internal static bool WelcomeBackShown() => WelcomeBackView() is not null;
 
     // Its Collect button pressed a second after it shows; true once the first screens are open.
-    static bool CollectWelcomeBack(HeadlessRunner run)
+    internal static bool CollectWelcomeBack(HeadlessRunner run)
     {
         for (int i = 0; i < 60; i++) run.Frame();
         WelcomeBackView()?.button_Btn_Close.onClick.Invoke();

@@ -6,16 +6,18 @@ namespace Yarrow.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store: text keys and text values in one SQLite file. Ints and floats are kept as
-/// invariant-culture text. Every write is its own durable transaction; <see cref="Batch"/> makes many writes one.
+/// invariant-culture text. Every write is its own durable transaction (a text the key already holds is not written
+/// again); <see cref="Batch"/> makes many writes one.
 /// Reads come from an in-memory copy that always mirrors what is committed on disk. Thread-safe.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    // Durability: write-ahead log with synchronous=FULL. A commit appends its pages to the WAL and fsyncs it before
-    // COMMIT returns, so a committed batch survives a crash or power cut; a torn tail fails the WAL frame checksums and
-    // is dropped on the next open, so a half-written batch is never seen. One fsync per commit (the rollback journal
-    // needs several), which keeps a save-all in the low milliseconds. Where WAL is refused (some network file
-    // systems) the store falls back to the rollback journal, still with synchronous=FULL.
+    // Durability: write-ahead log. A commit appends its pages to the WAL before COMMIT returns, so a committed batch
+    // survives the game's crash or kill at once; a torn tail fails the WAL frame checksums and is dropped on the next
+    // open, so a half-written batch is never seen. The WAL's fsync, which survives a power cut too, is started by
+    // the commit and runs on a worker (synchronous=NORMAL plus our own flush): on a busy disk it takes milliseconds
+    // that no frame should wait for. Closing the store waits for it. Where WAL is refused (some network file
+    // systems) the store falls back to the rollback journal with synchronous=FULL, every commit flushed in place.
     const string Schema = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID";
 
     // SQLite result codes that mean the file is not a usable preference database.
@@ -32,6 +34,12 @@ public sealed class PreferenceStore : IDisposable
     SqliteTransaction? _tx;
     Dictionary<string, string?>? _pending;
     bool _pendingClear;
+
+    // The WAL's flush after a commit, on a worker; another is owed when a commit lands while one runs.
+    readonly object _flushGate = new();
+    bool _flushBehind;
+    Task? _flush;
+    bool _flushRunning, _flushOwed;
 
     PreferenceStore(string path) => Path = path;
 
@@ -141,7 +149,9 @@ public sealed class PreferenceStore : IDisposable
                 _pendingClear = true;
                 return;
             }
-            if (TryCommit("all keys", () => Exec(_deleteAll!))) _values.Clear();
+            if (!TryCommit("all keys", () => Exec(_deleteAll!))) return;
+            FlushBehind();
+            _values.Clear();
         }
     }
 
@@ -193,6 +203,7 @@ public sealed class PreferenceStore : IDisposable
                     _pendingClear = false;
                     writes(this);
                     _tx.Commit();
+                    if (_pending.Count > 0 || _pendingClear) FlushBehind();
                     if (_pendingClear) _values.Clear();
                     foreach (var (k, v) in _pending)
                     {
@@ -227,6 +238,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
+            WaitForDisk();
             CloseConnection();
         }
     }
@@ -256,6 +268,7 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             if (!CanWrite(key)) return;
+            if (Holds(key, value, bytes)) return;
             if (_tx != null)
             {
                 // Inside a batch a storage error unwinds the caller's action; Batch logs it and writes nothing.
@@ -264,10 +277,18 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
             if (!TryCommit(key, () => ExecKey(key, value, bytes))) return;
+            FlushBehind();
             if (value == null) _values.Remove(key);
             else _values[key] = value;
         }
     }
+
+    // Whether the key already holds exactly this text, committed or written earlier in the open batch: a save-all
+    // hands over every entity's text and most are as they were, so only the changed ones cost a statement. A text
+    // with U+FFFD may stand for stored bytes that are not valid UTF-8, so it is always written.
+    bool Holds(string key, string? value, byte[]? bytes) =>
+        value != null && bytes == null && TryGet(key, out var held) && string.Equals(held, value, StringComparison.Ordinal) &&
+        !value.Contains('\uFFFD', StringComparison.Ordinal);
 
     void ExecKey(string key, string? value, byte[]? bytes)
     {
@@ -309,6 +330,62 @@ public sealed class PreferenceStore : IDisposable
             catch (SqliteException ex)
             {
                 if (!HandleWriteFailure(what, ex) || attempt > 0) return false;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until every committed write is flushed to the disk itself, so it survives a power cut too (a crash of
+    /// the game alone loses nothing committed even before). Closing the store does it.
+    /// </summary>
+    public void WaitForDisk()
+    {
+        Task? running;
+        lock (_flushGate) running = _flush;
+        running?.Wait();
+    }
+
+    // Starts the WAL's fsync on a worker after a commit; with one running, owes it another pass, as the commit may
+    // have landed after its fsync began.
+    void FlushBehind()
+    {
+        if (!_flushBehind) return;
+        lock (_flushGate)
+        {
+            if (_flushRunning)
+            {
+                _flushOwed = true;
+                return;
+            }
+            _flushRunning = true;
+            var wal = Path + "-wal";
+            _flush = Task.Run(() => FlushPasses(wal));
+        }
+    }
+
+    /// <summary>How a file is flushed to the disk; tests hold it to see the passes.</summary>
+    internal static Action<string> FlushFile = path =>
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        RandomAccess.FlushToDisk(handle);
+    };
+
+    void FlushPasses(string wal)
+    {
+        while (true)
+        {
+            lock (_flushGate) _flushOwed = false;
+            try { FlushFile(wal); }
+            catch (FileNotFoundException) { /* checkpointed and removed: its pages are in the database, flushed by the checkpoint */ }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"preference store {Path}: the write-ahead log could not be flushed to the disk ({ex.Message}); it is on the way there");
+            }
+            lock (_flushGate)
+            {
+                if (_flushOwed) continue;
+                _flushRunning = false;
+                return;
             }
         }
     }
@@ -436,7 +513,8 @@ public sealed class PreferenceStore : IDisposable
             var mode = Scalar(conn, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 mode = Scalar(conn, "PRAGMA journal_mode=DELETE");
-            Scalar(conn, "PRAGMA synchronous=FULL");
+            _flushBehind = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
+            Scalar(conn, _flushBehind ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
             Scalar(conn, Schema);
             Install(conn, mode ?? "");
             _values.Clear();
@@ -512,6 +590,7 @@ public sealed class PreferenceStore : IDisposable
     {
         Log.Error($"preference store {Path} cannot be opened ({reason}); this session keeps preferences in memory only and saves nothing");
         Path = ":memory:";
+        _flushBehind = false;
         var conn = new SqliteConnection("Data Source=:memory:");
         conn.Open();
         Scalar(conn, Schema);

@@ -84,6 +84,17 @@ public sealed class StoredBytesTests : IDisposable
     }
 
     [Fact]
+    public void The_read_text_written_back_over_damaged_bytes_replaces_them()
+    {
+        // It reads the same as what is stored, yet it is the text asked for, so it is written.
+        PutRaw("damaged", _damaged);
+        using (var store = PreferenceStore.Open(Db)) store.SetString("damaged", store.GetString("damaged"));
+        var (raw, _) = ReadRaw("damaged");
+        using var reopened = PreferenceStore.Open(Db);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(reopened.GetString("damaged")), raw);
+    }
+
+    [Fact]
     public void Bytes_of_ordinary_and_missing_values()
     {
         using var store = PreferenceStore.Open(Db);
