@@ -51,23 +51,33 @@ static class UIScene
         return rt;
     }
 
-    /// <summary>The median frame of the scene with this many nodes, in ms.</summary>
+    /// <summary>
+    /// The median frame of the scene with this many nodes, in ms of the main thread's own CPU time: a frame's wall
+    /// time on a busy machine also holds the time other processes had its core, which would tell the load, not the
+    /// walk (wall time where the system does not tell a thread's CPU time).
+    /// </summary>
     public static double Median(int nodes, int frames)
     {
         using var run = new HeadlessRunner();
         run.Graphics.Record = false;
         var changing = Build(nodes);
         var ms = new double[frames];
+        bool cpu = WorldRestBench.ThreadCpuNs() > 0;
         for (int i = -60; i < frames; i++)
         {
             foreach (var t in changing) t.text = $"{(i + 100) * 17 % 100000 / 100.0:0.00}M";
+            long c0 = cpu ? WorldRestBench.ThreadCpuNs() : 0;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             run.Frame();
-            if (i >= 0) ms[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i < 0) continue;
+            ms[i] = cpu ? (WorldRestBench.ThreadCpuNs() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(ms);
         return ms[frames / 2];
     }
+
+    /// <summary>Frames timed a size: the small scene's frame is a few hundredths of a millisecond.</summary>
+    public const int Frames = 600;
 
     /// <summary>Prints each run's frames at 500 and 4,000 nodes and their ratio, then the median ratio.</summary>
     public static void Ratio(int runs)
@@ -75,9 +85,9 @@ static class UIScene
         var ratios = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            double small = Median(500, 300), big = Median(4000, 300);
+            double small = Median(500, Frames), big = Median(4000, Frames);
             ratios.Add(big / small);
-            Console.WriteLine($"  run {i + 1}: 500 nodes {small:0.000} ms, 4,000 nodes {big:0.000} ms, {big / small:0.00}x");
+            Console.WriteLine($"  run {i + 1}: 500 nodes {small:0.000} ms, 4,000 nodes {big:0.000} ms of main-thread CPU, {big / small:0.00}x");
         }
         ratios.Sort();
         Console.WriteLine($"UI nodes 500 -> 4,000: median {ratios[runs / 2]:0.00}x of {runs} runs (goal under 10x)");

@@ -110,7 +110,7 @@ static class WorldRestBench
 
     // The calling thread's CPU time in nanoseconds (the kernel brings it up to date when asked, unlike its scheduler
     // figures, which lag by up to a tick); 0 where it cannot be read.
-    static long ThreadCpuNs()
+    internal static long ThreadCpuNs()
     {
         try { return clock_gettime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0; }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return 0; }

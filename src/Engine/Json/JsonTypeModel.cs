@@ -55,6 +55,11 @@ internal sealed class JsonTypeModel
     /// <summary>Key type of a dictionary.</summary>
     public Type? Key { get; }
 
+    JsonTypeModel? _elementModel;
+
+    /// <summary>How the element (list item, dictionary value, nullable's value) is written and read; looked up once.</summary>
+    public JsonTypeModel? ElementModel => Element is null ? null : _elementModel ??= For(Element);
+
     public bool HasHooks => typeof(IJsonHooks).IsAssignableFrom(Type);
 
     /// <summary>Fields of a record: base class fields first, each class's in declaration order.</summary>
@@ -172,6 +177,9 @@ internal sealed class JsonFieldModel(FieldInfo field, string key, bool enumText,
 
     /// <summary>The key the field is stored under.</summary>
     public string Name { get; } = key;
+
+    /// <summary>The key as the writer puts it, escaped and encoded once.</summary>
+    public System.Text.Json.JsonEncodedText EncodedName { get; } = System.Text.Json.JsonEncodedText.Encode(key, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
     public Type Type => Field.FieldType;
     public bool EnumText { get; } = enumText;
 

@@ -197,8 +197,8 @@ public static class PlainJson
         switch (m.Kind)
         {
             case JsonKind.Bool: w.WriteBooleanValue((bool)v!); break;
-            case JsonKind.Signed: w.WriteNumberValue(Convert.ToInt64(v, CultureInfo.InvariantCulture)); break;
-            case JsonKind.Unsigned: w.WriteNumberValue(Convert.ToUInt64(v, CultureInfo.InvariantCulture)); break;
+            case JsonKind.Signed: w.WriteNumberValue(Signed(v!)); break;
+            case JsonKind.Unsigned: w.WriteNumberValue(Unsigned(v!)); break;
             case JsonKind.Single:
                 {
                     var f = (float)v!;
@@ -223,7 +223,7 @@ public static class PlainJson
                 break;
             case JsonKind.Nullable:
                 if (v == null) w.WriteNullValue();
-                else Write(w, v, JsonTypeModel.For(m.Element!), enumText, at);
+                else Write(w, v, m.ElementModel!, enumText, at);
                 break;
             case JsonKind.Array:
             case JsonKind.List:
@@ -231,13 +231,25 @@ public static class PlainJson
                     w.WriteStartArray();
                     if (v != null)
                     {
-                        var em = JsonTypeModel.For(m.Element!);
-                        int i = 0;
-                        foreach (var item in (IEnumerable)v)
+                        var em = m.ElementModel!;
+                        // Lists and arrays by index: no enumerator to box, one call an item.
+                        if (v is IList list)
                         {
-                            try { Write(w, item, em, enumText, at.Index(i)); }
-                            catch (JsonPathError ex) { throw ex.Step(IndexStep(i)); }
-                            i++;
+                            for (int i = 0; i < list.Count; i++)
+                            {
+                                try { Write(w, list[i], em, enumText, at.Index(i)); }
+                                catch (JsonPathError ex) { throw ex.Step(IndexStep(i)); }
+                            }
+                        }
+                        else
+                        {
+                            int i = 0;
+                            foreach (var item in (IEnumerable)v)
+                            {
+                                try { Write(w, item, em, enumText, at.Index(i)); }
+                                catch (JsonPathError ex) { throw ex.Step(IndexStep(i)); }
+                                i++;
+                            }
                         }
                     }
                     w.WriteEndArray();
@@ -248,7 +260,7 @@ public static class PlainJson
                     w.WriteStartObject();
                     if (v != null)
                     {
-                        var vm = JsonTypeModel.For(m.Element!);
+                        var vm = m.ElementModel!;
                         foreach (DictionaryEntry entry in (IDictionary)v)
                         {
                             var key = KeyText(entry.Key);
@@ -284,7 +296,7 @@ public static class PlainJson
         w.WriteStartObject();
         foreach (var f in m.Fields)
         {
-            w.WritePropertyName(f.Name);
+            w.WritePropertyName(f.EncodedName);
             try { Write(w, StoredValue(f, f.Field.GetValue(v)), f.Model, f.EnumText, at.Field(f.Name)); }
             catch (JsonPathError ex) { throw ex.Step("." + f.Name); }
         }
@@ -312,6 +324,25 @@ public static class PlainJson
             throw Fail($"the text cannot be written as UTF-8 ({ex.Message})");
         }
     }
+
+    // The boxed integer as it is, by its type: no trip through IConvertible.
+    static long Signed(object v) => v switch
+    {
+        int i => i,
+        long l => l,
+        short s => s,
+        sbyte b => b,
+        _ => Convert.ToInt64(v, CultureInfo.InvariantCulture),
+    };
+
+    static ulong Unsigned(object v) => v switch
+    {
+        uint u => u,
+        ulong l => l,
+        ushort s => s,
+        byte b => b,
+        _ => Convert.ToUInt64(v, CultureInfo.InvariantCulture),
+    };
 
     static string NonFinite(double d) => double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity";
 
