@@ -63,13 +63,20 @@ static class UIScene
         var changing = Build(nodes);
         var ms = new double[frames];
         bool cpu = WorldRestBench.ThreadCpuNs() > 0;
-        for (int i = -60; i < frames; i++)
+        // A second of frames first: the runtime recompiles the code a frame runs at full speed on a worker within
+        // it, and a small scene's few hundred frames would otherwise be timed on the slower first code.
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 60 || warm.Elapsed.TotalSeconds < 1; i++)
+        {
+            foreach (var t in changing) t.text = $"{i * 17 % 100000 / 100.0:0.00}M";
+            run.Frame();
+        }
+        for (int i = 0; i < frames; i++)
         {
             foreach (var t in changing) t.text = $"{(i + 100) * 17 % 100000 / 100.0:0.00}M";
             long c0 = cpu ? WorldRestBench.ThreadCpuNs() : 0;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             run.Frame();
-            if (i < 0) continue;
             ms[i] = cpu ? (WorldRestBench.ThreadCpuNs() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(ms);

@@ -13,8 +13,12 @@ public sealed partial class BackGroupManager
     /// <summary>Frames between the starts of two layers' reloads.</summary>
     public const int LayerReloadFrames = 10;
 
-    /// <summary>Frames after the request at which a stored region is written, under the cover.</summary>
-    public const int SaveFrames = 3;
+    /// <summary>
+    /// Frames after the request at which a stored region is written, under the cover: half a second in, past the busy
+    /// frames of the cover's opening and the scenery's first decoding, on which the save's reading (milliseconds on a
+    /// long-played save) would make the change's longest frame.
+    /// </summary>
+    public const int SaveFrames = 30;
 
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
@@ -109,8 +113,8 @@ public sealed partial class BackGroupManager
         changeingRegion.Value = true;
     }
 
-    // The request's own frame opens the cover and starts the scenery's decoding, so the whole store is written
-    // under the cover a few frames later, and in two steps on two frames: read into text, then handed to a worker
+    // The request's own frame and the few after it open the cover and start the scenery's decoding, so the whole
+    // store is written under the cover half a second later, and in two steps on two frames: read into text, then handed to a worker
     // that writes it, so the disk's flush falls on no frame. Inside a
     // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
     void SaveUnderCover()
