@@ -190,7 +190,7 @@ static class Table
                 }
             }
         }
-        var ui = Enumerable.Range(0, runs).Select(_ => UIScene.Median(4000, UIScene.Frames) / UIScene.Median(500, UIScene.Frames)).ToList();
+        var ui = Enumerable.Range(0, runs).Select(_ => UIScene.RatioOfOneRun()).ToList();
         rows.Add(("engine", new Goal("UI nodes 500 -> 4,000 (8x the work)", "x", 10), Median(ui), ui.Count));
 
         Console.WriteLine($"  {"save",-11} {"figure",-52} {"median",10} {"goal",12}  result");

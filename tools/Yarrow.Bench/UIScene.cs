@@ -51,40 +51,62 @@ static class UIScene
         return rt;
     }
 
+    /// <summary>Frames timed a size: the small scene's frame is a few hundredths of a millisecond.</summary>
+    public const int Frames = 600;
+
+    // Frames of a size in one turn, and the first few of a turn left untimed (its list is walked anew).
+    const int Turn = 30, TurnSettle = 5;
+
     /// <summary>
-    /// The median frame of the scene with this many nodes, in ms of the main thread's own CPU time: a frame's wall
-    /// time on a busy machine also holds the time other processes had its core, which would tell the load, not the
-    /// walk (wall time where the system does not tell a thread's CPU time).
+    /// The median frames of the two sizes in one run, in ms of the main thread's own CPU time: both scenes live in one
+    /// loop on canvases of their own, shown in turns of half a second's frames, so a change in the machine's load
+    /// falls on both alike. A frame's wall time on a busy machine also holds the time other processes had its core,
+    /// which would tell the load, not the walk (wall time where the system does not tell a thread's CPU time).
     /// </summary>
-    public static double Median(int nodes, int frames)
+    public static (double Small, double Big) Medians(int small, int big, int frames)
     {
         using var run = new HeadlessRunner();
         run.Graphics.Record = false;
-        var changing = Build(nodes);
-        var ms = new double[frames];
+        var scenes = new[] { Build(small), Build(big) };
+        var canvases = scenes.Select(c => c[0].transform.Root.gameObject).ToArray();
+        var ms = new[] { new List<double>(frames), new List<double>(frames) };
         bool cpu = WorldRestBench.ThreadCpuNs() > 0;
-        // A second of frames first: the runtime recompiles the code a frame runs at full speed on a worker within
-        // it, and a small scene's few hundred frames would otherwise be timed on the slower first code.
+        int n = 0;
+        void Frames(int scene, int count, List<double>? into)
+        {
+            canvases[scene].SetActive(true);
+            canvases[1 - scene].SetActive(false);
+            for (int i = 0; i < count; i++)
+            {
+                n++;
+                foreach (var t in scenes[scene]) t.text = $"{n * 17 % 100000 / 100.0:0.00}M";
+                long c0 = cpu ? WorldRestBench.ThreadCpuNs() : 0;
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                run.Frame();
+                if (into is null || i < TurnSettle) continue;
+                into.Add(cpu ? (WorldRestBench.ThreadCpuNs() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+        }
+        // A second of both first: the runtime recompiles the code a frame runs at full speed on a worker within it,
+        // and a small scene's frames would otherwise be timed on the slower first code.
         var warm = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < 60 || warm.Elapsed.TotalSeconds < 1; i++)
-        {
-            foreach (var t in changing) t.text = $"{i * 17 % 100000 / 100.0:0.00}M";
-            run.Frame();
-        }
-        for (int i = 0; i < frames; i++)
-        {
-            foreach (var t in changing) t.text = $"{(i + 100) * 17 % 100000 / 100.0:0.00}M";
-            long c0 = cpu ? WorldRestBench.ThreadCpuNs() : 0;
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            run.Frame();
-            ms[i] = cpu ? (WorldRestBench.ThreadCpuNs() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(ms);
-        return ms[frames / 2];
+        while (warm.Elapsed.TotalSeconds < 1 || n < 120) { Frames(0, Turn, null); Frames(1, Turn, null); }
+        while (ms[0].Count < frames || ms[1].Count < frames) { Frames(0, Turn, ms[0]); Frames(1, Turn, ms[1]); }
+        return (Median(ms[0]), Median(ms[1]));
     }
 
-    /// <summary>Frames timed a size: the small scene's frame is a few hundredths of a millisecond.</summary>
-    public const int Frames = 600;
+    static double Median(List<double> v)
+    {
+        v.Sort();
+        return v[v.Count / 2];
+    }
+
+    /// <summary>The frame at 4,000 nodes over the frame at 500, from one run.</summary>
+    public static double RatioOfOneRun()
+    {
+        var (small, big) = Medians(500, 4000, Frames);
+        return big / small;
+    }
 
     /// <summary>Prints each run's frames at 500 and 4,000 nodes and their ratio, then the median ratio.</summary>
     public static void Ratio(int runs)
@@ -92,7 +114,7 @@ static class UIScene
         var ratios = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            double small = Median(500, Frames), big = Median(4000, Frames);
+            var (small, big) = Medians(500, 4000, Frames);
             ratios.Add(big / small);
             Console.WriteLine($"  run {i + 1}: 500 nodes {small:0.000} ms, 4,000 nodes {big:0.000} ms of main-thread CPU, {big / small:0.00}x");
         }

@@ -197,6 +197,14 @@ public sealed partial class Texture2D
     public ITextureHandle GetHandle(IGraphicsBackend backend)
     {
         _lastUse = Time.UnscaledTime;
+        // Every piece drawn asks: the upload stays out of line, as its native frees would have each ask set up a
+        // call frame into native code.
+        return _handle is { } h && !_dirty && ReferenceEquals(_owner, backend) ? h : Upload(backend);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    ITextureHandle Upload(IGraphicsBackend backend)
+    {
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
             if (_handle is null) Hold();

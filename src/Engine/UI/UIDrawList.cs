@@ -67,6 +67,8 @@ sealed class UIDrawList
         int drawn = 0, depth = 0;
         // Graphics off the screen (parked windows) are skipped before their triangles are built.
         var clip = new Rect(0, 0, painter.ScreenWidth, painter.ScreenHeight);
+        // The clip's edges, for the test every kept entry makes (the same sums the rect's overlap test makes).
+        float clipX0 = clip.XMin, clipY0 = clip.YMin, clipX1 = clip.XMax, clipY1 = clip.YMax;
         var entries = _entries;
         for (int i = 0; i < _count; i++)
         {
@@ -77,7 +79,9 @@ sealed class UIDrawList
                     if (e.Fresh && !recheck)
                     {
                         // Culled, or empty, exactly as the graphic would find itself.
-                        if (e.Empty || !e.World.Overlaps(clip)) break;
+                        if (e.Empty) break;
+                        ref var w = ref e.World;
+                        if (!(clipX1 > w.XMin && clipX0 < w.XMax && clipY1 > w.YMin && clipY0 < w.YMax)) break;
                         if (e.Vertices is not null)
                         {
                             painter.MeshLent(e.Texture, e.Vertices, e.VertexStart, e.VertexCount, e.Indices!, e.IndexStart, e.IndexCount, e.Effect);
@@ -100,11 +104,13 @@ sealed class UIDrawList
                     if (depth == _clips.Length) Array.Resize(ref _clips, depth * 2);
                     _clips[depth++] = clip;
                     clip = next;
+                    (clipX0, clipY0, clipX1, clipY1) = (clip.XMin, clip.YMin, clip.XMax, clip.YMax);
                     painter.PushScissor(UIUtil.ToPixels(next));
                     break;
                 case Kind.EndClip:
                     painter.PopScissor();
                     clip = _clips[--depth];
+                    (clipX0, clipY0, clipX1, clipY1) = (clip.XMin, clip.YMin, clip.XMax, clip.YMax);
                     break;
             }
         }
