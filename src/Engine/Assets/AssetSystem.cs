@@ -554,23 +554,29 @@ public sealed partial class AssetSystem : IDisposable
     /// <summary>Unloads every asset that nothing holds (handles of destroyed instances are given back first).</summary>
     public void Sweep()
     {
-        foreach (var (go, h) in _instances.ToArray())
-            if (go.IsDestroyed && !h.IsReleased)
+        // Every release sweeps, dozens in a region change, over a cache of some 1,500 assets: the cache is walked in
+        // place and only what goes is listed, so a sweep that frees nothing allocates nothing.
+        List<AssetHandle>? orphaned = null;
+        foreach (var (go, h) in _instances)
+            if (go.IsDestroyed && !h.IsReleased) (orphaned ??= []).Add(h);
+        if (orphaned is not null)
+            foreach (var h in orphaned)
             {
                 h.IsReleased = true;
                 Drop(h);
             }
 
-        bool any = true;
-        while (any)
+        // An unload lets go of its dependencies, which the next pass finds unheld.
+        while (true)
         {
-            any = false;
-            foreach (var la in _cache.Values.ToArray())
+            List<LoadedAsset>? unheld = null;
+            foreach (var la in _cache.Values)
+                if (la.RefCount <= 0 && !la.Pinned) (unheld ??= []).Add(la);
+            if (unheld is null) return;
+            foreach (var la in unheld)
             {
-                if (la.RefCount > 0 || la.Pinned) continue;
                 _cache.Remove(la.Key);
                 Unload(la);
-                any = true;
             }
         }
     }

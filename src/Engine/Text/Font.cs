@@ -51,21 +51,48 @@ public sealed class Font
     /// <summary>Loads a font from file bytes. Bad bytes give one error line and a font without characters.</summary>
     public static Font Load(byte[] data, string name)
     {
-        SKTypeface? tf = null;
         try
         {
             // From a native copy: read through a managed stream, the bytes pass buffers the runtime's shared pool keeps.
-            if (data is { Length: > 0 })
-            {
-                using var native = SKData.CreateCopy(data);
-                tf = SKTypeface.FromData(native);
-            }
+            if (data is not { Length: > 0 }) return FromData(null, name);
+            using var native = SKData.CreateCopy(data);
+            return FromData(native, name);
         }
         catch (Exception ex)
         {
             Log.Error($"font '{name}' could not be read", ex);
             return new Font(name, null);
         }
+    }
+
+    /// <summary>
+    /// Loads a font file by mapping it rather than copying it: only the pages of the glyphs drawn become resident,
+    /// where a copy of the Chinese and Korean face held all of its 1.7 MB for a player who never reads a character of
+    /// it. A missing or bad file gives one error line and a font without characters.
+    /// </summary>
+    public static Font LoadFile(string path, string name)
+    {
+        try
+        {
+            using var mapped = File.Exists(path) ? SKData.Create(path) : null;
+            if (mapped is null)
+            {
+                Log.Error($"font file {path} could not be read; text in it shows as boxes");
+                return new Font(name, null);
+            }
+            return FromData(mapped, name);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"font '{name}' could not be read", ex);
+            return new Font(name, null);
+        }
+    }
+
+    // The typeface keeps its own reference to the bytes.
+    static Font FromData(SKData? data, string name)
+    {
+        var tf = data is null ? null : SKTypeface.FromData(data);
         if (tf is null || tf.GlyphCount == 0)
         {
             Log.Error($"font '{name}' could not be read: not a TrueType or OpenType font");

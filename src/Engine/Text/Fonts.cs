@@ -89,19 +89,7 @@ public static class Fonts
         }
     }
 
-    static Font Read(string dir, string file, string name)
-    {
-        var path = Path.Combine(dir, file);
-        try
-        {
-            return Font.Load(File.ReadAllBytes(path), name);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"font file {path} could not be read ({ex.Message}); text in it shows as boxes");
-            return Font.Empty(name);
-        }
-    }
+    static Font Read(string dir, string file, string name) => Font.LoadFile(Path.Combine(dir, file), name);
 
     static void EnsureLoaded()
     {
