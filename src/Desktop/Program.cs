@@ -11,7 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Before the rasteriser's and the GL driver's threads start.
-        NativeHeap.LimitArenas(args);
+        NativeHeap.CapThreadsToCome();
         LaunchMarks.Mark("Main");
         DesktopOptions options;
         try
