@@ -11,7 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Before the rasteriser's and the GL driver's threads start.
-        NativeHeap.LimitArenas(args);
+        NativeHeap.CapThreadsToCome();
         LaunchMarks.Mark("Main");
         DesktopOptions options;
         try
@@ -31,6 +31,8 @@ public static class Program
         }
 
         if (options.KeepRastersDir is { } rasters) return KeepRasters(rasters);
+        // The GL driver's library links for tens of ms: on a worker while the rest starts, for the window to find.
+        if (!options.Headless) Yarrow.Desktop.Platform.GlDriverAhead.Start();
 
         LaunchOptions.LocalClock = options.LocalClock;
         LaunchOptions.Developer = options.Developer;

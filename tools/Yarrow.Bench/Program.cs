@@ -25,7 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // As the desktop game does, so the figures are the game's.
-        NativeHeap.LimitArenas(args);
+        NativeHeap.CapThreadsToCome();
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";

@@ -12,9 +12,6 @@ public static partial class NativeHeap
     /// <summary>Arenas the process may have; threads beyond share them.</summary>
     public const int Arenas = 2;
 
-    /// <summary>The variable the C library reads its cap from when the process starts.</summary>
-    public const string ArenaVariable = "MALLOC_ARENA_MAX";
-
     // mallopt's M_ARENA_MAX.
     const int ArenaMaxOption = -8;
     // mallopt's M_MMAP_THRESHOLD.
@@ -30,38 +27,10 @@ public static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "execv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int ExecV(string path, string?[] argv);
-
     /// <summary>
-    /// Caps the heaps for the rest of the run. The runtime's own threads made arenas of their own before the program's
-    /// first line, which a cap set now would still share out; so when the cap is not in the environment yet, the
-    /// program starts itself over with it (the same process, arguments and streams), and only where that cannot be
-    /// done sets it for the threads still to come. False where the C library has no such setting.
-    /// </summary>
-    public static bool LimitArenas(string[] args)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            if (Environment.GetEnvironmentVariable(ArenaVariable) is null && Environment.ProcessPath is { } exe &&
-                Path.GetFileNameWithoutExtension(exe) != "dotnet" &&
-                SetEnv(ArenaVariable, Arenas.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
-                ExecV(exe, [exe, .. args, null]); // returns only when it failed
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-        return CapThreadsToCome();
-    }
-
-    /// <summary>
-    /// Sets the cap for the threads still to make an arena, and has large blocks mapped apart; false where the C
-    /// library has no such setting.
+    /// Caps the heaps for the rest of the run and has large blocks mapped apart; false where the C library has no such
+    /// setting. Call first thing in <c>Main</c>: the few arenas the runtime's own threads made before it stay and are
+    /// shared with the threads to come, which measured the same as a cap set before the process started.
     /// </summary>
     public static bool CapThreadsToCome()
     {
