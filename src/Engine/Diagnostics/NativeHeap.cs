@@ -19,6 +19,8 @@ public static partial class NativeHeap
     const int ArenaMaxOption = -8;
     // mallopt's M_MMAP_THRESHOLD.
     const int MapThresholdOption = -3;
+    // mallopt's M_TRIM_THRESHOLD.
+    const int TrimThresholdOption = -1;
 
     /// <summary>
     /// Blocks this size and up are mapped on their own and unmapped when freed. Left to itself the C library raises
@@ -26,6 +28,14 @@ public static partial class NativeHeap
     /// instead and stayed resident there after they were freed.
     /// </summary>
     public const int MapThreshold = 128 * 1024;
+
+    /// <summary>
+    /// Free memory at the top of a heap is handed back to the system only past this much. Fixing the map threshold
+    /// also fixed this at its 128 KB default, and the GL driver allocates and frees ~3 MB in small blocks every frame:
+    /// the heap shrank and grew some thirty times a frame, and faulting its pages in afresh was 40 % of the window's
+    /// main thread. Memory used every frame is in the peak anyway.
+    /// </summary>
+    public const int TrimThreshold = 8 * 1024 * 1024;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
@@ -60,8 +70,8 @@ public static partial class NativeHeap
     }
 
     /// <summary>
-    /// Sets the cap for the threads still to make an arena, and has large blocks mapped apart; false where the C
-    /// library has no such setting.
+    /// Sets the cap for the threads still to make an arena, has large blocks mapped apart and keeps a frame's worth of
+    /// freed memory at the heaps' top; false where the C library has no such setting.
     /// </summary>
     public static bool CapThreadsToCome()
     {
@@ -70,7 +80,8 @@ public static partial class NativeHeap
         {
             bool arenas = MallOpt(ArenaMaxOption, Arenas) == 1;
             bool mapped = MallOpt(MapThresholdOption, MapThreshold) == 1;
-            return arenas && mapped;
+            bool kept = MallOpt(TrimThresholdOption, TrimThreshold) == 1;
+            return arenas && mapped && kept;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
