@@ -25,7 +25,8 @@ namespace Yarrow.Bench;
 /// text (sizes, bold, colours, outlines, the grey material, fractional places and scales), then the real game's main
 /// screen once a new player has tapped through the prologue, and with the Upgrade sheet open. Prints the glyph pages' bytes each way.
 /// The game's frames (and the prologue's first, a full-screen panel over the world) are also drawn with an upload at
-/// every change of clip, as the window once did, against the window's one upload across clips that reach alike.
+/// every change of clip, as the window once did, against the window's one upload across clips that reach alike, and
+/// once more watching for an opaque cover over the whole screen, under which the world is left out.
 /// </summary>
 static class GlyphPages
 {
@@ -153,7 +154,17 @@ static class GlyphPages
         Console.WriteLine(apart == 0
             ? $"{name}: one upload across like clips and an upload per clip draw the same {total} pixels"
             : $"{name}: {apart} of {total} pixels differ between one upload across like clips and an upload per clip");
-        return differ > 0 || apart > 0 ? 1 : 0;
+        // Once more watching for a cover over the whole screen: a frame after one that found it leaves the world out.
+        both.WatchCovers = true;
+        loop.Render();
+        bool leftOut = loop.WorldCovered;
+        string covered = Shot(true, leftOut ? "world-left-out" : "world-not-covered");
+        both.WatchCovers = false;
+        int hidden = Differ(one, covered, out _);
+        Console.WriteLine(hidden == 0
+            ? $"{name}: the world {(leftOut ? "left out under its cover" : "drawn (no cover over it)")}, the same {total} pixels"
+            : $"{name}: {hidden} of {total} pixels differ with the world {(leftOut ? "left out under its cover" : "drawn")}");
+        return differ > 0 || apart > 0 || hidden > 0 ? 1 : 0;
     }
 
     static void Build()
@@ -212,8 +223,16 @@ static class GlyphPages
 
     // The window's backend with every coverage page uploaded both in one channel and as RGBA; OneChannel says which
     // is drawn.
-    sealed class BothWays(RaylibGraphics inner) : IGraphicsBackend, IMeshPieceBackend
+    sealed class BothWays(RaylibGraphics inner) : IGraphicsBackend, IMeshPieceBackend, ICoverWatch
     {
+        // Whether covers over the whole screen are watched for, so the loop leaves the world out under them.
+        public bool WatchCovers { get; set; }
+        public void Watch()
+        {
+            if (WatchCovers) inner.Watch();
+        }
+        public bool CoveredSinceWatch => WatchCovers && inner.CoveredSinceWatch;
+
         sealed record Pair(ITextureHandle One, ITextureHandle Rgba) : ITextureHandle
         {
             public int Width => One.Width;

@@ -40,6 +40,21 @@ sealed unsafe class GlBatch : IDisposable
     /// <summary>Where drawing can reach now (the surface within the scissor), in its pixels.</summary>
     public (float X0, float Y0, float X1, float Y1) Clip { get; set; }
 
+    /// <summary>Whether drawing goes to the whole screen now: no render target, and a clip that holds the screen.</summary>
+    public bool WholeScreen { get; set; }
+
+    /// <summary>Whether an opaque rectangle over the whole screen was drawn since <see cref="Watch"/>.</summary>
+    public bool Covered { get; private set; }
+
+    bool _watching;
+
+    /// <summary>Starts watching for an opaque rectangle over the whole screen.</summary>
+    public void Watch()
+    {
+        _watching = true;
+        Covered = false;
+    }
+
     /// <summary>Model-view times projection of the surface drawn to.</summary>
     public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
 
@@ -75,7 +90,11 @@ sealed unsafe class GlBatch : IDisposable
             _vertexCount = vertex;
             return;
         }
-        if (_opaque && solid == 0xFF && _vertexCount - vertex == 4 && _indexCount - first == 6 && FillsClip(first, vertex)) _groups.Clear();
+        if (_opaque && solid == 0xFF && _vertexCount - vertex == 4 && _indexCount - first == 6 && FillsClip(first, vertex))
+        {
+            _groups.Clear();
+            if (_watching && WholeScreen) Covered = true;
+        }
         _groups.Add(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1);
     }
 

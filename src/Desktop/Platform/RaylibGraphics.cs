@@ -11,7 +11,7 @@ namespace Yarrow.Desktop.Platform;
 /// projection maps them onto the letterboxed game area, so no vertex is flipped by hand. Each batch goes out as one
 /// upload to a vertex buffer of our own and one draw call (<see cref="GlBatch"/>), not vertex by vertex.
 /// </summary>
-public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend, IDisposable
+public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend, ICoverWatch, IDisposable
 {
     sealed class Tex : ITextureHandle
     {
@@ -86,6 +86,12 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         fixed (byte* p = fs) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
         return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
     }
+
+    /// <summary>Watches for an opaque rectangle over the whole game area from this point of the frame.</summary>
+    public void Watch() => _batch.Watch();
+
+    /// <summary>Whether one was drawn since <see cref="Watch"/>: nothing drawn before it shows.</summary>
+    public bool CoveredSinceWatch => _batch.Covered;
 
     /// <summary>Colour of the bars beside or above the game area.</summary>
     public EngineColor LetterboxColor { get; set; } = EngineColor.FromBytes(0x14, 0x15, 0x1F);
@@ -378,6 +384,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     {
         var (w, h) = SurfaceSize();
         _batch.Clip = ClipReach.Of(_scissor, w, h);
+        _batch.WholeScreen = _target is null && _batch.Clip == (0f, 0f, w, h);
         if (_scissor is not { } r)
         {
             Rlgl.DisableScissorTest();

@@ -210,15 +210,17 @@ public sealed class EngineLoop : IDisposable
         // One painter for the loop: its batch buffers are large, and a new pair each frame is garbage each frame.
         var painter = _painter ??= new Painter(Graphics);
         painter.BeginFrame();
-        foreach (var pass in _passes)
+        var watch = Graphics as ICoverWatch;
+        bool leftOut = watch is not null && WorldCovered;
+        DrawPasses(painter, watch, leftOut);
+        if (leftOut && !watch!.CoveredSinceWatch)
         {
-            try { pass.Render(this, painter); }
-            catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
-            painter.Flush();
+            // The cover went this frame: it is drawn again from the start, world and all.
+            Graphics.BeginFrame(Color.Black);
+            painter.BeginFrame();
+            DrawPasses(painter, watch, false);
         }
-        try { DebugDraw?.Invoke(painter); }
-        catch (Exception ex) { Log.Error("debug draw failed", ex); }
-        painter.Flush();
+        WorldCovered = watch?.CoveredSinceWatch == true;
         Graphics.EndFrame();
         // Once a second is often enough for a wait of half a minute.
         if (Time.UnscaledTime >= _nextIdleCheck)
@@ -226,6 +228,34 @@ public sealed class EngineLoop : IDisposable
             _nextIdleCheck = Time.UnscaledTime + 1;
             Texture2D.LetIdleGo(Time.UnscaledTime, Texture2D.IdleSeconds);
         }
+    }
+
+    /// <summary>
+    /// Whether the last frame's world was hidden under an opaque cover over the whole screen drawn after it (a
+    /// full-screen panel): the next frame leaves the world passes out, as nothing of them would show.
+    /// </summary>
+    public bool WorldCovered { get; private set; }
+
+    // The passes in order, the world's (order 0 and below) left out when asked; the watch starts after them.
+    void DrawPasses(Painter painter, ICoverWatch? watch, bool leaveWorldOut)
+    {
+        bool watching = false;
+        foreach (var pass in _passes)
+        {
+            if (pass.Order > 0 && !watching)
+            {
+                watch?.Watch();
+                watching = true;
+            }
+            if (leaveWorldOut && pass.Order <= 0) continue;
+            try { pass.Render(this, painter); }
+            catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
+            painter.Flush();
+        }
+        if (!watching) watch?.Watch();
+        try { DebugDraw?.Invoke(painter); }
+        catch (Exception ex) { Log.Error("debug draw failed", ex); }
+        painter.Flush();
     }
 
     // ----- application events -----

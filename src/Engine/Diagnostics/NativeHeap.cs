@@ -16,6 +16,8 @@ public static partial class NativeHeap
     const int ArenaMaxOption = -8;
     // mallopt's M_MMAP_THRESHOLD.
     const int MapThresholdOption = -3;
+    // mallopt's M_TRIM_THRESHOLD.
+    const int TrimThresholdOption = -1;
 
     /// <summary>
     /// Blocks this size and up are mapped on their own and unmapped when freed. Left to itself the C library raises
@@ -24,12 +26,20 @@ public static partial class NativeHeap
     /// </summary>
     public const int MapThreshold = 128 * 1024;
 
+    /// <summary>
+    /// Free memory at the top of a heap is handed back to the system only past this much. Fixing the map threshold
+    /// also fixed this at its 128 KB default, and the GL driver allocates and frees ~3 MB in small blocks every frame:
+    /// the heap shrank and grew some thirty times a frame, and faulting its pages in afresh was 40 % of the window's
+    /// main thread. Memory used every frame is in the peak anyway.
+    /// </summary>
+    public const int TrimThreshold = 8 * 1024 * 1024;
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 
     /// <summary>
-    /// Caps the heaps for the rest of the run and has large blocks mapped apart; false where the C library has no such
-    /// setting. Call first thing in <c>Main</c>: the few arenas the runtime's own threads made before it stay and are
+    /// Caps the heaps for the rest of the run, has large blocks mapped apart and keeps a frame's worth of freed
+    /// memory at the heaps' top; false where the C library has no such setting. Call first thing in <c>Main</c>: the few arenas the runtime's own threads made before it stay and are
     /// shared with the threads to come, which measured the same as a cap set before the process started.
     /// </summary>
     public static bool CapThreadsToCome()
@@ -39,7 +49,8 @@ public static partial class NativeHeap
         {
             bool arenas = MallOpt(ArenaMaxOption, Arenas) == 1;
             bool mapped = MallOpt(MapThresholdOption, MapThreshold) == 1;
-            return arenas && mapped;
+            bool kept = MallOpt(TrimThresholdOption, TrimThreshold) == 1;
+            return arenas && mapped && kept;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
