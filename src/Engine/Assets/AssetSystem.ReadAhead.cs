@@ -23,6 +23,8 @@ public sealed partial class AssetSystem
     public long ReadAheadPixelBudget { get; set; } = 12L << 20;
     List<string>? _noted;
     HashSet<string>? _notedSet;
+    // Every image loaded since the noting began, decoded or read for its size, to tell later which were never drawn.
+    List<(string Address, WeakReference<Texture2D> Texture)>? _notedImages;
 
     /// <summary>
     /// Reads ahead, on the background workers, what loading these addresses will take: templates' trees and the
@@ -146,6 +148,7 @@ public sealed partial class AssetSystem
     {
         _noted = new List<string>();
         _notedSet = new HashSet<string>(StringComparer.Ordinal);
+        _notedImages = new List<(string, WeakReference<Texture2D>)>();
     }
 
     /// <summary>Stops noting and gives the addresses noted since <see cref="StartNoting"/> (none when it was not called).</summary>
@@ -154,6 +157,26 @@ public sealed partial class AssetSystem
         var noted = _noted ?? [];
         (_noted, _notedSet) = (null, null);
         return noted;
+    }
+
+    /// <summary>
+    /// The images loaded since <see cref="StartNoting"/> (until now, even after <see cref="StopNoting"/>) that no
+    /// frame has drawn yet, in the order of their loads; the record of them ends here. A later start can name them to
+    /// <see cref="DecodeWhenDrawn"/>, so their pixels are not decoded and held unseen. An image let go meanwhile is
+    /// left out.
+    /// </summary>
+    public IReadOnlyList<string> TakeUndrawnImages()
+    {
+        var images = _notedImages ?? [];
+        _notedImages = null;
+        // An image loaded again after a release counts as drawn when any of its loads was.
+        var drawn = images.Where(i => i.Texture.TryGetTarget(out var t) && t.WasDrawn).Select(i => i.Address).ToHashSet(StringComparer.Ordinal);
+        return images.Where(i => i.Texture.TryGetTarget(out _) && !drawn.Contains(i.Address)).Select(i => i.Address).Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    void NoteImage(AssetEntry e, object value)
+    {
+        if (_notedImages is not null && value is Texture2D t) _notedImages.Add((e.Address, new WeakReference<Texture2D>(t)));
     }
 
     void Note(AssetEntry e)
