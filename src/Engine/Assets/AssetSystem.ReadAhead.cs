@@ -33,11 +33,15 @@ public sealed partial class AssetSystem
     /// takes the work done instead of doing it on
     /// its own frame; one that comes first does its own. Call on the main thread; the task ends when every file has
     /// been read (images may still be decoding). What no load takes is held until <see cref="DropReadAhead"/>.
+    /// Of <paramref name="treesOnly"/> (what a start may load but this one is not known to) only the trees and the
+    /// skeletons are read: their pictures' pixels would be held unseen if nothing loads them.
     /// </summary>
-    public Task ReadAhead(IEnumerable<string> addresses)
+    public Task ReadAhead(IEnumerable<string> addresses, IEnumerable<string>? treesOnly = null)
     {
-        var entries = addresses.Select(a => Catalogue.Find(a)).OfType<AssetEntry>().DistinctBy(e => e.FullPath).ToArray();
-        if (entries.Length == 0) return Task.CompletedTask;
+        AssetEntry[] Entries(IEnumerable<string> list) => list.Select(a => Catalogue.Find(a)).OfType<AssetEntry>().DistinctBy(e => e.FullPath).ToArray();
+        var entries = Entries(addresses);
+        var trees = treesOnly is null ? [] : Entries(treesOnly).Where(e => e.Kind == AssetKind.Template).ToArray();
+        if (entries.Length == 0 && trees.Length == 0) return Task.CompletedTask;
         var catalogue = Catalogue;
         return RunBehind(() =>
         {
@@ -63,6 +67,10 @@ public sealed partial class AssetSystem
             foreach (var e in entries.Where(e => e.Kind == AssetKind.Image)) Found(e);
             TemplateAssets.Walk(catalogue, entries.Where(e => e.Kind == AssetKind.Template), Found);
             Flush();
+            TemplateAssets.Walk(catalogue, trees, e =>
+            {
+                if (e.Kind != AssetKind.Image) ParseAhead(e);
+            });
         });
     }
 

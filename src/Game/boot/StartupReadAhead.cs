@@ -54,8 +54,8 @@ public static class StartupReadAhead
 
     /// <summary>
     /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars with
-    /// their interiors and locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
-    /// it otherwise.
+    /// their interiors and locks, the world's root and the first windows. They stand in for the noted list on a first start;
+    /// after one that noted its loads, those the list lacks are read for their trees alone.
     /// </summary>
     public static IEnumerable<string> KnownRoots()
     {
@@ -103,7 +103,10 @@ public static class StartupReadAhead
         // Pictures the last start loaded and never showed (a window's images kept for later, scenery out of sight)
         // load for their size alone, so their pixels are not held through start-up unseen; read ahead they are not.
         assets.DecodeWhenDrawn(ReadNoted(Path.Combine(dir, UndrawnFileName)));
-        _ = assets.ReadAhead(noted.Concat(KnownRoots()));
+        // After a start that noted its loads, the known roots it did not load (the prologue, for a returning player)
+        // are read for their trees alone: their pictures decoded would wait unseen until the read-ahead is dropped.
+        if (noted.Count == 0) _ = assets.ReadAhead(KnownRoots());
+        else _ = assets.ReadAhead(noted, treesOnly: KnownRoots().Except(noted, StringComparer.Ordinal));
         assets.StartNoting();
     }
 
