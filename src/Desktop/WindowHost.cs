@@ -42,6 +42,8 @@ public static class WindowHost
         int failures = 0;
         var graphics = new RaylibGraphics();
         using var warmUp = new GlWarmUp(graphics);
+        using var beside = new BesideTextures();
+        graphics.TextureMade = () => beside.Sample(graphics);
         var audio = opening.Result;
         LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
@@ -90,12 +92,13 @@ public static class WindowHost
                     else failures++;
                 }
                 Raylib.EndDrawing();
+                beside.Sample(graphics);
                 if (!drawn) LaunchMarks.Mark("first frame");
                 drawn = true;
                 pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();
-            LogTextures(graphics);
+            LogTextures(graphics, beside);
         }
         (audio as IDisposable)?.Dispose();
         graphics.Dispose();
@@ -104,13 +107,13 @@ public static class WindowHost
     }
 
     // With a software GL driver the textures are process memory: what they held is told apart from the rest.
-    static void LogTextures(RaylibGraphics graphics)
+    static void LogTextures(RaylibGraphics graphics, BesideTextures beside)
     {
         var (peak, count) = graphics.PeakTextures;
         using var self = Process.GetCurrentProcess();
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "window textures: {0} held at quit, {1:F1} MB; at most {2:F1} MB in {3}; peak memory {4:F0} MB",
+            "window textures: {0} held at quit, {1:F1} MB; at most {2:F1} MB in {3}; peak memory {4:F0} MB; besides the textures at most {5:F0} MB",
             graphics.TextureCount, graphics.TextureBytes / 1048576.0, peak / 1048576.0, count,
-            self.PeakWorkingSet64 / 1048576.0));
+            self.PeakWorkingSet64 / 1048576.0, beside.Most / 1048576.0));
     }
 }

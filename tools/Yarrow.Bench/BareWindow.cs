@@ -1,18 +1,23 @@
 using Raylib_cs;
+using Yarrow.Desktop.Platform;
 
 namespace Yarrow.Bench;
 
 /// <summary>
 /// The window the game opens, with its audio device, and nothing of the game: what the runtime, the window system
-/// and the GL driver cost by themselves, the baseline the game's window figure is read against.
+/// and the GL driver cost by themselves, the baseline the game's window figure is read against. The driver builds
+/// (and keeps) code for each draw state it meets, so the window draws every state the game draws, through the
+/// game's own backend and shaders, each once with a triangle of no area: that code is the driver's too.
 /// </summary>
 static class BareWindow
 {
-    /// <summary>Opens the window, draws four seconds of empty frames and prints where the process's memory is.</summary>
+    /// <summary>Opens the window, draws the game's states and four seconds of empty frames, and prints where the process's memory is.</summary>
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The rasteriser's threads as the game has them.
+        SoftwareRaster.LimitThreads();
         Raylib.InitWindow(540, 960, "baseline");
         if (!Raylib.IsWindowReady())
         {
@@ -21,14 +26,19 @@ static class BareWindow
         }
         Raylib.InitAudioDevice();
         Raylib.SetTargetFPS(60);
-        for (int i = 0; i < 240; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-        }
+        var graphics = new RaylibGraphics();
+        using (var states = new GlWarmUp(graphics))
+            for (int i = 0; i < 240; i++)
+            {
+                Raylib.BeginDrawing();
+                graphics.BeginFrame(Yarrow.Engine.Color.Black);
+                states.DrawNext();
+                graphics.EndFrame();
+                Raylib.EndDrawing();
+            }
         MemoryMap.Print(Environment.ProcessId, Console.Out);
         Console.WriteLine($"bare peak={Table.PeakMegabytes(Environment.ProcessId).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}");
+        graphics.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
         return 0;

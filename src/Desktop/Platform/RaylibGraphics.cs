@@ -65,7 +65,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     bool _greyReady, _coverageReady;
     bool _greyWarned;
     bool _disposed;
-    long _textureBytes, _peakTextureBytes;
+    long _textureBytes, _peakTextureBytes, _leastTextureBytes;
     int _textureCount, _peakTextureCount;
 
     /// <summary>Needs an open window (textures and shaders live in its GL context).</summary>
@@ -113,11 +113,23 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     /// <summary>The most <see cref="TextureBytes"/> held at once so far, and how many textures held them.</summary>
     public (long Bytes, int Count) PeakTextures => (_peakTextureBytes, _peakTextureCount);
 
+    /// <summary>The least <see cref="TextureBytes"/> held at any moment since the last call; the count starts again from now.</summary>
+    public long TakeLeastTextureBytes()
+    {
+        long least = _leastTextureBytes;
+        _leastTextureBytes = _textureBytes;
+        return least;
+    }
+
+    /// <summary>Called after each texture or render target is made (the memory figures check then too).</summary>
+    public Action? TextureMade { get; set; }
+
     Tex Track(Tex t)
     {
         _textureBytes += t.Bytes;
         _textureCount++;
         if (_textureBytes > _peakTextureBytes) (_peakTextureBytes, _peakTextureCount) = (_textureBytes, _textureCount);
+        TextureMade?.Invoke();
         return t;
     }
 
@@ -204,6 +216,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         FlushDraws();
         t.Alive = false;
         _textureBytes -= t.Bytes;
+        _leastTextureBytes = Math.Min(_leastTextureBytes, _textureBytes);
         _textureCount--;
         if (ReferenceEquals(_target, t)) SetRenderTarget(null, EngineColor.Clear);
         if (t.IsTarget) Raylib.UnloadRenderTexture(t.Target);

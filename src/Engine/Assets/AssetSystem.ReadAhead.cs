@@ -23,6 +23,8 @@ public sealed partial class AssetSystem
     public long ReadAheadPixelBudget { get; set; } = 12L << 20;
     List<string>? _noted;
     HashSet<string>? _notedSet;
+    // Every image loaded since the noting began, decoded or read for its size, to tell later which were never drawn.
+    List<(string Address, WeakReference<Texture2D> Texture)>? _notedImages;
 
     /// <summary>
     /// Reads ahead, on the background workers, what loading these addresses will take: templates' trees and the
@@ -31,11 +33,15 @@ public sealed partial class AssetSystem
     /// takes the work done instead of doing it on
     /// its own frame; one that comes first does its own. Call on the main thread; the task ends when every file has
     /// been read (images may still be decoding). What no load takes is held until <see cref="DropReadAhead"/>.
+    /// Of <paramref name="treesOnly"/> (what a start may load but this one is not known to) only the trees and the
+    /// skeletons are read: their pictures' pixels would be held unseen if nothing loads them.
     /// </summary>
-    public Task ReadAhead(IEnumerable<string> addresses)
+    public Task ReadAhead(IEnumerable<string> addresses, IEnumerable<string>? treesOnly = null)
     {
-        var entries = addresses.Select(a => Catalogue.Find(a)).OfType<AssetEntry>().DistinctBy(e => e.FullPath).ToArray();
-        if (entries.Length == 0) return Task.CompletedTask;
+        AssetEntry[] Entries(IEnumerable<string> list) => list.Select(a => Catalogue.Find(a)).OfType<AssetEntry>().DistinctBy(e => e.FullPath).ToArray();
+        var entries = Entries(addresses);
+        var trees = treesOnly is null ? [] : Entries(treesOnly).Where(e => e.Kind == AssetKind.Template).ToArray();
+        if (entries.Length == 0 && trees.Length == 0) return Task.CompletedTask;
         var catalogue = Catalogue;
         return RunBehind(() =>
         {
@@ -61,6 +67,10 @@ public sealed partial class AssetSystem
             foreach (var e in entries.Where(e => e.Kind == AssetKind.Image)) Found(e);
             TemplateAssets.Walk(catalogue, entries.Where(e => e.Kind == AssetKind.Template), Found);
             Flush();
+            TemplateAssets.Walk(catalogue, trees, e =>
+            {
+                if (e.Kind != AssetKind.Image) ParseAhead(e);
+            });
         });
     }
 
@@ -146,6 +156,7 @@ public sealed partial class AssetSystem
     {
         _noted = new List<string>();
         _notedSet = new HashSet<string>(StringComparer.Ordinal);
+        _notedImages = new List<(string, WeakReference<Texture2D>)>();
     }
 
     /// <summary>Stops noting and gives the addresses noted since <see cref="StartNoting"/> (none when it was not called).</summary>
@@ -154,6 +165,26 @@ public sealed partial class AssetSystem
         var noted = _noted ?? [];
         (_noted, _notedSet) = (null, null);
         return noted;
+    }
+
+    /// <summary>
+    /// The images loaded since <see cref="StartNoting"/> (until now, even after <see cref="StopNoting"/>) that no
+    /// frame has drawn yet, in the order of their loads; the record of them ends here. A later start can name them to
+    /// <see cref="DecodeWhenDrawn"/>, so their pixels are not decoded and held unseen. An image let go meanwhile is
+    /// left out.
+    /// </summary>
+    public IReadOnlyList<string> TakeUndrawnImages()
+    {
+        var images = _notedImages ?? [];
+        _notedImages = null;
+        // An image loaded again after a release counts as drawn when any of its loads was.
+        var drawn = images.Where(i => i.Texture.TryGetTarget(out var t) && t.WasDrawn).Select(i => i.Address).ToHashSet(StringComparer.Ordinal);
+        return images.Where(i => i.Texture.TryGetTarget(out _) && !drawn.Contains(i.Address)).Select(i => i.Address).Distinct(StringComparer.Ordinal).ToList();
+    }
+
+    void NoteImage(AssetEntry e, object value)
+    {
+        if (_notedImages is not null && value is Texture2D t) _notedImages.Add((e.Address, new WeakReference<Texture2D>(t)));
     }
 
     void Note(AssetEntry e)

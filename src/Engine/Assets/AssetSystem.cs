@@ -309,6 +309,7 @@ public sealed partial class AssetSystem : IDisposable
             la.Dependencies.Add(d);
         }
         _cache[key] = la;
+        if (area.Length == 0) NoteImage(entry, value);
         return la;
     }
 

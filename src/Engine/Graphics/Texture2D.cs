@@ -19,6 +19,7 @@ public sealed partial class Texture2D
     // A coverage texture's pixels, one byte each and owned by its maker, who may fill them only when first asked: the
     // RGBA is made from them only when asked.
     Func<byte[]>? _coverage;
+    bool _drawn;
 
     /// <summary>
     /// A texture of a size, from RGBA bytes (top row first) or transparent; throws on a bad size or data length.
@@ -110,6 +111,9 @@ public sealed partial class Texture2D
     /// <summary>Whether the pixels can be dropped and read again (the texture came from a file).</summary>
     public bool CanReload => _load is not null;
 
+    /// <summary>Whether a backend has drawn it (or been asked for its copy to draw it) at least once.</summary>
+    internal bool WasDrawn => _drawn;
+
     /// <summary>
     /// RGBA bytes, top row first, loaded if they were dropped. Call <see cref="Apply"/> after changing them. The array
     /// handed out may be changed, so from then on it is the only copy and the texture keeps it. A coverage texture's
@@ -197,6 +201,7 @@ public sealed partial class Texture2D
     public ITextureHandle GetHandle(IGraphicsBackend backend)
     {
         _lastUse = Time.UnscaledTime;
+        _drawn = true;
         // Every piece drawn asks: the upload stays out of line, as its native frees would have each ask set up a
         // call frame into native code.
         return _handle is { } h && !_dirty && ReferenceEquals(_owner, backend) ? h : Upload(backend);

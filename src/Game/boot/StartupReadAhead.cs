@@ -23,8 +23,20 @@ public static class StartupReadAhead
     // A start loads a few hundred files; a file far longer than that is not ours.
     const int MostLines = 5000;
 
+    /// <summary>
+    /// The file in the cache folder that names the pictures the last start loaded and did not draw in its first
+    /// <see cref="UndrawnAfterLoading"/> of play, one address a line: the next start decodes those when first drawn.
+    /// </summary>
+    public const string UndrawnFileName = "startup-undrawn.txt";
+
     /// <summary>How long after the loading screen closes the noting goes on (the first windows load in it).</summary>
     public static readonly TimeSpan NotingAfterLoading = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// How long after the loading screen closes a picture loaded at start-up may wait for its first draw before it
+    /// counts as unseen: as long as an undrawn texture keeps its pixels.
+    /// </summary>
+    public static readonly TimeSpan UndrawnAfterLoading = TimeSpan.FromSeconds(Yarrow.Engine.Graphics.Texture2D.IdleSeconds);
 
     static readonly CompositeFormat _managerSkeleton = CompositeFormat.Parse(HumanItem.SPECIAL_HUMANSKKELETONNAME);
     static AssetSystem? _assets;
@@ -42,8 +54,8 @@ public static class StartupReadAhead
 
     /// <summary>
     /// What a start loads whatever the save: the start-up pools, the managers' figures and skeletons, the cars with
-    /// their interiors and locks, the world's root and the first windows. They stand in for the noted list on a first start and come after
-    /// it otherwise.
+    /// their interiors and locks, the world's root and the first windows. They stand in for the noted list on a first start;
+    /// after one that noted its loads, those the list lacks are read for their trees alone.
     /// </summary>
     public static IEnumerable<string> KnownRoots()
     {
@@ -88,15 +100,22 @@ public static class StartupReadAhead
         _assets = assets;
         _file = Path.Combine(dir, FileName);
         var noted = ReadNoted(_file);
-        _ = assets.ReadAhead(noted.Concat(KnownRoots()));
+        // Pictures the last start loaded and never showed (a window's images kept for later, scenery out of sight)
+        // load for their size alone, so their pixels are not held through start-up unseen; read ahead they are not.
+        assets.DecodeWhenDrawn(ReadNoted(Path.Combine(dir, UndrawnFileName)));
+        // After a start that noted its loads, the known roots it did not load (the prologue, for a returning player)
+        // are read for their trees alone: their pictures decoded would wait unseen until the read-ahead is dropped.
+        if (noted.Count == 0) _ = assets.ReadAhead(KnownRoots());
+        else _ = assets.ReadAhead(noted, treesOnly: KnownRoots().Except(noted, StringComparer.Ordinal));
         assets.StartNoting();
     }
 
     /// <summary>Ends the noting a little after the loading screen closed: writes the list and lets go of what no load took.</summary>
     public static void EndSoon()
     {
-        if (_assets is null) return;
+        if (_assets is not { } assets || Directory is not { } dir) return;
         Observable.Timer(NotingAfterLoading).Subscribe(_ => End());
+        Observable.Timer(UndrawnAfterLoading).Subscribe(_ => WriteLines(Path.Combine(dir, UndrawnFileName), assets.TakeUndrawnImages(), "pictures not drawn"));
     }
 
     /// <summary>Writes the loads noted since <see cref="Begin"/> and lets go of the reads no load took.</summary>
@@ -108,17 +127,22 @@ public static class StartupReadAhead
         _compiled.Clear();
         var noted = assets.StopNoting();
         assets.DropReadAhead();
-        if (noted.Count == 0) return;
+        if (noted.Count > 0) WriteLines(file, noted, "start-up reads");
+    }
+
+    // Whole or not at all: a start that reads the file meanwhile sees the last list.
+    static void WriteLines(string file, IReadOnlyList<string> lines, string what)
+    {
         try
         {
             System.IO.Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var temp = $"{file}.{Environment.ProcessId}.tmp";
-            File.WriteAllLines(temp, noted);
+            File.WriteAllLines(temp, lines);
             File.Move(temp, file, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"start-up reads not kept in {file}: {ex.Message}");
+            Log.Info($"{what} not kept in {file}: {ex.Message}");
         }
     }
 

@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Yarrow.Desktop.Platform;
+
+/// <summary>
+/// With a software GL driver the driver's copies of our textures are process memory, counted in the resident set
+/// beside the game's own. This keeps the most the process held besides those copies, checked once a frame: the
+/// resident set less the textures held then, and, when the peak rose since the last check, the new peak less the
+/// least the textures held meanwhile (a peak reached between two checks is not missed, and no copy freed on the way
+/// to it is taken off; one made on the way is not either, so the window checks after each texture it makes too).
+/// </summary>
+public sealed class BesideTextures : IDisposable
+{
+    readonly SafeFileHandle? _statm;
+    readonly long _pageBytes = Environment.SystemPageSize;
+    long _lastPeak;
+
+    /// <summary>Reads this process's figures from /proc; where there is none, <see cref="Sample"/> does nothing.</summary>
+    public BesideTextures()
+    {
+        try { _statm = File.OpenHandle("/proc/self/statm"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or PlatformNotSupportedException) { _statm = null; }
+    }
+
+    /// <summary>The most held besides the textures' copies so far, in bytes (0 before anything was seen).</summary>
+    public long Most { get; private set; }
+
+    /// <summary>
+    /// Takes one check: the resident set and the peak now, the textures' bytes now and the least they held since
+    /// the last check.
+    /// </summary>
+    public void Observe(long resident, long peak, long textures, long leastTextures)
+    {
+        Most = Math.Max(Most, resident - textures);
+        if (peak > _lastPeak) Most = Math.Max(Most, peak - Math.Min(leastTextures, textures));
+        _lastPeak = Math.Max(_lastPeak, peak);
+    }
+
+    /// <summary>Checks this process now against the textures the backend holds.</summary>
+    public void Sample(RaylibGraphics graphics) => Check(graphics.TextureBytes, graphics.TakeLeastTextureBytes());
+
+    /// <summary>Checks this process now, given the textures' bytes now and the least since the last check; false when it cannot be read.</summary>
+    public bool Check(long textures, long leastTextures)
+    {
+        if (_statm is null || ReadResident() is not { } resident || PeakResident() is not { } peak) return false;
+        Observe(resident, peak, textures, leastTextures);
+        return true;
+    }
+
+    // The second number of /proc/self/statm: resident pages. Read again from its start, with no allocation.
+    long? ReadResident()
+    {
+        Span<byte> text = stackalloc byte[128];
+        int n;
+        try { n = RandomAccess.Read(_statm!, text, 0); }
+        catch (IOException) { return null; }
+        int i = 0;
+        while (i < n && text[i] != ' ') i++;
+        long pages = 0;
+        bool any = false;
+        for (i++; i < n && text[i] is >= (byte)'0' and <= (byte)'9'; i++, any = true) pages = pages * 10 + text[i] - '0';
+        return any ? pages * _pageBytes : null;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Usage
+    {
+        public long UserSeconds, UserMicros, SystemSeconds, SystemMicros;
+        public long MaxResidentKb;
+        public long Rest0, Rest1, Rest2, Rest3, Rest4, Rest5, Rest6, Rest7, Rest8, Rest9, Rest10, Rest11, Rest12;
+    }
+
+    [DllImport("libc", EntryPoint = "getrusage")]
+    static extern int GetUsage(int who, out Usage usage);
+
+    // The kernel's peak resident set of this process, the figure the benchmarks read as its peak.
+    static long? PeakResident()
+    {
+        try { return GetUsage(0, out var u) == 0 ? u.MaxResidentKb * 1024 : null; }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    public void Dispose() => _statm?.Dispose();
+}
