@@ -69,6 +69,7 @@ public static class WindowHost
                 if (loop.QuitRequested) break;
                 double now = clock.Elapsed.TotalSeconds;
                 long frameStart = Stopwatch.GetTimestamp();
+                FrameTrace.BeginFrame();
 
                 if (Raylib.IsWindowFocused() != focused) loop.SetApplicationFocus(focused = !focused);
                 if (Raylib.IsWindowMinimized() != minimised) loop.SetApplicationPause(minimised = !minimised);
@@ -76,6 +77,7 @@ public static class WindowHost
                 loop.Step(now - last);
                 last = now;
                 audio.Update();
+                FrameTrace.Phase("audio");
                 if (loop.QuitRequested) break;
 
                 Raylib.BeginDrawing();
@@ -83,13 +85,17 @@ public static class WindowHost
                 // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
                 // that first shows it.
                 if (warmUp.Pending && SmoothFrames.InDesignedWait && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
+                {
                     warmUp.DrawNext();
+                    FrameTrace.Phase("warm-up");
+                }
                 foreach (var path in schedule.DueScreenshots(Time.UnscaledTime))
                 {
                     if (graphics.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");
                     else failures++;
                 }
                 Raylib.EndDrawing();
+                FrameTrace.Phase("swap");
                 if (!drawn) LaunchMarks.Mark("first frame");
                 drawn = true;
                 pacer.Wait(Time.TargetFrameRate);

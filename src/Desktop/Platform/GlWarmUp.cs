@@ -1,4 +1,5 @@
 using System.Numerics;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using EngineColor = Yarrow.Engine.Color;
 
@@ -58,6 +59,7 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     {
         if (!Pending) return false;
         var s = _states[_next++];
+        long start = FrameTrace.Start();
         var key = (s.Coverage, s.Smooth, s.Width, s.Height);
         if (!_textures.TryGetValue(key, out var texture))
         {
@@ -69,6 +71,7 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
         }
         graphics.DrawTriangles(texture, _corners, _triangle, s.Effect);
         graphics.EndFrame();
+        FrameTrace.Piece("shader state", s, start);
         if (!Pending) Dispose();
         return true;
     }

@@ -35,8 +35,10 @@ public static class MainThread
         var share = FrameShare;
         while (n-- > 0 && _queue.TryDequeue(out var a))
         {
+            long t = FrameTrace.Start();
             try { a(); }
             catch (Exception ex) { Log.Error("main-thread work failed", ex); }
+            FrameTrace.Piece("posted", a, t);
             // The rest stays at the head of the queue for the next frame, before anything posted since.
             if (share is { } s && Stopwatch.GetElapsedTime(start) >= s) return;
         }

@@ -55,8 +55,10 @@ public static class SpreadWork
         do
         {
             var work = _queue.Dequeue();
+            long t = FrameTrace.Start();
             try { work(); }
             catch (Exception ex) { Log.Error("spread work failed", ex); }
+            FrameTrace.Piece("spread", work, t);
         }
         while (_queue.Count > 0 && Stopwatch.GetElapsedTime(start) < PerFrame);
         if (_queue.Count > 0) MainThread.Post(Pump);
