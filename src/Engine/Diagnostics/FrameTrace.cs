@@ -98,10 +98,17 @@ public static partial class FrameTrace
         {
             null => "",
             string s => s,
-            Delegate d => (d.Method.DeclaringType?.Name ?? "") + "." + d.Method.Name,
+            Delegate d => Owner(d.Method.DeclaringType) + "." + d.Method.Name,
             _ => what.ToString() ?? "",
         };
         _pieces.Add((kind, name, ms, bytes));
+    }
+
+    // A lambda's compiler-made class is told by the class it was written in.
+    static string Owner(Type? type)
+    {
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "";
     }
 
     static string Describe(double ms, long now)

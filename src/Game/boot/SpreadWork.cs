@@ -19,7 +19,7 @@ public static class SpreadWork
     public static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(40);
 
     static readonly Queue<Action> _queue = new();
-    static bool _pumping;
+    static bool _pumping, _putOff;
 
     /// <summary>Whether work is spread (the desktop game and the benchmarks, <see cref="SmoothFrames"/>); off: run at once.</summary>
     public static bool Enabled { get; set; }
@@ -31,7 +31,7 @@ public static class SpreadWork
     {
         Enabled = false;
         _queue.Clear();
-        _pumping = false;
+        _pumping = _putOff = false;
     });
 
     /// <summary>Runs the work now when spreading is off, else in a coming frame, after the work added before it.</summary>
@@ -50,6 +50,17 @@ public static class SpreadWork
 
     static void Pump()
     {
+        // The frame's share of queued work is the share of this too: loads' callbacks that ran before it in the frame
+        // leave less, and when too little is left the work waits a frame (once, so it keeps going under a steady stream).
+        var left = MainThread.ShareLeft ?? PerFrame;
+        if (left > PerFrame) left = PerFrame;
+        if (left < PerFrame / 4 && !_putOff)
+        {
+            _putOff = true;
+            MainThread.Post(Pump);
+            return;
+        }
+        _putOff = false;
         long start = Stopwatch.GetTimestamp();
         // At least one piece a frame, so a piece longer than the share still gets done.
         do
@@ -60,7 +71,7 @@ public static class SpreadWork
             catch (Exception ex) { Log.Error("spread work failed", ex); }
             FrameTrace.Piece("spread", work, t);
         }
-        while (_queue.Count > 0 && Stopwatch.GetElapsedTime(start) < PerFrame);
+        while (_queue.Count > 0 && Stopwatch.GetElapsedTime(start) < left);
         if (_queue.Count > 0) MainThread.Post(Pump);
         else _pumping = false;
     }
