@@ -47,4 +47,31 @@ public sealed class SpreadWorkShareTests : IDisposable
         Assert.Equal(["callback", "piece 0", "piece 1", "piece 2", "piece 3"], done);
         Assert.Equal(0, SpreadWork.Waiting);
     }
+
+    // Pieces in the order added, "long" for one added alone; the pieces each frame ran.
+    [Theory]
+    [InlineData("a b long c", "a b|long|c")]
+    [InlineData("long a", "long|a")]
+    [InlineData("a long long", "a|long|long")]
+    public void A_piece_added_alone_has_its_frame_s_spread_work_to_itself(string added, string frames)
+    {
+        using var run = new HeadlessRunner();
+        SpreadWork.Enabled = true;
+        var ran = new List<string>();
+        foreach (var name in added.Split(' '))
+        {
+            if (name == "long") SpreadWork.AddAlone(() => ran.Add(name));
+            else SpreadWork.Add(() => ran.Add(name));
+        }
+
+        var perFrame = new List<string>();
+        for (int frame = 0; frame < 6 && SpreadWork.Waiting > 0; frame++)
+        {
+            int before = ran.Count;
+            run.Frame();
+            perFrame.Add(string.Join(" ", ran.Skip(before)));
+        }
+
+        Assert.Equal(frames, string.Join("|", perFrame));
+    }
 }
