@@ -31,6 +31,7 @@ public static class Program
         }
 
         if (options.KeepRastersDir is { } rasters) return KeepRasters(rasters);
+        if (options.FillShaderCache) return Platform.ShaderCacheFill.Run();
 
         LaunchOptions.LocalClock = options.LocalClock;
         LaunchOptions.Developer = options.Developer;

@@ -54,6 +54,12 @@ public static class WindowHost
             Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
             LaunchMarks.Mark("scene built");
+            // The loading screen's draw states before its first frame; when the driver had to build them (nothing in its
+            // cache: a first start), a hidden run builds the rest on another core while the loading screen shows.
+            Raylib.BeginDrawing();
+            using var fill = warmUp.DrawLoadingScreenStates() ? ShaderCacheFill.Start() : null;
+            Raylib.EndDrawing();
+            LaunchMarks.Mark("loading screen's shaders");
             var clock = Stopwatch.StartNew();
             var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
@@ -84,7 +90,7 @@ public static class WindowHost
                 loop.Render();
                 // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
                 // that first shows it.
-                if (warmUp.Pending && SmoothFrames.InDesignedWait && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
+                if (warmUp.Pending && SmoothFrames.InDesignedWait && (fill?.Done ?? true) && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
                 {
                     warmUp.DrawNext();
                     FrameTrace.Phase("warm-up");
