@@ -14,6 +14,7 @@ public sealed class DesktopOptions
     public bool Developer { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? KeepRastersDir { get; private set; }
+    public bool FillShaderCache { get; private set; }
 
     public const string Usage = """
         Usage: Yarrow.Desktop [options]
@@ -32,6 +33,9 @@ public sealed class DesktopOptions
           --dev                       developer switches (debug labels and test-build behaviour)
           --keep-rasters DIR          rasterise every SVG of the assets into DIR and exit (the build
                                       does this for the sprites folder beside the program)
+          --fill-shader-cache         draw every draw state once in a hidden window, so the GL driver
+                                      keeps their shaders in its cache, and exit (a first start runs
+                                      this itself)
           --help                      show this text
         """;
 
@@ -73,6 +77,9 @@ public sealed class DesktopOptions
                     break;
                 case "--keep-rasters":
                     o.KeepRastersDir = Value(args, ref i, a);
+                    break;
+                case Platform.ShaderCacheFill.Option:
+                    o.FillShaderCache = true;
                     break;
                 default:
                     throw new FormatException($"unknown option '{a}'");

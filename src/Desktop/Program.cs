@@ -31,6 +31,7 @@ public static class Program
         }
 
         if (options.KeepRastersDir is { } rasters) return KeepRasters(rasters);
+        if (options.FillShaderCache) return Platform.ShaderCacheFill.Run();
         // The GL driver's library links for tens of ms: on a worker while the rest starts, for the window to find.
         if (!options.Headless) Yarrow.Desktop.Platform.GlDriverAhead.Start();
 

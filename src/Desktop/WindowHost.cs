@@ -56,6 +56,12 @@ public static class WindowHost
             Sdk.DesktopSdk.Attach(loop);
             GameStart.Build(loop);
             LaunchMarks.Mark("scene built");
+            // The loading screen's draw states before its first frame; when the driver had to build them (nothing in its
+            // cache: a first start), a hidden run builds the rest on another core while the loading screen shows.
+            Raylib.BeginDrawing();
+            using var fill = warmUp.DrawLoadingScreenStates() ? ShaderCacheFill.Start() : null;
+            Raylib.EndDrawing();
+            LaunchMarks.Mark("loading screen's shaders");
             var clock = Stopwatch.StartNew();
             var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
             double last = 0;
@@ -71,6 +77,7 @@ public static class WindowHost
                 if (loop.QuitRequested) break;
                 double now = clock.Elapsed.TotalSeconds;
                 long frameStart = Stopwatch.GetTimestamp();
+                FrameTrace.BeginFrame();
 
                 if (Raylib.IsWindowFocused() != focused) loop.SetApplicationFocus(focused = !focused);
                 if (Raylib.IsWindowMinimized() != minimised) loop.SetApplicationPause(minimised = !minimised);
@@ -78,14 +85,18 @@ public static class WindowHost
                 loop.Step(now - last);
                 last = now;
                 audio.Update();
+                FrameTrace.Phase("audio");
                 if (loop.QuitRequested) break;
 
                 Raylib.BeginDrawing();
                 loop.Render();
                 // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
                 // that first shows it.
-                if (warmUp.Pending && SmoothFrames.InDesignedWait && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
+                if (warmUp.Pending && SmoothFrames.InDesignedWait && (fill?.Done ?? true) && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
+                {
                     warmUp.DrawNext();
+                    FrameTrace.Phase("warm-up");
+                }
                 foreach (var path in schedule.DueScreenshots(Time.UnscaledTime))
                 {
                     if (graphics.SaveScreenshot(path)) Log.Info($"screenshot saved: {path}");
@@ -93,6 +104,7 @@ public static class WindowHost
                 }
                 Raylib.EndDrawing();
                 beside.Sample(graphics);
+                FrameTrace.Phase("swap");
                 if (!drawn) LaunchMarks.Mark("first frame");
                 drawn = true;
                 pacer.Wait(Time.TargetFrameRate);

@@ -9,13 +9,14 @@ public class DesktopOptionsTests
         [
             "--data-dir", "/tmp/d", "--screenshot", "5", "late.png", "--screenshot", "1.5", "early.png",
             "--quit-after", "6", "--replay", "taps.txt", "--local-clock", "--headless", "--dev", "--keep-rasters", "/tmp/r",
+            "--fill-shader-cache",
         ]);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal([(1.5, "early.png"), (5.0, "late.png")], o.Screenshots); // in time order
         Assert.Equal(6.0, o.QuitAfter);
         Assert.Equal("taps.txt", o.ReplayFile);
         Assert.Equal("/tmp/r", o.KeepRastersDir);
-        Assert.True(o.LocalClock && o.Headless && o.Developer);
+        Assert.True(o.LocalClock && o.Headless && o.Developer && o.FillShaderCache);
         Assert.False(o.ShowHelp);
     }
 
@@ -26,7 +27,7 @@ public class DesktopOptionsTests
         Assert.Null(o.DataDir);
         Assert.Empty(o.Screenshots);
         Assert.Null(o.QuitAfter);
-        Assert.False(o.Headless || o.LocalClock || o.Developer);
+        Assert.False(o.Headless || o.LocalClock || o.Developer || o.FillShaderCache);
     }
 
     [Theory]
@@ -49,7 +50,7 @@ public class DesktopOptionsTests
     public void Help_lists_every_option()
     {
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
-        foreach (var opt in new[] { "--data-dir", "--screenshot", "--quit-after", "--replay", "--local-clock", "--headless", "--dev", "--keep-rasters" })
+        foreach (var opt in new[] { "--data-dir", "--screenshot", "--quit-after", "--replay", "--local-clock", "--headless", "--dev", "--keep-rasters", "--fill-shader-cache" })
             Assert.Contains(opt, DesktopOptions.Usage);
     }
 }

@@ -41,8 +41,12 @@ public class GlWarmUpTests
         public void SetScissor(PixelRect? rect) { }
         public void EndFrame() => Ends++;
 
+        // How long the driver takes over the first draw (building a shader it had no cache for).
+        public TimeSpan FirstDraw;
+
         public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, DrawEffect effect)
         {
+            if (Draws.Count == 0) Thread.Sleep(FirstDraw);
             var t = (Handle)texture!;
             Draws.Add(new Kind(t.Coverage, t.Smooth, Pot(t.Width), Pot(t.Height), effect));
             for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -94,7 +98,6 @@ public class GlWarmUpTests
     {
         new(false, true, false, false, DrawEffect.Normal),
         new(true, true, true, true, DrawEffect.Normal),
-        new(false, false, true, true, DrawEffect.Normal),
         new(false, true, true, false, DrawEffect.Normal),
         new(false, true, false, true, DrawEffect.Normal),
         new(false, true, false, false, DrawEffect.Grey),
@@ -108,5 +111,42 @@ public class GlWarmUpTests
         var warm = new GlWarmUp(g);
         while (warm.DrawNext()) { }
         Assert.Contains(kind, g.Draws);
+    }
+
+    // The states the loading screen's first frame draws: its pictures and the plain white, and the glyph pages.
+    static readonly Kind[] _loadingScreenFirstFrame =
+    [
+        new(false, true, false, false, DrawEffect.Normal),
+        new(true, true, true, true, DrawEffect.Normal),
+    ];
+
+    // How long the first draw takes; whether that says the driver had nothing cached.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(60, true)]
+    public void The_loading_screen_s_states_come_first_and_a_slow_first_one_says_the_driver_s_cache_was_cold(int firstDrawMs, bool cold)
+    {
+        var g = new Recorder { FirstDraw = TimeSpan.FromMilliseconds(firstDrawMs) };
+        var warm = new GlWarmUp(g);
+
+        Assert.Equal(cold, warm.DrawLoadingScreenStates());
+        Assert.Equal(_loadingScreenFirstFrame, g.Draws);
+        Assert.True(warm.Pending);
+
+        // The rest follow in the frames of the waits, none of them again.
+        while (warm.DrawNext()) { }
+        Assert.Equal(GlWarmUp.StateCount, g.Draws.Count);
+        Assert.Equal(g.Draws.Count, g.Draws.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_plain_white_draws_with_the_pictures_state_and_is_white_all_over()
+    {
+        var white = Texture2D.White;
+        var kind = new Kind(false, white.Smooth, (white.Width & (white.Width - 1)) == 0, (white.Height & (white.Height - 1)) == 0, DrawEffect.Normal);
+        Assert.Equal(_loadingScreenFirstFrame[0], kind);
+        for (int y = 0; y < white.Height; y++)
+            for (int x = 0; x < white.Width; x++)
+                Assert.Equal(Color.White, white.GetPixel(x, y));
     }
 }

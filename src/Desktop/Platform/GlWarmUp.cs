@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using EngineColor = Yarrow.Engine.Color;
 
@@ -16,29 +18,31 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     // Sides of 1 and 2 are powers of two, 3 is not.
     readonly record struct State(bool Coverage, bool Smooth, int Width, int Height, DrawEffect Effect);
 
-    // The loading screen's own states first (its images, the glyph pages, the plain white: built by its first frame
-    // already, when it drew them), then the world's, then the rest the screens use.
+    // The loading screen's own states first (its images and the plain white, the glyph pages), then the world's, then
+    // the rest the screens use. Nothing is filtered by nearest pixel, and glyph pages are square powers of two (only a
+    // glyph too big for one gets a page of its own size).
     static readonly State[] _states =
     [
         new(false, true, 3, 3, DrawEffect.Normal),
         new(true, true, 2, 2, DrawEffect.Normal),
-        new(false, false, 1, 1, DrawEffect.Normal),
         new(false, true, 2, 3, DrawEffect.Normal),
         new(false, true, 3, 2, DrawEffect.Normal),
         new(false, true, 2, 2, DrawEffect.Normal),
-        new(true, true, 3, 3, DrawEffect.Normal),
-        new(false, false, 3, 3, DrawEffect.Normal),
         new(false, true, 3, 3, DrawEffect.Grey),
         new(false, true, 2, 2, DrawEffect.Grey),
         new(false, true, 2, 3, DrawEffect.Grey),
         new(false, true, 3, 2, DrawEffect.Grey),
-        new(false, false, 1, 1, DrawEffect.Grey),
         new(true, true, 2, 2, DrawEffect.Grey),
-        new(true, true, 3, 3, DrawEffect.Grey),
     ];
 
     /// <summary>How many states there are to draw.</summary>
     public static int StateCount => _states.Length;
+
+    /// <summary>How many states at the head of the list the loading screen's first frames draw.</summary>
+    public const int LoadingScreenStates = 2;
+
+    // A state the driver has cached takes it a millisecond or two; building one, 40 ms and more.
+    static readonly TimeSpan _built = TimeSpan.FromMilliseconds(25);
 
     static readonly Vertex[] _corners = [Corner(), Corner(), Corner()];
     static readonly int[] _triangle = [0, 1, 2];
@@ -58,6 +62,7 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     {
         if (!Pending) return false;
         var s = _states[_next++];
+        long start = FrameTrace.Start();
         var key = (s.Coverage, s.Smooth, s.Width, s.Height);
         if (!_textures.TryGetValue(key, out var texture))
         {
@@ -69,8 +74,22 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
         }
         graphics.DrawTriangles(texture, _corners, _triangle, s.Effect);
         graphics.EndFrame();
+        FrameTrace.Piece("shader state", s, start);
         if (!Pending) Dispose();
         return true;
+    }
+
+    /// <summary>
+    /// Draws the loading screen's states, before its first frame: on a first start the driver takes ~100 ms over each,
+    /// and its first frames met them all. True when the first took long enough that the driver had no shaders cached.
+    /// </summary>
+    public bool DrawLoadingScreenStates()
+    {
+        long start = Stopwatch.GetTimestamp();
+        DrawNext();
+        bool cold = Stopwatch.GetElapsedTime(start) >= _built;
+        while (_next < LoadingScreenStates && DrawNext()) { }
+        return cold;
     }
 
     /// <summary>Lets go of the textures made so far; nothing more is drawn.</summary>

@@ -156,6 +156,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     static Texture2D Upload(int width, int height, ReadOnlySpan<byte> pixels, PixelFormat format, bool smooth)
     {
         Texture2D texture;
+        long t = FrameTrace.Start();
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
@@ -164,6 +165,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Repeat, so that meshes can scroll a texture by offsetting their UVs.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        FrameTrace.Piece("upload", (width, height), t, pixels.Length);
         return texture;
     }
 
@@ -193,7 +195,9 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         FlushDraws();
         t.Opaque = AllOpaque(rgba[..(t.Width * t.Height * 4)]);
+        long t0 = FrameTrace.Start();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
+        FrameTrace.Piece("texture update", (t.Width, t.Height), t0, rgba.Length);
     }
 
     public void UpdateCoverageTexture(ITextureHandle texture, ReadOnlySpan<byte> coverage)
@@ -206,7 +210,9 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         }
         if (coverage.Length < t.Width * t.Height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
         FlushDraws();
+        long t0 = FrameTrace.Start();
         fixed (byte* p = coverage) Raylib.UpdateTexture(t.Texture, p);
+        FrameTrace.Piece("texture update", (t.Width, t.Height), t0, coverage.Length);
     }
 
     public void DestroyTexture(ITextureHandle texture)

@@ -151,10 +151,13 @@ public sealed class EngineLoop : IDisposable
 
         // Input and background results.
         Input.Sample(InputBackend.Sample());
+        FrameTrace.Phase("input");
         MainThread.Drain();
+        FrameTrace.Phase("posted");
         RunHooks(LoopPhase.Input);
 
         RunPendingStarts();
+        FrameTrace.Phase("starts");
 
         // Fixed steps from the accumulator.
         _accumulator += scaled;
@@ -172,23 +175,28 @@ public sealed class EngineLoop : IDisposable
             Time.InFixedStep = false;
         }
         RunHooks(LoopPhase.AfterFixed);
+        FrameTrace.Phase("fixed");
 
         Time.DeltaTime = scaled;
         Time.TimeSinceStart += scaled;
 
         RunPendingStarts();
         RunList(_updates, ref _updatesDirty, static c => c.Update(), "Update");
+        FrameTrace.Phase("update");
         FrameProvider.Step();
         RunHooks(LoopPhase.AfterUpdate);
+        FrameTrace.Phase("frame streams");
 
         TimeProvider.Advance(TimeSpan.FromSeconds(scaled));
         UnscaledTimeProvider.Advance(TimeSpan.FromSeconds(unscaled));
         RunHooks(LoopPhase.Animation);
+        FrameTrace.Phase("timers");
 
         RunList(_late, ref _lateDirty, static c => c.LateUpdate(), "LateUpdate");
         RunHooks(LoopPhase.AfterLate);
 
         RunDestroyQueue();
+        FrameTrace.Phase("late");
     }
 
     /// <summary>
@@ -206,6 +214,7 @@ public sealed class EngineLoop : IDisposable
     {
         if (_disposed) return;
         RunHooks(LoopPhase.PreRender);
+        FrameTrace.Phase("pre-render");
         Graphics.BeginFrame(Color.Black);
         // One painter for the loop: its batch buffers are large, and a new pair each frame is garbage each frame.
         var painter = _painter ??= new Painter(Graphics);
@@ -221,7 +230,9 @@ public sealed class EngineLoop : IDisposable
             DrawPasses(painter, watch, false);
         }
         WorldCovered = watch?.CoveredSinceWatch == true;
+        FrameTrace.Phase("draw");
         Graphics.EndFrame();
+        FrameTrace.Phase("end draw");
         // Once a second is often enough for a wait of half a minute.
         if (Time.UnscaledTime >= _nextIdleCheck)
         {
@@ -415,7 +426,9 @@ public sealed class EngineLoop : IDisposable
             if (c.IsDestroyed || c.Started) continue;
             if (!c.IsActiveAndEnabled) continue; // stays unstarted until enabled again
             c.Started = true;
+            long t = FrameTrace.Start();
             c.Invoke("Start", c.Start);
+            FrameTrace.Piece("start", c.GetType().Name, t);
         }
         _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
         foreach (var c in _pendingStart) c.StartQueued = false;
@@ -429,8 +442,10 @@ public sealed class EngineLoop : IDisposable
         {
             var c = list[i];
             if (c is null || !c.Started || c.IsDestroyed) continue;
+            long t = FrameTrace.Start();
             try { call(c); }
             catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed", ex); }
+            FrameTrace.Piece(what, c.GetType(), t);
         }
         if (dirty) Compact(list, ref dirty);
     }

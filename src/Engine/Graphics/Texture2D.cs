@@ -246,6 +246,12 @@ public sealed partial class Texture2D
 
     static Texture2D? _white;
 
-    /// <summary>A 1x1 white texture for plain shapes.</summary>
-    public static Texture2D White => _white ??= new Texture2D(1, 1, [255, 255, 255, 255], "white", false);
+    /// <summary>
+    /// A white texture for plain shapes: 3x3 and filtered smooth, so the GL driver draws it with the state of the
+    /// pictures (sides not powers of two), which every screen needs anyway; a 1x1 point-filtered one had a shader of
+    /// its own, built on a first start in the loading screen's first frame (~100 ms). White everywhere, filtered or not.
+    /// </summary>
+    public static Texture2D White => _white ??= new Texture2D(WhiteSide, WhiteSide, Enumerable.Repeat((byte)255, WhiteSide * WhiteSide * 4).ToArray(), "white");
+
+    const int WhiteSide = 3;
 }

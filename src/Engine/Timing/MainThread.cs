@@ -20,6 +20,14 @@ public static class MainThread
     /// </summary>
     public static TimeSpan? FrameShare { get; set; }
 
+    static long _drainStart;
+
+    /// <summary>
+    /// What is left of this frame's <see cref="FrameShare"/> for work that runs in pieces of its own inside a queued
+    /// action (null when no share is set): the frame's queued work before it counts against the same share.
+    /// </summary>
+    public static TimeSpan? ShareLeft => FrameShare is { } s ? s - Stopwatch.GetElapsedTime(_drainStart) : null;
+
     /// <summary>Runs the action on the main thread at the start of the next frame (or a later one, see <see cref="FrameShare"/>).</summary>
     public static void Post(Action action) => _queue.Enqueue(action);
 
@@ -31,12 +39,14 @@ public static class MainThread
         if (_queue.IsEmpty) return;
         // Only what was queued before this frame; work posted while draining waits for the next one.
         int n = _queue.Count;
-        long start = Stopwatch.GetTimestamp();
+        long start = _drainStart = Stopwatch.GetTimestamp();
         var share = FrameShare;
         while (n-- > 0 && _queue.TryDequeue(out var a))
         {
+            long t = FrameTrace.Start();
             try { a(); }
             catch (Exception ex) { Log.Error("main-thread work failed", ex); }
+            FrameTrace.Piece("posted", a, t);
             // The rest stays at the head of the queue for the next frame, before anything posted since.
             if (share is { } s && Stopwatch.GetElapsedTime(start) >= s) return;
         }

@@ -216,11 +216,7 @@ public sealed class YarrowLauncher : BaseLauncher
             })
             .AddTo(disposable);
         Observable.Merge(subjectDBData, subjectUserData, subjectResource)
-            .Subscribe(_ => { }, _ =>
-            {
-                SendStep(1, "资源加载", 0, "");
-                NetWorkStep();
-            })
+            .Subscribe(_ => { }, _ => SpreadWork.AddAlone(StartServices))
             .AddTo(disposable);
         subjectManager
             .Subscribe(_ => { }, _ => LoadScene())
@@ -403,6 +399,14 @@ public sealed class YarrowLauncher : BaseLauncher
     }
 
     static long Clock() => SDKSupervisorDemo.ins is { IsDestroyed: false } b ? b.GetLocalRemainTimeStamp() : 0;
+
+    // The stage before ends inside a frame of spread work (the last pool object made): the services, whose start
+    // takes much of a frame, start on one of their own.
+    void StartServices()
+    {
+        SendStep(1, "资源加载", 0, "");
+        NetWorkStep();
+    }
 
     void NetWorkStep()
     {

@@ -61,15 +61,19 @@ public sealed class GameManager : ManagerBase<GameManager, ObserverAttribute>
             foreach (var cd in GetAllClassDatas())
             {
                 current = cd.Type;
+                long t = FrameTrace.Start();
                 var service = CreateInstances<IGameService>(cd, []);
                 if (service is null || cd.Type is null) continue;
                 allServers[cd.Type] = service;
                 service.Init();
+                FrameTrace.Piece("service init", cd.Type.Name, t);
             }
             foreach (var (type, service) in allServers.ToArray())
             {
                 current = type;
+                long t = FrameTrace.Start();
                 service.OnStart();
+                FrameTrace.Piece("service start", type.Name, t);
                 var status = CreateExecutionStatus(type, true, "");
                 observer.OnNext(status);
                 ServiceBroadcasting.OnNext(status);
