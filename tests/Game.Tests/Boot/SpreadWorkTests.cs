@@ -37,8 +37,10 @@ public sealed class SpreadWorkTests : IDisposable
 
         Assert.Equal([0, 1, 3, 4, 5], done);
         Assert.Equal(0, SpreadWork.Waiting);
-        // Each piece takes more than half the share: no frame runs more than two of them.
-        Assert.All(perFrame, n => Assert.InRange(n, 1, 2));
+        // Each piece takes more than half the share: no frame runs more than two of them. A frame that other work
+        // left little of puts the pieces off, but never two frames running.
+        Assert.All(perFrame, n => Assert.InRange(n, 0, 2));
+        Assert.DoesNotContain(perFrame.Zip(perFrame.Skip(1)), p => p.First == 0 && p.Second == 0);
     }
 
     [Fact]
