@@ -149,6 +149,7 @@ static class Table
         // What the window system and the GL driver take by themselves, measured once: the window's figure is read
         // without it, and it is printed apart.
         double glShare = window && DesktopExe() is not null ? GlDriverShare(print: false) : double.NaN;
+        // Measured once, not per run.
         if (double.IsFinite(glShare)) rows.Add(("machine", new Goal("the GL driver's share (bare window, the game's states)", "MB", double.NaN), glShare, 1));
         foreach (var (name, dir) in saves)
         {
@@ -205,7 +206,7 @@ static class Table
             string shown = formed == 0 || double.IsNaN(value) ? "-" : value.ToString(goal.Unit == "MB" ? "0" : "0.000", _inv) + " " + goal.Unit;
             string limit = apart ? "" : "< " + goal.Limit.ToString(_inv) + " " + goal.Unit;
             Console.WriteLine($"  {save,-11} {goal.Figure,-52} {shown,10} {limit,12}  {result}" +
-                              (formed > 0 && formed < runs ? $" ({formed} of {runs} runs formed)" : ""));
+                              (formed > 0 && formed < runs && save != "machine" ? $" ({formed} of {runs} runs formed)" : ""));
         }
         Console.WriteLine($"  load at the end {Load()}");
     }
