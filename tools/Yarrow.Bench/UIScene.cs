@@ -70,7 +70,7 @@ static class UIScene
         var scenes = new[] { Build(small), Build(big) };
         var canvases = scenes.Select(c => c[0].transform.Root.gameObject).ToArray();
         var ms = new[] { new List<double>(frames), new List<double>(frames) };
-        bool cpu = WorldRestBench.ThreadCpuNs() > 0;
+        bool cpu = Yarrow.Engine.Diagnostics.ThreadCpu.Nanoseconds() > 0;
         int n = 0;
         void Frames(int scene, int count, List<double>? into)
         {
@@ -80,11 +80,11 @@ static class UIScene
             {
                 n++;
                 foreach (var t in scenes[scene]) t.text = $"{n * 17 % 100000 / 100.0:0.00}M";
-                long c0 = cpu ? WorldRestBench.ThreadCpuNs() : 0;
+                long c0 = cpu ? Yarrow.Engine.Diagnostics.ThreadCpu.Nanoseconds() : 0;
                 long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 run.Frame();
                 if (into is null || i < TurnSettle) continue;
-                into.Add(cpu ? (WorldRestBench.ThreadCpuNs() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                into.Add(cpu ? (Yarrow.Engine.Diagnostics.ThreadCpu.Nanoseconds() - c0) / 1e6 : System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
         }
         // A second of both first: the runtime recompiles the code a frame runs at full speed on a worker within it,

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Yarrow.Engine;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Diagnostics;
 using YarrowFrame;
 
 namespace Yarrow.Bench;
@@ -79,7 +80,7 @@ static class WorldRestBench
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long all = GC.GetTotalAllocatedBytes();
             var paused0 = GC.GetTotalPauseDuration();
-            long cpu0 = ThreadCpuNs();
+            long cpu0 = ThreadCpu.Nanoseconds();
             long t0 = Stopwatch.GetTimestamp();
             run.Loop.Step(run.FrameSeconds);
             // The request is part of the first frame's update, as a tap or a timer would be.
@@ -87,7 +88,7 @@ static class WorldRestBench
             long t1 = Stopwatch.GetTimestamp();
             run.Loop.Render();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long cpu1 = ThreadCpuNs();
+            long cpu1 = ThreadCpu.Nanoseconds();
             cpu.Add(cpu0 > 0 && cpu1 >= cpu0 ? (cpu1 - cpu0) / 1e6 : double.NaN);
             string gc = GC.CollectionCount(2) > gen2 ? ", gen-2 collection" : GC.CollectionCount(1) > gen1 ? ", gen-1 collection"
                 : GC.CollectionCount(0) > gen0 ? ", gen-0 collection" : "";
@@ -107,26 +108,6 @@ static class WorldRestBench
         if (slow.Count > 0) Console.WriteLine($"  frames of 4 ms or more (update + draw ms, allocated): {string.Join(", ", slow)}");
         return (times[^1], longestCpu, times.Count);
     }
-
-    // The calling thread's CPU time in nanoseconds (the kernel brings it up to date when asked, unlike its scheduler
-    // figures, which lag by up to a tick); 0 where it cannot be read.
-    internal static long ThreadCpuNs()
-    {
-        try { return clock_gettime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0; }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return 0; }
-    }
-
-    const int ClockThreadCpuTime = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", SetLastError = false)]
-    static extern int clock_gettime(int clock, out TimeSpec time);
 
     static bool Ready() =>
         YarrowLauncher.Inst is { isFinishLogicLoading: true } &&

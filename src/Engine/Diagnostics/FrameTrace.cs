@@ -66,7 +66,7 @@ public static partial class FrameTrace
         _pieces.Clear();
         _smallPieces = 0;
         _frameStart = _lastMark = now;
-        _cpuStart = ThreadCpuNs();
+        _cpuStart = ThreadCpu.Nanoseconds();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         _pausedStart = GC.GetTotalPauseDuration();
@@ -115,7 +115,7 @@ public static partial class FrameTrace
     {
         var inv = CultureInfo.InvariantCulture;
         var t = _text.Clear();
-        double cpu = (ThreadCpuNs() - _cpuStart) / 1e6;
+        double cpu = (ThreadCpu.Nanoseconds() - _cpuStart) / 1e6;
         t.Append(inv, $"long frame {_frame}: {ms:F0} ms, main-thread CPU {cpu:F0} ms;");
         foreach (var (name, phase) in _phases) t.Append(inv, $" {name} {phase:F1}");
         t.Append(inv, $", after {Stopwatch.GetElapsedTime(_lastMark, now).TotalMilliseconds:F1}");
@@ -134,23 +134,4 @@ public static partial class FrameTrace
         if (_smallPieces > 0) t.Append(inv, $"; pieces under {PieceMs:F0} ms: {_smallPieces}");
         return t.ToString();
     }
-
-    // The calling thread's CPU time in ns; 0 where it cannot be read.
-    static long ThreadCpuNs()
-    {
-        try { return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0; }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { return 0; }
-    }
-
-    const int ThreadCpuClock = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }
