@@ -261,7 +261,11 @@ public sealed class EngineLoop : IDisposable
     void Broadcast(string what, Action<Component> call)
     {
         foreach (var c in _app.ToArray())
-            if (c is not null && c.IsActiveAndEnabled) c.Invoke(what, () => call(c));
+        {
+            if (c is null || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception ex) { c.CallbackFailed(what, ex); }
+        }
     }
 
     // ----- component state -----
@@ -290,14 +294,14 @@ public sealed class EngineLoop : IDisposable
         if (!c.EnabledState) return;
         c.EnabledState = false;
         Unregister(c);
-        c.Invoke("OnDisable", c.OnDisable);
+        c.Invoke(Component.Callback.OnDisable);
     }
 
     void Wake(Component c)
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        c.Invoke("Awake", c.Awake);
+        c.Invoke(Component.Callback.Awake);
     }
 
     internal void RefreshComponentState(Component c)
@@ -310,7 +314,7 @@ public sealed class EngineLoop : IDisposable
         {
             c.EnabledState = true;
             Register(c);
-            c.Invoke("OnEnable", c.OnEnable);
+            c.Invoke(Component.Callback.OnEnable);
             if (!c.Started && !c.StartQueued)
             {
                 c.StartQueued = true;
@@ -321,7 +325,7 @@ public sealed class EngineLoop : IDisposable
         {
             c.EnabledState = false;
             Unregister(c);
-            c.Invoke("OnDisable", c.OnDisable);
+            c.Invoke(Component.Callback.OnDisable);
         }
     }
 
@@ -385,7 +389,7 @@ public sealed class EngineLoop : IDisposable
             if (c.IsDestroyed || c.Started) continue;
             if (!c.IsActiveAndEnabled) continue; // stays unstarted until enabled again
             c.Started = true;
-            c.Invoke("Start", c.Start);
+            c.Invoke(Component.Callback.Start);
         }
         _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
         foreach (var c in _pendingStart) c.StartQueued = false;
@@ -400,7 +404,7 @@ public sealed class EngineLoop : IDisposable
             var c = list[i];
             if (c is null || !c.Started || c.IsDestroyed) continue;
             try { call(c); }
-            catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed", ex); }
+            catch (Exception ex) { c.CallbackFailed(what, ex); }
         }
         if (dirty) Compact(list, ref dirty);
     }
