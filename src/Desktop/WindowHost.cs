@@ -122,10 +122,9 @@ public static class WindowHost
     static void LogTextures(RaylibGraphics graphics, BesideTextures beside)
     {
         var (peak, count) = graphics.PeakTextures;
-        using var self = Process.GetCurrentProcess();
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "window textures: {0} held at quit, {1:F1} MB; at most {2:F1} MB in {3}; peak memory {4:F0} MB; besides the textures at most {5:F0} MB",
             graphics.TextureCount, graphics.TextureBytes / 1048576.0, peak / 1048576.0, count,
-            self.PeakWorkingSet64 / 1048576.0, beside.Most / 1048576.0));
+            (SelfProcess.PeakResidentBytes() ?? 0) / 1048576.0, beside.Most / 1048576.0));
     }
 }

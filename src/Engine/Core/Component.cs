@@ -105,11 +105,30 @@ public abstract class Component : EngineObject
         _gameObject?.RemoveComponentNow(this);
     }
 
-    internal void Invoke(string what, Action action)
+    /// <summary>The callbacks the loop and the hierarchy make, by name.</summary>
+    internal enum Callback { Awake, Start, OnEnable, OnDisable, OnDestroy, OnTransformParentChanged, OnTransformChildrenChanged }
+
+    // Through a switch rather than a delegate: each enable, disable and destroy made one per component, thousands
+    // when a world is replaced or the game quits. A failing callback is logged and the caller carries on.
+    internal void Invoke(Callback what)
     {
-        try { action(); }
-        catch (Exception ex) { Log.Error($"{what} of {GetType().Name} on '{Name}' failed", ex); }
+        try
+        {
+            switch (what)
+            {
+                case Callback.Awake: Awake(); break;
+                case Callback.Start: Start(); break;
+                case Callback.OnEnable: OnEnable(); break;
+                case Callback.OnDisable: OnDisable(); break;
+                case Callback.OnDestroy: OnDestroy(); break;
+                case Callback.OnTransformParentChanged: OnTransformParentChanged(); break;
+                case Callback.OnTransformChildrenChanged: OnTransformChildrenChanged(); break;
+            }
+        }
+        catch (Exception ex) { CallbackFailed(what.ToString(), ex); }
     }
+
+    internal void CallbackFailed(string what, Exception ex) => Log.Error($"{what} of {GetType().Name} on '{Name}' failed", ex);
 
     // Which frame callbacks a type overrides, so the loop only visits components that have work.
     internal readonly struct Hooks

@@ -302,7 +302,11 @@ public sealed class EngineLoop : IDisposable
     void Broadcast(string what, Action<Component> call)
     {
         foreach (var c in _app.ToArray())
-            if (c is not null && c.IsActiveAndEnabled) c.Invoke(what, () => call(c));
+        {
+            if (c is null || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception ex) { c.CallbackFailed(what, ex); }
+        }
     }
 
     // ----- component state -----
@@ -331,14 +335,14 @@ public sealed class EngineLoop : IDisposable
         if (!c.EnabledState) return;
         c.EnabledState = false;
         Unregister(c);
-        c.Invoke("OnDisable", c.OnDisable);
+        c.Invoke(Component.Callback.OnDisable);
     }
 
     void Wake(Component c)
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        c.Invoke("Awake", c.Awake);
+        c.Invoke(Component.Callback.Awake);
     }
 
     internal void RefreshComponentState(Component c)
@@ -351,7 +355,7 @@ public sealed class EngineLoop : IDisposable
         {
             c.EnabledState = true;
             Register(c);
-            c.Invoke("OnEnable", c.OnEnable);
+            c.Invoke(Component.Callback.OnEnable);
             if (!c.Started && !c.StartQueued)
             {
                 c.StartQueued = true;
@@ -362,7 +366,7 @@ public sealed class EngineLoop : IDisposable
         {
             c.EnabledState = false;
             Unregister(c);
-            c.Invoke("OnDisable", c.OnDisable);
+            c.Invoke(Component.Callback.OnDisable);
         }
     }
 
@@ -427,7 +431,7 @@ public sealed class EngineLoop : IDisposable
             if (!c.IsActiveAndEnabled) continue; // stays unstarted until enabled again
             c.Started = true;
             long t = FrameTrace.Start();
-            c.Invoke("Start", c.Start);
+            c.Invoke(Component.Callback.Start);
             FrameTrace.Piece("start", c.GetType().Name, t);
         }
         _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
@@ -444,7 +448,7 @@ public sealed class EngineLoop : IDisposable
             if (c is null || !c.Started || c.IsDestroyed) continue;
             long t = FrameTrace.Start();
             try { call(c); }
-            catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed", ex); }
+            catch (Exception ex) { c.CallbackFailed(what, ex); }
             FrameTrace.Piece(what, c.GetType(), t);
         }
         if (dirty) Compact(list, ref dirty);

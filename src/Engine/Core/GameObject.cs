@@ -220,7 +220,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         Loop?.DeactivateComponent(c);
-        if (c.Awoken) c.Invoke("OnDestroy", c.OnDestroy);
+        if (c.Awoken) c.Invoke(Component.Callback.OnDestroy);
         c.IsDestroyed = true;
         _components.Remove(c);
         UI.LayoutRebuilder.InputsChanged();
@@ -286,7 +286,7 @@ public sealed class GameObject : EngineObject
         for (int i = _components.Count - 1; i >= 1; i--)
         {
             var c = _components[i];
-            if (c.Awoken) c.Invoke("OnDestroy", c.OnDestroy);
+            if (c.Awoken) c.Invoke(Component.Callback.OnDestroy);
             c.IsDestroyed = true;
         }
         _transform.DetachForDestroy();

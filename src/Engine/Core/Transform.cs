@@ -244,7 +244,7 @@ public class Transform : Component, IEnumerable<Transform>
     static void NotifyParentChanged(Transform t)
     {
         foreach (var c in t.gameObject.Components.ToArray())
-            if (c.IsActiveAndEnabled) c.Invoke("OnTransformParentChanged", c.OnTransformParentChanged);
+            if (c.IsActiveAndEnabled) c.Invoke(Component.Callback.OnTransformParentChanged);
         foreach (var child in t.ChildrenSnapshot()) NotifyParentChanged(child);
     }
 
@@ -252,7 +252,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (t.IsDestroyed) return;
         foreach (var c in t.gameObject.Components.ToArray())
-            if (c.IsActiveAndEnabled) c.Invoke("OnTransformChildrenChanged", c.OnTransformChildrenChanged);
+            if (c.IsActiveAndEnabled) c.Invoke(Component.Callback.OnTransformChildrenChanged);
     }
 
     void Detach()

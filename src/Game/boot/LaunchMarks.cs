@@ -36,16 +36,7 @@ public static class LaunchMarks
     /// <summary>Seconds since the process started (its first image, before any restart that kept its id).</summary>
     public static Func<double> SecondsSinceStart()
     {
-        double at;
-        try
-        {
-            using var p = Process.GetCurrentProcess();
-            at = (DateTime.Now - p.StartTime).TotalSeconds;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            at = 0;
-        }
+        double at = SelfProcess.SecondsSinceStart() ?? 0;
         long t0 = Stopwatch.GetTimestamp();
         return () => at + Stopwatch.GetElapsedTime(t0).TotalSeconds;
     }

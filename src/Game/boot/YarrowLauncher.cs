@@ -260,12 +260,12 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         try
         {
-            using var p = Process.GetCurrentProcess();
-            double since = (DateTime.Now - p.StartTime).TotalSeconds;
+            if (SelfProcess.SecondsSinceStart() is not { } since || SelfProcess.PeakResidentBytes() is not { } peak)
+                throw new NotSupportedException("this system does not tell a process's start or memory");
             Log.Info(string.Format(CultureInfo.InvariantCulture,
                 "first screens {0:F2} s after process start, {1:F2} s beyond the designed waits; peak memory {2:F0} MB; " +
                 "longest frame of the loading screen {3:F0} ms (frame {4} of {5}, {6})",
-                since, since - DesignedWaitSeconds, p.PeakWorkingSet64 / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
+                since, since - DesignedWaitSeconds, peak / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
                 frames?.LongestAt ?? 0, frames?.Count ?? 0, frames?.LongestIn ?? "no stage"));
             if (frames is not null) Log.Info("start-up stages: " + frames.Describe());
             if (LaunchMarks.Describe(LaunchMarks.SecondsSinceStart()) is { Length: > 0 } marks) Log.Info("before the loading screen: " + marks);
