@@ -212,6 +212,7 @@ public sealed class EngineLoop : IDisposable
         painter.BeginFrame();
         var watch = Graphics as ICoverWatch;
         bool leftOut = watch is not null && WorldCovered;
+        long uploads = Texture2D.Uploads;
         DrawPasses(painter, watch, leftOut);
         if (leftOut && !watch!.CoveredSinceWatch)
         {
@@ -220,7 +221,11 @@ public sealed class EngineLoop : IDisposable
             painter.BeginFrame();
             DrawPasses(painter, watch, false);
         }
-        WorldCovered = watch?.CoveredSinceWatch == true;
+        bool covered = watch?.CoveredSinceWatch == true;
+        // Pictures of a world left out would wait, decoded, until the cover goes: the world is drawn on while drawing
+        // it uploads any, and every so often, so they reach the driver (and count as used) much as when it shows.
+        _coveredFrames = covered ? _coveredFrames + 1 : 0;
+        WorldCovered = covered && Texture2D.Uploads == uploads && _coveredFrames % CoveredRefresh != 0;
         Graphics.EndFrame();
         // Once a second is often enough for a wait of half a minute.
         if (Time.UnscaledTime >= _nextIdleCheck)
@@ -235,6 +240,11 @@ public sealed class EngineLoop : IDisposable
     /// full-screen panel): the next frame leaves the world passes out, as nothing of them would show.
     /// </summary>
     public bool WorldCovered { get; private set; }
+
+    /// <summary>Under a cover the world is still drawn every this many frames.</summary>
+    public const int CoveredRefresh = 30;
+
+    int _coveredFrames;
 
     // The passes in order, the world's (order 0 and below) left out when asked; the watch starts after them.
     void DrawPasses(Painter painter, ICoverWatch? watch, bool leaveWorldOut)

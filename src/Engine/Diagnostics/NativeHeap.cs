@@ -30,10 +30,10 @@ public static partial class NativeHeap
     public const int MapThreshold = 128 * 1024;
 
     /// <summary>
-    /// Free memory at the top of a heap is handed back to the system only past this much. Fixing the map threshold
-    /// also fixed this at its 128 KB default, and the GL driver allocates and frees ~3 MB in small blocks every frame:
-    /// the heap shrank and grew some thirty times a frame, and faulting its pages in afresh was 40 % of the window's
-    /// main thread. Memory used every frame is in the peak anyway.
+    /// With a window, free memory at the top of a heap is handed back to the system only past this much. Fixing the
+    /// map threshold also fixed this at its 128 KB default, and the GL driver allocates and frees ~3 MB in small
+    /// blocks every frame: the heap shrank and grew some thirty times a frame, and faulting its pages in afresh was
+    /// 40 % of the window's main thread. Memory used every frame is in the peak anyway.
     /// </summary>
     public const int TrimThreshold = 8 * 1024 * 1024;
 
@@ -70,8 +70,8 @@ public static partial class NativeHeap
     }
 
     /// <summary>
-    /// Sets the cap for the threads still to make an arena, has large blocks mapped apart and keeps a frame's worth of
-    /// freed memory at the heaps' top; false where the C library has no such setting.
+    /// Sets the cap for the threads still to make an arena, and has large blocks mapped apart; false where the C
+    /// library has no such setting.
     /// </summary>
     public static bool CapThreadsToCome()
     {
@@ -80,12 +80,28 @@ public static partial class NativeHeap
         {
             bool arenas = MallOpt(ArenaMaxOption, Arenas) == 1;
             bool mapped = MallOpt(MapThresholdOption, MapThreshold) == 1;
-            bool kept = MallOpt(TrimThresholdOption, TrimThreshold) == 1;
-            return arenas && mapped && kept;
+            return arenas && mapped;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // Another C library (musl has one heap anyway).
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Keeps up to <see cref="TrimThreshold"/> of freed memory at the heaps' top for the next frame's drawing (a window
+    /// sets it as it opens); false where the C library has no such setting.
+    /// </summary>
+    public static bool KeepFrameBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return MallOpt(TrimThresholdOption, TrimThreshold) == 1;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
             return false;
         }
     }
