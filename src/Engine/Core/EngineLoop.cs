@@ -241,8 +241,11 @@ public sealed class EngineLoop : IDisposable
     /// </summary>
     public bool WorldCovered { get; private set; }
 
-    /// <summary>Under a cover the world is still drawn every this many frames.</summary>
-    public const int CoveredRefresh = 30;
+    /// <summary>
+    /// Under a cover the world is still drawn every this many frames: pictures decoded for it wait no longer for their
+    /// upload (every thirtieth frame held some MB more at the peak of a start under the loading screen).
+    /// </summary>
+    public const int CoveredRefresh = 4;
 
     int _coveredFrames;
 
