@@ -25,6 +25,7 @@ public static class WindowHost
         var opening = Task.Factory.StartNew(RaylibAudio.Create, TaskCreationOptions.LongRunning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         SoftwareRaster.LimitThreads();
+        NativeHeap.KeepFrameBlocks();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {

@@ -221,6 +221,7 @@ public sealed class EngineLoop : IDisposable
         painter.BeginFrame();
         var watch = Graphics as ICoverWatch;
         bool leftOut = watch is not null && WorldCovered;
+        long uploads = Texture2D.Uploads;
         DrawPasses(painter, watch, leftOut);
         if (leftOut && !watch!.CoveredSinceWatch)
         {
@@ -229,7 +230,11 @@ public sealed class EngineLoop : IDisposable
             painter.BeginFrame();
             DrawPasses(painter, watch, false);
         }
-        WorldCovered = watch?.CoveredSinceWatch == true;
+        bool covered = watch?.CoveredSinceWatch == true;
+        // Pictures of a world left out would wait, decoded, until the cover goes: the world is drawn on while drawing
+        // it uploads any, and every so often, so they reach the driver (and count as used) much as when it shows.
+        _coveredFrames = covered ? _coveredFrames + 1 : 0;
+        WorldCovered = covered && Texture2D.Uploads == uploads && _coveredFrames % CoveredRefresh != 0;
         FrameTrace.Phase("draw");
         Graphics.EndFrame();
         FrameTrace.Phase("end draw");
@@ -246,6 +251,14 @@ public sealed class EngineLoop : IDisposable
     /// full-screen panel): the next frame leaves the world passes out, as nothing of them would show.
     /// </summary>
     public bool WorldCovered { get; private set; }
+
+    /// <summary>
+    /// Under a cover the world is still drawn every this many frames: pictures decoded for it wait no longer for their
+    /// upload (every thirtieth frame held some MB more at the peak of a start under the loading screen).
+    /// </summary>
+    public const int CoveredRefresh = 4;
+
+    int _coveredFrames;
 
     // The passes in order, the world's (order 0 and below) left out when asked; the watch starts after them.
     void DrawPasses(Painter painter, ICoverWatch? watch, bool leaveWorldOut)

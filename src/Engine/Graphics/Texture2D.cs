@@ -194,6 +194,9 @@ public sealed partial class Texture2D
         _dirty = true;
     }
 
+    /// <summary>Backend copies made so far (uploads of whole pictures), on the main thread.</summary>
+    internal static long Uploads { get; private set; }
+
     /// <summary>
     /// The backend's copy, created or refreshed as needed. A texture that can read its pixels again drops them
     /// afterwards; a backend that keeps no pixels gets none.
@@ -212,6 +215,7 @@ public sealed partial class Texture2D
     {
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
+            Uploads++;
             if (_handle is null) Hold();
             _handle = _coverage is { } c
                 ? backend.CreateCoverageTexture(Width, Height, backend.KeepsPixels ? c() : default, Smooth)

@@ -15,13 +15,13 @@ public sealed class NativeHeapTrimTests
     [DllImport("libc", EntryPoint = "mallinfo2")]
     static extern MallInfo MallInfo2();
 
-    // A frame's worth of small blocks, as the GL driver allocates and frees them every frame: freed, they stay in the
-    // heap for the next frame rather than going back to the system and being faulted in again.
+    // A frame's worth of small blocks, as the GL driver allocates and frees them every frame: with a window's setting
+    // they stay in the heap for the next frame rather than going back to the system and being faulted in again.
     [Fact]
     public void Small_blocks_freed_together_stay_in_the_heap()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.True(NativeHeap.CapThreadsToCome());
+        Assert.True(NativeHeap.CapThreadsToCome() && NativeHeap.KeepFrameBlocks());
         const int Blocks = 64, Size = 48 * 1024; // 3 MB, each block under the map threshold
         Assert.True(Size < NativeHeap.MapThreshold && Blocks * Size < NativeHeap.TrimThreshold / 2);
         nuint holding = 0, freed = 0, before = 0;

@@ -93,15 +93,25 @@ public sealed class WorldCoverTests : IDisposable
 
     // Per frame: whether the panel covers ("C") or not ("-"); the frames whose drawing the scenery took part in
     // ("W") or was left out of ("-"), a frame drawn twice counting once; and what the corner shows each frame.
+    public static TheoryData<bool, string, string> Frames => new()
+    {
+        { true, "CCCC", "W---" },
+        { true, "CC-C", "W-WW" },
+        { true, "-C-C", "WWWW" },
+        { true, "-CC--", "WW-WW" },
+        // Under a lasting cover the world is still drawn now and then.
+        { true, new string('C', EngineLoop.CoveredRefresh + 2), "W" + new string('-', EngineLoop.CoveredRefresh - 1) + "W-" },
+        { false, "CCCC", "WWWW" },
+    };
+
     [Theory]
-    [InlineData(true, "CCCC", "W---")]
-    [InlineData(true, "CC-C", "W-WW")]
-    [InlineData(true, "-C-C", "WWWW")]
-    [InlineData(true, "-CC--", "WW-WW")]
-    [InlineData(false, "CCCC", "WWWW")]
+    [MemberData(nameof(Frames))]
     public void The_world_is_left_out_only_while_covered_and_shows_in_every_frame_it_can_be_seen(bool watches, string covers, string drawn)
     {
         using var t = new WorldCoverTests(watches);
+        // A first frame uploads the plain white texture; a frame that uploads anything draws the world next.
+        t._loop.Step(1 / 60.0);
+        t._loop.Render();
         var took = "";
         for (int i = 0; i < covers.Length; i++)
         {
