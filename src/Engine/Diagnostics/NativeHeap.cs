@@ -12,9 +12,6 @@ public static partial class NativeHeap
     /// <summary>Arenas the process may have; threads beyond share them.</summary>
     public const int Arenas = 2;
 
-    /// <summary>The variable the C library reads its cap from when the process starts.</summary>
-    public const string ArenaVariable = "MALLOC_ARENA_MAX";
-
     // mallopt's M_ARENA_MAX.
     const int ArenaMaxOption = -8;
     // mallopt's M_MMAP_THRESHOLD.
