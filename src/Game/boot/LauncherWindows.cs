@@ -13,6 +13,8 @@ public sealed class LauncherWindows : ILauncherWindows
 
     public Observable<ExecutionStatus> BroadcastingStation() => _manager.BroadcastingStation();
 
+    public void ReadAhead(string tag) => _manager.ReadAhead(tag);
+
     public void CreateUISuite() => _manager.CreateUISuite();
 
     /// <summary>

@@ -239,6 +239,8 @@ public sealed class YarrowLauncher : BaseLauncher
             }).AddTo(disposable))
             .AddTo(disposable);
 
+        // The loading screen opens as soon as the suite is up: its images decode while the suite loads.
+        ui.ReadAhead(LoadingPanelUITag);
         ui.CreateUISuite();
     }
 

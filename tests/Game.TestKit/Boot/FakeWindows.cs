@@ -24,7 +24,17 @@ sealed class FakeWindows : ILauncherWindows
 
     public Observable<ExecutionStatus> BroadcastingStation() => _station;
 
-    public void CreateUISuite() => _station.OnNext(new ExecutionStatus(null, true, "UISuite"));
+    /// <summary>Each read-ahead's tag, and whether the suite had been asked for before it.</summary>
+    public readonly List<(string Tag, bool AfterSuite)> ReadAheads = new();
+    bool _suiteAsked;
+
+    public void ReadAhead(string tag) => ReadAheads.Add((tag, _suiteAsked));
+
+    public void CreateUISuite()
+    {
+        _suiteAsked = true;
+        _station.OnNext(new ExecutionStatus(null, true, "UISuite"));
+    }
 
     public void PerloadUISuiteProcessing()
     {

@@ -11,6 +11,9 @@ public interface ILauncherWindows
     /// <summary>Finished records of loaded windows and of the UI suite (tag "UISuite"); reaches current subscribers only.</summary>
     Observable<ExecutionStatus> BroadcastingStation();
 
+    /// <summary>Starts reading a window's files on worker threads, building and opening nothing.</summary>
+    void ReadAhead(string tag) { }
+
     /// <summary>Loads the UI suite and reports "UISuite".</summary>
     void CreateUISuite();
 

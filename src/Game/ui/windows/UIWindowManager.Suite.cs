@@ -1,5 +1,6 @@
 using System.Numerics;
 using Yarrow.Engine;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Templates;
 using Yarrow.Engine.UI;
@@ -51,6 +52,16 @@ public sealed partial class UIWindowManager
             resourcesManager.Release(handle);
             assetIsLoaded.OnNext(new UIExecutionStatus(null, true, SuiteTag, null));
         });
+    }
+
+    /// <summary>
+    /// Starts decoding a window's images on worker threads when windows wait for theirs (nothing is built or opened):
+    /// an open that follows soon then finds them ready and is built frames earlier.
+    /// </summary>
+    public void ReadAhead(string uiTag)
+    {
+        if (ResourcesUIAssets.DecodeImagesFirst && GetClassData(uiTag)?.Attribute is UIViewAttribute attr)
+            TemplateAssets.DecodeImagesThen(AssetSystem.Current, attr.entries.ToString(), static () => { });
     }
 
     Transform? SetUpPanelLayer(UIViewAttribute attribute, string uiTag) => attribute.panelType switch
