@@ -11,13 +11,13 @@ namespace Yarrow.Game.Tests.Boot;
 /// </summary>
 public class StartupReadAheadBootTests
 {
-    static bool FirstScreensOpen() =>
+    internal static bool FirstScreensOpen() =>
         YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
         UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
         !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel") &&
         GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
 
-    static void BootScheduled(LauncherFixture run, string cache)
+    internal static void BootScheduled(LauncherFixture run, string cache)
     {
         SpreadWork.Enabled = true;
         MainThread.FrameShare = SpreadWork.PerFrame;
@@ -75,5 +75,5 @@ public class StartupReadAheadBootTests
         }
     }
 
-    static string Tail(LauncherFixture f) => string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line));
+    internal static string Tail(LauncherFixture f) => string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line));
 }

@@ -2,6 +2,7 @@ using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Game.Tests.Launcher;
 using YarrowFrame;
+using static Yarrow.Game.Tests.Boot.StartupReadAheadBootTests;
 
 namespace Yarrow.Game.Tests.Boot;
 
@@ -12,20 +13,6 @@ namespace Yarrow.Game.Tests.Boot;
 /// </summary>
 public class UndrawnPicturesBootTests
 {
-    static bool FirstScreensOpen() =>
-        YarrowLauncher.Inst is { isFinishLogicLoading: true } &&
-        UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null &&
-        !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel") &&
-        GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
-
-    static void BootScheduled(LauncherFixture run, string cache)
-    {
-        SpreadWork.Enabled = true;
-        MainThread.FrameShare = SpreadWork.PerFrame;
-        StartupReadAhead.Directory = cache;
-        run.Boot(fakeWindows: false);
-    }
-
     [Fact]
     public void The_pictures_a_start_left_undrawn_are_named_and_the_next_start_leaves_them_to_their_first_draw()
     {
@@ -66,6 +53,4 @@ public class UndrawnPicturesBootTests
             try { Directory.Delete(dir, true); } catch { }
         }
     }
-
-    static string Tail(LauncherFixture f) => string.Join("\n", f.Logs.Lines.TakeLast(40).Select(l => l.Line));
 }
