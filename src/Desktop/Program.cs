@@ -32,8 +32,14 @@ public static class Program
 
         if (options.KeepRastersDir is { } rasters) return KeepRasters(rasters);
         if (options.FillShaderCache) return Platform.ShaderCacheFill.Run();
-        // The GL driver's library links for tens of ms: on a worker while the rest starts, for the window to find.
-        if (!options.Headless) Yarrow.Desktop.Platform.GlDriverAhead.Start();
+        if (!options.Headless)
+        {
+            // Before any thread of the driver's or the window system's reads the environment.
+            Yarrow.Desktop.Platform.SoftwareRaster.LimitThreads();
+            // The GL driver's library links and the window library connects to the X server while the rest starts,
+            // for the window to find done.
+            Yarrow.Desktop.Platform.WindowSystemAhead.Start();
+        }
 
         LaunchOptions.LocalClock = options.LocalClock;
         LaunchOptions.Developer = options.Developer;

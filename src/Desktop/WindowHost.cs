@@ -24,8 +24,9 @@ public static class WindowHost
         // probing the sound systems can take as long as the window.
         var opening = Task.Factory.StartNew(RaylibAudio.Create, TaskCreationOptions.LongRunning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        SoftwareRaster.LimitThreads();
         NativeHeap.KeepFrameBlocks();
+        WindowSystemAhead.Wait();
+        LaunchMarks.Mark("window system");
         Raylib.InitWindow(DefaultWidth, DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {

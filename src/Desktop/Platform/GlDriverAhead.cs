@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Yarrow.Desktop.Platform;
 
 /// <summary>
-/// Loads the Mesa GL driver's library on a worker as the program starts. The library (one for every card Mesa drives
-/// and for the software driver) links a shader compiler whose loading and linking took ~30 ms of the window's opening
-/// on the main thread; the window's own load then finds it loaded. Where the driver is not Mesa's, nothing is loaded.
+/// Loads the Mesa GL driver's library ahead of the window, on a worker (<see cref="WindowSystemAhead"/>). The library
+/// (one for every card Mesa drives and for the software driver) links a shader compiler whose loading and linking took
+/// ~30 ms of the window's opening on the main thread; the window's own load then finds it loaded. Where the driver is
+/// not Mesa's, nothing is loaded.
 /// </summary>
 public static partial class GlDriverAhead
 {
@@ -24,12 +25,12 @@ public static partial class GlDriverAhead
     [LibraryImport("libc", EntryPoint = "dlopen", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint DlOpen(string path, int flags);
 
-    /// <summary>Starts loading the driver on a worker; the task tells whether it was loaded. Call before the window opens.</summary>
-    public static Task<bool> Start()
+    /// <summary>Loads the driver on this thread; whether it was loaded. Call before the window opens.</summary>
+    public static bool LoadNow()
     {
-        if (!OperatingSystem.IsLinux()) return Task.FromResult(false);
+        if (!OperatingSystem.IsLinux()) return false;
         var path = DriverPath(Environment.GetEnvironmentVariable(DriversPathVariable), File.Exists, Triplet());
-        return path is null ? Task.FromResult(false) : Task.Run(() => Load(path));
+        return path is not null && Load(path);
     }
 
     static bool Load(string path)
