@@ -30,6 +30,7 @@ public static unsafe partial class WindowSystemAhead
     static readonly TimeSpan _driverAfter = TimeSpan.FromMilliseconds(10);
 
     static Task<string?>? _work;
+    static string? _cacheNote;
 
     [StructLayout(LayoutKind.Sequential)]
     struct LibraryPlace
@@ -56,13 +57,15 @@ public static unsafe partial class WindowSystemAhead
     private static partial nint GlxGetFbConfigs(nint display, int screen, out int count);
 
     /// <summary>
-    /// Starts the workers. Call on the main thread, after the environment the GL driver reads is set and before
+    /// Points the X library at a cache of the typed-accent table (<see cref="ComposeCache"/>) and starts the workers.
+    /// Call on the main thread, after the environment the GL driver reads is set and before
     /// anything else touches the window library; <see cref="Wait"/> before the window opens.
     /// </summary>
     public static void Start()
     {
         // With no display the window does not open, and says so.
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        _cacheNote = ComposeCache.Prepare();
         _work = Task.Factory.StartNew(ConnectAndLoad, TaskCreationOptions.LongRunning);
     }
 
@@ -72,6 +75,7 @@ public static unsafe partial class WindowSystemAhead
     /// </summary>
     public static void Wait()
     {
+        if (Interlocked.Exchange(ref _cacheNote, null) is { } note) Log.Info(note);
         if (Interlocked.Exchange(ref _work, null)?.Result is { } reason) Log.Info($"the window system connects as the window opens: {reason}");
     }
 
