@@ -66,7 +66,7 @@ public class DesktopExecutableTests
 
     // The default window is exactly the game area; a picture of it has many colours and no colour filling it. Null
     // for such a picture, else what is wrong with it (a blank one is what a run that has not drawn yet shows).
-    static string? PictureFault(string path)
+    internal static string? PictureFault(string path)
     {
         using var bitmap = SKBitmap.Decode(path);
         Assert.NotNull(bitmap);

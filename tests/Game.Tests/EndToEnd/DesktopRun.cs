@@ -50,6 +50,9 @@ sealed class DesktopRun : IDisposable
     /// <summary>Seconds as the command line takes them.</summary>
     public static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The program the next runs start: <see cref="DesktopDll"/>, or a copy of its folder.</summary>
+    public string Dll { get; set; } = DesktopDll;
+
     /// <summary>Extra environment for the next runs.</summary>
     public Dictionary<string, string> Environment { get; } = new();
 
@@ -63,7 +66,7 @@ sealed class DesktopRun : IDisposable
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = dotnet;
-        psi.ArgumentList.Add(DesktopDll);
+        psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["YARROW_DATA_DIR"] = Path.Combine(Root, "data");
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
