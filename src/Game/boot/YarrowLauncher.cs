@@ -208,8 +208,10 @@ public sealed class YarrowLauncher : BaseLauncher
                 SmoothFrames.InDesignedWait = true;
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
-                // The wait for the A/B answer leaves the main thread idle: the tables are built in it.
+                // The wait for the A/B answer leaves the main thread idle: the tables are built in it, and the resource
+                // stage's templates compiled.
                 DBManager.Inst.BuildAhead();
+                StartupReadAhead.CompileResourcesAhead();
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
