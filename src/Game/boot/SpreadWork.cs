@@ -46,7 +46,7 @@ public static class SpreadWork
 
     /// <summary>
     /// As <see cref="Add"/>, for a piece known to take much of a frame by itself (the game services' start): it runs
-    /// first in its frame's spread work and nothing spread runs after it that frame.
+    /// only while most of a frame's share is left, and nothing spread runs after it that frame.
     /// </summary>
     public static void AddAlone(Action work) => Add(work, alone: true);
 
@@ -121,7 +121,9 @@ public static class SpreadWork
                 catch (Exception ex) { Log.Error("spread work failed", ex); }
                 FrameTrace.Piece("spread", work, t);
                 if (alone) _aloneFrame = Time.FrameCount;
-                if (alone || _queue.Count == 0 || _queue.Peek().Alone || Stopwatch.GetElapsedTime(start) >= left) break;
+                if (alone || _queue.Count == 0) break;
+                var spent = Stopwatch.GetElapsedTime(start);
+                if (spent >= left || (_queue.Peek().Alone && left - spent < Need(_queue.Peek()))) break;
             }
         }
         finally
