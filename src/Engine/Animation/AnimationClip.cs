@@ -71,9 +71,13 @@ public sealed class AnimationClip
     /// (each <c>time</c>, <c>function</c> and optional <c>string</c>, <c>float</c>, <c>int</c>).
     /// Throws <see cref="FormatException"/> naming the clip and the place of the fault.
     /// </summary>
-    public static AnimationClip Parse(string yaml, string defaultName)
+    public static AnimationClip Parse(string yaml, string defaultName) => FromStream(ReadYaml(yaml, defaultName), defaultName);
+
+    // The clip's YAML tree, which reads nothing but the text: start-up reads it ahead on a worker.
+    internal static YamlStream ReadYaml(string yaml, string defaultName) => Templates.YamlLimits.LoadNodes(yaml, $"clip '{defaultName}'");
+
+    internal static AnimationClip FromStream(YamlStream stream, string defaultName)
     {
-        var stream = Templates.YamlLimits.LoadNodes(yaml, $"clip '{defaultName}'");
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"clip '{defaultName}' must be a map with 'tracks'");
         try { return FromYaml(root, defaultName); }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using YamlDotNet.RepresentationModel;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
@@ -22,7 +23,8 @@ public static class MotionAssets
     public static void Register()
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
-        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), LoadClip);
+        // Clips consult the property table, which the game may extend: only their YAML is read ahead on a worker.
+        AssetLoaders.Register(".clip.yaml", typeof(AnimationClip), LoadClip, readAhead: ReadClip);
         // Skeletons read nothing else, so start-up parses them on a worker ahead (clips consult the property table).
         AssetLoaders.Register(".skel.yaml", typeof(SkeletonData), LoadSkeleton, fromTextAlone: true);
         TemplateConverters.Register(typeof(AnimationCurve), CurveFromTemplate);
@@ -34,7 +36,10 @@ public static class MotionAssets
         Attachment.SpriteResolver ??= Find<Sprite>;
     }
 
-    internal static object LoadClip(AssetLoadContext ctx) => Wrap(() => AnimationClip.Parse(ctx.Text, ctx.Address));
+    internal static object LoadClip(AssetLoadContext ctx) =>
+        Wrap(() => AnimationClip.FromStream(ctx.ReadAhead as YamlStream ?? AnimationClip.ReadYaml(ctx.Text, ctx.Address), ctx.Address));
+
+    static object ReadClip(AssetLoadContext ctx) => Wrap(() => AnimationClip.ReadYaml(ctx.Text, ctx.Address));
 
     internal static object LoadSkeleton(AssetLoadContext ctx) => Wrap(() => SkeletonData.Parse(ctx.Text, ctx.Address));
 

@@ -34,6 +34,12 @@ public sealed class AssetLoadContext
     /// <summary>The file as UTF-8 text.</summary>
     public string Text => _text ??= TextAsset.Decode(Bytes);
 
+    /// <summary>
+    /// What the loader's read-ahead part (<see cref="AssetLoaders.Registration.ReadAhead"/>) made of this very text on a
+    /// worker before the load; null when it did not run, so the loader does that part itself.
+    /// </summary>
+    public object? ReadAhead { get; internal set; }
+
     /// <summary>Stops the load with a reason for the log line.</summary>
     public Exception Fail(string reason) => new AssetLoadException(reason);
 

@@ -9,8 +9,12 @@ public static class AssetLoaders
     /// <summary>
     /// One registered kind. <paramref name="FromTextAlone"/>: the loader reads nothing but the file's text and address
     /// (no other asset, no engine state), so <see cref="AssetSystem.ReadAhead"/> may run it on a worker.
+    /// <paramref name="ReadAhead"/>: for a loader that is not, the first part of its work that is (parsing the text),
+    /// which <see cref="AssetSystem.ReadAhead"/> may run on a worker; the load finds its result in
+    /// <see cref="AssetLoadContext.ReadAhead"/>.
     /// </summary>
-    public sealed record Registration(string Suffix, Type AssetType, Func<AssetLoadContext, object> Load, bool FromTextAlone = false);
+    public sealed record Registration(string Suffix, Type AssetType, Func<AssetLoadContext, object> Load, bool FromTextAlone = false,
+        Func<AssetLoadContext, object>? ReadAhead = null);
 
     /// <summary>A loader for every file of one kind that no suffix claims, when it has one of the extensions.</summary>
     public sealed record KindRegistration(AssetKind Kind, IReadOnlyList<string> Extensions, Type AssetType, Func<AssetLoadContext, object> Load);
@@ -24,14 +28,17 @@ public static class AssetLoaders
     /// through <paramref name="load"/>. A loader throws (any exception; <see cref="AssetLoadException"/> reads best)
     /// for a file it cannot read. Registering the same suffix and type again replaces the loader.
     /// <paramref name="fromTextAlone"/>: the loader reads only the file's text and address, so it may run ahead on a worker.
+    /// <paramref name="readAhead"/>: the part of the load that reads only the text, for a loader that reads more; it may
+    /// run ahead on a worker, and the load then finds its result in <see cref="AssetLoadContext.ReadAhead"/>.
     /// </summary>
-    public static void Register(string suffix, Type assetType, Func<AssetLoadContext, object> load, bool fromTextAlone = false)
+    public static void Register(string suffix, Type assetType, Func<AssetLoadContext, object> load, bool fromTextAlone = false,
+        Func<AssetLoadContext, object>? readAhead = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(suffix);
         if (!suffix.StartsWith('.')) suffix = "." + suffix;
         suffix = suffix.ToLowerInvariant();
         lock (_gate)
-            _all = _all.Where(r => !(r.Suffix == suffix && r.AssetType == assetType)).Append(new Registration(suffix, assetType, load, fromTextAlone))
+            _all = _all.Where(r => !(r.Suffix == suffix && r.AssetType == assetType)).Append(new Registration(suffix, assetType, load, fromTextAlone, readAhead))
                 .OrderByDescending(r => r.Suffix.Length).ToArray();
     }
 

@@ -7,7 +7,8 @@ namespace Yarrow.Engine.Assets;
 
 public sealed partial class AssetSystem
 {
-    // Files parsed on a worker by a loader that needs only their text; a load takes the value when the text is the same.
+    // Files parsed on a worker by a loader that needs only their text, or by the part of a loader that does; a load
+    // takes the value when the text is the same.
     readonly ConcurrentDictionary<string, (string Text, Type Product, object Value)> _parsedAhead = new(StringComparer.Ordinal);
     // Images read ahead wait in order for room: decoded pixels no load has taken yet are held to a budget.
     readonly Queue<string> _imagesWaiting = new();
@@ -76,11 +77,12 @@ public sealed partial class AssetSystem
 
     void ParseAhead(AssetEntry e)
     {
-        if (AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not { FromTextAlone: true } reg || _parsedAhead.ContainsKey(e.FullPath)) return;
+        if (AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not { } reg || !(reg.FromTextAlone || reg.ReadAhead is not null) ||
+            _parsedAhead.ContainsKey(e.FullPath)) return;
         try
         {
             var ctx = new AssetLoadContext(this, e, reg.AssetType);
-            if (reg.Load(ctx) is { } value) _parsedAhead[e.FullPath] = (ctx.Text, reg.AssetType, value);
+            if ((reg.FromTextAlone ? reg.Load(ctx) : reg.ReadAhead!(ctx)) is { } value) _parsedAhead[e.FullPath] = (ctx.Text, reg.AssetType, value);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

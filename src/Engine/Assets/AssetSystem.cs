@@ -381,7 +381,11 @@ public sealed partial class AssetSystem : IDisposable
         if (reg is not null && reg.AssetType == product)
         {
             var ctx = new AssetLoadContext(this, e, product);
-            if (reg.FromTextAlone && TakeParsedAhead(e, product, ctx, out var ahead)) return ahead;
+            if ((reg.FromTextAlone || reg.ReadAhead is not null) && TakeParsedAhead(e, product, ctx, out var ahead))
+            {
+                if (reg.FromTextAlone) return ahead;
+                ctx.ReadAhead = ahead;
+            }
             return reg.Load(ctx) ?? throw new AssetLoadException("the loader gave nothing");
         }
         if (AssetLoaders.ForExtension(e.Extension, product) is { } kind && kind.AssetType == product)

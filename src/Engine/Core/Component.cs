@@ -139,18 +139,28 @@ public abstract class Component : EngineObject
 
     static readonly ConcurrentDictionary<Type, Hooks> _hookCache = new();
 
-    internal Hooks TypeHooks => _hookCache.GetOrAdd(GetType(), static t => new Hooks(
-        Overrides(t, nameof(Update)), Overrides(t, nameof(FixedUpdate)), Overrides(t, nameof(LateUpdate)),
-        Overrides(t, nameof(OnApplicationFocus)) || Overrides(t, nameof(OnApplicationPause)) || Overrides(t, nameof(OnApplicationQuit))));
+    internal Hooks TypeHooks => _hookCache.GetOrAdd(GetType(), static t => HooksOf(t));
 
-    static bool Overrides(Type t, string name)
+    // One walk over the type's methods: a type's first component used to walk them once per callback, and the
+    // start-up pools meet some fifty types in a few frames.
+    static Hooks HooksOf(Type t)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool update = false, fixedUpdate = false, late = false, app = false;
         foreach (var m in t.GetMethods(flags))
         {
-            if (m.Name != name || m.GetBaseDefinition().DeclaringType != typeof(Component)) continue;
-            if (m.DeclaringType != typeof(Component)) return true;
+            if (m.DeclaringType == typeof(Component)) continue;
+            ref bool hook = ref update;
+            switch (m.Name)
+            {
+                case nameof(Update): break;
+                case nameof(FixedUpdate): hook = ref fixedUpdate; break;
+                case nameof(LateUpdate): hook = ref late; break;
+                case nameof(OnApplicationFocus) or nameof(OnApplicationPause) or nameof(OnApplicationQuit): hook = ref app; break;
+                default: continue;
+            }
+            if (!hook && m.GetBaseDefinition().DeclaringType == typeof(Component)) hook = true;
         }
-        return false;
+        return new Hooks(update, fixedUpdate, late, app);
     }
 }

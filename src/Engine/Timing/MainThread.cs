@@ -22,6 +22,9 @@ public static class MainThread
 
     static long _drainStart;
 
+    /// <summary>Whether the main thread is running this frame's queued work now (the caller is part of it).</summary>
+    public static bool Draining { get; private set; }
+
     /// <summary>
     /// What is left of this frame's <see cref="FrameShare"/> for work that runs in pieces of its own inside a queued
     /// action (null when no share is set): the frame's queued work before it counts against the same share.
@@ -41,14 +44,22 @@ public static class MainThread
         int n = _queue.Count;
         long start = _drainStart = Stopwatch.GetTimestamp();
         var share = FrameShare;
-        while (n-- > 0 && _queue.TryDequeue(out var a))
+        Draining = true;
+        try
         {
-            long t = FrameTrace.Start();
-            try { a(); }
-            catch (Exception ex) { Log.Error("main-thread work failed", ex); }
-            FrameTrace.Piece("posted", a, t);
-            // The rest stays at the head of the queue for the next frame, before anything posted since.
-            if (share is { } s && Stopwatch.GetElapsedTime(start) >= s) return;
+            while (n-- > 0 && _queue.TryDequeue(out var a))
+            {
+                long t = FrameTrace.Start();
+                try { a(); }
+                catch (Exception ex) { Log.Error("main-thread work failed", ex); }
+                FrameTrace.Piece("posted", a, t);
+                // The rest stays at the head of the queue for the next frame, before anything posted since.
+                if (share is { } s && Stopwatch.GetElapsedTime(start) >= s) return;
+            }
+        }
+        finally
+        {
+            Draining = false;
         }
     }
 

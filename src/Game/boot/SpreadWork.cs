@@ -19,7 +19,10 @@ public static class SpreadWork
     public static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(40);
 
     static readonly Queue<(Action Work, bool Alone)> _queue = new();
-    static bool _pumping, _putOff;
+    // A pump is posted for a coming frame; work waits for its share once; pieces are running now.
+    static bool _pumping, _putOff, _running;
+    // The frame a piece alone ran in: nothing spread runs after it that frame.
+    static long _aloneFrame = -1;
 
     /// <summary>Whether work is spread (the desktop game and the benchmarks, <see cref="SmoothFrames"/>); off: run at once.</summary>
     public static bool Enabled { get; set; }
@@ -31,15 +34,19 @@ public static class SpreadWork
     {
         Enabled = false;
         _queue.Clear();
-        _pumping = _putOff = false;
+        _pumping = _putOff = _running = false;
+        _aloneFrame = -1;
     });
 
-    /// <summary>Runs the work now when spreading is off, else in a coming frame, after the work added before it.</summary>
+    /// <summary>
+    /// Runs the work now when spreading is off, else after the work added before it: at once when this frame's queued
+    /// work adds it (a load's answer) and the frame's share has room for it, else in a coming frame.
+    /// </summary>
     public static void Add(Action work) => Add(work, alone: false);
 
     /// <summary>
     /// As <see cref="Add"/>, for a piece known to take much of a frame by itself (the game services' start): it runs
-    /// first in its frame's spread work and nothing spread runs after it that frame.
+    /// only while most of a frame's share is left, and nothing spread runs after it that frame.
     /// </summary>
     public static void AddAlone(Action work) => Add(work, alone: true);
 
@@ -51,6 +58,32 @@ public static class SpreadWork
             return;
         }
         _queue.Enqueue((work, alone));
+        // Added by a piece that is running: that run takes it in turn, or leaves it for a coming frame.
+        if (_running) return;
+        // A load's answer that brings work in this frame's queued work: the work starts in what is left of the frame's
+        // share instead of the frame ending with room to spare (the start-up pools' templates, all loaded, waited a
+        // whole frame for their objects).
+        if (MainThread.Draining && _aloneFrame != Time.FrameCount && Left() >= Need(_queue.Peek()))
+        {
+            Run(Left());
+            return;
+        }
+        PostPump();
+    }
+
+    // The frame's share of queued work is the share of this too: loads' callbacks that ran before it in the frame
+    // leave less.
+    static TimeSpan Left()
+    {
+        var left = MainThread.ShareLeft ?? PerFrame;
+        return left > PerFrame ? PerFrame : left;
+    }
+
+    // A piece that wants the frame to itself waits for most of it.
+    static TimeSpan Need((Action Work, bool Alone) next) => next.Alone ? PerFrame * 3 / 4 : PerFrame / 4;
+
+    static void PostPump()
+    {
         if (_pumping) return;
         _pumping = true;
         MainThread.Post(Pump);
@@ -58,30 +91,45 @@ public static class SpreadWork
 
     static void Pump()
     {
-        // The frame's share of queued work is the share of this too: loads' callbacks that ran before it in the frame
-        // leave less, and when too little is left the work waits a frame (once, so it keeps going under a steady
-        // stream). A piece that wants the frame to itself waits for most of it.
-        var left = MainThread.ShareLeft ?? PerFrame;
-        if (left > PerFrame) left = PerFrame;
-        if (left < (_queue.Peek().Alone ? PerFrame * 3 / 4 : PerFrame / 4) && !_putOff)
+        _pumping = false;
+        // Its work ran already in the share of the frame that added it.
+        if (_queue.Count == 0) return;
+        // When too little of the frame is left the work waits a frame (once, so it keeps going under a steady stream).
+        var left = Left();
+        if (left < Need(_queue.Peek()) && !_putOff)
         {
             _putOff = true;
-            MainThread.Post(Pump);
+            PostPump();
             return;
         }
         _putOff = false;
+        Run(left);
+    }
+
+    static void Run(TimeSpan left)
+    {
         long start = Stopwatch.GetTimestamp();
-        // At least one piece a frame, so a piece longer than the share still gets done.
-        while (true)
+        _running = true;
+        try
         {
-            var (work, alone) = _queue.Dequeue();
-            long t = FrameTrace.Start();
-            try { work(); }
-            catch (Exception ex) { Log.Error("spread work failed", ex); }
-            FrameTrace.Piece("spread", work, t);
-            if (alone || _queue.Count == 0 || _queue.Peek().Alone || Stopwatch.GetElapsedTime(start) >= left) break;
+            // At least one piece a frame, so a piece longer than the share still gets done.
+            while (true)
+            {
+                var (work, alone) = _queue.Dequeue();
+                long t = FrameTrace.Start();
+                try { work(); }
+                catch (Exception ex) { Log.Error("spread work failed", ex); }
+                FrameTrace.Piece("spread", work, t);
+                if (alone) _aloneFrame = Time.FrameCount;
+                if (alone || _queue.Count == 0) break;
+                var spent = Stopwatch.GetElapsedTime(start);
+                if (spent >= left || (_queue.Peek().Alone && left - spent < Need(_queue.Peek()))) break;
+            }
         }
-        if (_queue.Count > 0) MainThread.Post(Pump);
-        else _pumping = false;
+        finally
+        {
+            _running = false;
+        }
+        if (_queue.Count > 0) PostPump();
     }
 }

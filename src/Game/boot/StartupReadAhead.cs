@@ -4,6 +4,7 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
+using Yarrow.Engine.Graphics;
 using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
@@ -50,6 +51,7 @@ public static class StartupReadAhead
         Directory = null;
         (_assets, _file) = (null, null);
         _compiled.Clear();
+        (_worldCompiled, _resourcesCompiled) = (false, false);
     });
 
     /// <summary>
@@ -86,12 +88,44 @@ public static class StartupReadAhead
     /// </summary>
     public static void CompileWorldAhead()
     {
-        if (_assets is not { } assets || _compiled.Count > 0) return;
-        foreach (var address in WorldTemplates())
+        if (_assets is not { } assets || _worldCompiled) return;
+        _worldCompiled = true;
+        Compile(assets, WorldTemplates());
+    }
+
+    /// <summary>The templates the resource stage loads: the start-up pools', the managers' and the robbers' figures.</summary>
+    public static IEnumerable<string> ResourceTemplates()
+    {
+        foreach (var pool in StartupPoolList.All) yield return ResourcesManager.GetEnumStr(pool.Template);
+        for (int i = 0; i < HumanPoolService.ManagerCount; i++) yield return HumanPoolService.TemplatePrefixOfManagers + i;
+        for (int i = 0; i < RobberPoolService.RobberCount; i++) yield return RobberPoolService.TemplatePrefixOfRobbers + i;
+    }
+
+    /// <summary>
+    /// Compiles the resource stage's templates and reads the run-time sprites for their sizes while the A/B poll waits
+    /// with the main thread idle, so that stage's loads find them loaded instead of compiling on its own frames. It
+    /// makes no object, so no component wakes before its stage; the stage's loads still answer on a later frame.
+    /// Held until the noting ends; only while reading ahead (the launcher, as the loading screen shows).
+    /// </summary>
+    public static void CompileResourcesAhead()
+    {
+        if (_assets is not { } assets || _resourcesCompiled) return;
+        _resourcesCompiled = true;
+        Compile(assets, ResourceTemplates());
+        var sprites = PerLoadSpritePoolService.SpriteAddresses();
+        // As their service loads them: most never show, so their pixels wait for a first draw.
+        assets.DecodeWhenDrawn(sprites);
+        _compiled.Add(assets.LoadBatch<Sprite>(sprites, null, static _ => { }));
+    }
+
+    static void Compile(AssetSystem assets, IEnumerable<string> templates)
+    {
+        foreach (var address in templates)
             if (assets.Exists(address)) _compiled.Add(assets.LoadAsync<Template>(address, null, static _ => { }));
     }
 
     static readonly List<AssetHandle> _compiled = new();
+    static bool _worldCompiled, _resourcesCompiled;
 
     /// <summary>Starts reading ahead and noting this start's loads (the launcher, once the asset system is up).</summary>
     public static void Begin(AssetSystem assets)

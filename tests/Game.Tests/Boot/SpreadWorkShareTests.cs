@@ -48,12 +48,15 @@ public sealed class SpreadWorkShareTests : IDisposable
         Assert.Equal(0, SpreadWork.Waiting);
     }
 
-    // Pieces in the order added, "long" for one added alone; the pieces each frame ran.
+    // Pieces in the order added, "long" for one added alone, "slow" for one that takes half the share; the pieces
+    // each frame ran.
     [Theory]
-    [InlineData("a b long c", "a b|long|c")]
+    [InlineData("a b long c", "a b long|c")]
     [InlineData("long a", "long|a")]
-    [InlineData("a long long", "a|long|long")]
-    public void A_piece_added_alone_has_its_frame_s_spread_work_to_itself(string added, string frames)
+    [InlineData("a long long", "a long|long")]
+    [InlineData("slow long c", "slow|long|c")]
+    [InlineData("a slow long", "a slow|long")]
+    public void A_piece_added_alone_runs_only_with_most_of_a_frame_s_share_left_and_nothing_after_it(string added, string frames)
     {
         using var run = new HeadlessRunner();
         SpreadWork.Enabled = true;
@@ -61,6 +64,12 @@ public sealed class SpreadWorkShareTests : IDisposable
         foreach (var name in added.Split(' '))
         {
             if (name == "long") SpreadWork.AddAlone(() => ran.Add(name));
+            else if (name == "slow")
+                SpreadWork.Add(() =>
+                {
+                    Thread.Sleep(SpreadWork.PerFrame / 2);
+                    ran.Add(name);
+                });
             else SpreadWork.Add(() => ran.Add(name));
         }
 

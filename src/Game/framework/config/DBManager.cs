@@ -18,9 +18,13 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     int _reloadGeneration;
     // Tables built while the loading screen waits for the A/B answer, taken by the table stage.
     readonly Dictionary<Type, BaseDataEntity> _builtAhead = new();
+    // Tables that ask for the A/B numbers variant, built ahead under either answer: the stage keeps its answer's.
+    readonly Dictionary<Type, (BaseDataEntity New, BaseDataEntity Old)> _builtAheadByVariant = new();
     bool _buildingAhead, _stageBegun;
-    // Counts the asks for the A/B numbers variant, so a table built ahead that asked is built again by the stage.
+    // Counts the asks for the A/B numbers variant, so a table built ahead that asked is known to need the answer.
     static int _variantAsks;
+    // The answer a table built ahead of it is built under; null: ask.
+    static bool? _assumedOld;
 
     /// <summary>Where table texts come from; the engine's asset system unless set before <see cref="Init"/>.</summary>
     public IConfigTextSource? TextSource
@@ -35,11 +39,12 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
     /// </summary>
     public static Func<bool>? IsNumericalOld { get; set; }
 
-    static DBManager() => StaticState.Register(typeof(DBManager), static () => (IsNumericalOld, _variantAsks) = (null, 0));
+    static DBManager() => StaticState.Register(typeof(DBManager), static () => (IsNumericalOld, _variantAsks, _assumedOld) = (null, 0, null));
 
     public override void Init()
     {
         _builtAhead.Clear();
+        _builtAheadByVariant.Clear();
         (_buildingAhead, _stageBegun) = (false, false);
         AllConfigData = new Dictionary<Type, BaseDataEntity>();
         AllConfigSingleStream = new Dictionary<Type, Subject<bool>>();
@@ -66,8 +71,9 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
 
     /// <summary>
     /// Builds the tables ahead of their stage, a few a frame, while start-up waits for the A/B answer with nothing to
-    /// do: the stage then registers them instead of building them on its own frames. A table that asked for the A/B
-    /// numbers variant, or that failed, is left for the stage to build under the answer. Once only, before the stage.
+    /// do: the stage then registers them instead of building them on its own frames. A table that asks for the A/B
+    /// numbers variant is built under either answer and the stage keeps the one of its answer; one that failed is
+    /// left for the stage to build. Once only, before the stage.
     /// </summary>
     public void BuildAhead()
     {
@@ -85,20 +91,27 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                     return;
                 }
                 int asks = _variantAsks;
-                var table = BuildQuietly(cd, text);
+                var table = BuildUnder(false, cd, text);
+                if (table is not null && _variantAsks != asks)
+                {
+                    if (BuildUnder(true, cd, text) is { } old) _builtAheadByVariant[type] = (table, old);
+                    else table.Dispose();
+                    table = null;
+                }
                 _RM.Release(handle);
-                if (table is null) return;
-                if (_variantAsks != asks) table.Dispose();
-                else _builtAhead[type] = table;
+                if (table is not null) _builtAhead[type] = table;
             }), _ => { });
         }
     }
 
-    // A table ahead of its stage: a fault is the stage's to report, when it builds the table itself.
-    BaseDataEntity? BuildQuietly(ClassData cd, string text)
+    // A table ahead of its stage, under an assumed numbers variant: a fault is the stage's to report, when it builds
+    // the table itself.
+    BaseDataEntity? BuildUnder(bool old, ClassData cd, string text)
     {
+        _assumedOld = old;
         try { return CreateInstances<BaseDataEntity>(cd, [text]); }
         catch (Exception) { return null; }
+        finally { _assumedOld = null; }
     }
 
     /// <summary>The table of a class registered so far, or built ahead of the stage; null when neither.</summary>
@@ -174,6 +187,13 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
                 if (_builtAhead.Remove(type, out var ahead))
                 {
                     Register(ahead);
+                    continue;
+                }
+                if (_builtAheadByVariant.Remove(type, out var both))
+                {
+                    bool old = ReadVariant();
+                    (old ? both.New : both.Old).Dispose();
+                    Register(old ? both.Old : both.New);
                     continue;
                 }
                 // A table a piece: built in the frame their texts arrived in, they held the loading screen still.
@@ -291,17 +311,25 @@ public sealed class DBManager : ManagerBase<DBManager, ConfigStructAttribute>
         }, null);
     }
 
+    // The answer as the SDK bridge gives it; one it cannot give is the new variant.
+    static bool ReadVariant()
+    {
+        try { return IsNumericalOld?.Invoke() ?? false; }
+        catch (Exception ex)
+        {
+            Log.Error("A/B numbers variant unreadable: " + ex.Message);
+            return false;
+        }
+    }
+
     /// <summary>
     /// The rows a variant table uses: "config2" under the old numbers variant, else "config";
     /// with <paramref name="fallBackWhenEmpty"/> an empty "config2" falls back to "config".
     /// </summary>
     public static List<T> SelectRows<T>(SerializationArray<T> carrier, bool fallBackWhenEmpty)
     {
-        bool old = false;
         _variantAsks++;
-        try { old = IsNumericalOld?.Invoke() ?? false; }
-        catch (Exception ex) { Log.Error("A/B numbers variant unreadable: " + ex.Message); }
-        if (!old) return carrier.ToList();
+        if (!(_assumedOld ?? ReadVariant())) return carrier.ToList();
         var rows = carrier.ToList2();
         return rows.Count == 0 && fallBackWhenEmpty ? carrier.ToList() : rows;
     }

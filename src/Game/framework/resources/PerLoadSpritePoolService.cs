@@ -14,9 +14,12 @@ public class PerLoadSpritePoolService : IResService
 
     public void Init() => spDic = new Dictionary<GetAdressEnum.DynamicSprite, Sprite>();
 
+    /// <summary>The addresses the service loads: every dynamic sprite's name.</summary>
+    public static string[] SpriteAddresses() => EnumStatic.GetStrArrayByType<GetAdressEnum.DynamicSprite>();
+
     public void OnStart(Callback finishCB)
     {
-        var names = EnumStatic.GetStrArrayByType<GetAdressEnum.DynamicSprite>();
+        var names = SpriteAddresses();
         // Most of these never show in a session: their pixels are decoded when first drawn, not held from loading on.
         Yarrow.Engine.Assets.AssetSystem.Current.DecodeWhenDrawn(names);
         ResourcesManager.Inst.LoadAssetsAsync<Sprite>(list =>

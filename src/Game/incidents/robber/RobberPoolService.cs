@@ -7,11 +7,16 @@ public sealed class RobberPoolService : HumanFigurePool
 #pragma warning disable IDE1006 // the game's design names these fields
     public List<string> Robber_HUMANSKKELETONNAME = ["Manager_jiefei_SkeletonData", "Manager_jiefeima_SkeletonData"];
     public Dictionary<int, HumanItem> RobberItemPoolDIC => Figures;
-    public int robberCount = 2;
+    public int robberCount = RobberCount;
 #pragma warning restore IDE1006
 
+    /// <summary>The figures: the rider and his horse.</summary>
+    public const int RobberCount = 2;
+    /// <summary>The figures' templates are this and the id.</summary>
+    public const string TemplatePrefixOfRobbers = "RobberItem_";
+
     protected override int FigureCount => robberCount;
-    protected override string TemplatePrefix => "RobberItem_";
+    protected override string TemplatePrefix => TemplatePrefixOfRobbers;
     protected override string RootName => "RobberHuman_Pool";
     protected override string MissingIdText(int id) => "劫匪管理池中没有此ID: " + id + " 请检查取出逻辑";
 

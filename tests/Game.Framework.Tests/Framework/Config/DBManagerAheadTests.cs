@@ -21,8 +21,8 @@ sealed class TblVariant : BaseDataEntity
     public readonly string Row;
     public TblVariant(string jsonStr)
     {
-        _ = jsonStr;
         Row = DBManager.SelectRows(new SerializationArray<string> { config = ["new"], config2 = ["old"] }, true)[0];
+        if (jsonStr == "old rows unreadable" && Row == "old") throw new FormatException("cannot parse");
     }
 }
 
@@ -53,10 +53,17 @@ public sealed class DBManagerAheadTests : IDisposable
 
     int Requests(string address) => _src.Requested.Count(r => r == address);
 
+    public static TheoryData<Func<bool>?, string, int> Answers => new()
+    {
+        { () => true, "old", 0 },
+        { () => false, "new", 0 },
+        { null, "new", 0 },
+        { () => throw new InvalidOperationException("no answer"), "new", 1 },
+    };
+
     [Theory]
-    [InlineData(true, "old")]
-    [InlineData(false, "new")]
-    public void The_stage_registers_the_tables_built_ahead_and_builds_a_variant_table_again_under_the_answer(bool old, string row)
+    [MemberData(nameof(Answers))]
+    public void The_stage_registers_the_tables_built_ahead_and_keeps_the_variant_table_of_its_answer(Func<bool>? answer, string row, int unreadable)
     {
         DBManager.Inst.BuildAhead();
         _src.DeliverAll();
@@ -64,16 +71,37 @@ public sealed class DBManagerAheadTests : IDisposable
         Assert.False(DBManager.Inst.AllConfigData.ContainsKey(typeof(TblPlain)));
         Assert.NotNull(DBManager.Inst.TableSoFar(typeof(TblPlain)));
 
+        DBManager.IsNumericalOld = answer;
+        var completed = RunStage();
+        // Everything was built ahead: the stage completes at once, reading no text again.
+        Assert.True(completed());
+        Assert.Equal(1, Requests("FameUpgradeConfig"));
+        Assert.Equal(1, Requests("ProductionData"));
+
+        Assert.Equal("fame", DBManager.Inst.GetInstanceData<TblPlain>()!.Text);
+        Assert.Equal(row, DBManager.Inst.GetInstanceData<TblVariant>()!.Row);
+        Assert.Equal(_src.Requested.Count, _src.Released.Count);
+        Assert.Equal(unreadable, _log.Sink.Lines.Count(l => l.Line.Contains("A/B numbers variant unreadable", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_variant_table_that_fails_under_one_answer_ahead_is_built_by_its_stage_under_the_answer(bool old)
+    {
+        _src.Texts["ProductionData"] = "old rows unreadable";
+        DBManager.Inst.BuildAhead();
+        _src.DeliverAll();
+
         DBManager.IsNumericalOld = () => old;
         var completed = RunStage();
-        Assert.Equal(1, Requests("FameUpgradeConfig"));
         Assert.Equal(2, Requests("ProductionData"));
         _src.DeliverAll();
 
         Assert.True(completed());
-        Assert.Equal("fame", DBManager.Inst.GetInstanceData<TblPlain>()!.Text);
-        Assert.Equal(row, DBManager.Inst.GetInstanceData<TblVariant>()!.Row);
         Assert.Equal(_src.Requested.Count, _src.Released.Count);
+        if (old) Assert.Single(_log.Sink.Lines, l => l.Line.Contains("配置表解析失败: TblVariant", StringComparison.Ordinal));
+        else Assert.Equal("new", DBManager.Inst.GetInstanceData<TblVariant>()!.Row);
     }
 
     [Fact]

@@ -1,0 +1,48 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Graphics;
+using Yarrow.Engine.Templates;
+using Yarrow.Game.Tests.Launcher;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Boot;
+
+/// <summary>The resource stage's templates compiled while the A/B poll waits, as the desktop game schedules start-up.</summary>
+public class CompileResourcesAheadBootTests
+{
+    [Fact]
+    public void The_resource_stage_s_templates_compile_in_the_a_b_wait_with_no_object_made_and_its_pools_fill_from_them()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "yarrow-resourcesahead-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var run = new LauncherFixture(Path.Combine(dir, "data"));
+            StartupReadAheadBootTests.BootScheduled(run, Path.Combine(dir, "cache"));
+            var templates = StartupReadAhead.ResourceTemplates().ToArray();
+            var sprite = PerLoadSpritePoolService.SpriteAddresses()[0];
+
+            Assert.True(run.Runner!.Until(() => templates.All(a => AssetSystem.Current.IsLoaded<Template>(a)), 10), "the templates did not compile");
+            // Still waiting for the A/B answer: no table handed out, no pool, no figure.
+            Assert.DoesNotContain(typeof(ProductionData.ProductionCongigData), DBManager.Inst.AllConfigData.Keys);
+            Assert.Null(GameObject.Find("DollarText_pool"));
+            Assert.Null(GameObject.Find("SpecialHuman_Pool"));
+            Assert.True(AssetSystem.Current.IsLoaded<Sprite>(sprite));
+
+            Assert.True(run.Runner.Until(StartupReadAheadBootTests.FirstScreensOpen, 30), StartupReadAheadBootTests.Tail(run));
+            var pools = ResourcesManager.GetGameServer<ObjectPoolService>()!;
+            Assert.Equal(StartupPoolList.All.Select(p => p.Key).Order(), pools.PoolDic.Keys.Order());
+            Assert.True(pools.poolPerLoadingCount >= StartupPoolList.All.Length, "a start-up pool did not fill");
+            Assert.Equal(HumanPoolService.ManagerCount, ResourcesManager.GetGameServer<HumanPoolService>()!.humanItemPoolDIC.Count);
+
+            // The stage holds what it loaded; what the wait held is let go once the noting ends.
+            var held = templates.ToDictionary(a => a, a => AssetSystem.Current.ReferenceCount<Template>(a));
+            run.Runner.Seconds(StartupReadAhead.NotingAfterLoading.TotalSeconds + 1);
+            Assert.All(templates, a => Assert.Equal(held[a] - 1, AssetSystem.Current.ReferenceCount<Template>(a)));
+        }
+        finally
+        {
+            MainThread.FrameShare = null;
+            try { Directory.Delete(dir, true); } catch { }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Yarrow.Engine;
+using Yarrow.Engine.Backends;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.Boot;
+
+/// <summary>Work a load's answer brings starts in that answer's frame while the frame's share has room.</summary>
+public sealed class SpreadWorkSameFrameTests : IDisposable
+{
+    public void Dispose()
+    {
+        MainThread.FrameShare = null;
+        StaticState.ResetAll();
+    }
+
+    // How long the answer takes before it adds its pieces, whether one of them is a piece alone; what ran in the
+    // answer's frame and in the frames after it.
+    [Theory]
+    [InlineData(0, false, "a b c end")]
+    [InlineData(0, true, "a long end|c")]
+    [InlineData(20, true, "a end|long|c")]
+    [InlineData(35, false, "end|a b c")]
+    public void Pieces_a_frame_s_queued_work_adds_run_in_its_share_when_it_has_room_and_keep_their_order(int answerMs, bool alone, string frames)
+    {
+        using var run = new HeadlessRunner();
+        SpreadWork.Enabled = true;
+        MainThread.FrameShare = SpreadWork.PerFrame;
+        var ran = new List<string>();
+        MainThread.Post(() =>
+        {
+            Thread.Sleep(answerMs);
+            SpreadWork.Add(() => ran.Add("a"));
+            if (alone) SpreadWork.AddAlone(() => ran.Add("long"));
+            else SpreadWork.Add(() => ran.Add("b"));
+            SpreadWork.Add(() => ran.Add("c"));
+            ran.Add("end");
+        });
+
+        var perFrame = new List<string>();
+        for (int frame = 0; frame < 5 && (frame == 0 || SpreadWork.Waiting > 0); frame++)
+        {
+            int before = ran.Count;
+            run.Frame();
+            perFrame.Add(string.Join(" ", ran.Skip(before)));
+        }
+
+        Assert.Equal(frames, string.Join("|", perFrame));
+        Assert.Equal(0, SpreadWork.Waiting);
+    }
+}
