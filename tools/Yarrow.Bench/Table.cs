@@ -187,11 +187,14 @@ static class Table
                 WRow(warm, "startup", new Goal("start-up beyond the designed waits, warm", "s", 0.5));
                 WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
                 WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
+                // Not the loading screen's: the frames that open the first screens, the prologue or the welcome-back window.
+                WRow(warm, "afterframe", new Goal("longest frame of the first 2 s after it, warm", "ms", 100));
                 if (!late)
                 {
                     var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache: null)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
                     WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
+                    WRow(first, "afterframe", new Goal("longest frame of the first 2 s after it, first start ever", "ms", 100));
                 }
             }
         }
@@ -382,6 +385,7 @@ static class Table
             // killed when it does not. xvfb-run then takes its server down.
             if (game != 0) Stop(game);
             p.WaitForExit(20000);
+            if (File.Exists(log) && FirstScreensFrame(log) is { } after) result["afterframe"] = after;
             if (File.Exists(log) && TexturesLine(log) is { } textures)
             {
                 result["textures"] = textures.PeakMb;
@@ -430,6 +434,24 @@ static class Table
                     double? beside = k >= 0 && double.TryParse(line[(k + Beside.Length)..].Split(' ')[0], NumberStyles.Float, _inv, out var b) ? b : null;
                     return (mb, count, beside);
                 }
+            }
+        }
+        catch (IOException) { }
+        return null;
+    }
+
+    // The game's line two seconds after the loading screen: the longest frame from the one the first screens were asked in.
+    static double? FirstScreensFrame(string log)
+    {
+        const string Longest = " after the loading screen: longest frame ";
+        try
+        {
+            using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var r = new StreamReader(f);
+            while (r.ReadLine() is { } line)
+            {
+                int i = line.IndexOf(Longest, StringComparison.Ordinal);
+                if (i >= 0 && double.TryParse(line[(i + Longest.Length)..].Split(' ')[0], NumberStyles.Float, _inv, out var ms)) return ms;
             }
         }
         catch (IOException) { }

@@ -52,6 +52,9 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     /// <summary>Whether a state is still to be drawn.</summary>
     public bool Pending => _next < _states.Length;
 
+    /// <summary>States drawn so far that the driver had to build, not finding them in its cache.</summary>
+    public int Built { get; private set; }
+
     static Vertex Corner() => new(new Vector2(0.5f, 0.5f), Vector2.Zero, EngineColor.White);
 
     /// <summary>
@@ -62,7 +65,7 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     {
         if (!Pending) return false;
         var s = _states[_next++];
-        long start = FrameTrace.Start();
+        long start = FrameTrace.Start(), clock = Stopwatch.GetTimestamp();
         var key = (s.Coverage, s.Smooth, s.Width, s.Height);
         if (!_textures.TryGetValue(key, out var texture))
         {
@@ -74,6 +77,7 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
         }
         graphics.DrawTriangles(texture, _corners, _triangle, s.Effect);
         graphics.EndFrame();
+        if (Stopwatch.GetElapsedTime(clock) >= _built) Built++;
         FrameTrace.Piece("shader state", s, start);
         if (!Pending) Dispose();
         return true;
@@ -85,9 +89,8 @@ public sealed class GlWarmUp(IGraphicsBackend graphics) : IDisposable
     /// </summary>
     public bool DrawLoadingScreenStates()
     {
-        long start = Stopwatch.GetTimestamp();
         DrawNext();
-        bool cold = Stopwatch.GetElapsedTime(start) >= _built;
+        bool cold = Built > 0;
         while (_next < LoadingScreenStates && DrawNext()) { }
         return cold;
     }

@@ -272,9 +272,11 @@ public sealed class EngineLoop : IDisposable
                 watching = true;
             }
             if (leaveWorldOut && pass.Order <= 0) continue;
+            long t = FrameTrace.Start();
             try { pass.Render(this, painter); }
             catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
             painter.Flush();
+            FrameTrace.Piece("pass", pass, t);
         }
         if (!watching) watch?.Watch();
         try { DebugDraw?.Invoke(painter); }

@@ -197,6 +197,9 @@ public sealed partial class Texture2D
     /// <summary>Backend copies made so far (uploads of whole pictures), on the main thread.</summary>
     internal static long Uploads { get; private set; }
 
+    /// <summary>Backend copies sent again after the pixels changed, on the main thread.</summary>
+    internal static long Refreshes { get; private set; }
+
     /// <summary>
     /// The backend's copy, created or refreshed as needed. A texture that can read its pixels again drops them
     /// afterwards; a backend that keeps no pixels gets none.
@@ -231,6 +234,7 @@ public sealed partial class Texture2D
         }
         else if (_dirty)
         {
+            Refreshes++;
             if (!backend.KeepsPixels) { }
             else if (_coverage is { } c) backend.UpdateCoverageTexture(_handle, c());
             else backend.UpdateTexture(_handle, PeekPixels());

@@ -117,6 +117,47 @@ sealed class UIDrawList
         Drawn = drawn;
     }
 
+    /// <summary>
+    /// Lays out the texts the coming <see cref="Draw"/> will lay out, before anything of the frame is drawn: a text's
+    /// new glyphs go into a shared atlas page, which is sent to the driver again the next time it is drawn, so texts
+    /// laid out one by one between draws sent one page again for each (16 times in the frame a window first showed).
+    /// Laid out first, each page changed is sent once. Walks the clips as the draw does, so nothing the draw would
+    /// skip is laid out.
+    /// </summary>
+    public void LayOutTexts(Transform root, Rect screen)
+    {
+        if (_builtShape != _shape) Build(root);
+        bool recheck = _rects != Transform.RectGeneration || _atlas != TextGenerator.AtlasGeneration;
+        var clip = screen;
+        int depth = 0;
+        var entries = _entries;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var e = ref entries[i];
+            switch (e.Kind)
+            {
+                case Kind.Graphic:
+                    if (e.Fresh && !recheck) break;
+                    if (e.Node is Text text && text.rectTransform.WorldRect.Overlaps(clip)) text.GetMesh();
+                    break;
+                case Kind.Clip:
+                    var next = clip.Intersect(((RectTransform)e.Node!).WorldRect);
+                    if (next.Width <= 0 || next.Height <= 0)
+                    {
+                        i = e.VertexStart;
+                        break;
+                    }
+                    if (depth == _clips.Length) Array.Resize(ref _clips, depth * 2);
+                    _clips[depth++] = clip;
+                    clip = next;
+                    break;
+                case Kind.EndClip:
+                    clip = _clips[--depth];
+                    break;
+            }
+        }
+    }
+
     void Build(Transform root)
     {
         Array.Clear(_entries, 0, _count);

@@ -116,6 +116,8 @@ public sealed class UISystem : IRenderPass
         // A copy, as drawing may ask for the root canvases again; kept to make no garbage.
         _drawOrder.Clear();
         _drawOrder.AddRange(SortedRoots());
+        var screen = new Rect(0, 0, painter.ScreenWidth, painter.ScreenHeight);
+        foreach (var c in _drawOrder) c.DrawList.LayOutTexts(c.transform, screen);
         foreach (var c in _drawOrder)
         {
             c.DrawList.Draw(c.transform, painter);

@@ -36,6 +36,8 @@ public sealed class LauncherWindows : ILauncherWindows
             _manager.PerloadUISuite(UIWindowManager.GuideTag);
     }
 
+    public bool Loading => _manager.AnyWindowLoading;
+
     public void OpenWindow(string tag, bool withAnim) => _manager.OpenWindow(tag, withAnim, OpenPanelType.Overlap, "");
 
     // The typed opening hands over the logic once; the subscription ends with it.

@@ -122,6 +122,13 @@ public static class SmoothFrames
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
 
+    /// <summary>Whether start-up's garbage is still to be collected (tests turn it on alone).</summary>
+    internal static bool CollectsAfterLoading
+    {
+        get => _collectAfterLoading;
+        set => _collectAfterLoading = value;
+    }
+
     /// <summary>
     /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
     /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
@@ -137,8 +144,9 @@ public static class SmoothFrames
     });
 
     /// <summary>
-    /// Collects start-up's garbage once, on the loading screen's last frame, or between two frames as soon as the
-    /// code compile ends when it is still running then. Loading and the compile leave megabytes of young objects
+    /// Collects start-up's garbage once, in the loading screen's last wait once the first windows are built (or as
+    /// it closes, when that wait had no quiet frames), or between two frames as soon as the code compile ends when it
+    /// is still running then. Loading and the compile leave megabytes of young objects
     /// (the reflection data stays for good) that the first collections of play would copy, milliseconds that fell
     /// on whatever came next, often the first region change; after this the young generations start empty, and the
     /// memory start-up's garbage took is handed back to the system rather than kept for later allocations.

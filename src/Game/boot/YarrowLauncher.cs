@@ -230,10 +230,14 @@ public sealed class YarrowLauncher : BaseLauncher
             {
                 _loadingFrames?.Enter("finishing");
                 PreloadFirstWindows();
+                _quietFrames = 0;
             })
             .Subscribe(_ => Observable.Timer(_poll).Subscribe(_ =>
             {
                 disposable.Dispose();
+                _quietFrames = -1;
+                _firstScreenFrames = new StartupStages(static () => 0, "first screens");
+                _firstScreensFrom = Time.UnscaledTime;
                 AfterLoadingTrainScene();
                 SendStep(3, "进入游戏", 0, "");
                 LogStartCost(_loadingFrames);
@@ -262,6 +266,48 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         base.Update();
         _loadingFrames?.Frame();
+        CollectWhenQuiet();
+        TimeFirstScreens();
+    }
+
+    // Frames in a row the last wait has had nothing to build before start-up's garbage is collected: the window built
+    // last still makes its first steps the frame after. -1 while not waiting to collect.
+    const int QuietFramesBeforeCollect = 2;
+    int _quietFrames = -1;
+
+    // Start-up's garbage is collected on a frame of its own in the last wait, once the main windows are built: as the
+    // loading screen closed, it fell on the frame that builds and first draws the first screen. Unless that wait
+    // ends first: the loading screen's closing collects then.
+    void CollectWhenQuiet()
+    {
+        if (_quietFrames < 0) return;
+        if (_windows!.Loading || SpreadWork.Waiting > 0)
+        {
+            _quietFrames = 0;
+            return;
+        }
+        if (++_quietFrames < QuietFramesBeforeCollect) return;
+        _quietFrames = -1;
+        SmoothFrames.CollectAfterLoading();
+    }
+
+    /// <summary>Seconds after the loading screen whose longest frame the log gives: the first screens' opening.</summary>
+    public const double FirstScreensSeconds = 2;
+
+    // The frames from the one the first screens are asked for in, whole frames as the loop measures them.
+    StartupStages? _firstScreenFrames;
+    double _firstScreensFrom;
+
+    void TimeFirstScreens()
+    {
+        if (_firstScreenFrames is not { } frames) return;
+        // This frame's step is the last one's length.
+        frames.Frame(Time.UnscaledDeltaTime * 1000.0);
+        if (Time.UnscaledTime - _firstScreensFrom < FirstScreensSeconds) return;
+        _firstScreenFrames = null;
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "the first {0:F0} s after the loading screen: longest frame {1:F0} ms (frame {2} of {3})",
+            FirstScreensSeconds, frames.LongestMs, frames.LongestAt, frames.Count));
     }
 
     // One line per start for the start-up benchmark: time since the process started, peak memory and the longest

@@ -43,6 +43,9 @@ sealed class FakeWindows : ILauncherWindows
         PreloadedAtProgress = YarrowLauncher.Inst is { } l ? l.currentloadingFinishCount.Value / l.allLoadingFileCount : float.NaN;
     }
 
+    /// <summary>Whether a window is still on its way (a test holds one back).</summary>
+    public bool Loading { get; set; }
+
     /// <summary>The loading progress when the main windows were preloaded.</summary>
     public float PreloadedAtProgress = float.NaN;
 

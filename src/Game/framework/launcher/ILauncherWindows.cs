@@ -20,6 +20,9 @@ public interface ILauncherWindows
     /// <summary>Loads the windows that are kept ready after start-up.</summary>
     void PerloadUISuiteProcessing();
 
+    /// <summary>Whether a window asked for is still being built (a preload on its way).</summary>
+    bool Loading => false;
+
     void OpenWindow(string tag, bool withAnim);
 
     /// <summary>Opens a window and hands over its logic object once it exists.</summary>

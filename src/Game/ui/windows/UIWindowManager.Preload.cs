@@ -25,6 +25,9 @@ public sealed partial class UIWindowManager
         StartLoad(uiTag, attr, layer, job);
     }
 
+    /// <summary>Whether a window, opened or preloaded, is still on its way.</summary>
+    public bool AnyWindowLoading => _loading.Count > 0;
+
     /// <summary>Preloads the main windows, and the guide window while guides remain.</summary>
     public void PerloadUISuiteProcessing()
     {
