@@ -86,8 +86,9 @@ public static unsafe partial class WindowSystemAhead
         {
             return ConnectNow(ref driver);
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Only a head start is lost: the window connects as it opens.
             return ex.Message;
         }
         finally
