@@ -246,12 +246,6 @@ public sealed class YarrowLauncher : BaseLauncher
         ui.CreateUISuite();
     }
 
-    /// <summary>
-    /// Bytes the saves and resource stage and the services' start may allocate, on every thread, before a young
-    /// collection falls in their frames: a new player's make about 9 MB.
-    /// </summary>
-    public const long ResourceStageHoldBytes = 16 << 20;
-
     /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
     public const double DesignedWaitSeconds = 6;
 
@@ -332,8 +326,6 @@ public sealed class YarrowLauncher : BaseLauncher
             .Subscribe(_ => { }, _ =>
             {
                 _loadingFrames?.Enter("saves and resource services");
-                // Every object the pools make lives on: a young collection in this stage copied them all, on its frames.
-                CollectionHold.Begin(ResourceStageHoldBytes);
                 SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
                 SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
             })
@@ -413,13 +405,11 @@ public sealed class YarrowLauncher : BaseLauncher
     static long Clock() => SDKSupervisorDemo.ins is { IsDestroyed: false } b ? b.GetLocalRemainTimeStamp() : 0;
 
     // The stage before ends inside a frame of spread work (the last pool object made): the services, whose start
-    // takes much of a frame, start once most of a frame is left.
+    // takes much of a frame, start on one of their own.
     void StartServices()
     {
         SendStep(1, "资源加载", 0, "");
         NetWorkStep();
-        // The collection the saves, the pools and the services' start put off falls in the clock poll's wait.
-        CollectionHold.End();
     }
 
     void NetWorkStep()
