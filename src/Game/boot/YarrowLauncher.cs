@@ -405,7 +405,7 @@ public sealed class YarrowLauncher : BaseLauncher
     static long Clock() => SDKSupervisorDemo.ins is { IsDestroyed: false } b ? b.GetLocalRemainTimeStamp() : 0;
 
     // The stage before ends inside a frame of spread work (the last pool object made): the services, whose start
-    // takes much of a frame, start on one of their own.
+    // takes much of a frame, start once most of a frame is left.
     void StartServices()
     {
         SendStep(1, "资源加载", 0, "");
