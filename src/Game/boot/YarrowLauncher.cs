@@ -209,9 +209,9 @@ public sealed class YarrowLauncher : BaseLauncher
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it, and the resource
-                // stage's templates compiled.
+                // stage's templates compiled once the screen's first frames, busy with the tables, are drawn.
                 DBManager.Inst.BuildAhead();
-                StartupReadAhead.CompileResourcesAhead();
+                Observable.Timer(ResourcesAheadAfter).Subscribe(_ => StartupReadAhead.CompileResourcesAhead()).AddTo(disposable);
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
@@ -245,6 +245,12 @@ public sealed class YarrowLauncher : BaseLauncher
         ui.ReadAhead(LoadingPanelUITag);
         ui.CreateUISuite();
     }
+
+    /// <summary>
+    /// How long after the loading screen shows the resource stage's templates compile: half the A/B poll's wait. Begun
+    /// with the screen, they fell in its first frames with the tables built ahead and made one of them over 100 ms.
+    /// </summary>
+    public static readonly TimeSpan ResourcesAheadAfter = TimeSpan.FromSeconds(1);
 
     /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
     public const double DesignedWaitSeconds = 6;
