@@ -141,6 +141,17 @@ public abstract class Component : EngineObject
 
     internal Hooks TypeHooks => _hookCache.GetOrAdd(GetType(), static t => HooksOf(t));
 
+    /// <summary>
+    /// Works out which frame callbacks these component types override, as their first component's enabling would:
+    /// a loader that knows the types an instance will carry can have it done on a worker ahead (any thread).
+    /// Types that are no component are passed over.
+    /// </summary>
+    public static void PrepareFrameHooks(IEnumerable<Type> types)
+    {
+        foreach (var t in types)
+            if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract) _hookCache.GetOrAdd(t, static t => HooksOf(t));
+    }
+
     // One walk over the type's methods: a type's first component used to walk them once per callback, and the
     // start-up pools meet some fifty types in a few frames.
     static Hooks HooksOf(Type t)

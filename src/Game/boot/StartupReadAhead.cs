@@ -111,17 +111,37 @@ public static class StartupReadAhead
     {
         if (_assets is not { } assets || _resourcesCompiled) return;
         _resourcesCompiled = true;
-        Compile(assets, ResourceTemplates());
+        // What the pools' first objects of each kind would work out on their frames, on a worker.
+        Compile(assets, ResourceTemplates(), t =>
+        {
+            var types = ComponentTypes(t);
+            Task.Run(() => Component.PrepareFrameHooks(types));
+        });
         var sprites = PerLoadSpritePoolService.SpriteAddresses();
         // As their service loads them: most never show, so their pixels wait for a first draw.
         assets.DecodeWhenDrawn(sprites);
         _compiled.Add(assets.LoadBatch<Sprite>(sprites, null, static _ => { }));
     }
 
-    static void Compile(AssetSystem assets, IEnumerable<string> templates)
+    static void Compile(AssetSystem assets, IEnumerable<string> templates, Action<Template>? compiled = null)
     {
         foreach (var address in templates)
-            if (assets.Exists(address)) _compiled.Add(assets.LoadAsync<Template>(address, null, static _ => { }));
+            if (assets.Exists(address))
+                _compiled.Add(assets.LoadAsync<Template>(address, compiled is null ? null : (t, _) => compiled(t), static _ => { }));
+    }
+
+    // The component types an instance of the template carries, nested templates' included.
+    static List<Type> ComponentTypes(Template template)
+    {
+        var types = new List<Type>();
+        var nodes = new Stack<TemplateNode>();
+        nodes.Push(template.Root);
+        while (nodes.TryPop(out var node))
+        {
+            foreach (var c in node.EffectiveComponents) types.Add(c.Type);
+            foreach (var child in node.EffectiveChildren) nodes.Push(child);
+        }
+        return types;
     }
 
     static readonly List<AssetHandle> _compiled = new();

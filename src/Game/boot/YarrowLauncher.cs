@@ -209,9 +209,9 @@ public sealed class YarrowLauncher : BaseLauncher
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it, and the resource
-                // stage's templates compiled.
+                // stage's templates compiled once the screen's first frames, busy with the tables, are drawn.
                 DBManager.Inst.BuildAhead();
-                StartupReadAhead.CompileResourcesAhead();
+                Observable.Timer(ResourcesAheadAfter).Subscribe(_ => StartupReadAhead.CompileResourcesAhead()).AddTo(disposable);
                 SetUpManagerLoadingBroadCast();
                 var fix = transform.Find("FixCamera");
                 if (fix is not null) Destroy(fix.gameObject);
@@ -251,10 +251,10 @@ public sealed class YarrowLauncher : BaseLauncher
     }
 
     /// <summary>
-    /// Bytes the saves and resource stage and the services' start may allocate, on every thread, before a young
-    /// collection falls in their frames: a new player's make about 9 MB.
+    /// How long after the loading screen shows the resource stage's templates compile: half the A/B poll's wait. Begun
+    /// with the screen, they fell in its first frames with the tables built ahead and made one of them over 100 ms.
     /// </summary>
-    public const long ResourceStageHoldBytes = 16 << 20;
+    public static readonly TimeSpan ResourcesAheadAfter = TimeSpan.FromSeconds(1);
 
     /// <summary>The A/B poll, the clock poll and the final timer: the waits start-up makes by design.</summary>
     public const double DesignedWaitSeconds = 6;
@@ -378,8 +378,6 @@ public sealed class YarrowLauncher : BaseLauncher
             .Subscribe(_ => { }, _ =>
             {
                 _loadingFrames?.Enter("saves and resource services");
-                // Every object the pools make lives on: a young collection in this stage copied them all, on its frames.
-                CollectionHold.Begin(ResourceStageHoldBytes);
                 SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
                 SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
             })
@@ -464,8 +462,6 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         SendStep(1, "资源加载", 0, "");
         NetWorkStep();
-        // The collection the saves, the pools and the services' start put off falls in the clock poll's wait.
-        CollectionHold.End();
     }
 
     void NetWorkStep()
