@@ -535,6 +535,7 @@ public sealed class YarrowLauncher : BaseLauncher
         SmoothFrames.CollectAfterLoading();
         StartupReadAhead.EndSoon();
         _windows!.CloseWindow(LoadingPanelUITag, false);
+        EngineLoop.Current?.CoverGoing();
         ready2ShowGUI = true;
     }
 
