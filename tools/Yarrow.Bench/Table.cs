@@ -188,13 +188,13 @@ static class Table
                 WRow(warm, "frame", new Goal("main-thread CPU a frame, window (60 a second)", "ms", late ? 2.5 : 1.5));
                 WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
                 // Not the loading screen's: the frames that open the first screens, the prologue or the welcome-back window.
-                WRow(warm, "afterframe", new Goal("longest frame of the first 2 s after it, warm", "ms", 100));
+                WRow(warm, "afterframe", new Goal("longest frame, first 2 s after the loading screen, warm", "ms", 100));
                 if (!late)
                 {
                     var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache: null)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
                     WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
-                    WRow(first, "afterframe", new Goal("longest frame of the first 2 s after it, first start ever", "ms", 100));
+                    WRow(first, "afterframe", new Goal("longest frame, first 2 s after it, first start ever", "ms", 100));
                 }
             }
         }

@@ -253,6 +253,13 @@ public sealed class EngineLoop : IDisposable
     public bool WorldCovered { get; private set; }
 
     /// <summary>
+    /// The cover over the world goes this frame (the panel that hid it closes): the frame draws the world from the
+    /// start, rather than leaving it out, finding the cover gone and drawing everything again. With a software driver
+    /// the first drawing is rasterised too: the frame a full-screen loading screen went took half as long again.
+    /// </summary>
+    public void CoverGoing() => WorldCovered = false;
+
+    /// <summary>
     /// Under a cover the world is still drawn every this many frames: pictures decoded for it wait no longer for their
     /// upload (every thirtieth frame held some MB more at the peak of a start under the loading screen).
     /// </summary>

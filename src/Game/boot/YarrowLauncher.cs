@@ -532,17 +532,19 @@ public sealed class YarrowLauncher : BaseLauncher
         {
             ui.OpenWindow<PrologueAnimPanel_Logic>("PrologueAnimPanel", true, _ =>
             {
-                CloseLoadingPanel();
+                // The prologue covers the world in turn: it stays left out.
+                CloseLoadingPanel(worldShows: false);
                 AfterOfflinePanel();
             });
         }
     }
 
-    void CloseLoadingPanel()
+    void CloseLoadingPanel(bool worldShows = true)
     {
         SmoothFrames.CollectAfterLoading();
         StartupReadAhead.EndSoon();
         _windows!.CloseWindow(LoadingPanelUITag, false);
+        if (worldShows) EngineLoop.Current?.CoverGoing();
         ready2ShowGUI = true;
     }
 

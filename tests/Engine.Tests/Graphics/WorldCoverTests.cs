@@ -65,9 +65,13 @@ public sealed class WorldCoverTests : IDisposable
     sealed class Panel : IRenderPass
     {
         public bool Covers;
+        public int Drawn;
         public int Order => 1000;
-        public void Render(EngineLoop loop, Painter painter) =>
+        public void Render(EngineLoop loop, Painter painter)
+        {
+            Drawn++;
             painter.FillRect(Covers ? new Rect(0, 0, Size, Size) : new Rect(0, Size - 2, Size, 2), new Color(0, 0, 1, 1));
+        }
     }
 
     readonly Watching _watching;
@@ -126,5 +130,32 @@ public sealed class WorldCoverTests : IDisposable
             else Assert.True(corner.R > 0.9f && corner.B < 0.1f, $"frame {i}: the world is missing ({corner})");
         }
         Assert.Equal(drawn, took);
+    }
+
+    // Told the cover goes, the frame it goes draws the world from the start: the panel once, not a second time after
+    // the draw found the cover gone.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void The_frame_told_the_cover_goes_draws_everything_once(bool told, int panelDrawn)
+    {
+        using var t = new WorldCoverTests(true);
+        t._panel.Covers = true;
+        for (int i = 0; i < 3; i++)
+        {
+            t._loop.Step(1 / 60.0);
+            t._loop.Render();
+        }
+        Assert.True(t._loop.WorldCovered);
+
+        t._panel.Covers = false;
+        if (told) t._loop.CoverGoing();
+        int before = t._panel.Drawn;
+        t._loop.Step(1 / 60.0);
+        t._loop.Render();
+
+        Assert.Equal(panelDrawn, t._panel.Drawn - before);
+        var corner = t._watching.Screen.GetPixel(1, 1);
+        Assert.True(corner.R > 0.9f && corner.B < 0.1f, $"the world is missing ({corner})");
     }
 }
