@@ -14,8 +14,12 @@ static class MemoryMap
 
     sealed record Mapping(string Name, string Perms, long RssKb);
 
-    /// <summary>Prints the breakdown of this process (the managed heap is known here) or another one.</summary>
-    public static void Print(int pid, TextWriter to, long managedCommittedBytes = -1)
+    /// <summary>
+    /// Prints the breakdown of this process (the managed heap is known here) or another one; without
+    /// <paramref name="collect"/> it leaves out the live count after a full collection, which would change what the run
+    /// measures next.
+    /// </summary>
+    public static void Print(int pid, TextWriter to, long managedCommittedBytes = -1, bool collect = true)
     {
         var maps = Read(pid);
         if (maps.Count == 0)
@@ -40,7 +44,7 @@ static class MemoryMap
         {
             long managedKb = managedCommittedBytes / 1024;
             to.WriteLine($"    managed heap (committed)          {Mb(managedKb)}");
-            PrintManaged(to);
+            PrintManaged(to, collect);
             to.WriteLine($"    other anonymous (native heaps, stacks, runtime data) {Mb(anonKb - managedKb)}");
         }
         else to.WriteLine($"    anonymous (managed + native heaps, stacks) {Mb(anonKb)}");
@@ -63,13 +67,14 @@ static class MemoryMap
     }
 
     // The collector's view of its heap: what the last collection left live per generation, and what it keeps free.
-    static void PrintManaged(TextWriter to)
+    static void PrintManaged(TextWriter to, bool collect)
     {
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         string[] names = ["gen0", "gen1", "gen2", "large", "pinned"];
         var gens = info.GenerationInfo.ToArray();
         to.WriteLine($"      live after the last collection {Mb(info.HeapSizeBytes / 1024)}, of it free {Mb(info.FragmentedBytes / 1024)}; " +
                      string.Join(", ", Enumerable.Range(0, Math.Min(names.Length, gens.Length)).Select(i => $"{names[i]} {Mb(gens[i].SizeAfterBytes / 1024).Trim()}")));
+        if (!collect) return;
         long live = GC.GetTotalMemory(forceFullCollection: true);
         to.WriteLine($"      live after a full collection now {Mb(live / 1024)}");
     }

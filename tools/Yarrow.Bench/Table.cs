@@ -54,6 +54,12 @@ static class Table
             // saves' play is not what the memory figure is of. Each save two minutes of game time after the last, as
             // the auto-save's are: saves back to back would find nothing changed.
             figures["peak"] = PeakMegabytes(Environment.ProcessId);
+            if (memory)
+            {
+                Console.WriteLine($"  at the moment the peak is read ({figures["peak"]:0.0} MB), after the first region change:");
+                MemoryMap.Print(Environment.ProcessId, Console.Out, GC.GetGCMemoryInfo().TotalCommittedBytes, collect: false);
+                Console.WriteLine("  at the end, after the saves:");
+            }
             probe?.Mark("the saves");
             figures["saveall"] = Median(Enumerable.Range(0, 7).Select(_ =>
             {

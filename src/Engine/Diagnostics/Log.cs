@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Yarrow.Engine.Diagnostics;
 
@@ -23,7 +22,7 @@ public interface ILogSink
 }
 
 /// <summary>The one logger of the engine and the game. Thread-safe; sinks get whole lines.</summary>
-public static partial class Log
+public static class Log
 {
     static readonly object _gate = new();
     static ILogSink[] _sinks = [new ConsoleLogSink()];
@@ -75,16 +74,49 @@ public static partial class Log
         }
     }
 
-    // Generated at build time: a compiled expression would emit and JIT code at start-up.
-    [GeneratedRegex(@"</?(?:color|b|i|size)(?:=[^<>]*)?>", RegexOptions.CultureInvariant)]
-    private static partial Regex Markup();
+    static readonly string[] _markupTags = ["color", "b", "i", "size"];
 
     /// <summary>
-    /// The message without the rich-text tags that labels read (color, b, i, size): a line logged from a label's text
-    /// reads as plain text. Other angle brackets stay.
+    /// The message without the rich-text tags that labels read (color, b, i, size, opening or closing, with or without
+    /// "=value"): a line logged from a label's text reads as plain text. Other angle brackets stay.
     /// </summary>
-    public static string StripMarkup(string message) =>
-        message.Contains('<', StringComparison.Ordinal) ? Markup().Replace(message, "") : message;
+    public static string StripMarkup(string message)
+    {
+        int lt = message.IndexOf('<', StringComparison.Ordinal);
+        if (lt < 0) return message;
+        var plain = new StringBuilder(message.Length);
+        int copied = 0;
+        while (lt >= 0)
+        {
+            int end = MarkupEnd(message, lt);
+            if (end < 0)
+            {
+                lt = message.IndexOf('<', lt + 1);
+                continue;
+            }
+            plain.Append(message, copied, lt - copied);
+            copied = end;
+            lt = message.IndexOf('<', end);
+        }
+        return plain.Append(message, copied, message.Length - copied).ToString();
+    }
+
+    // Just past the markup tag that starts at the '<' at start, or -1 when none does.
+    static int MarkupEnd(string s, int start)
+    {
+        int name = start + 1;
+        if (name < s.Length && s[name] == '/') name++;
+        foreach (var tag in _markupTags)
+        {
+            int after = name + tag.Length;
+            if (after >= s.Length || string.CompareOrdinal(s, name, tag, 0, tag.Length) != 0) continue;
+            if (s[after] == '>') return after + 1;
+            if (s[after] != '=') continue;
+            int close = s.AsSpan(after + 1).IndexOfAny('<', '>');
+            if (close >= 0 && s[after + 1 + close] == '>') return after + 2 + close;
+        }
+        return -1;
+    }
 
     static string LevelName(LogLevel level) => level switch
     {

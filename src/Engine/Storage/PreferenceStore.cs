@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine.Storage;
@@ -26,12 +25,12 @@ public sealed class PreferenceStore : IDisposable
     readonly object _gate = new();
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
-    SqliteConnection? _conn;
-    SqliteCommand? _upsert, _upsertBytes, _selectBytes, _delete, _deleteAll;
+    SqliteFile? _conn;
+    SqliteStatement? _upsert, _upsertBytes, _selectBytes, _delete, _deleteAll;
     bool _disposed;
 
-    // Open batch: its transaction and the writes not yet committed (null value = deleted).
-    SqliteTransaction? _tx;
+    // Open batch: whether its transaction is open, and the writes not yet committed (null value = deleted).
+    bool _inTx;
     Dictionary<string, string?>? _pending;
     bool _pendingClear;
 
@@ -98,16 +97,19 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (_selectBytes != null)
                 {
-                    _selectBytes.Transaction = _tx;
-                    _selectBytes.Parameters[0].Value = key;
-                    if (_selectBytes.ExecuteScalar() is byte[] stored)
+                    try
                     {
-                        bytes = stored;
-                        return true;
+                        _selectBytes.Bind(1, key);
+                        if (_selectBytes.Step() && !_selectBytes.IsNull(0))
+                        {
+                            bytes = _selectBytes.Bytes(0);
+                            return true;
+                        }
                     }
+                    finally { _selectBytes.Reset(); }
                 }
             }
-            catch (SqliteException ex)
+            catch (SqliteFailure ex)
             {
                 Log.Error($"preference store {Path}: the stored bytes of {key} cannot be read ({ex.Message}); using its text");
             }
@@ -142,14 +144,14 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             if (!CanWrite("all keys")) return;
-            if (_tx != null)
+            if (_inTx)
             {
-                Exec(_deleteAll!);
+                _deleteAll!.Run();
                 _pending!.Clear();
                 _pendingClear = true;
                 return;
             }
-            if (!TryCommit("all keys", () => Exec(_deleteAll!))) return;
+            if (!TryCommit("all keys", () => _deleteAll!.Run())) return;
             FlushBehind();
             _values.Clear();
         }
@@ -187,7 +189,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(writes);
         lock (_gate)
         {
-            if (_tx != null)
+            if (_inTx)
             {
                 writes(this);
                 return;
@@ -195,14 +197,17 @@ public sealed class PreferenceStore : IDisposable
             for (int attempt = 0; attempt < 2; attempt++)
             {
                 if (!CanWrite("a batch")) return;
-                SqliteException? failure;
+                SqliteFailure? failure;
                 try
                 {
-                    _tx = _conn!.BeginTransaction();
+                    // Immediate: the file's write lock is taken at the start, so the batch cannot fail half-way on it.
+                    _conn!.Exec("BEGIN IMMEDIATE");
+                    _inTx = true;
                     _pending = new Dictionary<string, string?>(StringComparer.Ordinal);
                     _pendingClear = false;
                     writes(this);
-                    _tx.Commit();
+                    _conn.Exec("COMMIT");
+                    _inTx = false;
                     if (_pending.Count > 0 || _pendingClear) FlushBehind();
                     if (_pendingClear) _values.Clear();
                     foreach (var (k, v) in _pending)
@@ -212,7 +217,7 @@ public sealed class PreferenceStore : IDisposable
                     }
                     return;
                 }
-                catch (SqliteException ex)
+                catch (SqliteFailure ex)
                 {
                     RollbackQuietly();
                     failure = ex;
@@ -269,7 +274,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (!CanWrite(key)) return;
             if (Holds(key, value, bytes)) return;
-            if (_tx != null)
+            if (_inTx)
             {
                 // Inside a batch a storage error unwinds the caller's action; Batch logs it and writes nothing.
                 ExecKey(key, value, bytes);
@@ -294,27 +299,21 @@ public sealed class PreferenceStore : IDisposable
     {
         if (value == null)
         {
-            _delete!.Parameters[0].Value = key;
-            Exec(_delete);
+            _delete!.Bind(1, key);
+            _delete.Run();
         }
         else if (bytes != null)
         {
-            _upsertBytes!.Parameters[0].Value = key;
-            _upsertBytes.Parameters[1].Value = bytes;
-            Exec(_upsertBytes);
+            _upsertBytes!.Bind(1, key);
+            _upsertBytes.Bind(2, bytes);
+            _upsertBytes.Run();
         }
         else
         {
-            _upsert!.Parameters[0].Value = key;
-            _upsert.Parameters[1].Value = value;
-            Exec(_upsert);
+            _upsert!.Bind(1, key);
+            _upsert.Bind(2, value);
+            _upsert.Run();
         }
-    }
-
-    void Exec(SqliteCommand cmd)
-    {
-        cmd.Transaction = _tx;
-        cmd.ExecuteNonQuery();
     }
 
     // One statement in autocommit mode is its own transaction. After the file was replaced it is tried once more.
@@ -327,7 +326,7 @@ public sealed class PreferenceStore : IDisposable
                 write();
                 return true;
             }
-            catch (SqliteException ex)
+            catch (SqliteFailure ex)
             {
                 if (!HandleWriteFailure(what, ex) || attempt > 0) return false;
             }
@@ -398,7 +397,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // Returns true when the file was replaced by a fresh one, so a single write may be tried again.
-    bool HandleWriteFailure(string what, SqliteException ex)
+    bool HandleWriteFailure(string what, SqliteFailure ex)
     {
         if (IsCorrupt(ex))
         {
@@ -418,14 +417,15 @@ public sealed class PreferenceStore : IDisposable
 
     void RollbackQuietly()
     {
-        try { _tx?.Rollback(); }
-        catch (Exception) { /* the connection already rolled back, or is gone */ }
+        if (!_inTx) return;
+        _inTx = false;
+        try { _conn?.Exec("ROLLBACK"); }
+        catch (SqliteFailure) { /* the connection already rolled back, or is gone */ }
     }
 
     void EndBatch()
     {
-        _tx?.Dispose();
-        _tx = null;
+        RollbackQuietly();
         _pending = null;
         _pendingClear = false;
     }
@@ -488,17 +488,12 @@ public sealed class PreferenceStore : IDisposable
     string? TryOpen(string path, Dictionary<string, string>? salvage, out bool unusable)
     {
         unusable = false;
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        SqliteFile? conn = null;
         try
         {
-            conn.Open();
+            conn = SqliteFile.Open(path);
             // Check before changing anything, so a file that gets moved aside is kept exactly as it was found.
-            var check = Scalar(conn, "PRAGMA quick_check");
+            var check = conn.Scalar("PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             {
                 ReadRows(conn, salvage);
@@ -508,30 +503,30 @@ public sealed class PreferenceStore : IDisposable
                 return "integrity check: " + (what.Length > 200 ? what[..200] + "…" : what);
             }
             var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (Scalar(conn, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != null)
+            if (conn.Scalar("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != null)
                 ReadRows(conn, rows, throwOnError: true);
-            var mode = Scalar(conn, "PRAGMA journal_mode=WAL");
+            var mode = conn.Scalar("PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                mode = Scalar(conn, "PRAGMA journal_mode=DELETE");
+                mode = conn.Scalar("PRAGMA journal_mode=DELETE");
             _flushBehind = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
-            Scalar(conn, _flushBehind ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
-            Scalar(conn, Schema);
+            conn.Exec(_flushBehind ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
+            conn.Exec(Schema);
             Install(conn, mode ?? "");
             _values.Clear();
             foreach (var (k, v) in rows) _values[k] = v;
             return null;
         }
-        catch (SqliteException ex)
+        catch (SqliteFailure ex)
         {
             // At open a plain SQL error means a foreign table under our name: not ours to use either.
-            unusable = IsCorrupt(ex) || ex.SqliteErrorCode == SqliteError;
-            if (unusable) ReadRows(conn, salvage);
-            conn.Dispose();
+            unusable = IsCorrupt(ex) || ex.Code == SqliteError;
+            if (unusable && conn != null) ReadRows(conn, salvage);
+            conn?.Dispose();
             return ex.Message;
         }
     }
 
-    static void ReadRows(SqliteConnection conn, Dictionary<string, string>? into, bool throwOnError = false)
+    static void ReadRows(SqliteFile conn, Dictionary<string, string>? into, bool throwOnError = false)
     {
         if (into == null) return;
         if (throwOnError)
@@ -547,43 +542,25 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    static void ReadRowsInOrder(SqliteConnection conn, Dictionary<string, string> into, string sql)
+    static void ReadRowsInOrder(SqliteFile conn, Dictionary<string, string> into, string sql)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        using var rows = conn.Prepare(sql);
+        while (rows.Step())
         {
-            if (!r.IsDBNull(0) && !r.IsDBNull(1)) into[r.GetString(0)] = r.GetString(1);
+            if (!rows.IsNull(0) && !rows.IsNull(1)) into[rows.Text(0)] = rows.Text(1);
         }
     }
 
-    void Install(SqliteConnection conn, string mode)
+    void Install(SqliteFile conn, string mode)
     {
         _conn = conn;
         JournalMode = mode.ToLowerInvariant();
-        _upsert = conn.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _upsert.Parameters.Add("$k", SqliteType.Text);
-        _upsert.Parameters.Add("$v", SqliteType.Text);
-        _upsert.Prepare();
+        _upsert = conn.Prepare("INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
         // The bytes go in as a blob and are cast to text, which keeps them as they are.
-        _upsertBytes = conn.CreateCommand();
-        _upsertBytes.CommandText = "INSERT INTO prefs (key, value) VALUES ($k, CAST($v AS TEXT)) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _upsertBytes.Parameters.Add("$k", SqliteType.Text);
-        _upsertBytes.Parameters.Add("$v", SqliteType.Blob);
-        _upsertBytes.Prepare();
-        _selectBytes = conn.CreateCommand();
-        _selectBytes.CommandText = "SELECT CAST(value AS BLOB) FROM prefs WHERE key = $k";
-        _selectBytes.Parameters.Add("$k", SqliteType.Text);
-        _selectBytes.Prepare();
-        _delete = conn.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
-        _delete.Parameters.Add("$k", SqliteType.Text);
-        _delete.Prepare();
-        _deleteAll = conn.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs";
-        _deleteAll.Prepare();
+        _upsertBytes = conn.Prepare("INSERT INTO prefs (key, value) VALUES ($k, CAST($v AS TEXT)) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        _selectBytes = conn.Prepare("SELECT CAST(value AS BLOB) FROM prefs WHERE key = $k");
+        _delete = conn.Prepare("DELETE FROM prefs WHERE key = $k");
+        _deleteAll = conn.Prepare("DELETE FROM prefs");
     }
 
     void OpenInMemory(string reason, Dictionary<string, string>? values)
@@ -591,9 +568,8 @@ public sealed class PreferenceStore : IDisposable
         Log.Error($"preference store {Path} cannot be opened ({reason}); this session keeps preferences in memory only and saves nothing");
         Path = ":memory:";
         _flushBehind = false;
-        var conn = new SqliteConnection("Data Source=:memory:");
-        conn.Open();
-        Scalar(conn, Schema);
+        var conn = SqliteFile.Open(":memory:");
+        conn.Exec(Schema);
         Install(conn, "memory");
         _values.Clear();
         if (values != null) CopyIn(values);
@@ -621,14 +597,7 @@ public sealed class PreferenceStore : IDisposable
         _conn = null;
     }
 
-    static string? Scalar(SqliteConnection conn, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar() as string;
-    }
-
-    static bool IsCorrupt(SqliteException ex) => ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADb;
+    static bool IsCorrupt(SqliteFailure ex) => ex.Code is SqliteCorrupt or SqliteNotADb;
 
     // Renames the file and its WAL/shared-memory companions to "<name>.corrupt-<time>"; returns the new name or null.
     static string? MoveAside(string path, string reason)

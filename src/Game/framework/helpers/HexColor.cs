@@ -1,18 +1,25 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
 /// <summary>Colours from and to eight hexadecimal digits: red, green, blue, alpha.</summary>
-public static partial class HexColor
+public static class HexColor
 {
-    [GeneratedRegex("^[0-9A-FA-Fa-f]{8}$")]
-    private static partial Regex HexPattern();
-
-    /// <summary>Exactly eight hex digits (a single trailing line feed is tolerated by the end anchor).</summary>
-    public static bool IsHexColor(string strInput) => strInput is not null && HexPattern().IsMatch(strInput);
+    /// <summary>Exactly eight hex digits (a single trailing line feed is tolerated).</summary>
+    public static bool IsHexColor(string strInput)
+    {
+        if (strInput is null) return false;
+        var digits = strInput.AsSpan();
+        if (digits.EndsWith('\n')) digits = digits[..^1];
+        if (digits.Length != 8) return false;
+        foreach (char c in digits)
+        {
+            if (!char.IsAsciiHexDigit(c)) return false;
+        }
+        return true;
+    }
 
     /// <summary>The colour of a valid text; opaque white and an error line otherwise.</summary>
     public static Color HexToColor(string hex)

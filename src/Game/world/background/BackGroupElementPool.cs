@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using R3;
 using Yarrow.Engine;
 
@@ -10,7 +9,7 @@ namespace YarrowFrame;
 /// again instead of building new ones; stale ones are destroyed one a second.
 /// </summary>
 #pragma warning disable CA1001 // the engine ends a component's life in OnDestroy, not through Dispose
-public sealed partial class BackGroupElementPool : Component
+public sealed class BackGroupElementPool : Component
 #pragma warning restore CA1001
 {
     public static BackGroupElementPool? Ins;
@@ -25,9 +24,6 @@ public sealed partial class BackGroupElementPool : Component
 #pragma warning restore IDE1006
 
     IDisposable? _destroyTimer;
-
-    [GeneratedRegex("clone", RegexOptions.IgnoreCase)]
-    private static partial Regex CloneRegex();
 
     protected override void Awake()
     {
@@ -49,8 +45,9 @@ public sealed partial class BackGroupElementPool : Component
     /// <summary>A name cut before "Clone" (any case), then before the first "(".</summary>
     public static string BaseName(string name)
     {
-        var m = CloneRegex().Match(name ?? "");
-        var cut = m.Success ? name![..m.Index] : name ?? "";
+        name ??= "";
+        int clone = name.IndexOf("clone", StringComparison.OrdinalIgnoreCase);
+        var cut = clone >= 0 ? name[..clone] : name;
         int paren = cut.IndexOf('(');
         return paren >= 0 ? cut[..paren] : cut;
     }
