@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Yarrow.Engine.Diagnostics;
 
 namespace Yarrow.Engine.Storage;
@@ -25,12 +26,12 @@ public sealed class PreferenceStore : IDisposable
     readonly object _gate = new();
     readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
-    SqliteFile? _conn;
-    SqliteStatement? _upsert, _upsertBytes, _selectBytes, _delete, _deleteAll;
+    SqliteConnection? _conn;
+    SqliteCommand? _upsert, _upsertBytes, _selectBytes, _delete, _deleteAll;
     bool _disposed;
 
-    // Open batch: whether its transaction is open, and the writes not yet committed (null value = deleted).
-    bool _inTx;
+    // Open batch: its transaction and the writes not yet committed (null value = deleted).
+    SqliteTransaction? _tx;
     Dictionary<string, string?>? _pending;
     bool _pendingClear;
 
@@ -97,19 +98,16 @@ public sealed class PreferenceStore : IDisposable
             {
                 if (_selectBytes != null)
                 {
-                    try
+                    _selectBytes.Transaction = _tx;
+                    _selectBytes.Parameters[0].Value = key;
+                    if (_selectBytes.ExecuteScalar() is byte[] stored)
                     {
-                        _selectBytes.Bind(1, key);
-                        if (_selectBytes.Step() && !_selectBytes.IsNull(0))
-                        {
-                            bytes = _selectBytes.Bytes(0);
-                            return true;
-                        }
+                        bytes = stored;
+                        return true;
                     }
-                    finally { _selectBytes.Reset(); }
                 }
             }
-            catch (SqliteFailure ex)
+            catch (SqliteException ex)
             {
                 Log.Error($"preference store {Path}: the stored bytes of {key} cannot be read ({ex.Message}); using its text");
             }
@@ -144,14 +142,14 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             if (!CanWrite("all keys")) return;
-            if (_inTx)
+            if (_tx != null)
             {
-                _deleteAll!.Run();
+                Exec(_deleteAll!);
                 _pending!.Clear();
                 _pendingClear = true;
                 return;
             }
-            if (!TryCommit("all keys", () => _deleteAll!.Run())) return;
+            if (!TryCommit("all keys", () => Exec(_deleteAll!))) return;
             FlushBehind();
             _values.Clear();
         }
@@ -189,7 +187,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(writes);
         lock (_gate)
         {
-            if (_inTx)
+            if (_tx != null)
             {
                 writes(this);
                 return;
@@ -197,17 +195,14 @@ public sealed class PreferenceStore : IDisposable
             for (int attempt = 0; attempt < 2; attempt++)
             {
                 if (!CanWrite("a batch")) return;
-                SqliteFailure? failure;
+                SqliteException? failure;
                 try
                 {
-                    // Immediate: the file's write lock is taken at the start, so the batch cannot fail half-way on it.
-                    _conn!.Exec("BEGIN IMMEDIATE");
-                    _inTx = true;
+                    _tx = _conn!.BeginTransaction();
                     _pending = new Dictionary<string, string?>(StringComparer.Ordinal);
                     _pendingClear = false;
                     writes(this);
-                    _conn.Exec("COMMIT");
-                    _inTx = false;
+                    _tx.Commit();
                     if (_pending.Count > 0 || _pendingClear) FlushBehind();
                     if (_pendingClear) _values.Clear();
                     foreach (var (k, v) in _pending)
@@ -217,7 +212,7 @@ public sealed class PreferenceStore : IDisposable
                     }
                     return;
                 }
-                catch (SqliteFailure ex)
+                catch (SqliteException ex)
                 {
                     RollbackQuietly();
                     failure = ex;
@@ -274,7 +269,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (!CanWrite(key)) return;
             if (Holds(key, value, bytes)) return;
-            if (_inTx)
+            if (_tx != null)
             {
                 // Inside a batch a storage error unwinds the caller's action; Batch logs it and writes nothing.
                 ExecKey(key, value, bytes);
@@ -299,21 +294,27 @@ public sealed class PreferenceStore : IDisposable
     {
         if (value == null)
         {
-            _delete!.Bind(1, key);
-            _delete.Run();
+            _delete!.Parameters[0].Value = key;
+            Exec(_delete);
         }
         else if (bytes != null)
         {
-            _upsertBytes!.Bind(1, key);
-            _upsertBytes.Bind(2, bytes);
-            _upsertBytes.Run();
+            _upsertBytes!.Parameters[0].Value = key;
+            _upsertBytes.Parameters[1].Value = bytes;
+            Exec(_upsertBytes);
         }
         else
         {
-            _upsert!.Bind(1, key);
-            _upsert.Bind(2, value);
-            _upsert.Run();
+            _upsert!.Parameters[0].Value = key;
+            _upsert.Parameters[1].Value = value;
+            Exec(_upsert);
         }
+    }
+
+    void Exec(SqliteCommand cmd)
+    {
+        cmd.Transaction = _tx;
+        cmd.ExecuteNonQuery();
     }
 
     // One statement in autocommit mode is its own transaction. After the file was replaced it is tried once more.
@@ -326,7 +327,7 @@ public sealed class PreferenceStore : IDisposable
                 write();
                 return true;
             }
-            catch (SqliteFailure ex)
+            catch (SqliteException ex)
             {
                 if (!HandleWriteFailure(what, ex) || attempt > 0) return false;
             }
@@ -397,7 +398,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // Returns true when the file was replaced by a fresh one, so a single write may be tried again.
-    bool HandleWriteFailure(string what, SqliteFailure ex)
+    bool HandleWriteFailure(string what, SqliteException ex)
     {
         if (IsCorrupt(ex))
         {
@@ -417,15 +418,14 @@ public sealed class PreferenceStore : IDisposable
 
     void RollbackQuietly()
     {
-        if (!_inTx) return;
-        _inTx = false;
-        try { _conn?.Exec("ROLLBACK"); }
-        catch (SqliteFailure) { /* the connection already rolled back, or is gone */ }
+        try { _tx?.Rollback(); }
+        catch (Exception) { /* the connection already rolled back, or is gone */ }
     }
 
     void EndBatch()
     {
-        RollbackQuietly();
+        _tx?.Dispose();
+        _tx = null;
         _pending = null;
         _pendingClear = false;
     }
@@ -488,12 +488,17 @@ public sealed class PreferenceStore : IDisposable
     string? TryOpen(string path, Dictionary<string, string>? salvage, out bool unusable)
     {
         unusable = false;
-        SqliteFile? conn = null;
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
         try
         {
-            conn = SqliteFile.Open(path);
+            conn.Open();
             // Check before changing anything, so a file that gets moved aside is kept exactly as it was found.
-            var check = conn.Scalar("PRAGMA quick_check");
+            var check = Scalar(conn, "PRAGMA quick_check");
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             {
                 ReadRows(conn, salvage);
@@ -503,30 +508,30 @@ public sealed class PreferenceStore : IDisposable
                 return "integrity check: " + (what.Length > 200 ? what[..200] + "…" : what);
             }
             var rows = new Dictionary<string, string>(StringComparer.Ordinal);
-            if (conn.Scalar("SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != null)
+            if (Scalar(conn, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != null)
                 ReadRows(conn, rows, throwOnError: true);
-            var mode = conn.Scalar("PRAGMA journal_mode=WAL");
+            var mode = Scalar(conn, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                mode = conn.Scalar("PRAGMA journal_mode=DELETE");
+                mode = Scalar(conn, "PRAGMA journal_mode=DELETE");
             _flushBehind = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
-            conn.Exec(_flushBehind ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
-            conn.Exec(Schema);
+            Scalar(conn, _flushBehind ? "PRAGMA synchronous=NORMAL" : "PRAGMA synchronous=FULL");
+            Scalar(conn, Schema);
             Install(conn, mode ?? "");
             _values.Clear();
             foreach (var (k, v) in rows) _values[k] = v;
             return null;
         }
-        catch (SqliteFailure ex)
+        catch (SqliteException ex)
         {
             // At open a plain SQL error means a foreign table under our name: not ours to use either.
-            unusable = IsCorrupt(ex) || ex.Code == SqliteError;
-            if (unusable && conn != null) ReadRows(conn, salvage);
-            conn?.Dispose();
+            unusable = IsCorrupt(ex) || ex.SqliteErrorCode == SqliteError;
+            if (unusable) ReadRows(conn, salvage);
+            conn.Dispose();
             return ex.Message;
         }
     }
 
-    static void ReadRows(SqliteFile conn, Dictionary<string, string>? into, bool throwOnError = false)
+    static void ReadRows(SqliteConnection conn, Dictionary<string, string>? into, bool throwOnError = false)
     {
         if (into == null) return;
         if (throwOnError)
@@ -542,25 +547,43 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    static void ReadRowsInOrder(SqliteFile conn, Dictionary<string, string> into, string sql)
+    static void ReadRowsInOrder(SqliteConnection conn, Dictionary<string, string> into, string sql)
     {
-        using var rows = conn.Prepare(sql);
-        while (rows.Step())
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
         {
-            if (!rows.IsNull(0) && !rows.IsNull(1)) into[rows.Text(0)] = rows.Text(1);
+            if (!r.IsDBNull(0) && !r.IsDBNull(1)) into[r.GetString(0)] = r.GetString(1);
         }
     }
 
-    void Install(SqliteFile conn, string mode)
+    void Install(SqliteConnection conn, string mode)
     {
         _conn = conn;
         JournalMode = mode.ToLowerInvariant();
-        _upsert = conn.Prepare("INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        _upsert = conn.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs (key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        _upsert.Parameters.Add("$k", SqliteType.Text);
+        _upsert.Parameters.Add("$v", SqliteType.Text);
+        _upsert.Prepare();
         // The bytes go in as a blob and are cast to text, which keeps them as they are.
-        _upsertBytes = conn.Prepare("INSERT INTO prefs (key, value) VALUES ($k, CAST($v AS TEXT)) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
-        _selectBytes = conn.Prepare("SELECT CAST(value AS BLOB) FROM prefs WHERE key = $k");
-        _delete = conn.Prepare("DELETE FROM prefs WHERE key = $k");
-        _deleteAll = conn.Prepare("DELETE FROM prefs");
+        _upsertBytes = conn.CreateCommand();
+        _upsertBytes.CommandText = "INSERT INTO prefs (key, value) VALUES ($k, CAST($v AS TEXT)) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        _upsertBytes.Parameters.Add("$k", SqliteType.Text);
+        _upsertBytes.Parameters.Add("$v", SqliteType.Blob);
+        _upsertBytes.Prepare();
+        _selectBytes = conn.CreateCommand();
+        _selectBytes.CommandText = "SELECT CAST(value AS BLOB) FROM prefs WHERE key = $k";
+        _selectBytes.Parameters.Add("$k", SqliteType.Text);
+        _selectBytes.Prepare();
+        _delete = conn.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
+        _delete.Parameters.Add("$k", SqliteType.Text);
+        _delete.Prepare();
+        _deleteAll = conn.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM prefs";
+        _deleteAll.Prepare();
     }
 
     void OpenInMemory(string reason, Dictionary<string, string>? values)
@@ -568,8 +591,9 @@ public sealed class PreferenceStore : IDisposable
         Log.Error($"preference store {Path} cannot be opened ({reason}); this session keeps preferences in memory only and saves nothing");
         Path = ":memory:";
         _flushBehind = false;
-        var conn = SqliteFile.Open(":memory:");
-        conn.Exec(Schema);
+        var conn = new SqliteConnection("Data Source=:memory:");
+        conn.Open();
+        Scalar(conn, Schema);
         Install(conn, "memory");
         _values.Clear();
         if (values != null) CopyIn(values);
@@ -597,7 +621,14 @@ public sealed class PreferenceStore : IDisposable
         _conn = null;
     }
 
-    static bool IsCorrupt(SqliteFailure ex) => ex.Code is SqliteCorrupt or SqliteNotADb;
+    static string? Scalar(SqliteConnection conn, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar() as string;
+    }
+
+    static bool IsCorrupt(SqliteException ex) => ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADb;
 
     // Renames the file and its WAL/shared-memory companions to "<name>.corrupt-<time>"; returns the new name or null.
     static string? MoveAside(string path, string reason)
