@@ -95,17 +95,9 @@ sealed class UIDrawList
                         ref e.VertexStart, ref e.VertexCount, ref e.IndexStart, ref e.IndexCount);
                     break;
                 case Kind.Clip:
-                    var next = clip.Intersect(((RectTransform)e.Node!).WorldRect);
-                    if (next.Width <= 0 || next.Height <= 0)
-                    {
-                        i = e.VertexStart;
-                        break;
-                    }
-                    if (depth == _clips.Length) Array.Resize(ref _clips, depth * 2);
-                    _clips[depth++] = clip;
-                    clip = next;
+                    if (!EnterClip(ref e, ref i, ref clip, ref depth)) break;
                     (clipX0, clipY0, clipX1, clipY1) = (clip.XMin, clip.YMin, clip.XMax, clip.YMax);
-                    painter.PushScissor(UIUtil.ToPixels(next));
+                    painter.PushScissor(UIUtil.ToPixels(clip));
                     break;
                 case Kind.EndClip:
                     painter.PopScissor();
@@ -115,6 +107,22 @@ sealed class UIDrawList
             }
         }
         Drawn = drawn;
+    }
+
+    // A clip entry narrows the clip to its rect; where nothing of it shows, its subtree is skipped (i moves to its end)
+    // and false comes back.
+    bool EnterClip(ref Entry e, ref int i, ref Rect clip, ref int depth)
+    {
+        var next = clip.Intersect(((RectTransform)e.Node!).WorldRect);
+        if (next.Width <= 0 || next.Height <= 0)
+        {
+            i = e.VertexStart;
+            return false;
+        }
+        if (depth == _clips.Length) Array.Resize(ref _clips, depth * 2);
+        _clips[depth++] = clip;
+        clip = next;
+        return true;
     }
 
     /// <summary>
@@ -141,15 +149,7 @@ sealed class UIDrawList
                     if (e.Node is Text text && text.rectTransform.WorldRect.Overlaps(clip)) text.GetMesh();
                     break;
                 case Kind.Clip:
-                    var next = clip.Intersect(((RectTransform)e.Node!).WorldRect);
-                    if (next.Width <= 0 || next.Height <= 0)
-                    {
-                        i = e.VertexStart;
-                        break;
-                    }
-                    if (depth == _clips.Length) Array.Resize(ref _clips, depth * 2);
-                    _clips[depth++] = clip;
-                    clip = next;
+                    EnterClip(ref e, ref i, ref clip, ref depth);
                     break;
                 case Kind.EndClip:
                     clip = _clips[--depth];
