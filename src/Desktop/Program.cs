@@ -12,6 +12,7 @@ public static class Program
     {
         // Before the rasteriser's and the GL driver's threads start.
         NativeHeap.CapThreadsToCome();
+        NativeHeap.TrimFromTimeToTime();
         LaunchMarks.Mark("Main");
         DesktopOptions options;
         try

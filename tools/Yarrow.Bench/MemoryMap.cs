@@ -49,6 +49,9 @@ static class MemoryMap
         }
         else to.WriteLine($"    anonymous (managed + native heaps, stacks) {Mb(anonKb)}");
         to.WriteLine($"      of it [heap] (the C heap's main arena) {Mb(anon.Where(m => m.Name == "[heap]").Sum(m => m.RssKb))}");
+        // Only this process's own heaps can be asked.
+        if (pid == Environment.ProcessId && CHeaps.Read() is { Count: > 0 } arenas)
+            to.WriteLine($"      C heaps held / free in them: {string.Join(", ", arenas.Select(a => $"#{a.Number} {Mb(a.SystemBytes / 1024).Trim()} / {Mb(a.FreeBytes / 1024).Trim()}"))}");
         to.WriteLine($"    compiled code and its stubs (executable anonymous) {Mb(jit.Sum(m => m.RssKb))}");
         // How much of it the JIT made at run time (what had no code compiled ahead, and the hot code tiering redid).
         if (managedCommittedBytes >= 0)

@@ -14,9 +14,9 @@ namespace Yarrow.Bench;
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
 /// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
-/// against its goal for a new player and that save; "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations]" prints where one run's
+/// against its goal for a new player and that save; "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations] [--trace]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
-/// most and when it collected); "barewindow" the window alone; "bareprocess" this program alone, with no window;
+/// most and when it collected, and with --trace when the peak rose); "barewindow" the window alone; "bareprocess" this program alone, with no window;
 /// "glyphpages [DIR]" draws text in a window with glyph pages in one channel and as RGBA, and the game's frames also
 /// with an upload per clip, and compares the frames (under Xvfb; keeps them in DIR).
 /// </summary>
@@ -26,6 +26,7 @@ public static class Program
     {
         // As the desktop game does, so the figures are the game's.
         NativeHeap.CapThreadsToCome();
+        NativeHeap.TrimFromTimeToTime();
         bool game = args.Length > 0 && args[0] == "game";
         bool flights = args.Length > 0 && args[0] == "flights";
         bool lists = args.Length > 0 && args[0] == "lists";
@@ -46,7 +47,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory")
         {
             Log.MinLevel = LogLevel.Error;
-            Table.Memory(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), args.Contains("--window"), args.Contains("--allocations"));
+            Table.Memory(args.Skip(1).FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)), args.Contains("--window"), args.Contains("--allocations"),
+                args.Contains("--trace"));
             return 0;
         }
         if (args.Length > 1 && args[0] == "latesave")

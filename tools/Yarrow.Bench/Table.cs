@@ -22,16 +22,20 @@ static class Table
     // ----- one run, in its own process -----
 
     /// <summary>Boots headless on a save (or a new player), plays the measured scenes and prints one "probe" line.</summary>
-    public static int Probe(string? saveDir, bool memory = false, bool allocations = false)
+    public static int Probe(string? saveDir, bool memory = false, bool allocations = false, bool trace = false)
     {
         using var probe = allocations ? new AllocationProbe() : null;
+        using var peaks = trace ? new PeakTrace() : null;
         probe?.Mark("start-up and the first play");
+        peaks?.Mark("start-up");
         var figures = new Dictionary<string, double>();
         string? failed = null;
         bool ran = HeadlessGame.Run(() => FirstScreensOpen() || WelcomeBackShown(), run =>
         {
             // A return with offline earnings greets the player before the first screens: collected as a player does.
+            peaks?.Mark("the first screens");
             if (!FirstScreensOpen() && !CollectWelcomeBack(run)) { failed = "the welcome-back window did not give way to the first screens"; return; }
+            peaks?.Mark("the first play");
             HeadlessGame.PlayPaced(run, 600);
             figures["frame"] = MedianFrame(run, 1000);
 
@@ -39,8 +43,10 @@ static class Table
             UIWindowManager.Inst.GetLogic<PrologueAnimPanel_Logic>()?.ExitPrologueAnim();
             Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
             probe?.Mark("the 300 frames before the change");
+            peaks?.Mark("the 300 frames before the change");
             for (int i = 0; i < 300; i++) run.Frame();
             probe?.Mark("the region change");
+            peaks?.Mark("the region change");
             if (BackGroupManager.ins is not { } bg) { failed = "no world"; return; }
             int region = (int)UserDataManager.Inst.GetInstanceData<UserSaveData>()!.CurrentRegion == 7 ? 4 : 7;
             var (longest, longestCpu, frames) = WorldRestBench.ChangeRegionTimed(run, bg, region, "first region change");
@@ -54,6 +60,7 @@ static class Table
             // saves' play is not what the memory figure is of. Each save two minutes of game time after the last, as
             // the auto-save's are: saves back to back would find nothing changed.
             figures["peak"] = PeakMegabytes(Environment.ProcessId);
+            peaks?.Mark("after the peak was read");
             if (memory)
             {
                 Console.WriteLine($"  at the moment the peak is read ({figures["peak"]:0.0} MB), after the first region change:");
@@ -74,6 +81,8 @@ static class Table
         if (!ran) failed = "the first screens did not open within a minute of game time";
         if (!figures.ContainsKey("peak")) figures["peak"] = PeakMegabytes(Environment.ProcessId);
         if (memory) MemoryMap.Print(Environment.ProcessId, Console.Out, GC.GetGCMemoryInfo().TotalCommittedBytes);
+        peaks?.Dispose();
+        peaks?.Print(Console.Out);
         Console.WriteLine("probe " + (failed is not null ? "failed=" + failed.Replace(' ', '_') + " " : "") +
                           string.Join(" ", figures.Select(f => $"{f.Key}={f.Value.ToString("0.0000", _inv)}")));
         return failed is null ? 0 : 1;
@@ -249,12 +258,12 @@ static class Table
     }
 
     /// <summary>Where the memory of one run is, headless (this benchmark booting the game) or in the window.</summary>
-    public static void Memory(string? saveDir, bool window, bool allocations = false)
+    public static void Memory(string? saveDir, bool window, bool allocations = false, bool trace = false)
     {
         Console.WriteLine($"memory of one run, {(window ? "window" : "headless")}, {(saveDir is null ? "new player" : "save " + saveDir)}; load {Load()}");
         if (!window)
         {
-            Probe(saveDir, memory: true, allocations: allocations);
+            Probe(saveDir, memory: true, allocations: allocations, trace: trace);
             return;
         }
         if (DesktopExe() is not { } exe) return;

@@ -5,7 +5,8 @@ namespace Yarrow.Engine.Diagnostics;
 /// <summary>
 /// Caps the C library's heaps. On Linux each thread that allocates natively (the rasteriser's workers, the GL
 /// driver's threads, the image decoders) gets an arena of its own, up to eight per core, and memory freed in one
-/// stays resident there: tens of MB over a session. A few shared arenas keep it to what is live.
+/// stays resident there: tens of MB over a session. A few shared arenas keep it to what is live, and a trim every few
+/// seconds hands back the free pages inside them.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -34,8 +35,18 @@ public static partial class NativeHeap
     /// </summary>
     public const int TrimThreshold = 8 * 1024 * 1024;
 
+    /// <summary>How often the heaps' free pages are handed back.</summary>
+    public static readonly TimeSpan TrimInterval = TimeSpan.FromSeconds(3);
+
+    static Timer? _trimmer;
+    // What a trim leaves free at the main heap's top: a window's frame blocks.
+    static nuint _trimPad;
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     /// <summary>
     /// Caps the heaps for the rest of the run and has large blocks mapped apart; false where the C library has no such
@@ -67,11 +78,53 @@ public static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            return MallOpt(TrimThresholdOption, TrimThreshold) == 1;
+            bool kept = MallOpt(TrimThresholdOption, TrimThreshold) == 1;
+            if (kept) _trimPad = TrimThreshold;
+            return kept;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Hands the pages of free blocks inside the heaps back to the system; false where the C library cannot. The heaps
+    /// give back only what is free at their top by themselves: the JIT's working memory, some 4 MB after the burst of
+    /// compiling a few seconds into play, sat resident between live blocks for good.
+    /// </summary>
+    public static bool TrimNow()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            // 1 when it gave pages back, 0 when there were none to give.
+            _ = MallocTrim(_trimPad);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    // The runtime frees the JIT's cached working memory only when its finalizer thread wakes, which a collection does
+    // only when it finds objects to finalize, and the game makes almost none: woken here, it frees what it cached
+    // before the last wake, and the trim hands those pages back.
+    static void HandBack()
+    {
+        GC.WaitForPendingFinalizers();
+        TrimNow();
+    }
+
+    /// <summary>
+    /// Trims the heaps every <see cref="TrimInterval"/> on a pool thread for the rest of the run; false where the C
+    /// library cannot. Off the frame: a trim holds each heap's lock while it walks its free blocks.
+    /// </summary>
+    public static bool TrimFromTimeToTime()
+    {
+        if (!TrimNow()) return false;
+        _trimmer ??= new Timer(_ => HandBack(), null, TrimInterval, TrimInterval);
+        return true;
     }
 }
