@@ -5,14 +5,14 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// When the peak resident set is reached: a thread reads this process's peak every few milliseconds and notes each
-/// rise with the stretch of the run it fell in, the managed heap's committed memory and the C heaps' use then. The
-/// peak is the sum of everything at one moment, so the moment is what to look at.
+/// rise with the stretch of the run it fell in and the managed heap's committed memory then. The peak is the sum of
+/// everything at one moment, so the moment is what to look at.
 /// </summary>
 sealed class PeakTrace : IDisposable
 {
     readonly Thread _thread;
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    readonly List<string> _rises = new();
+    readonly List<(double At, double Peak, double Rise, string Stretch, long Committed)> _rises = new(1024);
     volatile string _stretch = "start";
     volatile bool _stop;
 
@@ -30,29 +30,44 @@ sealed class PeakTrace : IDisposable
 
     void Sample()
     {
-        var inv = CultureInfo.InvariantCulture;
+        // Read into one buffer, from one handle: what the trace allocates would be in the figure it traces.
+        using var status = File.OpenHandle("/proc/self/status");
+        var buffer = new byte[8192];
         double noted = 0;
         while (!_stop)
         {
-            double peak = Table.PeakMegabytes(Environment.ProcessId);
-            if (double.IsFinite(peak) && peak - noted >= StepMb)
+            double peak = PeakKb(status, buffer) / 1024.0;
+            if (peak - noted >= StepMb)
             {
-                long committed = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
-                var arenas = CHeaps.Read();
-                string heaps = string.Join(" ", arenas.Where(a => a.SystemBytes >= 512 * 1024)
-                    .Select(a => string.Create(inv, $"#{a.Number} {(a.SystemBytes - a.FreeBytes) / 1048576.0:0.0}")));
-                _rises.Add(string.Create(inv, $"{_clock.Elapsed.TotalSeconds,7:0.000} s  peak {peak,6:0.0} MB (+{peak - noted:0.0})  {_stretch,-34} " +
-                                              $"managed committed {committed / 1048576.0:0.0} MB, C heaps in use {heaps}"));
+                _rises.Add((_clock.Elapsed.TotalSeconds, peak, peak - noted, _stretch, GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes));
                 noted = peak;
             }
             Thread.Sleep(2);
         }
     }
 
+    // "VmHWM:\t  123456 kB" in the status file.
+    static long PeakKb(Microsoft.Win32.SafeHandles.SafeFileHandle status, byte[] buffer)
+    {
+        int length = RandomAccess.Read(status, buffer, 0);
+        var text = buffer.AsSpan(0, length);
+        int at = text.IndexOf("VmHWM:"u8);
+        if (at < 0) return 0;
+        long kb = 0;
+        foreach (byte b in text[(at + 6)..])
+        {
+            if (b is >= (byte)'0' and <= (byte)'9') kb = kb * 10 + (b - '0');
+            else if (kb > 0 || b == '\n') break;
+        }
+        return kb;
+    }
+
     public void Print(TextWriter to)
     {
         to.WriteLine("  when the peak rose:");
-        foreach (var line in _rises) to.WriteLine("    " + line);
+        foreach (var (at, peak, rise, stretch, committed) in _rises)
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    {at,7:0.000} s  peak {peak,6:0.0} MB (+{rise:0.0})  {stretch,-34} managed committed {committed / 1048576.0:0.0} MB"));
     }
 
     public void Dispose()
