@@ -24,7 +24,7 @@ static class Session
     // The menu's buttons a player taps to open a sheet and taps again to close it, one a minute in turn.
     static readonly string[] _menuButtons = ["Upgrade", "Employee", "Collect", "Shop", "Reset"];
 
-    sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, string Did);
+    sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, int Layouts, string Did);
 
     public static int Run(string? saveDir, int minutes, bool realPace, bool collect)
     {
@@ -122,12 +122,13 @@ static class Session
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         return new Sample(minute, Table.ResidentMegabytes(Environment.ProcessId), GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,
             info.HeapSizeBytes / 1048576.0, NativeInUseMegabytes(), SceneObjects(), Listeners(),
-            (EngineLoop.Current?.TimeProvider.ActiveTimerCount ?? 0) + (EngineLoop.Current?.UnscaledTimeProvider.ActiveTimerCount ?? 0), did);
+            (EngineLoop.Current?.TimeProvider.ActiveTimerCount ?? 0) + (EngineLoop.Current?.UnscaledTimeProvider.ActiveTimerCount ?? 0),
+            Yarrow.Engine.Typesetting.TextGenerator.CachedLayoutCount, did);
     }
 
     static string Line(Sample s) =>
         $"  minute {s.Minute,3}: resident {s.Resident,6:0.0} MB, managed committed {s.Committed,5:0.0} MB, live {s.Live,5:0.0} MB, " +
-        $"C heap in use {s.Native,5:0.0} MB, {s.Objects} objects, {s.Listeners} listeners, {s.Timers} timers; {s.Did}";
+        $"C heap in use {s.Native,5:0.0} MB, {s.Objects} objects, {s.Listeners} listeners, {s.Timers} timers, {s.Layouts} text layouts cached; {s.Did}";
 
     // The largest of each figure, and how it moved from the session's third minute (past the first saves, windows
     // and the start's own work) to its end: a figure that keeps rising there is what grows with a session's length.
@@ -149,6 +150,7 @@ static class Session
         Row("scene objects", s => s.Objects, "");
         Row("event listeners", s => s.Listeners, "");
         Row("clock timers", s => s.Timers, "");
+        Row("text layouts cached", s => s.Layouts, "");
     }
 
     static int SceneObjects()
