@@ -205,10 +205,15 @@ public class StatisticsService : BaseGameService
             DeQueue(currentKey, true);
             return;
         }
+        Send(currentKey, record);
+    }
+
+    // Apart from the checks above: the answer's captured key would make every frame's call allocate its closure.
+    void Send(string key, System.Text.Json.Nodes.JsonObject record)
+    {
         isLoading = true;
         int requestId = SdkJson.GetInt(record, "funcID");
         record.Remove("funcID");
-        var key = currentKey;
         HttpsProcessing.SetServerInfo(requestId, record, info =>
         {
             if (info is not null)
