@@ -20,6 +20,7 @@ static class SaveAllBench
             if (!Table.FirstScreensOpen() && !Table.CollectWelcomeBack(run)) { failed = "the welcome-back window did not give way to the first screens"; return; }
             HeadlessGame.PlayPaced(run, 600);
             var whole = new List<double>();
+            var allocated = new List<double>();
             var records = new List<double>();
             var texts = new List<double>();
             var batch = new List<double>();
@@ -30,9 +31,11 @@ static class SaveAllBench
             for (int s = 0; s < saves; s++)
             {
                 run.Frames(_playBetween);
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 UserDataManager.Inst.SaveAllUserData();
                 whole.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                allocated.Add((GC.GetAllocatedBytesForCurrentThread() - a0) / 1024.0);
 
                 // The same work in its parts.
                 run.Frames(_playBetween);
@@ -70,7 +73,7 @@ static class SaveAllBench
                 texts.Add(textMs);
             }
             Console.WriteLine($"save-all, {saves} saves {_playBetween / 60.0:0.#} s of game time apart ({sizes.Count} entities, {sizes.Values.Sum() / 1024.0:0.0} KB of text); load {Load()}");
-            Console.WriteLine($"  whole save-all   median {Median(whole),7:0.000} ms");
+            Console.WriteLine($"  whole save-all   median {Median(whole),7:0.000} ms, allocating {Median(allocated):0} KB");
             Console.WriteLine($"  records          median {Median(records),7:0.000} ms");
             Console.WriteLine($"  JSON texts       median {Median(texts),7:0.000} ms");
             Console.WriteLine($"  store's batch    median {Median(batch),7:0.000} ms (the writes and the commit; {Median(changed):0} entities' texts changed since the last save)");

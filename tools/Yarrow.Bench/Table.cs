@@ -229,7 +229,7 @@ static class Table
         Console.WriteLine($"  load at the end {Load()}");
     }
 
-    static string Load()
+    internal static string Load()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
         catch (IOException) { return "unknown"; }

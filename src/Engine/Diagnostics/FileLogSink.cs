@@ -10,24 +10,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>File name of the game's log inside <see cref="AppPaths.StateDir"/>.</summary>
     public const string DefaultFileName = "yarrow.log";
 
-    /// <summary>A log larger than this is moved to "<c>.old</c>" when the next run starts, so it never grows without end.</summary>
+    /// <summary>
+    /// A log larger than this is moved to "<c>.old</c>" (the older one dropped), when a run starts or as a long run's
+    /// lines pass it, so the two never hold more than twice this.
+    /// </summary>
     public const long RollOverBytes = 8L * 1024 * 1024;
 
     static readonly object _installGate = new();
     static FileLogSink? _installed;
 
+    static readonly UTF8Encoding _utf8 = new(false);
+
     readonly object _gate = new();
+    readonly long _rollOverBytes;
     StreamWriter? _writer;
+    long _length, _rollAt;
 
     /// <summary>Opens (appending) or creates the file; its folder is created when missing.</summary>
-    public FileLogSink(string path)
+    public FileLogSink(string path) : this(path, RollOverBytes) { }
+
+    /// <summary>Opens the file, moving it aside past <paramref name="rollOverBytes"/> instead of the default.</summary>
+    public FileLogSink(string path, long rollOverBytes)
     {
+        _rollOverBytes = _rollAt = rollOverBytes;
         Path = System.IO.Path.GetFullPath(path);
         var dir = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        RollOverIfLarge(Path);
+        RollOverIfLarge(Path, rollOverBytes);
+        Open();
+    }
+
+    void Open()
+    {
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        _length = stream.Length;
+        _writer = new StreamWriter(stream, _utf8) { AutoFlush = true };
     }
 
     /// <summary>Full path of the log file.</summary>
@@ -87,7 +104,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
+            if (_writer is null) return;
+            if (_length > _rollAt) RollOver();
             _writer?.WriteLine(line);
+            _length += _utf8.GetByteCount(line) + 1;
+        }
+    }
+
+    // A session that runs for days: the file is moved aside in the run too, as a start would.
+    void RollOver()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        RollOverIfLarge(Path, _rollOverBytes);
+        try
+        {
+            Open();
+            // A file another process kept from moving is tried again only after as much again.
+            _rollAt = _length + _rollOverBytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The lines go to the console alone from here.
+            Console.Error.WriteLine($"log file {Path} cannot be reopened: {ex.Message}");
         }
     }
 
@@ -106,12 +145,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    static void RollOverIfLarge(string path)
+    static void RollOverIfLarge(string path, long rollOverBytes)
     {
         try
         {
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > RollOverBytes) File.Move(path, path + ".old", overwrite: true);
+            if (info.Exists && info.Length > rollOverBytes) File.Move(path, path + ".old", overwrite: true);
         }
         catch (IOException)
         {

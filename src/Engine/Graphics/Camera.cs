@@ -38,8 +38,9 @@ public class Camera : Component
         {
             var cams = EngineLoop.Current?.ActiveCameras;
             if (cams is null || cams.Count == 0) return null;
-            foreach (var c in cams)
-                if (c.gameObject.Tag == "MainCamera") return c;
+            // Indexed: asked several times a frame, and the list's enumerator through its interface is an allocation.
+            for (int i = 0; i < cams.Count; i++)
+                if (cams[i].gameObject.Tag == "MainCamera") return cams[i];
             return cams[0];
         }
     }

@@ -37,7 +37,13 @@ public sealed class SkeletonData
     public Skin? FindSkin(string name) => Skins.FirstOrDefault(s => s.Name == name);
 
     /// <summary>An animation by name, or null.</summary>
-    public PuppetAnimation? FindAnimation(string name) => Animations.FirstOrDefault(a => a.Name == name);
+    public PuppetAnimation? FindAnimation(string name)
+    {
+        // Every animation a figure starts asks here: no query's closure.
+        foreach (var a in Animations)
+            if (a.Name == name) return a;
+        return null;
+    }
 
     /// <summary>
     /// Reads skeleton data from YAML: <c>name</c>, <c>bones</c> (list of <c>{name, parent, x, y, rotation, scaleX, scaleY}</c>,

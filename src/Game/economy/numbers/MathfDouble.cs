@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace YarrowFrame;
 
@@ -116,18 +115,11 @@ public static class MathfDouble
     /// </summary>
     public static string DoubleFormat(double targetDouble, int UnitNum)
     {
-        int n = Math.Max(0, UnitNum);
-        var text = Fixed(targetDouble, n);
-        for (int i = 0; i < n; i++)
-        {
-            if (text.EndsWith('0')) text = text[..^1];
-            if (text.EndsWith('.')) text = text[..^1];
-        }
-        return text;
+        return Fixed(targetDouble, Math.Max(0, UnitNum), trim: true);
     }
 
     /// <summary>A whole number with thousands separators.</summary>
-    public static string DoubleFormatOne(double targetDouble) => Fixed(targetDouble, 0);
+    public static string DoubleFormatOne(double targetDouble) => Fixed(targetDouble, 0, trim: false);
 
     /// <summary><paramref name="num"/> times ten to the power 3 x <paramref name="unitNum"/>: a table's mantissa and unit.</summary>
     public static double GetDoubleByUnit(double num, int unitNum)
@@ -174,32 +166,39 @@ public static class MathfDouble
 
     /// <summary>
     /// x with exactly n decimals and thousands separators, rounded half away from zero on its first 15 significant
-    /// digits. Built from the digits of the 15-digit scientific text, so no range limit and no binary-value rounding.
+    /// digits (with <paramref name="trim"/>, trailing zeros of the decimals and a bare point dropped). Built from the
+    /// digits of the 15-digit scientific text, so no range limit and no binary-value rounding. The money on the HUD is
+    /// written with it on every change: the digits are worked on the stack and only the result is allocated.
     /// </summary>
-    static string Fixed(double x, int n)
+    static string Fixed(double x, int n, bool trim)
     {
         if (double.IsNaN(x)) x = 0;
         else if (double.IsPositiveInfinity(x)) x = double.MaxValue;
         else if (double.IsNegativeInfinity(x)) x = double.MinValue;
+        n = Math.Max(0, n);
 
         bool negative = x < 0;
-        var sci = Math.Abs(x).ToString("E14", CultureInfo.InvariantCulture); // d.ddddddddddddddE+xxx
+        Span<char> sci = stackalloc char[32];
+        Math.Abs(x).TryFormat(sci, out int sciLength, "E14", CultureInfo.InvariantCulture); // d.ddddddddddddddE+xxx
+        sci = sci[..sciLength];
         int ePos = sci.IndexOf('E');
-        var digits = new StringBuilder(sci.Length);
-        digits.Append(sci[0]).Append(sci, 2, ePos - 2);
-        int exponent = int.Parse(sci.AsSpan(ePos + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        int exponent = int.Parse(sci[(ePos + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
         // The value is 0.digits x 10^(exponent + 1): intDigits digits stand before the point.
         int intDigits = exponent + 1;
-        if (intDigits < 0)
-        {
-            digits.Insert(0, "0", -intDigits);
-            intDigits = 0;
-        }
+        int zeros = intDigits < 0 ? -intDigits : 0;
+        if (intDigits < 0) intDigits = 0;
         int keep = intDigits + n;
-        while (digits.Length < keep + 1) digits.Append('0');
+        int mantissa = ePos - 1;
+        int length = Math.Max(zeros + mantissa, keep + 1);
+        // One place ahead for a carry out of the first digit.
+        Span<char> buffer = length < 512 ? stackalloc char[length + 1] : new char[length + 1];
+        buffer.Fill('0');
+        var digits = buffer[1..];
+        digits[zeros] = sci[0];
+        sci[2..ePos].CopyTo(digits[(zeros + 1)..]);
         bool roundUp = digits[keep] >= '5';
-        digits.Length = keep;
+        int first = 1;
         if (roundUp)
         {
             int i = keep - 1;
@@ -214,23 +213,37 @@ public static class MathfDouble
             }
             if (i < 0)
             {
-                digits.Insert(0, '1');
+                buffer[0] = '1';
+                first = 0;
                 intDigits++;
             }
         }
+        ReadOnlySpan<char> kept = buffer[first..(1 + keep)];
+        var intPart = kept[..intDigits].TrimStart('0');
+        if (intPart.IsEmpty) intPart = "0";
+        var fracPart = kept[intDigits..];
+        bool isZero = intPart is "0" && !fracPart.ContainsAnyExcept('0');
+        if (trim) fracPart = fracPart.TrimEnd('0');
 
-        var intPart = intDigits == 0 ? "0" : digits.ToString(0, intDigits).TrimStart('0');
-        if (intPart.Length == 0) intPart = "0";
-        var fracPart = digits.ToString(intDigits, digits.Length - intDigits);
-
-        var sb = new StringBuilder(intPart.Length + intPart.Length / 3 + n + 2);
-        bool isZero = intPart == "0" && fracPart.All(c => c == '0');
-        if (negative && !isZero) sb.Append('-');
+        int size = (negative && !isZero ? 1 : 0) + intPart.Length + (intPart.Length - 1) / 3 + (fracPart.IsEmpty ? 0 : fracPart.Length + 1);
+        Span<char> text = size <= 512 ? stackalloc char[size] : new char[size];
+        int at = 0;
+        if (negative && !isZero) text[at++] = '-';
         int lead = intPart.Length % 3;
         if (lead == 0) lead = 3;
-        sb.Append(intPart, 0, lead);
-        for (int i = lead; i < intPart.Length; i += 3) sb.Append(',').Append(intPart, i, 3);
-        if (n > 0) sb.Append('.').Append(fracPart);
-        return sb.ToString();
+        intPart[..lead].CopyTo(text[at..]);
+        at += lead;
+        for (int i = lead; i < intPart.Length; i += 3)
+        {
+            text[at++] = ',';
+            intPart.Slice(i, 3).CopyTo(text[at..]);
+            at += 3;
+        }
+        if (!fracPart.IsEmpty)
+        {
+            text[at++] = '.';
+            fracPart.CopyTo(text[at..]);
+        }
+        return new string(text);
     }
 }

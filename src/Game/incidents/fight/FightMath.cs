@@ -7,11 +7,15 @@ public static class FightMath
     public const int GuardSeconds = 120;
 
     /// <summary>Income per second of the lines that earn now: active and clicked or automatic; 1 / cycle in single precision.</summary>
-    public static double EarningRate(IEnumerable<SingleProductionLine> lines)
+    public static double EarningRate(IReadOnlyList<SingleProductionLine> lines)
     {
+        // Indexed: the robber's check asks every frame, and an enumerator through the interface is an allocation.
         double rate = 0;
-        foreach (var l in lines)
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
             if (l.Active && (l.IsClicking || l.Auto)) rate += l.CurrentProfit * (1f / l.OutTime);
+        }
         return rate;
     }
 

@@ -90,9 +90,20 @@ public sealed class UpgradeService : BaseGameService
         _comp.Dispose();
     }
 
+    // The rows' ids and prices, read afresh into one list each time (prices change with a rebirth's multiplier): the
+    // check runs every frame.
+    readonly List<(int Id, double Price)> _priceRows = new();
+
+    List<(int Id, double Price)> PriceRows<T>(List<T> rows, Func<T, (int Id, double Price)> of)
+    {
+        _priceRows.Clear();
+        foreach (var row in rows) _priceRows.Add(of(row));
+        return _priceRows;
+    }
+
     public double CheckQuickBuyVipCost()
     {
-        var (ids, total) = UpgradeRules.ManagerSelection(vipConfig.Select(r => (r.Id, r.Price)).ToList(), HadBoughtVipUpgrade, Record?.CurrentMoney ?? 0);
+        var (ids, total) = UpgradeRules.ManagerSelection(PriceRows(vipConfig, static r => (r.Id, r.Price)), HadBoughtVipUpgrade, Record?.CurrentMoney ?? 0);
         VipCanQuickBuyList = ids;
         return _vipAllCost = total;
     }
@@ -101,7 +112,7 @@ public sealed class UpgradeService : BaseGameService
     {
         var r = Record;
         var bought = HadBoughtFameUpgrade;
-        var (ids, total, target, missing) = UpgradeRules.FameSelection(fameConfig.Select(f => (f.Id, f.Price)).ToList(), bought, r is null ? 0 : r.CurrentPrestige + r.ExtraPrestige);
+        var (ids, total, target, missing) = UpgradeRules.FameSelection(PriceRows(fameConfig, static f => (f.Id, f.Price)), bought, r is null ? 0 : r.CurrentPrestige + r.ExtraPrestige);
         if (missing >= 0) Log.Error("声望购买长度异常:存档长度: " + bought.Count + " ,下标id: " + missing);
         FameCanQuickBuyList = ids;
         fameTargetCost = target;

@@ -17,6 +17,15 @@ public class StatisticsService : BaseGameService
     public const string KeyPrefix = "statistics_";
     const double RetrySeconds = 5;
 
+    /// <summary>
+    /// Records kept waiting at most (some 16 hours of base statistics): a server out of reach for days, or one
+    /// record refused for ever, would otherwise have the queue, its list in the save and the store grow without end.
+    /// Past it the oldest waiting record is dropped, logged.
+    /// </summary>
+    public const int MaxStoredRecords = 1000;
+
+    int _dropped;
+
     static Queue<string>? _tempQueue;
     static bool _reportedNoServer;
 
@@ -169,14 +178,29 @@ public class StatisticsService : BaseGameService
     public void EnQueue(string json)
     {
         var key = GetId();
+        var dropped = statisticsList.Count >= MaxStoredRecords ? DropOldestWaiting() : null;
         statisticsList.Add(key);
         statisticsQueue.Enqueue(key);
-        // The record and the list that names it are written in one transaction.
+        // The record, the one it pushed out and the list that names them are written in one transaction.
         Prefs.Batch(() =>
         {
+            if (dropped is not null && Prefs.HasKey(dropped)) Prefs.DeleteKey(dropped);
             Prefs.SetString(key, json);
             SaveList();
         });
+    }
+
+    // The oldest record not on its way to the server now, off the list and the queue; null when there is none.
+    string? DropOldestWaiting()
+    {
+        int at = isLoading && statisticsList.Count > 0 && statisticsList[0] == currentKey ? 1 : 0;
+        if (at >= statisticsList.Count) return null;
+        var key = statisticsList[at];
+        statisticsList.RemoveAt(at);
+        statisticsQueue = new Queue<string>(statisticsQueue.Where(k => k != key));
+        if (_dropped++ % 100 == 0)
+            Log.Warning($"request queue: {MaxStoredRecords} records wait for the server; the oldest waiting is dropped for each new one ({_dropped} so far)");
+        return key;
     }
 
     public string GetId() => KeyPrefix + Guid.NewGuid().ToString("D");
@@ -205,10 +229,15 @@ public class StatisticsService : BaseGameService
             DeQueue(currentKey, true);
             return;
         }
+        Send(currentKey, record);
+    }
+
+    // Apart from the checks above: the answer's captured key would make every frame's call allocate its closure.
+    void Send(string key, System.Text.Json.Nodes.JsonObject record)
+    {
         isLoading = true;
         int requestId = SdkJson.GetInt(record, "funcID");
         record.Remove("funcID");
-        var key = currentKey;
         HttpsProcessing.SetServerInfo(requestId, record, info =>
         {
             if (info is not null)

@@ -75,9 +75,14 @@ public sealed class PayRebateService : BaseGameService
     public void PopupPrompt() => CurrencyTips.Show("PayFeedbackTips", _comp);
 
     /// <summary>One phase a frame; a cycle is six frames (the sixth tests nothing).</summary>
+    // The phases' names, made once: one phase is looked at every frame.
+    static readonly string[] _phaseNames = Enumerable.Range(0, Enum.GetValues<PayRebateTiggerPhase>().Length).Select(i => ((PayRebateTiggerPhase)i).ToString()).ToArray();
+
+    static string PhaseName(int phase) => phase >= 0 && phase < _phaseNames.Length ? _phaseNames[phase] : ((PayRebateTiggerPhase)phase).ToString();
+
     public void DataUpdateProcess()
     {
-        var name = ((PayRebateTiggerPhase)UpdatePhase).ToString();
+        var name = PhaseName(UpdatePhase);
         if (UpdatePhase < phaseCount && payRebateSave.TryGetValue(name, out var r) && payRebateConfig.TryGetValue(name, out var info))
         {
             if (!r.isReceive && Condition(info))

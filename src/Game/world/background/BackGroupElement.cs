@@ -131,6 +131,13 @@ public sealed class BackGroupElement : Component
             r.Color = r.Color with { A = target };
             tempProspects.Add(r);
         }
+        FadeProspects(target);
+    }
+
+    // Apart from the check above: the fade's captured alpha would make every call allocate its closure, and the layer
+    // asks every element every step.
+    void FadeProspects(float target)
+    {
         float alpha = 1f - target;
         _prospectTween?.Kill();
         _prospectTween = Tweens.To(() => alpha, v =>

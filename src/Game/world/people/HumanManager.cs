@@ -102,13 +102,19 @@ public sealed class HumanManager : Component
     /// <summary>"Special_3", "Adviser_0"; a passenger's key carries its car's passenger count ("Normal_5_2").</summary>
     public string GetDicKey(int id, eHumanType kind)
     {
-        if (kind == eHumanType.Normal)
-        {
-            int count = id >= 0 && id < IdCount ? humanNormalCount[id] : 0;
-            return string.Format(CultureInfo.InvariantCulture, _normalFormat, kind, id, count);
-        }
-        return string.Format(CultureInfo.InvariantCulture, _otherFormat, kind, id);
+        int count = kind == eHumanType.Normal && id >= 0 && id < IdCount ? humanNormalCount[id] : 0;
+        // Asked for every car every frame (the robber's check): the few keys there are are made once.
+        bool kept = id >= 0 && id < IdCount && count is >= 0 and < MaxKeptCount && kind is >= eHumanType.Normal and <= eHumanType.Robber;
+        if (kept && _keys.TryGetValue((kind, id, count), out var known)) return known;
+        var key = kind == eHumanType.Normal
+            ? string.Format(CultureInfo.InvariantCulture, _normalFormat, kind, id, count)
+            : string.Format(CultureInfo.InvariantCulture, _otherFormat, kind, id);
+        if (kept) _keys.TryAdd((kind, id, count), key);
+        return key;
     }
+
+    const int MaxKeptCount = 64;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(eHumanType Kind, int Id, int Count), string> _keys = new();
 
     ObjectPoolService? Pools => ResourcesManager.TryGetGameServer<ObjectPoolService>();
     HumanPoolService? ManagerPool => ResourcesManager.TryGetGameServer<HumanPoolService>();

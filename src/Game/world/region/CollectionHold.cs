@@ -13,16 +13,26 @@ public static class CollectionHold
 {
     static bool _held;
 
+    /// <summary>
+    /// Of a hold's room, what large objects (arrays past 85 KB) may take: a region change allocates a few hundred KB of
+    /// them. Left unsaid, the collector sets the whole room aside twice, once for small objects and once for large
+    /// ones, and the large room stays committed after the hold: 8 MB of a long session's managed heap held for nothing.
+    /// </summary>
+    public const long LargeObjectRoom = 1 << 20;
+
     // A reset between runs ends a hold a run left standing.
     static CollectionHold() => StaticState.Register(typeof(CollectionHold), End);
 
-    /// <summary>Holds collections off for the next <paramref name="bytes"/> allocated; false when the collector declines.</summary>
+    /// <summary>
+    /// Holds collections off for the next <paramref name="bytes"/> of small objects allocated and
+    /// <see cref="LargeObjectRoom"/> of large ones; false when the collector declines.
+    /// </summary>
     public static bool Begin(long bytes)
     {
         if (_held || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false;
         try
         {
-            _held = GC.TryStartNoGCRegion(bytes, disallowFullBlockingGC: true);
+            _held = GC.TryStartNoGCRegion(bytes + LargeObjectRoom, LargeObjectRoom, disallowFullBlockingGC: true);
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
         {
