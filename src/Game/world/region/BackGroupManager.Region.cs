@@ -24,7 +24,7 @@ public sealed partial class BackGroupManager
     /// Frames the save's reading is spread over, the last of them just before the write: read on one frame, the
     /// whole store took two milliseconds and more, the change's longest frame.
     /// </summary>
-    public const int SaveReadFrames = 4;
+    public const int SaveReadFrames = 6;
 
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
