@@ -320,7 +320,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         }
     }
 
-    readonly record struct EntityEntry(string Key, string Text, string? FormerKey);
+    // Classes, not structs: a list of a struct of ours is code the ahead-of-time images lack, compiled on the first
+    // save's frame.
+    sealed record EntityEntry(string Key, string Text, string? FormerKey);
+
+    sealed record EntityAt(WorldCount World, Type Type, BaseUserDataEntity Entity);
 
     // Counts writes to the entities' entries, so a save read earlier can tell whether it is still the newest.
     int _writes;
@@ -361,10 +365,10 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 return true;
             };
         }
-        var all = new List<(WorldCount World, Type Type, BaseUserDataEntity Entity)>();
+        var all = new List<EntityAt>();
         foreach (var (world, set) in AllUserDataList)
             foreach (var (type, entity) in set)
-                all.Add((world, type, entity));
+                all.Add(new EntityAt(world, type, entity));
         var entries = new List<EntityEntry>(all.Count);
         int share = Math.Max(1, (all.Count + Math.Max(1, readSteps) - 1) / Math.Max(1, readSteps));
         int read = 0, seen = _writes;
