@@ -1,4 +1,5 @@
 using R3;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
@@ -206,6 +207,10 @@ public sealed partial class BackGroupManager
         }
         else if (WindowKnown(RebirthAnimTag))
         {
+            // Its motion clips are read on a worker while its pictures decode: read as it was built, they were half of
+            // the frame that builds it, the change's longest.
+            var assets = AssetSystem.Current;
+            if (!assets.IsLoaded<Yarrow.Engine.Templates.Template>(RebirthAnimTag)) assets.ReadAhead([RebirthAnimTag]);
             var type = !isGameEventChangeMap ? AnimType.Normel
                 : GameManager.GetGameServer<GameEventService>()?.IsInEventMap == true ? AnimType.GameEvent : AnimType.EventBackToNormal;
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
