@@ -320,7 +320,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         }
     }
 
-    readonly record struct EntityEntry(string Key, string Text, string? FormerKey);
+    // Classes, not structs: a list of a struct of ours is code the ahead-of-time images lack, compiled on the first
+    // save's frame.
+    sealed record EntityEntry(string Key, string Text, string? FormerKey);
+
+    sealed record EntityAt(WorldCount World, Type Type, BaseUserDataEntity Entity);
 
     // Counts writes to the entities' entries, so a save read earlier can tell whether it is still the newest.
     int _writes;
@@ -336,17 +340,53 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public Action SaveInSteps(string moment)
     {
         if (InMoment || AllUserDataList.Count == 0) return () => SaveNow(moment);
-        var entries = new List<EntityEntry>();
-        foreach (var (world, set) in AllUserDataList.ToArray())
-            foreach (var (type, entity) in set.ToArray())
-                if (EntityText(type, entity, world) is { } e) entries.Add(e);
-        int seen = _writes;
+        var step = SaveInSteps(moment, 1);
+        step();
+        return () => step();
+    }
+
+    /// <summary>
+    /// The same save with its reading spread over frames too, for a stretch the player cannot act in (a region
+    /// change's cover): each of the first <paramref name="readSteps"/> calls of the returned step reads the next share
+    /// of the entities into text, and the call after them hands the text to the worker as
+    /// <see cref="SaveInSteps(string)"/>'s action does and returns true (as does any call after). The picture spans the
+    /// frames of its reading; whatever reaches the entries from the first share on (a purchase's save, an event world
+    /// removed) makes the last call save the whole store afresh instead.
+    /// </summary>
+    public Func<bool> SaveInSteps(string moment, int readSteps)
+    {
+        bool done = false;
+        if (InMoment || AllUserDataList.Count == 0)
+        {
+            return () =>
+            {
+                if (!done) SaveNow(moment);
+                done = true;
+                return true;
+            };
+        }
+        var all = new List<EntityAt>();
+        foreach (var (world, set) in AllUserDataList)
+            foreach (var (type, entity) in set)
+                all.Add(new EntityAt(world, type, entity));
+        var entries = new List<EntityEntry>(all.Count);
+        int share = Math.Max(1, (all.Count + Math.Max(1, readSteps) - 1) / Math.Max(1, readSteps));
+        int read = 0, seen = _writes;
         return () =>
         {
+            if (done) return true;
+            if (read < all.Count)
+            {
+                if (read == 0) seen = _writes;
+                for (int end = Math.Min(all.Count, read + share); read < end; read++)
+                    if (EntityText(all[read].Type, all[read].Entity, all[read].World) is { } e) entries.Add(e);
+                return false;
+            }
+            done = true;
             if (_writes != seen || InMoment)
             {
                 SaveNow(moment);
-                return;
+                return true;
             }
             FinishWrites();
             _writes++;
@@ -357,6 +397,7 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
                 catch (Exception ex) { Log.Error("saving the game (" + moment + ") failed, the stored entries are kept: " + ex.Message); }
             });
             LastMoment = moment;
+            return true;
         };
     }
 

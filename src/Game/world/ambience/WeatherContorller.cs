@@ -40,12 +40,15 @@ public sealed class WeatherContorller : Component
     /// <summary>The random source of the coin and the lives (tests give their own).</summary>
     internal Random Rng = Random.Shared;
 
-    /// <summary>The configurations, read afresh each time a region's weather is chosen (tests give their own).</summary>
-    internal Func<List<WeatherConfig>> LoadConfigs = GetAllConfigs;
+    /// <summary>
+    /// Reads the configurations, afresh each time a region's weather is chosen (tests give their own): the call takes
+    /// their texts from the assets, on the main thread, and the work it gives back reads them, on any thread.
+    /// </summary>
+    internal Func<Func<List<WeatherConfig>>> ReadConfigs = ConfigTexts;
 
     readonly CompositeDisposable _life = new();
     readonly HashSet<string> _badLogged = new();
-    List<WeatherConfig>? _readAhead;
+    Task<List<WeatherConfig>>? _readAhead;
     IDisposable? _counter, _lifeTimer;
 
     protected override void Awake()
@@ -84,16 +87,25 @@ public sealed class WeatherContorller : Component
     }
 
     /// <summary>Every configuration of the built-in folder, in file-name order; unreadable ones are left out (logged).</summary>
-    public static List<WeatherConfig> GetAllConfigs()
+    public static List<WeatherConfig> GetAllConfigs() => ConfigTexts()();
+
+    // The texts now; their reading, a millisecond of parsing, when the returned work runs.
+    static Func<List<WeatherConfig>> ConfigTexts()
     {
-        var list = new List<WeatherConfig>();
+        var texts = new List<(string Path, string Text)>();
         foreach (var path in Assets.BuiltinPathsIn(ConfigFolder))
-            if (TuningAssetReader.Load<WeatherConfig>(path) is { } c)
-            {
-                c.name = path[(path.LastIndexOf('/') + 1)..];
-                list.Add(c);
-            }
-        return list;
+            if (Assets.LoadBuiltin<TextAsset>(path) is { } text) texts.Add((path, text.Text));
+        return () =>
+        {
+            var list = new List<WeatherConfig>();
+            foreach (var (path, text) in texts)
+                if (TuningAssetReader.Read<WeatherConfig>(text, path) is { } c)
+                {
+                    c.name = path[(path.LastIndexOf('/') + 1)..];
+                    list.Add(c);
+                }
+            return list;
+        };
     }
 
     /// <summary>The region whose weather is read: in the map variant the city and the mountain swap.</summary>
@@ -108,8 +120,7 @@ public sealed class WeatherContorller : Component
     {
         int region = WeatherRegion(curRegion);
         // Read behind this change's cover when there was one: the same files, read once for the change.
-        var configs = _readAhead ?? LoadConfigs();
-        _readAhead = null;
+        var configs = TakeConfigs();
         if (configs.Count == 0) return;
         curWeatherConfig = Choose(configs, region);
         CleanWeather();
@@ -154,9 +165,28 @@ public sealed class WeatherContorller : Component
     /// </summary>
     public void DecodeAhead(int region)
     {
-        _readAhead = LoadConfigs();
-        if (Choose(_readAhead, WeatherRegion(region)) is { } c)
-            TemplateAssets.DecodeImagesAhead(AssetSystem.Current, c.weatherEffects, LabelMerge.Union);
+        // Read on a worker: on the main thread it was the longest piece of the cover's second frame.
+        var ahead = AssetSystem.RunBehind(ReadConfigs());
+        _readAhead = ahead;
+        ahead.ContinueWith(read => MainThread.Post(() =>
+        {
+            // A weather already chosen (a change that outran the reading) needs no images ahead.
+            if (_readAhead == ahead && Choose(read.Result, WeatherRegion(region)) is { } c)
+                TemplateAssets.DecodeImagesAhead(AssetSystem.Current, c.weatherEffects, LabelMerge.Union);
+        }), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    // The configurations read behind the cover (waited for, should the change outrun them), else read now.
+    List<WeatherConfig> TakeConfigs()
+    {
+        var ahead = _readAhead;
+        _readAhead = null;
+        if (ahead is not null)
+        {
+            try { return ahead.GetAwaiter().GetResult(); }
+            catch (Exception ex) { Log.Warning("the weather read behind the cover failed, it is read again: " + ex.Message); }
+        }
+        return ReadConfigs()();
     }
 
     /// <summary>Starts the chosen weather, unless the train is at a station.</summary>

@@ -1,4 +1,5 @@
 using R3;
+using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
@@ -18,7 +19,13 @@ public sealed partial class BackGroupManager
     /// frames of the cover's opening and the scenery's first decoding, on which the save's reading (milliseconds on a
     /// long-played save) would make the change's longest frame.
     /// </summary>
-    public const int SaveFrames = 30;
+    public const int SaveFrames = 31;
+
+    /// <summary>
+    /// Frames the save's reading is spread over, the last of them just before the write: read on one frame, the
+    /// whole store took two milliseconds and more, the change's longest frame.
+    /// </summary>
+    public const int SaveReadFrames = 6;
 
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
@@ -114,9 +121,10 @@ public sealed partial class BackGroupManager
     }
 
     // The request's own frame and the few after it open the cover and start the scenery's decoding, so the whole
-    // store is written under the cover half a second later, and in two steps on two frames: read into text, then handed to a worker
-    // that writes it, so the disk's flush falls on no frame. Inside a
-    // larger moment (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
+    // store is written under the cover half a second later, in steps on consecutive frames: read into text a share a
+    // frame (the cover holds the player's taps, and a save that reaches the store meanwhile makes the write start
+    // afresh), then handed to a worker that writes it, so the disk's flush falls on no frame. Inside a larger moment
+    // (a rebirth) the moment's own write carries the region; a quit before the write saves anyway.
     void SaveUnderCover()
     {
         var store = UserDataManager.Inst;
@@ -127,17 +135,13 @@ public sealed partial class BackGroupManager
             store.SaveNow("region change");
             return;
         }
-        Action? write = null;
-        _regionSave = Observable.IntervalFrame(1).Skip(SaveFrames - 1).Take(2).Subscribe(_ =>
+        Func<bool>? step = null;
+        _regionSave = Observable.IntervalFrame(1).Skip(SaveFrames - SaveReadFrames - 1).Subscribe(_ =>
         {
-            if (write is null)
-            {
-                write = store.SaveInSteps("region change");
-                return;
-            }
+            step ??= store.SaveInSteps("region change", SaveReadFrames);
+            if (!step()) return;
             _regionSave?.Dispose();
             _regionSave = null;
-            write();
         });
     }
 
@@ -203,6 +207,10 @@ public sealed partial class BackGroupManager
         }
         else if (WindowKnown(RebirthAnimTag))
         {
+            // Its motion clips are read on a worker while its pictures decode: read as it was built, they were half of
+            // the frame that builds it, the change's longest.
+            var assets = AssetSystem.Current;
+            if (!assets.IsLoaded<Yarrow.Engine.Templates.Template>(RebirthAnimTag)) assets.ReadAhead([RebirthAnimTag]);
             var type = !isGameEventChangeMap ? AnimType.Normel
                 : GameManager.GetGameServer<GameEventService>()?.IsInEventMap == true ? AnimType.GameEvent : AnimType.EventBackToNormal;
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")

@@ -14,7 +14,7 @@ public class WeatherTests
     {
         var c = WeatherContorller.Instance!;
         WorldBoot.World.stopCountDown = int.MaxValue;
-        c.LoadConfigs = () => configs.ToList();
+        c.ReadConfigs = () => () => configs.ToList();
         c.Rng = new ScriptedRandom(draws);
         c.activeOnAwake = false;
         RegionAssets.IsMapChange = () => false;
@@ -161,7 +161,7 @@ public class WeatherTests
         var c = Weather(w, [1, 30, 1, 30]);
         int reads = 0;
         var rain = Config("rain", 30, 31, maps: [5]);
-        c.LoadConfigs = () => { reads++; return [rain]; };
+        c.ReadConfigs = () => () => { Interlocked.Increment(ref reads); return [rain]; };
 
         c.DecodeAhead(5);
         c.ChangeRegionUpdate(5);
