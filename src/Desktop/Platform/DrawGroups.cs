@@ -156,10 +156,22 @@ public sealed class DrawGroups
     public static bool FillsClip(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<ushort> indices, float clipX0, float clipY0,
         float clipX1, float clipY1)
     {
+        return FillsRectangle(xs, ys, indices, out var x0, out var y0, out var x1, out var y1) &&
+               x0 <= clipX0 && x1 >= clipX1 && y0 <= clipY0 && y1 >= clipY1;
+    }
+
+    /// <summary>
+    /// Whether two triangles over four corners (<paramref name="indices"/> counting from 0) fill the axis-aligned
+    /// rectangle those corners span, which is given.
+    /// </summary>
+    public static bool FillsRectangle(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<ushort> indices, out float x0, out float y0,
+        out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
         if (xs.Length != 4 || ys.Length != 4 || indices.Length != 6) return false;
-        float x0 = MathF.Min(MathF.Min(xs[0], xs[1]), MathF.Min(xs[2], xs[3])), x1 = MathF.Max(MathF.Max(xs[0], xs[1]), MathF.Max(xs[2], xs[3]));
-        float y0 = MathF.Min(MathF.Min(ys[0], ys[1]), MathF.Min(ys[2], ys[3])), y1 = MathF.Max(MathF.Max(ys[0], ys[1]), MathF.Max(ys[2], ys[3]));
-        if (!(x0 <= clipX0 && x1 >= clipX1 && y0 <= clipY0 && y1 >= clipY1)) return false;
+        x0 = MathF.Min(MathF.Min(xs[0], xs[1]), MathF.Min(xs[2], xs[3])); x1 = MathF.Max(MathF.Max(xs[0], xs[1]), MathF.Max(xs[2], xs[3]));
+        y0 = MathF.Min(MathF.Min(ys[0], ys[1]), MathF.Min(ys[2], ys[3])); y1 = MathF.Max(MathF.Max(ys[0], ys[1]), MathF.Max(ys[2], ys[3]));
+        if (!(x1 > x0 && y1 > y0)) return false;
         // Each corner must sit on a corner of the rectangle, all four of them.
         Span<int> corner = stackalloc int[4];
         int seen = 0;
