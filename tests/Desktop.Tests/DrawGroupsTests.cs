@@ -32,16 +32,22 @@ public class DrawGroupsTests
     {
         // Two of one texture with another between that reaches neither: one call for the two.
         { "apart", [new(1, 0, 0, 10, 10), new(2, 100, 100, 110, 110), new(1, 200, 0, 210, 10)], [0, 2, 1], 2 },
-        // The one between lies under the second: it must stay drawn first.
-        { "covered", [new(1, 0, 0, 10, 10), new(2, 200, 0, 210, 10), new(1, 205, 5, 215, 15)], [0, 1, 2], 3 },
+        // The one between lies under the second: it stays drawn first, and the first waits to go with the second.
+        { "covered", [new(1, 0, 0, 10, 10), new(2, 200, 0, 210, 10), new(1, 205, 5, 215, 15)], [1, 0, 2], 2 },
         // Boxes less than a pixel apart count as touching.
-        { "near", [new(1, 0, 0, 10, 10), new(2, 20, 0, 30, 10), new(1, 31.5f, 0, 40, 10)], [0, 1, 2], 3 },
+        { "near", [new(1, 0, 0, 10, 10), new(2, 20, 0, 30, 10), new(1, 31.5f, 0, 40, 10)], [1, 0, 2], 2 },
+        // Both lie under what follows them: the order stays.
+        { "held both ways", [new(1, 0, 0, 10, 10), new(2, 5, 0, 15, 10), new(1, 12, 0, 20, 10)], [0, 1, 2], 3 },
         // A box that is not all numbers reaches everything.
         { "no box", [new(1, 0, 0, 10, 10), new(2, float.NaN, 0, 1, 1), new(1, 500, 500, 510, 510)], [0, 1, 2], 3 },
         // Both textures join up: the last lies over the third, and the third's group is still drawn first.
         { "joined twice", [new(1, 0, 0, 10, 10), new(2, 100, 0, 110, 10), new(1, 200, 0, 210, 10), new(2, 205, 0, 215, 10)], [0, 2, 1, 3], 2 },
-        // A batch that joined an earlier group still holds back later ones it lies under.
-        { "joined then covered", [new(3, 500, 0, 510, 10), new(1, 0, 0, 10, 10), new(2, 100, 0, 110, 10), new(1, 200, 0, 210, 10), new(3, 205, 0, 215, 10)], [0, 1, 3, 2, 4], 4 },
+        // A batch drawn early with its state still holds back later ones it lies under.
+        { "joined then covered", [new(3, 500, 0, 510, 10), new(1, 0, 0, 10, 10), new(2, 100, 0, 110, 10), new(1, 200, 0, 210, 10), new(3, 205, 0, 215, 10)], [1, 3, 0, 4, 2], 3 },
+        // Rows of a list, each a button of its own picture (10, 11, 12) with text (2) on it over one panel (1): the
+        // pictures go first, the text after them in one call.
+        { "list", [new(1, 0, 0, 100, 30), new(10, 5, 5, 40, 25), new(2, 10, 10, 30, 20), new(1, 0, 40, 100, 70), new(11, 5, 45, 40, 65),
+            new(2, 10, 50, 30, 60), new(1, 0, 80, 100, 110), new(12, 5, 85, 40, 105), new(2, 10, 90, 30, 100)], [0, 3, 6, 1, 4, 7, 2, 5, 8], 5 },
         // Runs of one state stay one call, as before.
         { "run", [new(1, 0, 0, 10, 10), new(1, 5, 5, 15, 15), new(1, 0, 0, 20, 20)], [0, 1, 2], 1 },
     };

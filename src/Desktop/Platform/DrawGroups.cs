@@ -1,10 +1,12 @@
 namespace Yarrow.Desktop.Platform;
 
 /// <summary>
-/// Puts the batches of one upload in an order that needs fewer draw calls and gives the same picture: a batch moves
-/// back to join the last one drawn with its state (texture and shader) when nothing drawn between them reaches its
-/// box. Only shapes that share a pixel need their order kept, and those keep it. A draw call costs the software
-/// driver far more than its triangles do.
+/// Puts the batches of one upload in an order that needs fewer draw calls and gives the same picture. Only batches
+/// whose boxes share a pixel must keep their order; the rest may go in any order. So the batches are drawn state by
+/// state (texture and shader): a state goes on while it has a batch whose earlier neighbours are drawn, and the next
+/// state is one whose batches can all be drawn now where there is one, so that a state held back by another (text on
+/// the buttons of a list, each button a picture of its own) waits to be drawn in one call after them. A draw call
+/// costs the software driver far more than its triangles do.
 /// </summary>
 public sealed class DrawGroups
 {
@@ -18,22 +20,26 @@ public sealed class DrawGroups
         public nint Tag;
         public int First, Count;
         public float X0, Y0, X1, Y1;
-        public int Next; // the item drawn after this one in its group, or -1
     }
 
-    // Items drawn together, in their order, and the box they span.
-    struct Group
-    {
-        public int Head, Tail, Count;
-        public float X0, Y0, X1, Y1;
-    }
+    /// <summary>
+    /// How many batches are put in order together: the next ones make a set of their own, drawn after. The work of
+    /// ordering a set grows with its size squared.
+    /// </summary>
+    public const int Lookback = 256;
 
-    /// <summary>How far back a batch looks for its group: past this many groups it starts one of its own.</summary>
-    public const int Lookback = 64;
+    const int Words = Lookback / 64;
 
     Item[] _items = new Item[256];
-    Group[] _groups = new Group[64];
     int _count;
+    // For the set being ordered: each batch's later batches that share a pixel with it (a bit each), how many earlier
+    // ones each still waits for, its state's number, and per state the batches left and those that could be drawn now.
+    readonly ulong[] _later = new ulong[Lookback * Words];
+    readonly int[] _waits = new int[Lookback], _stateOf = new int[Lookback];
+    readonly bool[] _drawn = new bool[Lookback];
+    readonly ulong[] _states = new ulong[Lookback];
+    readonly nint[] _tags = new nint[Lookback];
+    readonly int[] _left = new int[Lookback], _ready = new int[Lookback];
 
     /// <summary>Batches added since the last <see cref="Order"/>.</summary>
     public int Count => _count;
@@ -50,57 +56,96 @@ public sealed class DrawGroups
         if (!float.IsFinite(x0 + y0 + x1 + y1)) (x0, y0, x1, y1) = (float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
         else { x0 -= 1; y0 -= 1; x1 += 1; y1 += 1; }
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        _items[_count++] = new Item { State = state, Tag = tag, First = first, Count = count, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, Next = -1 };
+        _items[_count++] = new Item { State = state, Tag = tag, First = first, Count = count, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
     }
 
     /// <summary>
-    /// Writes the batches' indices into <paramref name="grouped"/> group by group, adds a command a group, and starts
+    /// Writes the batches' indices into <paramref name="grouped"/> call by call, adds a command a call, and starts
     /// afresh. Returns the number of indices written.
     /// </summary>
     public int Order(ReadOnlySpan<ushort> indices, Span<ushort> grouped, List<Command> commands)
     {
-        int groups = 0;
-        for (int i = 0; i < _count; i++)
-        {
-            ref var item = ref _items[i];
-            int target = -1;
-            for (int g = groups - 1; g >= 0 && g >= groups - Lookback; g--)
-            {
-                ref var grp = ref _groups[g];
-                if (_items[grp.Head].State == item.State)
-                {
-                    target = g;
-                    break;
-                }
-                if (item.X0 <= grp.X1 && grp.X0 <= item.X1 && item.Y0 <= grp.Y1 && grp.Y0 <= item.Y1) break;
-            }
-            if (target < 0)
-            {
-                if (groups == _groups.Length) Array.Resize(ref _groups, groups * 2);
-                _groups[groups++] = new Group { Head = i, Tail = i, Count = item.Count, X0 = item.X0, Y0 = item.Y0, X1 = item.X1, Y1 = item.Y1 };
-                continue;
-            }
-            ref var to = ref _groups[target];
-            _items[to.Tail].Next = i;
-            to.Tail = i;
-            to.Count += item.Count;
-            to.X0 = MathF.Min(to.X0, item.X0); to.Y0 = MathF.Min(to.Y0, item.Y0);
-            to.X1 = MathF.Max(to.X1, item.X1); to.Y1 = MathF.Max(to.Y1, item.Y1);
-        }
         int at = 0;
-        for (int g = 0; g < groups; g++)
-        {
-            ref var grp = ref _groups[g];
-            ref var head = ref _items[grp.Head];
-            commands.Add(new Command(head.State, head.Tag, at, grp.Count));
-            for (int i = grp.Head; i >= 0; i = _items[i].Next)
-            {
-                ref var item = ref _items[i];
-                indices.Slice(item.First, item.Count).CopyTo(grouped[at..]);
-                at += item.Count;
-            }
-        }
+        for (int from = 0; from < _count; from += Lookback)
+            at = OrderSet(from, Math.Min(Lookback, _count - from), indices, grouped, commands, at);
         _count = 0;
+        return at;
+    }
+
+    // Orders the n batches from the one at from, writing from at; returns where the writing ended.
+    int OrderSet(int from, int n, ReadOnlySpan<ushort> indices, Span<ushort> grouped, List<Command> commands, int at)
+    {
+        var items = _items.AsSpan(from, n);
+        int states = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var item = ref items[i];
+            int s = 0;
+            while (s < states && _states[s] != item.State) s++;
+            if (s == states)
+            {
+                _tags[states] = item.Tag;
+                _states[states++] = item.State;
+                _left[s] = _ready[s] = 0;
+            }
+            _stateOf[i] = s;
+            _left[s]++;
+            _drawn[i] = false;
+            int waits = 0;
+            var later = _later.AsSpan(i * Words, Words);
+            later.Clear();
+            for (int j = 0; j < i; j++)
+            {
+                ref var before = ref items[j];
+                if (item.X0 <= before.X1 && before.X0 <= item.X1 && item.Y0 <= before.Y1 && before.Y0 <= item.Y1)
+                {
+                    _later[j * Words + (i >> 6)] |= 1UL << (i & 63);
+                    waits++;
+                }
+            }
+            _waits[i] = waits;
+            if (waits == 0) _ready[s]++;
+        }
+        int state = -1, commandStart = at;
+        // A batch at a time: the first ready one of the state drawn now, while there is one.
+        for (int done = 0; done < n; done++)
+        {
+            int pick = -1;
+            if (state >= 0 && _ready[state] > 0)
+            {
+                for (int i = 0; i < n && pick < 0; i++)
+                    if (!_drawn[i] && _waits[i] == 0 && _stateOf[i] == state) pick = i;
+            }
+            else
+            {
+                // A state with every batch it has left ready, else the first batch ready.
+                int first = -1;
+                for (int i = 0; i < n && pick < 0; i++)
+                {
+                    if (_drawn[i] || _waits[i] != 0) continue;
+                    if (first < 0) first = i;
+                    if (_ready[_stateOf[i]] == _left[_stateOf[i]]) pick = i;
+                }
+                if (pick < 0) pick = first;
+                if (state >= 0) commands.Add(new Command(_states[state], _tags[state], commandStart, at - commandStart));
+                state = _stateOf[pick];
+                commandStart = at;
+            }
+            ref var item = ref items[pick];
+            indices.Slice(item.First, item.Count).CopyTo(grouped[at..]);
+            at += item.Count;
+            _drawn[pick] = true;
+            _left[state]--;
+            _ready[state]--;
+            var later = _later.AsSpan(pick * Words, Words);
+            for (int w = 0; w < Words; w++)
+                for (ulong bits = later[w]; bits != 0; bits &= bits - 1)
+                {
+                    int j = w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    if (--_waits[j] == 0) _ready[_stateOf[j]]++;
+                }
+        }
+        if (state >= 0) commands.Add(new Command(_states[state], _tags[state], commandStart, at - commandStart));
         return at;
     }
 
@@ -111,10 +156,22 @@ public sealed class DrawGroups
     public static bool FillsClip(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<ushort> indices, float clipX0, float clipY0,
         float clipX1, float clipY1)
     {
+        return FillsRectangle(xs, ys, indices, out var x0, out var y0, out var x1, out var y1) &&
+               x0 <= clipX0 && x1 >= clipX1 && y0 <= clipY0 && y1 >= clipY1;
+    }
+
+    /// <summary>
+    /// Whether two triangles over four corners (<paramref name="indices"/> counting from 0) fill the axis-aligned
+    /// rectangle those corners span, which is given.
+    /// </summary>
+    public static bool FillsRectangle(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, ReadOnlySpan<ushort> indices, out float x0, out float y0,
+        out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
         if (xs.Length != 4 || ys.Length != 4 || indices.Length != 6) return false;
-        float x0 = MathF.Min(MathF.Min(xs[0], xs[1]), MathF.Min(xs[2], xs[3])), x1 = MathF.Max(MathF.Max(xs[0], xs[1]), MathF.Max(xs[2], xs[3]));
-        float y0 = MathF.Min(MathF.Min(ys[0], ys[1]), MathF.Min(ys[2], ys[3])), y1 = MathF.Max(MathF.Max(ys[0], ys[1]), MathF.Max(ys[2], ys[3]));
-        if (!(x0 <= clipX0 && x1 >= clipX1 && y0 <= clipY0 && y1 >= clipY1)) return false;
+        x0 = MathF.Min(MathF.Min(xs[0], xs[1]), MathF.Min(xs[2], xs[3])); x1 = MathF.Max(MathF.Max(xs[0], xs[1]), MathF.Max(xs[2], xs[3]));
+        y0 = MathF.Min(MathF.Min(ys[0], ys[1]), MathF.Min(ys[2], ys[3])); y1 = MathF.Max(MathF.Max(ys[0], ys[1]), MathF.Max(ys[2], ys[3]));
+        if (!(x1 > x0 && y1 > y0)) return false;
         // Each corner must sit on a corner of the rectangle, all four of them.
         Span<int> corner = stackalloc int[4];
         int seen = 0;

@@ -34,6 +34,19 @@ sealed unsafe class GlBatch : IDisposable
     uint _texture, _shader;
     int* _locs;
     bool _opaque;
+    OpaqueCells? _cells;
+    // The batches of this upload as they were kept, handed to the grouping at the flush, once what later opaque
+    // rectangles hide is taken out of them; and those rectangles, with the batch each came in.
+    readonly List<Pending> _pending = new(64);
+    readonly List<(float X0, float Y0, float X1, float Y1)> _hiders = new(16);
+    readonly List<int> _hiderBatches = new(16);
+
+    record struct Pending(ulong State, nint Tag, int First, int Count, float X0, float Y0, float X1, float Y1);
+
+    // Hiders smaller than this many pixels are not looked for, and past this many in an upload no more are kept: each
+    // is tested against every triangle before it.
+    const float HiderArea = 32 * 32;
+    const int MaxHiders = 32;
     uint _vao, _vbo, _ebo;
     bool _ready, _failed, _disposed;
 
@@ -61,9 +74,9 @@ sealed unsafe class GlBatch : IDisposable
     /// <summary>
     /// Starts a batch drawn with one texture and shader; batches of the same state run on in one draw call.
     /// </summary>
-    public void Begin(uint texture, uint shader, int* locs, bool opaque)
+    public void Begin(uint texture, uint shader, int* locs, bool opaque, OpaqueCells? cells = null)
     {
-        _texture = texture; _shader = shader; _locs = locs; _opaque = opaque;
+        _texture = texture; _shader = shader; _locs = locs; _opaque = opaque; _cells = cells;
     }
 
     // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
@@ -92,10 +105,57 @@ sealed unsafe class GlBatch : IDisposable
         }
         if (_opaque && solid == 0xFF && _vertexCount - vertex == 4 && _indexCount - first == 6 && FillsClip(first, vertex))
         {
-            _groups.Clear();
+            _pending.Clear();
+            _hiders.Clear();
+            _hiderBatches.Clear();
             if (_watching && WholeScreen) Covered = true;
         }
-        _groups.Add(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1);
+        if ((_opaque || _cells is not null) && alpha == 0xFF) FindHiders(first);
+        _pending.Add(new Pending(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, x0, y0, x1, y1));
+    }
+
+    // The painter's quads of the batch from its index first on (corners v..v+3 in its usual two triangles) that are
+    // solid rectangles of opaque pixels: each hides what earlier batches drew within it.
+    void FindHiders(int first)
+    {
+        for (int i = first; i + 6 <= _indexCount && _hiders.Count < MaxHiders; i += 6)
+        {
+            int v = _indices[i];
+            if (_indices[i + 1] != v + 1 || _indices[i + 2] != v + 2 || _indices[i + 3] != v || _indices[i + 4] != v + 2 || _indices[i + 5] != v + 3)
+                continue;
+            ref var a = ref _vertices[v];
+            ref var b = ref _vertices[v + 1];
+            ref var c = ref _vertices[v + 2];
+            ref var d = ref _vertices[v + 3];
+            if ((a.Rgba & b.Rgba & c.Rgba & d.Rgba) >> 24 != 0xFF) continue;
+            Span<float> xs = [a.X, b.X, c.X, d.X], ys = [a.Y, b.Y, c.Y, d.Y];
+            if (!DrawGroups.FillsRectangle(xs, ys, [0, 1, 2, 0, 2, 3], out var x0, out var y0, out var x1, out var y1)) continue;
+            if ((x1 - x0) * (y1 - y0) < HiderArea) continue;
+            if (!_opaque)
+            {
+                float u0 = MathF.Min(MathF.Min(a.U, b.U), MathF.Min(c.U, d.U)), u1 = MathF.Max(MathF.Max(a.U, b.U), MathF.Max(c.U, d.U));
+                float v0 = MathF.Min(MathF.Min(a.V, b.V), MathF.Min(c.V, d.V)), v1 = MathF.Max(MathF.Max(a.V, b.V), MathF.Max(c.V, d.V));
+                if (!_cells!.Covers(u0, v0, u1, v1)) continue;
+            }
+            _hiders.Add((x0, y0, x1, y1));
+            _hiderBatches.Add(_pending.Count);
+        }
+    }
+
+    // Takes out of each waiting batch the triangles a rectangle of a later batch hides.
+    void Hide()
+    {
+        var corners = MemoryMarshal.Cast<GlVertex, float>(new ReadOnlySpan<GlVertex>(_vertices, _vertexCount));
+        var rects = CollectionsMarshal.AsSpan(_hiders);
+        int h0 = 0;
+        for (int p = 0; p < _pending.Count; p++)
+        {
+            while (h0 < _hiderBatches.Count && _hiderBatches[h0] <= p) h0++;
+            if (h0 == _hiderBatches.Count) break;
+            var batch = _pending[p];
+            int kept = HiddenTriangles.Keep(new Span<ushort>(_indices + batch.First, batch.Count), corners, sizeof(GlVertex) / sizeof(float), rects[h0..]);
+            _pending[p] = batch with { Count = kept };
+        }
     }
 
     bool FillsClip(int first, int vertex)
@@ -174,6 +234,11 @@ sealed unsafe class GlBatch : IDisposable
     /// </summary>
     public void Flush()
     {
+        if (_hiders.Count > 0) Hide();
+        foreach (var p in _pending) _groups.Add(p.State, p.Tag, p.First, p.Count, p.X0, p.Y0, p.X1, p.Y1);
+        _pending.Clear();
+        _hiders.Clear();
+        _hiderBatches.Clear();
         if (_ready) _groups.Order(new ReadOnlySpan<ushort>(_indices, _indexCount), new Span<ushort>(_grouped, IndexCapacity), _commands);
         if (_commands.Count == 0 || !_ready)
         {

@@ -20,6 +20,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         public bool IsTarget;
         public bool Alive = true;
         public bool Opaque; // every pixel fully opaque
+        public OpaqueCells? Cells; // where it is, when not everywhere
         public bool Coverage; // one channel, read as white with it as alpha
         public int Width { get; init; }
         public int Height { get; init; }
@@ -141,7 +142,9 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture size must be positive");
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         var texture = Upload(width, height, rgba, PixelFormat.UncompressedR8G8B8A8, smooth);
-        return Track(new Tex { Texture = texture, Width = width, Height = height, Opaque = AllOpaque(rgba[..(width * height * 4)]) });
+        var t = new Tex { Texture = texture, Width = width, Height = height };
+        See(t, rgba);
+        return Track(t);
     }
 
     public ITextureHandle CreateCoverageTexture(int width, int height, ReadOnlySpan<byte> coverage, bool smooth = true)
@@ -169,6 +172,13 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         return texture;
     }
 
+    // Where the pixels are opaque: all of them, or the cells that are.
+    static void See(Tex t, ReadOnlySpan<byte> rgba)
+    {
+        t.Opaque = AllOpaque(rgba[..(t.Width * t.Height * 4)]);
+        t.Cells = t.Opaque ? null : OpaqueCells.Of(t.Width, t.Height, rgba);
+    }
+
     // Whether every pixel's alpha is full; most images have a clear pixel early and stop there.
     static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
@@ -194,7 +204,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (t.Coverage) throw new ArgumentException("a coverage texture is given coverage, not RGBA", nameof(texture));
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         FlushDraws();
-        t.Opaque = AllOpaque(rgba[..(t.Width * t.Height * 4)]);
+        See(t, rgba);
         long t0 = FrameTrace.Start();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
         FrameTrace.Piece("texture update", (t.Width, t.Height), t0, rgba.Length);
@@ -306,7 +316,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         bool grey = UseEffect(effect) == DrawEffect.Grey, coverage = tex?.Coverage == true;
         var shader = coverage ? (grey ? _coverageGrey : _coverage) : grey ? _grey : _defaultShader;
         // No texture is rlgl's plain white one.
-        _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs, tex is null || tex.Opaque);
+        _batch.Begin(tex?.Id ?? Rlgl.GetTextureIdDefault(), shader.Id, shader.Locs, tex is null || tex.Opaque, tex?.Cells);
         return true;
     }
 

@@ -23,6 +23,13 @@ public sealed class Bone
     /// <summary>Skeleton space (y up, the component's origin at 0).</summary>
     public Matrix3x2 World { get; internal set; } = Matrix3x2.Identity;
 
+    // The local pose World was last made from, and whether World changed in the last update.
+    internal float PlacedX, PlacedY, PlacedRotation, PlacedScaleX, PlacedScaleY;
+    internal bool Placed, Moved;
+
+    internal bool StillSincePlaced =>
+        Placed && X == PlacedX && Y == PlacedY && Rotation == PlacedRotation && ScaleX == PlacedScaleX && ScaleY == PlacedScaleY;
+
     /// <summary>Puts the local pose back to the setup values; <see cref="World"/> follows at the next <see cref="Skeleton.UpdateWorld"/>.</summary>
     public void SetToSetupPose()
     {
@@ -155,13 +162,23 @@ public sealed class Skeleton
     {
         // A pose that places every bone where it was (a held frame, a still track) is the same pose: the boxes
         // made of it stay good.
+        // Most bones of a playing animation hold still: a bone whose own pose and parent stayed as they were would be
+        // placed where it is, so its turn is not worked out again.
         bool moved = false;
         foreach (var b in Bones)
         {
+            int parent = b.Data.Parent;
+            if (b.StillSincePlaced && (parent < 0 || !Bones[parent].Moved))
+            {
+                b.Moved = false;
+                continue;
+            }
             var local = Matrix3x2.CreateScale(b.ScaleX, b.ScaleY) * Matrix3x2.CreateRotation(b.Rotation * MathUtil.Deg2Rad) *
                         Matrix3x2.CreateTranslation(b.X, b.Y);
-            var world = b.Data.Parent < 0 ? local : local * Bones[b.Data.Parent].World;
-            if (world == b.World) continue;
+            var world = parent < 0 ? local : local * Bones[parent].World;
+            (b.PlacedX, b.PlacedY, b.PlacedRotation, b.PlacedScaleX, b.PlacedScaleY, b.Placed) = (b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY, true);
+            b.Moved = world != b.World;
+            if (!b.Moved) continue;
             b.World = world;
             moved = true;
         }

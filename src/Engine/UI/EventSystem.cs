@@ -19,6 +19,7 @@ public sealed class EventSystem : Component
     IDisposable? _hook;
     PointerEventData? _pointer;
     readonly List<RaycastResult> _hits = new();
+    UISystem? _hitsOf; // the UI the hits were found in
     GameObject? _selected;
     bool _selecting;
 
@@ -105,10 +106,17 @@ public sealed class EventSystem : Component
     {
         var ui = UISystem.Current;
         if (ui is null) return false;
-        var list = new List<RaycastResult>();
-        ui.Raycast(screen, list);
-        return list.Count > 0;
+        // The world asks every frame where the pointer rests: the event system's own look there answers while nothing
+        // a raycast reads changed since.
+        if (current is { } events && ReferenceEquals(events._hitsOf, ui) && !PointerWatch.MayHaveChanged(events, screen))
+            return events._hits.Count > 0;
+        ui.Raycast(screen, _overUI);
+        bool over = _overUI.Count > 0;
+        _overUI.Clear();
+        return over;
     }
+
+    static readonly List<RaycastResult> _overUI = new();
 
     /// <summary>Whether the pointer is over UI now.</summary>
     public static bool IsPointerOverUI() => IsPointerOverUI(Input.PointerPosition);
@@ -131,6 +139,7 @@ public sealed class EventSystem : Component
         if (!resting)
         {
             ui.Raycast(pos, _hits);
+            _hitsOf = ui;
             PointerWatch.Watch(this, pos);
         }
         var hit = _hits.Count > 0 ? _hits[0] : default;
