@@ -33,6 +33,8 @@ public sealed class HumanKeyTests : IDisposable
     public void A_key_asked_again_is_the_same_and_allocates_nothing(eHumanType kind, int id)
     {
         var first = _humans.GetDicKey(id, kind);
+        // The assertion's own first call may compile and allocate: made before counting.
+        Assert.Same(first, _humans.GetDicKey(id, kind));
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) Assert.Same(first, _humans.GetDicKey(id, kind));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
