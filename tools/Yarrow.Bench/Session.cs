@@ -86,6 +86,7 @@ static class Session
         }, saveFrom: saveDir);
         if (!ran) failed ??= "the first screens did not open within a minute of game time";
         if (samples.Count > 0) Summarise(samples);
+        Console.WriteLine($"  collections over the run (start-up's too): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
         long full = GC.GetTotalMemory(forceFullCollection: true);
         // What the heap held above is what the last collection left: the dead objects of the older generations that no
         // collection has reached yet count in it; this is the true live size.
