@@ -10,7 +10,7 @@ namespace Yarrow.Bench;
 /// <summary>
 /// A long session on a save, headless: minutes of game time with what a player's session holds (the auto-save every
 /// two minutes, the bottom menu's windows opened and closed by its buttons, a region change and back, an hour away
-/// and the return) and, every game minute, the process's memory: resident, the managed heap committed and live, the
+/// and the return) and, every game minute, the process's memory: resident, the managed heap committed and what its last collection left, the
 /// C heap in use and the scene's size. What grows minute after minute once the session has settled is what to look
 /// at; the figures themselves are those of a quiet machine only roughly (frames run faster than real time unless
 /// <c>--real</c>).
@@ -86,7 +86,10 @@ static class Session
         }, saveFrom: saveDir);
         if (!ran) failed ??= "the first screens did not open within a minute of game time";
         if (samples.Count > 0) Summarise(samples);
+        Console.WriteLine($"  collections over the run (start-up's too): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
         long full = GC.GetTotalMemory(forceFullCollection: true);
+        // What the heap held above is what the last collection left: the dead objects of the older generations that no
+        // collection has reached yet count in it; this is the true live size.
         Console.WriteLine($"  live after a full collection at the end {full / 1048576.0:0.0} MB; peak resident {Table.PeakMegabytes(Environment.ProcessId):0.0} MB");
         if (failed is not null) Console.WriteLine("session failed: " + failed);
         return failed is null ? 0 : 1;
@@ -127,7 +130,7 @@ static class Session
     }
 
     static string Line(Sample s) =>
-        $"  minute {s.Minute,3}: resident {s.Resident,6:0.0} MB, managed committed {s.Committed,5:0.0} MB, live {s.Live,5:0.0} MB, " +
+        $"  minute {s.Minute,3}: resident {s.Resident,6:0.0} MB, managed committed {s.Committed,5:0.0} MB, left by the last collection {s.Live,5:0.0} MB, " +
         $"C heap in use {s.Native,5:0.0} MB, {s.Objects} objects, {s.Listeners} listeners, {s.Timers} timers, {s.Layouts} text layouts cached; {s.Did}";
 
     // The largest of each figure, and how it moved from the session's third minute (past the first saves, windows
@@ -145,7 +148,7 @@ static class Session
         Console.WriteLine("session's figures:");
         Row("resident", s => s.Resident, "MB");
         Row("managed committed", s => s.Committed, "MB");
-        Row("managed live", s => s.Live, "MB");
+        Row("left by a collection", s => s.Live, "MB");
         Row("C heap in use", s => s.Native, "MB");
         Row("scene objects", s => s.Objects, "");
         Row("event listeners", s => s.Listeners, "");

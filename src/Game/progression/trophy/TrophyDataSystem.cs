@@ -48,7 +48,10 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
 
     /// <summary>A report on the normal world's trophies; nothing before they have loaded.</summary>
     public static void Report(string trophyId, E_TrophyEvemt key, double value, E_TrophyBoolType kind, bool save = false, bool notRecord = false) =>
-        Normal?.OnTrophyProgressChange(trophyId, key.ToString(), value, kind, save, notRecord);
+        Normal?.OnTrophyProgressChange(trophyId, _keyNames.GetOrAdd(key, static k => k.ToString()), value, kind, save, notRecord);
+
+    // The money's trophy is told of every credit: each key's name is made once.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<E_TrophyEvemt, string> _keyNames = new();
 
     // ----- loading -----
 
@@ -130,6 +133,14 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
     // ----- reports -----
 
     /// <summary>A value for one condition of one trophy; <paramref name="_NotRecord"/> tests it without keeping it.</summary>
+    // Apart from the change itself: a query's closure over the trophy would be made on every call, met or not.
+    static bool AllMet(TrophyConfigInfo row, TrophyData trophy)
+    {
+        foreach (var k in row.allData.Keys)
+            if (!trophy.trophyProgress.TryGetValue(k, out var r) || !r.IsComplet) return false;
+        return true;
+    }
+
     public void OnTrophyProgressChange(string TrophyID, string progressKey, double progressValue, E_TrophyBoolType e_TrophyBoolTypes, bool _Save, bool _NotRecord)
     {
         if (!Rows.TryGetValue(TrophyID ?? "", out var row)) return;
@@ -169,7 +180,7 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
         if (met && !trophy.IsComplet)
         {
             record.IsComplet = true;
-            if (row.allData.Keys.All(k => trophy.trophyProgress.TryGetValue(k, out var r) && r.IsComplet)) Complete(trophy);
+            if (AllMet(row, trophy)) Complete(trophy);
         }
         if (!_NotRecord) record.progress = stored;
         if (_Save) SaveTrophyData();
