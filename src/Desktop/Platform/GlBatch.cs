@@ -40,6 +40,7 @@ sealed unsafe class GlBatch : IDisposable
     readonly List<Pending> _pending = new(64);
     readonly List<(float X0, float Y0, float X1, float Y1)> _hiders = new(16);
     readonly List<int> _hiderBatches = new(16);
+    readonly List<(float X0, float Y0, float X1, float Y1)> _near = new(16);
 
     record struct Pending(ulong State, nint Tag, int First, int Count, float X0, float Y0, float X1, float Y1);
 
@@ -153,8 +154,18 @@ sealed unsafe class GlBatch : IDisposable
             while (h0 < _hiderBatches.Count && _hiderBatches[h0] <= p) h0++;
             if (h0 == _hiderBatches.Count) break;
             var batch = _pending[p];
-            int kept = HiddenTriangles.Keep(new Span<ushort>(_indices + batch.First, batch.Count), corners, sizeof(GlVertex) / sizeof(float), rects[h0..]);
-            _pending[p] = batch with { Count = kept };
+            // Only the rectangles that reach the batch's box are tried on its triangles, and one that holds the box
+            // hides them all.
+            _near.Clear();
+            bool all = false;
+            foreach (var r in rects[h0..])
+            {
+                if (batch.X0 - 1 >= r.X0 && batch.X1 + 1 <= r.X1 && batch.Y0 - 1 >= r.Y0 && batch.Y1 + 1 <= r.Y1) all = true;
+                else if (batch.X0 < r.X1 && r.X0 < batch.X1 && batch.Y0 < r.Y1 && r.Y0 < batch.Y1) _near.Add(r);
+            }
+            if (all) _pending[p] = batch with { Count = 0 };
+            else if (_near.Count > 0)
+                _pending[p] = batch with { Count = HiddenTriangles.Keep(new Span<ushort>(_indices + batch.First, batch.Count), corners, sizeof(GlVertex) / sizeof(float), CollectionsMarshal.AsSpan(_near)) };
         }
     }
 
