@@ -217,7 +217,15 @@ sealed unsafe class GlBatch : IDisposable
             firstIndex = firstVertex = 0;
         }
         int first = _vertexCount;
-        for (int i = 0; i < vertices.Length; i++) _vertices[first + i] = Corner(vertices[i], flipV);
+        // The corners of a shape mostly share one colour: it is packed once for them.
+        var colour = new Yarrow.Engine.Color(float.NaN, 0, 0, 0);
+        uint packed = 0;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var v = ref vertices[i];
+            if (!v.Color.Equals(colour)) (colour, packed) = (v.Color, v.Color.ToRgba32());
+            _vertices[first + i] = new GlVertex { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, Rgba = packed };
+        }
         _vertexCount += vertices.Length;
         uint max = (uint)vertices.Length;
         var dst = _indices + _indexCount;
