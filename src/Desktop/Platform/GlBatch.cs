@@ -10,7 +10,8 @@ namespace Yarrow.Desktop.Platform;
 /// from with a call per texture and shader, as rlgl's own batch did but without its calls per vertex. Triangles go out
 /// as a plain list with the values rlgl's quads gave them (colours as bytes, positions and texture coordinates as
 /// floats), so the same pixels come out.
-/// Before the upload the batches are put in the order of fewest draw calls that gives the same picture
+/// Before the upload the triangles that opaque rectangles drawn after them paint over are left out (<see
+/// cref="HiddenTriangles"/>) and the batches are put in the order of fewest draw calls that gives the same picture
 /// (<see cref="DrawGroups"/>).
 /// </summary>
 sealed unsafe class GlBatch : IDisposable
@@ -80,7 +81,7 @@ sealed unsafe class GlBatch : IDisposable
         _texture = texture; _shader = shader; _locs = locs; _opaque = opaque; _cells = cells;
     }
 
-    // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
+    // Keeps the indices from first on as one batch for the flush, with the box of the corners from vertex on. A
     // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was. An
     // opaque rectangle over the whole clip drops what waits before it, which it would paint over.
     void Keep(int first, int vertex)
