@@ -41,6 +41,20 @@ public class OpaqueCellsTests
         Assert.True(covered == Panel().Covers(u0, v0, u1, v1), name);
     }
 
+    // A picture of an odd width and a height of no whole number of cells, opaque but for one clear pixel at (17, 3):
+    // of its cells of columns 0-7, 8-15 and 16-20 and rows 0-7 and 8-11, only the one at the clear pixel is not opaque.
+    [Theory]
+    [InlineData(9.5f, 1.5f, 14.5f, 6.5f, true)]
+    [InlineData(9.5f, 1.5f, 17.5f, 6.5f, false)]
+    [InlineData(16.5f, 9.5f, 18.5f, 10.5f, true)]
+    public void Cells_past_the_last_whole_one_are_read_too(float x0, float y0, float x1, float y1, bool covered)
+    {
+        const int w = 21, h = 12;
+        var rgba = Enumerable.Repeat((byte)255, w * h * 4).ToArray();
+        rgba[(3 * w + 17) * 4 + 3] = 0;
+        Assert.Equal(covered, OpaqueCells.Of(w, h, rgba)!.Covers(x0 / w, y0 / h, x1 / w, y1 / h));
+    }
+
     [Fact]
     public void A_picture_with_no_opaque_cell_has_none_and_a_short_buffer_none_either()
     {

@@ -36,7 +36,7 @@ public sealed class DrawGroups
     // ones each still waits for, its state's number, and per state the batches left and those that could be drawn now.
     readonly ulong[] _later = new ulong[Lookback * Words];
     readonly int[] _waits = new int[Lookback], _stateOf = new int[Lookback];
-    readonly bool[] _drawn = new bool[Lookback];
+    readonly ulong[] _readyBits = new ulong[Words]; // batches not drawn whose earlier neighbours are
     readonly ulong[] _states = new ulong[Lookback];
     readonly nint[] _tags = new nint[Lookback];
     readonly int[] _left = new int[Lookback], _ready = new int[Lookback];
@@ -77,6 +77,7 @@ public sealed class DrawGroups
     {
         var items = _items.AsSpan(from, n);
         int states = 0;
+        Array.Clear(_readyBits);
         for (int i = 0; i < n; i++)
         {
             ref var item = ref items[i];
@@ -90,7 +91,6 @@ public sealed class DrawGroups
             }
             _stateOf[i] = s;
             _left[s]++;
-            _drawn[i] = false;
             int waits = 0;
             var later = _later.AsSpan(i * Words, Words);
             later.Clear();
@@ -104,29 +104,23 @@ public sealed class DrawGroups
                 }
             }
             _waits[i] = waits;
-            if (waits == 0) _ready[s]++;
+            if (waits != 0) continue;
+            _ready[s]++;
+            _readyBits[i >> 6] |= 1UL << (i & 63);
         }
         int state = -1, commandStart = at;
-        // A batch at a time: the first ready one of the state drawn now, while there is one.
+        // A batch at a time: the first ready one of the state drawn now, while there is one. The ready batches are few
+        // at any time: they are found by their bits.
         for (int done = 0; done < n; done++)
         {
-            int pick = -1;
+            int pick;
             if (state >= 0 && _ready[state] > 0)
-            {
-                for (int i = 0; i < n && pick < 0; i++)
-                    if (!_drawn[i] && _waits[i] == 0 && _stateOf[i] == state) pick = i;
-            }
+                pick = FirstReady(state, complete: false);
             else
             {
                 // A state with every batch it has left ready, else the first batch ready.
-                int first = -1;
-                for (int i = 0; i < n && pick < 0; i++)
-                {
-                    if (_drawn[i] || _waits[i] != 0) continue;
-                    if (first < 0) first = i;
-                    if (_ready[_stateOf[i]] == _left[_stateOf[i]]) pick = i;
-                }
-                if (pick < 0) pick = first;
+                pick = FirstReady(-1, complete: true);
+                if (pick < 0) pick = FirstReady(-1, complete: false);
                 if (state >= 0) commands.Add(new Command(_states[state], _tags[state], commandStart, at - commandStart));
                 state = _stateOf[pick];
                 commandStart = at;
@@ -134,7 +128,7 @@ public sealed class DrawGroups
             ref var item = ref items[pick];
             indices.Slice(item.First, item.Count).CopyTo(grouped[at..]);
             at += item.Count;
-            _drawn[pick] = true;
+            _readyBits[pick >> 6] &= ~(1UL << (pick & 63));
             _left[state]--;
             _ready[state]--;
             var later = _later.AsSpan(pick * Words, Words);
@@ -142,11 +136,26 @@ public sealed class DrawGroups
                 for (ulong bits = later[w]; bits != 0; bits &= bits - 1)
                 {
                     int j = w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    if (--_waits[j] == 0) _ready[_stateOf[j]]++;
+                    if (--_waits[j] != 0) continue;
+                    _ready[_stateOf[j]]++;
+                    _readyBits[j >> 6] |= 1UL << (j & 63);
                 }
         }
         if (state >= 0) commands.Add(new Command(_states[state], _tags[state], commandStart, at - commandStart));
         return at;
+    }
+
+    // The first ready batch of the state (any state for -1), or with complete of a state whose batches left are all
+    // ready; -1 for none.
+    int FirstReady(int state, bool complete)
+    {
+        for (int w = 0; w < Words; w++)
+            for (ulong bits = _readyBits[w]; bits != 0; bits &= bits - 1)
+            {
+                int i = w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits), s = _stateOf[i];
+                if ((state < 0 || s == state) && (!complete || _ready[s] == _left[s])) return i;
+            }
+        return -1;
     }
 
     /// <summary>

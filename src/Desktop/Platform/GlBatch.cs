@@ -10,7 +10,8 @@ namespace Yarrow.Desktop.Platform;
 /// from with a call per texture and shader, as rlgl's own batch did but without its calls per vertex. Triangles go out
 /// as a plain list with the values rlgl's quads gave them (colours as bytes, positions and texture coordinates as
 /// floats), so the same pixels come out.
-/// Before the upload the batches are put in the order of fewest draw calls that gives the same picture
+/// Before the upload the triangles that opaque rectangles drawn after them paint over are left out (<see
+/// cref="HiddenTriangles"/>) and the batches are put in the order of fewest draw calls that gives the same picture
 /// (<see cref="DrawGroups"/>).
 /// </summary>
 sealed unsafe class GlBatch : IDisposable
@@ -40,6 +41,7 @@ sealed unsafe class GlBatch : IDisposable
     readonly List<Pending> _pending = new(64);
     readonly List<(float X0, float Y0, float X1, float Y1)> _hiders = new(16);
     readonly List<int> _hiderBatches = new(16);
+    readonly List<(float X0, float Y0, float X1, float Y1)> _near = new(16);
 
     record struct Pending(ulong State, nint Tag, int First, int Count, float X0, float Y0, float X1, float Y1);
 
@@ -79,7 +81,7 @@ sealed unsafe class GlBatch : IDisposable
         _texture = texture; _shader = shader; _locs = locs; _opaque = opaque; _cells = cells;
     }
 
-    // Hands the indices from first on to the grouping as one batch, with the box of the corners from vertex on. A
+    // Keeps the indices from first on as one batch for the flush, with the box of the corners from vertex on. A
     // batch whose corners are all fully transparent is dropped: blended, it would leave every pixel as it was. An
     // opaque rectangle over the whole clip drops what waits before it, which it would paint over.
     void Keep(int first, int vertex)
@@ -153,8 +155,18 @@ sealed unsafe class GlBatch : IDisposable
             while (h0 < _hiderBatches.Count && _hiderBatches[h0] <= p) h0++;
             if (h0 == _hiderBatches.Count) break;
             var batch = _pending[p];
-            int kept = HiddenTriangles.Keep(new Span<ushort>(_indices + batch.First, batch.Count), corners, sizeof(GlVertex) / sizeof(float), rects[h0..]);
-            _pending[p] = batch with { Count = kept };
+            // Only the rectangles that reach the batch's box are tried on its triangles, and one that holds the box
+            // hides them all.
+            _near.Clear();
+            bool all = false;
+            foreach (var r in rects[h0..])
+            {
+                if (batch.X0 - 1 >= r.X0 && batch.X1 + 1 <= r.X1 && batch.Y0 - 1 >= r.Y0 && batch.Y1 + 1 <= r.Y1) all = true;
+                else if (batch.X0 < r.X1 && r.X0 < batch.X1 && batch.Y0 < r.Y1 && r.Y0 < batch.Y1) _near.Add(r);
+            }
+            if (all) _pending[p] = batch with { Count = 0 };
+            else if (_near.Count > 0)
+                _pending[p] = batch with { Count = HiddenTriangles.Keep(new Span<ushort>(_indices + batch.First, batch.Count), corners, sizeof(GlVertex) / sizeof(float), CollectionsMarshal.AsSpan(_near)) };
         }
     }
 
@@ -206,7 +218,15 @@ sealed unsafe class GlBatch : IDisposable
             firstIndex = firstVertex = 0;
         }
         int first = _vertexCount;
-        for (int i = 0; i < vertices.Length; i++) _vertices[first + i] = Corner(vertices[i], flipV);
+        // The corners of a shape mostly share one colour: it is packed once for them.
+        var colour = new Yarrow.Engine.Color(float.NaN, 0, 0, 0);
+        uint packed = 0;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly var v = ref vertices[i];
+            if (!v.Color.Equals(colour)) (colour, packed) = (v.Color, v.Color.ToRgba32());
+            _vertices[first + i] = new GlVertex { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, Rgba = packed };
+        }
         _vertexCount += vertices.Length;
         uint max = (uint)vertices.Length;
         var dst = _indices + _indexCount;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Yarrow.Desktop.Platform;
@@ -32,39 +31,32 @@ public sealed class OpaqueCells
         var cells = new OpaqueCells(width, height);
         var px = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
         bool any = false;
-        // A cell is opaque until one of its pixels is not: each row of pixels clears the cells it falls short in.
-        var open = new bool[cells._columns];
+        // A cell row at a time: the alpha bits of each column of pixels are and-ed together over the cell row, two
+        // pixels at a time (code of plain numbers, which the build compiles ahead; vectors it leaves to the JIT).
+        int pairs = width / 2;
+        var sums = new uint[cells._columns * Cell];
         for (int cy = 0; cy < cells._rows; cy++)
         {
-            Array.Fill(open, true);
+            Array.Fill(sums, 0xFF000000u);
+            var into = MemoryMarshal.Cast<uint, ulong>(sums.AsSpan(0, pairs * 2));
             for (int y = cy * Cell, yEnd = Math.Min(height, y + Cell); y < yEnd; y++)
             {
                 var row = px.Slice(y * width, width);
-                for (int cx = 0; cx < cells._columns; cx++)
-                    if (open[cx] && !Solid(row.Slice(cx * Cell, Math.Min(Cell, width - cx * Cell)))) open[cx] = false;
+                var from = MemoryMarshal.Cast<uint, ulong>(row[..(pairs * 2)]);
+                for (int k = 0; k < from.Length; k++) into[k] &= from[k];
+                if (width % 2 != 0) sums[width - 1] &= row[width - 1];
             }
             for (int cx = 0; cx < cells._columns; cx++)
             {
-                if (!open[cx]) continue;
+                uint all = 0xFF000000u;
+                for (int k = cx * Cell, kEnd = Math.Min(width, k + Cell); k < kEnd; k++) all &= sums[k];
+                if ((all & 0xFF000000u) != 0xFF000000u) continue;
                 int bit = cy * cells._columns + cx;
                 cells._bits[bit >> 6] |= 1UL << (bit & 63);
                 any = true;
             }
         }
         return any ? cells : null;
-    }
-
-    // Whether every pixel's alpha (its top byte, read little-end first) is full.
-    static bool Solid(ReadOnlySpan<uint> pixels)
-    {
-        if (Vector<uint>.Count == pixels.Length)
-        {
-            var mask = new Vector<uint>(0xFF000000u);
-            return Vector.EqualsAll(new Vector<uint>(pixels) & mask, mask);
-        }
-        uint all = 0xFF000000u;
-        foreach (var p in pixels) all &= p;
-        return (all & 0xFF000000u) == 0xFF000000u;
     }
 
     /// <summary>
