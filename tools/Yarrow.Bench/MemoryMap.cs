@@ -4,7 +4,7 @@ namespace Yarrow.Bench;
 
 /// <summary>
 /// Where a process's resident memory is, read from its /proc smaps: the managed heap (the collector's own count),
-/// the rest of the anonymous memory (native heaps, thread stacks, the JIT's data), compiled code, code and data
+/// the rest of the anonymous memory (native heaps, thread stacks, the JIT's data), the runtime's loader heaps, code and data
 /// mapped from files (one line each for the biggest), and graphics memory mapped from the driver.
 /// </summary>
 static class MemoryMap
@@ -52,10 +52,12 @@ static class MemoryMap
         // Only this process's own heaps can be asked.
         if (pid == Environment.ProcessId && CHeaps.Read() is { Count: > 0 } arenas)
             to.WriteLine($"      C heaps held / free in them: {string.Join(", ", arenas.Select(a => $"#{a.Number} {Mb(a.SystemBytes / 1024).Trim()} / {Mb(a.FreeBytes / 1024).Trim()}"))}");
-        to.WriteLine($"    compiled code and its stubs (executable anonymous) {Mb(jit.Sum(m => m.RssKb))}");
-        // How much of it the JIT made at run time (what had no code compiled ahead, and the hot code tiering redid).
+        // The runtime takes all its loader heaps from the double-mapped memory, not only the executable ones: most of
+        // it is type data (method tables and descriptors), the rest code and stubs.
+        to.WriteLine($"    the runtime's loader heaps (double-mapped) {Mb(jit.Sum(m => m.RssKb))}, of it executable {Mb(jit.Where(m => m.Perms.Contains('x')).Sum(m => m.RssKb)).Trim()}");
+        // What the JIT made at run time (what had no code compiled ahead, and the hot code tiering redid).
         if (managedCommittedBytes >= 0)
-            to.WriteLine($"      of it compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, " +
+            to.WriteLine($"      the code compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, " +
                          $"{System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
         to.WriteLine($"    mapped from files                  {Mb(files.Sum(m => m.RssKb))}");
         foreach (var g in files.GroupBy(m => Path.GetFileName(m.Name)).Select(g => (Name: g.Key, Kb: g.Sum(m => m.RssKb),

@@ -8,8 +8,8 @@ namespace Yarrow.Engine.Assets;
 public sealed partial class AssetSystem
 {
     // Files parsed on a worker by a loader that needs only their text, or by the part of a loader that does; a load
-    // takes the value when the text is the same.
-    readonly ConcurrentDictionary<string, (string Text, Type Product, object Value)> _parsedAhead = new(StringComparer.Ordinal);
+    // takes the value when the file is the same.
+    readonly ConcurrentDictionary<string, (FilePrint Print, Type Product, object Value)> _parsedAhead = new(StringComparer.Ordinal);
     // Images read ahead wait in order for room: decoded pixels no load has taken yet are held to a budget.
     readonly Queue<string> _imagesWaiting = new();
     readonly Dictionary<string, Task<Texture2D?>> _readAheadImages = new(StringComparer.Ordinal);
@@ -82,7 +82,7 @@ public sealed partial class AssetSystem
         try
         {
             var ctx = new AssetLoadContext(this, e, reg.AssetType);
-            if ((reg.FromTextAlone ? reg.Load(ctx) : reg.ReadAhead!(ctx)) is { } value) _parsedAhead[e.FullPath] = (ctx.Text, reg.AssetType, value);
+            if ((reg.FromTextAlone ? reg.Load(ctx) : reg.ReadAhead!(ctx)) is { } value) _parsedAhead[e.FullPath] = (FilePrint.Of(ctx.Bytes), reg.AssetType, value);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -118,11 +118,11 @@ public sealed partial class AssetSystem
         if (_readAheadImages.Remove(path) && _imagesWaiting.Count > 0) MainThread.Post(DecodeWhileRoom);
     }
 
-    // The value parsed ahead for this load, when the file still has the text it was parsed from.
+    // The value parsed ahead for this load, when the file still holds the bytes it was parsed from.
     bool TakeParsedAhead(AssetEntry e, Type product, AssetLoadContext ctx, out object value)
     {
         value = null!;
-        if (!_parsedAhead.TryRemove(e.FullPath, out var ahead) || ahead.Product != product || ahead.Text != ctx.Text) return false;
+        if (!_parsedAhead.TryRemove(e.FullPath, out var ahead) || ahead.Product != product || ahead.Print != FilePrint.Of(ctx.Bytes)) return false;
         value = ahead.Value;
         return true;
     }

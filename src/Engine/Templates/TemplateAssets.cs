@@ -13,8 +13,8 @@ public static class TemplateAssets
 {
     static int _done;
 
-    // Templates read on a worker ahead of their load, by file: the compile takes the tree when the text is the same.
-    static readonly ConcurrentDictionary<string, (string Text, TemplateValue Root)> _read = new(StringComparer.Ordinal);
+    // Templates read on a worker ahead of their load, by file: the compile takes the tree when the file is the same.
+    static readonly ConcurrentDictionary<string, (FilePrint Print, TemplateValue Root)> _read = new(StringComparer.Ordinal);
 
     // Addresses of the templates being compiled on this thread, outermost first, to catch a template that nests itself.
     [ThreadStatic] static List<string>? _chain;
@@ -48,9 +48,11 @@ public static class TemplateAssets
         chain.Add(e.Address);
         try
         {
-            var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
-            // A worker may have read this very text already (looking for its images): its tree saves the parse.
-            var root = _read.TryRemove(e.FullPath, out var ahead) && ahead.Text == text ? ahead.Root : TemplateYaml.Read(text, e.RelativePath);
+            var bytes = File.ReadAllBytes(e.FullPath);
+            // A worker may have read this very file already (looking for its images): its tree saves the parse.
+            var root = _read.TryRemove(e.FullPath, out var ahead) && ahead.Print == FilePrint.Of(bytes)
+                ? ahead.Root
+                : TemplateYaml.Read(TextAsset.Decode(bytes), e.RelativePath);
             if (resolveAssets)
             {
                 // Images only hidden nodes show (a car's later looks, say) may never be drawn: their pixels are
@@ -159,9 +161,9 @@ public static class TemplateAssets
             TemplateValue root;
             try
             {
-                var text = TextAsset.Decode(File.ReadAllBytes(e.FullPath));
-                root = TemplateYaml.Read(text, e.RelativePath);
-                if (!claimed) _read[e.FullPath] = (text, root);
+                var bytes = File.ReadAllBytes(e.FullPath);
+                root = TemplateYaml.Read(TextAsset.Decode(bytes), e.RelativePath);
+                if (!claimed) _read[e.FullPath] = (FilePrint.Of(bytes), root);
             }
             catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
             {

@@ -13,7 +13,7 @@ public sealed class NativeHeapGiveBackTests
     public void Free_blocks_between_live_ones_are_handed_back()
     {
         if (!OperatingSystem.IsLinux()) return;
-        const int Blocks = 48, Size = 100 * 1024; // 4.8 MB freed, each block under the map threshold
+        const int Blocks = 96, Size = 100 * 1024; // 9.6 MB freed, each block under the map threshold
         Assert.True(Size < NativeHeap.MapThreshold);
         long before = 0, holding = 0, freed = 0, trimmed = 0;
         bool trimTaken = false;
