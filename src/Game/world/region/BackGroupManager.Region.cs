@@ -208,9 +208,13 @@ public sealed partial class BackGroupManager
         else if (WindowKnown(RebirthAnimTag))
         {
             // Its motion clips are read on a worker while its pictures decode: read as it was built, they were half of
-            // the frame that builds it, the change's longest.
-            var assets = AssetSystem.Current;
-            if (!assets.IsLoaded<Yarrow.Engine.Templates.Template>(RebirthAnimTag)) assets.ReadAhead([RebirthAnimTag]);
+            // the frame that builds it, the change's longest. Asked for a frame later, as the weather's reading is; the
+            // tree alone, as the window decodes its own pictures (a second copy of them raised the peak memory).
+            Yarrow.Engine.MainThread.Post(() =>
+            {
+                var assets = AssetSystem.Current;
+                if (!assets.IsLoaded<Yarrow.Engine.Templates.Template>(RebirthAnimTag)) assets.ReadAhead([], treesOnly: [RebirthAnimTag]);
+            });
             var type = !isGameEventChangeMap ? AnimType.Normel
                 : GameManager.GetGameServer<GameEventService>()?.IsInEventMap == true ? AnimType.GameEvent : AnimType.EventBackToNormal;
             wm.OpenWindow<UIReincarnatedAnimPanel_NewGuide_Logic>(RebirthAnimTag, false, OpenPanelType.Overlap, "")
