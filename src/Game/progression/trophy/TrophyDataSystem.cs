@@ -51,6 +51,7 @@ public sealed class TrophyDataSystem : BaseUserDataEntity
         Normal?.OnTrophyProgressChange(trophyId, _keyNames.GetOrAdd(key, static k => k.ToString()), value, kind, save, notRecord);
 
     // The money's trophy is told of every credit: each key's name is made once.
+    [StaticCache("the names of a fixed enum, made once each")]
     static readonly System.Collections.Concurrent.ConcurrentDictionary<E_TrophyEvemt, string> _keyNames = new();
 
     // ----- loading -----
