@@ -14,41 +14,57 @@ static class ContentHash
     /// <summary>The fingerprint of the parts one after another, as 32 upper-case hex digits.</summary>
     public static string Hex(params ReadOnlySpan<byte[]> parts)
     {
-        ulong a = P1, b = P2, length = 0;
-        Span<byte> tail = stackalloc byte[8];
-        int held = 0;
-        foreach (var part in parts)
-        {
-            ReadOnlySpan<byte> data = part;
-            length += (ulong)data.Length;
-            // Bytes left over from the part before are topped up first, so a split between parts does not matter.
-            while (held > 0 && held < 8 && !data.IsEmpty) { tail[held++] = data[0]; data = data[1..]; }
-            if (held == 8) { Mix(ref a, ref b, BinaryPrimitives.ReadUInt64LittleEndian(tail)); held = 0; }
-            while (data.Length >= 8)
-            {
-                Mix(ref a, ref b, BinaryPrimitives.ReadUInt64LittleEndian(data));
-                data = data[8..];
-            }
-            data.CopyTo(tail[held..]);
-            held += data.Length;
-        }
-        if (held > 0)
-        {
-            tail[held..].Clear();
-            Mix(ref a, ref b, BinaryPrimitives.ReadUInt64LittleEndian(tail));
-        }
-        a ^= length;
-        b ^= length * P3;
-        a += b;
-        b += a;
-        a = Finish(a);
-        b = Finish(b);
-        a += b;
-        b += a;
+        var sum = new Sum();
+        foreach (var part in parts) sum.Add(part);
+        var (a, b) = sum.Finish();
         Span<byte> digest = stackalloc byte[16];
         BinaryPrimitives.WriteUInt64BigEndian(digest, a);
         BinaryPrimitives.WriteUInt64BigEndian(digest[8..], b);
         return Convert.ToHexString(digest);
+    }
+
+    /// <summary>The fingerprint of one run of bytes, as its two 64-bit halves.</summary>
+    public static (ulong A, ulong B) Of(ReadOnlySpan<byte> bytes)
+    {
+        var sum = new Sum();
+        sum.Add(bytes);
+        return sum.Finish();
+    }
+
+    // The running state: bytes are taken in eight at a time, whatever the parts' lengths.
+    struct Sum()
+    {
+        ulong _a = P1, _b = P2, _length, _tail;
+        int _held;
+
+        public void Add(ReadOnlySpan<byte> data)
+        {
+            _length += (ulong)data.Length;
+            // Bytes left over from the part before are topped up first, so a split between parts does not matter.
+            while (_held > 0 && _held < 8 && !data.IsEmpty) { _tail |= (ulong)data[0] << (8 * _held++); data = data[1..]; }
+            if (_held == 8) { Mix(ref _a, ref _b, _tail); _held = 0; _tail = 0; }
+            while (data.Length >= 8)
+            {
+                Mix(ref _a, ref _b, BinaryPrimitives.ReadUInt64LittleEndian(data));
+                data = data[8..];
+            }
+            for (int i = 0; i < data.Length; i++) _tail |= (ulong)data[i] << (8 * _held++);
+        }
+
+        public readonly (ulong, ulong) Finish()
+        {
+            ulong a = _a, b = _b;
+            if (_held > 0) Mix(ref a, ref b, _tail);
+            a ^= _length;
+            b ^= _length * P3;
+            a += b;
+            b += a;
+            a = ContentHash.Finish(a);
+            b = ContentHash.Finish(b);
+            a += b;
+            b += a;
+            return (a, b);
+        }
     }
 
     static void Mix(ref ulong a, ref ulong b, ulong word)

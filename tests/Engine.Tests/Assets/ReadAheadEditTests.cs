@@ -22,13 +22,6 @@ public class ReadAheadEditTests
         return files;
     }
 
-    // The walk finished, and the frame that hands its images to the decoders has run.
-    static void ReadAheadNow(HeadlessRunner run, AssetSystem assets, params string[] addresses)
-    {
-        Assert.True(assets.ReadAhead(addresses).Wait(TimeSpan.FromSeconds(20)), "the read-ahead did not end");
-        run.Frame();
-    }
-
     public static TheoryData<string, string, string> Edits => new()
     {
         // The same length, the change at the start, in the middle, in the last bytes.
@@ -45,7 +38,7 @@ public class ReadAheadEditTests
         using var run = new HeadlessRunner();
         using var files = Yard();
         var assets = files.Build();
-        ReadAheadNow(run, assets, "Meadow", "walker");
+        ReadAheadTests.ReadAheadNow(run, assets, "Meadow", "walker");
 
         var path = Path.Combine(files.Root, file);
         var text = File.ReadAllText(path);

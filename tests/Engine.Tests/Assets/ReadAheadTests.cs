@@ -29,7 +29,7 @@ public class ReadAheadTests
     }
 
     // The walk finished, and the frame that hands its images to the decoders has run.
-    static void ReadAheadNow(HeadlessRunner run, AssetSystem assets, params string[] addresses)
+    internal static void ReadAheadNow(HeadlessRunner run, AssetSystem assets, params string[] addresses)
     {
         Assert.True(assets.ReadAhead(addresses).Wait(TimeSpan.FromSeconds(20)), "the read-ahead did not end");
         run.Frame();

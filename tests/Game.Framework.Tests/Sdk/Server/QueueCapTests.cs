@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using R3;
 using Yarrow.Engine.Storage;
 using Yarrow.Game.Tests.Framework;
 using YarrowFrame;
@@ -15,8 +14,6 @@ public sealed class QueueCapTests : IDisposable
     readonly SdkFixture _f = new();
     StatisticsService? _service;
 
-    const string ListKey = "YarrowFrame.StatisticsData";
-
     public QueueCapTests() => SdkSettings.GameServerHost = "http://127.0.0.1:9";
 
     public void Dispose()
@@ -25,18 +22,11 @@ public sealed class QueueCapTests : IDisposable
         _f.Dispose();
     }
 
-    StatisticsService StartService()
-    {
-        GameWorld.FreshSaves(typeof(StatisticsData)).BroadcastingStation().Subscribe(_ => { });
-        _service = new StatisticsService();
-        _service.Init();
-        _service.OnStart();
-        return _service;
-    }
+    StatisticsService StartService() => _service = QueueTests.Started();
 
-    static List<string> StoredKeys() => Prefs.Keys.Where(k => k.StartsWith(StatisticsService.KeyPrefix, StringComparison.Ordinal)).ToList();
+    static List<string> StoredKeys() => QueueTests.StoredKeys();
 
-    static List<string> SavedList() => Yarrow.Engine.Json.PlainJson.Deserialize<StatisticsData>(Prefs.GetString(ListKey))?.statisticsIdList ?? [];
+    static List<string> SavedList() => QueueTests.SavedList();
 
     static string Event(string key) => JsonNode.Parse(Prefs.GetString(key))!["eventType"]!.GetValue<string>();
 

@@ -16,7 +16,7 @@ public sealed class QueueTests : IDisposable
     StatisticsService? _service;
 
     static string Key => SdkSettings.DesKeyHead + SdkSettings.DesKeyTail;
-    const string ListKey = "YarrowFrame.StatisticsData";
+    internal const string ListKey = "YarrowFrame.StatisticsData";
 
     public QueueTests()
     {
@@ -40,16 +40,22 @@ public sealed class QueueTests : IDisposable
     StatisticsService StartService()
     {
         _service?.Dispose();
-        GameWorld.FreshSaves(typeof(StatisticsData)).BroadcastingStation().Subscribe(_ => { });
-        _service = new StatisticsService();
-        _service.Init();
-        _service.OnStart();
-        return _service;
+        return _service = Started();
     }
 
-    static List<string> StoredKeys() => Prefs.Keys.Where(k => k.StartsWith("statistics_", StringComparison.Ordinal)).ToList();
+    // A service on fresh saves, started as the game starts it.
+    internal static StatisticsService Started()
+    {
+        GameWorld.FreshSaves(typeof(StatisticsData)).BroadcastingStation().Subscribe(_ => { });
+        var service = new StatisticsService();
+        service.Init();
+        service.OnStart();
+        return service;
+    }
 
-    static List<string> SavedList() =>
+    internal static List<string> StoredKeys() => Prefs.Keys.Where(k => k.StartsWith(StatisticsService.KeyPrefix, StringComparison.Ordinal)).ToList();
+
+    internal static List<string> SavedList() =>
         Yarrow.Engine.Json.PlainJson.Deserialize<StatisticsData>(Prefs.GetString(ListKey))?.statisticsIdList ?? [];
 
     string[] ReceivedData() => _received.Select(e => $"{e["requestId"]}:{SdkJson.Text(e["data"])}").ToArray();

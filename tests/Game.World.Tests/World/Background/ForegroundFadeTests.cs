@@ -9,11 +9,11 @@ namespace Yarrow.Game.Tests.World.Background;
 /// The third layer's foreground fade, which the layer asks of every element every step: a change fades the
 /// foreground sprites to the new state, and a repeat of the state changes nothing and allocates nothing.
 /// </summary>
-public sealed class ProspectFadeTests : IDisposable
+public sealed class ForegroundFadeTests : IDisposable
 {
     readonly HeadlessRunner _runner;
 
-    public ProspectFadeTests()
+    public ForegroundFadeTests()
     {
         StaticState.ResetAll();
         _runner = new HeadlessRunner();
