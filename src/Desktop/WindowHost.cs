@@ -46,6 +46,7 @@ public static class WindowHost
         using var warmUp = new GlWarmUp(graphics);
         using var beside = new BesideTextures();
         graphics.TextureMade = () => beside.Sample(graphics);
+        var same = SameDrawing.FromEnvironment();
         var audio = opening.Result;
         LaunchMarks.Mark("audio");
         using var buttons = X11ButtonEvents.Open();
@@ -92,6 +93,7 @@ public static class WindowHost
 
                 Raylib.BeginDrawing();
                 loop.Render();
+                same?.Check(graphics, loop.Render, UIWindowManager.Inst.CurPanelName);
                 // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
                 // that first shows it.
                 if (warmUp.Pending && SmoothFrames.InDesignedWait && (fill?.Done ?? true) && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)
@@ -112,6 +114,7 @@ public static class WindowHost
                 pacer.Wait(Time.TargetFrameRate);
             }
             failures += schedule.ReportMissed();
+            if (same is not null) Log.Info(same.Summary);
             LogTextures(graphics, beside);
         }
         (audio as IDisposable)?.Dispose();

@@ -70,6 +70,12 @@ sealed unsafe class GlBatch : IDisposable
         Covered = false;
     }
 
+    /// <summary>
+    /// Draws plainly: each batch its own call, in the order given, nothing left out and no cover seen. The test that
+    /// checks the usual drawing against it draws a frame both ways.
+    /// </summary>
+    public bool Plain { get; set; }
+
     /// <summary>Model-view times projection of the surface drawn to.</summary>
     public Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
 
@@ -87,6 +93,11 @@ sealed unsafe class GlBatch : IDisposable
     void Keep(int first, int vertex)
     {
         if (_indexCount == first) return;
+        if (Plain)
+        {
+            _pending.Add(new Pending(((ulong)_shader << 32) | _texture, (nint)_locs, first, _indexCount - first, 0, 0, 0, 0));
+            return;
+        }
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
         uint alpha = 0, solid = 0xFF;
         for (int i = vertex; i < _vertexCount; i++)
@@ -254,6 +265,11 @@ sealed unsafe class GlBatch : IDisposable
     /// </summary>
     public void Flush()
     {
+        if (Plain)
+        {
+            FlushPlain();
+            return;
+        }
         if (_hiders.Count > 0) Hide();
         foreach (var p in _pending) _groups.Add(p.State, p.Tag, p.First, p.Count, p.X0, p.Y0, p.X1, p.Y1);
         _pending.Clear();
@@ -265,9 +281,28 @@ sealed unsafe class GlBatch : IDisposable
             Reset();
             return;
         }
+        Draw(_grouped);
+    }
+
+    // Each batch kept its own call in the order it came, from the indices as they were written.
+    void FlushPlain()
+    {
+        foreach (var p in _pending) _commands.Add(new DrawGroups.Command(p.State, p.Tag, p.First, p.Count));
+        _pending.Clear();
+        if (_commands.Count == 0 || !_ready)
+        {
+            Reset();
+            return;
+        }
+        Draw(_indices);
+    }
+
+    // Uploads the corners and the indices the commands read, and draws the commands.
+    void Draw(ushort* indices)
+    {
         Rlgl.EnableVertexArray(_vao);
         Rlgl.UpdateVertexBuffer(_vbo, _vertices, _vertexCount * sizeof(GlVertex), 0);
-        Rlgl.UpdateVertexBufferElements(_ebo, _grouped, _indexCount * sizeof(ushort), 0);
+        Rlgl.UpdateVertexBufferElements(_ebo, indices, _indexCount * sizeof(ushort), 0);
         Rlgl.ActiveTextureSlot(0);
         var white = new Vector4(1, 1, 1, 1);
         int sampler = 0;

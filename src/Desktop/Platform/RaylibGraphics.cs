@@ -94,6 +94,20 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     /// <summary>Whether one was drawn since <see cref="Watch"/>: nothing drawn before it shows.</summary>
     public bool CoveredSinceWatch => _batch.Covered;
 
+    /// <summary>
+    /// Draws plainly from now on: each batch its own call in the order it came, nothing left out, no cover seen and
+    /// every clip change its own upload. Only the check that the usual drawing draws the same pixels sets it.
+    /// </summary>
+    internal bool Plain
+    {
+        get => _batch.Plain;
+        set
+        {
+            FlushDraws();
+            _batch.Plain = value;
+        }
+    }
+
     /// <summary>Colour of the bars beside or above the game area.</summary>
     public EngineColor LetterboxColor { get; set; } = EngineColor.FromBytes(0x14, 0x15, 0x1F);
 
@@ -327,7 +341,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         // the waiting draws would show, so they go on into one upload: a full-screen panel drawn later then hides
         // the world beneath it, as it does within an upload.
         var (w, h) = SurfaceSize();
-        if (ClipReach.Of(rect, w, h) != ClipReach.Of(_scissor, w, h)) FlushDraws();
+        if (_batch.Plain || ClipReach.Of(rect, w, h) != ClipReach.Of(_scissor, w, h)) FlushDraws();
         _scissor = rect;
         ApplyScissor();
     }

@@ -26,10 +26,12 @@ sealed class RoadRun : IDisposable
 
     // With YARROW_ROAD_REPLAY set, the taps and pictures of the run are written there as a replay script for the
     // desktop game (--replay), so the same road can be played and pictured in the real window.
-    readonly string? _replayOut = Environment.GetEnvironmentVariable("YARROW_ROAD_REPLAY") is { Length: > 0 } r ? r : null;
+    // A test that plays the road again in the window names the script itself.
+    readonly string? _replayOut;
 
-    public RoadRun()
+    public RoadRun(string? replay = null)
     {
+        _replayOut = replay ?? (Environment.GetEnvironmentVariable("YARROW_ROAD_REPLAY") is { Length: > 0 } r ? r : null);
         Directory.CreateDirectory(_dir);
         if (_replayOut is not null) File.WriteAllText(_replayOut, "# time action x y (game-area pixels from the top left)\n");
     }
@@ -50,6 +52,9 @@ sealed class RoadRun : IDisposable
 
     /// <summary>The seed of the game's random draws in the starts to come (null: unseeded, as the game draws).</summary>
     public int? DrawSeed { get; set; }
+
+    /// <summary>The data folder the starts share.</summary>
+    public string Folder => _dir;
 
     public LauncherFixture Boot => _boot ?? throw new InvalidOperationException("not started");
 

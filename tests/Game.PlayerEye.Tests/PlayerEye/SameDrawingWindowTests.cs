@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+using Yarrow.Desktop.Platform;
+using Yarrow.Game.Tests.EndToEnd;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.PlayerEye;
+
+/// <summary>
+/// The real window draws a frame in fewer calls than it is given (batches reordered where their boxes share no pixel,
+/// triangles a later opaque rectangle paints over left out, the world left out under a cover): it must not change a
+/// pixel. A road is tapped headless through the screens that stress this (the world, the production page, the shop's
+/// big window and its list of pictures and text, the staff list, a popup, the rebirth and the region change's cover),
+/// then played again by the same taps in the desktop game under Xvfb, which draws every frame a second time plainly
+/// and compares the read-backs byte for byte.
+/// </summary>
+public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
+{
+    static UserSaveData Player => RoadRun.Player;
+
+    [WindowFact]
+    public void Every_frame_of_a_road_through_the_heavy_screens_draws_the_same_pixels_plainly()
+    {
+        Assert.True(DesktopRun.XvfbRun is not null, "xvfb-run is missing: install xvfb and xauth (CI installs them in .ci/run)");
+        using var desktop = new DesktopRun();
+        string replay = Path.Combine(desktop.Root, "road.replay"), save = Path.Combine(desktop.Root, "save");
+        var screens = new List<string>();
+        double end;
+        using (var run = new RoadRun(replay))
+        {
+            run.Seed(() =>
+            {
+                RoadSeeds.SevenCars(null, UnlockFunction.FirstStep, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line, UnlockFunction.GetFirstMilestone);
+                Player.LifetimeEarnings = 5e13;
+                Player.CurrentRebirthMoney = 5e13;
+            });
+            CopyFolder(run.Folder, save);
+            end = Play(run, screens);
+            run.Passed();
+        }
+
+        string output = "", summary = "";
+        // A window that came late to its first screens meets the taps too early: it goes again with them later.
+        foreach (var (k, late) in DesktopRun.Patience.Select((k, i) => (k, i * 4.0)))
+        {
+            var data = Path.Combine(desktop.Root, "data-" + k.ToString(CultureInfo.InvariantCulture));
+            CopyFolder(save, data);
+            var shifted = Path.Combine(desktop.Root, "shifted.replay");
+            File.WriteAllLines(shifted, File.ReadAllLines(replay).Select(l => Shift(l, late)));
+            desktop.Environment[SameDrawing.Variable] = "1";
+            desktop.Environment[SameDrawing.PicturesVariable] = Path.Combine(Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : desktop.Root, "same-drawing");
+            int code;
+            (code, output) = desktop.Run(true, TimeSpan.FromSeconds(120 + 60 * k), "--local-clock", "--data-dir", data, "--replay", shifted,
+                "--quit-after", DesktopRun.Seconds(end + late + 2));
+            Assert.True(code == 0, $"exit code {code}:\n{output}");
+            summary = output.Split('\n').LastOrDefault(l => l.Contains("same drawing: ", StringComparison.Ordinal) && l.Contains(" frames drawn both ways", StringComparison.Ordinal)) ?? "";
+            Assert.True(summary.Length > 0, "the window did not say what it compared:\n" + output);
+            var differed = output.Split('\n').Where(l => l.Contains("drew other pixels plainly", StringComparison.Ordinal)).ToList();
+            Assert.True(differed.Count == 0, "the usual drawing differs from the plain one:\n" + string.Join("\n", differed.Take(10)));
+            if (screens.All(s => Seen(summary).Contains(s))) break;
+        }
+        Assert.True(screens.All(s => Seen(summary).Contains(s)),
+            $"the window did not reach every screen of the road ({string.Join(", ", screens)}): {summary}\n{output}");
+        log.WriteLine(summary.Trim());
+        Assert.Matches(@"same drawing: \d+ frames drawn both ways, 0 differed", summary);
+    }
+
+    // The road: taps a player makes, each screen named as it shows; returns the game time it ended at.
+    static double Play(RoadRun run, List<string> screens)
+    {
+        run.StartPastGreetings("same-drawing");
+        void Saw(string picture)
+        {
+            screens.Add(UIWindowManager.Inst.CurPanelName);
+            run.Picture("same-drawing-" + picture);
+        }
+        Saw("home");
+        void Tab(string tab, string page)
+        {
+            run.Finger.TapButton("UI_Menu_Panel", tab);
+            run.Check(run.Runner.Until(() => run.IsOpen(page), 4), "same-drawing-" + tab, $"{tab} opened no {page}");
+            run.Runner.Seconds(1.5);
+            Saw(page);
+        }
+        Tab("Btn_Upgrade", UI_Menu_Panel_Logic.ProductionTag);
+        Tab("Btn_Shop", UI_Menu_Panel_Logic.ShopTag);
+        run.Finger.Drag(new(RoadFinger.Width / 2f, 700), new(RoadFinger.Width / 2f, 300));
+        run.Runner.Seconds(1);
+        Tab("Btn_Employee", "ManagerPanel");
+        Tab("Btn_Reset", UI_Menu_Panel_Logic.RebirthTag);
+        run.Finger.TapButton(UI_Menu_Panel_Logic.RebirthTag, "Button");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UI_RefoemPanel", "btn_Ok"), 3), "same-drawing-ready", "the ready window opened");
+        run.Runner.Seconds(1);
+        Saw("ready");
+        run.Finger.TapButton("UI_RefoemPanel", "btn_Ok");
+        run.Check(run.Runner.Until(() => RoadRun.Shown("UIReinstatementConfirmation", "Refit"), 3), "same-drawing-confirm", "the confirmation opened");
+        run.Runner.Seconds(1);
+        int region = (int)Player.CurrentRegion;
+        run.Finger.TapButton("UIReinstatementConfirmation", "Refit");
+        run.Check(run.Runner.Until(() => Player.ReSetCount == 1, 5), "same-drawing-rebirth", "the rebirth happened");
+        run.Runner.Seconds(1);
+        Saw("cover");
+        run.Check(run.Runner.Until(() => (int)Player.CurrentRegion > region && UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>() is not null, 30),
+            "same-drawing-arrived", $"the train reached the next region (now {Player.CurrentRegion})");
+        run.Runner.Seconds(2);
+        Saw("arrived");
+        return Yarrow.Engine.Time.UnscaledTime;
+    }
+
+    // The screens a window run compared on, from its summary line.
+    static string[] Seen(string summary) =>
+        summary.IndexOf("; on ", StringComparison.Ordinal) is var at and >= 0 ? summary[(at + 5)..].Trim().Split(", ") : [];
+
+    // A replay line with its time moved on by the seconds given; comments stay.
+    static string Shift(string line, double seconds)
+    {
+        var m = ReplayTime().Match(line);
+        if (!m.Success) return line;
+        double t = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + seconds;
+        return t.ToString("0.000", CultureInfo.InvariantCulture) + line[m.Groups[1].Length..];
+    }
+
+    [GeneratedRegex(@"^([0-9]+(?:\.[0-9]+)?) ")]
+    private static partial Regex ReplayTime();
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+}
