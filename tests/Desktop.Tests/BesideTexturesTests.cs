@@ -31,6 +31,39 @@ public class BesideTexturesTests
         Assert.Equal(expectedMb << 20, beside.Most);
     }
 
+    // Each check: resident, peak, textures now, least textures since the last check (MB), repeated so many times.
+    public static TheoryData<string, (long[] Check, int Times)[], long, int> ReadCases => new()
+    {
+        // The resident set is at most the peak: under a rising peak, or while the peak less the textures is within
+        // the most seen, it cannot raise the figure and is not read.
+        { "growth under a rising peak", [([100, 100, 10, 10], 1), ([150, 150, 10, 10], 1)], 140, 0 },
+        { "below the peak with the textures held", [([100, 120, 20, 20], 1), ([110, 120, 20, 20], 100)], 100, 0 },
+        // Textures let go: read at once; growth after that shows by the next read, some checks on.
+        { "textures let go, then growth", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([125, 130, 0, 0], BesideTextures.ReadEvery)], 125, 2 },
+        { "textures let go, then quiet", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([100, 130, 0, 0], BesideTextures.ReadEvery * 3)], 100, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadCases))]
+    public void The_resident_set_is_read_only_when_it_could_raise_the_figure(string _, (long[] Check, int Times)[] checks, long expectedMb, int expectedReads)
+    {
+        var beside = new BesideTextures();
+        int reads = 0;
+        foreach (var (c, times) in checks)
+            for (int i = 0; i < times; i++)
+                Assert.True(beside.Observe(() => { reads++; return c[0] << 20; }, c[1] << 20, c[2] << 20, c[3] << 20));
+        Assert.Equal((expectedMb << 20, expectedReads), (beside.Most, reads));
+    }
+
+    [Fact]
+    public void A_read_that_fails_when_due_says_so_and_leaves_the_figure()
+    {
+        var beside = new BesideTextures();
+        beside.Observe(130L << 20, 130L << 20, 30L << 20, 30L << 20);
+        Assert.False(beside.Observe(() => null, 130L << 20, 0, 0));
+        Assert.Equal(100L << 20, beside.Most);
+    }
+
     [Fact]
     public void This_process_reads_as_itself_less_the_textures_given()
     {

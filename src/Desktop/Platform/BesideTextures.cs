@@ -9,16 +9,29 @@ namespace Yarrow.Desktop.Platform;
 /// resident set less the textures held then, and, when the peak rose since the last check, the new peak less the
 /// least the textures held meanwhile (a peak reached between two checks is not missed, and no copy freed on the way
 /// to it is taken off; one made on the way is not either, so the window checks after each texture it makes too).
+/// The resident set is read only when it could raise that figure (see <see cref="Observe(Func{long?}, long, long,
+/// long)"/>): reading it took a fiftieth of the window's frame.
 /// </summary>
 public sealed class BesideTextures : IDisposable
 {
     readonly SafeFileHandle? _statm;
     readonly long _pageBytes = Environment.SystemPageSize;
     long _lastPeak;
+    readonly Func<long?> _read;
+    // Checks since the resident set was last read, and the textures held then.
+    int _sinceRead;
+    long _texturesAtRead = long.MaxValue;
+
+    /// <summary>
+    /// At most this many checks go by between two reads of the resident set while it could raise the figure: a rise
+    /// of the resident set below the peak shows within half a second at 60 frames a second.
+    /// </summary>
+    public const int ReadEvery = 30;
 
     /// <summary>Reads this process's figures from /proc; where there is none, <see cref="Sample"/> does nothing.</summary>
     public BesideTextures()
     {
+        _read = ReadResident;
         try { _statm = File.OpenHandle("/proc/self/statm"); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or PlatformNotSupportedException) { _statm = null; }
     }
@@ -33,6 +46,34 @@ public sealed class BesideTextures : IDisposable
     public void Observe(long resident, long peak, long textures, long leastTextures)
     {
         Most = Math.Max(Most, resident - textures);
+        _sinceRead = 0;
+        _texturesAtRead = textures;
+        ObservePeak(peak, textures, leastTextures);
+    }
+
+    /// <summary>
+    /// Takes one check as <see cref="Observe(long, long, long, long)"/> does, reading the resident set through
+    /// <paramref name="resident"/> only when it could raise the figure: never when the peak rose (the resident set is
+    /// at most the peak, which then counts for more) or when the peak less the textures held now is within the most
+    /// seen; otherwise when textures were let go since the last read (what they held comes off at once) and every
+    /// <see cref="ReadEvery"/> checks. False when a read was due and failed.
+    /// </summary>
+    public bool Observe(Func<long?> resident, long peak, long textures, long leastTextures)
+    {
+        bool due = peak <= _lastPeak && peak - textures > Most && (textures < _texturesAtRead || _sinceRead + 1 >= ReadEvery);
+        if (!due)
+        {
+            _sinceRead++;
+            ObservePeak(peak, textures, leastTextures);
+            return true;
+        }
+        if (resident() is not { } r) return false;
+        Observe(r, peak, textures, leastTextures);
+        return true;
+    }
+
+    void ObservePeak(long peak, long textures, long leastTextures)
+    {
         if (peak > _lastPeak) Most = Math.Max(Most, peak - Math.Min(leastTextures, textures));
         _lastPeak = Math.Max(_lastPeak, peak);
     }
@@ -41,12 +82,8 @@ public sealed class BesideTextures : IDisposable
     public void Sample(RaylibGraphics graphics) => Check(graphics.TextureBytes, graphics.TakeLeastTextureBytes());
 
     /// <summary>Checks this process now, given the textures' bytes now and the least since the last check; false when it cannot be read.</summary>
-    public bool Check(long textures, long leastTextures)
-    {
-        if (_statm is null || ReadResident() is not { } resident || PeakResident() is not { } peak) return false;
-        Observe(resident, peak, textures, leastTextures);
-        return true;
-    }
+    public bool Check(long textures, long leastTextures) =>
+        _statm is not null && PeakResident() is { } peak && Observe(_read, peak, textures, leastTextures);
 
     // The second number of /proc/self/statm: resident pages. Read again from its start, with no allocation.
     long? ReadResident()

@@ -41,6 +41,9 @@ public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
         }
 
         string output = "", summary = "";
+        // Where the two pictures of a frame that differed stay for the artefacts, beside the road's own.
+        var pictures = Path.Combine(Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "yarrow-roads"),
+            "same-drawing-" + Guid.NewGuid().ToString("N")[..8]);
         // A window that came late to its first screens meets the taps too early: it goes again with them later.
         foreach (var (k, late) in DesktopRun.Patience.Select((k, i) => (k, i * 4.0)))
         {
@@ -49,7 +52,7 @@ public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
             var shifted = Path.Combine(desktop.Root, "shifted.replay");
             File.WriteAllLines(shifted, File.ReadAllLines(replay).Select(l => Shift(l, late)));
             desktop.Environment[SameDrawing.Variable] = "1";
-            desktop.Environment[SameDrawing.PicturesVariable] = Path.Combine(Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : desktop.Root, "same-drawing");
+            desktop.Environment[SameDrawing.PicturesVariable] = pictures;
             int code;
             (code, output) = desktop.Run(true, TimeSpan.FromSeconds(120 + 60 * k), "--local-clock", "--data-dir", data, "--replay", shifted,
                 "--quit-after", DesktopRun.Seconds(end + late + 2));
