@@ -11,7 +11,7 @@ namespace Yarrow.Game.Tests.PlayerEye;
 /// The real window draws a frame in fewer calls than it is given (batches reordered where their boxes share no pixel,
 /// triangles a later opaque rectangle paints over left out, the world left out under a cover): it must not change a
 /// pixel. A road is tapped headless through the screens that stress this (the world, the production page, the shop's
-/// big window and its list of pictures and text, the staff list, a popup, the rebirth and the region change's cover),
+/// big window and its list of pictures and text, a toast, the staff list, popups, the rebirth and the region change's cover),
 /// then played again by the same taps in the desktop game under Xvfb, which draws every frame a second time plainly
 /// and compares the read-backs byte for byte.
 /// </summary>
@@ -88,6 +88,10 @@ public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
         }
         Tab("Btn_Upgrade", UI_Menu_Panel_Logic.ProductionTag);
         Tab("Btn_Shop", UI_Menu_Panel_Logic.ShopTag);
+        // More hours away from the shop: a purchase here charges nothing, and its toast rises over the shop.
+        run.Finger.TapWhole(run.View<UI_Shop_Panel_Mono>(UI_Menu_Panel_Logic.ShopTag).button_btn);
+        run.Runner.Seconds(0.5);
+        Saw("toast");
         run.Finger.Drag(new(RoadFinger.Width / 2f, 700), new(RoadFinger.Width / 2f, 300));
         run.Runner.Seconds(1);
         Tab("Btn_Employee", "ManagerPanel");
