@@ -19,65 +19,107 @@ public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
 {
     static UserSaveData Player => RoadRun.Player;
 
+    // A road tapped headless: its taps as a replay script, the save it started from (null: a new player), the game
+    // time it ended at and the screens it saw on top.
+    sealed record Road(string Replay, string? Save, double End, List<string> Screens);
+
     [WindowFact]
-    public void Every_frame_of_a_road_through_the_heavy_screens_draws_the_same_pixels_plainly()
+    public void Every_frame_of_the_roads_through_the_heavy_screens_draws_the_same_pixels_plainly()
     {
         Assert.True(DesktopRun.XvfbRun is not null, "xvfb-run is missing: install xvfb and xauth (CI installs them in .ci/run)");
-        using var desktop = new DesktopRun();
-        string replay = Path.Combine(desktop.Root, "road.replay"), save = Path.Combine(desktop.Root, "save");
-        var screens = new List<string>();
-        double end;
-        using (var run = new RoadRun(replay))
+        using DesktopRun later = new(), fresh = new();
+        var roads = new (DesktopRun Desktop, Road Road)[]
         {
-            run.Seed(() =>
+            (later, Record(later, seed: () =>
             {
                 RoadSeeds.SevenCars(null, UnlockFunction.FirstStep, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line, UnlockFunction.GetFirstMilestone);
                 Player.LifetimeEarnings = 5e13;
                 Player.CurrentRebirthMoney = 5e13;
-            });
-            CopyFolder(run.Folder, save);
-            end = Play(run, screens);
-            run.Passed();
+            }, PlaySevenCars)),
+            (fresh, Record(fresh, seed: null, PlayNewPlayer)),
+        };
+        // The windows run side by side, each on its own display, so the check costs the longer road's time.
+        var results = roads.Select(r => Task.Run(() => Window(r.Desktop, r.Road))).ToArray();
+        Task.WaitAll(results);
+        foreach (var ((_, road), result) in roads.Zip(results))
+        {
+            var (fault, summary) = result.Result;
+            Assert.True(fault is null, fault);
+            log.WriteLine(summary.Trim());
+            Assert.True(road.Screens.All(s => Seen(summary).Contains(s)), $"the window did not reach every screen of the road ({string.Join(", ", road.Screens)}): {summary}");
+            Assert.Matches(@"same drawing: \d+ frames drawn both ways, 0 differed", summary);
         }
+    }
 
+    // Plays a road headless, from a save the seed writes or as a new player, and keeps its taps.
+    static Road Record(DesktopRun desktop, Action? seed, Func<RoadRun, List<string>, double> play)
+    {
+        string replay = Path.Combine(desktop.Root, "road.replay");
+        string? save = null;
+        var screens = new List<string>();
+        using var run = new RoadRun(replay);
+        if (seed is not null)
+        {
+            run.Seed(seed);
+            CopyFolder(run.Folder, save = Path.Combine(desktop.Root, "save"));
+        }
+        double end = play(run, screens);
+        run.Passed();
+        return new Road(replay, save, end, screens);
+    }
+
+    // Plays the road's taps in the window with every frame drawn both ways; what went wrong (null: nothing), and the
+    // window's summary line.
+    static (string? Fault, string Summary) Window(DesktopRun desktop, Road road)
+    {
         string output = "", summary = "";
-        // Where the two pictures of a frame that differed stay for the artefacts, beside the road's own.
+        // Where the two pictures of a frame that differed stay for the artefacts, beside the roads' own.
         var pictures = Path.Combine(Environment.GetEnvironmentVariable("YARROW_TEST_PNG_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "yarrow-roads"),
             "same-drawing-" + Guid.NewGuid().ToString("N")[..8]);
+        desktop.Environment[SameDrawing.Variable] = "1";
+        desktop.Environment[SameDrawing.PicturesVariable] = pictures;
         // A window that came late to its first screens meets the taps too early: it goes again with them later.
         foreach (var (k, late) in DesktopRun.Patience.Select((k, i) => (k, i * 4.0)))
         {
             var data = Path.Combine(desktop.Root, "data-" + k.ToString(CultureInfo.InvariantCulture));
-            CopyFolder(save, data);
+            if (road.Save is not null) CopyFolder(road.Save, data);
             var shifted = Path.Combine(desktop.Root, "shifted.replay");
-            File.WriteAllLines(shifted, File.ReadAllLines(replay).Select(l => Shift(l, late)));
-            desktop.Environment[SameDrawing.Variable] = "1";
-            desktop.Environment[SameDrawing.PicturesVariable] = pictures;
+            File.WriteAllLines(shifted, File.ReadAllLines(road.Replay).Select(l => Shift(l, late)));
             int code;
             (code, output) = desktop.Run(true, TimeSpan.FromSeconds(120 + 60 * k), "--local-clock", "--data-dir", data, "--replay", shifted,
-                "--quit-after", DesktopRun.Seconds(end + late + 2));
-            Assert.True(code == 0, $"exit code {code}:\n{output}");
+                "--quit-after", DesktopRun.Seconds(road.End + late + 2));
+            if (code != 0) return ($"exit code {code}:\n{output}", "");
             summary = output.Split('\n').LastOrDefault(l => l.Contains("same drawing: ", StringComparison.Ordinal) && l.Contains(" frames drawn both ways", StringComparison.Ordinal)) ?? "";
-            Assert.True(summary.Length > 0, "the window did not say what it compared:\n" + output);
+            if (summary.Length == 0) return ("the window did not say what it compared:\n" + output, "");
             var differed = output.Split('\n').Where(l => l.Contains("drew other pixels plainly", StringComparison.Ordinal)).ToList();
-            Assert.True(differed.Count == 0, "the usual drawing differs from the plain one:\n" + string.Join("\n", differed.Take(10)));
-            if (screens.All(s => Seen(summary).Contains(s))) break;
+            if (differed.Count > 0) return ("the usual drawing differs from the plain one:\n" + string.Join("\n", differed.Take(10)), summary);
+            if (road.Screens.All(s => Seen(summary).Contains(s))) break;
         }
-        Assert.True(screens.All(s => Seen(summary).Contains(s)),
-            $"the window did not reach every screen of the road ({string.Join(", ", screens)}): {summary}\n{output}");
-        log.WriteLine(summary.Trim());
-        Assert.Matches(@"same drawing: \d+ frames drawn both ways, 0 differed", summary);
+        return (null, summary);
     }
 
-    // The road: taps a player makes, each screen named as it shows; returns the game time it ended at.
-    static double Play(RoadRun run, List<string> screens)
+    static void Saw(RoadRun run, List<string> screens, string picture)
+    {
+        screens.Add(UIWindowManager.Inst.CurPanelName);
+        run.Picture("same-drawing-" + picture);
+    }
+
+    // A new player: the prologue over the world and the tutorial's first words, tapped through.
+    static double PlayNewPlayer(RoadRun run, List<string> screens)
+    {
+        run.Start();
+        Saw(run, screens, "prologue");
+        run.PlayPrologue();
+        Saw(run, screens, "tutorial");
+        return Yarrow.Engine.Time.UnscaledTime;
+    }
+
+    // Seven cars: the world, the bottom menu's pages, a toast, popups, the rebirth and the region change's cover;
+    // each screen named as it shows. Returns the game time it ended at.
+    static double PlaySevenCars(RoadRun run, List<string> screens)
     {
         run.StartPastGreetings("same-drawing");
-        void Saw(string picture)
-        {
-            screens.Add(UIWindowManager.Inst.CurPanelName);
-            run.Picture("same-drawing-" + picture);
-        }
+        void Saw(string picture) => SameDrawingWindowTests.Saw(run, screens, picture);
         Saw("home");
         void Tab(string tab, string page)
         {
