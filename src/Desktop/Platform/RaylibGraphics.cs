@@ -139,8 +139,12 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
     /// <summary>Called after each texture or render target is made (the memory figures check then too).</summary>
     public Action? TextureMade { get; set; }
 
+    /// <summary>Textures made or given new pixels so far: a frame drawn twice saw the same ones when it did not move.</summary>
+    internal long TextureChanges { get; private set; }
+
     Tex Track(Tex t)
     {
+        TextureChanges++;
         _textureBytes += t.Bytes;
         _textureCount++;
         if (_textureBytes > _peakTextureBytes) (_peakTextureBytes, _peakTextureCount) = (_textureBytes, _textureCount);
@@ -218,6 +222,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         if (t.Coverage) throw new ArgumentException("a coverage texture is given coverage, not RGBA", nameof(texture));
         if (rgba.Length < t.Width * t.Height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
         FlushDraws();
+        TextureChanges++;
         See(t, rgba);
         long t0 = FrameTrace.Start();
         fixed (byte* p = rgba) Raylib.UpdateTexture(t.Texture, p);
@@ -234,6 +239,7 @@ public sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshPieceBackend,
         }
         if (coverage.Length < t.Width * t.Height) throw new ArgumentException("coverage does not match the size", nameof(coverage));
         FlushDraws();
+        TextureChanges++;
         long t0 = FrameTrace.Start();
         fixed (byte* p = coverage) Raylib.UpdateTexture(t.Texture, p);
         FrameTrace.Piece("texture update", (t.Width, t.Height), t0, coverage.Length);

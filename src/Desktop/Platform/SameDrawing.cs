@@ -22,7 +22,7 @@ public sealed unsafe class SameDrawing
 
     readonly int _every;
     readonly string? _pictures;
-    int _frame, _compared, _differed;
+    int _frame, _compared, _differed, _moved;
     // What was on top at the frames compared, each once in the order first seen, so a test can tell what it covered.
     readonly List<string> _screens = new();
 
@@ -56,6 +56,7 @@ public sealed unsafe class SameDrawing
         if (!_screens.Contains(screen)) _screens.Add(screen);
         var usual = Raylib.LoadImageFromScreen();
         Image plain;
+        long changes = graphics.TextureChanges;
         graphics.Plain = true;
         try
         {
@@ -68,6 +69,13 @@ public sealed unsafe class SameDrawing
         }
         try
         {
+            // A picture decoded meanwhile and uploaded by the second drawing shows in it alone: that frame moved
+            // between the two and tells nothing.
+            if (graphics.TextureChanges != changes)
+            {
+                _moved++;
+                return;
+            }
             _compared++;
             if (Difference(usual, plain) is not { } why) return;
             _differed++;
@@ -81,7 +89,7 @@ public sealed unsafe class SameDrawing
     }
 
     /// <summary>The line the run ends with: how many frames were drawn both ways and how many differed.</summary>
-    public string Summary => $"same drawing: {_compared} frames drawn both ways, {_differed} differed; on {string.Join(", ", _screens)}";
+    public string Summary => $"same drawing: {_compared} frames drawn both ways, {_differed} differed ({_moved} more moved between the two); on {string.Join(", ", _screens)}";
 
     // Null when the two read-backs hold the same bytes, else how many pixels differ and where.
     static string? Difference(Image a, Image b)

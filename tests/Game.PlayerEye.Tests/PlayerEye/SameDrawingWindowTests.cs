@@ -47,7 +47,10 @@ public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
             Assert.True(fault is null, fault);
             log.WriteLine(summary.Trim());
             Assert.True(road.Screens.All(s => Seen(summary).Contains(s)), $"the window did not reach every screen of the road ({string.Join(", ", road.Screens)}): {summary}");
-            Assert.Matches(@"same drawing: \d+ frames drawn both ways, 0 differed", summary);
+            // Frames that moved between the two drawings (a picture uploaded by the second) are left out: most must not be.
+            var m = Regex.Match(summary, @"same drawing: (\d+) frames drawn both ways, 0 differed \((\d+) more moved between the two\)");
+            Assert.True(m.Success, summary);
+            Assert.True(int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) * 4 < int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), summary);
         }
     }
 
