@@ -34,13 +34,12 @@ public class BesideTexturesTests
     // Each check: resident, peak, textures now, least textures since the last check (MB), repeated so many times.
     public static TheoryData<string, (long[] Check, int Times)[], long, int> ReadCases => new()
     {
-        // The resident set is at most the peak: under a rising peak, or while the peak less the textures is within
-        // the most seen, it cannot raise the figure and is not read.
-        { "growth under a rising peak", [([100, 100, 10, 10], 1), ([150, 150, 10, 10], 1)], 140, 0 },
-        { "below the peak with the textures held", [([100, 120, 20, 20], 1), ([110, 120, 20, 20], 100)], 100, 0 },
-        // Textures let go: read at once; growth after that shows by the next read, some checks on.
-        { "textures let go, then growth", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([125, 130, 0, 0], BesideTextures.ReadEvery)], 125, 2 },
-        { "textures let go, then quiet", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([100, 130, 0, 0], BesideTextures.ReadEvery * 3)], 100, 4 },
+        { "growth under a rising peak: read each time", [([100, 100, 10, 10], 1), ([150, 150, 10, 10], 1)], 140, 2 },
+        // Below the peak, with no texture let go, growth shows by the next of the reads a number of checks apart.
+        { "below the peak with the textures held", [([100, 120, 20, 20], 1), ([110, 120, 20, 20], BesideTextures.ReadEvery * 3 + 1)], 100, 4 },
+        { "textures let go, then growth", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([125, 130, 0, 0], BesideTextures.ReadEvery)], 125, 3 },
+        { "textures let go, then quiet", [([130, 130, 30, 30], 1), ([100, 130, 0, 0], 1), ([100, 130, 0, 0], BesideTextures.ReadEvery * 3)], 100, 5 },
+        { "textures made under a flat peak: nothing to read", [([130, 130, 30, 30], 1), ([130, 130, 40, 30], BesideTextures.ReadEvery - 1)], 100, 1 },
     };
 
     [Theory]

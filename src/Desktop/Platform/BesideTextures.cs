@@ -10,7 +10,7 @@ namespace Yarrow.Desktop.Platform;
 /// least the textures held meanwhile (a peak reached between two checks is not missed, and no copy freed on the way
 /// to it is taken off; one made on the way is not either, so the window checks after each texture it makes too).
 /// The resident set is read only when it could raise that figure (see <see cref="Observe(Func{long?}, long, long,
-/// long)"/>): reading it took a fiftieth of the window's frame.
+/// long)"/>): read every frame, it took a fiftieth of the window's frame.
 /// </summary>
 public sealed class BesideTextures : IDisposable
 {
@@ -53,14 +53,14 @@ public sealed class BesideTextures : IDisposable
 
     /// <summary>
     /// Takes one check as <see cref="Observe(long, long, long, long)"/> does, reading the resident set through
-    /// <paramref name="resident"/> only when it could raise the figure: never when the peak rose (the resident set is
-    /// at most the peak, which then counts for more) or when the peak less the textures held now is within the most
-    /// seen; otherwise when textures were let go since the last read (what they held comes off at once) and every
-    /// <see cref="ReadEvery"/> checks. False when a read was due and failed.
+    /// <paramref name="resident"/> only when it could raise the figure: when the peak rose (the resident set grew to
+    /// it), when textures were let go since the last read (what they held comes off at once), and every <see
+    /// cref="ReadEvery"/> checks for growth below the peak. The kernel's peak is no bound to skip more by: its count
+    /// lags the resident set's by a few MB. False when a read was due and failed.
     /// </summary>
     public bool Observe(Func<long?> resident, long peak, long textures, long leastTextures)
     {
-        bool due = peak <= _lastPeak && peak - textures > Most && (textures < _texturesAtRead || _sinceRead + 1 >= ReadEvery);
+        bool due = peak > _lastPeak || textures < _texturesAtRead || _sinceRead + 1 >= ReadEvery;
         if (!due)
         {
             _sinceRead++;
