@@ -10,7 +10,8 @@ namespace Yarrow.Engine.Diagnostics;
 /// phases, the pieces of queued work and the texture uploads that took a millisecond or more, the main thread's own
 /// CPU time (a frame far longer than its CPU time waited: on the GL driver, a lock, the disk or a busy machine),
 /// collections and their pauses, and what the frame allocated. Off unless the variable <see cref="Variable"/> gives
-/// the threshold in ms; off, each hook is one test of a static field. Only the thread that began the frame is traced.
+/// the threshold in ms or a stretch of frames keeps its longest (<see cref="KeepLongest"/>); off, each hook is one
+/// test of a static field. Only the thread that began the frame is traced.
 /// </summary>
 public static partial class FrameTrace
 {
@@ -28,6 +29,10 @@ public static partial class FrameTrace
     static long _frameStart, _lastMark, _cpuStart, _allocStart, _smallPieces;
     static int _gen0, _gen1, _gen2, _frame, _thread;
     static TimeSpan _pausedStart;
+    // While the longest frame is kept: its length and its line.
+    static bool _keeping;
+    static double _keptMs;
+    static string? _kept;
 
     /// <summary>Whether frames are traced.</summary>
     public static bool On { get; private set; } = _thresholdMs > 0;
@@ -39,9 +44,29 @@ public static partial class FrameTrace
         set
         {
             _thresholdMs = value;
-            On = value > 0;
+            On = value > 0 || _keeping;
             _frameStart = 0;
         }
+    }
+
+    /// <summary>
+    /// From the next frame on, the line of the longest frame is kept (whatever the threshold, the trace off too) until
+    /// <see cref="TakeLongest"/>: a stretch of frames that must stay short (the loading screen) can tell what its worst
+    /// one held. Only a frame longer than all before it is described, so it costs a few lines of text in all.
+    /// </summary>
+    public static void KeepLongest()
+    {
+        if (!_keeping) _frameStart = 0;
+        (_keeping, _keptMs, _kept, On) = (true, 0, null, true);
+    }
+
+    /// <summary>The line of the longest frame since <see cref="KeepLongest"/> (null when none ended), and stops keeping it.</summary>
+    public static string? TakeLongest()
+    {
+        var kept = _kept;
+        (_keeping, _keptMs, _kept, On) = (false, 0, null, _thresholdMs > 0);
+        if (!On) _frameStart = 0;
+        return kept;
     }
 
     /// <summary>Where traced lines go (the log by default; a test takes them itself).</summary>
@@ -58,7 +83,9 @@ public static partial class FrameTrace
         if (_frameStart != 0)
         {
             double ms = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
-            if (ms >= _thresholdMs) Sink(Describe(ms, now));
+            string? line = null;
+            if (_keeping && ms > _keptMs) (_keptMs, _kept) = (ms, line = Describe(ms, now));
+            if (_thresholdMs > 0 && ms >= _thresholdMs) Sink(line ?? Describe(ms, now));
         }
         _frame++;
         _thread = Environment.CurrentManagedThreadId;
