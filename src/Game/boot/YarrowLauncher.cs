@@ -390,7 +390,9 @@ public sealed class YarrowLauncher : BaseLauncher
             {
                 _loadingFrames?.Enter("saves and resource services");
                 SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
-                SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
+                // After the saves' pieces where work is spread, so the resource services' loads do not answer in the
+                // frame the saves are read in.
+                SpreadWork.Add(() => SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable));
             })
             .AddTo(disposable);
     }
@@ -429,9 +431,12 @@ public sealed class YarrowLauncher : BaseLauncher
             Log.Error("no manager " + mgrTag);
             return;
         }
+        // A manager's stage starts inside the subscription: the trace tells whose start a long frame held.
+        long t = FrameTrace.Start();
         manager.BroadcastingStation()
             .Subscribe(status => ProcessingLoadingState(status, stayingList, mgrTag))
             .AddTo(group);
+        FrameTrace.Piece("stage", mgrTag, t);
     }
 
     void ProcessingLoadingState(ExecutionStatus status, List<string> stayingList, string mgrTag)
