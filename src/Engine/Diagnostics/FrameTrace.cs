@@ -24,6 +24,8 @@ public static partial class FrameTrace
 
     static readonly List<(string Name, double Ms)> _phases = new();
     static readonly List<(string Kind, string Name, double Ms, long Bytes)> _pieces = new();
+    // The short pieces by kind: hundreds of uploads under a millisecond each can make a long frame between them.
+    static readonly List<(string Kind, int Count, double Ms)> _small = new();
     static readonly StringBuilder _text = new();
     static double _thresholdMs = ReadThreshold();
     static long _frameStart, _lastMark, _cpuStart, _allocStart, _smallPieces;
@@ -92,6 +94,7 @@ public static partial class FrameTrace
         _phases.Clear();
         _pieces.Clear();
         _smallPieces = 0;
+        _small.Clear();
         _frameStart = _lastMark = now;
         _cpuStart = ThreadCpu.Nanoseconds();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -119,6 +122,7 @@ public static partial class FrameTrace
         if (ms < PieceMs && bytes < 1 << 20)
         {
             _smallPieces++;
+            AddSmall(kind, ms);
             return;
         }
         string name = what switch
@@ -129,6 +133,17 @@ public static partial class FrameTrace
             _ => what.ToString() ?? "",
         };
         _pieces.Add((kind, name, ms, bytes));
+    }
+
+    static void AddSmall(string kind, double ms)
+    {
+        for (int i = 0; i < _small.Count; i++)
+        {
+            if (!ReferenceEquals(_small[i].Kind, kind) && _small[i].Kind != kind) continue;
+            _small[i] = (kind, _small[i].Count + 1, _small[i].Ms + ms);
+            return;
+        }
+        _small.Add((kind, 1, ms));
     }
 
     // A lambda's compiler-made class is told by the class it was written in.
@@ -158,7 +173,13 @@ public static partial class FrameTrace
             if (bytes > 0) t.Append(inv, $" ({bytes / 1024} KB)");
         }
         if (_pieces.Count > MaxPieces) t.Append(inv, $"; {_pieces.Count - MaxPieces} more pieces");
-        if (_smallPieces > 0) t.Append(inv, $"; pieces under {PieceMs:F0} ms: {_smallPieces}");
+        if (_smallPieces > 0)
+        {
+            t.Append(inv, $"; pieces under {PieceMs:F0} ms: {_smallPieces} (");
+            _small.Sort(static (a, b) => b.Ms.CompareTo(a.Ms));
+            for (int i = 0; i < _small.Count; i++) t.Append(inv, $"{(i > 0 ? ", " : "")}{_small[i].Kind} {_small[i].Count} in {_small[i].Ms:F1}");
+            t.Append(')');
+        }
         return t.ToString();
     }
 }
