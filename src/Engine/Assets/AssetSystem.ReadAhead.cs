@@ -127,6 +127,49 @@ public sealed partial class AssetSystem
         return true;
     }
 
+    // Images that decode when drawn, read for their size on a worker, and their sprites' sidecars: a load takes them
+    // instead of reading both files on its frame (hundreds of icons loaded together took a third of a frame).
+    readonly ConcurrentDictionary<string, Texture2D> _sizedAhead = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, SpriteMeta> _sidecarsAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads on a worker the sizes of the images at these addresses that decode when drawn (<see cref="DecodeWhenDrawn"/>,
+    /// asked first) and their sprites' sidecars, so a later load of them takes those instead of reading the files on
+    /// its frame. Call on the main thread; the task ends when all are read. A file that cannot be read is left to its
+    /// load, which reports it; what no load takes is let go by <see cref="DropReadAhead"/>.
+    /// </summary>
+    public Task SizeAhead(IEnumerable<string> addresses)
+    {
+        var todo = new List<AssetEntry>();
+        foreach (var address in addresses)
+            if (Catalogue.Find(address) is { Kind: AssetKind.Image } e && _whenDrawn.Contains(e.FullPath) &&
+                !_cache.ContainsKey(Key("", e, typeof(Texture2D))) && !_sizedAhead.ContainsKey(e.FullPath)) todo.Add(e);
+        if (todo.Count == 0) return Task.CompletedTask;
+        // Not behind the workers' decodes: the loads it is for come within a second or two.
+        return Task.Run(() =>
+        {
+            foreach (var e in todo)
+            {
+                try
+                {
+                    _sidecarsAhead[e.FullPath] = SpriteMeta.ForImage(e.FullPath, e.RelativePath);
+                    _sizedAhead[e.FullPath] = ImageDecoder.Load(e.FullPath, e.Extension, e.Address, sizeOnly: true);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    // The real load meets the same fault and reports it.
+                }
+            }
+        });
+    }
+
+    // The size read ahead of an image that decodes when drawn.
+    bool TakeSizedAhead(AssetEntry e, out Texture2D texture) =>
+        _sizedAhead.TryRemove(e.FullPath, out texture!) && _whenDrawn.Contains(e.FullPath);
+
+    SpriteMeta Sidecar(AssetEntry e) =>
+        _sidecarsAhead.TryRemove(e.FullPath, out var meta) ? meta : SpriteMeta.ForImage(e.FullPath, e.RelativePath);
+
     /// <summary>How many files parsed ahead wait for their load.</summary>
     public int ParsedAheadWaiting => _parsedAhead.Count;
 
@@ -136,8 +179,10 @@ public sealed partial class AssetSystem
     /// </summary>
     public void DropReadAhead()
     {
-        int dropped = _parsedAhead.Count;
+        int dropped = _parsedAhead.Count + _sizedAhead.Count;
         _parsedAhead.Clear();
+        _sizedAhead.Clear();
+        _sidecarsAhead.Clear();
         TemplateAssets.DropTrees();
         _imagesWaiting.Clear();
         foreach (var path in _readAheadImages.Keys)

@@ -397,6 +397,7 @@ public sealed partial class AssetSystem : IDisposable
         if (product == typeof(Texture2D))
         {
             if (_decoded.Remove(e.FullPath, out var ready)) return ready.Texture ?? throw ready.Error!;
+            if (TakeSizedAhead(e, out var sized)) return sized;
             // Waits for a background decode still running: the pixels are the same, only their frame differs.
             if (_ahead.Remove(e.FullPath, out var pending))
             {
@@ -409,7 +410,7 @@ public sealed partial class AssetSystem : IDisposable
         {
             var tex = GetOrLoad(e, typeof(Texture2D), "");
             deps.Add(tex);
-            var meta = SpriteMeta.ForImage(e.FullPath, e.RelativePath);
+            var meta = Sidecar(e);
             var t = (Texture2D)tex.Value;
             return new Sprite(t, new Rect(0, 0, t.Width, t.Height), meta.Pivot, meta.PixelsPerUnit, meta.Border, e.Address);
         }

@@ -221,20 +221,27 @@ public sealed class EngineLoop : IDisposable
         painter.BeginFrame();
         var watch = Graphics as ICoverWatch;
         bool leftOut = watch is not null && WorldCovered;
-        long uploads = Texture2D.Uploads;
-        DrawPasses(painter, watch, leftOut);
-        if (leftOut && !watch!.CoveredSinceWatch)
+        long uploads = Texture2D.Uploads, decoded = Texture2D.DecodedBehind;
+        // Under a cover that was there last frame and is not told to go, the world's pictures read their pixels on a
+        // worker rather than in this frame.
+        bool behind = watch is not null && _coveredFrames > 0 && !_coverGoing;
+        Texture2D.StoodIn = 0;
+        DrawPasses(painter, watch, leftOut, behind);
+        if ((leftOut || Texture2D.StoodIn > 0) && !watch!.CoveredSinceWatch)
         {
-            // The cover went this frame: it is drawn again from the start, world and all.
+            // The cover went this frame: it is drawn again from the start, world and all, every picture in it.
             Graphics.BeginFrame(Color.Black);
             painter.BeginFrame();
-            DrawPasses(painter, watch, false);
+            DrawPasses(painter, watch, false, false);
         }
+        _coverGoing = false;
         bool covered = watch?.CoveredSinceWatch == true;
         // Pictures of a world left out would wait, decoded, until the cover goes: the world is drawn on while drawing
-        // it uploads any, and every so often, so they reach the driver (and count as used) much as when it shows.
+        // it uploads any or pixels read on a worker wait for it, and every so often, so they reach the driver (and
+        // count as used) much as when it shows.
         _coveredFrames = covered ? _coveredFrames + 1 : 0;
-        WorldCovered = covered && Texture2D.Uploads == uploads && _coveredFrames % CoveredRefresh != 0;
+        WorldCovered = covered && Texture2D.Uploads == uploads && Texture2D.DecodedBehind == decoded &&
+                       Texture2D.StoodIn == 0 && _coveredFrames % CoveredRefresh != 0;
         FrameTrace.Phase("draw");
         Graphics.EndFrame();
         FrameTrace.Phase("end draw");
@@ -257,7 +264,9 @@ public sealed class EngineLoop : IDisposable
     /// start, rather than leaving it out, finding the cover gone and drawing everything again. With a software driver
     /// the first drawing is rasterised too: the frame a full-screen loading screen went took half as long again.
     /// </summary>
-    public void CoverGoing() => WorldCovered = false;
+    public void CoverGoing() => (WorldCovered, _coverGoing) = (false, true);
+
+    bool _coverGoing;
 
     /// <summary>
     /// Under a cover the world is still drawn every this many frames: pictures decoded for it wait no longer for their
@@ -268,7 +277,7 @@ public sealed class EngineLoop : IDisposable
     int _coveredFrames;
 
     // The passes in order, the world's (order 0 and below) left out when asked; the watch starts after them.
-    void DrawPasses(Painter painter, ICoverWatch? watch, bool leaveWorldOut)
+    void DrawPasses(Painter painter, ICoverWatch? watch, bool leaveWorldOut, bool decodeBehind)
     {
         bool watching = false;
         foreach (var pass in _passes)
@@ -279,12 +288,14 @@ public sealed class EngineLoop : IDisposable
                 watching = true;
             }
             if (leaveWorldOut && pass.Order <= 0) continue;
+            Texture2D.DecodeBehind = decodeBehind && pass.Order <= 0;
             long t = FrameTrace.Start();
             try { pass.Render(this, painter); }
             catch (Exception ex) { Log.Error($"render pass {pass.GetType().Name} failed", ex); }
             painter.Flush();
             FrameTrace.Piece("pass", pass, t);
         }
+        Texture2D.DecodeBehind = false;
         if (!watching) watch?.Watch();
         try { DebugDraw?.Invoke(painter); }
         catch (Exception ex) { Log.Error("debug draw failed", ex); }

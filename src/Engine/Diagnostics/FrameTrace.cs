@@ -10,7 +10,8 @@ namespace Yarrow.Engine.Diagnostics;
 /// phases, the pieces of queued work and the texture uploads that took a millisecond or more, the main thread's own
 /// CPU time (a frame far longer than its CPU time waited: on the GL driver, a lock, the disk or a busy machine),
 /// collections and their pauses, and what the frame allocated. Off unless the variable <see cref="Variable"/> gives
-/// the threshold in ms; off, each hook is one test of a static field. Only the thread that began the frame is traced.
+/// the threshold in ms or a stretch of frames keeps its longest (<see cref="KeepLongest"/>); off, each hook is one
+/// test of a static field. Only the thread that began the frame is traced.
 /// </summary>
 public static partial class FrameTrace
 {
@@ -23,11 +24,17 @@ public static partial class FrameTrace
 
     static readonly List<(string Name, double Ms)> _phases = new();
     static readonly List<(string Kind, string Name, double Ms, long Bytes)> _pieces = new();
+    // The short pieces by kind: hundreds of uploads under a millisecond each can make a long frame between them.
+    static readonly List<(string Kind, int Count, double Ms)> _small = new();
     static readonly StringBuilder _text = new();
     static double _thresholdMs = ReadThreshold();
     static long _frameStart, _lastMark, _cpuStart, _allocStart, _smallPieces;
     static int _gen0, _gen1, _gen2, _frame, _thread;
     static TimeSpan _pausedStart;
+    // While the longest frame is kept: its length and its line.
+    static bool _keeping;
+    static double _keptMs;
+    static string? _kept;
 
     /// <summary>Whether frames are traced.</summary>
     public static bool On { get; private set; } = _thresholdMs > 0;
@@ -39,9 +46,29 @@ public static partial class FrameTrace
         set
         {
             _thresholdMs = value;
-            On = value > 0;
+            On = value > 0 || _keeping;
             _frameStart = 0;
         }
+    }
+
+    /// <summary>
+    /// From the next frame on, the line of the longest frame is kept (whatever the threshold, the trace off too) until
+    /// <see cref="TakeLongest"/>: a stretch of frames that must stay short (the loading screen) can tell what its worst
+    /// one held. Only a frame longer than all before it is described, so it costs a few lines of text in all.
+    /// </summary>
+    public static void KeepLongest()
+    {
+        if (!_keeping) _frameStart = 0;
+        (_keeping, _keptMs, _kept, On) = (true, 0, null, true);
+    }
+
+    /// <summary>The line of the longest frame since <see cref="KeepLongest"/> (null when none ended), and stops keeping it.</summary>
+    public static string? TakeLongest()
+    {
+        var kept = _kept;
+        (_keeping, _keptMs, _kept, On) = (false, 0, null, _thresholdMs > 0);
+        if (!On) _frameStart = 0;
+        return kept;
     }
 
     /// <summary>Where traced lines go (the log by default; a test takes them itself).</summary>
@@ -58,13 +85,16 @@ public static partial class FrameTrace
         if (_frameStart != 0)
         {
             double ms = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
-            if (ms >= _thresholdMs) Sink(Describe(ms, now));
+            string? line = null;
+            if (_keeping && ms > _keptMs) (_keptMs, _kept) = (ms, line = Describe(ms, now));
+            if (_thresholdMs > 0 && ms >= _thresholdMs) Sink(line ?? Describe(ms, now));
         }
         _frame++;
         _thread = Environment.CurrentManagedThreadId;
         _phases.Clear();
         _pieces.Clear();
         _smallPieces = 0;
+        _small.Clear();
         _frameStart = _lastMark = now;
         _cpuStart = ThreadCpu.Nanoseconds();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -92,6 +122,7 @@ public static partial class FrameTrace
         if (ms < PieceMs && bytes < 1 << 20)
         {
             _smallPieces++;
+            AddSmall(kind, ms);
             return;
         }
         string name = what switch
@@ -102,6 +133,17 @@ public static partial class FrameTrace
             _ => what.ToString() ?? "",
         };
         _pieces.Add((kind, name, ms, bytes));
+    }
+
+    static void AddSmall(string kind, double ms)
+    {
+        for (int i = 0; i < _small.Count; i++)
+        {
+            if (!ReferenceEquals(_small[i].Kind, kind) && _small[i].Kind != kind) continue;
+            _small[i] = (kind, _small[i].Count + 1, _small[i].Ms + ms);
+            return;
+        }
+        _small.Add((kind, 1, ms));
     }
 
     // A lambda's compiler-made class is told by the class it was written in.
@@ -131,7 +173,13 @@ public static partial class FrameTrace
             if (bytes > 0) t.Append(inv, $" ({bytes / 1024} KB)");
         }
         if (_pieces.Count > MaxPieces) t.Append(inv, $"; {_pieces.Count - MaxPieces} more pieces");
-        if (_smallPieces > 0) t.Append(inv, $"; pieces under {PieceMs:F0} ms: {_smallPieces}");
+        if (_smallPieces > 0)
+        {
+            t.Append(inv, $"; pieces under {PieceMs:F0} ms: {_smallPieces} (");
+            _small.Sort(static (a, b) => b.Ms.CompareTo(a.Ms));
+            for (int i = 0; i < _small.Count; i++) t.Append(inv, $"{(i > 0 ? ", " : "")}{_small[i].Kind} {_small[i].Count} in {_small[i].Ms:F1}");
+            t.Append(')');
+        }
         return t.ToString();
     }
 }

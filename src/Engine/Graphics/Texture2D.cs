@@ -213,9 +213,71 @@ public sealed partial class Texture2D
         return _handle is { } h && !_dirty && ReferenceEquals(_owner, backend) ? h : Upload(backend);
     }
 
+    /// <summary>
+    /// While set (the world drawn under a full-screen cover that stays, where none of it shows), a picture that must
+    /// read its pixels again for its first upload reads them on a worker and draws transparent meanwhile, instead of
+    /// holding up the frame: a car's interior decoded on the loading screen's frame took a tenth of it. A later draw
+    /// uploads it once they are read. Main thread only.
+    /// </summary>
+    internal static bool DecodeBehind { get; set; }
+
+    /// <summary>Pictures drawn transparent while their pixels are read (see <see cref="DecodeBehind"/>); main thread only.</summary>
+    internal static int StoodIn { get; set; }
+
+    static long _decodedBehind;
+
+    /// <summary>Pixels read on a worker so far (see <see cref="DecodeBehind"/>): a change means some wait to be uploaded.</summary>
+    internal static long DecodedBehind => Interlocked.Read(ref _decodedBehind);
+
+    // Pixels being read on a worker for the first upload.
+    Task<byte[]?>? _reading;
+
+    static Texture2D? _clear;
+
+    // What a picture draws as while its pixels are read.
+    static Texture2D Clear => _clear ??= new Texture2D(1, 1, null, "clear");
+
+    // Whether the upload may go on now: the pixels are here, or being read no longer. Starts the read when none is under way.
+    bool PixelsReady()
+    {
+        if (_reading is null)
+        {
+            var load = _load!;
+            _reading = Task.Run(() =>
+            {
+                byte[]? p = null;
+                // A failure is met again by the read on the main thread, which reports it.
+                try { p = load(); }
+                catch (Exception ex) when (ex is not OutOfMemoryException) { }
+                Interlocked.Increment(ref _decodedBehind);
+                return p;
+            });
+            return false;
+        }
+        if (!_reading.IsCompleted) return false;
+        var pixels = _reading.Result;
+        _reading = null;
+        if (pixels is not null && pixels.Length == Width * Height * 4 && _pixels is null && _native is null)
+        {
+            _pixels = pixels;
+            Hold();
+        }
+        return true;
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     ITextureHandle Upload(IGraphicsBackend backend)
     {
+        if (DecodeBehind && _handle is null && _pixels is null && _native is null && _load is not null && _coverage is null &&
+            backend.KeepsPixels && !PixelsReady())
+        {
+            StoodIn++;
+            return Clear.GetHandle(backend);
+        }
+        // Wanted now: pixels a worker has read are taken; one still reading is left to end unheeded.
+        if (_reading is { IsCompleted: true }) PixelsReady();
+        _reading = null;
+        long t = FrameTrace.Start();
         if (_handle is null || !ReferenceEquals(_owner, backend))
         {
             Uploads++;
@@ -241,6 +303,8 @@ public sealed partial class Texture2D
             _dirty = false;
             if (_load is not null) _pixels = null;
         }
+        // Its pixels read or decoded again, and the backend's copy made.
+        FrameTrace.Piece("picture", Name, t);
         return _handle;
     }
 

@@ -133,12 +133,23 @@ public static class SmoothFrames
     /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
     /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
     /// </summary>
-    public static bool InDesignedWait { get; internal set; }
+    public static bool InDesignedWait
+    {
+        get => _inDesignedWait;
+        internal set
+        {
+            _inDesignedWait = value;
+            // Work in a wait is ahead of need: a smaller share a frame costs the wait nothing.
+            if (MainThread.FrameShare is not null) MainThread.FrameShare = SpreadWork.Share;
+        }
+    }
+
+    static bool _inDesignedWait;
 
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
-        InDesignedWait = false;
+        _inDesignedWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });

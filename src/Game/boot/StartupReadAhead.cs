@@ -118,9 +118,14 @@ public static class StartupReadAhead
             Task.Run(() => Component.PrepareFrameHooks(types));
         });
         var sprites = PerLoadSpritePoolService.SpriteAddresses();
-        // As their service loads them: most never show, so their pixels wait for a first draw.
+        // As their service loads them: most never show, so their pixels wait for a first draw. Their files are read on
+        // a worker first: read in the batch's frame, they made it one of the loading screen's longest.
         assets.DecodeWhenDrawn(sprites);
-        _compiled.Add(assets.LoadBatch<Sprite>(sprites, null, static _ => { }));
+        assets.SizeAhead(sprites).ContinueWith(_ => MainThread.Post(() =>
+        {
+            // Unless the noting ended meanwhile: the service's own load then reads what is left.
+            if (_assets == assets) _compiled.Add(assets.LoadBatch<Sprite>(sprites, null, static _ => { }));
+        }), TaskScheduler.Default);
     }
 
     static void Compile(AssetSystem assets, IEnumerable<string> templates, Action<Template>? compiled = null)

@@ -205,6 +205,7 @@ public sealed class YarrowLauncher : BaseLauncher
             {
                 LaunchMarks.Mark("loading screen");
                 _loadingFrames = new StartupStages(LaunchMarks.SecondsSinceStart(), "waiting for the A/B answer");
+                FrameTrace.KeepLongest();
                 SmoothFrames.InDesignedWait = true;
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
@@ -242,6 +243,7 @@ public sealed class YarrowLauncher : BaseLauncher
                 SendStep(3, "进入游戏", 0, "");
                 LogStartCost(_loadingFrames);
                 _loadingFrames = null;
+                FrameTrace.KeepLongest();
             }).AddTo(disposable))
             .AddTo(disposable);
 
@@ -308,6 +310,7 @@ public sealed class YarrowLauncher : BaseLauncher
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "the first {0:F0} s after the loading screen: longest frame {1:F0} ms (frame {2} of {3})",
             FirstScreensSeconds, frames.LongestMs, frames.LongestAt, frames.Count));
+        LogLongestByLoop("the first screens'");
     }
 
     // One line per start for the start-up benchmark: time since the process started, peak memory and the longest
@@ -324,12 +327,20 @@ public sealed class YarrowLauncher : BaseLauncher
                 since, since - DesignedWaitSeconds, peak / (1024.0 * 1024.0), frames?.LongestMs ?? 0,
                 frames?.LongestAt ?? 0, frames?.Count ?? 0, frames?.LongestIn ?? "no stage"));
             if (frames is not null) Log.Info("start-up stages: " + frames.Describe());
+            LogLongestByLoop("the loading screen's");
             if (LaunchMarks.Describe(LaunchMarks.SecondsSinceStart()) is { Length: > 0 } marks) Log.Info("before the loading screen: " + marks);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
             Log.Info("start-up cost unavailable: " + ex.Message);
         }
+    }
+
+    // What the longest frame held, timed from one frame's start to the next (the window's loop; none headless): the
+    // stages' frames run from one update to the next, so the two may split a long stretch apart differently.
+    static void LogLongestByLoop(string whose)
+    {
+        if (FrameTrace.TakeLongest() is { } line) Log.Info(whose + " longest frame as the loop times it: " + line);
     }
 
     void LoadScene()
@@ -379,7 +390,9 @@ public sealed class YarrowLauncher : BaseLauncher
             {
                 _loadingFrames?.Enter("saves and resource services");
                 SetUpLoadingBroadCast("YarrowFrame.UserDataManager", UserDataLoadingStayingList, disposable);
-                SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable);
+                // After the saves' pieces where work is spread, so the resource services' loads do not answer in the
+                // frame the saves are read in.
+                SpreadWork.Add(() => SetUpLoadingBroadCast("YarrowFrame.ResourcesManager", ResourceLoadingStayingList, disposable));
             })
             .AddTo(disposable);
     }
@@ -418,9 +431,12 @@ public sealed class YarrowLauncher : BaseLauncher
             Log.Error("no manager " + mgrTag);
             return;
         }
+        // A manager's stage starts inside the subscription: the trace tells whose start a long frame held.
+        long t = FrameTrace.Start();
         manager.BroadcastingStation()
             .Subscribe(status => ProcessingLoadingState(status, stayingList, mgrTag))
             .AddTo(group);
+        FrameTrace.Piece("stage", mgrTag, t);
     }
 
     void ProcessingLoadingState(ExecutionStatus status, List<string> stayingList, string mgrTag)
@@ -610,6 +626,8 @@ public sealed class YarrowLauncher : BaseLauncher
     protected override void OnDestroy()
     {
         SmoothFrames.InDesignedWait = false;
+        // A start ended before its frames were told keeps no trace on.
+        FrameTrace.TakeLongest();
         disposable.Dispose();
         if (Inst == this) Inst = null;
     }

@@ -72,4 +72,49 @@ public sealed class FrameTraceTests
             FrameTrace.Sink = sink;
         }
     }
+
+    // Frames of these lengths in a row, kept with the trace's threshold: the line kept and the lines logged.
+    public static TheoryData<string, double, int[], int, int> Kept => new()
+    {
+        // The trace off: nothing is logged, and the longest frame is the one kept.
+        { "trace off", 0, [5, 40, 10], 40, 0 },
+        // The trace on too: its lines still go out, and the kept one is still the longest.
+        { "trace on", 20, [30, 5, 60], 60, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kept))]
+    public void The_longest_frame_of_a_stretch_is_kept_and_the_trace_left_as_it_was(string _, double thresholdMs,
+        int[] framesMs, int longestMs, int logged)
+    {
+        var lines = new List<string>();
+        var sink = FrameTrace.Sink;
+        try
+        {
+            FrameTrace.ThresholdMs = thresholdMs;
+            FrameTrace.Sink = lines.Add;
+            FrameTrace.KeepLongest();
+            FrameTrace.BeginFrame();
+            foreach (var ms in framesMs)
+            {
+                long t = FrameTrace.Start();
+                Thread.Sleep(ms);
+                FrameTrace.Piece("posted", $"work of {ms} ms", t);
+                FrameTrace.BeginFrame();
+            }
+            var kept = FrameTrace.TakeLongest();
+
+            Assert.NotNull(kept);
+            Assert.Contains($"posted work of {longestMs} ms", kept);
+            Assert.Equal(logged, lines.Count);
+            Assert.Null(FrameTrace.TakeLongest());
+            Assert.Equal(thresholdMs > 0, FrameTrace.On);
+        }
+        finally
+        {
+            FrameTrace.TakeLongest();
+            FrameTrace.ThresholdMs = 0;
+            FrameTrace.Sink = sink;
+        }
+    }
 }

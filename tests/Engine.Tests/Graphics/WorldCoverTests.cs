@@ -10,7 +10,7 @@ public sealed class WorldCoverTests : IDisposable
     const int Size = 8;
 
     // The CPU rasteriser, watching for an opaque untextured quad over the whole screen as the window's batch does.
-    sealed class Watching(int size, bool watches) : IGraphicsBackend, ICoverWatch, IDisposable
+    internal sealed class Watching(int size, bool watches) : IGraphicsBackend, ICoverWatch, IDisposable
     {
         public readonly SkiaRasterGraphics Screen = new(size, size);
         bool _watching;

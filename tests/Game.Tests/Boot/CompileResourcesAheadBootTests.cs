@@ -21,12 +21,13 @@ public class CompileResourcesAheadBootTests
             var templates = StartupReadAhead.ResourceTemplates().ToArray();
             var sprite = PerLoadSpritePoolService.SpriteAddresses()[0];
 
-            Assert.True(run.Runner!.Until(() => templates.All(a => AssetSystem.Current.IsLoaded<Template>(a)), 10), "the templates did not compile");
+            // The run-time sprites load once a worker has read their files.
+            Assert.True(run.Runner!.Until(() => templates.All(a => AssetSystem.Current.IsLoaded<Template>(a)) &&
+                                               AssetSystem.Current.IsLoaded<Sprite>(sprite), 10), "the templates did not compile");
             // Still waiting for the A/B answer: no table handed out, no pool, no figure.
             Assert.DoesNotContain(typeof(ProductionData.ProductionCongigData), DBManager.Inst.AllConfigData.Keys);
             Assert.Null(GameObject.Find("DollarText_pool"));
             Assert.Null(GameObject.Find("SpecialHuman_Pool"));
-            Assert.True(AssetSystem.Current.IsLoaded<Sprite>(sprite));
 
             Assert.True(run.Runner.Until(StartupReadAheadBootTests.FirstScreensOpen, 30), StartupReadAheadBootTests.Tail(run));
             var pools = ResourcesManager.GetGameServer<ObjectPoolService>()!;

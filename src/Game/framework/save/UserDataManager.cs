@@ -70,6 +70,11 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
     public override Observable<ExecutionStatus> BroadcastingStation() =>
         Observable.Create<ExecutionStatus>(observer => LoadAllUserData(observer));
 
+    /// <summary>
+    /// Loads the normal world's set, reporting each entity's start and finish. Where work is spread over frames
+    /// (<see cref="SpreadWork"/>) each entity loads in a piece of its own: a late save's dozens of entities read in one
+    /// go made that frame the loading screen's longest. The set is handed out once all are loaded, as at once.
+    /// </summary>
     public IDisposable LoadAllUserData(Observer<ExecutionStatus> subscribe)
     {
         var group = new CompositeDisposable();
@@ -90,16 +95,24 @@ public sealed class UserDataManager : ManagerBase<UserDataManager, DataStructAtt
         foreach (var cd in entries)
         {
             Report(CreateExecutionStatus(cd.Type, false, ""));
-            var entity = LoadEntity(cd, WorldCount.normal, e =>
-                group.Add(e.HasLoadingCompleted.Skip(1)
-                    .Where(v => v is { _LoadingCompleted: true })
-                    .Subscribe(v => Report(CreateExecutionStatus(v!._type, true, "")))));
-            if (entity is not null) set[cd.Type!] = entity;
-            else Report(CreateExecutionStatus(cd.Type, true, "")); // could not be made at all: logged, and not waited for
+            SpreadWork.Add(() =>
+            {
+                long t = FrameTrace.Start();
+                var entity = LoadEntity(cd, WorldCount.normal, e =>
+                    group.Add(e.HasLoadingCompleted.Skip(1)
+                        .Where(v => v is { _LoadingCompleted: true })
+                        .Subscribe(v => Report(CreateExecutionStatus(v!._type, true, "")))));
+                FrameTrace.Piece("save entity", cd.Type!.Name, t);
+                if (entity is not null) set[cd.Type!] = entity;
+                else Report(CreateExecutionStatus(cd.Type, true, "")); // could not be made at all: logged, and not waited for
+            });
         }
-        AllUserDataList[WorldCount.normal] = set;
-        registered = true;
-        if (finished >= entries.Length) subscribe.OnCompleted();
+        SpreadWork.Add(() =>
+        {
+            AllUserDataList[WorldCount.normal] = set;
+            registered = true;
+            if (finished >= entries.Length) subscribe.OnCompleted();
+        });
         return group;
     }
 
