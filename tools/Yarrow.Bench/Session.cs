@@ -27,11 +27,11 @@ static class Session
 
     sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, int Layouts, string Did);
 
-    public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false)
+    public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false, bool stay = false)
     {
         using var collections = gc ? new CollectionCounter() : null;
         Console.WriteLine($"session of {minutes} game minutes on {(saveDir is null ? "a new player" : "save " + saveDir)}, " +
-                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}; load {Table.Load()}");
+                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}{(stay ? ", never away" : "")}; load {Table.Load()}");
         var samples = new List<Sample>();
         string? failed = null;
         HiddenCompaction? compaction = null;
@@ -69,7 +69,8 @@ static class Session
                     if (bg.changeingRegion.Value) { failed = $"the region change to {to} did not end ({frames} frames)"; break; }
                     did += $", region change to {to}";
                 }
-                if (minute % 10 == 9)
+                bool leaves = minute % 10 == 9 && !stay;
+                if (leaves)
                 {
                     // An hour away with the game in the background, and the return's welcome collected.
                     loop.SetApplicationFocus(false);
@@ -83,7 +84,7 @@ static class Session
                     if (Table.WelcomeBackShown() && !Table.CollectWelcomeBack(run)) { failed = "the return's welcome did not close"; break; }
                     did += ", an hour away";
                 }
-                Play(run, Math.Max(0, FramesAMinute - 20 * 60 - (minute % 10 == 9 ? AwayFrames : 0)), realPace);
+                Play(run, Math.Max(0, FramesAMinute - 20 * 60 - (leaves ? AwayFrames : 0)), realPace);
                 // A full collection first shows what is truly held (a leak), at the cost of the collector's own pace.
                 if (collect) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
                 samples.Add(Measure(minute, did));
