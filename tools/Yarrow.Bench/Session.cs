@@ -20,18 +20,21 @@ static class Session
     static readonly CultureInfo _inv = CultureInfo.InvariantCulture;
 
     const int FramesAMinute = 60 * 60;
+    const int AwayFrames = 3 * 60;
 
     // The menu's buttons a player taps to open a sheet and taps again to close it, one a minute in turn.
     static readonly string[] _menuButtons = ["Upgrade", "Employee", "Collect", "Shop", "Reset"];
 
     sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, int Layouts, string Did);
 
-    public static int Run(string? saveDir, int minutes, bool realPace, bool collect)
+    public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false, bool stay = false)
     {
+        using var collections = gc ? new CollectionCounter() : null;
         Console.WriteLine($"session of {minutes} game minutes on {(saveDir is null ? "a new player" : "save " + saveDir)}, " +
-                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}; load {Table.Load()}");
+                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}{(stay ? ", never away" : "")}; load {Table.Load()}");
         var samples = new List<Sample>();
         string? failed = null;
+        HiddenCompaction? compaction = null;
         bool ran = HeadlessGame.Run(() => Table.FirstScreensOpen() || Table.WelcomeBackShown(), run =>
         {
             if (!Table.FirstScreensOpen() && !Table.CollectWelcomeBack(run)) { failed = "the welcome-back window did not give way"; return; }
@@ -40,6 +43,7 @@ static class Session
             // The game's clock goes with its frames, so an hour away is an hour to the game whatever the pace.
             long start = TimeHelper.GetCurrentLongTime(), away = 0;
             var loop = run.Loop;
+            compaction = loop.Compaction;
             double begun = loop.UnscaledTimeProvider.Now.TotalSeconds;
             TimeHelper.ClockSource = () => start + away + (long)(loop.UnscaledTimeProvider.Now.TotalSeconds - begun);
             samples.Add(Measure(0, "start"));
@@ -65,11 +69,14 @@ static class Session
                     if (bg.changeingRegion.Value) { failed = $"the region change to {to} did not end ({frames} frames)"; break; }
                     did += $", region change to {to}";
                 }
-                if (minute % 10 == 9)
+                bool leaves = minute % 10 == 9 && !stay;
+                if (leaves)
                 {
                     // An hour away with the game in the background, and the return's welcome collected.
                     loop.SetApplicationFocus(false);
                     loop.SetApplicationPause(true);
+                    // A minimised window's frames go on: a few seconds of them before the hour passes.
+                    Play(run, AwayFrames, realPace);
                     away += 3600;
                     loop.SetApplicationPause(false);
                     loop.SetApplicationFocus(true);
@@ -77,16 +84,23 @@ static class Session
                     if (Table.WelcomeBackShown() && !Table.CollectWelcomeBack(run)) { failed = "the return's welcome did not close"; break; }
                     did += ", an hour away";
                 }
-                Play(run, Math.Max(0, FramesAMinute - 20 * 60), realPace);
+                Play(run, Math.Max(0, FramesAMinute - 20 * 60 - (leaves ? AwayFrames : 0)), realPace);
                 // A full collection first shows what is truly held (a leak), at the cost of the collector's own pace.
                 if (collect) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
                 samples.Add(Measure(minute, did));
                 Console.WriteLine(Line(samples[^1]));
+                if (collections is not null) Console.WriteLine("             " + collections.Minute());
+                // Where resident memory is, at the marks of a long session, so a part that grows shows apart.
+                if (collections is not null && minute is 1 or 10 or 60 or 120 or 180)
+                    MemoryMap.Print(Environment.ProcessId, Console.Out, GC.GetGCMemoryInfo().TotalCommittedBytes, collect: false);
             }
         }, saveFrom: saveDir);
         if (!ran) failed ??= "the first screens did not open within a minute of game time";
         if (samples.Count > 0) Summarise(samples);
+        if (collections is not null) Console.WriteLine("  large objects allocated (sampled): " + collections.LargeObjects());
         Console.WriteLine($"  collections over the run (start-up's too): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
+        if (compaction is not null)
+            Console.WriteLine($"  compactions while the window was away: {compaction.Count}, the longest {compaction.LongestMilliseconds:0.0} ms");
         long full = GC.GetTotalMemory(forceFullCollection: true);
         // What the heap held above is what the last collection left: the dead objects of the older generations that no
         // collection has reached yet count in it; this is the true live size.

@@ -44,7 +44,15 @@ public sealed class SilentAudioBackend : IAudioBackend
     sealed record Clip(float Length) : IAudioClipHandle;
 
     readonly Dictionary<int, (double End, bool Loop, bool Paused, IAudioClipHandle Clip)> _voices = new();
+    readonly List<int> _gone = new();
     int _next;
+    // A played voice nobody stops stays in the table: past this many, those that ended are forgotten (a device's
+    // voices end on their own; without it the table grew by every sound of a session, headless for hours).
+    int _sweepAt = MinSweep;
+    const int MinSweep = 64;
+
+    /// <summary>Voices the table holds (ended ones not yet forgotten among them).</summary>
+    internal int VoiceCount => _voices.Count;
 
     /// <summary>Always false.</summary>
     public bool HasDevice => false;
@@ -72,10 +80,14 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     /// <summary>Voices still playing the clip stop, as they do on a device.</summary>
-    public void UnloadClip(IAudioClipHandle clip)
+    public void UnloadClip(IAudioClipHandle clip) => Forget(v => ReferenceEquals(v.Clip, clip));
+
+    void Forget(Func<(double End, bool Loop, bool Paused, IAudioClipHandle Clip), bool> which)
     {
-        foreach (var (id, v) in _voices.ToArray())
-            if (ReferenceEquals(v.Clip, clip)) _voices.Remove(id);
+        foreach (var (id, v) in _voices)
+            if (which(v)) _gone.Add(id);
+        foreach (int id in _gone) _voices.Remove(id);
+        _gone.Clear();
     }
 
     /// <summary>
@@ -83,6 +95,13 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// </summary>
     public int Play(IAudioClipHandle clip, float volume, bool loop)
     {
+        if (_voices.Count >= _sweepAt)
+        {
+            // An ended voice reads as not playing whether it is in the table or not.
+            double now = Time.UnscaledTime;
+            Forget(v => !v.Loop && now >= v.End);
+            _sweepAt = Math.Max(MinSweep, _voices.Count * 2);
+        }
         int id = ++_next;
         _voices[id] = (Time.UnscaledTime + clip.Length, loop, false, clip);
         return id;

@@ -86,6 +86,9 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>Whether the window has focus; changed through <see cref="SetApplicationFocus"/>.</summary>
     public bool HasFocus { get; private set; } = true;
+    /// <summary>The heap's compaction while the window is away (unfocused or paused).</summary>
+    public HiddenCompaction Compaction { get; } = new();
+
     /// <summary>Whether the game is paused; changed through <see cref="SetApplicationPause"/>.</summary>
     public bool IsPaused { get; private set; }
 
@@ -197,6 +200,7 @@ public sealed class EngineLoop : IDisposable
 
         RunDestroyQueue();
         FrameTrace.Phase("late");
+        Compaction.Frame(!HasFocus || IsPaused, Time.UnscaledTime);
     }
 
     /// <summary>
