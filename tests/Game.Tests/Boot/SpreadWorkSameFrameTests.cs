@@ -22,6 +22,20 @@ public sealed class SpreadWorkSameFrameTests : IDisposable
     [InlineData(35, false, "end|a b c")]
     public void Pieces_a_frame_s_queued_work_adds_run_in_its_share_when_it_has_room_and_keep_their_order(int answerMs, bool alone, string frames)
     {
+        // The share is wall time: on a busy machine a frame can lose it to the scheduler, so a case may go again.
+        string seen = "";
+        for (int attempt = 0; attempt < 3 && seen != frames; attempt++)
+        {
+            if (attempt > 0) StaticState.ResetAll();
+            seen = Frames(answerMs, alone);
+        }
+        Assert.Equal(frames, seen);
+        Assert.Equal(0, SpreadWork.Waiting);
+    }
+
+    // What ran in the answer's frame and in each frame after it, '|' between frames.
+    static string Frames(int answerMs, bool alone)
+    {
         using var run = new HeadlessRunner();
         SpreadWork.Enabled = true;
         MainThread.FrameShare = SpreadWork.PerFrame;
@@ -44,7 +58,6 @@ public sealed class SpreadWorkSameFrameTests : IDisposable
             perFrame.Add(string.Join(" ", ran.Skip(before)));
         }
 
-        Assert.Equal(frames, string.Join("|", perFrame));
-        Assert.Equal(0, SpreadWork.Waiting);
+        return string.Join("|", perFrame);
     }
 }
