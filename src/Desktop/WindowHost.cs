@@ -93,7 +93,7 @@ public static class WindowHost
 
                 Raylib.BeginDrawing();
                 loop.Render();
-                same?.Check(graphics, loop.Render, UIWindowManager.Inst.CurPanelName);
+                same?.Check(graphics, loop.RenderAgain, UIWindowManager.Inst.CurPanelName);
                 // The driver's first use of a state takes a frame of its own in a wait of start-up, not the frame
                 // that first shows it.
                 if (warmUp.Pending && SmoothFrames.InDesignedWait && (fill?.Done ?? true) && Stopwatch.GetElapsedTime(frameStart) < _quietFrame)

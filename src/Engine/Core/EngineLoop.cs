@@ -219,6 +219,22 @@ public sealed class EngineLoop : IDisposable
         if (_disposed) return;
         RunHooks(LoopPhase.PreRender);
         FrameTrace.Phase("pre-render");
+        Draw();
+    }
+
+    /// <summary>
+    /// Draws the frame once more as the last <see cref="Render"/> laid it out, for a check that draws one frame two
+    /// ways: the pre-render hooks do not run again, as a layout may move on a little each time it runs.
+    /// </summary>
+    public void RenderAgain()
+    {
+        if (_disposed) return;
+        Draw();
+    }
+
+    // The passes in order and the debug hook, after the pre-render hooks.
+    void Draw()
+    {
         Graphics.BeginFrame(Color.Black);
         // One painter for the loop: its batch buffers are large, and a new pair each frame is garbage each frame.
         var painter = _painter ??= new Painter(Graphics);

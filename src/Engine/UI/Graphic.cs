@@ -33,6 +33,8 @@ public abstract class Graphic : Component, ILayoutElement
     Color _tint = Color.White, _tintFrom = Color.White, _tintTo = Color.White;
     float _tintTime, _tintDuration;
     bool _tintIgnoreTimeScale;
+    // The frame the fade last moved on in: a frame drawn twice moves it once.
+    long _tintFrame = -1;
 
     /// <summary>
     /// The graphic's colour; the mesh is built in it (texts and images tint by it). Setting a new value rebuilds the mesh.
@@ -113,7 +115,8 @@ public abstract class Graphic : Component, ILayoutElement
 
     void StepTint()
     {
-        if (_tintDuration <= 0) return;
+        if (_tintDuration <= 0 || _tintFrame == Time.FrameCount) return;
+        _tintFrame = Time.FrameCount;
         _tintTime += _tintIgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         float k = _tintTime / _tintDuration;
         if (k >= 1) { _tint = _tintTo; _tintDuration = 0; }

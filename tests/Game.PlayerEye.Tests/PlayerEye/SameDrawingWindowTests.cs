@@ -10,10 +10,11 @@ namespace Yarrow.Game.Tests.PlayerEye;
 /// <summary>
 /// The real window draws a frame in fewer calls than it is given (batches reordered where their boxes share no pixel,
 /// triangles a later opaque rectangle paints over left out, the world left out under a cover): it must not change a
-/// pixel. A road is tapped headless through the screens that stress this (the world, the production page, the shop's
-/// big window and its list of pictures and text, a toast, the staff list, popups, the rebirth and the region change's cover),
-/// then played again by the same taps in the desktop game under Xvfb, which draws every frame a second time plainly
-/// and compares the read-backs byte for byte.
+/// pixel. Two roads are tapped headless through the screens that stress this (a new player's loading screen, prologue
+/// and first words; seven cars' world, the production page, the shop's big window and its list of pictures and text, a
+/// toast, the staff list, popups, the rebirth and the region change's cover), then played again by the same taps in
+/// the desktop game under Xvfb, which draws every frame a second time plainly and compares the read-backs byte for
+/// byte.
 /// </summary>
 public sealed partial class SameDrawingWindowTests(ITestOutputHelper log)
 {
