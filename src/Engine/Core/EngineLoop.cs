@@ -89,9 +89,6 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The heap's compaction while the window is away (unfocused or paused).</summary>
     public HiddenCompaction Compaction { get; } = new();
 
-    /// <summary>The old generation's background sweep once the heap has grown past what its last collection left.</summary>
-    public OldGenerationSweep Sweep { get; } = new();
-
     /// <summary>Whether the game is paused; changed through <see cref="SetApplicationPause"/>.</summary>
     public bool IsPaused { get; private set; }
 
@@ -204,7 +201,6 @@ public sealed class EngineLoop : IDisposable
         RunDestroyQueue();
         FrameTrace.Phase("late");
         Compaction.Frame(!HasFocus || IsPaused, Time.UnscaledTime);
-        Sweep.Frame(Time.UnscaledTime);
     }
 
     /// <summary>
