@@ -133,23 +133,30 @@ public static class SmoothFrames
     /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
     /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
     /// </summary>
-    public static bool InDesignedWait
+    public static bool InDesignedWait { get; internal set; }
+
+    /// <summary>
+    /// Whether start-up waits for the A/B answer, where all the main thread does is ahead of need (the tables built,
+    /// the resource stage's templates compiled): frames take a smaller share of work there. Not in the clock's wait:
+    /// the world built in it must be done by the poll, or start-up waits for it.
+    /// </summary>
+    public static bool InAnswerWait
     {
-        get => _inDesignedWait;
+        get => _inAnswerWait;
         internal set
         {
-            _inDesignedWait = value;
-            // Work in a wait is ahead of need: a smaller share a frame costs the wait nothing.
+            _inAnswerWait = value;
             if (MainThread.FrameShare is not null) MainThread.FrameShare = SpreadWork.Share;
         }
     }
 
-    static bool _inDesignedWait;
+    static bool _inAnswerWait;
 
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
-        _inDesignedWait = false;
+        InDesignedWait = false;
+        _inAnswerWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });

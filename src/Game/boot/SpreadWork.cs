@@ -19,13 +19,13 @@ public static class SpreadWork
     public static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(40);
 
     /// <summary>
-    /// The share while start-up waits by design (<see cref="SmoothFrames.InDesignedWait"/>): what runs there is ahead
-    /// of need, and the tables built ahead with the loads answering beside them made the A/B wait's longest frames.
+    /// The share while start-up waits for the A/B answer (<see cref="SmoothFrames.InAnswerWait"/>): what runs there is
+    /// ahead of need, and the tables built ahead with the loads answering beside them made its longest frames.
     /// </summary>
     public static readonly TimeSpan PerFrameInWait = TimeSpan.FromMilliseconds(20);
 
-    /// <summary>The share of a frame now: <see cref="PerFrameInWait"/> in a designed wait, else <see cref="PerFrame"/>.</summary>
-    public static TimeSpan Share => SmoothFrames.InDesignedWait ? PerFrameInWait : PerFrame;
+    /// <summary>The share of a frame now: <see cref="PerFrameInWait"/> in the A/B wait, else <see cref="PerFrame"/>.</summary>
+    public static TimeSpan Share => SmoothFrames.InAnswerWait ? PerFrameInWait : PerFrame;
 
     static readonly Queue<(Action Work, bool Alone)> _queue = new();
     // A pump is posted for a coming frame; work waits for its share once; pieces are running now.

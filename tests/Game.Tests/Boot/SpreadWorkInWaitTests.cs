@@ -4,12 +4,12 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Boot;
 
-/// <summary>In start-up's designed waits, where the work is ahead of need, a frame takes a smaller share of it.</summary>
+/// <summary>In start-up's wait for the A/B answer, where the work is ahead of need, a frame takes a smaller share of it.</summary>
 public sealed class SpreadWorkInWaitTests : IDisposable
 {
     public void Dispose()
     {
-        SmoothFrames.InDesignedWait = false;
+        SmoothFrames.InAnswerWait = false;
         MainThread.FrameShare = null;
         StaticState.ResetAll();
     }
@@ -17,7 +17,7 @@ public sealed class SpreadWorkInWaitTests : IDisposable
     // Pieces of a few ms each, queued in and out of a wait: how many a frame ran.
     int PiecesInOneFrame(HeadlessRunner run, bool inWait)
     {
-        SmoothFrames.InDesignedWait = inWait;
+        SmoothFrames.InAnswerWait = inWait;
         int ran = 0;
         for (int i = 0; i < 20; i++)
             SpreadWork.Add(() =>
@@ -32,7 +32,7 @@ public sealed class SpreadWorkInWaitTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_in_a_designed_wait_runs_less_spread_work_and_lets_queued_work_take_less()
+    public void A_frame_in_the_a_b_wait_runs_less_spread_work_and_lets_queued_work_take_less()
     {
         using var run = new HeadlessRunner();
         SpreadWork.Enabled = true;
@@ -50,7 +50,7 @@ public sealed class SpreadWorkInWaitTests : IDisposable
     [Fact]
     public void Without_a_frame_share_a_wait_sets_none()
     {
-        SmoothFrames.InDesignedWait = true;
+        SmoothFrames.InAnswerWait = true;
         Assert.Null(MainThread.FrameShare);
     }
 }
