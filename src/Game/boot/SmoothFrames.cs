@@ -135,28 +135,10 @@ public static class SmoothFrames
     /// </summary>
     public static bool InDesignedWait { get; internal set; }
 
-    /// <summary>
-    /// Whether start-up waits for the A/B answer, where all the main thread does is ahead of need (the tables built,
-    /// the resource stage's templates compiled): frames take a smaller share of work there. Not in the clock's wait:
-    /// the world built in it must be done by the poll, or start-up waits for it.
-    /// </summary>
-    public static bool InAnswerWait
-    {
-        get => _inAnswerWait;
-        internal set
-        {
-            _inAnswerWait = value;
-            if (MainThread.FrameShare is not null) MainThread.FrameShare = SpreadWork.Share;
-        }
-    }
-
-    static bool _inAnswerWait;
-
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
         InDesignedWait = false;
-        _inAnswerWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });

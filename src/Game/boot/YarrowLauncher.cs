@@ -207,7 +207,6 @@ public sealed class YarrowLauncher : BaseLauncher
                 _loadingFrames = new StartupStages(LaunchMarks.SecondsSinceStart(), "waiting for the A/B answer");
                 FrameTrace.KeepLongest();
                 SmoothFrames.InDesignedWait = true;
-                SmoothFrames.InAnswerWait = true;
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it, and the resource
@@ -419,7 +418,6 @@ public sealed class YarrowLauncher : BaseLauncher
     {
         _loadingFrames?.Enter("tables");
         SmoothFrames.InDesignedWait = false;
-        SmoothFrames.InAnswerWait = false;
         isHasRemoveConfigs.Value = true;
         // The three variant tables ask as they are built: at this load and at every world switch's reload.
         DBManager.IsNumericalOld = static () => SDKSupervisorDemo.ins?.GetABTestVersionNumberical() == ABTestVerion.Ver_Numerical_Old;
@@ -628,7 +626,6 @@ public sealed class YarrowLauncher : BaseLauncher
     protected override void OnDestroy()
     {
         SmoothFrames.InDesignedWait = false;
-        SmoothFrames.InAnswerWait = false;
         // A start ended before its frames were told keeps no trace on.
         FrameTrace.TakeLongest();
         disposable.Dispose();
