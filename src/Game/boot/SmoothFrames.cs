@@ -133,23 +133,12 @@ public static class SmoothFrames
     /// Whether start-up is in one of its designed waits, for the A/B answer or for the clock, where the main thread
     /// has little to do: work the window must do once (the GL driver building its shaders) is done there.
     /// </summary>
-    public static bool InDesignedWait
-    {
-        get => _inDesignedWait;
-        internal set
-        {
-            _inDesignedWait = value;
-            // Work in a wait is ahead of need: a smaller share a frame costs the wait nothing.
-            if (MainThread.FrameShare is not null) MainThread.FrameShare = SpreadWork.Share;
-        }
-    }
-
-    static bool _inDesignedWait;
+    public static bool InDesignedWait { get; internal set; }
 
     static SmoothFrames() => StaticState.Register(typeof(SmoothFrames), static () =>
     {
         _collectAfterLoading = false;
-        _inDesignedWait = false;
+        InDesignedWait = false;
         _warmup = null;
         MainThread.FrameShare = null;
     });

@@ -18,15 +18,6 @@ public static class SpreadWork
     /// </summary>
     public static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(40);
 
-    /// <summary>
-    /// The share while start-up waits by design (<see cref="SmoothFrames.InDesignedWait"/>): what runs there is ahead
-    /// of need, and the tables built ahead with the loads answering beside them made the A/B wait's longest frames.
-    /// </summary>
-    public static readonly TimeSpan PerFrameInWait = TimeSpan.FromMilliseconds(20);
-
-    /// <summary>The share of a frame now: <see cref="PerFrameInWait"/> in a designed wait, else <see cref="PerFrame"/>.</summary>
-    public static TimeSpan Share => SmoothFrames.InDesignedWait ? PerFrameInWait : PerFrame;
-
     static readonly Queue<(Action Work, bool Alone)> _queue = new();
     // A pump is posted for a coming frame; work waits for its share once; pieces are running now.
     static bool _pumping, _putOff, _running;
@@ -84,13 +75,12 @@ public static class SpreadWork
     // leave less.
     static TimeSpan Left()
     {
-        var share = Share;
-        var left = MainThread.ShareLeft ?? share;
-        return left > share ? share : left;
+        var left = MainThread.ShareLeft ?? PerFrame;
+        return left > PerFrame ? PerFrame : left;
     }
 
     // A piece that wants the frame to itself waits for most of it.
-    static TimeSpan Need((Action Work, bool Alone) next) => next.Alone ? PerFrame * 3 / 4 : Share / 4;
+    static TimeSpan Need((Action Work, bool Alone) next) => next.Alone ? PerFrame * 3 / 4 : PerFrame / 4;
 
     static void PostPump()
     {
