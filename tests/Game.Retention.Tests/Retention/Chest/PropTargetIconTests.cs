@@ -7,11 +7,11 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.Retention.Chest;
 
 /// <summary>
-/// A prop's line icon on the chest's reward card (the card the chest reveals, lays out and flies to the bag): the
-/// props table's target 0 means all lines and shows line 0's icon, as the bag does, without asking the sprite pool
-/// for a line that has none.
+/// A prop's line icon on the chest's reward card (the card the chest reveals, lays out and flies to the bag) and on
+/// a mail's reward cell: the props table's target is the line + 1, and 0 means all lines, which show line 0's icon as
+/// the bag does, without asking the sprite pool for a line that has none.
 /// </summary>
-public sealed class ChestPropIconTests : IDisposable
+public sealed class PropTargetIconTests : IDisposable
 {
     // Targets as the props table writes them: 0 all lines, else the line + 1.
     const string Props = """
@@ -27,7 +27,7 @@ public sealed class ChestPropIconTests : IDisposable
     readonly SaveStoreFixture _store = new();
     readonly WindowScene<UI_OpenChest_Panel_Logic> _scene = new(otherWindows: [typeof(UI_Chest_Explain_Popup_Logic)]);
 
-    public ChestPropIconTests()
+    public PropTargetIconTests()
     {
         Prefs.Use(_store.Store);
         var tables = new ChestWorldTables(null).Tables;
@@ -38,14 +38,12 @@ public sealed class ChestPropIconTests : IDisposable
         Type[] services = [.. Economy.ProductionWorld.Services, typeof(ChestService), typeof(FlyRewardService), typeof(GiftService), typeof(LanguageService), typeof(PropsService)];
         GameWorld.StartServices([.. services.Distinct().OrderBy(t => Array.IndexOf(RegistrationOrder.Services, t.Name))]);
         GameManager.GetGameServer<ChestService>()!.Range = (min, _) => min;
-        // Only the line icons are in the pool, each a picture of its own name.
+        // The line icons and the prop frames and marks are in the pool, each a picture of its own name.
         var pool = new PerLoadSpritePoolService();
         pool.Init();
-        for (int i = 0; i <= 11; i++)
-        {
-            var key = Enum.Parse<GetAdressEnum.DynamicSprite>("production_" + i);
+        foreach (var key in Enum.GetValues<GetAdressEnum.DynamicSprite>().Where(k => k.ToString().StartsWith("production_", StringComparison.Ordinal) ||
+                     k.ToString().StartsWith("PropsBG_", StringComparison.Ordinal) || k.ToString().StartsWith("PropsMark_", StringComparison.Ordinal)))
             pool.spDic[key] = Sprite.FromTexture(new Texture2D(1, 1, null, key.ToString()), key.ToString(), 100);
-        }
         ResourcesManager.Inst.allServers[typeof(PerLoadSpritePoolService)] = pool;
     }
 
@@ -87,14 +85,16 @@ public sealed class ChestPropIconTests : IDisposable
     [InlineData(2, "production_4")]
     [InlineData(3, "production_9")]
     [InlineData(4, "production_0")] // a time jump is for no line
-    public void A_prop_card_shows_its_lines_icon_and_all_lines_show_line_0s(int prop, string icon)
+    public void A_prop_shows_its_lines_icon_on_the_chest_card_and_the_mail_cell_and_all_lines_show_line_0s(int prop, string icon)
     {
         var card = Card();
+        var mail = Yarrow.Engine.Assets.Assets.LoadNow<Yarrow.Engine.Templates.Template>(MailRewardItem.Template)!.Instantiate()!.GetComponent<MailRewardItem>()!;
         card.image_Icon.sprite = null;
         int logged = _scene.Logs.Lines.Count;
         card.UpdateItemInfo(new ChestItemData { ID = prop, StrID = "p", RewardType = eChestRewardType.Prop, Quality = eChestRewardQuality.R, EntryType = ["ProfitBoost"], EntryValue = [3] });
+        mail.SetImageSprite(MailRewardType.Prop, null, prop);
 
-        Assert.Equal(icon, card.image_Icon.sprite?.Name);
-        Assert.False(AskedForMissingSprite(_scene.Logs.Lines.Skip(logged)));
+        Assert.Equal((icon, icon), (card.image_Icon.sprite?.Name, mail.propIcon.sprite?.Name));
+        Assert.False(AskedForMissingSprite(_scene.Logs.Lines.Skip(logged)), string.Join("\n", _scene.Logs.Lines.Skip(logged).Select(l => l.Line)));
     }
 }
