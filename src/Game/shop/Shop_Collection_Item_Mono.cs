@@ -73,8 +73,8 @@ public sealed class Shop_Collection_Item_Mono : Shop_Collection_Item_vbind, IPoo
         {
             var props = GameManager.GetGameServer<PropsService>();
             if (text_Text is not null) text_Text.text = lang?.GetLanguage_System(data.StrID) ?? data.StrID;
-            int line = props?.GetPropsConfig(data.ID).line ?? 1;
-            if (image_Icon is not null && GameManager.GetGameServer<ProductionLineService>()?.GetProductionIcon(line - 1) is { } icon) image_Icon.sprite = icon;
+            int target = props?.GetPropsConfig(data.ID).line ?? 0;
+            if (image_Icon is not null && GameManager.GetGameServer<ProductionLineService>()?.GetPropsTargetIcon(target) is { } icon) image_Icon.sprite = icon;
             if (image_Icon2 is not null && data.EntryType.Count > 0 && props?.GetPropsSprite("PropsMark_" + data.EntryType[0]) is { } mark) image_Icon2.sprite = mark;
             if (image_Bg is not null)
             {

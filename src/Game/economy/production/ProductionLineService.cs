@@ -226,4 +226,10 @@ public sealed class ProductionLineService : BaseGameService
         var pool = ResourcesManager.TryGetGameServer<PerLoadSpritePoolService>();
         return pool?.GetSpriteInPool(string.Format(CultureInfo.InvariantCulture, _iconNameFormat, line)) ?? pool?.GetSpriteInPool("production_0");
     }
+
+    /// <summary>
+    /// The icon of a prop's target as the props table writes it (0 for all lines, else the line + 1): a prop for
+    /// all lines, or a target past the ten lines, shows line 0's, the same wherever the card is drawn.
+    /// </summary>
+    public Yarrow.Engine.Graphics.Sprite? GetPropsTargetIcon(int target) => GetProductionIcon(target is >= 1 and <= 10 ? target - 1 : 0);
 }

@@ -27,9 +27,9 @@ public sealed class Prop_item_Mono : Prop_item_vbind
         if (stacked) SetSprite(image_Ordinarys, props?.GetPropsPluralBG(item.quality));
         SetSprite(image_Ordinary, props?.GetPropsBG(item.quality));
         if (SetSprite(image_Type, props?.GetPropsMark(item.type))) image_Type.SetNativeSize();
-        // All lines (-1) and any line without an icon of its own show the first line's.
+        // The card's line is the table's target less one: all lines are -1.
         var lines = GameManager.GetGameServer<ProductionLineService>();
-        SetSprite(image_icon, lines?.GetProductionIcon(item.line >= 0 && item.line <= 9 ? item.line : 0));
+        SetSprite(image_icon, lines?.GetPropsTargetIcon(item.line + 1));
         text_Number.text = stacked ? item.count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         text_Addition.text = Text("Line_name" + item.line.ToString(System.Globalization.CultureInfo.InvariantCulture));
         text_describe_bg.text = Describe(item, Text);

@@ -116,7 +116,7 @@ public sealed class MailRewardItem : Component, IPoolable
         }
         var row = rows[id];
         var bg = RetentionSprites.Get("PropsBG_" + (row.quality == ePropsQuality.SR ? "SR" : "R"));
-        var icon = GameManager.GetGameServer<ProductionLineService>()?.GetProductionIcon(row.line >= 0 && row.line <= 9 ? row.line : 0);
+        var icon = GameManager.GetGameServer<ProductionLineService>()?.GetPropsTargetIcon(row.line);
         var mark = RetentionSprites.Get("PropsMark_" + row.type);
         if (bg is null || icon is null || mark is null)
         {
