@@ -27,9 +27,6 @@ public sealed partial class BackGroupManager
     /// </summary>
     public const int SaveReadFrames = 6;
 
-    /// <summary>Frames after the request at which the new scenery's decoding is asked for, past the request's and the weather's frames.</summary>
-    public const int SceneryAheadFrames = 2;
-
     /// <summary>Frames after the cover's end at which the new region's weather is chosen, before the first layer reloads.</summary>
     public const int WeatherFrames = 4;
 
@@ -64,7 +61,6 @@ public sealed partial class BackGroupManager
     int _reloadNext;
     IDisposable? _regionSave;
     IDisposable? _weather;
-    IDisposable? _sceneryAhead;
     IDisposable? _holdEnd;
 
     void InitRegion()
@@ -89,7 +85,6 @@ public sealed partial class BackGroupManager
         changeEventMapDisposable?.Dispose();
         _regionSave?.Dispose();
         _weather?.Dispose();
-        _sceneryAhead?.Dispose();
         _holdEnd?.Dispose();
         CollectionHold.End();
     }
@@ -197,19 +192,13 @@ public sealed partial class BackGroupManager
     {
         stationnCountDown = 0;
         cameraController?.SetAllowPan(false);
-        // The cover stands long enough to rasterise the new scenery in the background. The request's own frame opens
-        // the cover and sets the hold; the weather's reading waits a frame and the scenery's two, each on a frame of
-        // its own, as the three together made the change's longest frame.
+        // The cover stands long enough to rasterise the new scenery in the background.
         if (!regionTheSame)
         {
-            var region = regionType;
-            Yarrow.Engine.MainThread.Post(() => WeatherContorller.Instance?.DecodeAhead((int)region));
-            _sceneryAhead?.Dispose();
-            _sceneryAhead = Observable.TimerFrame(SceneryAheadFrames).Subscribe(_ =>
-            {
-                _sceneryAhead = null;
-                foreach (var layer in backGroupLayers) layer.DecodeAhead(region);
-            });
+            foreach (var layer in backGroupLayers) layer.DecodeAhead(regionType);
+            // The weather's reading waits a frame: the request's own frame has the scenery and the curtain.
+            var region = (int)regionType;
+            Yarrow.Engine.MainThread.Post(() => WeatherContorller.Instance?.DecodeAhead(region));
         }
         var wm = UIWindowManager.Inst;
         if (isGotoRegion)

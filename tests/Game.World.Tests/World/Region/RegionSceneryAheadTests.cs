@@ -4,7 +4,7 @@ using YarrowFrame;
 
 namespace Yarrow.Game.Tests.World.Region;
 
-/// <summary>The new region's scenery is decoded behind the cover, asked for on a frame after the request's own.</summary>
+/// <summary>The new region's scenery is decoded behind the cover, its pictures named on a worker first.</summary>
 public class RegionSceneryAheadTests
 {
     static int DecodingAhead()
@@ -16,7 +16,7 @@ public class RegionSceneryAheadTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_new_scenery_decodes_under_the_cover_but_not_from_the_requests_frame(bool justGoto)
+    public void The_new_scenery_decodes_under_the_cover_and_not_on_the_requests_own_call(bool justGoto)
     {
         using var w = new WorldBoot();
         var bg = WorldBoot.World;
@@ -24,7 +24,7 @@ public class RegionSceneryAheadTests
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, eRegionType.Map3_WildPlains, justGoto);
         Assert.Equal(before, DecodingAhead());
 
-        // The scenery's pictures are named on a worker and asked for on the main thread a frame or two later.
+        // The scenery's pictures are named on a worker and asked for on the main thread a frame or so later.
         Assert.True(w.Run.Until(() => DecodingAhead() > before, 1), "no picture of the new scenery was decoded ahead");
         Assert.True(bg.changeingRegion.Value);
         Assert.All(bg.backGroupLayers, l => Assert.NotEqual(eRegionType.Map3_WildPlains, l.regionType));
