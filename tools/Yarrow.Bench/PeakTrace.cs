@@ -6,14 +6,18 @@ namespace Yarrow.Bench;
 /// <summary>
 /// When the peak resident set is reached: a thread reads this process's peak every few milliseconds and notes each
 /// rise with the stretch of the run it fell in and the managed heap's committed memory then. The peak is the sum of
-/// everything at one moment, so the moment is what to look at.
+/// everything at one moment, so the moment is what to look at. It also notes the resident set at each stretch's start:
+/// a stretch whose peak is no higher than the resident set it ends with only reached a level the run keeps, and what
+/// it added is its end's resident set less its start's.
 /// </summary>
 sealed class PeakTrace : IDisposable
 {
     readonly Thread _thread;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly List<(double At, double Peak, double Rise, string Stretch, long Committed)> _rises = new(1024);
+    readonly List<(string Stretch, double At, double Resident, double Peak)> _starts = new(16);
     volatile string _stretch = "start";
+    string _noted = "start";
     volatile bool _stop;
 
     // Rises smaller than this are summed into the next line.
@@ -36,7 +40,14 @@ sealed class PeakTrace : IDisposable
         double noted = 0;
         while (!_stop)
         {
-            double peak = PeakKb(status, buffer) / 1024.0;
+            int length = RandomAccess.Read(status, buffer, 0);
+            double peak = Kb(buffer.AsSpan(0, length), "VmHWM:"u8) / 1024.0;
+            // The stretch is named on the main thread; its start is read here, within a sample of it.
+            if (!ReferenceEquals(_stretch, _noted))
+            {
+                _noted = _stretch;
+                _starts.Add((_noted, _clock.Elapsed.TotalSeconds, Kb(buffer.AsSpan(0, length), "VmRSS:"u8) / 1024.0, peak));
+            }
             if (peak - noted >= StepMb)
             {
                 _rises.Add((_clock.Elapsed.TotalSeconds, peak, peak - noted, _stretch, GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes));
@@ -47,14 +58,12 @@ sealed class PeakTrace : IDisposable
     }
 
     // "VmHWM:\t  123456 kB" in the status file.
-    static long PeakKb(Microsoft.Win32.SafeHandles.SafeFileHandle status, byte[] buffer)
+    static long Kb(ReadOnlySpan<byte> text, ReadOnlySpan<byte> field)
     {
-        int length = RandomAccess.Read(status, buffer, 0);
-        var text = buffer.AsSpan(0, length);
-        int at = text.IndexOf("VmHWM:"u8);
+        int at = text.IndexOf(field);
         if (at < 0) return 0;
         long kb = 0;
-        foreach (byte b in text[(at + 6)..])
+        foreach (byte b in text[(at + field.Length)..])
         {
             if (b is >= (byte)'0' and <= (byte)'9') kb = kb * 10 + (b - '0');
             else if (kb > 0 || b == '\n') break;
@@ -64,6 +73,9 @@ sealed class PeakTrace : IDisposable
 
     public void Print(TextWriter to)
     {
+        to.WriteLine("  each stretch's start (what a stretch added is the next start's resident set less its own):");
+        foreach (var (stretch, at, resident, peak) in _starts)
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {at,7:0.000} s  {stretch,-34} resident {resident,6:0.0} MB, peak so far {peak,6:0.0} MB"));
         to.WriteLine("  when the peak rose:");
         foreach (var (at, peak, rise, stretch, committed) in _rises)
             to.WriteLine(string.Create(CultureInfo.InvariantCulture,
