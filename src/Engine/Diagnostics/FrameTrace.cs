@@ -139,7 +139,7 @@ public static partial class FrameTrace
     {
         for (int i = 0; i < _small.Count; i++)
         {
-            if (!ReferenceEquals(_small[i].Kind, kind) && _small[i].Kind != kind) continue;
+            if (_small[i].Kind != kind) continue;
             _small[i] = (kind, _small[i].Count + 1, _small[i].Ms + ms);
             return;
         }
