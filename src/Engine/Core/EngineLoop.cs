@@ -200,6 +200,7 @@ public sealed class EngineLoop : IDisposable
 
         RunDestroyQueue();
         FrameTrace.Phase("late");
+        MainThread.StepEnded();
         Compaction.Frame(!HasFocus || IsPaused, Time.UnscaledTime);
     }
 

@@ -26,8 +26,17 @@ public static class MainThread
     public static bool Draining { get; private set; }
 
     /// <summary>
+    /// Whether the main thread is inside a frame's step, from its queued work to its late phase (not its drawing): a
+    /// caller there may still run work in pieces in what is left of the frame's share (<see cref="ShareLeft"/>).
+    /// </summary>
+    public static bool InStep => _inStep && IsMainThread;
+
+    static bool _inStep;
+
+    /// <summary>
     /// What is left of this frame's <see cref="FrameShare"/> for work that runs in pieces of its own inside a queued
-    /// action (null when no share is set): the frame's queued work before it counts against the same share.
+    /// action or later in the frame's step (null when no share is set): everything the step ran before it, its queued
+    /// work included, counts against the same share.
     /// </summary>
     public static TimeSpan? ShareLeft => FrameShare is { } s ? s - Stopwatch.GetElapsedTime(_drainStart) : null;
 
@@ -38,11 +47,12 @@ public static class MainThread
 
     internal static void Drain()
     {
+        long start = _drainStart = Stopwatch.GetTimestamp();
+        _inStep = true;
         // Most frames have nothing queued; asking for the count costs more than asking whether there is any.
         if (_queue.IsEmpty) return;
         // Only what was queued before this frame; work posted while draining waits for the next one.
         int n = _queue.Count;
-        long start = _drainStart = Stopwatch.GetTimestamp();
         var share = FrameShare;
         Draining = true;
         try
@@ -63,8 +73,11 @@ public static class MainThread
         }
     }
 
+    internal static void StepEnded() => _inStep = false;
+
     internal static void Clear()
     {
+        _inStep = false;
         while (_queue.TryDequeue(out _)) { }
     }
 }

@@ -60,10 +60,11 @@ public static class SpreadWork
         _queue.Enqueue((work, alone));
         // Added by a piece that is running: that run takes it in turn, or leaves it for a coming frame.
         if (_running) return;
-        // A load's answer that brings work in this frame's queued work: the work starts in what is left of the frame's
-        // share instead of the frame ending with room to spare (the start-up pools' templates, all loaded, waited a
-        // whole frame for their objects).
-        if (MainThread.Draining && _aloneFrame != Time.FrameCount && Left() >= Need(_queue.Peek()))
+        // A load's answer that brings work in this frame's queued work, or a stage begun later in the frame (a poll's
+        // timer): the work starts in what is left of the frame's share instead of the frame ending with room to spare
+        // (the start-up pools' templates, all loaded, waited a whole frame for their objects; the save entities, asked
+        // for by the A/B poll's timer, a frame for their reading).
+        if ((MainThread.Draining || MainThread.InStep) && _aloneFrame != Time.FrameCount && Left() >= Need(_queue.Peek()))
         {
             Run(Left());
             return;
