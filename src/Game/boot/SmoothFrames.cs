@@ -3,6 +3,7 @@ using Yarrow.Engine.Assets;
 using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Json;
 using Yarrow.Engine.Storage;
+using Yarrow.Engine.Templates;
 
 namespace YarrowFrame;
 
@@ -34,6 +35,9 @@ public static class SmoothFrames
         CompileLastStartAhead();
         AssetSystem.ScanAhead(FirstTemplates);
         _ = Task.Run(OpenAhead);
+        // The launcher's first act scans the game's classes for template kinds: ~10 ms of the main thread's, after the
+        // window opened, that a worker does while the window comes up (the scan is once per assembly, under a lock).
+        _ = Task.Run(static () => TemplateKinds.RegisterAssembly(typeof(LauncherScene).Assembly));
         // Code compiled ahead of time needs no warm-up: what has none compiles quickly when first called and tiering
         // recompiles what runs often; preparing every method would load every type and library it names, for good.
         if (AppContext.TryGetSwitch(CompiledAheadSwitch, out bool ahead) && ahead) return _warmup = Task.FromResult(0);
