@@ -14,7 +14,7 @@ namespace YarrowFrame;
 public static class SmoothFrames
 {
     /// <summary>
-    /// Windows rasterise their images before they are built, a template is built a frame after it compiles, work that may wait is spread over frames
+    /// Windows rasterise their images before they are built, a template is built a frame after it compiles (once the loading screen shows), work that may wait is spread over frames
     /// (and so is the work queued for the main thread),
     /// rasterised sprites are kept in the cache folder (and read from the ones the build made), the assets folder is
     /// scanned and the first windows read while the window comes up, what the last start loaded is read
@@ -26,7 +26,9 @@ public static class SmoothFrames
         _collectAfterLoading = true;
         YarrowLauncher.BuildWorldInClockWait = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
-        AssetSystem.CompileAndBuildApart = true;
+        // Until the loading screen shows, only its own template is built apart from its compile, and the frame between
+        // the two was one more of a plain backdrop before it: from then on (LoadingScreenShown).
+        _buildApartOnceShown = true;
         SpreadWork.Enabled = true;
         MainThread.FrameShare = SpreadWork.PerFrame;
         ImageDecoder.CacheDirectory = Path.Combine(AppPaths.CacheDir, "sprites");
@@ -125,6 +127,18 @@ public static class SmoothFrames
 
     static bool _collectAfterLoading;
     static Task<int>? _warmup;
+    static bool _buildApartOnceShown;
+
+    /// <summary>
+    /// The loading screen shows: from here a template compiled for a later build is built a frame after its compile
+    /// (when started). The screen moves from now on, so a long frame is seen; the one before it only held it back.
+    /// </summary>
+    public static void LoadingScreenShown()
+    {
+        if (!_buildApartOnceShown) return;
+        _buildApartOnceShown = false;
+        AssetSystem.CompileAndBuildApart = true;
+    }
 
     /// <summary>Whether start-up's garbage is still to be collected (tests turn it on alone).</summary>
     internal static bool CollectsAfterLoading
@@ -144,6 +158,7 @@ public static class SmoothFrames
         _collectAfterLoading = false;
         InDesignedWait = false;
         _warmup = null;
+        _buildApartOnceShown = false;
         MainThread.FrameShare = null;
     });
 
@@ -178,6 +193,7 @@ public static class SmoothFrames
         YarrowLauncher.BuildWorldInClockWait = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
         AssetSystem.CompileAndBuildApart = false;
+        _buildApartOnceShown = false;
         SpreadWork.Enabled = false;
         MainThread.FrameShare = null;
         ImageDecoder.CacheDirectory = null;

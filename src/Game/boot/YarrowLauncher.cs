@@ -207,6 +207,7 @@ public sealed class YarrowLauncher : BaseLauncher
                 _loadingFrames = new StartupStages(LaunchMarks.SecondsSinceStart(), "waiting for the A/B answer");
                 FrameTrace.KeepLongest();
                 SmoothFrames.InDesignedWait = true;
+                SmoothFrames.LoadingScreenShown();
                 // Once the loading screen has its own images: the read-ahead then takes no core from them.
                 if (!isRemoteChackLogFail) StartupReadAhead.Begin(AssetSystem.Current);
                 // The wait for the A/B answer leaves the main thread idle: the tables are built in it, and the resource
