@@ -25,6 +25,11 @@ static class Session
     // The menu's buttons a player taps to open a sheet and taps again to close it, one a minute in turn.
     static readonly string[] _menuButtons = ["Upgrade", "Employee", "Collect", "Shop", "Reset"];
 
+    // The collector's pauses frame by frame over the played frames, and the region changes' longest frames: a cure for
+    // memory that costs the player a frame shows here.
+    static double _longestPause, _longestChange;
+    static int _longestPauseMinute, _pausedFrames, _minute;
+
     sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, int Layouts, string Did);
 
     public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false, bool stay = false)
@@ -33,6 +38,7 @@ static class Session
         Console.WriteLine($"session of {minutes} game minutes on {(saveDir is null ? "a new player" : "save " + saveDir)}, " +
                           $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}{(stay ? ", never away" : "")}; load {Table.Load()}");
         var samples = new List<Sample>();
+        (_longestPause, _longestChange, _longestPauseMinute, _pausedFrames, _minute) = (0, 0, 0, 0, 0);
         string? failed = null;
         HiddenCompaction? compaction = null;
         bool ran = HeadlessGame.Run(() => Table.FirstScreensOpen() || Table.WelcomeBackShown(), run =>
@@ -51,6 +57,7 @@ static class Session
             for (int minute = 1; minute <= minutes && failed is null; minute++)
             {
                 string did = "";
+                _minute = minute;
                 var menu = MenuView();
                 string button = _menuButtons[(minute - 1) % _menuButtons.Length];
                 if (menu is not null && Press(menu, button))
@@ -65,7 +72,8 @@ static class Session
                     // A region change there and, three minutes on, back home.
                     if (BackGroupManager.ins is not { } bg) { failed = "no world"; break; }
                     int to = minute % 10 == 4 ? (home == 7 ? 4 : 7) : home;
-                    var (_, _, frames) = WorldRestBench.ChangeRegionTimed(run, bg, to, title: null);
+                    var (longest, _, frames) = WorldRestBench.ChangeRegionTimed(run, bg, to, title: null);
+                    _longestChange = Math.Max(_longestChange, longest);
                     if (bg.changeingRegion.Value) { failed = $"the region change to {to} did not end ({frames} frames)"; break; }
                     did += $", region change to {to}";
                 }
@@ -100,7 +108,9 @@ static class Session
         if (collections is not null) Console.WriteLine("  large objects allocated (sampled): " + collections.LargeObjects());
         Console.WriteLine($"  collections over the run (start-up's too): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
         if (compaction is not null)
-            Console.WriteLine($"  compactions while the window was away: {compaction.Count}, the longest {compaction.LongestMilliseconds:0.0} ms");
+            Console.WriteLine($"  compactions while the window was away: {compaction.Count - compaction.CoveredCount}, behind a cover: {compaction.CoveredCount}; the longest {compaction.LongestMilliseconds:0.0} ms");
+        Console.WriteLine($"  longest collection pause in a frame of play {_longestPause:0.0} ms (minute {_longestPauseMinute}), frames paused {PausedFrameMs} ms or more: {_pausedFrames}; " +
+                          $"longest frame of a region change {_longestChange:0.00} ms");
         long full = GC.GetTotalMemory(forceFullCollection: true);
         // What the heap held above is what the last collection left: the dead objects of the older generations that no
         // collection has reached yet count in it; this is the true live size.
@@ -109,10 +119,32 @@ static class Session
         return failed is null ? 0 : 1;
     }
 
+    // A pause this long leaves a frame of a window's 60 a second little time for its own work.
+    const double PausedFrameMs = 4;
+
     static void Play(HeadlessRunner run, int frames, bool realPace)
     {
-        if (realPace) HeadlessGame.PlayPaced(run, frames);
-        else run.Frames(frames);
+        if (realPace)
+        {
+            var before = GC.GetTotalPauseDuration();
+            HeadlessGame.PlayPaced(run, frames);
+            Paused((GC.GetTotalPauseDuration() - before).TotalMilliseconds / Math.Max(1, frames));
+            return;
+        }
+        for (int i = 0; i < frames; i++)
+        {
+            var before = GC.GetTotalPauseDuration();
+            run.Frame();
+            Paused((GC.GetTotalPauseDuration() - before).TotalMilliseconds);
+        }
+    }
+
+    static void Paused(double ms)
+    {
+        if (ms >= PausedFrameMs) _pausedFrames++;
+        if (ms <= _longestPause) return;
+        _longestPause = ms;
+        _longestPauseMinute = _minute;
     }
 
     static UI_Menu_Panel_Mono? MenuView() =>

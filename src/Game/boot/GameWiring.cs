@@ -5,7 +5,8 @@ namespace YarrowFrame;
 /// <summary>
 /// Fills the hooks the lower layers leave open with the subsystems above them, so that no lower folder names a
 /// higher one: window open sounds go to the audio service, the object pool service gets the game's start-up
-/// pools, the save store learns the keys a world owns beside its entities, and the lines read the station's profit skill and level caps.
+/// pools, the save store learns the keys a world owns beside its entities, the lines read the station's profit skill and level caps,
+/// and the analytics read the version asset.
 /// </summary>
 public static class GameWiring
 {
@@ -19,6 +20,8 @@ public static class GameWiring
         ProductionLineOpeartion.StationLineLevelLimits = StationLineLevelLimits;
         MissionService.IsShowMission = static () => YarrowLauncher.Inst?._isShowMission ?? true;
         UI_Setting_Popup_Logic.ServerId = static () => YarrowLauncher.Inst?.deviceStr;
+        // The analytics' version purity reads the version asset the game ships; unset, every start logged it missing.
+        SdkSettings.PackageVersion = static () => AutoPackageVersion.Load().VersionString;
     }
 
     // Before the station service runs (its place in the order is after the lines'), a line has no cap.

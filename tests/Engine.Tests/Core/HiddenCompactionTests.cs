@@ -47,6 +47,22 @@ public class HiddenCompactionTests
     }
 
     [Fact]
+    public void A_cover_compacts_a_grown_heap_and_again_only_once_it_grew_anew()
+    {
+        var compaction = new HiddenCompaction();
+        // The first finds the whole heap grown since no compaction.
+        Assert.True(compaction.Covered());
+        Assert.False(compaction.Covered());
+
+        var keep = new List<byte[]>();
+        for (int i = 0; i < 2 * HiddenCompaction.GrowthBytes / (100 << 10); i++) keep.Add(new byte[100 << 10]);
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        Assert.True(compaction.Covered());
+        GC.KeepAlive(keep);
+        Assert.Equal((2, 2), (compaction.Count, compaction.CoveredCount));
+    }
+
+    [Fact]
     public void A_focus_that_flickers_never_compacts()
     {
         using var run = new HeadlessRunner();

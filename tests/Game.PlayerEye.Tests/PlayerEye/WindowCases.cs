@@ -284,6 +284,8 @@ static class WindowCases
             new("UI_Production_Panel on line 1 with its buy modes", "UI_Production_Panel",
                 g => GameManager.GetGameServer<GuideService>()!.SetUnlock(UnlockFunction.GetFirstMilestone),
                 l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
+            // At the station's cap the page names the station level that lifts it, between the cells and the button.
+            AtStationCap(),
         ],
     };
 
@@ -312,6 +314,16 @@ static class WindowCases
     }
 
     static UserSaveData Player() => UserDataManager.Inst.GetInstanceData<UserSaveData>()!;
+
+    static SingleProductionLine LineOne() => UserDataManager.Inst.GetInstanceData<ProductionData.ProductionDataClass>()!.ProductionDataList[0];
+
+    static WindowCase AtStationCap()
+    {
+        int level = 0;
+        return new("UI_Production_Panel on line 1 at the station's cap", "UI_Production_Panel",
+            g => (level, LineOne().Level) = (LineOne().Level, UI_Production_Panel_Logic.LevelCap(0)),
+            l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0), After: g => LineOne().Level = level);
+    }
 
     // Through the wallet, so the HUD's counters hear of it and show once the player holds some.
     static void Wallet(int diamonds, int tickets)

@@ -43,6 +43,9 @@ public class LauncherTests
         // The prologue's logic is there; the flag waits for the end of its last scene.
         Assert.IsType<PrologueAnimPanel_Logic>(w.Logics["PrologueAnimPanel"]);
         Assert.False(UserDataManager.Inst.GetInstanceData<GuideUnlockData>()!.isFinishBeginAnim);
+        // The version dimension is read from the shipped version asset, with no warning of a missing one.
+        Assert.Equal("purePlayer", AnalyticsService.CustomDimension02);
+        Assert.DoesNotContain(f.Logs.Lines, l => l.Line.Contains("version asset missing"));
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
     public Image image_Fill2 = null!;
     public Text text_levelText = null!;
     public Text text_IncrementText = null!;
+    public Text text_limits = null!;
     public Image image_MilestoneDescription = null!;
     public Image image_nextMilestoneIcon = null!;
     public Text text_buffPower = null!;
@@ -51,7 +52,6 @@ public partial class UI_Production_Panel_vbind : UIBaseView
     public Image image_MilestoneBigTips = null!;
     public Image image_Icon = null!;
     public Text text_TipsText1 = null!;
-    public Text text_limits = null!;
     public Image image_profit = null!;
     public Image image_profitIcon = null!;
     public Text text_price = null!;
@@ -122,6 +122,7 @@ public partial class UI_Production_Panel_vbind : UIBaseView
         image_Fill2 = UIBinding.Find<Image>(transform, "Frame/Central/production/progress/Fill2");
         text_levelText = UIBinding.Find<Text>(transform, "Frame/Central/production/progress/level/levelText");
         text_IncrementText = UIBinding.Find<Text>(transform, "Frame/Central/production/progress/Increment/IncrementText");
+        text_limits = UIBinding.Find<Text>(transform, "Frame/Central/production/progress/limits");
         image_MilestoneDescription = UIBinding.Find<Image>(transform, "Frame/Central/production/progress/MilestoneDescription");
         image_nextMilestoneIcon = UIBinding.Find<Image>(transform, "Frame/Central/production/progress/MilestoneDescription/nextMilestoneIcon");
         text_buffPower = UIBinding.Find<Text>(transform, "Frame/Central/production/progress/MilestoneDescription/buffPower");
@@ -141,7 +142,6 @@ public partial class UI_Production_Panel_vbind : UIBaseView
         image_MilestoneBigTips = UIBinding.Find<Image>(transform, "Frame/Central/production/MilestoneBigTips");
         image_Icon = UIBinding.Find<Image>(transform, "Frame/Central/production/MilestoneBigTips/Icon");
         text_TipsText1 = UIBinding.Find<Text>(transform, "Frame/Central/production/MilestoneBigTips/TipsText1");
-        text_limits = UIBinding.Find<Text>(transform, "Frame/Central/production/limits");
         image_profit = UIBinding.Find<Image>(transform, "Frame/Central/production/BottonItem/profit");
         image_profitIcon = UIBinding.Find<Image>(transform, "Frame/Central/production/BottonItem/profit/profitIcon");
         text_price = UIBinding.Find<Text>(transform, "Frame/Central/production/BottonItem/profit/price");

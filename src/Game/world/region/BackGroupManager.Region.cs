@@ -179,11 +179,13 @@ public sealed partial class BackGroupManager
             return;
         }
         OnRegionChanged();
-        // Past the departure's own frame, so the collection it held off does not land on it.
+        // Past the departure's own frame, so the collection it held off does not land on it. The rebirth's cover stands
+        // opaque most of a second more: a heap grown over the play before is compacted there, where a longer frame
+        // shows nothing of the world.
         _holdEnd = Observable.TimerFrame(1).Subscribe(_ =>
         {
             _holdEnd = null;
-            CollectionHold.End();
+            CollectionHold.EndAndCollect(UIWindowManager.Inst.StackHasPanel(RebirthAnimTag) ? Yarrow.Engine.EngineLoop.Current?.Compaction : null);
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Yarrow.Engine;
 using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
@@ -40,6 +41,22 @@ public static class CollectionHold
             _held = false;
         }
         return _held;
+    }
+
+    /// <summary>
+    /// Ends the hold begun here and runs on this frame the collection it held off. Left to the collector, the room set
+    /// aside stayed the young generation's to fill: play that allocates little (a new player's) met no collection
+    /// before the next change, whose hold set as much aside again, and the resident set grew by a change's room at
+    /// every change for hours. None is run when the stretch outgrew its hold: it collected then. With
+    /// <paramref name="cover"/> (the world hidden for a while yet) and the heap still grown since the last compaction
+    /// once the young generation is collected, the whole heap is compacted after.
+    /// </summary>
+    public static void EndAndCollect(HiddenCompaction? cover)
+    {
+        bool stood = _held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
+        End();
+        if (stood) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        cover?.Covered();
     }
 
     /// <summary>Ends the hold begun here; nothing when none is held or the stretch already outgrew it.</summary>

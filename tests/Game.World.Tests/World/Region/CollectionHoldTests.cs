@@ -41,6 +41,23 @@ public sealed class CollectionHoldTests : IDisposable
     }
 
     [Fact]
+    public void The_end_runs_the_young_collection_a_hold_held_off_and_none_after_one_outgrown()
+    {
+        // Left to the collector, the room set aside stayed the young generation's, and the next hold set more aside.
+        Assert.True(CollectionHold.Begin(64 << 20));
+        int held = GC.CollectionCount(0);
+        CollectionHold.EndAndCollect(null);
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.Equal(held + 1, GC.CollectionCount(0));
+
+        Assert.True(CollectionHold.Begin(1 << 20));
+        for (int i = 0; i < 8 << 10; i++) _ = new byte[1024];
+        int outgrown = GC.CollectionCount(0);
+        CollectionHold.EndAndCollect(null);
+        Assert.Equal(outgrown, GC.CollectionCount(0));
+    }
+
+    [Fact]
     public void A_hold_the_game_did_not_begin_is_left_to_its_owner()
     {
         Assert.True(GC.TryStartNoGCRegion(64 << 20, disallowFullBlockingGC: true));
