@@ -17,8 +17,8 @@ namespace Yarrow.Bench;
 /// against its goal for a new player and that save; "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations] [--trace]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
 /// most and when it collected, and with --trace when the peak rose); "barewindow" the window alone; "bareprocess" this program alone, with no window;
-/// "session [DIR] [minutes] [--real] [--collect] [--gc] [--stay]" plays a long session on a save and prints its memory every game minute
-/// (after a full collection with --collect; with --gc also what it allocated and how the collector went each minute, and where resident memory is at minutes 1, 10, 60, 120 and 180; with --stay the player never leaves: no hour away);
+/// "session [DIR] [minutes] [--real] [--collect] [--gc] [--stay] [--no-change]" plays a long session on a save and prints its memory every game minute
+/// (after a full collection with --collect; with --gc also what it allocated and how the collector went each minute, and where resident memory is at minutes 1, 10, 60, 120 and 180; with --stay the player never leaves: no hour away; with --no-change the train keeps to its region);
 /// "glyphpages [DIR]" draws text in a window with glyph pages in one channel and as RGBA, and the game's frames also
 /// with an upload per clip, and compares the frames (under Xvfb; keeps them in DIR).
 /// </summary>
@@ -45,11 +45,11 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "session")
         {
-            // "session [DIR] [minutes] [--real] [--collect] [--gc] [--stay]": memory every game minute of a long session on a save.
+            // "session [DIR] [minutes] [--real] [--collect] [--gc] [--stay] [--no-change]": memory every game minute of a long session on a save.
             Log.MinLevel = LogLevel.Error;
             var rest = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
             int minutes = rest.Count > 0 && int.TryParse(rest[^1], out var sm) && sm > 0 ? sm : 30;
-            return Session.Run(rest.FirstOrDefault(a => !int.TryParse(a, out _)), minutes, args.Contains("--real"), args.Contains("--collect"), args.Contains("--gc"), args.Contains("--stay"));
+            return Session.Run(rest.FirstOrDefault(a => !int.TryParse(a, out _)), minutes, args.Contains("--real"), args.Contains("--collect"), args.Contains("--gc"), args.Contains("--stay"), !args.Contains("--no-change"));
         }
         if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run();
         if (args.Length > 0 && args[0] == "bareprocess") return BareWindow.RunNoWindow();

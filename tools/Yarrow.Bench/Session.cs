@@ -32,11 +32,11 @@ static class Session
 
     sealed record Sample(int Minute, double Resident, double Committed, double Live, double Native, int Objects, int Listeners, int Timers, int Layouts, string Did);
 
-    public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false, bool stay = false)
+    public static int Run(string? saveDir, int minutes, bool realPace, bool collect, bool gc = false, bool stay = false, bool changes = true)
     {
         using var collections = gc ? new CollectionCounter() : null;
         Console.WriteLine($"session of {minutes} game minutes on {(saveDir is null ? "a new player" : "save " + saveDir)}, " +
-                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}{(stay ? ", never away" : "")}; load {Table.Load()}");
+                          $"{(realPace ? "at real pace" : "as fast as frames run")}{(collect ? ", a full collection before each figure" : "")}{(stay ? ", never away" : "")}{(changes ? "" : ", no region change")}; load {Table.Load()}");
         var samples = new List<Sample>();
         (_longestPause, _longestChange, _longestPauseMinute, _pausedFrames, _minute) = (0, 0, 0, 0, 0);
         string? failed = null;
@@ -67,7 +67,7 @@ static class Session
                     did = "opened and closed " + button;
                 }
                 else did = "no menu button " + button;
-                if (minute % 10 == 4 || minute % 10 == 7)
+                if (changes && (minute % 10 == 4 || minute % 10 == 7))
                 {
                     // A region change there and, three minutes on, back home.
                     if (BackGroupManager.ins is not { } bg) { failed = "no world"; break; }
