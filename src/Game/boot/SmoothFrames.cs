@@ -54,9 +54,7 @@ public static class SmoothFrames
             var name = JitProfileName();
             Directory.CreateDirectory(AppPaths.CacheDir);
             SeedJitProfile(AppPaths.CacheDir, AppContext.BaseDirectory, name);
-            System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
-            System.Runtime.ProfileOptimization.StartProfile(name);
-            _noting = true;
+            StartCompileNote(AppPaths.CacheDir, name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -85,6 +83,14 @@ public static class SmoothFrames
     }
 
     static bool _noting;
+
+    /// <summary>Has the runtime note what is compiled from here on, read and written as <paramref name="name"/> in <paramref name="dir"/>.</summary>
+    internal static void StartCompileNote(string dir, string name)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+        System.Runtime.ProfileOptimization.StartProfile(name);
+        _noting = true;
+    }
 
     /// <summary>
     /// Ends the note of compiled code once the first screens are up, and writes it. Left to the program's end, it took
