@@ -50,8 +50,8 @@ public static class SmoothFrames
     /// Code compiled ahead of time still leaves hundreds of methods to the JIT (generic code over value types, mostly):
     /// the game services' start alone compiled 375 of them on one loading frame. The runtime notes what the main
     /// thread compiled in a start and compiles it on a background thread the next start, before it is first called.
-    /// The note is one file per program in the cache folder, written when the program ends; a first start takes the
-    /// one its build made beside the program (the desktop project).
+    /// The note is one file per program in the cache folder, written once the first screens are up
+    /// (<see cref="EndCompileNote"/>); a first start takes the one its build made beside the program (the desktop project).
     /// </summary>
     static void CompileLastStartAhead()
     {
@@ -60,8 +60,7 @@ public static class SmoothFrames
             var name = JitProfileName();
             Directory.CreateDirectory(AppPaths.CacheDir);
             SeedJitProfile(AppPaths.CacheDir, AppContext.BaseDirectory, name);
-            System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.CacheDir);
-            System.Runtime.ProfileOptimization.StartProfile(name);
+            StartCompileNote(AppPaths.CacheDir, name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -87,6 +86,33 @@ public static class SmoothFrames
         // Another start that seeded it meanwhile wrote the same file.
         File.Move(temp, cached, overwrite: true);
         return true;
+    }
+
+    static bool _noting;
+
+    /// <summary>Has the runtime note what is compiled from here on, read and written as <paramref name="name"/> in <paramref name="dir"/>.</summary>
+    internal static void StartCompileNote(string dir, string name)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+        System.Runtime.ProfileOptimization.StartProfile(name);
+        _noting = true;
+    }
+
+    /// <summary>
+    /// Ends the note of compiled code once the first screens are up, and writes it. Left to the program's end, it took
+    /// in all a session compiled (a region change, the saves, a window opened an hour in): the next start compiled
+    /// all that ahead, and loaded the libraries it named, while its own loading was under way, which raised start-up's
+    /// peak; what a session meets later compiles when first called, as it did before any note.
+    /// </summary>
+    public static void EndCompileNote()
+    {
+        if (!_noting) return;
+        _noting = false;
+        try { System.Runtime.ProfileOptimization.StartProfile(null); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("note of compiled code not written: " + ex.Message);
+        }
     }
 
     // The desktop game and a benchmark compile different code: each keeps its own note.
@@ -159,6 +185,7 @@ public static class SmoothFrames
         InDesignedWait = false;
         _warmup = null;
         _buildApartOnceShown = false;
+        _noting = false;
         MainThread.FrameShare = null;
     });
 
@@ -177,6 +204,17 @@ public static class SmoothFrames
         if (_warmup is { IsCompleted: false } running)
             running.ContinueWith(_ => MainThread.Post(Collect), TaskScheduler.Default);
         else Collect();
+    }
+
+    /// <summary>
+    /// Collects once more as the last wait begins, before the first windows are built parked: the tables', saves' and
+    /// world's garbage was still in the heap, and the windows' build on top of it made start-up's highest resident set.
+    /// Start-up's collection after the windows still follows.
+    /// </summary>
+    public static void CollectBeforeFirstWindows()
+    {
+        if (!_collectAfterLoading) return;
+        Collect();
     }
 
     static void Collect()

@@ -231,6 +231,7 @@ public sealed class YarrowLauncher : BaseLauncher
             .Do(_ =>
             {
                 _loadingFrames?.Enter("finishing");
+                SmoothFrames.CollectBeforeFirstWindows();
                 PreloadFirstWindows();
                 _quietFrames = 0;
             })
@@ -308,6 +309,7 @@ public sealed class YarrowLauncher : BaseLauncher
         frames.Frame(Time.UnscaledDeltaTime * 1000.0);
         if (Time.UnscaledTime - _firstScreensFrom < FirstScreensSeconds) return;
         _firstScreenFrames = null;
+        SmoothFrames.EndCompileNote();
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "the first {0:F0} s after the loading screen: longest frame {1:F0} ms (frame {2} of {3})",
             FirstScreensSeconds, frames.LongestMs, frames.LongestAt, frames.Count));

@@ -53,4 +53,32 @@ public class JitProfileSeedTests
             Directory.Delete(root, true);
         }
     }
+
+    // The note holds a start's code: it is written when the first screens are up, not at the program's end, and only once.
+    [Fact]
+    public void The_note_of_compiled_code_is_written_when_it_ends_and_ends_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "yarrow-jitnote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var note = Path.Combine(dir, "test.jitprofile");
+        try
+        {
+            SmoothFrames.StartCompileNote(dir, "test.jitprofile");
+            // Code met for the first time, so the note has something in it.
+            Assert.Equal(6, Enumerable.Range(1, 3).Select(i => KeyValuePair.Create(i, (long)i)).Sum(p => p.Value));
+            Assert.False(File.Exists(note));
+
+            SmoothFrames.EndCompileNote();
+            Assert.True(File.Exists(note), "the note is written as it ends");
+            var written = File.GetLastWriteTimeUtc(note);
+            File.SetLastWriteTimeUtc(note, written.AddHours(-1));
+            SmoothFrames.EndCompileNote();
+            Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(note));
+        }
+        finally
+        {
+            System.Runtime.ProfileOptimization.StartProfile(null);
+            Directory.Delete(dir, true);
+        }
+    }
 }
