@@ -76,4 +76,28 @@ public sealed class ShopGuideTabRoadTests
         Assert.Equal(UI_Menu_Panel_Logic.ShopTag, UIWindowManager.Inst.CurPanelName);
         run.Passed();
     }
+
+    // The rebirth window's first words stand over its own buttons: a tap on one takes the words away and no more.
+    [Theory]
+    [InlineData("help")]
+    [InlineData("close")]
+    public void A_tap_on_a_button_under_the_rebirth_windows_first_words_only_takes_them_away(string button)
+    {
+        using var run = new RoadRun();
+        run.Seed(() => RoadSeeds.SevenCars(GuideType.Rebirth, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line), Tutorial);
+        run.StartPastGreetings("rebirth-guide");
+
+        run.Finger.TapButton("UI_Menu_Panel", "Btn_Reset");
+        run.Check(run.Runner.Until(() => run.IsOpen(UI_Menu_Panel_Logic.RebirthTag), 5), "rebirth-guide-no-window", "the Rebirth tab opened nothing");
+        run.Check(run.Runner.Until(() => GuideView is { CurrentStepKey: "reset_0", HasClickCallback: true, ShieldIsUp: false, IsPrintingText: false }, 20),
+            "rebirth-guide-silent", "the rebirth window's guide did not speak on its first visit");
+        run.Picture("rebirth-guide-speaks");
+        var rebirth = run.View<UI_Reincarnation_Panel_Mono>(UI_Menu_Panel_Logic.RebirthTag);
+        run.Finger.TapAt(RoadFinger.ScreenPointOf(button == "help" ? rebirth.button_DescriptButton : rebirth.button_Close));
+        run.Runner.Seconds(2);
+        run.Check(GuideView is null, "rebirth-guide-stays", "the guide's words stayed after the tap");
+        run.Check(UIWindowManager.Inst.CurPanelName == UI_Menu_Panel_Logic.RebirthTag, "rebirth-guide-tap-passes",
+            $"a tap on the {button} button under the guide's words reached it: {UIWindowManager.Inst.CurPanelName} is on top");
+        run.Passed();
+    }
 }
