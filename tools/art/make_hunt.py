@@ -283,16 +283,16 @@ def hunt_help_chest():
 
 @sprite("hunt_end_map")
 def hunt_end_map():
-    """Three quarters found, the fourth still a dashed gap on the sand."""
+    """The dig's end: a shovel left in the dug sand. The window shows it whatever was found, so it counts no pieces."""
     w, h = 400, 360
-    parts = [path(f"M10 {h - 20} Q{w / 2} {h - 120} {w - 10} {h - 20} Z", f'fill="{SAND}" {STROKE}')]
-    for k in range(3):
-        x, y = 80 + (k % 2) * 124, 30 + (k // 2) * 124
-        parts.append(f'<g transform="translate({x} {y}) scale(0.72)">{quarter_body(k)}</g>')
-        parts.append(rrect(x, y, 122, 122, 10, f'fill="none" {STROKE}'))
-    parts.append(rrect(204, 154, 122, 122, 10, f'fill="{SAND_SH}" stroke="{INK}" stroke-width="4" stroke-dasharray="12 10"'))
-    parts.append(hunt_fishbone_inline(36, 230))
-    return svg(w, h, *parts)
+    mound = path(f"M10 {h - 20} Q{w / 2} {h - 170} {w - 10} {h - 20} Z", f'fill="{SAND}" {STROKE}')
+    holes = [path(f"M{x - r} {y} Q{x} {y - r * 0.7} {x + r} {y} Q{x} {y + r * 0.55} {x - r} {y} Z", f'fill="{SAND_SH}" {STROKE}')
+             for x, y, r in ((100, h - 50, 40), (320, h - 46, 34))]
+    # The sand heaped in front of the blade, so the shovel stands in the sand rather than on it.
+    lip = [path(f"M140 {h - 20} Q212 {h - 110} 290 {h - 20} Z", f'fill="{SAND}"'),
+           path(f"M140 {h - 20} Q212 {h - 110} 290 {h - 20}", f'stroke="{INK}" stroke-width="6" fill="none" stroke-linecap="round"')]
+    return svg(w, h, mound, *holes, shovel(226, h - 128, 18, 1.5), *lip, hunt_fishbone_inline(40, 200),
+               star(320, 90, 18, 6, f'fill="#FFFFFF"', points=4), star(96, 120, 12, 4, f'fill="#FFFFFF"', points=4))
 
 
 def hunt_fishbone_inline(x, y):

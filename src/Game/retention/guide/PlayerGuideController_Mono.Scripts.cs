@@ -57,11 +57,11 @@ public sealed partial class PlayerGuideController_Mono
                 player.IsAleardyGetFreeDiamond = true;
                 guideService?.FreeDiamond();
             }
-        }, onClosed: null, hint: true);
+        }, onClosed: null);
     }
 
     void RebirthStep1(string key) =>
-        DialogueStep(key, "newPlayer_reset_winAppear", black: false, waitFactor: 2, typeAfterEntry: false, onTap: CloseOtherItem, onClosed: null, hint: true);
+        DialogueStep(key, "newPlayer_reset_winAppear", black: false, waitFactor: 2, typeAfterEntry: false, onTap: CloseOtherItem, onClosed: null);
 
     void AssetStep0(string key)
     {
@@ -84,14 +84,13 @@ public sealed partial class PlayerGuideController_Mono
         {
             CloseOtherItem();
             guideService?.FreeGoldTicket();
-        }, onClosed: null, hint: true);
+        }, onClosed: null);
     }
 
     // Every dialogue step: its event, the tap handler, the mask, the guide and the line; the tap closes the clip,
-    // then the step and the window. A hint's words stand over a window the player may go on using: its tap, even
-    // during the entry, also reaches what lies under it (unless it lands on the words).
+    // then the step and the window.
     void DialogueStep(string key, string? designEvent, bool black, float waitFactor, bool typeAfterEntry,
-        Action? onTap, Action? onClosed, Action? afterFinishStarts = null, bool hint = false)
+        Action? onTap, Action? onClosed, Action? afterFinishStarts = null)
     {
         if (Row(key) is null)
         {
@@ -101,7 +100,6 @@ public sealed partial class PlayerGuideController_Mono
             return;
         }
         if (designEvent is not null) SDKSupervisor.GADesignEvent_NoKey(designEvent);
-        _hint = hint;
         clickFullCB = () =>
         {
             onTap?.Invoke();

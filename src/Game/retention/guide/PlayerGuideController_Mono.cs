@@ -22,7 +22,6 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 #pragma warning disable IDE1006 // the game's design names these fields
     readonly Dictionary<SkeletonGraphicType, GameObject> humanObjDic = new();
     Callback? clickFullCB;
-    bool _hint;
     bool isPrintingText;
     bool isBlack;
     float animLength;
@@ -59,7 +58,6 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
         humanObjDic[SkeletonGraphicType.Uncle] = image_Uncle.gameObject;
         ScreenWH = ScreenSize();
         button_FullMask.onClick.AddListener(OnFullMaskClick);
-        button_Shield.onClick.AddListener(OnShieldClick);
     }
 
     bool _clipsReady;
@@ -151,7 +149,6 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
         ShieldTouch(false);
         DropWaits();
         isPrintingText = false;
-        _hint = false;
     }
 
     void DropWaits()
@@ -181,59 +178,12 @@ public sealed partial class PlayerGuideController_Mono : PlayerGuideController_v
 
     void OnFullMaskClick()
     {
-        if (HintTapAside()) return;
         if (ShowAllText()) return;
         if (maskAnim is not null && maskAnim.IsPlayingClip(MaskClip)) return;
-        TakeTap();
-    }
-
-    // The shield guards a step's entry; over a hint it takes a tap aside of the words as the mask does.
-    void OnShieldClick() => HintTapAside();
-
-    // A hint's words stand over a window the player sees whole and may go on using. A tap aside of them (another
-    // tab, a button), while they are typed or the guide still walks in, ends the hint and also reaches what it was
-    // aimed at, rather than being lost; a slow machine types and walks slowly.
-    bool HintTapAside()
-    {
-        if (!_hint || EventSystem.current?.Pointer.position is not { } at || OnWords(at)) return false;
-        ShowAllText();
-        ShieldTouch(false);
-        TakeTap();
-        PassOn(at);
-        return true;
-    }
-
-    void TakeTap()
-    {
+        // The mask takes the tap whole, clear or black: nothing under the words is pressed with it.
         var cb = clickFullCB;
         clickFullCB = null;
         cb?.Invoke();
-    }
-
-    // The bubble and the character: a tap there is a tap on the guide's words alone.
-    bool OnWords(Vector2 screen)
-    {
-        if (canvasgroup_TipsBox.gameObject.activeInHierarchy && Covers(image_TipsBg.rectTransform, screen)) return true;
-        foreach (var human in humanObjDic.Values)
-            if (human.activeInHierarchy && human.transform is RectTransform r && Covers(r, screen)) return true;
-        return false;
-    }
-
-    static bool Covers(RectTransform r, Vector2 screen) =>
-        RectTransformUtility.RectangleContainsScreenPoint(r, screen, UIWindowManager.Inst.mUICamera);
-
-    // The click that the mask took, given to the topmost control under the point outside this window.
-    void PassOn(Vector2 screen)
-    {
-        var hits = new List<RaycastResult>();
-        UISystem.Current?.Raycast(screen, hits);
-        foreach (var hit in hits)
-        {
-            if (hit.gameObject.transform.IsChildOf(transform)) continue;
-            var data = new PointerEventData(EventSystem.current!) { position = screen, pressPosition = screen };
-            ExecuteEvents.ExecuteHierarchy(hit.gameObject, data, ExecuteEvents.pointerClickHandler);
-            return;
-        }
     }
 
     /// <summary>Completes a line still being typed; true when there was one.</summary>

@@ -23,7 +23,6 @@ public partial class PlayerGuideController_vbind : UIBaseView
     public ContentSizeFitter contentsizefitter_TipsText = null!;
     public Image image_TapTip = null!;
     public Image image_Shield = null!;
-    public Button button_Shield = null!;
     public Image image_Hole = null!;
     public Image image_Pointer = null!;
 
@@ -44,7 +43,6 @@ public partial class PlayerGuideController_vbind : UIBaseView
         contentsizefitter_TipsText = UIBinding.Find<ContentSizeFitter>(transform, "ScreenRoot/UIRoot/TipsBox/TipsBg/TipsText");
         image_TapTip = UIBinding.Find<Image>(transform, "ScreenRoot/UIRoot/TipsBox/TipsBg/TapTip");
         image_Shield = UIBinding.Find<Image>(transform, "Shield");
-        button_Shield = UIBinding.Find<Button>(transform, "Shield");
         image_Hole = UIBinding.Find<Image>(transform, "AnimRoot/Hole");
         image_Pointer = UIBinding.Find<Image>(transform, "AnimRoot/Pointer");
     }
