@@ -17,19 +17,29 @@ public class CompileResourcesAheadBootTests
         try
         {
             using var run = new LauncherFixture(Path.Combine(dir, "data"));
-            StartupReadAheadBootTests.BootScheduled(run, Path.Combine(dir, "cache"));
+            // The answer is held back until the templates compiled: the stepped clock would otherwise end the wait
+            // before a busy machine's workers finished.
+            StartupReadAheadBootTests.BootScheduled(run, Path.Combine(dir, "cache"), abReady: false);
             var templates = StartupReadAhead.ResourceTemplates().ToArray();
             var sprite = PerLoadSpritePoolService.SpriteAddresses()[0];
 
             // The run-time sprites load once a worker has read their files.
-            Assert.True(run.Runner!.Until(() => templates.All(a => AssetSystem.Current.IsLoaded<Template>(a)) &&
-                                               AssetSystem.Current.IsLoaded<Sprite>(sprite), 10), "the templates did not compile");
+            // Paced in real time: the workers' compile does not follow the stepped clock.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            bool compiled() => templates.All(a => AssetSystem.Current.IsLoaded<Template>(a)) && AssetSystem.Current.IsLoaded<Sprite>(sprite);
+            while (!compiled() && waited.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                run.Runner!.Frame();
+                Thread.Sleep(2);
+            }
+            Assert.True(compiled(), "the templates did not compile");
             // Still waiting for the A/B answer: no table handed out, no pool, no figure.
             Assert.DoesNotContain(typeof(ProductionData.ProductionCongigData), DBManager.Inst.AllConfigData.Keys);
             Assert.Null(GameObject.Find("DollarText_pool"));
             Assert.Null(GameObject.Find("SpecialHuman_Pool"));
+            run.Native.Answers["abTestConfig"] = SDKSupervisor.BuiltInABTest;
 
-            Assert.True(run.Runner.Until(StartupReadAheadBootTests.FirstScreensOpen, 30), StartupReadAheadBootTests.Tail(run));
+            Assert.True(run.Runner!.Until(StartupReadAheadBootTests.FirstScreensOpen, 30), StartupReadAheadBootTests.Tail(run));
             var pools = ResourcesManager.GetGameServer<ObjectPoolService>()!;
             Assert.Equal(StartupPoolList.All.Select(p => p.Key).Order(), pools.PoolDic.Keys.Order());
             Assert.True(pools.poolPerLoadingCount >= StartupPoolList.All.Length, "a start-up pool did not fill");

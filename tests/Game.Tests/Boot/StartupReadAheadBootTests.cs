@@ -17,12 +17,12 @@ public class StartupReadAheadBootTests
         !UIWindowManager.Inst.StackHasPanel("UIStartLoadingPanel") &&
         GameObject.Find("Train")?.GetComponent<TrainManager>()?.TrainItems is { Count: 10 };
 
-    internal static void BootScheduled(LauncherFixture run, string cache)
+    internal static void BootScheduled(LauncherFixture run, string cache, bool abReady = true)
     {
         SpreadWork.Enabled = true;
         MainThread.FrameShare = SpreadWork.PerFrame;
         StartupReadAhead.Directory = cache;
-        run.Boot(fakeWindows: false);
+        run.Boot(abReady: abReady, fakeWindows: false);
     }
 
     [Fact]
