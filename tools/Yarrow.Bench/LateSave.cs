@@ -1,12 +1,15 @@
 using System.Numerics;
+using Yarrow.Engine;
 using Yarrow.Engine.Backends;
+using Yarrow.Engine.Collision;
+using Yarrow.Engine.Graphics;
 using YarrowFrame;
 
 namespace Yarrow.Bench;
 
 /// <summary>
-/// Builds the late save the benchmark table is measured on by playing: first the new player's prologue and the
-/// guide's first words, tapped through as a player does, then the road of rebirths' scripted player for a number of
+/// Builds the late save the benchmark table is measured on by playing: first the new player's prologue, the guide's
+/// first words and line 1's first purse, tapped as a player does, then the road of rebirths' scripted player for a number of
 /// hours (two days by default: many rebirths, a far region, every line with its manager), then a player's close,
 /// the save kept in a data folder.
 /// </summary>
@@ -64,7 +67,42 @@ static class LateSave
             for (int i = 0; i < 57; i++) run.Frame(frame);
             Tap(run, _middle);
         }
-        return GuideSpeaks() ? "the guide's words were not tapped away" : null;
+        if (GuideSpeaks()) return "the guide's words were not tapped away";
+        return TapFirstPurse(run);
+    }
+
+    /// <summary>
+    /// Line 1's purse tapped as its cash shows, at the point of its tap box on the screen, as every player's first
+    /// collect: it brings the cash panel, the settings gear and the avatar. Null when done.
+    /// </summary>
+    internal static string? TapFirstPurse(HeadlessRunner run)
+    {
+        const double frame = 1.0 / 60;
+        var guide = GameManager.GetGameServer<GuideService>();
+        var line = GameManager.GetGameServer<ProductionLineService>()?._lineDataList is { Count: > 0 } l ? l[0] : null;
+        if (guide is null || line is null) return "no guide or no line 1";
+        for (int tries = 0; tries < 5 && !guide.GetUnlock(UnlockFunction.GetFirstProfit); tries++)
+        {
+            if (GameWait.Until(run, () => line.CollectionPrice > 0, 30 * 60, frame) >= 30 * 60 && line.CollectionPrice <= 0)
+                return "line 1 earned no cash to collect";
+            if (PursePoint() is not { } point) return "line 1's purse is not on the screen";
+            Tap(run, point);
+        }
+        return guide.GetUnlock(UnlockFunction.GetFirstProfit) ? null : "a tap on line 1's purse did not collect it";
+    }
+
+    // The middle of line 1's purse tap box, in the screen pixels the world's taps read.
+    static Vector2? PursePoint()
+    {
+        var info = GameObject.Find("Train")?.GetComponent<TrainManager>()?.GetItem(0)?.GetWorldLineInfo();
+        if (info is null || Camera.Main is not { } cam) return null;
+        foreach (var purse in info.gameObject.GetComponentsInChildren<WorldLinePurseClickEvent>(false))
+            if (purse.GetComponent<BoxCollider>() is { enabled: true } box)
+            {
+                var (min, max) = box.WorldBox;
+                return cam.WorldToScreenPoint((min + max) / 2f);
+            }
+        return null;
     }
 
     // The guide's mask lies over the screen while its words show, catching every tap.
