@@ -23,7 +23,8 @@ static class RebirthBalance
         Console.WriteLine($"rebirths: {simulated / 3600:0.0} h simulated in {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
-    internal static double Play(double limit)
+    /// <summary>Plays up to <paramref name="limit"/> seconds; <paramref name="afterRebirth"/> runs after each rebirth.</summary>
+    internal static double Play(double limit, Action? afterRebirth = null)
     {
         var rebirth = GameManager.GetGameServer<RebirthService>()!;
         double t = 0, runStart = 0;
@@ -50,6 +51,7 @@ static class RebirthBalance
                     r.ReSetCount, Clock(t), Clock(t - runStart), MathfDouble.GetDoubleUnitdoubleStr(r.CurrentPrestige), MathfDouble.GetDoubleUnitdoubleStr(mul), (int)r.MaxRegion));
                 runStart = t;
                 pace = new BalanceSim.Pace();
+                afterRebirth?.Invoke();
             }
         }
         return t;
