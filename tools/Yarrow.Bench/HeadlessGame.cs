@@ -34,14 +34,19 @@ static class HeadlessGame
     /// <summary>
     /// Boots until <paramref name="ready"/> holds (at most a minute of game time and of wall time), then runs <paramref name="body"/>.
     /// False when the game never got ready. <paramref name="saveFrom"/> is a data folder whose save the game starts
-    /// from (a copy: the folder is left as it is); with <paramref name="keepSaveTo"/> the game quits as a player's
-    /// close does and its save is copied there.
+    /// from (a copy: the folder is left as it is; a folder with none starts a new player); with
+    /// <paramref name="keepSaveTo"/> the game quits as a player's close does and its save is copied there.
     /// </summary>
     public static bool Run(Func<bool> ready, Action<HeadlessRunner> body, string? saveFrom = null, string? keepSaveTo = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "yarrow-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        if (saveFrom is not null) File.Copy(Path.Combine(saveFrom, SaveFile), Path.Combine(dir, SaveFile));
+        if (saveFrom is not null)
+        {
+            // A folder with no save yet is a new player's, as the game's own data folder is on a first start.
+            if (File.Exists(Path.Combine(saveFrom, SaveFile))) File.Copy(Path.Combine(saveFrom, SaveFile), Path.Combine(dir, SaveFile));
+            else Console.WriteLine($"no save in {saveFrom}: a new player");
+        }
         using var store = PreferenceStore.Open(Path.Combine(dir, SaveFile));
         Prefs.Use(store);
         LaunchOptions.LocalClock = true;
