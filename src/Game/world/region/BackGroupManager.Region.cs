@@ -36,6 +36,12 @@ public sealed partial class BackGroupManager
     /// </summary>
     public const long CollectionHoldBytes = 8 << 20;
 
+    /// <summary>
+    /// Frames after the departure at which the held collection runs, and behind the rebirth's cover the heap's
+    /// compaction: the cover stands still through that frame (see the transition window).
+    /// </summary>
+    public const int HoldEndFrames = 1;
+
     const string ShadyTag = "UIShady";
     const string RebirthAnimTag = "UIReincarnatedAnimPanel_NewGuide";
     const string GetFameTag = "UI_Reincarnation_GetFame_Popup";
@@ -180,9 +186,9 @@ public sealed partial class BackGroupManager
         }
         OnRegionChanged();
         // Past the departure's own frame, so the collection it held off does not land on it. The rebirth's cover stands
-        // opaque most of a second more: a heap grown over the play before is compacted there, where a longer frame
-        // shows nothing of the world.
-        _holdEnd = Observable.TimerFrame(1).Subscribe(_ =>
+        // opaque most of a second more, its workshop still until this frame is over: a heap grown over the play before
+        // is compacted there, where a longer frame shows nothing move.
+        _holdEnd = Observable.TimerFrame(HoldEndFrames).Subscribe(_ =>
         {
             _holdEnd = null;
             CollectionHold.EndAndCollect(UIWindowManager.Inst.StackHasPanel(RebirthAnimTag) ? Yarrow.Engine.EngineLoop.Current?.Compaction : null);

@@ -38,4 +38,44 @@ public sealed class CompactionBehindCoverTests
         Assert.Equal(compactions, compaction.Count);
         Assert.False(UIWindowManager.Inst.StackHasPanel(RebirthCover));
     }
+
+    // The compaction's frame is long: a clip playing through it would jump on the frame after, whose step holds it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workshop_stands_still_through_the_compactions_frame_and_the_next_then_the_train_shines(bool sameRegion)
+    {
+        using var w = new WorldBoot();
+        var bg = WorldBoot.World;
+        var compaction = w.Run.Loop.Compaction;
+        int region = sameRegion ? (int)bg.regionType : 3;
+
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT, region, false);
+        Assert.True(w.Run.Until(() => UIWindowManager.Inst.TryGetPanelInfor(RebirthCover, out _), 5));
+        UIWindowManager.Inst.TryGetPanelInfor(RebirthCover, out var cover);
+        var clips = ((UIReincarnatedAnimPanel_NewGuide_Mono)cover.window).animator;
+        bool Playing(string clip) => clips.GetState(clip)?.Enabled == true;
+
+        for (int i = 0; i < 20 * 60 && bg.changeingRegion.Value; i++)
+        {
+            w.Run.Frame();
+            Assert.False(Playing("Reincarnated_3"));
+        }
+        Assert.False(bg.changeingRegion.Value);
+        Assert.False(Playing("Reincarnated_1"));
+
+        int frame = 0, compactedAt = -1, shineAt = -1;
+        while (shineAt < 0 && frame++ < 60)
+        {
+            w.Run.Frame();
+            if (compactedAt < 0 && compaction.CoveredCount > 0) compactedAt = frame;
+            if (Playing("Reincarnated_3")) shineAt = frame;
+            else Assert.False(Playing("Reincarnated_1"));
+        }
+        Assert.Equal(1, compactedAt);
+        Assert.Equal(compactedAt + 2, shineAt);
+        Assert.True(UIWindowManager.Inst.StackHasPanel(RebirthCover));
+        w.Run.Seconds(2);
+        Assert.False(UIWindowManager.Inst.StackHasPanel(RebirthCover));
+    }
 }

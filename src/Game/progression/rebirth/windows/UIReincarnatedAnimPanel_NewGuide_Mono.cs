@@ -83,8 +83,23 @@ public sealed class UIReincarnatedAnimPanel_NewGuide_Mono : UIBaseView
 
     void Finish()
     {
-        animator.Play("Reincarnated_3");
+        // The world ends its held collection a frame after it signals, and may compact the heap there: tens of
+        // milliseconds on one frame. The workshop stops where it stands and stays still through that frame and the
+        // next, whose time step holds the long one, so the train's shine starts smoothly after it.
+        animator.Stop();
         _delayDisposable?.Dispose();
+        _delayDisposable = Observable.TimerFrame(StillFrames).Subscribe(_ => Shine());
+    }
+
+    /// <summary>
+    /// Frames from the world's finished signal to the train's shine: the world's hold-end frame and the frame after,
+    /// counted in the same frame stream the world's hold end waits on.
+    /// </summary>
+    public const int StillFrames = BackGroupManager.HoldEndFrames + 2;
+
+    void Shine()
+    {
+        animator.Play("Reincarnated_3");
         var type = _logic?.AnimationType ?? AnimType.Normel;
         _delayDisposable = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
         {
