@@ -41,6 +41,7 @@ static class Session
         (_longestPause, _longestChange, _longestPauseMinute, _pausedFrames, _minute) = (0, 0, 0, 0, 0);
         string? failed = null;
         HiddenCompaction? compaction = null;
+        OldGenerationSweep? sweep = null;
         bool ran = HeadlessGame.Run(() => Table.FirstScreensOpen() || Table.WelcomeBackShown(), run =>
         {
             if (!Table.FirstScreensOpen() && !Table.CollectWelcomeBack(run)) { failed = "the welcome-back window did not give way"; return; }
@@ -50,6 +51,7 @@ static class Session
             long start = TimeHelper.GetCurrentLongTime(), away = 0;
             var loop = run.Loop;
             compaction = loop.Compaction;
+            sweep = loop.OldSweep;
             double begun = loop.UnscaledTimeProvider.Now.TotalSeconds;
             TimeHelper.ClockSource = () => start + away + (long)(loop.UnscaledTimeProvider.Now.TotalSeconds - begun);
             samples.Add(Measure(0, "start"));
@@ -109,6 +111,7 @@ static class Session
         Console.WriteLine($"  collections over the run (start-up's too): gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
         if (compaction is not null)
             Console.WriteLine($"  compactions while the window was away: {compaction.Count - compaction.CoveredCount}, behind a cover: {compaction.CoveredCount}; the longest {compaction.LongestMilliseconds:0.0} ms");
+        if (sweep is not null) Console.WriteLine($"  old generation swept in the background as it grew: {sweep.Count} times");
         Console.WriteLine($"  longest collection pause in a frame of play {_longestPause:0.0} ms (minute {_longestPauseMinute}), frames paused {PausedFrameMs} ms or more: {_pausedFrames}; " +
                           $"longest frame of a region change {_longestChange:0.00} ms");
         long full = GC.GetTotalMemory(forceFullCollection: true);

@@ -225,6 +225,19 @@ public sealed partial class AssetSystem : IDisposable
         }
     }
 
+    /// <summary>
+    /// A handle on an address's asset of a type that is in memory (a template whose instances are all gone, say): the
+    /// asset stays loaded until the handle is released, whatever else lets go of it. Null when it is not loaded; never loads.
+    /// </summary>
+    public AssetHandle? HoldLoaded<T>(string address)
+    {
+        if (ProductOf(address, typeof(T)) is not { } key || !_cache.TryGetValue(key, out var la)) return null;
+        var handle = new AssetHandle(this, address) { IsDone = true, Succeeded = true, Result = la.Value };
+        la.RefCount++;
+        handle.Held.Add(la);
+        return handle;
+    }
+
     internal bool TryLoadNow(string address, Type type, out object? asset, out string error)
     {
         asset = null;

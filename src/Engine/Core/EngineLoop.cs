@@ -88,6 +88,8 @@ public sealed class EngineLoop : IDisposable
     public bool HasFocus { get; private set; } = true;
     /// <summary>The heap's compaction while the window is away (unfocused or paused).</summary>
     public HiddenCompaction Compaction { get; } = new();
+    /// <summary>The old generation's sweep in the background as it grows (when <see cref="OldGenerationSweep.Enabled"/>).</summary>
+    public OldGenerationSweep OldSweep { get; } = new();
 
     /// <summary>Whether the game is paused; changed through <see cref="SetApplicationPause"/>.</summary>
     public bool IsPaused { get; private set; }
@@ -202,6 +204,7 @@ public sealed class EngineLoop : IDisposable
         FrameTrace.Phase("late");
         MainThread.StepEnded();
         Compaction.Frame(!HasFocus || IsPaused, Time.UnscaledTime);
+        OldSweep.Frame(Time.UnscaledTime);
     }
 
     /// <summary>

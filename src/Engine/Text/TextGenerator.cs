@@ -10,14 +10,14 @@ namespace Yarrow.Engine.Typesetting;
 /// </summary>
 public static class TextGenerator
 {
-    const int MaxCachedLayouts = 2048;
-    const int MaxCachedItems = 512;
+    // Per generation of each cache (see RecentCache): a few screens' worth of texts drawn every frame.
+    const int CachedPerGeneration = 64;
     const int MaxFontSize = 1000;
     const float Tolerance = 0.01f;
 
-    static readonly Dictionary<TextSettings, TextLayout> _layouts = new();
-    static readonly Dictionary<ItemKey, Items> _itemCache = new();
-    static readonly Dictionary<TextSettings, Vector2> _preferred = new();
+    static readonly RecentCache<TextSettings, TextLayout> _layouts = new(CachedPerGeneration);
+    static readonly RecentCache<ItemKey, Items> _itemCache = new(CachedPerGeneration);
+    static readonly RecentCache<TextSettings, Vector2> _preferred = new(CachedPerGeneration);
 
     /// <summary>
     /// Grows when the glyph atlas had to start over: glyph quads from layouts made before then are no longer valid,
@@ -41,8 +41,7 @@ public static class TextGenerator
     {
         if (_layouts.TryGetValue(s, out var cached)) return cached;
         var layout = Build(s);
-        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
-        _layouts[s] = layout;
+        _layouts.Add(s, layout);
         return layout;
     }
 
@@ -59,8 +58,7 @@ public static class TextGenerator
         var result = Vector2.Zero;
         if (size > 0 && items.Count > 0)
             result = new Vector2(WidestLine(items, size), BlockHeight(BreakLines(items, size, WrapWidth(s)).Count, Metrics(s, size)));
-        if (_preferred.Count >= MaxCachedLayouts) _preferred.Clear();
-        _preferred[s] = result;
+        _preferred.Add(s, result);
         return result;
     }
 
@@ -95,8 +93,7 @@ public static class TextGenerator
         var key = new ItemKey(s.Text ?? "", s.RichText, FontOf(s), s.Style == FontStyle.Bold);
         if (_itemCache.TryGetValue(key, out var items)) return items;
         items = MakeItems(key);
-        if (_itemCache.Count >= MaxCachedItems) _itemCache.Clear();
-        _itemCache[key] = items;
+        _itemCache.Add(key, items);
         return items;
     }
 

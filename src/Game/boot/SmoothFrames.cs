@@ -19,13 +19,15 @@ public static class SmoothFrames
     /// rasterised sprites are kept in the cache folder (and read from the ones the build made), the assets folder is
     /// scanned and the first windows read while the window comes up, what the last start loaded is read
     /// ahead while the loading screen waits, the world is built while the clock poll waits, start-up's garbage is
-    /// collected once it is over, and the game's code compiles on a spare core; the task ends when that compile is done.
+    /// collected once it is over, the old generation is swept in the background as it grows, and the game's code compiles
+    /// on a spare core; the task ends when that compile is done.
     /// </summary>
     public static Task<int> Start()
     {
         _collectAfterLoading = true;
         YarrowLauncher.BuildWorldInClockWait = true;
         ResourcesUIAssets.DecodeImagesFirst = true;
+        OldGenerationSweep.Enabled = true;
         // Until the loading screen shows, only its own template is built apart from its compile, and the frame between
         // the two was one more of a plain backdrop before it: from then on (LoadingScreenShown).
         _buildApartOnceShown = true;
@@ -187,6 +189,7 @@ public static class SmoothFrames
         _buildApartOnceShown = false;
         _noting = false;
         MainThread.FrameShare = null;
+        OldGenerationSweep.Enabled = false;
     });
 
     /// <summary>
@@ -230,6 +233,7 @@ public static class SmoothFrames
         _collectAfterLoading = false;
         YarrowLauncher.BuildWorldInClockWait = false;
         ResourcesUIAssets.DecodeImagesFirst = false;
+        OldGenerationSweep.Enabled = false;
         AssetSystem.CompileAndBuildApart = false;
         _buildApartOnceShown = false;
         SpreadWork.Enabled = false;

@@ -339,6 +339,36 @@ public class LoadingTests
     }
 
     [Fact]
+    public void A_hold_keeps_a_loaded_template_after_its_instances_are_gone_and_never_loads_one()
+    {
+        using var run = new HeadlessRunner();
+        using var files = new TempAssets();
+        files.Text("ui/Win.yaml", "transform: { position: [1, 2] }");
+        var assets = files.Build();
+        Assert.Null(assets.HoldLoaded<Template>("Win"));
+        Assert.False(assets.IsLoaded<Template>("Win"));
+
+        GameObject? made = null;
+        assets.InstantiateAsync("Win", null, (go, _) => made = go);
+        run.Frame();
+        var hold = assets.HoldLoaded<Template>("Win")!;
+        Assert.True(assets.ReleaseInstance(made));
+        run.Frame();
+        Assert.True(assets.TryGetLoaded<Template>("Win", out var kept));
+
+        GameObject? again = null;
+        assets.InstantiateAsync("Win", null, (go, _) => again = go);
+        run.Frame();
+        Assert.Equal(new Vector3(1, 2, 0), again!.transform.LocalPosition);
+        Assert.True(assets.TryGetLoaded<Template>("Win", out var reused));
+        Assert.Same(kept, reused);
+
+        assets.ReleaseInstance(again);
+        hold.Release();
+        Assert.False(assets.IsLoaded<Template>("Win"));
+    }
+
+    [Fact]
     public void An_instance_whose_parent_died_while_loading_is_not_made()
     {
         using var run = new HeadlessRunner();

@@ -27,4 +27,6 @@ public sealed class ResourcesUIAssets : IUIAssets
     }
 
     public void Release(AssetHandle? handle) => ResourcesManager.Inst.Release(handle);
+
+    public AssetHandle? HoldTemplate(string address) => AssetSystem.Current.HoldLoaded<Template>(address);
 }

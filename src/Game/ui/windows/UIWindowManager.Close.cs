@@ -78,7 +78,38 @@ public sealed partial class UIWindowManager
             DropRecord(infor, destroy: false);
             return;
         }
+        KeepTemplate(GetUIAttrribute(infor.name).entries.ToString());
         DropRecord(infor, destroy: true);
+    }
+
+    /// <summary>How many templates of windows destroyed after their delay stay compiled.</summary>
+    public const int KeptTemplates = 6;
+
+    // The templates kept, the latest last, each with the handle that keeps it.
+    readonly List<(string Address, Yarrow.Engine.Assets.AssetHandle Hold)> _keptTemplates = new();
+
+    /// <summary>
+    /// Keeps a loaded template compiled after its instance goes, among the last <see cref="KeptTemplates"/> kept. A
+    /// window destroyed after its delay is mostly one the player opens again (the menu's sheets): the next open builds
+    /// from the template instead of reading and compiling the file again, whose objects lived as long as the window
+    /// and died in the collector's old generation, one window after another.
+    /// </summary>
+    void KeepTemplate(string address)
+    {
+        int at = _keptTemplates.FindIndex(k => k.Address == address);
+        if (at >= 0)
+        {
+            var again = _keptTemplates[at];
+            _keptTemplates.RemoveAt(at);
+            _keptTemplates.Add(again);
+            return;
+        }
+        if (resourcesManager.HoldTemplate(address) is not { } hold) return;
+        _keptTemplates.Add((address, hold));
+        if (_keptTemplates.Count <= KeptTemplates) return;
+        var oldest = _keptTemplates[0].Hold;
+        _keptTemplates.RemoveAt(0);
+        resourcesManager.Release(oldest);
     }
 
     /// <summary>

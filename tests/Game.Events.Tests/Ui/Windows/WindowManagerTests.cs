@@ -1,6 +1,8 @@
 using System.Numerics;
 using R3;
 using Yarrow.Engine;
+using Yarrow.Engine.Assets;
+using Yarrow.Engine.Templates;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Ui;
@@ -142,6 +144,26 @@ public class WindowManagerTests
         f.Open("WinA");
         f.Settle();
         Assert.NotSame(logic, f.Logic<WinA_Logic>());
+    }
+
+    [Fact]
+    public void A_window_destroyed_after_its_delay_keeps_its_template_compiled_for_the_next_open()
+    {
+        using var f = new WindowFixture();
+        var address = GetAdressEnum.Entries.TestDialogC.ToString();
+        f.Open("WinA");
+        f.Settle();
+        Assert.True(AssetSystem.Current.TryGetLoaded<Template>(address, out var compiled));
+        f.Close("WinA");
+        f.Run.Seconds(21);
+        Assert.False(f.Wm.IsPanelInWinowPool("WinA"));
+        Assert.True(AssetSystem.Current.TryGetLoaded<Template>(address, out var kept));
+        Assert.Same(compiled, kept);
+
+        f.Open("WinA");
+        f.Settle();
+        Assert.True(AssetSystem.Current.TryGetLoaded<Template>(address, out var reopened));
+        Assert.Same(compiled, reopened);
     }
 
     [Fact]
