@@ -59,4 +59,37 @@ public sealed class MenuTabWalkRoadTests
         }
         run.Passed();
     }
+
+    // A page shut by the sheet's own close button is parked with its sheet; a tab tapped from another tab's page after
+    // that brings both back on screen (the sheet once stayed parked, its close's end hook run by its next slide).
+    [Theory]
+    [InlineData("Btn_Upgrade", "Btn_Shop")]
+    [InlineData("Btn_Upgrade", "Btn_Reset")]
+    [InlineData("Btn_Employee", "Btn_Shop")]
+    [InlineData("Btn_Collect", "Btn_Shop")]
+    public void A_page_shut_by_its_close_button_opens_again_from_another_tabs_page(string tab, string other)
+    {
+        using var run = new RoadRun();
+        run.Seed(() => RoadSeeds.SevenCars(null, UnlockFunction.FirstStep, UnlockFunction.Unlock4Line, UnlockFunction.Unlock7Line,
+            UnlockFunction.GetFirstMilestone));
+        run.StartPastGreetings("tab-reopen");
+        string shot = "tab-reopen-" + tab[4..] + "-" + other[4..];
+        var page = _tabs.Single(t => t.Tab == tab).Page;
+        var otherPage = _tabs.Single(t => t.Tab == other).Page;
+        void Step(string window, string button, Func<bool> done, string what)
+        {
+            run.Finger.TapButton(window, button);
+            run.Check(run.Runner.Until(done, 4), shot, what);
+            run.Runner.Seconds(1.2);
+        }
+
+        Step("UI_Menu_Panel", tab, () => run.IsOpen(page), $"{tab} did not open {page}");
+        Step(UI_Menu_Panel_Logic.NavigationTag, "Navigation_Panel_Close_Btn", () => !run.IsOpen(page), $"the close button left {page} open");
+        Step("UI_Menu_Panel", other, () => run.IsOpen(otherPage), $"{other} did not open {otherPage}");
+        Step("UI_Menu_Panel", tab, () => run.IsOpen(page) && !run.IsOpen(otherPage),
+            $"{tab} tapped on {otherPage} left {UIWindowManager.Inst.CurPanelName} on top ({page} open: {run.IsOpen(page)})");
+        // The sheet is on screen again: its close button takes a tap.
+        Step(UI_Menu_Panel_Logic.NavigationTag, "Navigation_Panel_Close_Btn", () => !run.IsOpen(page), $"the close button left {page} open again");
+        run.Passed();
+    }
 }

@@ -204,19 +204,27 @@ public class UIBaseView : Component, IWindowMono
             callback?.Invoke();
             Broadcast(_uiTag + (playForward ? "_PlayForwardEnd_" : "_PlayBackwardEnd_") + clipName);
         };
-        if (viewAnimType == ViewAnimType.CustomTweenAnimation && tweenLocalPosition is not null)
+        if (viewAnimType == ViewAnimType.CustomTweenAnimation && tweenLocalPosition is { } move)
         {
-            if (tweener is not null) tweenLocalPosition.Kill(tweener);
+            if (tweener is not null) move.Kill(tweener);
+            // The tween's end hook is this play's only: a later slide of the same tween (the sheet's own, for a new set
+            // of tabs after an open without animation) must not run a close's end and park the view.
+            Callback once = null!;
+            once = () =>
+            {
+                if (move.OnComplete == once) move.OnComplete = move.TweenAnim;
+                armed();
+            };
             if (playForward)
             {
                 monoAnimForwardEnd = armed;
-                tweenLocalPosition.OnComplete = monoAnimForwardEnd;
+                move.OnComplete = once;
                 CurvePlayForward();
             }
             else
             {
                 monoAnimBackwardEnd = armed;
-                tweenLocalPosition.OnComplete = monoAnimBackwardEnd;
+                move.OnComplete = once;
                 CurvePlayBackward();
             }
             return;
