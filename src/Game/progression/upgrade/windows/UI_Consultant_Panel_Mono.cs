@@ -26,6 +26,8 @@ public sealed class UI_Consultant_Panel_Mono : UI_Consultant_Panel_vbind
             Messenger.Broadcast(CommonCmd.Keys.REFLASHALLCELLDATA);
             updateGoldTicket();
         }
+        // The page seen, the Staff tab no longer jumps here: it opens its first page again.
+        if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { ManagerJumpToCounselor: true } guide) guide.ManagerJumpToCounselor = false;
         if (GameManager.GetGameServer<UserDataServices>() is { } wallet) Bind(wallet.GoldTicketChange, _ => updateGoldTicket());
         GameManager.GetGameServer<BuffDataService>()?.SubConsultantUpgradeData().Skip(1)
             .Subscribe(d => consultantController?.SetIsBuyed(d.line, d.level)).AddTo(this);
