@@ -114,8 +114,10 @@ public sealed class WindowOrderRoadTests
     static void Tap(RoadRun run, string step)
     {
         const string nav = UI_Menu_Panel_Logic.NavigationTag;
-        // While a window loads its mask swallows every tap: a player taps once it lifts.
-        run.Runner.Until(() => RoadRun.Windows.EventFullMaskObjRes is not { activeInHierarchy: true }, 3);
+        // While a window loads, or a list fills its cells, a mask swallows every tap: a player taps once it lifts
+        // (a card list fills a cell every other frame, long at a few frames a second).
+        run.Runner.Until(() => RoadRun.Windows.EventFullMaskObjRes is not { activeInHierarchy: true }
+            && RoadRun.Windows.EventFullMaskObj is not { activeInHierarchy: true }, 20);
         switch (step)
         {
             case "X": run.Finger.TapButton(nav, "Navigation_Panel_Close_Btn"); break;
