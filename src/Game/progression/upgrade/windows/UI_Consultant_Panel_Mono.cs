@@ -29,8 +29,9 @@ public sealed class UI_Consultant_Panel_Mono : UI_Consultant_Panel_vbind
         // The page seen, the Staff tab no longer jumps here: it opens its first page again.
         if (UserDataManager.Inst.GetInstanceData<GuideUnlockData>() is { ManagerJumpToCounselor: true } guide) guide.ManagerJumpToCounselor = false;
         if (GameManager.GetGameServer<UserDataServices>() is { } wallet) Bind(wallet.GoldTicketChange, _ => updateGoldTicket());
-        GameManager.GetGameServer<BuffDataService>()?.SubConsultantUpgradeData().Skip(1)
-            .Subscribe(d => consultantController?.SetIsBuyed(d.line, d.level)).AddTo(this);
+        // For this opening only: tied to the window, each opening added one more until it was destroyed.
+        if (GameManager.GetGameServer<BuffDataService>() is { } buffs)
+            Bind(buffs.SubConsultantUpgradeData().Skip(1), d => consultantController?.SetIsBuyed(d.line, d.level));
     }
 
     public void updateGoldTicket() =>
