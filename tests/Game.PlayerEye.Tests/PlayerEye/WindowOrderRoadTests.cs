@@ -152,17 +152,6 @@ public sealed class WindowOrderRoadTests
         }
     }
 
-    static readonly Dictionary<string, string> _subPages = new()
-    {
-        ["LineUpdate"] = UI_Menu_Panel_Logic.ProductionTag,
-        ["Asset"] = "UI_Asset_Panel",
-        ["Milestone"] = "UI_Collect_AllMilestone_Panel",
-        ["trophy0"] = "UI_TrophySystem_Panel",
-        ["Manager"] = "ManagerPanel",
-        ["FameUpdate"] = "FamePanel",
-        ["Consultant"] = "UI_Consultant_Panel",
-    };
-
     static readonly string[] _closes = ["Btn_Close", "Close", "Btn_Exit", "Exit", "Btn_No", "CloseBtn", "Btn_Back", "Back", "close"];
 
     // A window tapped into is open (its opening may still be on its way after a quick step).
@@ -191,7 +180,7 @@ public sealed class WindowOrderRoadTests
         {
             // The lit sub-tab is the page on show, and the sheet stands at the height of its set.
             var title = set.Title(sheet.CurrentIndex);
-            if (_subPages.TryGetValue(title, out var page) && !(windows.TryGetPanelInfor(page, out var p) && p.opening is not null))
+            if (UI_Menu_Panel_Logic.PageTags.TryGetValue(title, out var page) && !(windows.TryGetPanelInfor(page, out var p) && p.opening is not null))
                 faults.Add($"the sheet lights {title} but {page} is not open");
             float height = title == "LineUpdate" ? sheet.updatePanelHeight : sheet.normalPanelHeight;
             if (MathF.Abs(sheet.transform.LocalPosition.Y - height) > 1) faults.Add($"the sheet of {title} stands at {sheet.transform.LocalPosition.Y}, not {height}");

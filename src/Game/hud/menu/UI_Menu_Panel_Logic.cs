@@ -35,6 +35,9 @@ public sealed class UI_Menu_Panel_Logic : WindowLogic
         ["Consultant"] = "UI_Consultant_Panel",
     };
 
+    /// <summary>The page each sub-toggle opens.</summary>
+    public static IReadOnlyDictionary<string, string> PageTags => _pageTags;
+
     /// <summary>Where windows open; tests put a recorder here.</summary>
     public IHudWindows windowManager = new HudWindows();
 
