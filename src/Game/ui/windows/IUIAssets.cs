@@ -5,7 +5,8 @@ namespace YarrowFrame;
 
 /// <summary>
 /// What the window manager asks of the resource manager: one asset by address, one template instance under a
-/// parent, the release of a handle, and a hold on a template already loaded. Failures are logged by the implementation and then reported to FailCB.
+/// parent, the release of a handle, and a hold on a template already loaded. Failures are logged by the
+/// implementation and then reported to FailCB.
 /// </summary>
 public interface IUIAssets
 {
