@@ -148,8 +148,8 @@ static class ScreenChecks
         return null;
     }
 
-    // A line that starts inside a word of a language written with spaces, or inside an amount ("x12" over "0"): the
-    // box is too narrow for it.
+    // A line that starts inside a word of a language written with spaces, inside an amount ("x12" over "0"), or with
+    // a rate's unit ("/s" under its amount): the box is too narrow for it.
     static string? BrokenWord(TextLayout layout)
     {
         var plain = layout.PlainText;
@@ -157,6 +157,8 @@ static class ScreenChecks
         foreach (var line in layout.Lines.Skip(1))
         {
             int at = line.FirstCharacter;
+            // A rate's unit carried alone onto the next line, away from its amount.
+            if (at > 0 && at < plain.Length && plain[at] == '/') return plain[at..].Split(' ', '\n')[0];
             if (at <= 0 || at >= plain.Length || !Latin(plain[at - 1]) || !Latin(plain[at])) continue;
             int start = at, end = at;
             while (start > 0 && Latin(plain[start - 1])) start--;

@@ -286,6 +286,7 @@ static class WindowCases
                 l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0)),
             // At the station's cap the page names the station level that lifts it, between the cells and the button.
             AtStationCap(),
+            LateFastLine(),
         ],
     };
 
@@ -323,6 +324,21 @@ static class WindowCases
         return new("UI_Production_Panel on line 1 at the station's cap", "UI_Production_Panel",
             g => (level, LineOne().Level) = (LineOne().Level, UI_Production_Panel_Logic.LevelCap(0)),
             l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0), After: g => LineOne().Level = level);
+    }
+
+    // Late in the game a managed line runs so fast that its cell shows a rate, whose amount is at its widest.
+    static WindowCase LateFastLine()
+    {
+        (bool auto, float outTime, double profit) was = default;
+        return new("UI_Production_Panel on line 1 late in the game, its profit a rate", "UI_Production_Panel",
+            g =>
+            {
+                var line = LineOne();
+                was = (line.Auto, line.OutTime, line.CurrentProfit);
+                (line.Auto, line.OutTime, line.CurrentProfit) = (true, 0.1f, 8.8888e59);
+            },
+            l => ((UI_Production_Panel_Logic)l).SetNewTrainId(0),
+            After: g => (LineOne().Auto, LineOne().OutTime, LineOne().CurrentProfit) = was);
     }
 
     // Through the wallet, so the HUD's counters hear of it and show once the player holds some.
