@@ -40,12 +40,6 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
             JumpToPurchaserRoot?.Invoke();
             SDKSupervisor.GADesignEvent_NoKey("deluxeChest_shopJump");
         }
-        // Until the shop is built its diamond page is not registered; opening it would throw.
-        if (UIWindowManager.Inst.GetClassData(DiamondShopTag) is null)
-        {
-            Log.Error("diamond shop window not available: " + DiamondShopTag);
-            return;
-        }
         UIWindowManager.Inst.OpenWindow(DiamondShopTag, true, OpenPanelType.Overlap, "");
     }
 }

@@ -299,11 +299,6 @@ public sealed partial class TrainManager
         int index = trainManagerTalkCountDic.TryGetValue(line, out var last) ? (last + 1) % 10 : 0;
         trainManagerTalkCountDic[line] = index;
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData(TalkTag) is null)
-        {
-            Log.Warning("the talk bubble " + TalkTag + " is not registered; the manager stays silent");
-            return;
-        }
         wm.OpenWindow<ManagerTalk_Item_Mono_Logic>(TalkTag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(logic =>
         {
             logic.ViewPos = viewPos;
