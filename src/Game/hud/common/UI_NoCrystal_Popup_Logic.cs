@@ -1,5 +1,3 @@
-using Yarrow.Engine.Diagnostics;
-
 namespace YarrowFrame;
 
 /// <summary>The not-enough-diamonds notice: who opened it, and its two ways out.</summary>
@@ -16,7 +14,7 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
     /// <summary>The opener's own tag; only the rebirth diamond popup changes what is sent.</summary>
     public string OpenPanelNameStr = "";
 
-    /// <summary>The shop's page jump, set by the shop window (it turns to its diamond page).</summary>
+    /// <summary>The shop's page jump, wired at boot: the open shop turns to its diamond page.</summary>
     public static Action? JumpToPurchaserRoot;
 
     static UI_NoCrystal_Popup_Logic() => StaticState.Register(typeof(UI_NoCrystal_Popup_Logic), static () => JumpToPurchaserRoot = null);

@@ -1,5 +1,4 @@
 using R3;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 

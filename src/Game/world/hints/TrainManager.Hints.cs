@@ -3,7 +3,6 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Clips;
 using Yarrow.Engine.Collision;
-using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.InputSystem;
 
