@@ -6,7 +6,7 @@ namespace YarrowFrame;
 /// Fills the hooks the lower layers leave open with the subsystems above them, so that no lower folder names a
 /// higher one: window open sounds go to the audio service, the object pool service gets the game's start-up
 /// pools, the save store learns the keys a world owns beside its entities, the lines read the station's profit skill and level caps,
-/// and the analytics read the version asset.
+/// the diamond notice turns the shop to its diamond packs, and the analytics read the version asset.
 /// </summary>
 public static class GameWiring
 {
@@ -20,6 +20,8 @@ public static class GameWiring
         ProductionLineOpeartion.StationLineLevelLimits = StationLineLevelLimits;
         MissionService.IsShowMission = static () => YarrowLauncher.Inst?._isShowMission ?? true;
         UI_Setting_Popup_Logic.ServerId = static () => YarrowLauncher.Inst?.deviceStr;
+        UI_NoCrystal_Popup_Logic.JumpToPurchaserRoot = static () =>
+            UIWindowManager.Inst.GetLogic<UI_Shop_Panel_Logic>()?.JumpTo(UI_Shop_Panel_Mono.ShopRoot.PurchaserRoot);
         // The analytics' version purity reads the version asset the game ships; unset, every start logged it missing.
         SdkSettings.PackageVersion = static () => AutoPackageVersion.Load().VersionString;
     }

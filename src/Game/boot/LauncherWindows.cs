@@ -17,24 +17,7 @@ public sealed class LauncherWindows : ILauncherWindows
 
     public void CreateUISuite() => _manager.CreateUISuite();
 
-    /// <summary>
-    /// Preloads the main windows as the window manager does, skipping those whose features are not built yet
-    /// (the manager would throw on the first unregistered one and preload nothing after it).
-    /// </summary>
-    public void PerloadUISuiteProcessing()
-    {
-        if (Array.TrueForAll(_manager.reStartPanelStrArray, t => _manager.GetClassData(t) is not null) &&
-            (_manager.IsAllGuideFinish() || _manager.GetClassData(UIWindowManager.GuideTag) is not null))
-        {
-            _manager.PerloadUISuiteProcessing();
-            return;
-        }
-        _manager.perloadInforTag.Clear();
-        foreach (var tag in _manager.reStartPanelStrArray)
-            if (_manager.GetClassData(tag) is not null) _manager.PerloadUISuite(tag);
-        if (!_manager.IsAllGuideFinish() && _manager.GetClassData(UIWindowManager.GuideTag) is not null)
-            _manager.PerloadUISuite(UIWindowManager.GuideTag);
-    }
+    public void PerloadUISuiteProcessing() => _manager.PerloadUISuiteProcessing();
 
     public bool Loading => _manager.AnyWindowLoading;
 

@@ -2,8 +2,8 @@ namespace YarrowFrame;
 
 /// <summary>
 /// The game's declared registration orders. Reflection gives no declaration order, so these lists are the order:
-/// a registered class takes the place of its name here. Names of classes whose subsystems are not built yet stay
-/// listed so that the class lands in its place the day it is added. Save entities are named by their class name
+/// a registered class takes the place of its name here, and every name has its class (the registry test holds both
+/// ways). Save entities are named by their class name
 /// (nested: "Outer+Inner"), some with the namespace, exactly as the save keys have always been listed.
 /// </summary>
 public static class RegistrationOrder

@@ -33,6 +33,8 @@ public sealed class WindowOrderRoadTests
         "Upgrade Reset ResetX Upgrade",
         "Employee sub2 X Employee",
         "Employee sub2 Shop Employee",
+        // The fame page's lock screen leads to the Rebirth tab.
+        "Employee sub2 @FamePanel>Unlocked_BtnGotoFame ResetX Employee",
         "Collect sub2 Upgrade Collect",
         "Upgrade next X Upgrade",
         "Upgrade next Collect Upgrade",

@@ -1,5 +1,3 @@
-using Yarrow.Engine.Diagnostics;
-
 namespace YarrowFrame;
 
 /// <summary>The not-enough-diamonds notice: who opened it, and its two ways out.</summary>
@@ -16,7 +14,7 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
     /// <summary>The opener's own tag; only the rebirth diamond popup changes what is sent.</summary>
     public string OpenPanelNameStr = "";
 
-    /// <summary>The shop's page jump, once the shop window exists (the shop turns to its diamond page).</summary>
+    /// <summary>The shop's page jump, wired at boot: the open shop turns to its diamond page.</summary>
     public static Action? JumpToPurchaserRoot;
 
     static UI_NoCrystal_Popup_Logic() => StaticState.Register(typeof(UI_NoCrystal_Popup_Logic), static () => JumpToPurchaserRoot = null);
@@ -39,12 +37,6 @@ public sealed class UI_NoCrystal_Popup_Logic : WindowLogic
         {
             JumpToPurchaserRoot?.Invoke();
             SDKSupervisor.GADesignEvent_NoKey("deluxeChest_shopJump");
-        }
-        // Until the shop is built its diamond page is not registered; opening it would throw.
-        if (UIWindowManager.Inst.GetClassData(DiamondShopTag) is null)
-        {
-            Log.Error("diamond shop window not available: " + DiamondShopTag);
-            return;
         }
         UIWindowManager.Inst.OpenWindow(DiamondShopTag, true, OpenPanelType.Overlap, "");
     }

@@ -217,12 +217,6 @@ public sealed partial class FightManager
     {
         if (_resultOpen) return;
         _resultOpen = true;
-        if (UIWindowManager.Inst.GetClassData(tag) is null)
-        {
-            Log.Error("FightManager: " + tag + " is not registered; the raid ends without its window");
-            EveryUpdateReset(true);
-            return;
-        }
         UIWindowManager.Inst.OpenWindow(tag, true, OpenPanelType.Overlap, "");
     }
 

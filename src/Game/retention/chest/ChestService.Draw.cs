@@ -8,9 +8,7 @@ public sealed partial class ChestService
     /// <summary>The four qualities' thresholds of one chest: C', R, E', L' and the draw bound B.</summary>
     public readonly record struct Weights(double Common, double Rare, double Epic, double Legend, int Bound);
 
-    // The card table is not always there (nothing registers it yet): read it without the missing-table log.
-    static IReadOnlyList<AssetsBaseData> CardRows =>
-        DBManager.Inst.AllConfigData.TryGetValue(typeof(AssetsData), out var t) && t is AssetsData cards ? cards.assetsBaseDatas : new List<AssetsBaseData>();
+    static IReadOnlyList<AssetsBaseData> CardRows => DBManager.Inst.GetInstanceData<AssetsData>()?.assetsBaseDatas ?? new List<AssetsBaseData>();
 
     static IReadOnlyList<PropsConfig> PropRows => DBManager.Inst.GetInstanceData<PropsData>()?.configs ?? new List<PropsConfig>();
 

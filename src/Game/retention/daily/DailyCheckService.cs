@@ -55,7 +55,6 @@ public sealed class DailyCheckService : BaseGameService
     {
         if (UserDataManager.Inst.GetInstanceData<DailySaveData>() is not { _dailyDataList.Count: > 0 }) return;
         if (!IsDue) return;
-        if (UIWindowManager.Inst.GetClassData(WindowTag) is null) return;
         UIWindowManager.Inst.OpenWindow(WindowTag, true, OpenPanelType.Overlap, "");
     }
 }

@@ -225,9 +225,7 @@ public sealed class UI_DailyCheck_Mono : UI_DailyCheck_vbind
         if (!HasVideo())
         {
             SDKSupervisor.VelmoEvent("velmo_game_show_end", AdParams(("result", "失败")));
-            if (UIWindowManager.Inst.GetClassData(PurchasService.NoAdsWindow) is not null)
-                UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
-            else Log.Warning(PurchasService.NoAdsWindow + " is not registered: no video, nothing happens");
+            UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
             return;
         }
         SDKSupervisor.VelmoEvent("velmo_game_show", AdParams(("rit_scene", "0"), ("rit_scene_describe", AdPosition)));

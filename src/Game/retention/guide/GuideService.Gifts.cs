@@ -53,7 +53,6 @@ public sealed partial class GuideService
             SDKSupervisor.VelmoEvent("velmo_game_guide", new JsonObject { ["guideid"] = 17, ["guidedesc"] = "第一次弹出新区域黄金宝箱" });
             SDKSupervisor.VelmoEvent("velmo_game_get_property", new JsonObject { ["method"] = "黄金宝箱", ["amount"] = 3 });
         }
-        if (!IsRegistered(ChestWindowTag)) return;
         OpenWithLogic(ChestWindowTag, logic =>
         {
             if (Player is { } player) player.GuideChestState = "AlreadyOpen";
@@ -71,7 +70,6 @@ public sealed partial class GuideService
 
     void OpenRebirthReward()
     {
-        if (!IsRegistered(RebirthRewardTag)) return;
         try { UIWindowManager.Inst.OpenWindow(RebirthRewardTag, true, OpenPanelType.Overlap, ""); }
         catch (Exception ex) { Log.Error("GuideService: " + RebirthRewardTag + " could not open: " + ex.Message); }
     }

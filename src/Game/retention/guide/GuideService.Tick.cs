@@ -103,8 +103,6 @@ public sealed partial class GuideService
 
     void StartStep(GuideType kind)
     {
-        // Without the guide window a step would hold every later guide for ever: it waits, unstarted, instead.
-        if (!IsRegistered(GuideWindowTag)) return;
         BeginStep(kind);
         OpenWithLogic(GuideWindowTag, logic => PublishStep(logic, kind));
     }
@@ -139,13 +137,6 @@ public sealed partial class GuideService
     }
 
     // ----- windows this service opens -----
-
-    bool IsRegistered(string tag)
-    {
-        if (UIWindowManager.Inst.GetClassData(tag) is not null) return true;
-        if (_missingWindowLogged.Add(tag)) Log.Warning("GuideService: the window " + tag + " is not in the game yet; nothing opens");
-        return false;
-    }
 
     /// <summary>Opens a window with its animation over the others and hands its logic over once it has entered.</summary>
     void OpenWithLogic(string tag, Action<WindowLogic> withLogic)

@@ -41,8 +41,6 @@ public sealed partial class GuideService : BaseGameService
     GuideUnlockData unlockData = new();
 #pragma warning restore IDE1006
 
-    readonly HashSet<string> _missingWindowLogged = new();
-
     /// <summary>The tag of the current window as the window manager last published it; kept across world switches.</summary>
     public string currentPanel = "";
 

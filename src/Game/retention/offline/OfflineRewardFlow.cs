@@ -56,19 +56,8 @@ public static class OfflineRewardFlow
 
     public static void Close(string tag) => UIWindowManager.Inst.CloseWindow(tag, true, ClosePanelType.OnlySelfNode);
 
-    /// <summary>Opens a window that may not be in the game yet; a missing one is logged once and nothing opens.</summary>
-    public static void OpenIfPresent(string tag)
-    {
-        if (UIWindowManager.Inst.GetClassData(tag) is null)
-        {
-            if (_missing.Add(tag)) Yarrow.Engine.Diagnostics.Log.Warning("offline: the window " + tag + " is not in the game yet");
-            return;
-        }
-        UIWindowManager.Inst.OpenWindow(tag, true, OpenPanelType.Overlap, "");
-    }
-
-    [StaticCache("names of windows already reported missing; only quiets repeated log lines")]
-    static readonly HashSet<string> _missing = new();
+    /// <summary>Opens a window over the others.</summary>
+    public static void OpenOver(string tag) => UIWindowManager.Inst.OpenWindow(tag, true, OpenPanelType.Overlap, "");
 
     /// <summary>The player's diamonds, from the wallet.</summary>
     public static int Diamonds() => GameManager.GetGameServer<UserDataServices>()?.GetDiamond() ?? 0;

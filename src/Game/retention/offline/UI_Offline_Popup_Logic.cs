@@ -61,7 +61,7 @@ public sealed class UI_Offline_Popup_Logic : WindowLogic
         SDKSupervisor.VelmoEvent("velmo_game_button_click", OfflineRewardFlow.AdParams());
         if (!hasAds)
         {
-            OfflineRewardFlow.OpenIfPresent(OfflineRewardFlow.NoAdsTag);
+            OfflineRewardFlow.OpenOver(OfflineRewardFlow.NoAdsTag);
             SDKSupervisor.VelmoEvent("velmo_game_show_end", OfflineRewardFlow.AdParams(("result", "失败")));
             return;
         }

@@ -27,7 +27,7 @@ public sealed class UI_Offline_Popup_Mono : UI_Offline_Popup_vbind
         });
         button_Btn_Extend.onClick.AddListener(() =>
         {
-            Observable.Timer(TimeSpan.Zero).Subscribe(_ => OfflineRewardFlow.OpenIfPresent(OfflineRewardFlow.CrystalShopTag));
+            Observable.Timer(TimeSpan.Zero).Subscribe(_ => OfflineRewardFlow.OpenOver(OfflineRewardFlow.CrystalShopTag));
             logic?.OnCloseClick();
             PlayGoldFlight();
         });

@@ -65,7 +65,7 @@ public sealed class UI_Start_Panel_Logic : WindowLogic
             OnADSClick();
             return;
         }
-        OfflineRewardFlow.OpenIfPresent(OfflineRewardFlow.NoAdsTag);
+        OfflineRewardFlow.OpenOver(OfflineRewardFlow.NoAdsTag);
         SDKSupervisor.VelmoEvent("velmo_game_show_end", OfflineRewardFlow.AdParams(("result", "失败")));
     }
 

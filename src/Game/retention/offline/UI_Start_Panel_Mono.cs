@@ -32,7 +32,7 @@ public sealed class UI_Start_Panel_Mono : UI_Start_Panel_vbind
         button_Btn_Extend.onClick.AddListener(() =>
         {
             PlayGoldFlight();
-            Observable.Timer(TimeSpan.Zero).Subscribe(_ => OfflineRewardFlow.OpenIfPresent(OfflineRewardFlow.CrystalShopTag));
+            Observable.Timer(TimeSpan.Zero).Subscribe(_ => OfflineRewardFlow.OpenOver(OfflineRewardFlow.CrystalShopTag));
             logic?.OnCloseClick();
         });
         SetCaptions();

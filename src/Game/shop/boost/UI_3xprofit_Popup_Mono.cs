@@ -165,8 +165,7 @@ public sealed class UI_3xprofit_Popup_Mono : UI_3xprofit_Popup_vbind
         SDKSupervisor.VelmoEvent("velmo_game_button_click", UI_3xprofit_Popup_Logic.AdParams());
         if (!hasAds && !SDKSupervisorDemo.IsSkinAds)
         {
-            if (UIWindowManager.Inst.GetClassData(PurchasService.NoAdsWindow) is not null)
-                UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
+            UIWindowManager.Inst.OpenWindow(PurchasService.NoAdsWindow, true, OpenPanelType.Overlap, "");
             SDKSupervisor.VelmoEvent("velmo_game_show_end", UI_3xprofit_Popup_Logic.AdParams(("result", "失败")));
             return;
         }

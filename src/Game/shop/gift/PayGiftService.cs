@@ -115,11 +115,6 @@ public sealed class PayGiftService : BaseGameService
 
     public void OpenSecondPanel(int payGiftID)
     {
-        if (UIWindowManager.Inst.GetClassData(GiftWindow) is null)
-        {
-            Log.Warning(GiftWindow + " is not built: pack " + payGiftID);
-            return;
-        }
         UIWindowManager.Inst.OpenWindow<UI_Gift_Panel_Logic>(GiftWindow, true, OpenPanelType.Overlap, "").Subscribe(l =>
         {
             l.PayGiftID = payGiftID;

@@ -69,9 +69,8 @@ public sealed class UI_GoldTicket_Panel_Mono : UI_GoldTicket_Panel_vbind
         int held = GameManager.GetGameServer<UserDataServices>()?.GetDiamond() ?? 0;
         if (held < exchange.needDiamondCount)
         {
-            if (wm.GetClassData("UI_NoCrystal_Popup") is not null)
-                wm.OpenWindow<UI_NoCrystal_Popup_Logic>("UI_NoCrystal_Popup", true, OpenPanelType.Overlap, "").Take(1)
-                    .Subscribe(l => l.isInShopPanel = false).AddTo(Opening);
+            wm.OpenWindow<UI_NoCrystal_Popup_Logic>("UI_NoCrystal_Popup", true, OpenPanelType.Overlap, "").Take(1)
+                .Subscribe(l => l.isInShopPanel = false).AddTo(Opening);
             return;
         }
         int tickets = exchange.curExChangeCount, gems = exchange.needDiamondCount;

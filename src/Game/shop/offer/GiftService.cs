@@ -199,11 +199,9 @@ public sealed class GiftService : BaseGameService
         switch (key)
         {
             case "ADS_Free":
-                if (wm.GetClassData(ExemptAdsWindow) is null) return;
                 wm.OpenWindow<UI_ExemptAds_Panel_Logic>(ExemptAdsWindow, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l => l.GiftStr = key).AddTo(_comp);
                 break;
             case "Common" or "Asset":
-                if (wm.GetClassData(PayGiftService.GiftWindow) is null) return;
                 wm.OpenWindow(PayGiftService.GiftWindow, true, OpenPanelType.Overlap, "");
                 break;
         }

@@ -21,11 +21,6 @@ public sealed partial class PurchasService
     public void OpenDiamondCost(BoosterItem data, Sprite? sprite)
     {
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData(DiamondCostWindow) is null)
-        {
-            Log.Warning(DiamondCostWindow + " is not built: order " + data.RewardType + " not offered");
-            return;
-        }
         // Handed over by the popup's own logic type: the window manager reports a logic by its class, so a wait on
         // the base class would never see it and the popup would show nothing.
         wm.OpenWindow<UI_Shop_Popup3_Logic>(DiamondCostWindow, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l =>
@@ -44,11 +39,6 @@ public sealed partial class PurchasService
     void Open<T>(string tag, Action<T>? arrived) where T : WindowLogic
     {
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData(tag) is null)
-        {
-            Log.Warning(tag + " is not built");
-            return;
-        }
         wm.OpenWindow<T>(tag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(l => arrived?.Invoke(l)).AddTo(_comp);
     }
 

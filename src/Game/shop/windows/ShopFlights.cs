@@ -23,7 +23,6 @@ public static class ShopFlights
     public static void NotEnoughDiamonds()
     {
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData(PurchasService.NoDiamondWindow) is null) return;
         wm.OpenWindow<UI_NoCrystal_Popup_Logic>(PurchasService.NoDiamondWindow, true, OpenPanelType.Overlap, "")
             .Take(1).Subscribe(l => l.isInShopPanel = true);
     }

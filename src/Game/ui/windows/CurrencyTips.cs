@@ -1,5 +1,4 @@
 using R3;
-using Yarrow.Engine.Diagnostics;
 
 namespace YarrowFrame;
 
@@ -8,14 +7,9 @@ public static class CurrencyTips
 {
     public const string Window = "UI_CurrencyTips_Panel";
 
-    /// <summary>Opens the toast for <paramref name="key"/>; logged while the toast is not part of the game.</summary>
+    /// <summary>Opens the toast for <paramref name="key"/>.</summary>
     public static void Show(string key, CompositeDisposable comp)
     {
-        if (UIWindowManager.Inst.GetClassData(Window) is null)
-        {
-            Log.Warning(Window + " is not built: " + key);
-            return;
-        }
         var wm = UIWindowManager.Inst;
         // The manager ignores an open of the window on top: that toast keeps its text and its time.
         if (wm.PanelStack.Count > 0 && wm.PanelStack[^1] == Window) return;

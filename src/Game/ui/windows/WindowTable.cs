@@ -4,8 +4,8 @@ namespace YarrowFrame;
 public sealed record WindowRow(string Tag, float DestructionDelayed, PanelType Layer, GetAdressEnum.Entries Entry, string LogicClass);
 
 /// <summary>
-/// Every window of the game as data. The registry is built from it: a logic class named in a row is registered
-/// under the row's tag once it exists; rows whose windows are not built yet wait for them.
+/// Every window of the game as data. The registry is built from it: the logic class named in a row is registered
+/// under the row's tag.
 /// </summary>
 public static class WindowTable
 {

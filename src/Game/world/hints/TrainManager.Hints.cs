@@ -3,7 +3,6 @@ using R3;
 using Yarrow.Engine;
 using Yarrow.Engine.Clips;
 using Yarrow.Engine.Collision;
-using Yarrow.Engine.Diagnostics;
 using Yarrow.Engine.Graphics;
 using Yarrow.Engine.InputSystem;
 
@@ -299,11 +298,6 @@ public sealed partial class TrainManager
         int index = trainManagerTalkCountDic.TryGetValue(line, out var last) ? (last + 1) % 10 : 0;
         trainManagerTalkCountDic[line] = index;
         var wm = UIWindowManager.Inst;
-        if (wm.GetClassData(TalkTag) is null)
-        {
-            Log.Warning("the talk bubble " + TalkTag + " is not registered; the manager stays silent");
-            return;
-        }
         wm.OpenWindow<ManagerTalk_Item_Mono_Logic>(TalkTag, true, OpenPanelType.Overlap, "").Take(1).Subscribe(logic =>
         {
             logic.ViewPos = viewPos;

@@ -62,7 +62,6 @@ public sealed partial class BackGroupManager
 #pragma warning restore IDE1006
 
     readonly CompositeDisposable _regionSubs = new();
-    readonly HashSet<string> _missingWindowsLogged = new();
     Callback? _reloadFinish;
     int _reloadNext;
     IDisposable? _regionSave;
@@ -211,9 +210,9 @@ public sealed partial class BackGroupManager
         var wm = UIWindowManager.Inst;
         if (isGotoRegion)
         {
-            if (WindowKnown(ShadyTag)) wm.OpenWindow(ShadyTag, true, OpenPanelType.Overlap, "");
+            wm.OpenWindow(ShadyTag, true, OpenPanelType.Overlap, "");
         }
-        else if (WindowKnown(RebirthAnimTag))
+        else
         {
             // Its motion clips are read on a worker while its pictures decode: read as it was built, they were half of
             // the frame that builds it, the change's longest. Asked for a frame later, as the weather's reading is; the
@@ -312,7 +311,7 @@ public sealed partial class BackGroupManager
     {
         if (isGotoRegion)
         {
-            if (WindowKnown(ShadyTag)) UIWindowManager.Inst.CloseWindow(ShadyTag, true, ClosePanelType.OnlySelfNode);
+            UIWindowManager.Inst.CloseWindow(ShadyTag, true, ClosePanelType.OnlySelfNode);
             return;
         }
         if ((UserDataManager.Inst.GetInstanceData<UserSaveData>()?.ReSetCount ?? 0) <= 1)
@@ -330,7 +329,7 @@ public sealed partial class BackGroupManager
             delayOpenGetFameDisposable = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ =>
             {
                 delayOpenGetFameDisposable = null;
-                if (WindowKnown(GetFameTag)) UIWindowManager.Inst.OpenWindow(GetFameTag, true, OpenPanelType.Overlap, "");
+                UIWindowManager.Inst.OpenWindow(GetFameTag, true, OpenPanelType.Overlap, "");
             });
         }
         else
@@ -366,12 +365,5 @@ public sealed partial class BackGroupManager
         cameraController?.SetAllowPan(true);
         cameraController?.SetFollowTargetX(0f);
         departed.OnNext(Unit.Default);
-    }
-
-    bool WindowKnown(string tag)
-    {
-        if (UIWindowManager.Inst.GetClassData(tag) is not null) return true;
-        if (_missingWindowsLogged.Add(tag)) Log.Warning("the window " + tag + " is not registered; the region change goes on without it");
-        return false;
     }
 }

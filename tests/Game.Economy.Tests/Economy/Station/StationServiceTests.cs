@@ -1,5 +1,6 @@
 using R3;
 using Yarrow.Game.Tests.Framework;
+using Yarrow.Game.Tests.Ui;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Economy;
@@ -80,7 +81,7 @@ public sealed class StationServiceTests : IDisposable
     [InlineData(2, false, 2)]
     public void Exact_points_pay_the_step_and_one_short_changes_nothing(int points, bool paid, int left)
     {
-        using var log = new LogCapture();
+        WindowScene.Register(typeof(UI_CurrencyTips_Panel_Logic));
         var item = Station.BuildItemData["Item_Hotel"];
         (item.buildLv, item.isDefault, item.consumption) = (2, true, 3);
         Record.BuildPointValue = points;
@@ -88,7 +89,8 @@ public sealed class StationServiceTests : IDisposable
         Assert.Equal(paid, Station.StationBuildUpgrade());
         Assert.Equal(left, Record.BuildPointValue);
         Assert.Equal(2, item.buildLv);
-        Assert.Equal(!paid, log.Sink.Contains("StationTips"));
+        // One short: the toast is asked for.
+        Assert.Equal(!paid, UIWindowManager.Inst.StackHasPanel(CurrencyTips.Window));
     }
 
     [Fact]

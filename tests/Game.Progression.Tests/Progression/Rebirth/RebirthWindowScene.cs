@@ -22,7 +22,8 @@ sealed class RebirthWindowScene<TLogic> : IDisposable where TLogic : WindowLogic
         typeof(UI_FameWarning_Popup_Logic), typeof(UI_FameDescribe_Logic), typeof(UI_RebirthReward_Popup_Logic), typeof(UI_RebirthChestPanel_Logic),
         typeof(UI_Consultant_Panel_Logic), typeof(UI_Consultant_Popup_Logic), typeof(UI_Consultant_Popup2_Logic), typeof(ManagerTalk_Item_Mono_Logic),
         typeof(UI_Reincarnation_Confirm_Panel_Logic), typeof(UI_Reincarnation_Crystal_Popup_Logic), typeof(UI_Reincarnation_NoFame_Popup_Logic),
-        typeof(UI_Reincarnation_NotEnough_Popup_Logic), typeof(UI_OpenChest_Panel_Logic),
+        typeof(UI_Reincarnation_NotEnough_Popup_Logic), typeof(UI_OpenChest_Panel_Logic), typeof(UI_GoldTicket_Panel_Logic),
+        typeof(UI_CurrencyTips_Panel_Logic),
     ];
 
     static readonly Type[] _entities =

@@ -1,3 +1,4 @@
+using System.Globalization;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Progression;
@@ -34,6 +35,7 @@ public sealed class ConsultantWindowTests : IDisposable
     [Fact]
     public void An_invitation_takes_the_tickets_and_raises_the_level_and_level_four_reads_max()
     {
+        _s.Record.IsAleardyGetFreeGoldTicket = true;
         _s.Record.GoldTicket = 10;
         Levels[2] = 3;
         Open();
@@ -43,6 +45,8 @@ public sealed class ConsultantWindowTests : IDisposable
         _s.Tap(_s.ViewOf<UI_Consultant_Popup_Mono>("UI_Consultant_Popup").button_Btn_Yes);
         Assert.Equal((1, 0), (Levels[0], _s.Record.GoldTicket));
         Assert.Equal((2, 25), (List.consultants[0].muilt, List.consultants[0].cost));
+        Assert.True(_s.Scene.Until(() => _s.IsOpen(UI_CurrencyTips_Panel_Logic.Tag), 3));
+        Assert.Equal("commonTips_adviserBuy", _s.Scene.Wm.GetLogic<UI_CurrencyTips_Panel_Logic>()!.StrTips);
 
         Levels[2] = 4;
         Messenger.Broadcast(CommonCmd.Keys.REFLASHALLCELLDATA);
@@ -53,11 +57,46 @@ public sealed class ConsultantWindowTests : IDisposable
     [Fact]
     public void Too_few_tickets_open_the_not_enough_notice_and_change_nothing()
     {
+        _s.Record.IsAleardyGetFreeGoldTicket = true;
         _s.Record.GoldTicket = 9;
         Open();
         _s.Tap(Cell(1).button_purchase);
         Assert.True(_s.Scene.Until(() => _s.IsOpen("UI_Consultant_Popup2"), 3));
         Assert.Equal((0, 9), (Levels[1], _s.Record.GoldTicket));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bottom_bar_and_the_not_enough_notice_lead_to_the_ticket_shop(bool fromNotice)
+    {
+        _s.Record.IsAleardyGetFreeGoldTicket = true;
+        Open();
+        if (fromNotice)
+        {
+            _s.Tap(Cell(0).button_purchase);
+            Assert.True(_s.Scene.Until(() => _s.IsOpen("UI_Consultant_Popup2"), 3));
+            _s.Tap(_s.ViewOf<UI_Consultant_Popup2_Mono>("UI_Consultant_Popup2").button_Btn_Gain);
+        }
+        else _s.Tap(_s.Scene.View<UI_Consultant_Panel_Mono>().button_Bottom);
+        Assert.True(_s.Scene.Until(() => _s.IsOpen(UI_GoldTicket_Panel_Mono.Tag), 3));
+        Assert.False(_s.IsOpen("UI_Consultant_Popup2"));
+    }
+
+    [Theory]
+    [InlineData(true, 50)]
+    [InlineData(false, 0)]
+    public void Group_a_gets_fifty_tickets_on_the_first_visit_only(bool groupA, int tickets)
+    {
+        GameManager.GetGameServer<GuideService>()!.UseVariantForTests(groupA);
+        Open();
+        Assert.Equal((tickets, tickets.ToString(CultureInfo.InvariantCulture)), (_s.Record.GoldTicket, _s.Scene.View<UI_Consultant_Panel_Mono>().text_Description_Bottom.text));
+        Assert.Equal(groupA, _s.Record.IsAleardyGetFreeGoldTicket);
+
+        _s.Scene.Close();
+        _s.Scene.Frames(2);
+        Open();
+        Assert.Equal(tickets, _s.Record.GoldTicket);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class ProfitBoostTests : IDisposable
 
     const long Noon = 1704110400;
     readonly SaveStoreFixture _store = new();
-    readonly WindowScene<UI_3xprofit_Popup_Logic> _scene = new(picture: true);
+    readonly WindowScene<UI_3xprofit_Popup_Logic> _scene = new(true, 1080, 1920, typeof(UI_CurrencyTips_Panel_Logic), typeof(UI_NoAds_Popup_Logic));
 
     public ProfitBoostTests()
     {
@@ -49,10 +49,10 @@ public sealed class ProfitBoostTests : IDisposable
     string Group() => new[] { "UnFinish", "Finish", "Received" }.Single(n => View.image_Bottom.transform.Find(n)!.gameObject.activeSelf);
 
     [Theory]
-    [InlineData(0f, 7200f, "profit3x_time_1h_2h")]
-    [InlineData(3600f, 10800f, "profit3x_time_2h_3h")]
-    [InlineData(42000f, 43200f, "profit3x_time_6h")]
-    public void A_video_adds_two_hours_capped_at_twelve(float before, float after, string band)
+    [InlineData(0f, 7200f, "profit3x_time_1h_2h", false)]
+    [InlineData(3600f, 10800f, "profit3x_time_2h_3h", false)]
+    [InlineData(42000f, 43200f, "profit3x_time_6h", true)]
+    public void A_video_adds_two_hours_capped_at_twelve(float before, float after, string band, bool toast)
     {
         _scene.Open();
         if (before > 0) GameManager.GetGameServer<BuffDataService>()!.Addx3Buff((int)before);
@@ -60,6 +60,8 @@ public sealed class ProfitBoostTests : IDisposable
         Assert.Equal(after, UI_3xprofit_Popup_Logic.BoostLeft());
         Assert.Equal(band, UI_3xprofit_Popup_Logic.DurationBand(after));
         Assert.True(Player.Lastx3BuffMaxValue >= after);
+        // More than one video's time already left: the toast says the boost was topped up.
+        Assert.Equal(toast, _scene.Until(() => _scene.Wm.GetLogic<UI_CurrencyTips_Panel_Logic>()?.StrTips == "x3buff_boost", 1));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using R3;
 using Yarrow.Engine.Assets;
 using Yarrow.Engine.Json;
 using Yarrow.Game.Tests.Economy;
+using Yarrow.Game.Tests.Ui;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Shop;
@@ -16,7 +17,11 @@ public sealed class PayGiftTests : IDisposable
 
     readonly List<bool> _switches = new();
 
-    public PayGiftTests() => Service.SubscribePayGiftSwitchMessage().Subscribe(_switches.Add);
+    public PayGiftTests()
+    {
+        WindowScene.Register(typeof(UI_Gift_Panel_Logic));
+        Service.SubscribePayGiftSwitchMessage().Subscribe(_switches.Add);
+    }
 
     public void Dispose() => _world.Dispose();
 
@@ -34,6 +39,7 @@ public sealed class PayGiftTests : IDisposable
         var offer = Assert.Single(Offers);
         Assert.Equal((pack, true, (long)DBManager.Inst.GetInstanceData<DiscountPackConfig>()!.Get(pack)!.PackTime), (offer.payGiftID, offer.IsShowing, offer.ShowTime));
         Assert.Equal([true], _switches);
+        Assert.True(UIWindowManager.Inst.StackHasPanel(PayGiftService.GiftWindow));
     }
 
     [Fact]

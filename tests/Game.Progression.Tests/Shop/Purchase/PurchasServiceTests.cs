@@ -2,6 +2,7 @@ using R3;
 using Yarrow.Engine.Assets;
 using Yarrow.Game.Tests.Economy;
 using Yarrow.Game.Tests.Framework;
+using Yarrow.Game.Tests.Ui;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Shop;
@@ -176,9 +177,10 @@ public sealed class PurchasServiceTests : IDisposable
     {
         Assert.Equal(300, Shop.DeluxePrice);
         _p.World.Save<UserSaveData>().Diamond = diamonds;
-        using var log = new LogCapture();
+        WindowScene.Register(typeof(UI_NoCrystal_Popup_Logic));
+        WindowScene.Register(typeof(UI_Shop_Popup3_Logic));
         Shop.OpenDeluxeChest(null);
-        Assert.Equal(tooFew, log.Sink.Lines.Any(l => l.Line.Contains(PurchasService.NoDiamondWindow)));
-        Assert.Equal(!tooFew, log.Sink.Lines.Any(l => l.Line.Contains(PurchasService.DiamondCostWindow)));
+        Assert.Equal(tooFew, UIWindowManager.Inst.StackHasPanel(PurchasService.NoDiamondWindow));
+        Assert.Equal(!tooFew, UIWindowManager.Inst.StackHasPanel(PurchasService.DiamondCostWindow));
     }
 }

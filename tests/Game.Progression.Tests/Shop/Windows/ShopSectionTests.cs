@@ -67,6 +67,14 @@ public sealed class ShopSectionTests : IDisposable
         Assert.False(_s.IsOpen("UI_Shop_Popup3"));
         Assert.True(_s.Scene.Wm.GetLogic<UI_NoCrystal_Popup_Logic>()!.isInShopPanel);
         Assert.Equal(199, _s.Diamonds);
+
+        GameWiring.Install();
+        var jumps = new List<ShopRoot>();
+        using var watch = R3.ObservableSubscribeExtensions.Subscribe(_s.Scene.Wm.GetLogic<UI_Shop_Panel_Logic>()!.jumpIndex, jumps.Add);
+        _s.Tap(_s.ViewOf<UI_NoCrystal_Popup_Mono>("UI_NoCrystal_Popup").button_Btn_Yes);
+        _s.Scene.Advance(0.5);
+        Assert.False(_s.IsOpen("UI_NoCrystal_Popup"));
+        Assert.Equal([ShopRoot.PurchaserRoot], jumps);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ sealed class ShopWindowScene : IDisposable
     {
         Scene = new WindowScene<UI_Shop_Panel_Logic>(picture, otherWindows:
             [typeof(UI_Shop_Popup3_Logic), typeof(UI_Shop_Popup4_Logic), typeof(UI_NoCrystal_Popup_Logic), typeof(UI_Network_Panel_Logic),
-                typeof(UI_GetMoreAsset_Popup_Logic), typeof(UI_Shop_Crystal_Panel_Logic)]);
+                typeof(UI_GetMoreAsset_Popup_Logic), typeof(UI_Shop_Crystal_Panel_Logic), typeof(UI_CurrencyTips_Panel_Logic)]);
         Prefs.Use(_store.Store);
         var all = new Dictionary<Type, BaseDataEntity>
         {

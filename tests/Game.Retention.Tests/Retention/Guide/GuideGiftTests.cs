@@ -31,14 +31,15 @@ public sealed class GuideGiftTests : IDisposable
     [InlineData("Ready", "Ready")]
     [InlineData("AlreadyOpen", "AlreadyOpen")]
     [InlineData("", "")]
-    public void Without_the_chest_window_the_guide_chest_stays_where_it_was(string before, string after)
+    public void Until_the_chest_window_takes_it_the_guide_chest_stays_where_it_was(string before, string after)
     {
+        // No windows here: each try to open the chest window fails, as a window that never comes would.
         using var log = new LogCapture();
         _g.Player.GuideChestState = before;
         _g.Guide.FreeGuideChest();
         _g.Guide.FreeGuideChest();
         Assert.Equal(after, _g.Player.GuideChestState);
-        Assert.Equal(before == "AlreadyOpen" ? 0 : 1, log.Sink.Lines.Count(l => l.Line.Contains("UI_OpenChest_Panel is not in the game yet")));
+        Assert.Equal(before == "AlreadyOpen" ? 0 : 2, log.Sink.Lines.Count(l => l.Line.Contains("UI_OpenChest_Panel could not open")));
     }
 
     [Fact]
@@ -51,8 +52,8 @@ public sealed class GuideGiftTests : IDisposable
         Assert.DoesNotContain(log.Sink.Lines, l => l.Line.Contains("UI_RebirthReward_Popup"));
         _g.Playing();
         _g.World.Runner.Seconds(2);
-        Assert.Equal(1, log.Sink.Lines.Count(l => l.Line.Contains("UI_RebirthReward_Popup is not in the game yet")));
+        Assert.Equal(1, log.Sink.Lines.Count(l => l.Line.Contains("UI_RebirthReward_Popup could not open")));
         _g.Guide.OpenGetGuideReward();
-        Assert.Equal(1, log.Sink.Lines.Count(l => l.Line.Contains("UI_RebirthReward_Popup")));
+        Assert.Equal(2, log.Sink.Lines.Count(l => l.Line.Contains("UI_RebirthReward_Popup could not open")));
     }
 }

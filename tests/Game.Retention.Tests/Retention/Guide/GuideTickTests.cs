@@ -37,6 +37,8 @@ public sealed class GuideTickTests
     public void A_kind_without_steps_unlocks_on_one_tick_and_is_done_on_the_next(GuideType kind)
     {
         using var g = new GuideWorld();
+        // The first lesson is behind the player: no step of its runs alongside.
+        Kind(g, GuideType.Normal).IsAlreadyDone = true;
         g.Playing();
         switch (kind)
         {
@@ -84,18 +86,6 @@ public sealed class GuideTickTests
         g.Guide.Tick();
         Assert.True(Kind(g, kind).IsUnlock);
         Assert.Equal(doneWithoutStep, Kind(g, kind).IsAlreadyDone);
-    }
-
-    [Fact]
-    public void Without_the_guide_window_a_step_waits_unstarted_and_nothing_is_marked_done()
-    {
-        using var g = new GuideWorld(variantB: true);
-        using var log = new LogCapture();
-        g.Playing();
-        for (int i = 0; i < 5; i++) g.Guide.Tick();
-        Assert.Equal("", g.Guide.CurrentStepStr);
-        Assert.Equal((true, 0, false), (Kind(g, GuideType.Normal).IsUnlock, Kind(g, GuideType.Normal).CurrentStep, Kind(g, GuideType.Normal).IsAlreadyDone));
-        Assert.Equal(1, log.Sink.Lines.Count(l => l.Line.Contains("PlayerGuideController is not in the game yet")));
     }
 
     [Fact]

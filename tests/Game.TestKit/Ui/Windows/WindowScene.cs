@@ -32,13 +32,7 @@ class WindowScene : IDisposable
         _picture = _raster is null ? null : new PictureGraphics(_raster);
         Loop = new EngineLoop(_picture ?? (IGraphicsBackend)new HeadlessGraphics(width, height) { Record = false }, Input);
         Wm = UIWindowManager.Inst;
-        foreach (var t in otherWindows.Prepend(logic))
-        {
-            // A window known by its table row alone registers by the row, as the boot does.
-            if (t.GetCustomAttribute<UIViewAttribute>(false) is null && GameRegistry.ViewOf(t) is { } view)
-                Wm.SaveAttribute(view.StringTag, new ClassData { Attribute = view, Type = t });
-            else Wm.CheckNeedClassType(t);
-        }
+        foreach (var t in otherWindows.Prepend(logic)) Register(t);
         Tag = TagOf(logic);
         if (Wm.GetClassData(Tag) is null) throw new InvalidOperationException(logic.Name + " did not register");
         Wm.Init();
@@ -48,6 +42,16 @@ class WindowScene : IDisposable
 
     public string Tag { get; }
     public UIWindowManager Wm { get; }
+
+    /// <summary>Registers a window's logic with the window manager, as the boot does, for a test without a scene.</summary>
+    public static void Register(Type logic)
+    {
+        var wm = UIWindowManager.Inst;
+        // A window known by its table row alone registers by the row.
+        if (logic.GetCustomAttribute<UIViewAttribute>(false) is null && GameRegistry.ViewOf(logic) is { } view)
+            wm.SaveAttribute(view.StringTag, new ClassData { Attribute = view, Type = logic });
+        else wm.CheckNeedClassType(logic);
+    }
     public EngineLoop Loop { get; }
     public HeadlessInput Input { get; } = new();
     public MemoryLogSink Logs { get; } = new();

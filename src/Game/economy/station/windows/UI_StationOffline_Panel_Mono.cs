@@ -28,8 +28,7 @@ public sealed class UI_StationOffline_Panel_Mono : UI_StationOffline_Panel_vbind
         button_Btn_AddTime.onClick.AddListener(() =>
         {
             if (_collected) return;
-            if (UIWindowManager.Inst.GetClassData(CrystalShop) is null) Log.Warning(CrystalShop + " is not built; the likes are collected all the same");
-            else UIWindowManager.Inst.OpenWindow(CrystalShop, true, OpenPanelType.Overlap, "");
+            UIWindowManager.Inst.OpenWindow(CrystalShop, true, OpenPanelType.Overlap, "");
             OnCloseBtnClick();
         });
     }

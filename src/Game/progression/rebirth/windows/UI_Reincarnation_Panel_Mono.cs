@@ -130,9 +130,8 @@ public sealed class UI_Reincarnation_Panel_Mono : UI_Reincarnation_Panel_vbind
     void Close()
     {
         SDKSupervisor.GADesignEvent_NoKey("reset_close_click");
+        // The menu closes the window with its tab.
         Messenger.Broadcast(CommonCmd.Keys.CLOSEMENUCURRPANEL, false);
-        // Until the menu lands nothing closes the window on that message.
-        UIWindowManager.Inst.CloseWindow("UIReincarnation", true, ClosePanelType.OnlySelfNode);
     }
 
     void StationAction()

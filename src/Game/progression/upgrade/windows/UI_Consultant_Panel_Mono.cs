@@ -32,15 +32,12 @@ public sealed class UI_Consultant_Panel_Mono : UI_Consultant_Panel_vbind
         // For this opening only: tied to the window, each opening added one more until it was destroyed.
         if (GameManager.GetGameServer<BuffDataService>() is { } buffs)
             Bind(buffs.SubConsultantUpgradeData().Skip(1), d => consultantController?.SetIsBuyed(d.line, d.level));
+        // Group A has no consultant lesson to hand the tickets over: the page's first visit gives them.
+        if (GameManager.GetGameServer<GuideService>() is { TestTypeIsA: true } guideService) guideService.FreeGoldTicket();
     }
 
     public void updateGoldTicket() =>
         text_Description_Bottom.text = (UserDataManager.Inst.GetInstanceData<UserSaveData>()?.GoldTicket ?? 0).ToString(CultureInfo.InvariantCulture);
 
-    public void OpenGoldTicketPanel()
-    {
-        // Until the ticket shop lands its window is not registered; opening it would fail.
-        if (UIWindowManager.Inst.GetClassData("UI_GoldTicket_Panel") is null) return;
-        UIWindowManager.Inst.GetLogic<UI_Consultant_Panel_Logic>()?.OpenGoldTicketPanel();
-    }
+    public void OpenGoldTicketPanel() => UIWindowManager.Inst.GetLogic<UI_Consultant_Panel_Logic>()?.OpenGoldTicketPanel();
 }

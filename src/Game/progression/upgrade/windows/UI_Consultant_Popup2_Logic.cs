@@ -11,8 +11,7 @@ public sealed class UI_Consultant_Popup2_Logic : WindowLogic
     public void OpenGoldTicketPanel()
     {
         Close();
-        if (UIWindowManager.Inst.GetClassData("UI_GoldTicket_Panel") is not null)
-            UIWindowManager.Inst.OpenWindow("UI_GoldTicket_Panel", true, OpenPanelType.Overlap, "");
+        UIWindowManager.Inst.OpenWindow("UI_GoldTicket_Panel", true, OpenPanelType.Overlap, "");
     }
 
     public void Close() => UIWindowManager.Inst.CloseWindow("UI_Consultant_Popup2", true, ClosePanelType.OnlySelfNode);

@@ -36,14 +36,8 @@ public sealed class UI_Consultant_Popup_Mono : UI_Consultant_Popup_vbind
 
     public void Buy()
     {
-        if (Logic?.BuyConsultant() == true) ShowTips("commonTips_adviserBuy");
-    }
-
-    // The currency tip window comes with the HUD; until then the tip is skipped.
-    static void ShowTips(string key)
-    {
-        if (UIWindowManager.Inst.GetClassData("UI_CurrencyTips_Panel") is null) return;
-        UIWindowManager.Inst.OpenWindow("UI_CurrencyTips_Panel", true, OpenPanelType.Overlap, "");
+        // Not tied to the opening: the popup has closed before a first toast has loaded.
+        if (Logic?.BuyConsultant() == true) CurrencyTips.Show("commonTips_adviserBuy", new R3.CompositeDisposable());
     }
 
     public void Close() => Logic?.Close();

@@ -23,8 +23,7 @@ public sealed class UI_Upgrade_Fame_Panel_Mono : UpgradeFamePanel_vbind
         _viewObj = transform.Find("viewObj")!;
         controller = transform.Find("viewObj/FameScrollView")?.GetComponent<FameUpgradeController>();
         button_Btn_QuickBuy.onClick.AddListener(ClickQuickBuy);
-        // Until the menu lands the lock screen's button closes the page; the menu then opens its Reset tab.
-        button_Unlocked_BtnGotoFame.onClick.AddListener(() => UIWindowManager.Inst.CloseWindow("FamePanel", true, ClosePanelType.OnlySelfNode));
+        button_Unlocked_BtnGotoFame.onClick.AddListener(() => UIWindowManager.Inst.GetLogic<UI_Menu_Panel_Logic>()?.OpenNavBgPanel(UI_Menu_Panel_Logic.Reset, 0));
     }
 
     protected override void OnDestroy()
