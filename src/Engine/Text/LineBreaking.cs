@@ -1,6 +1,10 @@
 namespace Yarrow.Engine.Typesetting;
 
-/// <summary>Character classes for line breaking: spaces, CJK (breakable anywhere) and punctuation that must not start or end a line.</summary>
+/// <summary>
+/// Character classes for line breaking: spaces, CJK (breakable anywhere) and punctuation that must not start or end a
+/// line. Korean is written with spaces between words, so Hangul breaks at those like Latin text: broken anywhere, a
+/// line could end inside a word ("해금|한").
+/// </summary>
 internal static class LineBreaking
 {
     /// <summary>Spaces after which a line may break (a no-break space is not one).</summary>
@@ -8,9 +12,8 @@ internal static class LineBreaking
 
     /// <summary>Scripts written without spaces between words, where a line may break between any two characters.</summary>
     public static bool IsCjk(int c) =>
-        (c >= 0x2E80 && c <= 0x9FFF) ||   // radicals, CJK punctuation, kana, bopomofo, Hangul compatibility jamo, ideographs
-        (c >= 0xAC00 && c <= 0xD7AF) ||   // Hangul syllables
-        (c >= 0x1100 && c <= 0x11FF) ||   // Hangul jamo
+        (c >= 0x2E80 && c <= 0x3130) ||   // radicals, CJK punctuation, kana, bopomofo
+        (c >= 0x3190 && c <= 0x9FFF) ||   // kanbun, CJK strokes, katakana extensions, ideographs
         (c >= 0xF900 && c <= 0xFAFF) ||   // compatibility ideographs
         (c >= 0xFF00 && c <= 0xFFEF) ||   // full-width and half-width forms
         (c >= 0x20000 && c <= 0x2FA1F);

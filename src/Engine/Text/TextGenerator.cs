@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Yarrow.Engine.Typesetting;
 
 /// <summary>
-/// Lays texts out: colour markup, line breaks (words for Latin, any character for CJK, by character for a word
-/// longer than the line), the nine alignments, vertical truncation, line spacing and best fit. Everything runs on
-/// the CPU, so the window and the headless backend get the same layout. Results are cached by settings.
-/// Main thread only.
+/// Lays texts out: colour markup, line breaks (words for Latin and Korean, any character for Chinese and Japanese,
+/// by character for a word longer than the line), the nine alignments, vertical truncation, line spacing and best
+/// fit. Everything runs on the CPU, so the window and the headless backend get the same layout. Results are cached by
+/// settings. Main thread only.
 /// </summary>
 public static class TextGenerator
 {

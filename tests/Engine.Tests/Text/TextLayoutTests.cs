@@ -41,7 +41,8 @@ public class TextLayoutTests
     [InlineData("中文中，文", "中文中", "中文|中，文")]                          // a comma never starts a line
     [InlineData("中文（中文", "中文（", "中文|（中文")]                          // an opening bracket never ends one
     [InlineData("ab 中文中", "ab 中", "ab 中|文中")]                            // mixed
-    [InlineData("한국어한국어", "한국어", "한국어|한국어")]                      // Hangul breaks anywhere
+    [InlineData("한국어한국어", "한국어", "한국어|한국어")]                      // a Hangul word longer than the line
+    [InlineData("한국어 한국어", "한국어 한", "한국어|한국어")]                  // Hangul breaks between words
     [InlineData("코인을 모으고 업그레이드", "코인을 모으고", "코인을 모으고|업그레이드")]
     [InlineData("ab\ncd", "abcdefgh", "ab|cd")]                                // explicit breaks
     [InlineData("ab\n\ncd", "abcdefgh", "ab||cd")]

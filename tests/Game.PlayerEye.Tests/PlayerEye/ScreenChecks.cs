@@ -148,21 +148,21 @@ static class ScreenChecks
         return null;
     }
 
-    // A line that starts inside a word of a language written with spaces, inside an amount ("x12" over "0"), or with
-    // a rate's unit ("/s" under its amount): the box is too narrow for it.
+    // A line that starts inside a word of a language written with spaces (Korean among them), inside an amount
+    // ("x12" over "0"), or with a rate's unit ("/s" under its amount): the box is too narrow for it.
     static string? BrokenWord(TextLayout layout)
     {
         var plain = layout.PlainText;
-        static bool Latin(char c) => char.IsLetterOrDigit(c) && c < '\u2E80';
+        static bool Spaced(char c) => char.IsLetterOrDigit(c) && (c < '\u2E80' || c is >= '\uAC00' and <= '\uD7A3');
         foreach (var line in layout.Lines.Skip(1))
         {
             int at = line.FirstCharacter;
             // A rate's unit carried alone onto the next line, away from its amount.
             if (at > 0 && at < plain.Length && plain[at] == '/') return plain[at..].Split(' ', '\n')[0];
-            if (at <= 0 || at >= plain.Length || !Latin(plain[at - 1]) || !Latin(plain[at])) continue;
+            if (at <= 0 || at >= plain.Length || !Spaced(plain[at - 1]) || !Spaced(plain[at])) continue;
             int start = at, end = at;
-            while (start > 0 && Latin(plain[start - 1])) start--;
-            while (end < plain.Length && Latin(plain[end])) end++;
+            while (start > 0 && Spaced(plain[start - 1])) start--;
+            while (end < plain.Length && Spaced(plain[end])) end++;
             return plain[start..end];
         }
         return null;
