@@ -13,6 +13,9 @@ public sealed partial class AssetSystem
     // Images read ahead wait in order for room: decoded pixels no load has taken yet are held to a budget.
     readonly Queue<string> _imagesWaiting = new();
     readonly Dictionary<string, Task<Texture2D?>> _readAheadImages = new(StringComparer.Ordinal);
+    // One more each drop: a walk still going when its read-ahead was let go keeps nothing it reads after, which no
+    // later drop would have let go (a slow first start walked on past it and held its trees for good).
+    int _aheadGeneration;
 
     // What an image still decoding is counted as against the budget.
     const long DecodingGuess = 256 * 1024;
@@ -44,6 +47,8 @@ public sealed partial class AssetSystem
         var trees = treesOnly is null ? [] : Entries(treesOnly).Where(e => e.Kind == AssetKind.Template).ToArray();
         if (entries.Length == 0 && trees.Length == 0) return Task.CompletedTask;
         var catalogue = Catalogue;
+        int generation = Volatile.Read(ref _aheadGeneration);
+        bool Live() => Volatile.Read(ref _aheadGeneration) == generation;
         return RunBehind(() =>
         {
             var images = new List<string>();
@@ -52,7 +57,10 @@ public sealed partial class AssetSystem
                 if (images.Count == 0) return;
                 var batch = images.ToArray();
                 images.Clear();
-                MainThread.Post(() => DecodeReadAhead(batch));
+                MainThread.Post(() =>
+                {
+                    if (Live()) DecodeReadAhead(batch);
+                });
             }
             void Found(AssetEntry e)
             {
@@ -63,26 +71,29 @@ public sealed partial class AssetSystem
                     if (images.Count >= 16) Flush();
                     return;
                 }
-                ParseAhead(e);
+                ParseAhead(e, Live);
             }
             foreach (var e in entries.Where(e => e.Kind == AssetKind.Image)) Found(e);
-            TemplateAssets.Walk(catalogue, entries.Where(e => e.Kind == AssetKind.Template), Found);
+            TemplateAssets.Walk(catalogue, entries.Where(e => e.Kind == AssetKind.Template), Found, Live);
             Flush();
             TemplateAssets.Walk(catalogue, trees, e =>
             {
-                if (e.Kind != AssetKind.Image) ParseAhead(e);
-            });
+                if (e.Kind != AssetKind.Image) ParseAhead(e, Live);
+            }, Live);
         });
     }
 
-    void ParseAhead(AssetEntry e)
+    void ParseAhead(AssetEntry e, Func<bool> live)
     {
-        if (AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not { } reg || !(reg.FromTextAlone || reg.ReadAhead is not null) ||
+        if (!live() || AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not { } reg || !(reg.FromTextAlone || reg.ReadAhead is not null) ||
             _parsedAhead.ContainsKey(e.FullPath)) return;
         try
         {
             var ctx = new AssetLoadContext(this, e, reg.AssetType);
-            if ((reg.FromTextAlone ? reg.Load(ctx) : reg.ReadAhead!(ctx)) is { } value) _parsedAhead[e.FullPath] = (FilePrint.Of(ctx.Bytes), reg.AssetType, value);
+            if ((reg.FromTextAlone ? reg.Load(ctx) : reg.ReadAhead!(ctx)) is not { } value) return;
+            _parsedAhead[e.FullPath] = (FilePrint.Of(ctx.Bytes), reg.AssetType, value);
+            // Dropped meanwhile: the drop may have cleared before this went in.
+            if (!live()) _parsedAhead.TryRemove(e.FullPath, out _);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -179,6 +190,7 @@ public sealed partial class AssetSystem
     /// </summary>
     public void DropReadAhead()
     {
+        Interlocked.Increment(ref _aheadGeneration);
         int dropped = _parsedAhead.Count + _sizedAhead.Count;
         _parsedAhead.Clear();
         _sizedAhead.Clear();

@@ -148,12 +148,13 @@ public static class TemplateAssets
     /// Reads the templates and what they name, on the calling thread: each template's tree is kept for its compile,
     /// and <paramref name="found"/> gets, once each, every image named and every file a registered loader claims
     /// (a skeleton), whose own names are followed too. A file that does not read is left for the real load to report.
+    /// The walk stops, keeping no more trees, once <paramref name="live"/> says its reads were let go.
     /// </summary>
-    internal static void Walk(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates, Action<AssetEntry> found)
+    internal static void Walk(AssetCatalogue catalogue, IEnumerable<AssetEntry> templates, Action<AssetEntry> found, Func<bool>? live = null)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var todo = new Stack<AssetEntry>(templates.Reverse());
-        while (todo.TryPop(out var e))
+        while (live?.Invoke() != false && todo.TryPop(out var e))
         {
             if (!seen.Add(e.Address)) continue;
             bool claimed = AssetLoaders.Claim(Path.GetFileName(e.RelativePath)) is not null;
@@ -163,7 +164,11 @@ public static class TemplateAssets
             {
                 var bytes = File.ReadAllBytes(e.FullPath);
                 root = TemplateYaml.Read(TextAsset.Decode(bytes), e.RelativePath);
-                if (!claimed) _read[e.FullPath] = (FilePrint.Of(bytes), root);
+                if (!claimed)
+                {
+                    _read[e.FullPath] = (FilePrint.Of(bytes), root);
+                    if (live?.Invoke() == false) _read.TryRemove(e.FullPath, out _);
+                }
             }
             catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
             {

@@ -31,9 +31,11 @@ public class ReadAheadTests
     // The walk finished, and the frame that hands its images to the decoders has run.
     internal static void ReadAheadNow(HeadlessRunner run, AssetSystem assets, params string[] addresses)
     {
-        Assert.True(assets.ReadAhead(addresses).Wait(TimeSpan.FromSeconds(20)), "the read-ahead did not end");
+        Ended(assets.ReadAhead(addresses));
         run.Frame();
     }
+
+    static void Ended(Task walk) => Assert.True(walk.Wait(TimeSpan.FromSeconds(20)), "the read-ahead did not end");
 
     [Fact]
     public void What_was_read_ahead_loads_as_it_would_have_and_the_loads_take_the_work()
@@ -93,6 +95,28 @@ public class ReadAheadTests
         Assert.False(assets.IsDecodingInBackground("star"));
         Assert.Equal(2, assets.LoadNow<SkeletonData>("walker")!.Bones.Count);
         Assert.Equal(6, assets.LoadNow<Sprite>("hill")!.Texture.Width);
+    }
+
+    [Fact]
+    public void A_read_ahead_let_go_before_its_walk_ends_keeps_nothing_it_reads_after()
+    {
+        using var run = new HeadlessRunner();
+        using var files = Yard();
+        // A walk long enough to be under way when the drop comes, as a slow first start's was.
+        var names = Enumerable.Range(0, 300).Select(i => $"walker{i}").ToArray();
+        foreach (var n in names) files.Text($"world/{n}.skel.yaml", Walker);
+        var assets = files.Build();
+
+        var walk = assets.ReadAhead(["Meadow", .. names]);
+        assets.DropReadAhead();
+        Ended(walk);
+        run.Frame();
+
+        Assert.Equal(0, assets.ParsedAheadWaiting);
+        Assert.False(assets.IsDecodingInBackground("hill"));
+        Assert.Equal(2, assets.LoadNow<SkeletonData>("walker299")!.Bones.Count);
+        Assert.NotNull(assets.LoadNow<Template>("Meadow")!.Instantiate());
+        Assert.Empty(files.Errors);
     }
 
     [Fact]
