@@ -369,7 +369,9 @@ def tall_map():
     pts = [(540 + spot(i)[0], h - spot(i)[1]) for i in range(18)]
     d = f"M{pts[0][0]} {pts[0][1] + 200} L{pts[0][0]} {pts[0][1]}" + "".join(f" L{x} {y}" for x, y in pts[1:])
     parts.append(path(d, 'fill="none" stroke="#2B2D42" stroke-opacity="0.25" stroke-width="64" stroke-linecap="round" stroke-linejoin="round"'))
-    return svg(w, h, *parts, defs="".join(defs))
+    # Drawn at half the page's size, which stretches it over its box: the window shows it at half anyway, and at full
+    # size it was the game's largest picture by far (22 MB of pixels, held twice while it was uploaded).
+    return svg(w // 2, h // 2, '<g transform="scale(0.5)">', *parts, "</g>", defs="".join(defs))
 
 
 # Line colours of the ten cars (same lightness, distinct hues), for the managers' uniforms.
