@@ -14,7 +14,9 @@ namespace Yarrow.Bench;
 /// frame with weather and a creature; "eventbalance [events]" plays an event's open stage as an engaged, a casual and an
 /// idle player and prints score, rank and stages every 2 h; "ui [nodes] [frames]" the UI scene alone ("ui ratio [runs]" its scaling from 500 to 4,000 nodes); "latesave DIR
 /// [hours]" plays that long and keeps the save in DIR; "table [runs] [--late DIR] [--window]" prints every figure
-/// against its goal for a new player and that save; "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations] [--trace]" prints where one run's
+/// against its goal for a new player and that save (with --window, that save's also after a walk of the tabs); "walk DIR
+/// [--shots DIR]" plays that walk once in the window on the save in DIR and prints its memory (with --shots, the game's
+/// screenshots of each page too); "saveall [DIR] [saves]" where a save-all's time goes; "memory [DIR] [--window] [--allocations] [--trace]" prints where one run's
 /// memory is (headless, or the desktop game in a window beside a bare window's baseline; headless, what it allocated
 /// most and when it collected, and with --trace when the peak rose); "barewindow" the window alone; "bareprocess" this program alone, with no window;
 /// "session [DIR] [minutes] [--real] [--collect] [--gc] [--stay] [--no-change]" plays a long session on a save and prints its memory every game minute
@@ -54,6 +56,14 @@ public static class Program
         if (args.Length > 0 && args[0] == "barewindow") return BareWindow.Run();
         if (args.Length > 0 && args[0] == "bareprocess") return BareWindow.RunNoWindow();
         if (args.Length > 0 && args[0] == "glyphpages") return GlyphPages.Run(args.Length > 1 ? args[1] : null);
+        if (args.Length > 0 && args[0] == "walk")
+        {
+            // "walk DIR [--shots DIR]": one walk of the tabs in the window on the save in DIR, and its figures.
+            Log.MinLevel = LogLevel.Error;
+            int shots = Array.IndexOf(args, "--shots");
+            return TabWalk.Once(args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).FirstOrDefault(),
+                shots > 0 && shots + 1 < args.Length ? args[shots + 1] : null);
+        }
         if (args.Length > 0 && args[0] == "memory")
         {
             Log.MinLevel = LogLevel.Error;

@@ -184,7 +184,6 @@ static class Table
             {
                 var cache = WarmCache(exe, dir);
                 var warm = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache)).ToList();
-                DeleteFolder(cache);
                 void WRow(List<Dictionary<string, double>> set, string key, Goal goal)
                 {
                     var values = set.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
@@ -204,26 +203,43 @@ static class Table
                 WRow(warm, "loadingframe", new Goal("longest frame of the loading screen, warm", "ms", 100));
                 // Not the loading screen's: the frames that open the first screens, the prologue or the welcome-back window.
                 WRow(warm, "afterframe", new Goal("longest frame, first 2 s after the loading screen, warm", "ms", 100));
-                if (!late)
+                if (late)
+                {
+                    // A new player's first taps are the tutorial's, so the walk is the late save's alone (see TabWalk). After the
+                    // start-up runs, which must not be disturbed by taps; each walk on a copy of the same warm cache.
+                    var walks = Enumerable.Range(0, runs).Select(_ => TabWalk.Run(exe, dir!, cache, Console.Out)).ToList();
+                    foreach (var run in walks)
+                    {
+                        if (run.TryGetValue("beside", out var beside)) run["gamepeak"] = beside - glShare;
+                        if (run.TryGetValue("peak", out var all)) run["barepeak"] = all - glShare;
+                    }
+                    WRow(walks, "gamepeak", new Goal("peak memory, window, a walk of the tabs, less the GL driver's own", "MB", 150));
+                    WRow(walks, "peak", new Goal("  the whole window's peak, the walk", "MB", double.NaN));
+                    WRow(walks, "textures", new Goal("  the driver's copies of the textures, at most, the walk", "MB", double.NaN));
+                    WRow(walks, "barepeak", new Goal("  the whole peak less the bare window only, the walk", "MB", double.NaN));
+                }
+                else
                 {
                     var first = Enumerable.Range(0, runs).Select(_ => RunWindow(exe, dir, cache: null)).ToList();
                     WRow(first, "startup", new Goal("start-up beyond the designed waits, first start ever", "s", 1));
                     WRow(first, "loadingframe", new Goal("longest frame of the loading screen, first start ever", "ms", 100));
                     WRow(first, "afterframe", new Goal("longest frame, first 2 s after it, first start ever", "ms", 100));
                 }
+                DeleteFolder(cache);
             }
         }
         var ui = Enumerable.Range(0, runs).Select(_ => UIScene.RatioOfOneRun()).ToList();
         rows.Add(("engine", new Goal("UI nodes 500 -> 4,000 (8x the work)", "x", 10), Median(ui), ui.Count));
 
-        Console.WriteLine($"  {"save",-11} {"figure",-52} {"median",10} {"goal",12}  result");
+        int wide = Math.Max(52, rows.Max(r => r.Goal.Figure.Length));
+        Console.WriteLine($"  {"save",-11} {"figure".PadRight(wide)} {"median",10} {"goal",12}  result");
         foreach (var (save, goal, value, formed) in rows)
         {
             bool apart = double.IsNaN(goal.Limit);
             string result = formed == 0 || double.IsNaN(value) ? "NO FIGURE (the scene did not form)" : apart ? "(said apart)" : value < goal.Limit ? "pass" : "FAIL";
             string shown = formed == 0 || double.IsNaN(value) ? "-" : value.ToString(goal.Unit == "MB" ? "0" : "0.000", _inv) + " " + goal.Unit;
             string limit = apart ? "" : "< " + goal.Limit.ToString(_inv) + " " + goal.Unit;
-            Console.WriteLine($"  {save,-11} {goal.Figure,-52} {shown,10} {limit,12}  {result}" +
+            Console.WriteLine($"  {save,-11} {goal.Figure.PadRight(wide)} {shown,10} {limit,12}  {result}" +
                               (formed > 0 && formed < runs && save != "machine" ? $" ({formed} of {runs} runs formed)" : ""));
         }
         Console.WriteLine($"  load at the end {Load()}");
@@ -283,7 +299,7 @@ static class Table
     /// The bare window's peak less a bare process's (this program, no window): what the window system, the GL driver
     /// (with the code it builds for the game's draw states) and the audio device take by themselves, in MB.
     /// </summary>
-    static double GlDriverShare(bool print)
+    internal static double GlDriverShare(bool print)
     {
         if (print) Console.WriteLine("bare window (the runtime, the window system, the GL driver with the game's draw states and the audio device, no game):");
         double window = BarePeak(print, "barewindow");
@@ -315,7 +331,7 @@ static class Table
         return peak;
     }
 
-    static string? DesktopExe()
+    internal static string? DesktopExe()
     {
         var exe = Path.Combine(DesktopFolder() ?? "", "Yarrow.Desktop");
         if (File.Exists(exe)) return exe;
@@ -329,7 +345,7 @@ static class Table
     // loaded so the next reads it ahead, and (half a minute after the loading screen) the pictures it never drew, so
     // the next leaves them to their first draw; one left by another save had this start decode that save's pictures
     // (25 MB more at the peak).
-    static string WarmCache(string exe, string? saveDir)
+    internal static string WarmCache(string exe, string? saveDir)
     {
         var cache = Path.Combine(Path.GetTempPath(), "yarrow-table-cache-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(cache);
@@ -337,7 +353,7 @@ static class Table
         return cache;
     }
 
-    static void DeleteFolder(string dir)
+    internal static void DeleteFolder(string dir)
     {
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
@@ -416,7 +432,7 @@ static class Table
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     static extern int SendSignal(int pid, int signal);
 
-    static void Stop(int pid)
+    internal static void Stop(int pid)
     {
         try
         {
@@ -430,7 +446,7 @@ static class Table
 
     // The game's line on quitting: the most its textures held in the driver at once, and in how many, and the most the
     // process held besides them (a build before that count gives none).
-    static (double PeakMb, int Count, double? BesideMb)? TexturesLine(string log)
+    internal static (double PeakMb, int Count, double? BesideMb)? TexturesLine(string log)
     {
         const string Most = "; at most ", Beside = "besides the textures at most ";
         try
@@ -503,7 +519,7 @@ static class Table
     }
 
     // A descendant of the given process with that name (the game under xvfb-run).
-    static int FindChild(int root, string name)
+    internal static int FindChild(int root, string name)
     {
         var parents = new Dictionary<int, (int Parent, string Name)>();
         foreach (var d in Directory.EnumerateDirectories("/proc"))
