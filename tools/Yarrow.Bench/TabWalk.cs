@@ -228,7 +228,10 @@ static class TabWalk
         var (walked, said) = Check(pictures);
         output.WriteLine(string.Create(_inv, $"  walk: first screens at {screens:0.0} s, taps planned from {plan.Screens:0.0} s; {said}"));
         if (!walked) return (new Dictionary<string, double>(), null);
-        if (!result.ContainsKey("beside")) output.WriteLine("  walk: the game left no quit line");
+        if (result.TryGetValue("beside", out var most))
+            output.WriteLine(string.Create(_inv, $"  walk: peak {result.GetValueOrDefault("peak", double.NaN):0} MB, the textures' copies at most " +
+                                                  $"{result.GetValueOrDefault("textures", double.NaN):0.0} MB, besides them at most {most:0} MB"));
+        else output.WriteLine("  walk: the game left no quit line");
         return (result, null);
     }
 
