@@ -28,7 +28,8 @@ static class TabWalk
 
     // Seconds of game time between the steps. The welcome-back and the check-in may open late on a loaded machine: the
     // walk starts from the moment the first screens opened, and a run whose first screens came too late for its taps
-    // is stopped and walked again from that moment.
+    // is stopped and walked again from that moment; a walk whose pages did not open is walked once more with the
+    // windows' taps further apart (a check-in slow to come leaves a window over the tabs).
     const double CollectAfter = 4, ClaimAfter = 4, CloseAfter = 3, FirstTabAfter = 5, Open = 20, Closed = 10;
     // The pictures the checks compare: after a page's open animation, and after its close.
     const double OpenLook = 12, ClosedLook = 7;
@@ -41,11 +42,11 @@ static class TabWalk
     const string Screen = "1280x1024x24";
 
     /// <summary>The moments of one walk in game seconds (the replay's time base: the game loop's start).</summary>
-    internal sealed record Plan(double Screens)
+    internal sealed record Plan(double Screens, double Stretch = 1)
     {
-        public double Collect => Screens + CollectAfter;
-        public double Claim => Collect + ClaimAfter;
-        public double CloseCheckIn => Claim + CloseAfter;
+        public double Collect => Screens + CollectAfter * Stretch;
+        public double Claim => Collect + ClaimAfter * Stretch;
+        public double CloseCheckIn => Claim + CloseAfter * Stretch;
         // Every tab closed, before the first is tapped.
         public double Reference => CloseCheckIn + FirstTabAfter - 2;
         public double TabOpen(int i) => CloseCheckIn + FirstTabAfter + i * (Open + Closed);
@@ -117,7 +118,8 @@ static class TabWalk
 
     /// <summary>
     /// One walk on a copy of <paramref name="cacheTemplate"/> (the warm cache of the save), walked again from a later
-    /// start when the first screens came too late for the taps. The figures: "peak", "textures", "texturecount",
+    /// start when the first screens came too late for the taps, and once with the windows' taps further apart when its
+    /// pages did not open. The figures: "peak", "textures", "texturecount",
     /// "beside" as the window runs give them, only when every page opened and closed.
     /// </summary>
     public static Dictionary<string, double> Run(string exe, string saveDir, string cacheTemplate, TextWriter output, string? shots = null)
@@ -129,22 +131,31 @@ static class TabWalk
             CopyFolder(cacheTemplate, cache);
             try
             {
-                var (result, lateScreens) = RunOnce(exe, saveDir, cache, plan, output, shots);
-                if (lateScreens is not { } seen) return result;
-                output.WriteLine(string.Create(_inv, $"  walk: the first screens opened at {seen:0.0} s, too late for taps planned from {plan.Screens:0.0} s; walked again"));
-                plan = new Plan(Math.Ceiling(seen + 2));
+                var (result, lateScreens, walked) = RunOnce(exe, saveDir, cache, plan, output, shots);
+                if (lateScreens is { } seen)
+                {
+                    output.WriteLine(string.Create(_inv, $"  walk: the first screens opened at {seen:0.0} s, too late for taps planned from {plan.Screens:0.0} s; walked again"));
+                    plan = plan with { Screens = Math.Ceiling(seen + 2) };
+                }
+                else if (!walked && plan.Stretch == 1 && attempt < Attempts)
+                {
+                    output.WriteLine("  walk: walked again with the windows' taps twice as far apart");
+                    plan = plan with { Stretch = 2 };
+                }
+                else return result;
             }
             finally
             {
                 Table.DeleteFolder(cache);
             }
         }
-        output.WriteLine($"  walk: the first screens came too late {Attempts} times; no figure");
+        output.WriteLine($"  walk: no walk in {Attempts} tries; no figure");
         return new Dictionary<string, double>();
     }
 
-    // One run of the game on the plan; the first screens' moment when they came too late for it (the run stopped then).
-    static (Dictionary<string, double> Result, double? LateScreens) RunOnce(string exe, string saveDir, string cache, Plan plan, TextWriter output, string? shots)
+    // One run of the game on the plan; the first screens' moment when they came too late for it (the run stopped then),
+    // and whether every page opened and shut. The figures only for a walk that happened.
+    static (Dictionary<string, double> Result, double? LateScreens, bool Walked) RunOnce(string exe, string saveDir, string cache, Plan plan, TextWriter output, string? shots)
     {
         var result = new Dictionary<string, double>();
         var root = Path.Combine(Path.GetTempPath(), "yarrow-walk-" + Guid.NewGuid().ToString("N"));
@@ -219,20 +230,20 @@ static class TabWalk
             }
             Table.DeleteFolder(root);
         }
-        if (late is not null) return (new Dictionary<string, double>(), late);
+        if (late is not null) return (new Dictionary<string, double>(), late, false);
         if (screens is null)
         {
             output.WriteLine("  walk: the first screens did not open");
-            return (new Dictionary<string, double>(), null);
+            return (new Dictionary<string, double>(), null, false);
         }
         var (walked, said) = Check(pictures);
         output.WriteLine(string.Create(_inv, $"  walk: first screens at {screens:0.0} s, taps planned from {plan.Screens:0.0} s; {said}"));
-        if (!walked) return (new Dictionary<string, double>(), null);
+        if (!walked) return (new Dictionary<string, double>(), null, false);
         if (result.TryGetValue("beside", out var most))
             output.WriteLine(string.Create(_inv, $"  walk: peak {result.GetValueOrDefault("peak", double.NaN):0} MB, the textures' copies at most " +
                                                   $"{result.GetValueOrDefault("textures", double.NaN):0.0} MB, besides them at most {most:0} MB"));
         else output.WriteLine("  walk: the game left no quit line");
-        return (result, null);
+        return (result, null, true);
     }
 
     // How far apart two pictures of the window are where a tab's button is (raised, with its name, while its page is
