@@ -237,7 +237,7 @@ static class TabWalk
             return (new Dictionary<string, double>(), null, false);
         }
         var (walked, said) = Check(pictures);
-        output.WriteLine(string.Create(_inv, $"  walk: first screens at {screens:0.0} s, taps planned from {plan.Screens:0.0} s; {said}"));
+        output.WriteLine(string.Create(_inv, $"  walk: first screens at {screens:0.0} s, taps planned from {plan.Screens:0.0} s{(plan.Stretch == 1 ? "" : ", the windows' further apart")}; {said}"));
         if (!walked) return (new Dictionary<string, double>(), null, false);
         if (result.TryGetValue("beside", out var most))
             output.WriteLine(string.Create(_inv, $"  walk: peak {result.GetValueOrDefault("peak", double.NaN):0} MB, the textures' copies at most " +
