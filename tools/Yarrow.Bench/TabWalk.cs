@@ -181,11 +181,7 @@ static class TabWalk
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(root, "state");
         psi.Environment["XDG_CACHE_HOME"] = cache;
         var log = Path.Combine(root, "state", "yarrow", "yarrow.log");
-        using var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        using var p = Table.StartDrained(psi);
         int game = 0;
         var clock = Stopwatch.StartNew();
         // The game's clock read from the bench's: the first screens' moment in game time, and when the bench saw it.

@@ -189,11 +189,15 @@ static class Table
                     var values = set.Where(p => p.ContainsKey(key)).Select(p => p[key]).ToList();
                     rows.Add((name, goal, Median(values), values.Count));
                 }
-                foreach (var run in warm)
+                void LessTheShare(List<Dictionary<string, double>> set)
                 {
-                    if (run.TryGetValue("beside", out var beside)) run["gamepeak"] = beside - glShare;
-                    if (run.TryGetValue("peak", out var all)) run["barepeak"] = all - glShare;
+                    foreach (var run in set)
+                    {
+                        if (run.TryGetValue("beside", out var beside)) run["gamepeak"] = beside - glShare;
+                        if (run.TryGetValue("peak", out var all)) run["barepeak"] = all - glShare;
+                    }
                 }
+                LessTheShare(warm);
                 WRow(warm, "gamepeak", new Goal("peak memory, window, less the GL driver's own (below)", "MB", 150));
                 WRow(warm, "peak", new Goal("  the whole window's peak", "MB", double.NaN));
                 WRow(warm, "textures", new Goal("  the driver's copies of the textures, at most", "MB", double.NaN));
@@ -208,11 +212,7 @@ static class Table
                     // A new player's first taps are the tutorial's, so the walk is the late save's alone (see TabWalk). After the
                     // start-up runs, which must not be disturbed by taps; each walk on a copy of the same warm cache.
                     var walks = Enumerable.Range(0, runs).Select(_ => TabWalk.Run(exe, dir!, cache, Console.Out)).ToList();
-                    foreach (var run in walks)
-                    {
-                        if (run.TryGetValue("beside", out var beside)) run["gamepeak"] = beside - glShare;
-                        if (run.TryGetValue("peak", out var all)) run["barepeak"] = all - glShare;
-                    }
+                    LessTheShare(walks);
                     WRow(walks, "gamepeak", new Goal("peak memory, window, a walk of the tabs, less the GL driver's own", "MB", 150));
                     WRow(walks, "peak", new Goal("  the whole window's peak, the walk", "MB", double.NaN));
                     WRow(walks, "textures", new Goal("  the driver's copies of the textures, at most, the walk", "MB", double.NaN));
@@ -358,6 +358,17 @@ static class Table
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
+    // A game under xvfb-run whose output nobody reads: drained, so a full pipe never stalls it.
+    internal static Process StartDrained(ProcessStartInfo psi)
+    {
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     // With no cache folder, one made for the run alone: the first start ever.
     // With whole, the run goes on to the game's own quit.
     static Dictionary<string, double> RunWindow(string exe, string? saveDir, string? cache, bool memory = false, bool whole = false)
@@ -372,11 +383,7 @@ static class Table
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(root, "state");
         psi.Environment["XDG_CACHE_HOME"] = cache ?? Path.Combine(root, "cache");
         var log = Path.Combine(root, "state", "yarrow", "yarrow.log");
-        using var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        using var p = StartDrained(psi);
         int game = 0;
         var clock = Stopwatch.StartNew();
         double? screensAt = null;
