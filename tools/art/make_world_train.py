@@ -33,11 +33,13 @@ GREY, GREY_SH = "#ADB5BD", "#868E96"
 WOOD, WOOD_SH = "#B5835A", "#8C6239"
 
 ROLES = ["Head", "Body", "Tail"]
-SKINS = 22
+# Skin 0 is the plain car; each card dresses its car in the skin of its number (1 to 30).
+SKINS = 31
 # Each skin: body paint, roof colour, roof style, window pattern.
 SKIN_PAINT = ["#F1E3C8", "#3D5A80", "#2A9D8F", "#6D597A", "#264653", "#E76F51", "#588157", "#457B9D",
               "#9D4EDD", "#BC6C25", "#335C67", "#8D99AE", "#B56576", "#0081A7", "#606C38", "#7F5539",
-              "#4361EE", "#D62828", "#3A5A40", "#5E548E", "#F4A261", "#1D3557"]
+              "#4361EE", "#D62828", "#3A5A40", "#5E548E", "#F4A261", "#1D3557", "#577590", "#E9C46A",
+              "#495057", "#A98467", "#9A031E", "#48CAE4", "#6A994E", "#7B2CBF", "#2D6A4F"]
 ROOFS = ["flat", "arch", "clerestory"]
 WINDOWS = ["square", "arched", "band", "porthole"]
 

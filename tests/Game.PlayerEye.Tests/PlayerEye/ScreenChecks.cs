@@ -159,6 +159,9 @@ static class ScreenChecks
             int at = line.FirstCharacter;
             // A rate's unit carried alone onto the next line, away from its amount.
             if (at > 0 && at < plain.Length && plain[at] == '/') return plain[at..].Split(' ', '\n')[0];
+            // A level's number carried alone onto the next line, away from its short label ("Nv." over "2").
+            if (at > 0 && at < plain.Length && char.IsDigit(plain[at]) && _shortLabelEnd.Match(plain[..at]) is { Success: true } label)
+                return label.Groups[1].Value + " " + plain[at..].Split(' ', '\n')[0];
             if (at <= 0 || at >= plain.Length || !Spaced(plain[at - 1]) || !Spaced(plain[at])) continue;
             int start = at, end = at;
             while (start > 0 && Spaced(plain[start - 1])) start--;
@@ -197,6 +200,9 @@ static class ScreenChecks
     // Outside the Latin-letter languages a lower-case word of three letters or more is English left untranslated.
     // Amounts keep their short units, and acronyms (UFO, USD), the players' joined names (BraveWolf) and the game's
     // own name stay as they are in every language.
+    // A label of one to three letters and a full stop ("Lv.", "Nv.") ending the line before.
+    static readonly System.Text.RegularExpressions.Regex _shortLabelEnd = new(@"(?:^|\s)([A-Za-z]{1,3}\.) *$");
+
     static readonly System.Text.RegularExpressions.Regex _latinWord = new(@"\b(?!Yarrow\b)[A-Za-z][a-z]{2,}\b");
 
     // The short button words a template or a view writes in English: too short or too upper-case for the rule above,

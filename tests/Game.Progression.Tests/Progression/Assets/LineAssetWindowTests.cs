@@ -1,3 +1,4 @@
+using Yarrow.Engine.UI;
 using YarrowFrame;
 
 namespace Yarrow.Game.Tests.Progression;
@@ -68,6 +69,26 @@ public sealed class LineAssetWindowTests : IDisposable
         Assert.False(cells[0].image_Equip_Green.gameObject.activeSelf);
         Assert.True(cells[1].image_Equip_Green.gameObject.activeSelf);
         Assert.Equal("Honey", View.text_Text_2.text);
+    }
+
+    [Fact]
+    public void A_full_row_of_unread_cards_lies_inside_the_list_with_the_marks_at_their_corners()
+    {
+        for (int id = 0; id < 8; id++) _w.Give(id);
+        Open(0);
+        _w.Scene.Advance(1);
+        var list = ((RectTransform)View.scrollrect_Scroll_View.transform).WorldRect;
+        Assert.Equal(8, View.items.Count);
+        foreach (var cell in View.items)
+        {
+            // The list scrolls up and down only: what its sides cut off, no scrolling brings back.
+            foreach (var part in new[] { (RectTransform)cell.transform, cell.trans_RedPoint })
+            {
+                var r = part.WorldRect;
+                Assert.True(r.XMin >= list.XMin - 0.5f && r.XMax <= list.XMax + 0.5f,
+                    $"card {cell.assetsID}: {part.gameObject.Name} spans {r.XMin:0.#} to {r.XMax:0.#}, the list {list.XMin:0.#} to {list.XMax:0.#}");
+            }
+        }
     }
 
     [Fact]

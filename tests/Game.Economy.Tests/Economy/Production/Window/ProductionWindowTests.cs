@@ -123,6 +123,32 @@ public sealed class ProductionWindowTests : IDisposable
     }
 
     [Fact]
+    public void At_the_cap_the_station_note_keeps_clear_of_a_late_cars_four_digit_level_in_portuguese()
+    {
+        _w.Language.languageDic_System["line_lv02"] = "Nv. {0}";
+        _w.Language.languageDic_System["StationLv_Condition"] = "Requer estação Nv. {0}";
+        _w.Levels(0, 59);
+        _w.Line(0).ExtraLevel = 1170;
+        _w.Open();
+        _w.Scene.Advance(0.5);
+        var view = _w.View;
+        Assert.Equal("Nv. 1230", view.text_levelText.text);
+        Assert.Equal("Requer estação Nv. 2", view.text_limits.text);
+        var level = Drawn(view.text_levelText);
+        var note = Drawn(view.text_limits);
+        Assert.Single(view.text_limits.Layout.Lines);
+        Assert.True(note.Left - level.Right >= 8, $"the level's text ends at {level.Right:0}, the note starts at {note.Left:0}");
+    }
+
+    // Where a one-line text's letters lie across its box, in world units, by its alignment.
+    static (float Left, float Right) Drawn(Text text)
+    {
+        var box = text.rectTransform.WorldRect;
+        float width = text.Layout.Lines.Max(l => l.Width) * box.Width / text.rectTransform.rect.Width;
+        return text.alignment.ToString().EndsWith("Right", StringComparison.Ordinal) ? (box.XMax - width, box.XMax) : (box.XMin, box.XMin + width);
+    }
+
+    [Fact]
     public void A_held_press_repeats_after_a_second_then_every_tenth_and_raises_one_plus_a_second()
     {
         // The first milestone shows the buy modes and moves the button aside: have it there from the start.
