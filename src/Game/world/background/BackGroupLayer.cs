@@ -64,6 +64,11 @@ public sealed class BackGroupLayer : Component
     public void ChangeRegion(eRegionType regionType, Callback complete, bool isStationGroup)
     {
         this.regionType = RegionAssets.AssetRegion(regionType);
+        // The new strip is placed from world x 0, as at the first start. Left where the last placement put the layer,
+        // its first element stood far left of the view, was recycled while the rest were still being placed, and the
+        // strip came out with a hole (the track bed missing for seconds after leaving an event world).
+        var at = transform.Position;
+        transform.Position = new Vector3(0f, at.Y, at.Z);
         foreach (var e in totalBgElements.Concat(bgElements).Distinct().ToList())
             if (!e.IsDestroyed) Destroy(e.gameObject);
         elementPool?.ClearPool();
@@ -271,7 +276,9 @@ public sealed class BackGroupLayer : Component
     /// <summary>One fixed step in the camera's view: hide entering elements, fade the foreground, recycle, refill, move.</summary>
     public void OnUpdate(Rect viewBounds, bool ishide, bool showProspect)
     {
-        if (!work || loadingTemplates) return;
+        // Placing is not running: a step that moved, recycled and refilled the strip while its first elements were
+        // still being placed (a region change with the train cruising) left it with more than its count, out of order.
+        if (!work || loadingTemplates || initElementDisposable is not null) return;
         var viewMin = viewBounds.Min;
         var viewMax = viewBounds.Max;
         float dt = Time.FixedDeltaTime;

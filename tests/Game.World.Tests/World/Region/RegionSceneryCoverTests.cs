@@ -1,0 +1,61 @@
+using Yarrow.Engine;
+using YarrowFrame;
+
+namespace Yarrow.Game.Tests.World.Region;
+
+/// <summary>The scenery after a region change, where the player looks: the track bed covers the camera's view, and every layer holds its own count of elements.</summary>
+public class RegionSceneryCoverTests
+{
+    // Where each layer's elements leave the view uncovered, read from where they stand now.
+    static List<string> Holes(BackGroupManager bg, bool trackBed)
+    {
+        var view = bg.cameraController!.GetCameraViewRect();
+        var holes = new List<string>();
+        foreach (var layer in bg.backGroupLayers)
+        {
+            var spans = layer.bgElements.Where(e => e.curBounds.Width > 0)
+                .Select(e => (Min: e.transform.Position.X - e.curBounds.Width / 2f, Max: e.transform.Position.X + e.curBounds.Width / 2f))
+                .OrderBy(s => s.Min).ToList();
+            // A recycled element is replaced in its own step, so more than the layer's count means placements crossed.
+            if (layer.bgElements.Count > layer.spawnCount) holes.Add($"{layer.backGroupType} in {layer.regionType}: {layer.bgElements.Count} elements of {layer.spawnCount}");
+            // The track bed's layer: one strip, edge to edge (the others' pieces may leave the sky between them).
+            if (!trackBed || spans.Count == 0 || layer.backGroupType != eBackGroupType.Group_III) continue;
+            float reached = view.XMin;
+            foreach (var (min, max) in spans)
+            {
+                if (min > reached + 0.05f) break;
+                reached = MathF.Max(reached, max);
+            }
+            if (reached < view.XMax) holes.Add($"{layer.backGroupType} in {layer.regionType}: covered to {reached:0.0} of {view.XMin:0.0}..{view.XMax:0.0}");
+        }
+        return holes;
+    }
+
+    [Fact]
+    public void A_trip_into_an_event_world_and_back_leaves_no_hole_in_any_layer()
+    {
+        using var w = new WorldBoot();
+        var bg = WorldBoot.World;
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE, eRegionType.Map8_FlowerSea, false);
+        Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
+        w.Run.Seconds(8);
+        var seen = new List<string>();
+        void Watch(string when, double seconds, bool trackBed = true)
+        {
+            for (double t = 0; t < seconds; t += 0.25)
+            {
+                seen.AddRange(Holes(bg, trackBed).Select(h => $"{when} +{t:0.00} s: {h}"));
+                w.Run.Seconds(0.25);
+            }
+        }
+        Watch("at home", 12);
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, eRegionType.Activity_UFO, false);
+        Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
+        Watch("in the event world", 8, trackBed: false);
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, (int)eRegionType.Map8_FlowerSea, false);
+        Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
+        Watch("back home", 8);
+        Assert.True(seen.Count == 0, string.Join("\n", seen.Take(12)));
+    }
+}
