@@ -7,27 +7,8 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.World.Background;
 
 /// <summary>The shipped scenery and people, loaded as the game loads them.</summary>
-public sealed class ShippedSceneryTests : IDisposable
+public sealed class ShippedSceneryTests : ShippedAssetsTest
 {
-    readonly HeadlessRunner _runner;
-    readonly AssetSystem _assets;
-
-    public ShippedSceneryTests()
-    {
-        StaticState.ResetAll();
-        _runner = new HeadlessRunner();
-        _assets = new AssetSystem(AssetSystem.FindAssetsRoot()!) { PlaceholderForMissingSprites = false };
-        AssetSystem.Use(_assets);
-    }
-
-    public void Dispose()
-    {
-        AssetSystem.Use(null);
-        _assets.Dispose();
-        _runner.Dispose();
-        StaticState.ResetAll();
-    }
-
     public static TheoryData<string> Regions => [.. Enum.GetNames<eRegionType>().Where(n => n != nameof(eRegionType.Count))];
 
     [Theory]

@@ -7,27 +7,8 @@ using YarrowFrame;
 namespace Yarrow.Game.Tests.World.Car;
 
 /// <summary>A fitted card dresses its car in the card's look, whichever car it sits on.</summary>
-public sealed class CardCarLookTests : IDisposable
+public sealed class CardCarLookTests : ShippedAssetsTest
 {
-    readonly HeadlessRunner _runner;
-    readonly AssetSystem _assets;
-
-    public CardCarLookTests()
-    {
-        StaticState.ResetAll();
-        _runner = new HeadlessRunner();
-        _assets = new AssetSystem(AssetSystem.FindAssetsRoot()!) { PlaceholderForMissingSprites = false };
-        AssetSystem.Use(_assets);
-    }
-
-    public void Dispose()
-    {
-        AssetSystem.Use(null);
-        _assets.Dispose();
-        _runner.Dispose();
-        StaticState.ResetAll();
-    }
-
     [Fact]
     public void Every_card_of_the_shipped_table_has_a_car_puppet_for_the_engine_a_carriage_and_the_tail()
     {
