@@ -74,7 +74,8 @@ public sealed class BackGroupElement : Component
         else interpolatedTransform.enabled = true;
     }
 
-    void CentreBounds()
+    /// <summary>Centres <see cref="curBounds"/> on where the element stands now.</summary>
+    public void CentreBounds()
     {
         var c = wolPos;
         curBounds = new Rect(c.X - curBounds.Width / 2f, c.Y - curBounds.Height / 2f, curBounds.Width, curBounds.Height);

@@ -259,6 +259,10 @@ public sealed class BackGroupLayer : Component
         {
             var p = transform.Position;
             transform.Position = new Vector3(-_combined.Width / 2f, p.Y, p.Z);
+            // The boxes move with the layer: the next element is placed after the last one's box, and one left where
+            // it stood before the move opened a hole of the move's width in the strip (pieces wider than the view's
+            // margin, whose first was recycled at once).
+            foreach (var e in bgElements) e.CentreBounds();
         }
         Publish();
         var cb = elementLoadedCallBack;

@@ -7,7 +7,7 @@ namespace Yarrow.Game.Tests.World.Region;
 public class RegionSceneryCoverTests
 {
     // Where each layer's elements leave the view uncovered, read from where they stand now.
-    static List<string> Holes(BackGroupManager bg, bool trackBed)
+    static List<string> Holes(BackGroupManager bg)
     {
         var view = bg.cameraController!.GetCameraViewRect();
         var holes = new List<string>();
@@ -19,7 +19,7 @@ public class RegionSceneryCoverTests
             // A recycled element is replaced in its own step, so more than the layer's count means placements crossed.
             if (layer.bgElements.Count > layer.spawnCount) holes.Add($"{layer.backGroupType} in {layer.regionType}: {layer.bgElements.Count} elements of {layer.spawnCount}");
             // The track bed's layer: one strip, edge to edge (the others' pieces may leave the sky between them).
-            if (!trackBed || spans.Count == 0 || layer.backGroupType != eBackGroupType.Group_III) continue;
+            if (spans.Count == 0 || layer.backGroupType != eBackGroupType.Group_III) continue;
             float reached = view.XMin;
             foreach (var (min, max) in spans)
             {
@@ -41,18 +41,18 @@ public class RegionSceneryCoverTests
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
         w.Run.Seconds(8);
         var seen = new List<string>();
-        void Watch(string when, double seconds, bool trackBed = true)
+        void Watch(string when, double seconds)
         {
             for (double t = 0; t < seconds; t += 0.25)
             {
-                seen.AddRange(Holes(bg, trackBed).Select(h => $"{when} +{t:0.00} s: {h}"));
+                seen.AddRange(Holes(bg).Select(h => $"{when} +{t:0.00} s: {h}"));
                 w.Run.Seconds(0.25);
             }
         }
         Watch("at home", 12);
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, eRegionType.Activity_UFO, false);
         Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
-        Watch("in the event world", 8, trackBed: false);
+        Watch("in the event world", 8);
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, (int)eRegionType.Map8_FlowerSea, false);
         Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
         Watch("back home", 8);
