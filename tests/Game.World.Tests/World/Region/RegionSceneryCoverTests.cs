@@ -31,8 +31,35 @@ public class RegionSceneryCoverTests
         return holes;
     }
 
+    public static TheoryData<eRegionType> Regions => [.. Enum.GetValues<eRegionType>().Where(r => r != eRegionType.Count && r != eRegionType.Map1_Suburbs)];
+
+    // A quarter-second look at the scenery for a while, each hole noted with when it was seen.
+    static void Watch(WorldBoot w, List<string> seen, string when, double seconds)
+    {
+        for (double t = 0; t < seconds; t += 0.25)
+        {
+            seen.AddRange(Holes(WorldBoot.World).Select(h => $"{when} +{t:0.00} s: {h}"));
+            w.Run.Seconds(0.25);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void A_cruising_train_that_changes_region_finds_the_track_bed_whole_and_every_layer_to_its_count(eRegionType region)
+    {
+        using var w = new WorldBoot();
+        var bg = WorldBoot.World;
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
+        w.Run.Seconds(8);
+        Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, region, false);
+        Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
+        var seen = new List<string>();
+        Watch(w, seen, "after the change", 10);
+        Assert.True(seen.Count == 0, string.Join("\n", seen.Take(12)));
+    }
+
     [Fact]
-    public void A_trip_into_an_event_world_and_back_leaves_no_hole_in_any_layer()
+    public void A_trip_into_an_event_world_and_back_keeps_the_track_bed_whole_and_every_layer_to_its_count()
     {
         using var w = new WorldBoot();
         var bg = WorldBoot.World;
@@ -41,21 +68,13 @@ public class RegionSceneryCoverTests
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_TRAINSTART);
         w.Run.Seconds(8);
         var seen = new List<string>();
-        void Watch(string when, double seconds)
-        {
-            for (double t = 0; t < seconds; t += 0.25)
-            {
-                seen.AddRange(Holes(bg).Select(h => $"{when} +{t:0.00} s: {h}"));
-                w.Run.Seconds(0.25);
-            }
-        }
-        Watch("at home", 12);
+        Watch(w, seen, "at home", 12);
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_TYPE_TEMP, eRegionType.Activity_UFO, false);
         Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
-        Watch("in the event world", 8);
+        Watch(w, seen, "in the event world", 8);
         Messenger.Broadcast(CommonCmd.Keys.BACKGROUP_CHANGEREGION_INT_TEMP, (int)eRegionType.Map8_FlowerSea, false);
         Assert.True(w.Run.Until(() => !bg.changeingRegion.Value, 10));
-        Watch("back home", 8);
+        Watch(w, seen, "back home", 8);
         Assert.True(seen.Count == 0, string.Join("\n", seen.Take(12)));
     }
 }
