@@ -218,12 +218,7 @@ static class TabWalk
             // Only the game this run started, by its id: asked to quit, so it logs its textures, and killed when it does not.
             if (game != 0 && !p.HasExited) Table.Stop(game);
             p.WaitForExit(20000);
-            if (File.Exists(log) && Table.TexturesLine(log) is { } textures)
-            {
-                result["textures"] = textures.PeakMb;
-                result["texturecount"] = textures.Count;
-                if (textures.BesideMb is { } beside) result["beside"] = beside;
-            }
+            Table.AddQuitFigures(log, result);
             Table.DeleteFolder(root);
         }
         if (late is not null) return (new Dictionary<string, double>(), late, false);

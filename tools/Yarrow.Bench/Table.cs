@@ -424,12 +424,7 @@ static class Table
             if (game != 0) Stop(game);
             p.WaitForExit(20000);
             if (File.Exists(log) && FirstScreensFrame(log) is { } after) result["afterframe"] = after;
-            if (File.Exists(log) && TexturesLine(log) is { } textures)
-            {
-                result["textures"] = textures.PeakMb;
-                result["texturecount"] = textures.Count;
-                if (textures.BesideMb is { } beside) result["beside"] = beside;
-            }
+            AddQuitFigures(log, result);
             DeleteFolder(root);
         }
         if (!result.ContainsKey("startup")) Console.WriteLine($"  a window run did not reach the first screens (save {saveDir ?? "new"})");
@@ -451,9 +446,18 @@ static class Table
         catch (InvalidOperationException) { }
     }
 
+    // The figures of the game's quit line, when it left one: "textures", "texturecount" and "beside".
+    internal static void AddQuitFigures(string log, Dictionary<string, double> result)
+    {
+        if (!File.Exists(log) || TexturesLine(log) is not { } textures) return;
+        result["textures"] = textures.PeakMb;
+        result["texturecount"] = textures.Count;
+        if (textures.BesideMb is { } beside) result["beside"] = beside;
+    }
+
     // The game's line on quitting: the most its textures held in the driver at once, and in how many, and the most the
     // process held besides them (a build before that count gives none).
-    internal static (double PeakMb, int Count, double? BesideMb)? TexturesLine(string log)
+    static (double PeakMb, int Count, double? BesideMb)? TexturesLine(string log)
     {
         const string Most = "; at most ", Beside = "besides the textures at most ";
         try

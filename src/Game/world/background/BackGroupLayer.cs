@@ -66,7 +66,7 @@ public sealed class BackGroupLayer : Component
         this.regionType = RegionAssets.AssetRegion(regionType);
         // The new strip is placed from world x 0, as at the first start. Left where the last placement put the layer,
         // its first element stood far left of the view, was recycled while the rest were still being placed, and the
-        // strip came out with a hole (the track bed missing for seconds after leaving an event world).
+        // strip came out with a hole (the track bed missing for seconds after a change with the train moving).
         var at = transform.Position;
         transform.Position = new Vector3(0f, at.Y, at.Z);
         foreach (var e in totalBgElements.Concat(bgElements).Distinct().ToList())
